@@ -1,0 +1,121 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+
+namespace KelPrisoner.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message, int Frame, float Time);
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>Writes each line to standard output (errors marked so a run can be read).</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(in LogEntry e)
+    {
+        string line = e.Level switch
+        {
+            LogLevel.Error => "[error] " + e.Message,
+            LogLevel.Warning => "[warning] " + e.Message,
+            _ => e.Message,
+        };
+        Console.Out.WriteLine(line);
+    }
+}
+
+/// <summary>Appends lines, stamped with frame and game time, to a log file.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    readonly StreamWriter _writer;
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    }
+
+    public void Write(in LogEntry e) =>
+        _writer.WriteLine($"{e.Frame,7} {e.Time,9:F3} {e.Level.ToString().ToLowerInvariant(),-7} {e.Message}");
+
+    public void Dispose() => _writer.Dispose();
+}
+
+/// <summary>Keeps every line in memory, for tests that check what the game logged.</summary>
+public sealed class CaptureLogSink : ILogSink
+{
+    readonly List<LogEntry> _entries = new();
+    readonly object _lock = new();
+
+    public void Write(in LogEntry e)
+    {
+        lock (_lock) _entries.Add(e);
+    }
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (_lock) return _entries.ToArray(); }
+    }
+
+    public IEnumerable<string> Messages(LogLevel? level = null)
+    {
+        foreach (LogEntry e in Entries)
+            if (level == null || e.Level == level) yield return e.Message;
+    }
+
+    public bool Contains(string message) => Array.Exists(Entries as LogEntry[] ?? new List<LogEntry>(Entries).ToArray(), e => e.Message == message);
+
+    public bool ContainsFragment(string fragment)
+    {
+        foreach (LogEntry e in Entries)
+            if (e.Message.Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public void Clear()
+    {
+        lock (_lock) _entries.Clear();
+    }
+}
+
+/// <summary>The runtime's log: information and error lines fanned out to its sinks.</summary>
+public sealed class Logger
+{
+    readonly List<ILogSink> _sinks = new();
+    internal Func<(int frame, float time)>? Clock;
+
+    public Logger(params ILogSink[] sinks) => _sinks.AddRange(sinks);
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    public void Write(LogLevel level, string message)
+    {
+        var (frame, time) = Clock?.Invoke() ?? (0, 0f);
+        var entry = new LogEntry(level, message, frame, time);
+        foreach (ILogSink s in _sinks)
+        {
+            try { s.Write(entry); }
+            catch (IOException) { }
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+}
+
+/// <summary>The current runtime's log.</summary>
+public static class Log
+{
+    static readonly Logger Fallback = new(new ConsoleLogSink());
+    static Logger L => Runtime.Current?.Logger ?? Fallback;
+
+    public static void Info(object? message) => L.Info(message?.ToString() ?? "Null");
+    public static void Warning(object? message) => L.Warning(message?.ToString() ?? "Null");
+    public static void Error(object? message) => L.Error(message?.ToString() ?? "Null");
+}

@@ -1,0 +1,407 @@
+using System;
+using System.Collections.Generic;
+
+namespace KelPrisoner.Engine;
+
+/// <summary>
+/// The objects of one loaded scene and the lifecycle of their behaviours.
+/// </summary>
+public sealed class Scene
+{
+    public string name { get; }
+    public int buildIndex { get; }
+    internal Runtime Runtime { get; }
+
+    readonly List<GameObject?> _objects = new();
+    int _holes;
+    internal bool building;
+    internal bool unloaded;
+
+    internal readonly HookList FixedList = new(0), UpdateList = new(1), LateList = new(2), GuiList = new(3);
+    readonly List<Behaviour> _startQueue = new();
+    readonly List<(GameObject obj, Component? comp)> _pendingDestroy = new();
+    readonly List<(float due, GameObject obj, Component? comp)> _delayedDestroy = new();
+    readonly Dictionary<Type, SceneSystem> _systems = new();
+    readonly List<SceneSystem> _systemOrder = new();
+
+    internal Scene(Runtime runtime, string name, int buildIndex)
+    {
+        Runtime = runtime;
+        this.name = name;
+        this.buildIndex = buildIndex;
+    }
+
+    /// <summary>The scene being built or played by the current runtime.</summary>
+    public static Scene? Active => Runtime.Current?.ActiveScene;
+
+    public bool isLoaded => !unloaded;
+
+    // ---- registry -------------------------------------------------------------------------
+
+    internal void Register(GameObject o)
+    {
+        o.sceneSlot = _objects.Count;
+        _objects.Add(o);
+    }
+
+    internal void Unregister(GameObject o)
+    {
+        if (o.sceneSlot < 0 || o.sceneSlot >= _objects.Count || _objects[o.sceneSlot] != o) return;
+        _objects[o.sceneSlot] = null;
+        o.sceneSlot = -1;
+        if (++_holes > 64 && _holes > _objects.Count / 2) CompactObjects();
+    }
+
+    void CompactObjects()
+    {
+        int w = 0;
+        for (int r = 0; r < _objects.Count; r++)
+        {
+            GameObject? o = _objects[r];
+            if (o == null) continue;
+            o.sceneSlot = w;
+            _objects[w++] = o;
+        }
+        _objects.RemoveRange(w, _objects.Count - w);
+        _holes = 0;
+    }
+
+    /// <summary>Every live object of the scene, in creation order.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            GameObject? o = _objects[i];
+            if (o != null && !o.destroyed) yield return o;
+        }
+    }
+
+    public List<GameObject> GetRootGameObjects()
+    {
+        var roots = new List<GameObject>();
+        foreach (GameObject o in AllObjects())
+            if (o.transform.parent == null) roots.Add(o);
+        return roots;
+    }
+
+    public GameObject? Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        string first = slash < 0 ? path : path[..slash];
+        foreach (GameObject o in AllObjects())
+        {
+            if (o.name != first || !o.activeInHierarchy) continue;
+            if (slash < 0) return o;
+            Transform? t = o.transform.Find(path[(slash + 1)..]);
+            if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (GameObject o in AllObjects())
+            if (o.tag == tag && o.activeInHierarchy) return o;
+        return null;
+    }
+
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (GameObject o in AllObjects())
+            if (o.tag == tag && o.activeInHierarchy) list.Add(o);
+        return list.ToArray();
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (GameObject o in AllObjects())
+            if (o.activeInHierarchy && o.GetComponent<T>() is T t) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (GameObject o in AllObjects())
+        {
+            if (!includeInactive && !o.activeInHierarchy) continue;
+            foreach (Component c in o.components)
+                if (c is T t && !c.destroyed) list.Add(t);
+        }
+        return list;
+    }
+
+    // ---- systems --------------------------------------------------------------------------
+
+    /// <summary>The scene's instance of an engine system, created on first use.</summary>
+    public T GetSystem<T>() where T : SceneSystem, new()
+    {
+        if (_systems.TryGetValue(typeof(T), out SceneSystem? s)) return (T)s;
+        var created = new T { Scene = this };
+        _systems[typeof(T)] = created;
+        _systemOrder.Add(created);
+        _systemOrder.Sort((a, b) => a.Order.CompareTo(b.Order));
+        return created;
+    }
+
+    public T? TryGetSystem<T>() where T : SceneSystem =>
+        _systems.TryGetValue(typeof(T), out SceneSystem? s) ? (T)s : null;
+
+    internal IReadOnlyList<SceneSystem> Systems => _systemOrder;
+
+    // ---- lifecycle ------------------------------------------------------------------------
+
+    /// <summary>After the builder ran: wake every active object in creation order.</summary>
+    internal void WakeAll()
+    {
+        building = false;
+        var roots = GetRootGameObjects();
+        foreach (GameObject root in roots)
+            if (!root.destroyed && root.activeInHierarchy) WakeTree(root);
+    }
+
+    internal void OnActiveChanged(GameObject root, bool nowActive)
+    {
+        if (building || unloaded) return;
+        if (nowActive) WakeTree(root);
+        else SleepTree(root);
+    }
+
+    void WakeTree(GameObject root)
+    {
+        var list = new List<GameObject>();
+        CollectActive(root, list);
+        foreach (GameObject o in list)
+        {
+            if (o.destroyed) continue;
+            foreach (Component c in o.components.ToArray())
+            {
+                if (!o.activeInHierarchy) break;
+                if (c is Behaviour b && !b.destroyed) WakeBehaviour(b);
+            }
+        }
+    }
+
+    static void CollectActive(GameObject o, List<GameObject> into)
+    {
+        if (!o.activeSelf) return;
+        into.Add(o);
+        for (int i = 0; i < o.transform.childCount; i++) CollectActive(o.transform.GetChild(i).gameObject, into);
+    }
+
+    void SleepTree(GameObject root)
+    {
+        var list = new List<GameObject> { root };
+        for (int i = 0; i < root.transform.childCount; i++) CollectActive(root.transform.GetChild(i).gameObject, list);
+        foreach (GameObject o in list)
+        {
+            foreach (Component c in o.components.ToArray())
+            {
+                if (c is not Behaviour b) continue;
+                if (b.live) DisableBehaviour(b);
+                Runtime.Coroutines.StopAll(b);
+            }
+        }
+    }
+
+    void WakeBehaviour(Behaviour b)
+    {
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            if (b.Hooks.Has(Hook.Awake)) Call(b, Hook.Awake);
+        }
+        if (b.enabled && !b.live && !b.destroyed && b.gameObject.activeInHierarchy) EnableBehaviour(b);
+    }
+
+    void EnableBehaviour(Behaviour b)
+    {
+        b.live = true;
+        HookInfo h = b.Hooks;
+        if (h.Has(Hook.FixedUpdate)) FixedList.Add(b);
+        if (h.Has(Hook.Update)) UpdateList.Add(b);
+        if (h.Has(Hook.LateUpdate)) LateList.Add(b);
+        if (h.Has(Hook.OnGUI)) GuiList.Add(b);
+        if (h.Has(Hook.OnEnable)) Call(b, Hook.OnEnable);
+        if (!b.started && !b.startQueued && b.live)
+        {
+            b.startQueued = true;
+            _startQueue.Add(b);
+        }
+    }
+
+    void DisableBehaviour(Behaviour b)
+    {
+        b.live = false;
+        FixedList.Remove(b);
+        UpdateList.Remove(b);
+        LateList.Remove(b);
+        GuiList.Remove(b);
+        if (b.Hooks.Has(Hook.OnDisable)) Call(b, Hook.OnDisable);
+    }
+
+    internal void OnEnabledChanged(Behaviour b)
+    {
+        if (building || unloaded || b.destroyed || !b.awoken || !b.gameObject.activeInHierarchy) return;
+        if (b.enabled && !b.live) EnableBehaviour(b);
+        else if (!b.enabled && b.live) DisableBehaviour(b);
+    }
+
+    /// <summary>A copied component joins the scene without waking; the copy is woken as one tree.</summary>
+    internal void OnComponentAddedSilently(Component c) { }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (building || unloaded) return;
+        if (c is Behaviour b && c.gameObject.activeInHierarchy) WakeBehaviour(b);
+    }
+
+    /// <summary>Runs Start for every behaviour that has become live and has not started yet.</summary>
+    internal void FlushStarts()
+    {
+        int guard = 0;
+        while (_startQueue.Count > 0 && guard++ < 64)
+        {
+            Behaviour[] batch = _startQueue.ToArray();
+            _startQueue.Clear();
+            foreach (Behaviour b in batch)
+            {
+                b.startQueued = false;
+                if (!b.live || b.started || b.destroyed) continue;
+                b.started = true;
+                if (b.Hooks.Has(Hook.Start)) Call(b, Hook.Start);
+            }
+        }
+    }
+
+    internal void Call(Behaviour b, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: b.Awake(); break;
+                case Hook.OnEnable: b.OnEnable(); break;
+                case Hook.Start: b.Start(); break;
+                case Hook.OnDisable: b.OnDisable(); break;
+                case Hook.OnDestroy: b.OnDestroy(); break;
+                case Hook.OnApplicationQuit: b.OnApplicationQuit(); break;
+            }
+        }
+        catch (Exception e) { Runtime.ReportException(e, b, hook.ToString()); }
+    }
+
+    // ---- destruction ----------------------------------------------------------------------
+
+    internal void ScheduleDestroy(GameObject o, Component? c, float delay)
+    {
+        if (delay <= 0f) _pendingDestroy.Add((o, c));
+        else _delayedDestroy.Add((Runtime.Time.time + delay, o, c));
+    }
+
+    /// <summary>Moves delayed destroys that have come due into this frame's end-of-frame batch.</summary>
+    internal void CollectDueDestroys(float now)
+    {
+        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroy[i].due > now + 1e-6f) continue;
+            _pendingDestroy.Add((_delayedDestroy[i].obj, _delayedDestroy[i].comp));
+            _delayedDestroy.RemoveAt(i);
+        }
+    }
+
+    internal void ProcessDestroys()
+    {
+        int guard = 0;
+        while (_pendingDestroy.Count > 0 && guard++ < 16)
+        {
+            var batch = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var (obj, comp) in batch)
+            {
+                if (comp == null) DestroyObjectNow(obj);
+                else DestroyComponentNow(comp);
+            }
+        }
+    }
+
+    void DestroyObjectNow(GameObject root)
+    {
+        if (root.destroyed) return;
+        var list = new List<GameObject>();
+        root.CollectSelfAndDescendants(list);
+        foreach (GameObject o in list)
+            foreach (Component c in o.components.ToArray())
+                if (c is Behaviour b) RetireBehaviour(b);
+        foreach (GameObject o in list)
+            foreach (Component c in o.components.ToArray())
+                if (c is Behaviour b && b.awoken && b.Hooks.Has(Hook.OnDestroy)) Call(b, Hook.OnDestroy);
+        root.transform.parent?.ChildrenRemove(root.transform);
+        foreach (GameObject o in list)
+        {
+            o.destroyed = true;
+            foreach (Component c in o.components) c.destroyed = true;
+            Unregister(o);
+        }
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        if (c is Behaviour b)
+        {
+            RetireBehaviour(b);
+            if (b.awoken && b.Hooks.Has(Hook.OnDestroy)) Call(b, Hook.OnDestroy);
+        }
+        c.destroyed = true;
+        c.gameObject.components.Remove(c);
+    }
+
+    /// <summary>Ends a behaviour's live state, routines and scheduled calls ahead of its removal.</summary>
+    void RetireBehaviour(Behaviour b)
+    {
+        if (b.live) DisableBehaviour(b);
+        Runtime.Coroutines.StopAll(b);
+        Runtime.Scheduler.Cancel(b, null);
+    }
+
+    /// <summary>Destroys an object that belongs to no scene (a template) at once, without hooks.</summary>
+    internal static void DestroyNow(GameObject template)
+    {
+        template.transform.parent?.ChildrenRemove(template.transform);
+        foreach (GameObject o in template.SelfAndDescendants())
+        {
+            o.destroyed = true;
+            foreach (Component c in o.components) c.destroyed = true;
+        }
+    }
+
+    /// <summary>Tears the scene down: every object destroyed (OnDisable, OnDestroy), then the systems.</summary>
+    internal void Unload()
+    {
+        _pendingDestroy.Clear();
+        _delayedDestroy.Clear();
+        foreach (GameObject root in GetRootGameObjects()) _pendingDestroy.Add((root, null));
+        ProcessDestroys();
+        unloaded = true;
+        foreach (SceneSystem s in _systemOrder)
+        {
+            try { s.Dispose(); }
+            catch (Exception e) { Runtime.ReportException(e, null, s.GetType().Name + ".Dispose"); }
+        }
+        FixedList.Clear(); UpdateList.Clear(); LateList.Clear(); GuiList.Clear();
+    }
+
+    internal void SendApplicationQuit()
+    {
+        foreach (GameObject o in AllObjects())
+        {
+            if (!o.activeInHierarchy) continue;
+            foreach (Component c in o.components.ToArray())
+                if (c is Behaviour b && b.live && b.Hooks.Has(Hook.OnApplicationQuit)) Call(b, Hook.OnApplicationQuit);
+        }
+    }
+
+    public override string ToString() => $"{name} (#{buildIndex})";
+}

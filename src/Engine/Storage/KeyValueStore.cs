@@ -1,0 +1,167 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace KelPrisoner.Engine;
+
+/// <summary>
+/// The persistent store of typed ints, floats and strings. With a file path it loads at start and
+/// writes atomically (temporary file, flush, rename); without one it lives in memory only.
+/// </summary>
+public sealed class KeyValueStore
+{
+    readonly Dictionary<string, int> _ints = new();
+    readonly Dictionary<string, float> _floats = new();
+    readonly Dictionary<string, string> _strings = new();
+    readonly Logger? _log;
+
+    public string? FilePath { get; }
+    public bool IsDirty { get; private set; }
+
+    public KeyValueStore(string? filePath = null, Logger? log = null)
+    {
+        FilePath = filePath;
+        _log = log;
+        if (filePath != null) Load(filePath);
+    }
+
+    public static string DefaultFileName => "prefs.json";
+
+    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out int v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out float v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out string? v) ? v : defaultValue;
+
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        RemoveOthers(key, _ints);
+        if (_ints.TryGetValue(key, out int old) && old == value) return;
+        _ints[key] = value;
+        IsDirty = true;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        RemoveOthers(key, _floats);
+        if (_floats.TryGetValue(key, out float old) && old.Equals(value)) return;
+        _floats[key] = value;
+        IsDirty = true;
+    }
+
+    public void SetString(string key, string value)
+    {
+        RemoveOthers(key, _strings);
+        if (_strings.TryGetValue(key, out string? old) && old == value) return;
+        _strings[key] = value;
+        IsDirty = true;
+    }
+
+    // A key holds one type at a time: writing it as another type replaces the old value.
+    void RemoveOthers<T>(string key, Dictionary<string, T> keep)
+    {
+        if (!ReferenceEquals(keep, _ints) && _ints.Remove(key)) IsDirty = true;
+        if (!ReferenceEquals(keep, _floats) && _floats.Remove(key)) IsDirty = true;
+        if (!ReferenceEquals(keep, _strings) && _strings.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (_ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_ints.Count + _floats.Count + _strings.Count == 0) return;
+        _ints.Clear(); _floats.Clear(); _strings.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>Writes the file if anything changed since the last write.</summary>
+    public void SaveIfDirty()
+    {
+        if (IsDirty) Save();
+    }
+
+    public void Save()
+    {
+        IsDirty = false;
+        if (FilePath == null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            string temp = FilePath + ".tmp";
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(fs, ToJson(), new JsonSerializerOptions { WriteIndented = true });
+                fs.Flush(true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            IsDirty = true;
+            _log?.Error($"Could not save the store to {FilePath}: {e.Message}");
+        }
+    }
+
+    JsonObject ToJson()
+    {
+        var ints = new JsonObject();
+        foreach (var (k, v) in _ints) ints[k] = v;
+        var floats = new JsonObject();
+        foreach (var (k, v) in _floats) floats[k] = v;
+        var strings = new JsonObject();
+        foreach (var (k, v) in _strings) strings[k] = v;
+        return new JsonObject { ["ints"] = ints, ["floats"] = floats, ["strings"] = strings };
+    }
+
+    void Load(string path)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            JsonNode? root = JsonNode.Parse(File.ReadAllText(path));
+            if (root is not JsonObject obj) throw new JsonException("the top level is not an object");
+            foreach (var (k, v) in Section(obj, "ints")) _ints[k] = v!.GetValue<int>();
+            foreach (var (k, v) in Section(obj, "floats")) _floats[k] = v!.GetValue<float>();
+            foreach (var (k, v) in Section(obj, "strings")) _strings[k] = v!.GetValue<string>();
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException or IOException)
+        {
+            _ints.Clear(); _floats.Clear(); _strings.Clear();
+            string backup = BackupPath(path);
+            try { File.Move(path, backup); }
+            catch (IOException) { }
+            _log?.Error($"The saved progress in {path} could not be read ({e.Message}); it was kept as {backup} and the game starts from defaults");
+        }
+    }
+
+    static IEnumerable<KeyValuePair<string, JsonNode?>> Section(JsonObject obj, string name) =>
+        obj[name] is JsonObject section ? section : (IEnumerable<KeyValuePair<string, JsonNode?>>)Array.Empty<KeyValuePair<string, JsonNode?>>();
+
+    static string BackupPath(string path)
+    {
+        string candidate = path + ".corrupt";
+        for (int i = 1; File.Exists(candidate); i++) candidate = $"{path}.corrupt{i}";
+        return candidate;
+    }
+}
+
+/// <summary>The current runtime's persistent store.</summary>
+public static class PlayerPrefs
+{
+    static KeyValueStore S => Runtime.Require().Store;
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    public static void SetString(string key, string value) => S.SetString(key, value);
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void DeleteAll() => S.DeleteAll();
+    public static void Save() => S.Save();
+}
