@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace KelPrisoner.Engine;
 
 /// <summary>Base of every collider. Placeholder surface; the physics layer fills it in.</summary>
@@ -5,6 +7,8 @@ public abstract class Collider : Behaviour
 {
     public bool isTrigger;
     public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>();
+    /// <summary>World-space box around the collider.</summary>
+    public virtual Bounds bounds => new(transform.position, Vector3.Zero);
 }
 
 /// <summary>Placeholder rigid body; the physics layer fills it in.</summary>

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace KelPrisoner.Engine;
+
+/// <summary>An axis-aligned box in world space.</summary>
+public struct Bounds
+{
+    public Vector3 center;
+    public Vector3 size;
+
+    public Bounds(Vector3 center, Vector3 size)
+    {
+        this.center = center;
+        this.size = size;
+    }
+
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
+
+    public Vector3 extents => size * 0.5f;
+    public Vector3 min => center - extents;
+    public Vector3 max => center + extents;
+
+    public bool Contains(Vector3 p)
+    {
+        Vector3 lo = min, hi = max;
+        return p.X >= lo.X && p.X <= hi.X && p.Y >= lo.Y && p.Y <= hi.Y && p.Z >= lo.Z && p.Z <= hi.Z;
+    }
+
+    public bool Intersects(Bounds o)
+    {
+        Vector3 a0 = min, a1 = max, b0 = o.min, b1 = o.max;
+        return a0.X <= b1.X && a1.X >= b0.X && a0.Y <= b1.Y && a1.Y >= b0.Y && a0.Z <= b1.Z && a1.Z >= b0.Z;
+    }
+
+    public void Encapsulate(Vector3 p)
+    {
+        Vector3 lo = Vector3.Min(min, p), hi = Vector3.Max(max, p);
+        center = (lo + hi) * 0.5f;
+        size = hi - lo;
+    }
+
+    public void Encapsulate(Bounds b)
+    {
+        Encapsulate(b.min);
+        Encapsulate(b.max);
+    }
+
+    public Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, min, max);
+
+    public override readonly string ToString() => $"Bounds(center {center}, size {size})";
+}
