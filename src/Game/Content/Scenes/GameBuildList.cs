@@ -1,0 +1,30 @@
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>
+/// The game's scenes in build order. Index 0 is the start scene, 1 the main menu, 2 the mission selection,
+/// then the gameplay scene; the character selection and the developer scenes follow.
+/// </summary>
+public static class GameBuildList
+{
+    public const string Splash = "Splash";
+    public const string MainMenu = "MainMenu_KelPrisoner";
+    public const string MissionSelection = "MissionSelection";
+    public const string Gameplay = "GamePlay_Kel";
+    public const string CharacterSelection = "CharacterSelection";
+    public const string Showroom = "showroom";
+    public const string Arena = "arena";
+
+    public static BuildList Create() => new(
+        new SceneDefinition(Splash, Placeholder(Splash)),
+        new SceneDefinition(MainMenu, Placeholder(MainMenu)),
+        new SceneDefinition(MissionSelection, Placeholder(MissionSelection)),
+        new SceneDefinition(Gameplay, Placeholder(Gameplay)),
+        new SceneDefinition(CharacterSelection, Placeholder(CharacterSelection)),
+        new SceneDefinition(Showroom, Placeholder(Showroom)),
+        new SceneDefinition(Arena, Placeholder(Arena)));
+
+    // A scene whose content is not built yet: an empty scene that says so.
+    static System.Action<Scene> Placeholder(string name) => _ => Log.Info($"Scene {name} has no content yet");
+}
