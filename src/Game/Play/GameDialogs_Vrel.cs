@@ -1,0 +1,177 @@
+using System.Globalization;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// The in-level interface around play: success, failure, pause and rate-us panels, the pause button, the
+/// on-screen control groups, the result sounds and the reward text. It pays the reward, unlocks the next
+/// level of the mode after a win, and shows at most one result dialog per scene load.
+/// </summary>
+public sealed class GameDialogs_Vrel : Behaviour
+{
+    /// <summary>The one written by every change of the controls and panels, for reading a run's log.</summary>
+    public const string DiagnosticLine = "GameDialogs: in-level interface changed";
+
+    /// <summary>The live dialogs of the gameplay scene; null outside it.</summary>
+    public static GameDialogs_Vrel? instance;
+
+    /// <summary>True once a success or failure dialog was shown in this scene load.</summary>
+    public static bool isGameOver;
+
+    public GameObject successPanel = null!;
+    public GameObject failedPanel = null!;
+    public GameObject pausedPanel = null!;
+    public GameObject? GameControls;
+    public GameObject RateUsPanel = null!;
+    public GameObject PauseBtn = null!;
+    public GameObject? mobileControls;
+
+    bool diaCalled;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        isGameOver = false;
+        diaCalled = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Hides the on-screen controls and the pause button (around a dialog, a transformation, a cut-scene).</summary>
+    public void ClearUI()
+    {
+        Log.Info(DiagnosticLine);
+        mobileControls?.SetActive(false);
+        PauseBtn.SetActive(false);
+        GameControls?.SetActive(false);
+    }
+
+    /// <summary>Brings the on-screen controls and the pause button back.</summary>
+    public void ShowUI()
+    {
+        Log.Info(DiagnosticLine);
+        mobileControls?.SetActive(true);
+        PauseBtn.SetActive(true);
+        GameControls?.SetActive(true);
+    }
+
+    public void Dia_Success()
+    {
+        LevelEvent.Log("Success_Level_");
+        StoredProgress.InventoryStoredToLoad = 0;
+        if (diaCalled) return;
+
+        int level = GlobalScripts.CurrLevelIndex;
+        if (LevelRewards.RewardOf(level) is int reward) StoredProgress.LastReward = reward;
+        ShowReward(StoredProgress.LastReward);
+        diaCalled = true;
+        isGameOver = true;
+        ClearUI();
+        PlayResultSound(success: true);
+        successPanel.SetActive(true);
+
+        if (StoredKeys.UnlockCounterOf(StoredProgress.Mode) is string counter)
+        {
+            PlayerPrefs.SetInt(counter, LevelRewards.UnlockedAfterWin(PlayerPrefs.GetInt(counter), level));
+            StoredProgress.RaiseLevelOpen(SceneManager.GetActiveScene().buildIndex);
+        }
+        PauseBtn.SetActive(false);
+        Log.Info("Cash " + StoredProgress.Cash.ToString(CultureInfo.InvariantCulture));
+        // The level-3 success dialog releases a frozen level; others leave the time scale to the panel overlay.
+        if (level == 3) Time.timeScale = 1f;
+    }
+
+    public void Dia_Failed()
+    {
+        Log.Info(DiagnosticLine);
+        LevelEvent.Log("Fail_Level_");
+        StopLevelMusic();
+        if (diaCalled) return;
+
+        diaCalled = true;
+        isGameOver = true;
+        PlayResultSound(success: false);
+        GameControls?.SetActive(false);
+        ClearUI();
+        failedPanel.SetActive(true);
+        PauseBtn.SetActive(false);
+        Time.timeScale = 1f;
+    }
+
+    public void Dia_Paused()
+    {
+        Log.Info(DiagnosticLine);
+        PlayButtonSound();
+        Time.timeScale = 1f;
+        GameControls?.SetActive(false);
+        pausedPanel.SetActive(true);
+        ClearUI();
+        StopOwnSound();
+    }
+
+    public void Dia_Resume()
+    {
+        PauseBtn.SetActive(true);
+        ShowUI();
+        PlayButtonSound();
+        GameControls?.SetActive(true);
+        pausedPanel.SetActive(false);
+    }
+
+    /// <summary>The time-up panel: the failure panel, shown without claiming the scene's one result dialog.</summary>
+    public void Dia_TimesUp()
+    {
+        LevelEvent.Log("Times_Level_");
+        StoredProgress.InventoryStoredToLoad = 0;
+        StopAllCoroutines();
+        Log.Info(DiagnosticLine);
+        Time.timeScale = 1f;
+        GameControls?.SetActive(false);
+        PauseBtn.SetActive(false);
+        ClearUI();
+        failedPanel.SetActive(true);
+    }
+
+    public void Dia_Rate() => RateUsPanel.SetActive(true);
+
+    public void Btn_Main() => PlayButtonSound();
+
+    public void Btn_Restart()
+    {
+        StoredProgress.InventoryStoredToLoad = 0;
+        PlayButtonSound();
+        Time.timeScale = 1f;
+    }
+
+    public void Btn_Next()
+    {
+        Time.timeScale = 1f;
+        PlayButtonSound();
+    }
+
+    public void Btn_Resume()
+    {
+        PlayButtonSound();
+        PauseBtn.SetActive(true);
+        Time.timeScale = 1f;
+        ShowUI();
+        ResumeLevelMusic();
+    }
+
+    void ShowReward(int coins) { }
+
+    void PlayResultSound(bool success) { }
+
+    void PlayButtonSound() { }
+
+    void StopOwnSound() { }
+
+    void StopLevelMusic() { }
+
+    void ResumeLevelMusic() { }
+}

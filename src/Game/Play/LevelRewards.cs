@@ -1,0 +1,21 @@
+namespace KelPrisoner.Game;
+
+/// <summary>What winning a level is worth (the same in every mode) and how a win unlocks further levels.</summary>
+public static class LevelRewards
+{
+    public const int LevelCount = 10;
+    public const int LastLevelIndex = LevelCount - 1;
+
+    public static bool IsLevel(int levelIndex) => levelIndex >= 0 && levelIndex < LevelCount;
+
+    /// <summary>100 + 150 × index for the ten levels; null outside them (the stored reward is then left alone).</summary>
+    public static int? RewardOf(int levelIndex) => IsLevel(levelIndex) ? 100 + 150 * levelIndex : null;
+
+    /// <summary>
+    /// The unlock count after winning a level: every won level whose index does not exceed the count adds one,
+    /// so a replay of an early level unlocks further; a level beyond the unlocked range adds nothing.
+    /// The selection screen caps the count at ten when it next opens.
+    /// </summary>
+    public static int UnlockedAfterWin(int unlockedCount, int levelIndex) =>
+        unlockedCount >= levelIndex ? unlockedCount + 1 : unlockedCount;
+}

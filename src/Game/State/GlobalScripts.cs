@@ -1,0 +1,11 @@
+namespace KelPrisoner.Game;
+
+/// <summary>The one value that outlives every scene load: the level being played within the chosen mode.</summary>
+public static class GlobalScripts
+{
+    /// <summary>The level index the run starts with, until the selection screen stores a pressed level.</summary>
+    public const int InitialLevelIndex = 4;
+
+    /// <summary>Zero-based level index (0 to 9) within the stored "Mode"; a gameplay scene entered directly plays 4.</summary>
+    public static int CurrLevelIndex = InitialLevelIndex;
+}
