@@ -1,0 +1,13 @@
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// The follower fighter, which keeps a longer distance. Only its defeat flag lives here for now; the
+/// fighters' work fills in the chase and attack logic.
+/// </summary>
+public class FightingPed_Vrelfoolow : Behaviour
+{
+    /// <summary>True once the fighter is defeated; nothing clears it.</summary>
+    public bool dead;
+}

@@ -1,0 +1,16 @@
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// The damage a striking collider or projectile carries: fists, feet, hammers, bullets.
+/// Health reads it when the striker lands (see <see cref="HealthManager_Vrel"/>).
+/// </summary>
+public sealed class damageGiver : Behaviour
+{
+    /// <summary>Hit points removed from a character per accepted hit.</summary>
+    public int DamageToGive;
+
+    /// <summary>Optional hit effect spawned at the contact point of a blow.</summary>
+    public GameObject? HitFx;
+}
