@@ -1,0 +1,25 @@
+namespace KelPrisoner.Engine;
+
+/// <summary>Delivers a clip's event to the animated object's behaviours by method name.</summary>
+internal static class AnimationEvents
+{
+    public static void Send(Animator animator, AnimationEvent e)
+    {
+        GameObject target = animator.gameObject;
+        if (!HasReceiver(target, e))
+        {
+            AnimatorController? c = animator.runtimeAnimatorController;
+            string problem = $"animation event \"{e.methodName}\" on {target.name} has no receiver";
+            if (c == null || c.reported.Add(problem)) Log.Warning($"Animator controller {c?.name}: {problem}");
+            return;
+        }
+        target.SendMessage(e.methodName, e.argument);
+    }
+
+    static bool HasReceiver(GameObject target, AnimationEvent e)
+    {
+        foreach (Behaviour b in target.GetComponents<Behaviour>())
+            if (MethodCache.Find(b.GetType(), e.methodName, e.argument) != null) return true;
+        return false;
+    }
+}
