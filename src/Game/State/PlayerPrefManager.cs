@@ -15,16 +15,19 @@ public sealed class PlayerPrefManager : Behaviour
     {
         get
         {
-            if (_instance == null || _instance.destroyed) _instance = FindObjectOfType<PlayerPrefManager>();
+            if (!IsLive(_instance)) _instance = FindObjectOfType<PlayerPrefManager>();
             return _instance;
         }
     }
 
     protected override void Awake()
     {
-        if (_instance == null || _instance.destroyed) _instance = this;
+        if (!IsLive(_instance)) _instance = this;
         else if (_instance != this) Destroy(gameObject);
     }
+
+    // An instance left behind by an unloaded scene (or another run) no longer counts as registered.
+    static bool IsLive(PlayerPrefManager? p) => p != null && !p.destroyed && p.gameObject.scene == Scene.Active;
 
     protected override void Start() => Log.Info("initialized PlayerPrefManager");
 

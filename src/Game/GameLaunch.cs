@@ -1,0 +1,49 @@
+using System;
+using System.Globalization;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>How a scripted run ends a level: a win or a loss reported to the game manager.</summary>
+public enum ScriptedOutcome { Success, Fail }
+
+/// <summary>
+/// What the program does for "--mode M --level L": it makes the same choice the selection screen would
+/// (stores "Mode", sets the level index), so the gameplay scene can be started directly. Headless checks can
+/// also script the level's result.
+/// </summary>
+public static class GameLaunch
+{
+    public const int FirstMode = 1;
+    public const int LastMode = 3;
+
+    /// <summary>When set, the gameplay scene reports this result this many seconds (game time) after it starts.</summary>
+    public static (ScriptedOutcome Outcome, float Seconds)? ScriptedResult;
+
+    /// <summary>
+    /// Applies a command-line choice of mode and level to the store and the level index; either may be absent.
+    /// Values the selection screen could never choose are refused (the reason is returned) and nothing is changed.
+    /// </summary>
+    public static string? Apply(KeyValueStore store, int? mode, int? level)
+    {
+        if (mode is int m && (m < FirstMode || m > LastMode))
+            return $"--mode must be {FirstMode} to {LastMode} (got {m.ToString(CultureInfo.InvariantCulture)})";
+        if (level is int l && !LevelRewards.IsLevel(l))
+            return $"--level must be 0 to {LevelRewards.LastLevelIndex} (got {l.ToString(CultureInfo.InvariantCulture)})";
+        if (mode is int chosenMode) store.SetInt(StoredKeys.Mode, chosenMode);
+        if (level is int chosenLevel) GlobalScripts.CurrLevelIndex = chosenLevel;
+        return null;
+    }
+
+    /// <summary>Reads "success:SECONDS" or "fail:SECONDS" (e.g. "success:3"); null if the text is not one of them.</summary>
+    public static (ScriptedOutcome Outcome, float Seconds)? ParseScriptedResult(string text)
+    {
+        string[] parts = text.Split(':');
+        if (parts.Length != 2 || !Enum.TryParse(parts[0], ignoreCase: true, out ScriptedOutcome outcome)
+            || !Enum.IsDefined(outcome)
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds)
+            || !float.IsFinite(seconds) || seconds < 0f)
+            return null;
+        return (outcome, seconds);
+    }
+}

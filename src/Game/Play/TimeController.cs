@@ -1,0 +1,69 @@
+using System;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// The level's countdown: takes the limit of the level index from the time table, counts it down in game
+/// time (so it halts at pause), shows minutes and seconds, and at expiry writes "Time's Up" and reports the
+/// failure to the game manager once.
+/// </summary>
+public sealed class TimeController : Behaviour
+{
+    /// <summary>True once the expiry has been reported.</summary>
+    public static bool isTimeOver;
+
+    /// <summary>While true the countdown does not advance (pausing itself works through the time scale).</summary>
+    public static bool isGamePaused;
+
+    /// <summary>The extra time a second chance gives.</summary>
+    public const float SecondChanceSeconds = 10f;
+
+    readonly int[] timeToCompleteLevels = LevelTimeLimits.CreateTable();
+
+    /// <summary>Remaining seconds; set from the table when the level starts.</summary>
+    public float timeToCompleteLevel;
+
+    /// <summary>What the remaining-time label shows (the time from before this frame's step).</summary>
+    public string displayed { get; private set; } = "";
+
+    protected override void Start()
+    {
+        isTimeOver = false;
+        isGamePaused = false;
+        int level = GlobalScripts.CurrLevelIndex;
+        if (level < 0 || level >= timeToCompleteLevels.Length)
+        {
+            // A level index outside the table has no time limit: the countdown stays off.
+            Log.Info($"TimeController: level index {level} has no time limit");
+            enabled = false;
+            return;
+        }
+        timeToCompleteLevel = timeToCompleteLevels[level];
+    }
+
+    protected override void Update()
+    {
+        float t = timeToCompleteLevel;
+        int minutes = (int)MathF.Abs(t / 60f);
+        int seconds = (int)t % 60;
+        if (t >= 0f && !isGamePaused) timeToCompleteLevel = t - Time.deltaTime;
+        if (timeToCompleteLevel < 0f && !isTimeOver)
+        {
+            ShowTimesUp();
+            GameManager_Vrel.instance!.OnFail();
+            isTimeOver = true;
+        }
+        displayed = TimerDisplay.Format(minutes, seconds);
+    }
+
+    /// <summary>A second chance after time-up (a button in the scene): ten more seconds, and a second expiry fails again.</summary>
+    public void starton_failtime()
+    {
+        timeToCompleteLevel = SecondChanceSeconds;
+        isTimeOver = false;
+        isGamePaused = false;
+    }
+
+    void ShowTimesUp() { }
+}

@@ -1,0 +1,7 @@
+using Xunit;
+
+namespace KelPrisoner.Game.Tests;
+
+/// <summary>Tests that touch the game's statics (level index, instance slots, analytics sink) run one at a time.</summary>
+[CollectionDefinition("GameState", DisableParallelization = true)]
+public sealed class GameStateCollection { }

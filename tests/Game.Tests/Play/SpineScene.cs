@@ -1,0 +1,86 @@
+using System;
+using KelPrisoner.Engine;
+using KelPrisoner.Game.Tests.Services;
+
+namespace KelPrisoner.Game.Tests.Play;
+
+/// <summary>
+/// A gameplay scene reduced to the level spine: the game manager, the dialogs with their panels and control
+/// groups, and the timer, in a build list whose scene indices match the game's (1 menu, 2 selection, 3 gameplay).
+/// </summary>
+sealed class SpineScene : IDisposable
+{
+    public const int GameplayIndex = 3;
+
+    public readonly GameStatics Statics;
+    public readonly HeadlessWorld World;
+    public readonly KeyValueStore Store;
+
+    public GameManager_Vrel Manager = null!;
+    public GameDialogs_Vrel Dialogs = null!;
+    public TimeController Timer = null!;
+    public GameObject SuccessPanel = null!, FailedPanel = null!, PausedPanel = null!, RateUsPanel = null!;
+    public GameObject PauseBtn = null!, GameControls = null!, MobileControls = null!, Controls = null!;
+
+    /// <summary>A gameplay scene at this level index and stored mode; <paramref name="store"/> may carry earlier progress.</summary>
+    public SpineScene(int level = 0, int mode = 1, KeyValueStore? store = null, bool withTimer = false)
+    {
+        Statics = new GameStatics(level);
+        Store = store ?? new KeyValueStore();
+        Store.SetInt(StoredKeys.Mode, mode);
+        var scenes = new BuildList(
+            new SceneDefinition("Splash", _ => { }),
+            new SceneDefinition(GameManager_Vrel.MainMenuScene, _ => { }),
+            new SceneDefinition("MissionSelection", _ => { }),
+            new SceneDefinition(GameManager_Vrel.GameplayScene, s => Build(withTimer)));
+        World = new HeadlessWorld(scenes, GameplayIndex, store: Store);
+        World.Step();
+    }
+
+    public RecordingAnalyticsSink Analytics => Statics.Analytics;
+
+    public void Dispose() => Statics.Dispose();
+
+    void Build(bool withTimer)
+    {
+        var hud = new GameObject("Canvas");
+        GameObject Child(string name, bool active)
+        {
+            var o = new GameObject(name);
+            o.transform.SetParent(hud.transform);
+            o.SetActive(active);
+            return o;
+        }
+        SuccessPanel = Child("SuccessPanel", false);
+        FailedPanel = Child("FailedPanel", false);
+        PausedPanel = Child("PausedPanel", false);
+        RateUsPanel = Child("RateUsPanel", false);
+        PauseBtn = Child("PauseBtn", true);
+        GameControls = Child("GameControls", true);
+        MobileControls = Child("MobileControls", true);
+        Controls = Child("Controls", true);
+
+        var spine = new GameObject("GameManager");
+        Dialogs = spine.AddComponent<GameDialogs_Vrel>();
+        Dialogs.successPanel = SuccessPanel;
+        Dialogs.failedPanel = FailedPanel;
+        Dialogs.pausedPanel = PausedPanel;
+        Dialogs.RateUsPanel = RateUsPanel;
+        Dialogs.PauseBtn = PauseBtn;
+        Dialogs.GameControls = GameControls;
+        Dialogs.mobileControls = MobileControls;
+        Manager = spine.AddComponent<GameManager_Vrel>();
+        Manager.Controls = Controls;
+
+        if (withTimer) Timer = new GameObject("Timer").AddComponent<TimeController>();
+    }
+
+    public int StoredInt(string key) => Store.GetInt(key);
+
+    public int Count(string logLine)
+    {
+        int n = 0;
+        foreach (string m in World.Log.Messages()) if (m == logLine) n++;
+        return n;
+    }
+}

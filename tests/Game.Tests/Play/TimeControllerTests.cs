@@ -1,0 +1,108 @@
+using KelPrisoner.Engine;
+using Xunit;
+
+namespace KelPrisoner.Game.Tests.Play;
+
+[Collection("GameState")]
+public sealed class TimeControllerTests
+{
+    [Theory]
+    [InlineData(230f, "03:50")]
+    [InlineData(65.4f, "01:05")]
+    [InlineData(75f, "01:15")]
+    [InlineData(500f, "08:20")]
+    [InlineData(9.99f, "00:09")]
+    [InlineData(10f, "00:10")]
+    [InlineData(0f, "00:00")]
+    [InlineData(-0.01f, "00:00")]
+    public void The_remaining_time_reads_as_minutes_and_two_digit_seconds(float remaining, string shown) =>
+        Assert.Equal(shown, TimerDisplay.Format(remaining));
+
+    [Theory]
+    [InlineData(0, 300)]
+    [InlineData(1, 230)]
+    [InlineData(2, 400)]
+    [InlineData(3, 470)]
+    [InlineData(4, 500)]
+    [InlineData(9, 300)]
+    [InlineData(14, 200)]
+    [InlineData(20, 200)]
+    [InlineData(29, 300)]
+    public void A_level_starts_from_its_time_limit(int level, int seconds)
+    {
+        using var s = new SpineScene(level, withTimer: true);
+
+        Assert.Equal(TimerDisplay.Format(seconds), s.Timer.displayed);
+        Assert.InRange(s.Timer.timeToCompleteLevel, seconds - 0.02f, seconds);
+    }
+
+    [Fact]
+    public void Expiry_shows_the_failure_dialog_and_reports_once_while_the_label_keeps_refreshing()
+    {
+        using var s = new SpineScene(level: 1, withTimer: true);
+        s.Timer.timeToCompleteLevel = 0.5f;
+
+        s.World.StepSeconds(3f);
+
+        Assert.True(s.FailedPanel.activeSelf);
+        Assert.True(TimeController.isTimeOver);
+        Assert.Equal(new[] { "level_started_Fail_Level__1" }, s.Analytics.Events);
+        Assert.Equal("00:00", s.Timer.displayed);
+        Assert.True(s.Timer.timeToCompleteLevel < 0f && s.Timer.timeToCompleteLevel > -0.02f);
+    }
+
+    [Fact]
+    public void A_second_chance_runs_ten_more_seconds_and_a_second_expiry_reports_again()
+    {
+        using var s = new SpineScene(level: 0, withTimer: true);
+        s.Timer.timeToCompleteLevel = 0.1f;
+        s.World.StepSeconds(0.5f);
+
+        s.Timer.starton_failtime();
+        s.World.Step();
+        Assert.Equal("00:10", s.Timer.displayed);
+        Assert.False(TimeController.isTimeOver);
+        s.World.StepSeconds(10.1f);
+
+        Assert.Equal(2, s.Analytics.Events.FindAll(e => e == "level_started_Fail_Level__0").Count);
+    }
+
+    [Fact]
+    public void The_countdown_halts_while_the_level_is_frozen_or_held()
+    {
+        using var s = new SpineScene(level: 0, withTimer: true);
+        float before = s.Timer.timeToCompleteLevel;
+
+        Time.timeScale = 0f;
+        s.World.StepSeconds(2f);
+        Assert.Equal(before, s.Timer.timeToCompleteLevel);
+
+        Time.timeScale = 1f;
+        TimeController.isGamePaused = true;
+        s.World.StepSeconds(2f);
+        Assert.Equal(before, s.Timer.timeToCompleteLevel);
+    }
+
+    [Fact]
+    public void The_label_lags_the_countdown_by_one_frame()
+    {
+        using var s = new SpineScene(level: 0, withTimer: true);
+        s.Timer.timeToCompleteLevel = 60.01f;
+
+        s.World.Step();
+
+        Assert.Equal("01:00", s.Timer.displayed);
+        Assert.True(s.Timer.timeToCompleteLevel < 60f);
+    }
+
+    [Fact]
+    public void A_level_index_outside_the_table_has_no_time_limit()
+    {
+        using var s = new SpineScene(level: 30, withTimer: true);
+
+        s.World.StepSeconds(1f);
+
+        Assert.False(s.Timer.enabled);
+        Assert.False(s.FailedPanel.activeSelf);
+    }
+}

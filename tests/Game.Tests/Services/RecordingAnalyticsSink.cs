@@ -1,0 +1,17 @@
+using System;
+using System.Collections.Generic;
+
+namespace KelPrisoner.Game.Tests.Services;
+
+/// <summary>Keeps the names of the events sent, or fails every send when told to.</summary>
+sealed class RecordingAnalyticsSink : IAnalyticsSink
+{
+    public readonly List<string> Events = new();
+    public Exception? FailWith;
+
+    public void Send(string eventName)
+    {
+        if (FailWith != null) throw FailWith;
+        Events.Add(eventName);
+    }
+}
