@@ -147,15 +147,19 @@ public sealed class Runtime
         Scene? s = ActiveScene;
         if (s != null)
         {
+            // Start runs before each pass so that a behaviour woken during an earlier pass of this frame
+            // (an object spawned in Update, say) has started before its first per-frame hook.
             foreach (SceneSystem sys in s.Systems) sys.EarlyUpdate(Time.deltaTime);
             s.FlushStarts();
             RunPhysics(s);
             s.FlushStarts();
             s.UpdateList.Run(CallUpdate);
             foreach (SceneSystem sys in s.Systems) sys.Update(Time.deltaTime);
-            Scheduler.RunDue(Time.time);
+            // At time scale 0 the game is frozen: nothing comes due, not even a call scheduled without delay.
+            if (Time.timeScale > 0f) Scheduler.RunDue(Time.time);
             Coroutines.RunFrame();
             s.CollectDueDestroys(Time.time);
+            s.FlushStarts();
             s.LateList.Run(CallLateUpdate);
             foreach (SceneSystem sys in s.Systems) sys.LateUpdate(Time.deltaTime);
             if (render != null)
@@ -164,6 +168,7 @@ public sealed class Runtime
                 catch (Exception e) { ReportException(e, null, "render"); }
             }
             GuiPassStarting?.Invoke(s);
+            s.FlushStarts();
             s.GuiList.Run(CallGui);
             s.ProcessDestroys();
         }
@@ -179,6 +184,7 @@ public sealed class Runtime
         int steps = 0;
         while (_physicsAccumulator >= fixedDt - 1e-6f)
         {
+            if (steps > 0) s.FlushStarts();
             s.FixedList.Run(CallFixedUpdate);
             foreach (SceneSystem sys in s.Systems) sys.FixedStep(fixedDt);
             _physicsAccumulator -= fixedDt;

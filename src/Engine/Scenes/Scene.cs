@@ -23,6 +23,7 @@ public sealed class Scene
     readonly List<(float due, GameObject obj, Component? comp)> _delayedDestroy = new();
     readonly Dictionary<Type, SceneSystem> _systems = new();
     readonly List<SceneSystem> _systemOrder = new();
+    SceneSystem[] _systemSnapshot = System.Array.Empty<SceneSystem>();
 
     internal Scene(Runtime runtime, string name, int buildIndex)
     {
@@ -140,15 +141,23 @@ public sealed class Scene
         if (_systems.TryGetValue(typeof(T), out SceneSystem? s)) return (T)s;
         var created = new T { Scene = this };
         _systems[typeof(T)] = created;
-        _systemOrder.Add(created);
-        _systemOrder.Sort((a, b) => a.Order.CompareTo(b.Order));
+        // Stable: systems of the same order run in the order they were created.
+        int at = _systemOrder.Count;
+        while (at > 0 && _systemOrder[at - 1].Order > created.Order) at--;
+        _systemOrder.Insert(at, created);
+        _systemSnapshot = _systemOrder.ToArray();
         return created;
     }
 
     public T? TryGetSystem<T>() where T : SceneSystem =>
         _systems.TryGetValue(typeof(T), out SceneSystem? s) ? (T)s : null;
 
-    internal IReadOnlyList<SceneSystem> Systems => _systemOrder;
+    /// <summary>
+    /// The systems in run order, as an array that is replaced (never changed) when a system is added,
+    /// so a hook that creates a system in the middle of a phase does not break the loop running it.
+    /// The new system joins from the next phase on.
+    /// </summary>
+    internal IReadOnlyList<SceneSystem> Systems => _systemSnapshot;
 
     // ---- lifecycle ------------------------------------------------------------------------
 
@@ -385,7 +394,7 @@ public sealed class Scene
         foreach (GameObject root in GetRootGameObjects()) _pendingDestroy.Add((root, null));
         ProcessDestroys();
         unloaded = true;
-        foreach (SceneSystem s in _systemOrder)
+        foreach (SceneSystem s in _systemSnapshot)
         {
             try { s.Dispose(); }
             catch (Exception e) { Runtime.ReportException(e, null, s.GetType().Name + ".Dispose"); }

@@ -103,8 +103,15 @@ public sealed class KeyValueStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsDirty = true;
+            TryDelete(FilePath + ".tmp");
             _log?.Error($"Could not save the store to {FilePath}: {e.Message}");
         }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     JsonObject ToJson()
@@ -112,7 +119,7 @@ public sealed class KeyValueStore
         var ints = new JsonObject();
         foreach (var (k, v) in _ints) ints[k] = v;
         var floats = new JsonObject();
-        foreach (var (k, v) in _floats) floats[k] = v;
+        foreach (var (k, v) in _floats) floats[k] = WriteFloat(v);
         var strings = new JsonObject();
         foreach (var (k, v) in _strings) strings[k] = v;
         return new JsonObject { ["ints"] = ints, ["floats"] = floats, ["strings"] = strings };
@@ -126,17 +133,43 @@ public sealed class KeyValueStore
             JsonNode? root = JsonNode.Parse(File.ReadAllText(path));
             if (root is not JsonObject obj) throw new JsonException("the top level is not an object");
             foreach (var (k, v) in Section(obj, "ints")) _ints[k] = v!.GetValue<int>();
-            foreach (var (k, v) in Section(obj, "floats")) _floats[k] = v!.GetValue<float>();
+            foreach (var (k, v) in Section(obj, "floats")) _floats[k] = ReadFloat(v);
             foreach (var (k, v) in Section(obj, "strings")) _strings[k] = v!.GetValue<string>();
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException
+                                       or IOException or UnauthorizedAccessException)
         {
             _ints.Clear(); _floats.Clear(); _strings.Clear();
             string backup = BackupPath(path);
-            try { File.Move(path, backup); }
-            catch (IOException) { }
-            _log?.Error($"The saved progress in {path} could not be read ({e.Message}); it was kept as {backup} and the game starts from defaults");
+            try
+            {
+                File.Move(path, backup);
+                _log?.Error($"The saved progress in {path} could not be read ({e.Message}); it was kept as {backup} and the game starts from defaults");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                _log?.Error($"The saved progress in {path} could not be read ({e.Message}) nor kept aside ({moveError.Message}); the game starts from defaults");
+            }
         }
+    }
+
+    // JSON has no numbers for NaN and the infinities: those are written as the strings "NaN", "Infinity", "-Infinity".
+    static JsonNode WriteFloat(float v) =>
+        float.IsFinite(v) ? JsonValue.Create(v) : JsonValue.Create(float.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
+
+    static float ReadFloat(JsonNode? v)
+    {
+        if (v is JsonValue text && text.TryGetValue(out string? s))
+        {
+            return s switch
+            {
+                "NaN" => float.NaN,
+                "Infinity" => float.PositiveInfinity,
+                "-Infinity" => float.NegativeInfinity,
+                _ => throw new FormatException($"\"{s}\" is not a number"),
+            };
+        }
+        return v!.GetValue<float>();
     }
 
     static IEnumerable<KeyValuePair<string, JsonNode?>> Section(JsonObject obj, string name) =>
