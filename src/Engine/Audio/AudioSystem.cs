@@ -1,0 +1,108 @@
+using System.Collections.Generic;
+
+namespace KelPrisoner.Engine;
+
+/// <summary>
+/// The sounds playing in one scene. Sources start and stop voices here; each frame the voices
+/// advance in unscaled time (sound keeps playing while the game is paused) and those that ran
+/// out are ended. The output of the runtime hears every start, stop and volume change.
+/// </summary>
+public sealed class AudioSystem : SceneSystem
+{
+    internal sealed class Voice
+    {
+        public int Handle;
+        public AudioSource? Source;
+        public AudioClip Clip = null!;
+        public float Time;          // seconds into the clip
+        public float Pitch = 1f;
+        public float VolumeScale = 1f;
+        public bool Loop;
+        public bool OneShot;
+        public bool Paused;
+        public int StartFrame;
+    }
+
+    readonly List<Voice> _voices = new();
+
+    IAudioOutput Output => AudioOutput.Of(Scene.Runtime);
+
+    /// <summary>Sounds currently playing or paused in this scene.</summary>
+    public int VoiceCount => _voices.Count;
+
+    internal Voice Start(AudioSource? source, AudioClip clip, float volume, float volumeScale, float pitch, bool loop, bool oneShot)
+    {
+        var state = AudioOutput.For(Scene.Runtime);
+        var v = new Voice
+        {
+            Handle = ++state.NextHandle,
+            Source = source,
+            Clip = clip,
+            Pitch = pitch,
+            VolumeScale = volumeScale,
+            Loop = loop,
+            OneShot = oneShot,
+            StartFrame = Scene.Runtime.Time.frameCount,
+        };
+        _voices.Add(v);
+        Output.Play(new AudioPlay(
+            v.Handle, clip, volume * volumeScale, pitch, loop,
+            source?.spatialBlend ?? 0f,
+            source != null ? source.transform.position : default,
+            source?.gameObject.name ?? "",
+            oneShot,
+            Scene.Runtime.Time.time));
+        return v;
+    }
+
+    internal void Stop(Voice v)
+    {
+        if (!_voices.Remove(v)) return;
+        Output.Stop(v.Handle);
+    }
+
+    internal void StopAll(AudioSource source)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+            if (_voices[i].Source == source) Stop(_voices[i]);
+    }
+
+    internal void SetPaused(AudioSource source, bool paused)
+    {
+        foreach (Voice v in _voices)
+        {
+            if (v.Source != source || v.Paused == paused) continue;
+            v.Paused = paused;
+            Output.SetPaused(v.Handle, paused);
+        }
+    }
+
+    internal void VolumeChanged(AudioSource source, float volume)
+    {
+        foreach (Voice v in _voices)
+            if (v.Source == source) Output.SetVolume(v.Handle, volume * v.VolumeScale);
+    }
+
+    internal bool IsLive(Voice? v) => v != null && _voices.Contains(v);
+
+    public override void Update(float dt)
+    {
+        float real = Scene.Runtime.Time.unscaledDeltaTime;
+        int frame = Scene.Runtime.Time.frameCount;
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            Voice v = _voices[i];
+            if (v.Paused || v.StartFrame == frame) continue;
+            v.Time += real * v.Pitch;
+            float length = v.Clip.length;
+            if (!(v.Time >= length)) continue;
+            if (v.Loop && length > 0f) v.Time %= length;
+            else Stop(v);
+        }
+    }
+
+    public override void Dispose()
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--) Stop(_voices[i]);
+    }
+}

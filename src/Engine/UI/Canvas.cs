@@ -1,0 +1,70 @@
+using System;
+using System.Numerics;
+
+namespace KelPrisoner.Engine;
+
+public enum CanvasScaleMode
+{
+    /// <summary>Sizes are given for <see cref="Canvas.referenceResolution"/> and scale with the window.</summary>
+    ScaleWithScreenSize,
+    /// <summary>One unit is <see cref="Canvas.constantScaleFactor"/> pixels whatever the window.</summary>
+    ConstantPixelSize,
+}
+
+/// <summary>
+/// The root of an interface drawn over the screen. Its rectangle is the whole window; widget sizes and
+/// positions below it are in canvas units, turned into pixels by <see cref="scaleFactor"/>. Canvases
+/// draw in increasing <see cref="sortingOrder"/>; within one, children draw over their parents and
+/// later siblings over earlier ones. A canvas below another canvas is simply part of it.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public int sortingOrder;
+    public CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    public Vector2 referenceResolution = new(1280f, 720f);
+    /// <summary>0 = follow the width, 1 = follow the height, 0.5 = the geometric mean of both.</summary>
+    public float matchWidthOrHeight = 0.5f;
+    public float constantScaleFactor = 1f;
+
+    internal int serial;
+
+    /// <summary>Pixels per canvas unit for the current window size.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            if (scaleMode == CanvasScaleMode.ConstantPixelSize) return constantScaleFactor;
+            (int w, int h) = ScreenSize;
+            float lw = MathF.Log2(w / MathF.Max(1f, referenceResolution.X));
+            float lh = MathF.Log2(h / MathF.Max(1f, referenceResolution.Y));
+            return MathF.Pow(2f, Mathf.LerpUnclamped(lw, lh, Mathf.Clamp01(matchWidthOrHeight)));
+        }
+    }
+
+    /// <summary>The window in pixels.</summary>
+    public Rect pixelRect
+    {
+        get
+        {
+            (int w, int h) = ScreenSize;
+            return new Rect(0, 0, w, h);
+        }
+    }
+
+    /// <summary>True when no canvas sits above this one.</summary>
+    public bool isRootCanvas => transform.parent?.GetComponentInParent<Canvas>() == null;
+
+    internal (int w, int h) ScreenSize
+    {
+        get
+        {
+            Runtime? r = IsAttached ? gameObject.scene?.Runtime : null;
+            r ??= Runtime.Current;
+            return r == null ? (1280, 720) : (Math.Max(1, r.ScreenWidth), Math.Max(1, r.ScreenHeight));
+        }
+    }
+
+    protected internal override void OnEnable() => gameObject.scene?.GetSystem<UISystem>().Add(this);
+
+    protected internal override void OnDisable() => gameObject.scene?.GetSystem<UISystem>().Remove(this);
+}
