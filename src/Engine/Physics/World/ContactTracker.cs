@@ -1,0 +1,112 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace KelPrisoner.Engine;
+
+/// <summary>
+/// Reads the library's live contacts after each step and turns them into collision enter, stay and exit
+/// messages, with contact points seen from each side (normals pointing toward the receiver).
+/// </summary>
+internal sealed class ContactTracker
+{
+    sealed class Touch
+    {
+        public ColliderState A = null!, B = null!;   // A has the lower id
+        public readonly List<(Vector3 point, Vector3 normalTowardB, float separation)> Points = new();
+    }
+
+    readonly PhysicsWorld _world;
+    Dictionary<long, Touch> _previous = new(), _current = new();
+    readonly List<long> _keys = new();
+
+    public ContactTracker(PhysicsWorld world) => _world = world;
+
+    public void Detect()
+    {
+        _current.Clear();
+        Span<ContactData> contacts = _world.World.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref ContactData c = ref contacts[i];
+            if ((c.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            ColliderState? s1 = _world.StateOfShapeId(c.Key.Key1), s2 = _world.StateOfShapeId(c.Key.Key2);
+            if (s1 == null || s2 == null) continue;
+            if (!_world.Settings.LayersCollide(s1.Layer, s2.Layer)) continue;
+            long key = PairKey.Of(s1.Id, s2.Id);
+            bool flip = s1.Id > s2.Id;
+            if (!_current.TryGetValue(key, out Touch? touch))
+            {
+                touch = new Touch { A = flip ? s2 : s1, B = flip ? s1 : s2 };
+                _current[key] = touch;
+            }
+            Vector3 p1 = c.Body1.Data.Position, p2 = c.Body2.Data.Position;
+            Add(touch, ref c.Contact0, c.UsageMask & ContactData.MaskContact0, p1, p2, flip);
+            Add(touch, ref c.Contact1, c.UsageMask & ContactData.MaskContact1, p1, p2, flip);
+            Add(touch, ref c.Contact2, c.UsageMask & ContactData.MaskContact2, p1, p2, flip);
+            Add(touch, ref c.Contact3, c.UsageMask & ContactData.MaskContact3, p1, p2, flip);
+        }
+    }
+
+    /// <summary>The library's normal points toward body 2; stored here pointing toward side B.</summary>
+    static void Add(Touch t, ref ContactData.Contact c, uint used, Vector3 body1, Vector3 body2, bool flip)
+    {
+        if (used == 0) return;
+        Vector3 a = body1 + (Vector3)c.RelativePosition1, b = body2 + (Vector3)c.RelativePosition2;
+        Vector3 n = c.Normal;
+        float separation = Vector3.Dot(b - a, n);
+        t.Points.Add(((a + b) * 0.5f, flip ? -n : n, separation));
+    }
+
+    /// <summary>Exits first, then enters, then stays; each group in pair order, lower collider's side first.</summary>
+    public void Dispatch()
+    {
+        var previous = _previous;
+        var current = _current;
+        _previous = current;
+        _current = previous;
+
+        Sorted(previous, current, exits: true);
+        foreach (long k in _keys) Send(Messages.Phase.Exit, previous[k]);
+        Sorted(current, previous, exits: true);
+        foreach (long k in _keys) Send(Messages.Phase.Enter, current[k]);
+        Sorted(current, previous, exits: false);
+        foreach (long k in _keys) Send(Messages.Phase.Stay, current[k]);
+    }
+
+    void Sorted(Dictionary<long, Touch> from, Dictionary<long, Touch> other, bool exits)
+    {
+        _keys.Clear();
+        foreach (long k in from.Keys)
+            if (other.ContainsKey(k) != exits) _keys.Add(k);
+        _keys.Sort();
+    }
+
+    static void Send(Messages.Phase phase, Touch t)
+    {
+        bool exit = phase == Messages.Phase.Exit;
+        Messages.Collision(phase, t.A, Build(t, t.A, t.B, towardB: false, exit));
+        Messages.Collision(phase, t.B, Build(t, t.B, t.A, towardB: true, exit));
+    }
+
+    static Collision Build(Touch t, ColliderState self, ColliderState other, bool towardB, bool exit)
+    {
+        var points = exit ? Array.Empty<ContactPoint>() : new ContactPoint[t.Points.Count];
+        if (!exit)
+            for (int i = 0; i < points.Length; i++)
+            {
+                var (p, n, sep) = t.Points[i];
+                points[i] = new ContactPoint(p, towardB ? n : -n, sep, self.Collider, other.Collider);
+            }
+        Vector3 vSelf = self.Link?.VelocityBeforeStep ?? Vector3.Zero, vOther = other.Link?.VelocityBeforeStep ?? Vector3.Zero;
+        return new Collision
+        {
+            gameObject = other.Body?.gameObject ?? other.Collider.gameObject,
+            collider = other.Collider,
+            rigidbody = other.Body,
+            contacts = points,
+            relativeVelocity = vOther - vSelf,
+        };
+    }
+}

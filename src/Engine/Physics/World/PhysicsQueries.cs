@@ -1,0 +1,166 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace KelPrisoner.Engine;
+
+/// <summary>
+/// Ray casts, sphere casts and overlap tests against the live colliders of one world: a box test, then the
+/// library's exact test per shape. Colliders are visited in id order, so equal distances resolve the same
+/// way every run. A cast that starts inside a shape hits it at distance 0 with a zero normal.
+/// </summary>
+internal sealed class PhysicsQueries
+{
+    readonly PhysicsWorld _world;
+    readonly List<RaycastHit> _hits = new();
+
+    public PhysicsQueries(PhysicsWorld world) => _world = world;
+
+    IEnumerable<ColliderState> Candidates(int layerMask, bool triggers)
+    {
+        _world.SyncForQuery();
+        foreach (ColliderState s in _world.Solids)
+            if ((layerMask & (1 << s.Layer)) != 0) yield return s;
+        if (!triggers) yield break;
+        foreach (ColliderState s in _world.Triggers)
+            if ((layerMask & (1 << s.Layer)) != 0) yield return s;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Ray(direction, maxDistance, out JVector dir)) return false;
+        float best = float.PositiveInfinity;
+        int bestId = int.MaxValue;
+        foreach (ColliderState s in Candidates(layerMask, triggers))
+        {
+            if (!RayHits(s, origin, dir, maxDistance, out float d, out JVector n)) continue;
+            if (d > best || (d == best && s.Id > bestId)) continue;
+            best = d;
+            bestId = s.Id;
+            hit = MakeHit(s, origin, dir, d, n);
+        }
+        return bestId != int.MaxValue;
+    }
+
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers)
+    {
+        if (!Ray(direction, maxDistance, out JVector dir)) return Array.Empty<RaycastHit>();
+        _hits.Clear();
+        foreach (ColliderState s in Candidates(layerMask, triggers))
+            if (RayHits(s, origin, dir, maxDistance, out float d, out JVector n)) _hits.Add(MakeHit(s, origin, dir, d, n));
+        RaycastHit[] all = _hits.ToArray();
+        // Stable: equal distances keep the id order in which they were found.
+        var order = new int[all.Length];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (x, y) => all[x].distance != all[y].distance ? all[x].distance.CompareTo(all[y].distance) : x.CompareTo(y));
+        var sorted = new RaycastHit[all.Length];
+        for (int i = 0; i < order.Length; i++) sorted[i] = all[order[i]];
+        return sorted;
+    }
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool triggers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Ray(direction, maxDistance, out JVector dir)) return false;
+        var sphere = new SphereShape(MathF.Max(radius, ShapeMath.MinSize));
+        JBoundingBox sweptBox = SweptBox(origin, dir, maxDistance, sphere.Radius);
+        float best = float.PositiveInfinity;
+        int bestId = int.MaxValue;
+        JQuaternion identity = JQuaternion.Identity;
+        JVector from = origin, still = JVector.Zero;
+        foreach (ColliderState s in Candidates(layerMask, triggers))
+        {
+            if (JBoundingBox.Disjoint(sweptBox, s.Box)) continue;
+            if (!NarrowPhase.Sweep(sphere, s.Shape!, identity, s.Orientation, from, s.Position, dir, still,
+                    out JVector _, out JVector onOther, out JVector normal, out float lambda)) continue;
+            if (lambda < 0f || lambda > maxDistance) continue;
+            if (lambda > best || (lambda == best && s.Id > bestId)) continue;
+            best = lambda;
+            bestId = s.Id;
+            // The library's normal points from the swept sphere toward the shape; a hit normal faces the caster.
+            Vector3 n = lambda == 0f ? Vector3.Zero : -Vec.Normalized(normal);
+            hit = new RaycastHit { collider = s.Collider, distance = lambda, point = onOther, normal = n };
+        }
+        return bestId != int.MaxValue;
+    }
+
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, bool triggers)
+    {
+        var found = new List<Collider>();
+        foreach (ColliderState s in Overlapping(center, radius, layerMask, triggers)) found.Add(s.Collider);
+        return found.ToArray();
+    }
+
+    public bool CheckSphere(Vector3 center, float radius, int layerMask, bool triggers)
+    {
+        foreach (ColliderState _ in Overlapping(center, radius, layerMask, triggers)) return true;
+        return false;
+    }
+
+    IEnumerable<ColliderState> Overlapping(Vector3 center, float radius, int layerMask, bool triggers)
+    {
+        var sphere = new SphereShape(MathF.Max(radius, ShapeMath.MinSize));
+        JVector c = center;
+        JQuaternion identity = JQuaternion.Identity;
+        var box = new JBoundingBox(c - new JVector(sphere.Radius), c + new JVector(sphere.Radius));
+        foreach (ColliderState s in Candidates(layerMask, triggers))
+        {
+            if (JBoundingBox.Disjoint(box, s.Box)) continue;
+            if (NarrowPhase.Overlap(sphere, s.Shape!, identity, s.Orientation, c, s.Position)) yield return s;
+        }
+    }
+
+    static bool Ray(Vector3 direction, float maxDistance, out JVector dir)
+    {
+        float len = direction.Length();
+        dir = len > 1e-12f ? direction / len : Vector3.Zero;
+        return len > 1e-12f && maxDistance >= 0f && !float.IsNaN(maxDistance);
+    }
+
+    static bool RayHits(ColliderState s, JVector origin, JVector dir, float maxDistance, out float distance, out JVector normal)
+    {
+        distance = 0f;
+        normal = JVector.Zero;
+        if (!BoxHit(s.Box, origin, dir, maxDistance)) return false;
+        if (!NarrowPhase.RayCast(s.Shape!, s.Orientation, s.Position, origin, dir, out distance, out normal)) return false;
+        return distance <= maxDistance;
+    }
+
+    /// <summary>Slab test of a ray segment against a box.</summary>
+    static bool BoxHit(in JBoundingBox box, JVector o, JVector d, float maxDistance)
+    {
+        float tMin = 0f, tMax = maxDistance;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
+            float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float lo = axis == 0 ? box.Min.X : axis == 1 ? box.Min.Y : box.Min.Z;
+            float hi = axis == 0 ? box.Max.X : axis == 1 ? box.Max.Y : box.Max.Z;
+            if (MathF.Abs(da) < 1e-12f)
+            {
+                if (oa < lo || oa > hi) return false;
+                continue;
+            }
+            float t1 = (lo - oa) / da, t2 = (hi - oa) / da;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax) return false;
+        }
+        return true;
+    }
+
+    static JBoundingBox SweptBox(Vector3 origin, Vector3 dir, float maxDistance, float radius)
+    {
+        if (float.IsInfinity(maxDistance)) return JBoundingBox.LargeBox;
+        Vector3 end = origin + dir * maxDistance, r = new(radius);
+        return new JBoundingBox(Vector3.Min(origin, end) - r, Vector3.Max(origin, end) + r);
+    }
+
+    static RaycastHit MakeHit(ColliderState s, Vector3 origin, Vector3 dir, float distance, Vector3 normal) =>
+        new() { collider = s.Collider, distance = distance, point = origin + dir * distance, normal = normal };
+}
