@@ -1,1 +1,28 @@
-namespace KelPrisoner; public static class Program { public static int Main(string[] args) => 0; }
+using System;
+
+namespace KelPrisoner;
+
+/// <summary>Reads the command line and hands the run to the desktop window or to the headless host.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        LaunchOptions? options = LaunchCommand.Parse(args, Console.Out, Console.Error, out int exitCode);
+        if (options == null) return exitCode;
+        try
+        {
+            return options.Headless ? HeadlessLaunch.Run(options) : DesktopLaunch.Run(options);
+        }
+        catch (BadLaunchOptionException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return ExitCodes.BadOptions;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"[error] KelPrisoner crashed: {e}");
+            return ExitCodes.Crash;
+        }
+    }
+}

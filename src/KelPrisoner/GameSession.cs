@@ -1,0 +1,140 @@
+using System;
+using System.IO;
+using KelPrisoner.Engine;
+using KelPrisoner.Game;
+
+namespace KelPrisoner;
+
+/// <summary>
+/// What every launch sets up the same way, window or not: the data folder, the log (standard output and
+/// kelprisoner.log), the saved progress (prefs.json), the build list and first scene, the seed, and the
+/// mode and level chosen on the command line. A host then creates its runtime from it and starts it.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "kelprisoner.log";
+    public const string PreviousLogFileName = "kelprisoner.previous.log";
+
+    readonly FileLogSink? _logFile;
+
+    public LaunchOptions Options { get; }
+    public string DataPath { get; }
+    public Logger Logger { get; }
+    public KeyValueStore Store { get; }
+    public BuildList BuildList { get; }
+    public int FirstScene { get; }
+    public int Seed { get; }
+
+    GameSession(LaunchOptions options, string dataPath, Logger logger, FileLogSink? logFile, KeyValueStore store,
+        BuildList buildList, int firstScene, int seed)
+    {
+        Options = options;
+        DataPath = dataPath;
+        Logger = logger;
+        _logFile = logFile;
+        Store = store;
+        BuildList = buildList;
+        FirstScene = firstScene;
+        Seed = seed;
+    }
+
+    /// <summary>Prepares a run; throws <see cref="BadLaunchOptionException"/> for a choice that cannot be honoured.</summary>
+    public static GameSession Open(LaunchOptions options)
+    {
+        BuildList buildList = ProgramBuildList.Create();
+        int firstScene = ResolveFirstScene(buildList, options.Scene);
+        GameLaunch.ScriptedResult = ParseResult(options.Result);
+
+        string dataPath = DataFolder.Resolve(options.DataDir);
+        try { Directory.CreateDirectory(dataPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new BadLaunchOptionException($"The data folder {dataPath} cannot be used: {e.Message}");
+        }
+
+        var logger = new Logger(new ConsoleLogSink());
+        FileLogSink? logFile = OpenLogFile(dataPath, logger);
+        var store = new KeyValueStore(Path.Combine(dataPath, KeyValueStore.DefaultFileName), logger);
+        var session = new GameSession(options, dataPath, logger, logFile, store, buildList, firstScene,
+            options.Seed ?? Random.Shared.Next(1, int.MaxValue));
+
+        string? refused = GameLaunch.Apply(store, options.Mode, options.Level);
+        if (refused != null)
+        {
+            session.Dispose();
+            throw new BadLaunchOptionException(refused);
+        }
+        return session;
+    }
+
+    static int ResolveFirstScene(BuildList buildList, string? scene)
+    {
+        if (scene == null) return ProgramBuildList.FirstScene;
+        int index = buildList.Resolve(scene);
+        if (index >= 0) return index;
+        var names = new System.Text.StringBuilder();
+        for (int i = 0; i < buildList.Count; i++) names.Append(i == 0 ? "" : ", ").Append(i).Append(' ').Append(buildList[i].Name);
+        throw new BadLaunchOptionException($"There is no scene \"{scene}\" in the build list ({names})");
+    }
+
+    static (ScriptedOutcome, float)? ParseResult(string? text)
+    {
+        if (text == null) return null;
+        return GameLaunch.ParseScriptedResult(text)
+            ?? throw new BadLaunchOptionException($"--result must be success:SECONDS or fail:SECONDS (got \"{text}\")");
+    }
+
+    /// <summary>The log of this run, with the one before kept beside it; the game runs on without a file if it cannot be written.</summary>
+    static FileLogSink? OpenLogFile(string dataPath, Logger logger)
+    {
+        string path = Path.Combine(dataPath, LogFileName);
+        try
+        {
+            if (File.Exists(path)) File.Move(path, Path.Combine(dataPath, PreviousLogFileName), overwrite: true);
+            var sink = new FileLogSink(path);
+            logger.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logger.Error($"The log file {path} cannot be written ({e.Message}); logging to standard output only");
+            return null;
+        }
+    }
+
+    /// <summary>A runtime over this session's store, log, scenes and seed.</summary>
+    public Runtime CreateRuntime(bool headless, InputModel? input = null, ILinkOpener? links = null,
+        int screenWidth = 1280, int screenHeight = 720) => new(new RuntimeOptions
+    {
+        BuildList = BuildList,
+        Store = Store,
+        Logger = Logger,
+        Seed = Seed,
+        Input = input,
+        Links = links,
+        DataPath = DataPath,
+        Headless = headless,
+        ScreenWidth = screenWidth,
+        ScreenHeight = screenHeight,
+    });
+
+    /// <summary>Says how the run is set up (with the host's own <paramref name="notices"/>) and loads the first scene.</summary>
+    public void Start(Runtime runtime, params string[] notices)
+    {
+        Logger.Info($"KelPrisoner {(runtime.Headless ? "headless" : "window")} run: seed {Seed}, data folder {DataPath}");
+        foreach (string notice in notices) Logger.Warning(notice);
+        if (Options.Mode != null || Options.Level != null)
+            Logger.Info($"Chosen on the command line: mode {Options.Mode?.ToString() ?? "as stored"}, level index {GlobalScripts.CurrLevelIndex}");
+        if (Options.Autoplay) Logger.Warning("--autoplay: there is no bot yet; nobody presses the controls");
+        runtime.LoadSceneNow(FirstScene);
+    }
+
+    /// <summary>Ends the run as a quit would (OnApplicationQuit, store written) and writes its summary line.</summary>
+    public void Finish(Runtime runtime, int frames)
+    {
+        if (runtime.IsRunning) runtime.Quit();
+        Logger.Info($"Run ended after {frames} frames ({runtime.Time.unscaledTime:F2} s); {runtime.ExceptionCount} errors in game code");
+    }
+
+    public void Dispose() => _logFile?.Dispose();
+}

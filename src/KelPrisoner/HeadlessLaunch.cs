@@ -1,0 +1,31 @@
+using System;
+using System.Collections.Generic;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner;
+
+/// <summary>A run without a window: fixed 1/60 s frames until the limit or until the game quits.</summary>
+public static class HeadlessLaunch
+{
+    /// <param name="notice">A line for the log once it is open (why this run is headless, for one).</param>
+    public static int Run(LaunchOptions options, string? notice = null)
+    {
+        using GameSession session = GameSession.Open(options);
+        var notices = new List<string>();
+        if (notice != null) notices.Add(notice);
+        if (options.Screenshots.Count > 0) notices.Add("Screenshots need the window: --screenshot is ignored in a headless run");
+        try
+        {
+            Runtime runtime = session.CreateRuntime(headless: true);
+            session.Start(runtime, notices.ToArray());
+            int frames = new HeadlessHost(runtime).Run(options.Frames, options.Seconds);
+            session.Finish(runtime, frames);
+            return ExitCodes.Ok;
+        }
+        catch (Exception e)
+        {
+            session.Logger.Error($"KelPrisoner crashed: {e}");
+            return ExitCodes.Crash;
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using System;
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+
+namespace KelPrisoner;
+
+/// <summary>The command line: its options, their help, and the checks that turn them into <see cref="LaunchOptions"/>.</summary>
+public static class LaunchCommand
+{
+    static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window or sound, in fixed 1/60 s frames" };
+    static readonly Option<int?> Frames = WholeNumber("--frames", "Stop after N frames", "N");
+    static readonly Option<float?> Seconds = Number("--seconds", "Stop after S seconds of frame time", "S");
+    static readonly Option<int?> Seed = WholeNumber("--seed", "Seed of the random numbers, to repeat a run (default: a new one, written to the log)", "N");
+    static readonly Option<string?> Data = new("--data") { Description = "Folder for saved progress and the log (default: $XDG_DATA_HOME/kelprisoner or ~/.local/share/kelprisoner)", HelpName = "DIR" };
+    static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene, by name or build index", HelpName = "NAME|INDEX" };
+    static readonly Option<int?> Mode = WholeNumber("--mode", "Choose the mode as the selection screen would: 1 story, 2 police officers, 3 prisoners", "M");
+    static readonly Option<int?> Level = WholeNumber("--level", "Choose the level index (0 to 9) as the selection screen would", "L");
+    static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays, through the same controls a player uses" };
+    static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "Write a PNG of the window to PATH (repeatable; paired in order with --at)", HelpName = "PATH" };
+    static readonly Option<float[]> At = new("--at")
+    {
+        Description = "When to take the matching --screenshot, in seconds of frame time",
+        HelpName = "SECONDS",
+        CustomParser = r => r.Tokens.Select(t => ParseOrError<float>(r, "--at", t.Value, TryDecimal, "a number of seconds")).ToArray(),
+    };
+    static readonly Option<string?> Result = new("--result") { Description = "Headless checks: the level reports this result, e.g. success:3 or fail:2 (seconds of game time)", HelpName = "OUTCOME:SECONDS" };
+
+    static Option<int?> WholeNumber(string name, string description, string helpName) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = r => ParseOrError<int>(r, name, r.Tokens[0].Value, TryWhole, "a whole number"),
+    };
+
+    static Option<float?> Number(string name, string description, string helpName) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = r => ParseOrError<float>(r, name, r.Tokens[0].Value, TryDecimal, "a number"),
+    };
+
+    delegate bool TryParse<T>(string text, out T value);
+
+    static bool TryWhole(string text, out int value) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    static bool TryDecimal(string text, out float value) => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+
+    static T ParseOrError<T>(ArgumentResult r, string name, string text, TryParse<T> parse, string what)
+    {
+        if (!parse(text, out T value)) r.AddError($"{name} needs {what} (got \"{text}\")");
+        return value;
+    }
+
+    static RootCommand Create() => new("KelPrisoner: a prisoner fights his way out of the jail. Without options the game opens a window at its first scene.")
+    {
+        Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, Screenshot, At, Result,
+    };
+
+    /// <summary>
+    /// Reads the command line. Returns the options to launch with, or null when the program should end at once
+    /// with <paramref name="exitCode"/>: after printing the help (0) or the problems with the options (2).
+    /// </summary>
+    public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        RootCommand command = Create();
+        ParseResult result = command.Parse(args);
+        exitCode = ExitCodes.Ok;
+
+        var problems = result.Errors.Select(e => e.Message).ToList();
+        if (problems.Count == 0 && result.Action != null)
+        {
+            // --help or --version: let the library print it.
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+
+        LaunchOptions? options = problems.Count == 0 ? Read(result, problems) : null;
+        if (problems.Count > 0)
+        {
+            foreach (string p in problems) error.WriteLine(p);
+            error.WriteLine("Run with --help to see the options.");
+            exitCode = ExitCodes.BadOptions;
+            return null;
+        }
+        return options;
+    }
+
+    static LaunchOptions Read(ParseResult r, System.Collections.Generic.List<string> problems)
+    {
+        int? frames = r.GetValue(Frames);
+        float? seconds = r.GetValue(Seconds);
+        string[] shots = r.GetValue(Screenshot) ?? Array.Empty<string>();
+        float[] at = r.GetValue(At) ?? Array.Empty<float>();
+
+        if (frames < 0) problems.Add($"--frames must be 0 or more (got {frames})");
+        if (seconds is float s && (!float.IsFinite(s) || s < 0f)) problems.Add($"--seconds must be 0 or more (got {s})");
+        if (shots.Length != at.Length)
+            problems.Add($"Each --screenshot needs its --at (got {shots.Length} --screenshot and {at.Length} --at)");
+        foreach (float t in at)
+            if (!float.IsFinite(t) || t < 0f) problems.Add($"--at must be 0 or more seconds (got {t})");
+        foreach (string p in shots)
+            if (string.IsNullOrWhiteSpace(p)) problems.Add("--screenshot needs a file path");
+
+        return new LaunchOptions
+        {
+            Headless = r.GetValue(Headless),
+            Frames = frames,
+            Seconds = seconds,
+            Seed = r.GetValue(Seed),
+            DataDir = r.GetValue(Data),
+            Scene = r.GetValue(Scene),
+            Mode = r.GetValue(Mode),
+            Level = r.GetValue(Level),
+            Autoplay = r.GetValue(Autoplay),
+            Screenshots = shots.Zip(at, (path, time) => new ScreenshotRequest(path, time)).ToArray(),
+            Result = r.GetValue(Result),
+        };
+    }
+}

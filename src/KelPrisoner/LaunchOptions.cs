@@ -1,0 +1,42 @@
+using System;
+using System.Collections.Generic;
+
+namespace KelPrisoner;
+
+/// <summary>A picture of the window to write at a moment of the run.</summary>
+public readonly record struct ScreenshotRequest(string Path, float AtSeconds);
+
+/// <summary>What the command line asked for, checked and ready for a launch.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>No window and no sound device; fixed 1/60 s frames.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames (null: no limit).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Stop after this many seconds of frame time (null: no limit).</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>Seed of the game's random numbers; null picks one and logs it so the run can be repeated.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Folder of the saved progress and the log; null for the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>First scene by name or build index; null for the first scene of the build list.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Mode (1 to 3) and zero-based level index (0 to 9), chosen as the selection screen would.</summary>
+    public int? Mode { get; init; }
+    public int? Level { get; init; }
+
+    /// <summary>A bot plays through the same input a player uses.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Pictures of the window to write, in the order asked.</summary>
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
+
+    /// <summary>A scripted level result for headless checks, as "success:SECONDS" or "fail:SECONDS".</summary>
+    public string? Result { get; init; }
+}
