@@ -26,10 +26,19 @@ public sealed class GameDialogs_Vrel : Behaviour
     public GameObject RateUsPanel = null!;
     public GameObject PauseBtn = null!;
     public GameObject? mobileControls;
+    public AudioClip? lvlComplete;
+    public AudioClip? lvlFail;
+    public AudioClip? buttonSound;
+    public Text RewardText = null!;
 
     bool diaCalled;
+    AudioSource? _sound;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        _sound = GetComponent<AudioSource>();
+    }
 
     protected override void Start()
     {
@@ -68,11 +77,11 @@ public sealed class GameDialogs_Vrel : Behaviour
 
         int level = GlobalScripts.CurrLevelIndex;
         if (LevelRewards.RewardOf(level) is int reward) StoredProgress.LastReward = reward;
-        ShowReward(StoredProgress.LastReward);
+        RewardText.text = StoredProgress.LastReward.ToString(CultureInfo.InvariantCulture);
         diaCalled = true;
         isGameOver = true;
         ClearUI();
-        PlayResultSound(success: true);
+        PlayOnce(lvlComplete);
         successPanel.SetActive(true);
 
         if (StoredKeys.UnlockCounterOf(StoredProgress.Mode) is string counter)
@@ -90,12 +99,12 @@ public sealed class GameDialogs_Vrel : Behaviour
     {
         Log.Info(DiagnosticLine);
         LevelEvent.Log("Fail_Level_");
-        StopLevelMusic();
+        LevelMusic.Stop();
         if (diaCalled) return;
 
         diaCalled = true;
         isGameOver = true;
-        PlayResultSound(success: false);
+        PlayOnce(lvlFail);
         GameControls?.SetActive(false);
         ClearUI();
         failedPanel.SetActive(true);
@@ -106,19 +115,19 @@ public sealed class GameDialogs_Vrel : Behaviour
     public void Dia_Paused()
     {
         Log.Info(DiagnosticLine);
-        PlayButtonSound();
+        PlayOnce(buttonSound);
         Time.timeScale = 1f;
         GameControls?.SetActive(false);
         pausedPanel.SetActive(true);
         ClearUI();
-        StopOwnSound();
+        _sound?.Stop();
     }
 
     public void Dia_Resume()
     {
         PauseBtn.SetActive(true);
         ShowUI();
-        PlayButtonSound();
+        PlayOnce(buttonSound);
         GameControls?.SetActive(true);
         pausedPanel.SetActive(false);
     }
@@ -139,39 +148,32 @@ public sealed class GameDialogs_Vrel : Behaviour
 
     public void Dia_Rate() => RateUsPanel.SetActive(true);
 
-    public void Btn_Main() => PlayButtonSound();
+    public void Btn_Main() => PlayOnce(buttonSound);
 
     public void Btn_Restart()
     {
         StoredProgress.InventoryStoredToLoad = 0;
-        PlayButtonSound();
+        PlayOnce(buttonSound);
         Time.timeScale = 1f;
     }
 
     public void Btn_Next()
     {
         Time.timeScale = 1f;
-        PlayButtonSound();
+        PlayOnce(buttonSound);
     }
 
     public void Btn_Resume()
     {
-        PlayButtonSound();
+        PlayOnce(buttonSound);
         PauseBtn.SetActive(true);
         Time.timeScale = 1f;
         ShowUI();
-        ResumeLevelMusic();
+        LevelMusic.Play();
     }
 
-    void ShowReward(int coins) { }
-
-    void PlayResultSound(bool success) { }
-
-    void PlayButtonSound() { }
-
-    void StopOwnSound() { }
-
-    void StopLevelMusic() { }
-
-    void ResumeLevelMusic() { }
+    void PlayOnce(AudioClip? clip)
+    {
+        if (clip != null) _sound?.PlayOneShot(clip);
+    }
 }

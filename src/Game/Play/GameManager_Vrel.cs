@@ -22,6 +22,7 @@ public sealed class GameManager_Vrel : Behaviour
 
     public GameObject? PlayButton;
     public GameObject? CAdd;
+    public Animator? Prisoner;
     public GameObject? P1;
     public GameObject? p2;
     public GameObject? Player;
@@ -171,6 +172,7 @@ public sealed class GameManager_Vrel : Behaviour
         object2?.SetActive(true);
         Log.Info("Zivivi");
         yield return new WaitForSeconds(2.2f);
+        Prisoner?.SetTrigger("sit");
         yield return new WaitForSeconds(2f);
         object2?.SetActive(false);
         yield return new WaitForSeconds(1.5f);

@@ -7,9 +7,9 @@ public static class LevelMusic
 {
     public const string CameraTag = "MainCamera";
 
-    public static void Play() { }
+    public static void Play() => Source?.Play();
 
-    public static void Stop() { }
+    public static void Stop() => Source?.Stop();
 
-    static GameObject? Camera => GameObject.FindWithTag(CameraTag);
+    static AudioSource? Source => GameObject.FindWithTag(CameraTag)?.GetComponent<AudioSource>();
 }

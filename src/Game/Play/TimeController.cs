@@ -19,18 +19,19 @@ public sealed class TimeController : Behaviour
     /// <summary>The extra time a second chance gives.</summary>
     public const float SecondChanceSeconds = 10f;
 
+    public Text timeTM = null!;
+    public Text TimeUptext = null!;
+
     readonly int[] timeToCompleteLevels = LevelTimeLimits.CreateTable();
 
     /// <summary>Remaining seconds; set from the table when the level starts.</summary>
     public float timeToCompleteLevel;
 
-    /// <summary>What the remaining-time label shows (the time from before this frame's step).</summary>
-    public string displayed { get; private set; } = "";
-
     protected override void Start()
     {
         isTimeOver = false;
         isGamePaused = false;
+        if (GetComponent<AudioSource>() is AudioSource sound) sound.loop = true;
         int level = GlobalScripts.CurrLevelIndex;
         if (level < 0 || level >= timeToCompleteLevels.Length)
         {
@@ -50,11 +51,12 @@ public sealed class TimeController : Behaviour
         if (t >= 0f && !isGamePaused) timeToCompleteLevel = t - Time.deltaTime;
         if (timeToCompleteLevel < 0f && !isTimeOver)
         {
-            ShowTimesUp();
+            TimeUptext.text = TimerDisplay.TimesUp;
             GameManager_Vrel.instance!.OnFail();
             isTimeOver = true;
         }
-        displayed = TimerDisplay.Format(minutes, seconds);
+        // The label shows the time from before this frame's step, one frame behind the countdown.
+        timeTM.text = TimerDisplay.Format(minutes, seconds);
     }
 
     /// <summary>A second chance after time-up (a button in the scene): ten more seconds, and a second expiry fails again.</summary>
@@ -64,6 +66,4 @@ public sealed class TimeController : Behaviour
         isTimeOver = false;
         isGamePaused = false;
     }
-
-    void ShowTimesUp() { }
 }

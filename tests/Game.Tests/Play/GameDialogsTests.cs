@@ -220,4 +220,81 @@ public sealed class GameDialogsTests
         s.Dialogs.Dia_Success();
         Assert.True(s.SuccessPanel.activeSelf);
     }
+
+    [Fact]
+    public void The_reward_text_shows_the_stored_reward_and_keeps_the_old_one_outside_the_levels()
+    {
+        var store = new KeyValueStore();
+        store.SetInt("coins", 850);
+        using (var won = new SpineScene(level: 6, mode: 1, store))
+        {
+            won.Dialogs.Dia_Success();
+            Assert.Equal("1000", won.RewardText.text);
+        }
+        using var odd = new SpineScene(level: 12, mode: 1, store);
+
+        odd.Dialogs.Dia_Success();
+
+        Assert.Equal("1000", odd.RewardText.text);
+    }
+
+    [Fact]
+    public void Each_result_dialog_plays_its_sound_once_and_a_refused_one_plays_none()
+    {
+        using var s = new SpineScene(level: 0, mode: 1);
+
+        s.Dialogs.Dia_Success();
+        s.Dialogs.Dia_Success();
+        s.Dialogs.Dia_Failed();
+
+        Assert.Equal(1, s.Plays(s.Complete));
+        Assert.Equal(0, s.Plays(s.Fail));
+    }
+
+    [Fact]
+    public void A_failure_stops_the_music_even_behind_a_success_dialog()
+    {
+        using var s = new SpineScene(level: 0, mode: 1);
+        s.Music.Play();
+        s.Dialogs.Dia_Success();
+        Assert.True(s.Music.isPlaying);
+
+        s.Dialogs.Dia_Failed();
+
+        Assert.False(s.Music.isPlaying);
+        Assert.True(s.SuccessPanel.activeSelf);
+        Assert.False(s.FailedPanel.activeSelf);
+        Assert.Equal(0, s.Plays(s.Fail));
+    }
+
+    [Fact]
+    public void The_resume_button_brings_the_music_and_controls_back()
+    {
+        using var s = new SpineScene(level: 0, mode: 1);
+        s.Dialogs.Dia_Paused();
+        s.Dialogs.Dia_Failed();
+        Assert.False(s.Music.isPlaying);
+        Time.timeScale = 0f;
+
+        s.Dialogs.Btn_Resume();
+
+        Assert.True(s.Music.isPlaying);
+        Assert.True(s.PauseBtn.activeSelf && s.MobileControls.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Button_operations_click_and_pausing_cuts_the_click_it_made()
+    {
+        using var s = new SpineScene();
+
+        s.Dialogs.Btn_Main();
+        s.Dialogs.Btn_Next();
+        s.Dialogs.Btn_Restart();
+        s.Dialogs.Dia_Paused();
+
+        Assert.Equal(4, s.Plays(s.Click));
+        RecordingAudioOutput recorder = AudioOutput.Recorder(s.World.Runtime)!;
+        Assert.DoesNotContain(recorder.PlaysOf("click"), p => recorder.IsActive(p.Handle));
+    }
 }

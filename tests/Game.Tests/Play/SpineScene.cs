@@ -21,6 +21,11 @@ sealed class SpineScene : IDisposable
     public TimeController Timer = null!;
     public GameObject SuccessPanel = null!, FailedPanel = null!, PausedPanel = null!, RateUsPanel = null!;
     public GameObject PauseBtn = null!, GameControls = null!, MobileControls = null!, Controls = null!;
+    public Text RewardText = null!;
+    public AudioSource Music = null!;
+    public readonly AudioClip Complete = AudioClip.Silence("complete", 1f);
+    public readonly AudioClip Fail = AudioClip.Silence("fail", 1f);
+    public readonly AudioClip Click = AudioClip.Silence("click", 0.1f);
 
     /// <summary>A gameplay scene at this level index and stored mode; <paramref name="store"/> may carry earlier progress.</summary>
     public SpineScene(int level = 0, int mode = 1, KeyValueStore? store = null, bool withTimer = false)
@@ -60,8 +65,19 @@ sealed class SpineScene : IDisposable
         MobileControls = Child("MobileControls", true);
         Controls = Child("Controls", true);
 
+        RewardText = Child("RewardText", true).AddComponent<Text>();
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        Music = camera.AddComponent<AudioSource>();
+        Music.clip = AudioClip.Silence("music", 30f);
+        Music.loop = true;
+
         var spine = new GameObject("GameManager");
+        spine.AddComponent<AudioSource>().playOnAwake = false;
         Dialogs = spine.AddComponent<GameDialogs_Vrel>();
+        Dialogs.lvlComplete = Complete;
+        Dialogs.lvlFail = Fail;
+        Dialogs.buttonSound = Click;
+        Dialogs.RewardText = RewardText;
         Dialogs.successPanel = SuccessPanel;
         Dialogs.failedPanel = FailedPanel;
         Dialogs.pausedPanel = PausedPanel;
@@ -72,10 +88,18 @@ sealed class SpineScene : IDisposable
         Manager = spine.AddComponent<GameManager_Vrel>();
         Manager.Controls = Controls;
 
-        if (withTimer) Timer = new GameObject("Timer").AddComponent<TimeController>();
+        if (!withTimer) return;
+        var timer = new GameObject("Timer");
+        timer.AddComponent<AudioSource>();
+        Timer = timer.AddComponent<TimeController>();
+        Timer.timeTM = Child("TimeLabel", true).AddComponent<Text>();
+        Timer.TimeUptext = Child("TimesUpLabel", true).AddComponent<Text>();
     }
 
     public int StoredInt(string key) => Store.GetInt(key);
+
+    /// <summary>How often a clip was started in this run.</summary>
+    public int Plays(AudioClip clip) => AudioOutput.Recorder(World.Runtime)!.PlaysOf(clip.name).Count;
 
     public int Count(string logLine)
     {

@@ -32,7 +32,9 @@ public sealed class TimeControllerTests
     {
         using var s = new SpineScene(level, withTimer: true);
 
-        Assert.Equal(TimerDisplay.Format(seconds), s.Timer.displayed);
+        Assert.Equal(TimerDisplay.Format(seconds), s.Timer.timeTM.text);
+        Assert.Equal("", s.Timer.TimeUptext.text);
+        Assert.True(s.Timer.GetComponent<AudioSource>()!.loop);
         Assert.InRange(s.Timer.timeToCompleteLevel, seconds - 0.02f, seconds);
     }
 
@@ -47,7 +49,8 @@ public sealed class TimeControllerTests
         Assert.True(s.FailedPanel.activeSelf);
         Assert.True(TimeController.isTimeOver);
         Assert.Equal(new[] { "level_started_Fail_Level__1" }, s.Analytics.Events);
-        Assert.Equal("00:00", s.Timer.displayed);
+        Assert.Equal("00:00", s.Timer.timeTM.text);
+        Assert.Equal("Time's Up", s.Timer.TimeUptext.text);
         Assert.True(s.Timer.timeToCompleteLevel < 0f && s.Timer.timeToCompleteLevel > -0.02f);
     }
 
@@ -60,7 +63,7 @@ public sealed class TimeControllerTests
 
         s.Timer.starton_failtime();
         s.World.Step();
-        Assert.Equal("00:10", s.Timer.displayed);
+        Assert.Equal("00:10", s.Timer.timeTM.text);
         Assert.False(TimeController.isTimeOver);
         s.World.StepSeconds(10.1f);
 
@@ -91,7 +94,7 @@ public sealed class TimeControllerTests
 
         s.World.Step();
 
-        Assert.Equal("01:00", s.Timer.displayed);
+        Assert.Equal("01:00", s.Timer.timeTM.text);
         Assert.True(s.Timer.timeToCompleteLevel < 60f);
     }
 
