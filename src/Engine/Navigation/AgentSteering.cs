@@ -1,0 +1,173 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace KelPrisoner.Engine;
+
+/// <summary>One frame of agent motion: steering along the path, keeping apart, placing on the floor.</summary>
+internal static class AgentSteering
+{
+    /// <summary>Extra gap at which walking agents start to steer around one another.</summary>
+    const float AvoidMargin = 0.6f;
+    /// <summary>Below this remaining distance past the stopping distance the agent counts as arrived.</summary>
+    const float ArriveSlack = 0.01f;
+    const int SeparationPasses = 2;
+
+    static bool Walking(NavMeshAgent a) => a.hasPath && !a.isStopped;
+
+    /// <summary>Each walking agent's push away from (and sideways past) the agents close around it.</summary>
+    public static void Avoidance(List<NavMeshAgent> agents)
+    {
+        int n = agents.Count;
+        for (int i = 0; i < n; i++)
+        {
+            NavMeshAgent a = agents[i];
+            a.avoidance = Vector3.Zero;
+            if (!Walking(a)) continue;
+            Vector3 pa = a.Position;
+            Vector3 heading = Vec.Normalized(Vec.Flat(a.steeringTarget - pa));
+            Vector3 push = Vector3.Zero;
+            for (int j = 0; j < n; j++)
+            {
+                if (j == i) continue;
+                NavMeshAgent b = agents[j];
+                Vector3 away = Vec.Flat(pa - b.Position);
+                float range = a.radius + b.radius + AvoidMargin;
+                float dSq = away.LengthSquared();
+                if (dSq >= range * range || dSq < 1e-10f) continue;
+                float d = MathF.Sqrt(dSq);
+                away /= d;
+                float strength = 1f - d / range;
+                push += away * strength;
+                // Someone ahead: pass on the right (both do, so two agents meeting head-on slip by).
+                if (Vector3.Dot(heading, -away) > 0.3f) push += new Vector3(heading.Z, 0f, -heading.X) * strength;
+            }
+            a.avoidance = push * a.speed;
+        }
+    }
+
+    public static void Move(NavigationSystem nav, NavMeshAgent a, float dt)
+    {
+        Vector3 pos = a.Position;
+        a.simPosition = pos;
+        a.simPositionSet = true;
+        NavigationSystem.Surface? s = nav.SurfaceAt(pos);
+        if (s == null) return;
+        NavGrid g = s.grid;
+        if (!g.IsWalkable(g.CellAt(pos)))
+        {
+            int open = s.finder.NearestOpenCell(pos, -1, 2f);
+            if (open < 0) return;
+            pos = s.finder.ClosestPointInCell(open, pos);
+        }
+
+        Vector3 desired = Vector3.Zero;
+        if (Walking(a))
+        {
+            IReadOnlyList<Vector3> corners = a.corners;
+            float reach = MathF.Max(0.1f, a.speed * dt * 1.5f);
+            while (a.cornerIndex < corners.Count - 1 && FlatDistance(pos, corners[a.cornerIndex]) <= reach) a.cornerIndex++;
+            float remaining = Remaining(pos, corners, a.cornerIndex);
+            if (remaining > a.stoppingDistance + ArriveSlack)
+            {
+                float speed = a.speed;
+                if (a.autoBraking) speed = MathF.Min(speed, MathF.Sqrt(2f * a.acceleration * (remaining - a.stoppingDistance)));
+                desired = Vec.Normalized(Vec.Flat(corners[a.cornerIndex] - pos)) * speed;
+            }
+        }
+        a.desiredVelocity = desired;
+        Vector3 steer = Walking(a) ? Vec.ClampMagnitude(desired + a.avoidance, a.speed) : desired;
+        a.velocity = Vec.MoveTowards(a.velocity, steer, a.acceleration * dt);
+        Vector3 next = pos + a.velocity * dt;
+        if (!Reachable(s, pos, next, out Vector3 allowed))
+        {
+            a.velocity = (allowed - pos) / dt;
+            if (a.hasPath) a.repathWanted = true;
+        }
+        a.simPosition = allowed;
+    }
+
+    /// <summary>Where a step from pos toward next may end on open ground: all of it, or a slide along one axis.</summary>
+    static bool Reachable(NavigationSystem.Surface s, Vector3 pos, Vector3 next, out Vector3 allowed)
+    {
+        allowed = next;
+        if (Open(s, pos, next)) return true;
+        var alongX = new Vector3(next.X, pos.Y, pos.Z);
+        var alongZ = new Vector3(pos.X, pos.Y, next.Z);
+        bool x = Open(s, pos, alongX), z = Open(s, pos, alongZ);
+        if (x && (!z || MathF.Abs(next.X - pos.X) >= MathF.Abs(next.Z - pos.Z))) allowed = alongX;
+        else if (z) allowed = alongZ;
+        else allowed = pos;
+        return false;
+    }
+
+    static bool Open(NavigationSystem.Surface s, Vector3 from, Vector3 to)
+    {
+        int a = s.grid.CellAt(from), b = s.grid.CellAt(to);
+        if (b < 0 || !s.grid.IsWalkable(b)) return false;
+        return a == b || s.finder.LineOfSight(from, to);
+    }
+
+    /// <summary>Pushes overlapping agents apart (each half the overlap) without pushing any off open ground.</summary>
+    public static void Separate(NavigationSystem nav, List<NavMeshAgent> agents)
+    {
+        int n = agents.Count;
+        for (int pass = 0; pass < SeparationPasses; pass++)
+            for (int i = 0; i < n; i++)
+                for (int j = i + 1; j < n; j++)
+                {
+                    NavMeshAgent a = agents[i], b = agents[j];
+                    Vector3 delta = Vec.Flat(a.simPosition - b.simPosition);
+                    float min = a.radius + b.radius;
+                    float dSq = delta.LengthSquared();
+                    if (dSq >= min * min) continue;
+                    float d = MathF.Sqrt(dSq);
+                    // Exactly on top of each other: part them along a fixed direction.
+                    Vector3 dir = d > 1e-5f ? delta / d : new Vector3(MathF.Cos(i), 0f, MathF.Sin(i));
+                    Vector3 push = dir * (min - d);
+                    bool movedA = Shift(nav, a, push * 0.5f), movedB = Shift(nav, b, -push * 0.5f);
+                    if (!movedA && movedB) Shift(nav, b, -push * 0.5f);
+                    else if (movedA && !movedB) Shift(nav, a, push * 0.5f);
+                }
+    }
+
+    static bool Shift(NavigationSystem nav, NavMeshAgent a, Vector3 by)
+    {
+        Vector3 to = a.simPosition + by;
+        NavigationSystem.Surface? s = nav.SurfaceAt(a.simPosition);
+        if (s == null || !Open(s, a.simPosition, to)) return false;
+        a.simPosition = to;
+        return true;
+    }
+
+    /// <summary>Stands the agent on the floor and turns it toward where it walks.</summary>
+    public static void Place(NavMeshAgent a, float dt)
+    {
+        Vector3 p = a.simPosition;
+        NavigationSystem.Surface? s = a.gameObject.scene?.TryGetSystem<NavigationSystem>()?.SurfaceAt(p);
+        if (s != null && s.grid.TryGetHeight(p, out float floor)) p.Y = floor + a.baseOffset;
+        a.simPosition = p;
+        Transform t = a.transform;
+        if (a.updatePosition && t.position != p) t.position = p;
+        if (!a.updateRotation) return;
+        Vector3 flat = Vec.Flat(a.velocity);
+        if (flat.LengthSquared() < 0.0025f) return;
+        Quaternion facing = Quat.LookRotation(flat);
+        if (Quat.Angle(t.rotation, facing) > 0.01f) t.rotation = Quat.RotateTowards(t.rotation, facing, a.angularSpeed * dt);
+    }
+
+    static float FlatDistance(Vector3 a, Vector3 b) => Vector3.Distance(Vec.Flat(a), Vec.Flat(b));
+
+    /// <summary>Distance along the corners from index on, starting at from.</summary>
+    internal static float Remaining(Vector3 from, IReadOnlyList<Vector3> corners, int index)
+    {
+        float sum = 0f;
+        Vector3 at = from;
+        for (int i = index; i < corners.Count; i++)
+        {
+            sum += FlatDistance(at, corners[i]);
+            at = corners[i];
+        }
+        return sum;
+    }
+}

@@ -1,0 +1,262 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace KelPrisoner.Engine;
+
+/// <summary>
+/// Searches on one grid: A* over the cells (8 neighbours, octile distance), straight-line visibility,
+/// string pulling of a cell path into corners, and the nearest open cell to a point.
+/// Keeps its work arrays between searches so a search allocates nothing.
+/// </summary>
+internal sealed class NavPathfinder
+{
+    const float Diagonal = 1.41421356f;
+
+    readonly NavGrid _grid;
+    readonly float[] _cost;
+    readonly int[] _parent;
+    readonly int[] _seen;      // search generation that touched the cell
+    readonly int[] _closed;    // search generation that closed the cell
+    int _generation;
+    readonly List<(float f, int cell)> _open = new();
+    readonly List<int> _cells = new();
+
+    public NavPathfinder(NavGrid grid)
+    {
+        _grid = grid;
+        int n = grid.cellCount;
+        _cost = new float[n];
+        _parent = new int[n];
+        _seen = new int[n];
+        _closed = new int[n];
+    }
+
+    public NavGrid grid => _grid;
+
+    /// <summary>Cells from start to goal (both included), or false when the goal cannot be reached.</summary>
+    public bool FindCells(int start, int goal, List<int> path)
+    {
+        path.Clear();
+        if (!_grid.IsWalkable(start) || !_grid.IsWalkable(goal) || _grid.Region(start) != _grid.Region(goal)) return false;
+        if (start == goal) { path.Add(start); return true; }
+        if (++_generation == int.MaxValue) ResetGenerations();
+        int gen = _generation;
+        int gx = _grid.CellX(goal), gz = _grid.CellZ(goal);
+        _open.Clear();
+        _cost[start] = 0f;
+        _parent[start] = -1;
+        _seen[start] = gen;
+        Push(Heuristic(start, gx, gz), start);
+        while (_open.Count > 0)
+        {
+            int c = Pop();
+            if (_closed[c] == gen) continue;
+            _closed[c] = gen;
+            if (c == goal) break;
+            byte links = _grid.links[c];
+            float here = _cost[c];
+            for (int d = 0; d < 8; d++)
+            {
+                if ((links & (1 << d)) == 0) continue;
+                int n = c + _grid.offsets[d];
+                if (_closed[n] == gen) continue;
+                float cost = here + (d < 4 ? 1f : Diagonal);
+                if (_seen[n] == gen && cost >= _cost[n]) continue;
+                _seen[n] = gen;
+                _cost[n] = cost;
+                _parent[n] = c;
+                Push(cost + Heuristic(n, gx, gz), n);
+            }
+        }
+        if (_closed[goal] != gen) return false;
+        for (int c = goal; c != -1; c = _parent[c]) path.Add(c);
+        path.Reverse();
+        return true;
+    }
+
+    void ResetGenerations()
+    {
+        Array.Clear(_seen);
+        Array.Clear(_closed);
+        _generation = 1;
+    }
+
+    float Heuristic(int cell, int gx, int gz)
+    {
+        int dx = Math.Abs(_grid.CellX(cell) - gx), dz = Math.Abs(_grid.CellZ(cell) - gz);
+        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
+        // Slightly over 1 so ties break toward the goal and fewer equal-cost cells are opened.
+        return (hi - lo + lo * Diagonal) * 1.001f;
+    }
+
+    void Push(float f, int cell)
+    {
+        _open.Add((f, cell));
+        int i = _open.Count - 1;
+        while (i > 0)
+        {
+            int p = (i - 1) >> 1;
+            if (_open[p].f <= f) break;
+            _open[i] = _open[p];
+            i = p;
+        }
+        _open[i] = (f, cell);
+    }
+
+    int Pop()
+    {
+        int top = _open[0].cell;
+        var last = _open[^1];
+        _open.RemoveAt(_open.Count - 1);
+        int count = _open.Count;
+        if (count == 0) return top;
+        int i = 0;
+        while (true)
+        {
+            int l = 2 * i + 1;
+            if (l >= count) break;
+            int r = l + 1;
+            int m = r < count && _open[r].f < _open[l].f ? r : l;
+            if (_open[m].f >= last.f) break;
+            _open[i] = _open[m];
+            i = m;
+        }
+        _open[i] = last;
+        return top;
+    }
+
+    /// <summary>
+    /// Whether a body can walk straight from a to b: every cell the segment crosses is open and joined to
+    /// the one before (a segment through a cell corner needs the diagonal move, so both side cells open).
+    /// </summary>
+    public bool LineOfSight(Vector3 a, Vector3 b)
+    {
+        NavGrid g = _grid;
+        float s = g.cellSize;
+        float ax = (a.X - g.origin.X) / s, az = (a.Z - g.origin.Z) / s;
+        float bx = (b.X - g.origin.X) / s, bz = (b.Z - g.origin.Z) / s;
+        int x = (int)MathF.Floor(ax), z = (int)MathF.Floor(az);
+        int ex = (int)MathF.Floor(bx), ez = (int)MathF.Floor(bz);
+        if (!g.IsWalkable(x, z) || !g.IsWalkable(ex, ez)) return false;
+        float dx = bx - ax, dz = bz - az;
+        int sx = dx > 0 ? 1 : dx < 0 ? -1 : 0, sz = dz > 0 ? 1 : dz < 0 ? -1 : 0;
+        float tDeltaX = sx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
+        float tDeltaZ = sz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
+        float tMaxX = sx > 0 ? (x + 1 - ax) * tDeltaX : sx < 0 ? (ax - x) * tDeltaX : float.PositiveInfinity;
+        float tMaxZ = sz > 0 ? (z + 1 - az) * tDeltaZ : sz < 0 ? (az - z) * tDeltaZ : float.PositiveInfinity;
+        int cell = z * g.width + x;
+        int guard = Math.Abs(ex - x) + Math.Abs(ez - z) + 2;
+        while ((x != ex || z != ez) && guard-- > 0)
+        {
+            int dir;
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
+            {
+                dir = Direction(sx, sz);
+                x += sx; z += sz;
+                tMaxX += tDeltaX; tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                dir = Direction(sx, 0);
+                x += sx;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                dir = Direction(0, sz);
+                z += sz;
+                tMaxZ += tDeltaZ;
+            }
+            if (dir < 0 || !g.Linked(cell, dir)) return false;
+            cell = z * g.width + x;
+        }
+        return x == ex && z == ez;
+    }
+
+    static int Direction(int dx, int dz)
+    {
+        for (int d = 0; d < 8; d++)
+            if (NavGrid.Dx[d] == dx && NavGrid.Dz[d] == dz) return d;
+        return -1;
+    }
+
+    /// <summary>A walkable path from start to end through the cells as few straight legs (corners, end included).</summary>
+    public void Smooth(List<int> cells, Vector3 start, Vector3 end, List<Vector3> corners)
+    {
+        corners.Clear();
+        int n = cells.Count;
+        Vector3 Point(int i) => i == 0 ? start : i == n - 1 ? end : _grid.CellCenter(cells[i]);
+        Vector3 anchor = start;
+        int k = 1;
+        while (k < n - 1)
+        {
+            // Reach as far along the cells as a straight line allows, then turn there.
+            int far = k;
+            while (far + 1 < n && LineOfSight(anchor, Point(far + 1))) far++;
+            if (far == n - 1) break;
+            Vector3 corner = Point(far);
+            corners.Add(corner);
+            anchor = corner;
+            k = far + 1;
+        }
+        corners.Add(end);
+    }
+
+    /// <summary>The full path in corners; false (and no corners) when the goal is in another region.</summary>
+    public bool FindPath(Vector3 start, Vector3 end, List<Vector3> corners)
+    {
+        corners.Clear();
+        int a = _grid.CellAt(start), b = _grid.CellAt(end);
+        if (a < 0 || b < 0) return false;
+        if (LineOfSight(start, end)) { corners.Add(end); return true; }
+        if (!FindCells(a, b, _cells)) return false;
+        Smooth(_cells, start, end, corners);
+        return true;
+    }
+
+    /// <summary>The open cell nearest to p (in region <paramref name="region"/> when it is not negative), or -1.</summary>
+    public int NearestOpenCell(Vector3 p, int region, float maxDistance)
+    {
+        NavGrid g = _grid;
+        float s = g.cellSize;
+        int px = (int)MathF.Floor((p.X - g.origin.X) / s), pz = (int)MathF.Floor((p.Z - g.origin.Z) / s);
+        int best = -1;
+        float bestSq = maxDistance * maxDistance;
+        int maxRing = Math.Max(g.width, g.depth) + Math.Abs(px) + Math.Abs(pz);
+        void Consider(int x, int z)
+        {
+            if (!g.InBounds(x, z)) return;
+            int c = z * g.width + x;
+            if (!g.IsWalkable(c) || region >= 0 && g.Region(c) != region) return;
+            float dSq = Vector3.DistanceSquared(ClosestPointInCell(c, p), p);
+            if (dSq <= bestSq) { bestSq = dSq; best = c; }
+        }
+        Consider(px, pz);
+        for (int ring = 1; ring <= maxRing; ring++)
+        {
+            // Every cell of this ring lies at least (ring - 1) cells away from p.
+            float nearest = (ring - 1) * s;
+            if (nearest * nearest > bestSq) break;
+            for (int d = -ring; d <= ring; d++)
+            {
+                Consider(px + d, pz - ring);
+                Consider(px + d, pz + ring);
+                if (d == -ring || d == ring) continue;
+                Consider(px - ring, pz + d);
+                Consider(px + ring, pz + d);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The point of a cell's floor square nearest to p.</summary>
+    public Vector3 ClosestPointInCell(int cell, Vector3 p)
+    {
+        NavGrid g = _grid;
+        float x0 = g.origin.X + g.CellX(cell) * g.cellSize, z0 = g.origin.Z + g.CellZ(cell) * g.cellSize;
+        // Keep a hair inside so the point falls in this cell again.
+        float e = g.cellSize * 1e-3f;
+        return new Vector3(Mathf.Clamp(p.X, x0 + e, x0 + g.cellSize - e), g.Height(cell), Mathf.Clamp(p.Z, z0 + e, z0 + g.cellSize - e));
+    }
+}
