@@ -1,0 +1,87 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>
+/// The shared clip library of every humanoid: the name, length, looping and root-motion speed of each
+/// clip with the pose function that animates it. Each call makes a fresh <see cref="AnimationClip"/>, so a
+/// controller can add its own events without touching anyone else's copy.
+/// </summary>
+public static class HumanoidClips
+{
+    /// <summary>One entry of the library.</summary>
+    public sealed record Spec(string Name, float Length, bool Loop, float ForwardSpeed, Action<Pose, float> Sample);
+
+    // Clip names; animator states are free to use other names for the same clip.
+    public const string Idle = "Idle", IdleLook = "Idle 0", IdleGuard = "Idle 1";
+    public const string Walk = "Walk", Run = "Run", Sprint = "Sprint";
+    public const string RightJab = "Punch_RightJab", LeftHook = "Punch_LeftHook";
+    public const string FrontKick = "Kick_Front", SideKick = "KB_p_MidKickStraight_R";
+    public const string Jump = "Jump", Fall = "Fall", Land = "Land", Fly = "Fly";
+    public const string Aim = "Aim", Shoot = "Shoot", BodyHit = "Bodyhit", Dead = "Dead";
+    public const string Roar = "Hulk", Firethrow = "Firethrow";
+    public const string SitEat = "SitEat", Bathe = "Bathe", Mop = "Mop", Kneel = "Kneel";
+    public const string Spray = "Spray", Smoke = "Smoker", Talk = "Talk";
+
+    /// <summary>Walking, running and sprinting speeds in m/s, carried as each clip's root motion.</summary>
+    public const float WalkSpeed = 1.5f, RunSpeed = 4.2f, SprintSpeed = 6.5f;
+
+    static readonly Spec[] Table =
+    {
+        new(Idle, 3.0f, true, 0f, LocomotionPoses.IdleRelaxed),
+        new(IdleLook, 4.0f, true, 0f, LocomotionPoses.IdleLookAround),
+        new(IdleGuard, 1.2f, true, 0f, LocomotionPoses.IdleGuard),
+        new(Walk, 1.1f, true, WalkSpeed, LocomotionPoses.Walk),
+        new(Run, 0.72f, true, RunSpeed, LocomotionPoses.Run),
+        new(Sprint, 0.56f, true, SprintSpeed, LocomotionPoses.Sprint),
+        new(RightJab, 0.6f, false, 0f, CombatPoses.RightJab),
+        new(LeftHook, 0.75f, false, 0f, CombatPoses.LeftHook),
+        new(FrontKick, 0.8f, false, 0f, CombatPoses.FrontKick),
+        new(SideKick, 0.9f, false, 0f, CombatPoses.SideKick),
+        new(Jump, 0.8f, false, 0f, LocomotionPoses.Jump),
+        new(Fall, 0.8f, true, 0f, LocomotionPoses.Fall),
+        new(Land, 0.45f, false, 0f, LocomotionPoses.Land),
+        new(Fly, 1.6f, true, 0f, LocomotionPoses.Fly),
+        new(Aim, 2.0f, true, 0f, CombatPoses.Aim),
+        new(Shoot, 1.0f, false, 0f, CombatPoses.Shoot),
+        new(BodyHit, 0.55f, false, 0f, CombatPoses.BodyHit),
+        new(Dead, 1.4f, false, 0f, CombatPoses.Dead),
+        new(Roar, 2.0f, false, 0f, CombatPoses.Roar),
+        new(Firethrow, 1.0f, false, 0f, CombatPoses.Firethrow),
+        new(SitEat, 2.4f, true, 0f, ChorePoses.SitEat),
+        new(Bathe, 2.0f, true, 0f, ChorePoses.Bathe),
+        new(Mop, 1.6f, true, 0f, ChorePoses.Mop),
+        new(Kneel, 3.0f, true, 0f, ChorePoses.Kneel),
+        new(Spray, 1.4f, true, 0f, ChorePoses.Spray),
+        new(Smoke, 4.0f, true, 0f, ChorePoses.Smoke),
+        new(Talk, 2.2f, true, 0f, ChorePoses.Talk),
+    };
+
+    static readonly Dictionary<string, Spec> ByName = BuildIndex();
+
+    static Dictionary<string, Spec> BuildIndex()
+    {
+        var map = new Dictionary<string, Spec>(StringComparer.Ordinal);
+        foreach (Spec s in Table) map.Add(s.Name, s);
+        return map;
+    }
+
+    /// <summary>Every clip of the library, in a stable order.</summary>
+    public static IReadOnlyList<Spec> All => Table;
+
+    /// <summary>The library entry of that name; unknown names throw, since they are a content mistake.</summary>
+    public static Spec Get(string name) =>
+        ByName.TryGetValue(name, out Spec? s) ? s : throw new KeyNotFoundException($"No humanoid clip is called '{name}'");
+
+    /// <summary>A fresh clip of the library entry, optionally under another name.</summary>
+    public static AnimationClip Create(string name, string? clipName = null)
+    {
+        Spec s = Get(name);
+        var clip = new AnimationClip(clipName ?? s.Name, s.Length, s.Loop, s.Sample);
+        if (s.ForwardSpeed != 0f) clip.WithRootMotion(new Vector3(0f, 0f, s.ForwardSpeed));
+        return clip;
+    }
+}

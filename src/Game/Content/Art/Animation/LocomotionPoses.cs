@@ -1,0 +1,125 @@
+using System;
+using KelPrisoner.Engine;
+using static KelPrisoner.Game.Content.PoseKit;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>Standing, moving and airborne poses. Times are normalised (0..1 per pass).</summary>
+internal static class LocomotionPoses
+{
+    /// <summary>Relaxed stand: slow breathing, arms loose, weight easing from foot to foot.</summary>
+    public static void IdleRelaxed(Pose p, float t)
+    {
+        float breath = Wave(t, 2f), sway = Wave(t);
+        Body(p, 0f, 0f, sway * 1.5f, 0.005f + 0.005f * breath, 0f);
+        Trunk(p, 2f + breath * 1.5f, sway * 2f);
+        Head(p, -2f + breath, sway * 3f);
+        Arm(p, Side.Left, 3f + breath * 2f, 8f, 12f);
+        Arm(p, Side.Right, 3f - breath * 2f, 8f, 12f);
+        Leg(p, Side.Left, 2f, 4f + 2f * sway, -2f, 3f);
+        Leg(p, Side.Right, -2f, 4f - 2f * sway, 2f, 3f);
+    }
+
+    /// <summary>Looking around: the head turns left, back, right while the body stays calm.</summary>
+    public static void IdleLookAround(Pose p, float t)
+    {
+        float look = Keys(t, 0f, 0f, 0.2f, -45f, 0.4f, -45f, 0.6f, 40f, 0.85f, 40f, 1f, 0f);
+        float breath = Wave(t, 3f);
+        Body(p, 0f, look * 0.05f, 0f, 0.005f, 0f);
+        Trunk(p, 1f + breath, look * 0.2f);
+        Head(p, breath * 2f, look * 0.8f);
+        Arm(p, Side.Left, -4f, 10f, 20f + breath * 3f);
+        Arm(p, Side.Right, -4f, 10f, 20f - breath * 3f);
+        Leg(p, Side.Left, 0f, 3f, 0f, 6f);
+        Leg(p, Side.Right, 0f, 3f, 0f, 6f);
+    }
+
+    /// <summary>Fighting guard: fists up by the chin, knees soft, bouncing lightly on the toes.</summary>
+    public static void IdleGuard(Pose p, float t)
+    {
+        float bounce = Wave(t, 2f);
+        Body(p, 4f, -20f, 0f, 0.05f + 0.02f * bounce, 0f);
+        Trunk(p, 6f, 15f);
+        Head(p, 4f, 5f);
+        Arm(p, Side.Left, 50f + bounce * 3f, 20f, 115f, 20f);
+        Arm(p, Side.Right, 40f - bounce * 3f, 25f, 125f, 20f);
+        Leg(p, Side.Left, 18f, 20f + 4f * bounce, 0f, 6f);
+        Leg(p, Side.Right, -10f, 14f + 4f * bounce, 4f, 6f);
+    }
+
+    /// <summary>One walking stride (two steps): arms swing against the legs, knees bend in the swing.</summary>
+    public static void Walk(Pose p, float t) => Gait(p, t, thigh: 26f, knee: 45f, arm: 22f, elbow: 18f, lean: 3f, bob: 0.03f);
+
+    /// <summary>Running stride: longer swings, bent elbows, leaning in.</summary>
+    public static void Run(Pose p, float t) => Gait(p, t, thigh: 42f, knee: 85f, arm: 45f, elbow: 80f, lean: 10f, bob: 0.05f);
+
+    /// <summary>All-out sprint: the longest stride, high knees, a strong forward lean.</summary>
+    public static void Sprint(Pose p, float t) => Gait(p, t, thigh: 55f, knee: 110f, arm: 65f, elbow: 95f, lean: 18f, bob: 0.06f);
+
+    static void Gait(Pose p, float t, float thigh, float knee, float arm, float elbow, float lean, float bob)
+    {
+        float s = Wave(t), c = Wave(t, 1f, 0.25f);
+        // Lowest with both feet planted (legs apart), highest as one leg passes the other.
+        Body(p, lean * 0.3f, s * 6f, 0f, bob * s * s, 0f);
+        Trunk(p, lean * 0.7f, -s * 10f);
+        Head(p, -lean * 0.6f, s * 3f);
+        // The leg swinging forward (thigh angle rising) lifts its foot: knee bend follows the swing speed.
+        Leg(p, Side.Left, thigh * s, 8f + knee * MathF.Max(0f, c), -6f * s + 10f * MathF.Max(0f, -c));
+        Leg(p, Side.Right, -thigh * s, 8f + knee * MathF.Max(0f, -c), 6f * s + 10f * MathF.Max(0f, c));
+        Arm(p, Side.Left, -arm * s, 6f, elbow + 0.3f * elbow * MathF.Max(0f, -s));
+        Arm(p, Side.Right, arm * s, 6f, elbow + 0.3f * elbow * MathF.Max(0f, s));
+    }
+
+    /// <summary>Take-off: crouch, spring up with the arms thrown high, tuck the legs at the top.</summary>
+    public static void Jump(Pose p, float t)
+    {
+        float crouch = Keys(t, 0f, 0f, 0.2f, 1f, 0.35f, 0f, 0.6f, 0.5f, 1f, 0.3f);
+        float arms = Keys(t, 0f, 0f, 0.2f, -35f, 0.4f, 150f, 0.7f, 120f, 1f, 60f);
+        Body(p, 10f * crouch, 0f, 0f, 0.25f * Keys(t, 0f, 0f, 0.2f, 1f, 0.35f, 0f), 0f);
+        Trunk(p, 20f * crouch);
+        Head(p, -10f * crouch);
+        Arm(p, Side.Left, arms, 15f, 20f);
+        Arm(p, Side.Right, arms, 15f, 20f);
+        Leg(p, Side.Left, 70f * crouch, 110f * crouch, -10f * crouch);
+        Leg(p, Side.Right, 60f * crouch, 100f * crouch, -10f * crouch);
+    }
+
+    /// <summary>Falling: arms out for balance, legs reaching for the ground.</summary>
+    public static void Fall(Pose p, float t)
+    {
+        float flail = Wave(t, 2f);
+        Body(p, -5f, 0f, flail * 3f, 0f, 0f);
+        Trunk(p, -4f);
+        Head(p, 10f);
+        Arm(p, Side.Left, 30f + flail * 15f, 70f, 30f);
+        Arm(p, Side.Right, 30f - flail * 15f, 70f, 30f);
+        Leg(p, Side.Left, 25f + flail * 8f, 40f, 10f);
+        Leg(p, Side.Right, 10f - flail * 8f, 30f, 10f);
+    }
+
+    /// <summary>Landing: the knees soak up the drop, then the body rises back to standing.</summary>
+    public static void Land(Pose p, float t)
+    {
+        float k = Keys(t, 0f, 0.4f, 0.2f, 1f, 1f, 0f);
+        Body(p, 12f * k, 0f, 0f, 0.3f * k, 0f);
+        Trunk(p, 18f * k);
+        Head(p, -12f * k);
+        Arm(p, Side.Left, 30f * k, 25f * k, 30f * k);
+        Arm(p, Side.Right, 30f * k, 25f * k, 30f * k);
+        Leg(p, Side.Left, 60f * k, 100f * k, -35f * k);
+        Leg(p, Side.Right, 60f * k, 100f * k, -35f * k);
+    }
+
+    /// <summary>Flying: body flat out, one fist stretched ahead, the other arm along the side, legs trailing.</summary>
+    public static void Fly(Pose p, float t)
+    {
+        float drift = Wave(t);
+        Body(p, 80f, 0f, drift * 4f, 0f, 0f);
+        Trunk(p, -6f);
+        Head(p, -55f); // looks ahead, not at the ground
+        Arm(p, Side.Right, 175f, 4f, 0f);
+        Arm(p, Side.Left, -20f, 12f, 10f);
+        Leg(p, Side.Left, -6f + drift * 4f, 8f, 35f);
+        Leg(p, Side.Right, 4f - drift * 4f, 35f, 35f);
+    }
+}
