@@ -1,1 +1,63 @@
-namespace KelPrisoner.Bench; public static class Program { public static int Main(string[] args) => 0; }
+using System;
+using System.Linq;
+using BenchmarkDotNet.Running;
+using KelPrisoner.Bench.Runtime;
+
+namespace KelPrisoner.Bench;
+
+/// <summary>One runnable benchmark: its name on the command line, a line of help, and its entry point.</summary>
+public sealed record BenchEntry(string Name, string Summary, Func<string[], int> Run);
+
+/// <summary>
+/// dotnet run -c Release --project bench -- NAME [args]   runs one benchmark of the table below;
+/// dotnet run -c Release --project bench -- all           runs every one of them in turn;
+/// dotnet run -c Release --project bench -- bdn FILTER    hands the [Benchmark] classes matching FILTER to BenchmarkDotNet.
+/// </summary>
+public static class Program
+{
+    /// <summary>The benchmarks. To add one: write a static int Run(string[] args) and add a line here.</summary>
+    static readonly BenchEntry[] Benches =
+    {
+        new("runtime", "Runtime overhead per frame: 10,000 updates, 1,000 scheduled calls, 1,000 routines", RuntimeFrameBench.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "-h" or "--help" or "help") return Usage(args.Length == 0 ? 2 : 0);
+        string[] rest = args[1..];
+        switch (args[0])
+        {
+            case "all":
+                int worst = 0;
+                foreach (BenchEntry b in Benches) worst = Math.Max(worst, b.Run(rest));
+                return worst;
+            case "bdn":
+                return RunBenchmarkDotNet(rest);
+        }
+        BenchEntry? entry = Benches.FirstOrDefault(b => b.Name == args[0]);
+        if (entry == null)
+        {
+            Console.Error.WriteLine($"There is no benchmark \"{args[0]}\".");
+            return Usage(2);
+        }
+        return entry.Run(rest);
+    }
+
+    /// <summary>"bdn FILTER [more BenchmarkDotNet options]"; a bare FILTER becomes --filter FILTER.</summary>
+    static int RunBenchmarkDotNet(string[] args)
+    {
+        string[] bdnArgs = args.Length > 0 && !args[0].StartsWith('-') ? new[] { "--filter", args[0] }.Concat(args[1..]).ToArray() : args;
+        var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(bdnArgs);
+        return summaries.Any(s => s.HasCriticalValidationErrors) ? 1 : 0;
+    }
+
+    static int Usage(int exitCode)
+    {
+        Console.WriteLine("Usage: dotnet run -c Release --project bench -- <benchmark> [args] | all | bdn <filter>");
+        Console.WriteLine();
+        foreach (BenchEntry b in Benches) Console.WriteLine($"  {b.Name,-12} {b.Summary}");
+        Console.WriteLine($"  {"all",-12} every benchmark above, in turn");
+        Console.WriteLine($"  {"bdn",-12} BenchmarkDotNet over the [Benchmark] classes whose names match the filter (e.g. bdn '*Physics*')");
+        return exitCode;
+    }
+}

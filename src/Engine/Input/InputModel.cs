@@ -34,7 +34,7 @@ public sealed class InputModel
     readonly Dictionary<string, float> _keyRamp = new();
     HashSet<string> _held = new(), _prevHeld = new();
     readonly HashSet<string> _down = new(), _up = new();
-    HashSet<Key> _prevKeys = new();
+    readonly HashSet<Key> _prevKeys = new();
     readonly HashSet<Key> _keysDown = new(), _keysUp = new();
     readonly bool[] _prevMouse = new bool[3];
     readonly bool[] _mouseDown = new bool[3], _mouseUp = new bool[3];
@@ -91,7 +91,8 @@ public sealed class InputModel
         _keysDown.Clear(); _keysUp.Clear();
         foreach (Key k in KeysHeld) if (!_prevKeys.Contains(k)) _keysDown.Add(k);
         foreach (Key k in _prevKeys) if (!KeysHeld.Contains(k)) _keysUp.Add(k);
-        _prevKeys = new HashSet<Key>(KeysHeld);
+        _prevKeys.Clear();
+        _prevKeys.UnionWith(KeysHeld);
 
         for (int i = 0; i < 3; i++)
         {

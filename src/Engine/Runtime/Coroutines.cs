@@ -28,6 +28,7 @@ public sealed class Coroutines
 {
     readonly Runtime _runtime;
     readonly List<Coroutine> _running = new();
+    readonly List<Coroutine> _pass = new(); // this frame's routines: ones started or stopped meanwhile don't disturb the pass
 
     internal Coroutines(Runtime runtime) => _runtime = runtime;
 
@@ -76,11 +77,16 @@ public sealed class Coroutines
     internal void RunFrame()
     {
         if (_running.Count == 0) return;
-        foreach (Coroutine co in _running.ToArray())
+        _pass.AddRange(_running);
+        try
         {
-            if (co.isDone || !Ready(co)) continue;
-            Advance(co);
+            foreach (Coroutine co in _pass)
+            {
+                if (co.isDone || !Ready(co)) continue;
+                Advance(co);
+            }
         }
+        finally { _pass.Clear(); }
     }
 
     bool Ready(Coroutine co)
