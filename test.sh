@@ -1,0 +1,79 @@
+#!/usr/bin/env bash
+# Runs every test of KelPrisoner, the same way for developers and CI:
+# system packages for the window tests (when missing and installable), restore, Release build, all tests,
+# then the desktop smoke test under a virtual display when there is one.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+SYSTEM_PACKAGES=(xvfb xauth libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core libasound2)
+
+say() { echo "test.sh: $*"; }
+
+# A package counts as present under its own name or under its newer 64-bit-time name (libasound2t64).
+package_present() { dpkg -s "$1" >/dev/null 2>&1 || dpkg -s "${1}t64" >/dev/null 2>&1; }
+
+install_system_packages() {
+  if ! command -v apt-get >/dev/null 2>&1 || ! command -v dpkg >/dev/null 2>&1; then
+    say "no apt-get here; not installing ${SYSTEM_PACKAGES[*]}"
+    return 0
+  fi
+  local missing=() p
+  for p in "${SYSTEM_PACKAGES[@]}"; do package_present "$p" || missing+=("$p"); done
+  if [ ${#missing[@]} -eq 0 ]; then
+    say "system packages present"
+    return 0
+  fi
+  local as_root=()
+  if [ "$(id -u)" -ne 0 ]; then
+    if command -v sudo >/dev/null 2>&1 && sudo -n true 2>/dev/null; then
+      as_root=(sudo -n)
+    else
+      say "missing ${missing[*]}, but not root and no password-less sudo; continuing without them"
+      return 0
+    fi
+  fi
+  say "installing ${missing[*]}"
+  if ! "${as_root[@]}" apt-get update -qq \
+    || ! "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}"; then
+    say "could not install ${missing[*]}; continuing without them"
+  fi
+}
+
+if ! command -v dotnet >/dev/null 2>&1; then
+  say "the .NET 10 SDK (dotnet) is needed: https://learn.microsoft.com/dotnet/core/install/linux-debian"
+  exit 1
+fi
+
+install_system_packages
+
+dotnet restore KelPrisoner.sln
+dotnet build KelPrisoner.sln -c Release --no-restore
+
+test_log="$(mktemp)"
+trap 'rm -f "$test_log"' EXIT
+set +e
+dotnet test KelPrisoner.sln -c Release --no-build 2>&1 | tee "$test_log"
+test_status=${PIPESTATUS[0]}
+set -e
+# One summary line over every test assembly ("Passed!  - Failed: 0, Passed: 102, Skipped: 0, Total: 102, …").
+awk '/(Passed|Failed)! +- +Failed:/ {
+       for (i = 1; i <= NF; i++) {
+         if ($i == "Failed:") f += $(i + 1); if ($i == "Passed:") p += $(i + 1); if ($i == "Skipped:") s += $(i + 1)
+       }
+       n++
+     }
+     END { printf "test.sh: %d passed, %d failed, %d skipped in %d test assemblies\n", p, f, s, n }' "$test_log"
+if [ "$test_status" -ne 0 ]; then
+  say "tests failed"
+  exit "$test_status"
+fi
+
+if [ -f tests/desktop-smoke.sh ]; then
+  if command -v xvfb-run >/dev/null 2>&1; then
+    say "desktop smoke test"
+    bash tests/desktop-smoke.sh
+  else
+    say "xvfb-run is missing; skipping the desktop smoke test"
+  fi
+fi
+say "all good"
