@@ -1,0 +1,153 @@
+using System.Numerics;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>How a scene wants its player.</summary>
+public sealed class PlayerSetup
+{
+    /// <summary>True: on-screen joystick and buttons drive the player; false: keyboard, mouse and gamepad.</summary>
+    public bool Touch;
+    /// <summary>Where the meters and controls go (the level's interface group); null: a canvas of their own.</summary>
+    public Transform? InterfaceParent;
+    /// <summary>Which prisoner look the normal body wears.</summary>
+    public int Look;
+}
+
+/// <summary>
+/// Builds the player: the body (rigid body, capsule, animator on the prisoner model, the big form beside it),
+/// the hub and its behaviours, health, transformation and stamina, the ten limb hit volumes, the orbit
+/// camera on the scene's main camera and the player's interface.
+/// </summary>
+public static class PlayerBuilder
+{
+    public const string RootName = "Player";
+    public const float Mass = 70f;
+    public const float BodyRadius = 0.35f, BodyHeight = 1.8f;
+    public const int PunchDamage = 20, KickDamage = 25;
+
+    /// <summary>The limb volumes in hub order: even entries kick, odd entries punch.</summary>
+    public static readonly HumanBone[] HitVolumeBones =
+    {
+        HumanBone.RightFoot, HumanBone.RightHand,
+        HumanBone.LeftFoot, HumanBone.LeftHand,
+        HumanBone.RightLowerLeg, HumanBone.RightLowerArm,
+        HumanBone.LeftLowerLeg, HumanBone.LeftLowerArm,
+        HumanBone.RightUpperLeg, HumanBone.RightUpperArm,
+    };
+
+    public static GameObject Build(Scene scene, Vector3 spawnPosition, Quaternion rotation, PlayerSetup? setup = null)
+    {
+        setup ??= new PlayerSetup();
+        var root = new GameObject(RootName) { tag = "Player", layer = LayerMask.IgnoreRaycast };
+        root.transform.SetPositionAndRotation(spawnPosition, rotation);
+
+        Rigidbody body = root.AddComponent<Rigidbody>();
+        body.mass = Mass;
+        body.freezeRotation = true;
+        CapsuleCollider capsule = root.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, BodyHeight * 0.5f, 0f);
+        capsule.radius = BodyRadius;
+        capsule.height = BodyHeight;
+
+        CharacterSkin look = CharacterSkins.PlayerLooks[Mathf.Clamp(setup.Look, 0, CharacterSkins.PlayerLooks.Length - 1)];
+        GameObject model = CharacterFactory.Build(look, "PlayerModel");
+        model.transform.SetParent(root.transform, false);
+        GameObject big = CharacterFactory.Build(CharacterSkins.BigForm, "BigFormModel");
+        big.transform.SetParent(root.transform, false);
+        Avatar bigAvatar = CharacterFactory.CreateAvatar(big);
+        big.SetActive(false);
+
+        Animator anim = root.AddComponent<Animator>();
+        anim.runtimeAnimatorController = PlayerAnimator.Build(PlayerMotions.Create());
+        anim.avatar = CharacterFactory.CreateAvatar(model);
+        anim.applyRootMotion = true;
+
+        Camera camera = MainCamera(scene);
+        ThirdPersonOrbitCam orbit = camera.gameObject.AddComponent<ThirdPersonOrbitCam>();
+        orbit.player = root.transform;
+        orbit.Axis_X = "Mouse X";
+        orbit.Axis_Y = "Look Y";
+
+        BasicBehaviour hub = root.AddComponent<BasicBehaviour>();
+        hub.playerCamera = camera.transform;
+        hub.touch = setup.Touch;
+        hub.p_hitcol = BuildHitVolumes(root, anim);
+        root.AddComponent<MoveBehaviour>();
+        AimBehaviour aim = root.AddComponent<AimBehaviour>();
+        aim.crosshair = PlayerTextures.Crosshair;
+        root.AddComponent<FlyBehaviour>();
+
+        Transform uiParent = setup.InterfaceParent ?? HudWidgets.Canvas("PlayerInterface", 5).transform;
+        PlayerHud hud = PlayerHud.Build(uiParent);
+
+        HealthManager_Vrel health = root.AddComponent<HealthManager_Vrel>();
+        health.HealthBar = hud.HealthBar;
+        health.HP = 100;
+        health.clips = new[] { Sounds.BodyHit };
+        health.gunhitclips = new[] { Sounds.BulletHit };
+
+        Prison_TransformManager_Vrel transformation = root.AddComponent<Prison_TransformManager_Vrel>();
+        transformation.player_transformbar = hud.TransformBar;
+        transformation.Button = hud.TransformButton.gameObject;
+        transformation.transformbtn = hud.TransformButton.gameObject;
+        transformation.bighulk = big;
+        transformation.bigavatar = bigAvatar;
+        hud.TransformButton.onClick.AddListener(transformation.playertransformbighulk);
+
+        Stamina_Controls stamina = root.AddComponent<Stamina_Controls>();
+        stamina.player_stamina = hud.StaminaBar;
+        stamina.staminatext = hud.StaminaText;
+
+        TransformationEffect effect = root.AddComponent<TransformationEffect>();
+        effect.effectObject = PlayerEffects.TransformAura(root.transform);
+
+        if (setup.Touch) hud.AddTouchControls(uiParent, root);
+        else hud.AddKeyboardHint(uiParent);
+        return root;
+    }
+
+    /// <summary>The scene's camera tagged "MainCamera", or a new one when the scene has none yet.</summary>
+    static Camera MainCamera(Scene scene)
+    {
+        GameObject? existing = GameObject.FindWithTag("MainCamera");
+        if (existing != null) return existing.GetComponent<Camera>() ?? existing.AddComponent<Camera>();
+        var o = new GameObject("Main Camera") { tag = "MainCamera" };
+        Camera cam = o.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        cam.farClipPlane = 150f;
+        o.AddComponent<AudioListener>();
+        AudioSource music = o.AddComponent<AudioSource>();
+        music.playOnAwake = false;
+        return cam;
+    }
+
+    /// <summary>Ten trigger capsules tagged "Hit" with their damage, riding the animated fists, forearms, feet and shins.</summary>
+    static GameObject[] BuildHitVolumes(GameObject root, Animator anim)
+    {
+        var volumes = new GameObject[HitVolumeBones.Length];
+        for (int i = 0; i < volumes.Length; i++)
+        {
+            HumanBone bone = HitVolumeBones[i];
+            bool kick = i % 2 == 0;
+            var v = new GameObject(bone.ToString()) { tag = "Hit", layer = LayerMask.Player };
+            v.transform.SetParent(root.transform, false);
+            RigBone rig = RigLayout.Get(bone);
+            CapsuleCollider c = v.AddComponent<CapsuleCollider>();
+            c.isTrigger = true;
+            c.center = rig.PartCentre;
+            c.radius = System.MathF.Max(rig.PartSize.X, rig.PartSize.Z) * 0.5f + 0.04f;
+            c.height = System.MathF.Max(rig.PartSize.Y + 0.08f, c.radius * 2f);
+            c.direction = 1;
+            c.enabled = false;
+            damageGiver damage = v.AddComponent<damageGiver>();
+            damage.DamageToGive = kick ? KickDamage : PunchDamage;
+            damage.HitFx = PlayerEffects.HitSpark;
+            LimbFollower follow = v.AddComponent<LimbFollower>();
+            follow.bone = bone;
+            follow.animator = anim;
+            volumes[i] = v;
+        }
+        return volumes;
+    }
+}

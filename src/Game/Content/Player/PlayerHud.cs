@@ -1,0 +1,109 @@
+using System.Numerics;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>
+/// The player's interface: health bar, transformation meter with its transform button, stamina meter and
+/// the stamina notice (always shown), plus the on-screen joystick and buttons for touch play.
+/// </summary>
+public sealed class PlayerHud
+{
+    static readonly Color HealthRed = new(0.86f, 0.16f, 0.14f);
+    static readonly Color PowerGreen = new(0.35f, 0.85f, 0.3f);
+    static readonly Color StaminaGold = new(0.98f, 0.78f, 0.2f);
+    static readonly Color ButtonDark = new(0.1f, 0.12f, 0.16f, 0.72f);
+    static readonly Color ButtonPunch = new(0.85f, 0.3f, 0.2f, 0.85f);
+
+    public const string StaminaNotice = "Out of stamina!";
+    public const string KeyboardHint = "WASD move   Mouse look   LMB punch   E/RMB kick   Space jump   Shift sprint   Ctrl run   Q aim   F fly   T transform";
+
+    public Image HealthBar = null!;
+    public Image TransformBar = null!;
+    public Image StaminaBar = null!;
+    public GameObject StaminaText = null!;
+    public Button TransformButton = null!;
+    /// <summary>The on-screen joystick and buttons (touch play only), or null.</summary>
+    public GameObject? MobileControls;
+    public VirtualJoystick? Joystick;
+
+    /// <summary>The meters under <paramref name="parent"/> (a canvas or the level's interface group).</summary>
+    public static PlayerHud Build(Transform parent)
+    {
+        var hud = new PlayerHud();
+        GameObject meters = HudWidgets.Group(parent, "PlayerMeters");
+        Transform m = meters.transform;
+        HudWidgets.Label(m, "HealthLabel", "HEALTH", Vector2.Zero, new Vector2(24f, 14f), new Vector2(120f, 20f), 16);
+        hud.HealthBar = HudWidgets.Meter(m, "HealthBar", new Vector2(24f, 36f), new Vector2(320f, 26f), HealthRed, 1f);
+        HudWidgets.Label(m, "PowerLabel", "POWER", Vector2.Zero, new Vector2(24f, 66f), new Vector2(120f, 18f), 14);
+        hud.TransformBar = HudWidgets.Meter(m, "TransformBar", new Vector2(24f, 86f), new Vector2(260f, 18f), PowerGreen, 0f);
+        HudWidgets.Label(m, "StaminaLabel", "STAMINA", Vector2.Zero, new Vector2(24f, 108f), new Vector2(120f, 18f), 14);
+        hud.StaminaBar = HudWidgets.Meter(m, "StaminaBar", new Vector2(24f, 128f), new Vector2(260f, 14f), StaminaGold, 1f);
+
+        hud.TransformButton = HudWidgets.Button(m, "TransformButton", "TRANSFORM [T]", Vector2.Zero, new Vector2(24f, 152f),
+            new Vector2(200f, 46f), new Color(0.2f, 0.62f, 0.22f, 0.92f), 18);
+        hud.TransformButton.gameObject.AddComponent<ScalePulse>();
+
+        Text notice = HudWidgets.Label(m, "StaminaNotice", StaminaNotice, new Vector2(0.5f, 0f), new Vector2(0f, 170f),
+            new Vector2(420f, 48f), 30, TextAnchor.MiddleCenter);
+        notice.color = StaminaGold;
+        notice.fontStyle = FontStyle.Bold;
+        notice.outline = true;
+        hud.StaminaText = notice.gameObject;
+        hud.StaminaText.SetActive(false);
+        return hud;
+    }
+
+    /// <summary>Keyboard and mouse play: a short line of the keys along the bottom edge.</summary>
+    public void AddKeyboardHint(Transform parent)
+    {
+        Text hint = HudWidgets.Label(parent, "KeyHint", KeyboardHint, new Vector2(0.5f, 1f), new Vector2(0f, -14f),
+            new Vector2(1200f, 22f), 14, TextAnchor.MiddleCenter);
+        hint.color = new Color(1f, 1f, 1f, 0.7f);
+    }
+
+    /// <summary>Touch play: the joystick (bottom left) and the action buttons (bottom right), wired to the player.</summary>
+    public void AddTouchControls(Transform parent, GameObject player)
+    {
+        BasicBehaviour hub = player.GetComponent<BasicBehaviour>()!;
+        MoveBehaviour move = player.GetComponent<MoveBehaviour>()!;
+        AimBehaviour aim = player.GetComponent<AimBehaviour>()!;
+        FlyBehaviour fly = player.GetComponent<FlyBehaviour>()!;
+
+        MobileControls = HudWidgets.Group(parent, "MobileControls");
+        Transform c = MobileControls.transform;
+
+        Image look = HudWidgets.Panel(c, "LookPad", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(560f, 720f), Color.clear, 0f);
+        look.gameObject.AddComponent<LookPad>();
+
+        Image pad = HudWidgets.Panel(c, "Joystick", new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(180f, 180f),
+            new Color(0.1f, 0.12f, 0.16f, 0.45f), 90f);
+        Image knob = HudWidgets.Panel(pad.transform, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 76f),
+            new Color(0.9f, 0.9f, 0.92f, 0.8f), 38f);
+        knob.raycastTarget = false;
+        Joystick = pad.gameObject.AddComponent<VirtualJoystick>();
+        Joystick.knob = knob.rectTransform;
+
+        Vector2 corner = new(1f, 1f);
+        Click(c, "PunchButton", "PUNCH", corner, new Vector2(-60f, -60f), 120f, ButtonPunch, hub.onpunchbtn);
+        Click(c, "KickButton", "KICK", corner, new Vector2(-200f, -40f), 100f, ButtonDark, hub.onkickbtn);
+        Click(c, "JumpButton", "JUMP", corner, new Vector2(-80f, -200f), 84f, ButtonDark, move.onjumpbt);
+        Hold(c, "SprintButton", "SPRINT", corner, new Vector2(-320f, -40f), 84f, hub.onsprintbtdown, hub.onsprintbtup);
+        Hold(c, "RunButton", "RUN", corner, new Vector2(-320f, -140f), 72f, move.onrunbtdown, move.onrunbtup);
+        Hold(c, "AimButton", "AIM", corner, new Vector2(-200f, -160f), 72f, aim.aimbtdown, aim.aimbtup);
+        Hold(c, "FlyButton", "FLY", corner, new Vector2(-80f, -310f), 84f, fly.flybtndown, fly.flybtnup);
+    }
+
+    static void Click(Transform parent, string name, string caption, Vector2 anchor, Vector2 pos, float size, Color color, System.Action onClick)
+    {
+        Button b = HudWidgets.Button(parent, name, caption, anchor, pos, new Vector2(size, size), color, size > 100f ? 22 : 16);
+        b.onClick.AddListener(onClick);
+    }
+
+    static void Hold(Transform parent, string name, string caption, Vector2 anchor, Vector2 pos, float size, System.Action down, System.Action up)
+    {
+        Button b = HudWidgets.Button(parent, name, caption, anchor, pos, new Vector2(size, size), ButtonDark, 16);
+        b.onPointerDown.AddListener(down);
+        b.onPointerUp.AddListener(up);
+    }
+}

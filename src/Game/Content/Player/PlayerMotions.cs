@@ -1,0 +1,87 @@
+using System;
+using System.Numerics;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>
+/// The motions the player's controller plays, made from the shared humanoid clips. Each gait is a blend
+/// by "Speed" over the values the move behaviour chooses (0 standing, 0.15 walking, 1 running, 2
+/// sprinting), and its root motion is the travel.
+/// </summary>
+public sealed class PlayerMotions
+{
+    /// <summary>"Speed" at which each gait clip plays in full.</summary>
+    public const float WalkAt = 0.15f, RunAt = 1.0f, SprintAt = 2.0f;
+    /// <summary>Backward and sideways steps are slower than forward ones.</summary>
+    public const float BackScale = 0.6f, SideScale = 0.75f;
+    /// <summary>The big form's gaits are heavier: slower steps, less travel.</summary>
+    public const float BigScale = 0.85f;
+    /// <summary>An attack plays at least as long as its hit volumes stay live, so it never starts twice.</summary>
+    public const float MinAttackLength = 0.8f;
+
+    public sealed record Gaits(Motion Forward, Motion Back, Motion Right, Motion Left);
+
+    public required Gaits Normal { get; init; }
+    public required Gaits Big { get; init; }
+    public required Motion IdleVariant { get; init; }
+    public required Motion Punch1 { get; init; }
+    public required Motion Punch2 { get; init; }
+    public required Motion Kick1 { get; init; }
+    public required Motion Kick2 { get; init; }
+    public required Motion Jump { get; init; }
+    public required Motion Aim { get; init; }
+    public required Motion Fly { get; init; }
+    public required Motion Firethrow { get; init; }
+    public required Motion Bodyhit { get; init; }
+    public required Motion Dead { get; init; }
+
+    public static PlayerMotions Create() => new()
+    {
+        Normal = GaitsFrom(HumanoidClips.Idle, 1f),
+        Big = GaitsFrom(HumanoidClips.IdleGuard, BigScale),
+        IdleVariant = HumanoidClips.Create(HumanoidClips.IdleLook),
+        Punch1 = Attack(HumanoidClips.RightJab),
+        Punch2 = Attack(HumanoidClips.LeftHook),
+        Kick1 = Attack(HumanoidClips.SideKick),
+        Kick2 = Attack(HumanoidClips.FrontKick),
+        Jump = HumanoidClips.Create(HumanoidClips.Jump),
+        Aim = HumanoidClips.Create(HumanoidClips.Aim),
+        Fly = HumanoidClips.Create(HumanoidClips.Fly),
+        Firethrow = HumanoidClips.Create(HumanoidClips.Roar),
+        Bodyhit = HumanoidClips.Create(HumanoidClips.BodyHit),
+        Dead = HumanoidClips.Create(HumanoidClips.Dead),
+    };
+
+    static AnimationClip Attack(string name)
+    {
+        AnimationClip clip = HumanoidClips.Create(name);
+        clip.length = MathF.Max(clip.length, MinAttackLength);
+        return clip;
+    }
+
+    static Gaits GaitsFrom(string stand, float scale)
+    {
+        Motion Gait(string tag, Vector3 direction, float speedScale, bool reverse) =>
+            BlendTree.Simple1D($"{tag} by Speed", "Speed",
+                (0f, HumanoidClips.Create(stand)),
+                (WalkAt, Step(HumanoidClips.Walk, direction, speedScale * scale, reverse, scale)),
+                (RunAt, Step(HumanoidClips.Run, direction, speedScale * scale, reverse, scale)),
+                (SprintAt, Step(HumanoidClips.Sprint, direction, speedScale * scale, reverse, scale)));
+        return new Gaits(
+            Gait("Forward", Vec.Forward, 1f, false),
+            Gait("Back", Vec.Back, BackScale, true),
+            Gait("Right", Vec.Right, SideScale, false),
+            Gait("Left", Vec.Left, SideScale, false));
+    }
+
+    /// <summary>A gait clip travelling along <paramref name="direction"/>; backward steps play the stride in reverse.</summary>
+    static AnimationClip Step(string name, Vector3 direction, float travelScale, bool reverse, float paceScale)
+    {
+        HumanoidClips.Spec s = HumanoidClips.Get(name);
+        Action<Pose, float> sample = reverse ? (p, t) => s.Sample(p, 1f - t) : s.Sample;
+        var clip = new AnimationClip($"{s.Name} {direction}", s.Length / paceScale, true, sample);
+        clip.WithRootMotion(direction * s.ForwardSpeed * travelScale);
+        return clip;
+    }
+}

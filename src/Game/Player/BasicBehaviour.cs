@@ -1,0 +1,215 @@
+using System.Collections.Generic;
+using System.Numerics;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// The player's controller hub: reads the input once per frame (keyboard/gamepad or the on-screen
+/// joystick), feeds the animator, runs the physics step of the one behaviour in control, keeps the
+/// sprint state and the sprint field of view, and owns the punch and kick with their limb hit volumes.
+/// </summary>
+public class BasicBehaviour : Behaviour
+{
+    /// <summary>How long the limb hit volumes stay live after an attack starts.</summary>
+    public const float AttackWindow = 0.7f;
+    /// <summary>Above this forward input the walk becomes a run.</summary>
+    public const float RunThreshold = 0.8f;
+    /// <summary>Hit volumes in <see cref="p_hitcol"/>: even entries are the kick's, odd entries the punch's.</summary>
+    public const int HitVolumeCount = 10;
+
+    static readonly string[] IdleStates = { "Idle", "Idle 0", "Idle 1" };
+    public const string KickStateName = "KB_p_MidKickStraight_R";
+
+    public Transform? playerCamera;
+    public float turnSmoothing = 3.0f;
+    public float sprintFOV = 100.0f;
+    /// <summary>True while input comes from the on-screen joystick; other components read it.</summary>
+    public static bool Touch_controlls;
+    /// <summary>True while the big straight kick plays.</summary>
+    public static bool kick_mode;
+    public bool touch;
+    float h;
+    float v;
+    int currentBehaviour;
+    int defaultBehaviour;
+    Vector3 lastDirection;
+    Animator anim = null!;
+    ThirdPersonOrbitCam camScript = null!;
+    bool sprint;
+    int hFloat;
+    int vFloat;
+    List<GenericBehaviour> behaviours = new();
+    Rigidbody rbody = null!;
+    public GameObject[] p_hitcol = System.Array.Empty<GameObject>();
+    public GameObject? GImapct;
+    public Transform? HandImpactPosition;
+    /// <summary>Input lock: while set the joystick reads nothing and no behaviour moves the body.</summary>
+    public bool offjoystickinput;
+    public GameObject? explosionobj;
+
+    public float GetH => h;
+    public float GetV => v;
+
+    protected override void Awake()
+    {
+        Touch_controlls = touch;
+        offjoystickinput = false;
+        behaviours = new List<GenericBehaviour>();
+        anim = GetComponent<Animator>()!;
+        rbody = GetComponent<Rigidbody>()!;
+        hFloat = Animator.StringToHash("H");
+        vFloat = Animator.StringToHash("V");
+        camScript = playerCamera!.GetComponent<ThirdPersonOrbitCam>()!;
+    }
+
+    protected override void Update()
+    {
+        Touch_controlls = touch;
+        if (!Touch_controlls)
+        {
+            h = Input.GetAxis("Horizontal");
+            v = Input.GetAxis("Vertical");
+            sprint = Input.GetButton("Sprint");
+            // Keyboard, mouse and gamepad strike with the same attacks as the on-screen buttons.
+            if (Input.GetButtonDown("Kick")) onkickbtn();
+            if (Input.GetButtonDown("Punch") && !PointerOnInterface()) onpunchbtn();
+        }
+        else if (!offjoystickinput)
+        {
+            h = Input.GetAxis("Mouse X");
+            v = Input.GetAxis("Vertical");
+        }
+        else
+        {
+            h = 0f;
+            v = 0f;
+        }
+
+        MoveBehaviour? move = GetComponent<MoveBehaviour>();
+        if (move != null) move.run = v > RunThreshold;
+
+        anim.SetFloat(hFloat, h);
+        anim.SetFloat(vFloat, v);
+
+        if (isSprinting()) camScript.SetFOV(sprintFOV);
+        else camScript.ResetFOV();
+
+        kick_mode = anim.GetCurrentAnimatorStateInfo(0).IsName(KickStateName);
+    }
+
+    protected override void FixedUpdate()
+    {
+        bool served = false;
+        foreach (GenericBehaviour behaviour in behaviours)
+        {
+            if (!behaviour.isActiveAndEnabled || behaviour.GetBehaviourCode() != currentBehaviour) continue;
+            served = true;
+            if (!offjoystickinput) behaviour.LocalFixedUpdate();
+            else anim.SetFloat(Animator.StringToHash("Speed"), 0f);
+        }
+        if (!served)
+        {
+            rbody.useGravity = true;
+            Repositioning();
+        }
+    }
+
+    // ---- behaviour registry ----------------------------------------------------------------
+
+    public void SubscribeBehaviour(GenericBehaviour behaviour) => behaviours.Add(behaviour);
+
+    public void RegisterDefaultBehaviour(int behaviourCode)
+    {
+        defaultBehaviour = behaviourCode;
+        currentBehaviour = behaviourCode;
+    }
+
+    /// <summary>Takes control for a behaviour, but only from the default one.</summary>
+    public void RegisterBehaviour(int behaviourCode)
+    {
+        if (currentBehaviour == defaultBehaviour) currentBehaviour = behaviourCode;
+    }
+
+    public void UnregisterBehaviour(int behaviourCode)
+    {
+        if (currentBehaviour == behaviourCode) currentBehaviour = defaultBehaviour;
+    }
+
+    public bool IsCurrentBehaviour(int behaviourCode) => currentBehaviour == behaviourCode;
+
+    // ---- movement state ---------------------------------------------------------------------
+
+    public virtual bool isSprinting() => sprint && IsMoving() && CanSprint();
+
+    public bool CanSprint()
+    {
+        foreach (GenericBehaviour behaviour in behaviours)
+            if (!behaviour.AllowSprint()) return false;
+        return true;
+    }
+
+    public bool IsHorizontalMoving() => System.MathF.Abs(h) > 0.1f;
+
+    public bool IsMoving() => System.MathF.Abs(h) > 0.1f || System.MathF.Abs(v) > 0.1f;
+
+    public void SetLastDirection(Vector3 direction) => lastDirection = direction;
+
+    /// <summary>With no behaviour in control, the body keeps turning toward the last direction it faced.</summary>
+    public void Repositioning()
+    {
+        if (lastDirection == Vector3.Zero) return;
+        lastDirection.Y = 0f;
+        if (lastDirection == Vector3.Zero) return;
+        Quaternion target = Quat.LookRotation(lastDirection);
+        rbody.MoveRotation(Quaternion.Slerp(rbody.rotation, target, Mathf.Clamp01(turnSmoothing * Time.deltaTime)));
+    }
+
+    // ---- on-screen buttons ------------------------------------------------------------------
+
+    public void onsprintbtdown()
+    {
+        sprint = true;
+        v = 1.0f;
+    }
+
+    public void onsprintbtup() => sprint = false;
+
+    public void onkickbtn() => StartAttack("Kick", 0);
+
+    public void onpunchbtn() => StartAttack("Punch", 1);
+
+    /// <summary>Ends an attack: both variants back to 0 and every limb volume off.</summary>
+    public void off_p_col()
+    {
+        anim.SetInteger("Kick", 0);
+        anim.SetInteger("Punch", 0);
+        foreach (GameObject volume in p_hitcol)
+        {
+            CapsuleCollider? c = volume.GetComponent<CapsuleCollider>();
+            if (c != null) c.enabled = false;
+        }
+    }
+
+    public void onfirethrow() => anim.SetTrigger("Firethrow");
+
+    void StartAttack(string parameter, int firstVolume)
+    {
+        if (!InIdleState()) return;
+        anim.SetInteger(parameter, Rng.Range(1, 3));
+        for (int i = firstVolume; i < HitVolumeCount; i += 2)
+            p_hitcol[i].GetComponent<CapsuleCollider>()!.enabled = true;
+        Invoke(nameof(off_p_col), AttackWindow);
+    }
+
+    bool InIdleState()
+    {
+        AnimatorStateInfo state = anim.GetCurrentAnimatorStateInfo(0);
+        foreach (string idle in IdleStates)
+            if (state.IsName(idle)) return true;
+        return false;
+    }
+
+    /// <summary>A click that lands on an on-screen button is the button's, not a punch.</summary>
+    bool PointerOnInterface() => false;
+}

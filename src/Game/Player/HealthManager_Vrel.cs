@@ -1,0 +1,176 @@
+using System.Numerics;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// Hit points of a fighting body (the player and the melee opponents): takes blows, plays the hit
+/// reaction and sounds, keeps the health bar filled and runs the defeat. A defeat happens once: blows on
+/// a defeated body change nothing, so it is never counted twice.
+/// </summary>
+public class HealthManager_Vrel : Behaviour
+{
+    /// <summary>Seconds between two contact blows of the enemy tag.</summary>
+    public const float ContactBlowCooldown = 1f;
+    /// <summary>How long an opponent's bar stays up after a blow.</summary>
+    public const float EnemyBarSeconds = 2f;
+    /// <summary>How long a defeated opponent lies there before it disappears.</summary>
+    public const float BodyRemovalSeconds = 4f;
+    /// <summary>Seconds from the player's defeat to the failure of the level.</summary>
+    public const float PlayerFailDelay = 2f;
+
+    public Image? HealthBar;
+    public string EnemyTag = "";
+    public int HP = 100;
+    public int hp;
+    public AudioClip[] clips = System.Array.Empty<AudioClip>();
+    public AudioClip[] gunhitclips = System.Array.Empty<AudioClip>();
+    public bool Took;
+    bool defeated;
+
+    /// <summary>True once the defeat has run.</summary>
+    public bool isDefeated => defeated;
+
+    Animator? anim => GetComponent<Animator>();
+
+    protected override void Start()
+    {
+        hp = HP;
+        UpdateBar();
+    }
+
+    /// <summary>A blow with a contact point: a bullet, or a body that ran into this one.</summary>
+    public void OnHit(Collision col)
+    {
+        if (defeated) return;
+        if (hp <= 0) Die();
+        else
+        {
+            if (!Prison_TransformManager_Vrel.isHulk) anim?.SetTrigger("Bodyhit");
+            if (CompareTag("Enemy"))
+            {
+                ShowEnemyBar();
+                Transform? push = transform.Find("Hittransform");
+                if (push != null) transform.position = push.position;
+            }
+        }
+        PlayAtCamera(gunhitclips);
+        damageGiver? giver = col.gameObject.GetComponent<damageGiver>();
+        if (giver == null) return;
+        if (giver.HitFx != null)
+        {
+            Vector3 point = col.contacts.Length > 0 ? col.contacts[0].point : col.transform.position;
+            Quaternion facing = Quat.LookRotation(Vector3.Cross(transform.right, point), point);
+            Destroy(Instantiate(giver.HitFx, point, facing), 0.5f);
+        }
+        hp -= giver.DamageToGive;
+        UpdateBar();
+    }
+
+    /// <summary>A blow from a limb's hit volume, relayed by a hit box.</summary>
+    public void OnHit(Collider col)
+    {
+        if (defeated) return;
+        if (hp <= 0) Die();
+        else
+        {
+            anim?.SetTrigger("Bodyhit");
+            if (CompareTag("Enemy")) ShowEnemyBar();
+        }
+        PlayAtCamera(clips);
+        damageGiver? giver = col.gameObject.GetComponent<damageGiver>();
+        if (giver == null) return;
+        hp -= giver.DamageToGive;
+        UpdateBar();
+    }
+
+    /// <summary>Direct damage with an effect copy at a given place.</summary>
+    public void OnHit(int dmg, GameObject fx, Vector3 pos, Quaternion rot)
+    {
+        if (defeated) return;
+        PlayAtCamera(clips);
+        hp -= dmg;
+        Instantiate(fx, pos, rot);
+        if (hp <= 0) Die();
+    }
+
+    public void OnHit(int dmg)
+    {
+        if (defeated) return;
+        PlayAtCamera(clips);
+        hp -= dmg;
+        if (hp <= 0) Die();
+    }
+
+    /// <summary>Instant defeat (a blow of the big form).</summary>
+    public void OnHit()
+    {
+        if (defeated) return;
+        hp = 0;
+        Die();
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (Took) return;
+        if (!collision.gameObject.CompareTag(EnemyTag)) return;
+        OnHit(collision);
+        Took = true;
+        Invoke(nameof(ResetTook), ContactBlowCooldown);
+    }
+
+    void ResetTook() => Took = false;
+
+    void Die()
+    {
+        if (CompareTag("Player"))
+        {
+            defeated = true;
+            anim?.SetTrigger("Dead");
+            PlayAtCamera(gunhitclips);
+            GameManager_Vrel.instance?.OnFailAfter(PlayerFailDelay);
+        }
+        else if (CompareTag("Enemy"))
+        {
+            defeated = true;
+            MarkFighterDead();
+            anim?.SetInteger("type", Prison_TransformManager_Vrel.isHulk ? 1 : 2);
+            anim?.SetTrigger("Dead");
+            PlayAtCamera(gunhitclips);
+            Invoke(nameof(offthis_obj), BodyRemovalSeconds);
+            GameObject.FindWithTag("GameController")?.GetComponent<Prisoner_MissionController_Vrel>()?.Counter_enemy();
+        }
+    }
+
+    /// <summary>Whichever fighter logic the body runs stops fighting.</summary>
+    void MarkFighterDead()
+    {
+        FightingPed_Vrel? fighter = GetComponent<FightingPed_Vrel>();
+        if (fighter != null) fighter.dead = true;
+        FightingPed_Vrelfoolow? follower = GetComponent<FightingPed_Vrelfoolow>();
+        if (follower != null) follower.dead = true;
+    }
+
+    public void offthis_obj() => gameObject.SetActive(false);
+
+    public void off_enemyhealthbar() => HealthBar?.transform.parent?.gameObject.SetActive(false);
+
+    void ShowEnemyBar()
+    {
+        if (HealthBar == null) return;
+        HealthBar.transform.parent?.gameObject.SetActive(true);
+        Invoke(nameof(off_enemyhealthbar), EnemyBarSeconds);
+    }
+
+    void UpdateBar()
+    {
+        if (HealthBar != null) HealthBar.fillAmount = (float)hp / HP;
+    }
+
+    static void PlayAtCamera(AudioClip[] list)
+    {
+        if (list.Length == 0) return;
+        Transform? camera = GameObject.FindWithTag("MainCamera")?.transform;
+        AudioSource.PlayClipAtPoint(list[Rng.Range(0, list.Length)], camera?.position ?? Vector3.Zero, 1.0f);
+    }
+}
