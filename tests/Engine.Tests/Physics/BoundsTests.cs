@@ -1,0 +1,31 @@
+using System.Numerics;
+using Xunit;
+
+namespace KelPrisoner.Engine.Tests.Physics;
+
+public class BoundsTests
+{
+    [Fact]
+    public void Bounds_follow_centre_rotation_and_scale_even_before_the_first_step()
+    {
+        new HeadlessWorld(_ =>
+        {
+            var o = new GameObject("Box");
+            o.transform.position = new Vector3(10f, 0f, 0f);
+            o.transform.rotation = Quat.Euler(0f, 90f, 0f);
+            o.transform.localScale = new Vector3(2f, 1f, 1f);
+            var box = o.AddComponent<BoxCollider>();
+            box.size = new Vector3(1f, 2f, 3f);
+            box.center = new Vector3(0f, 1f, 0f);
+            Bounds b = box.bounds;
+            Assert.True(Vector3.Distance(b.center, new Vector3(10f, 1f, 0f)) < 1e-4f, $"{b}");
+            Assert.True(Vector3.Distance(b.size, new Vector3(3f, 2f, 2f)) < 1e-4f, $"{b}");
+
+            var c = new GameObject("Capsule").AddComponent<CapsuleCollider>();
+            c.height = 2f;
+            c.radius = 0.5f;
+            c.direction = 2;
+            Assert.True(Vector3.Distance(c.bounds.size, new Vector3(1f, 1f, 2f)) < 1e-4f, $"{c.bounds}");
+        });
+    }
+}
