@@ -1,0 +1,65 @@
+using System.Numerics;
+using KelPrisoner.Engine;
+using Xunit;
+using static KelPrisoner.Engine.Tests.Animation.AnimationFixture;
+
+namespace KelPrisoner.Engine.Tests.Animation;
+
+public class RootMotionTests
+{
+    static AnimatorController Walking(AnimationClip walk) => new AnimatorControllerBuilder("Walk")
+        .Bool("Still")
+        .State("Walk", walk).State("Still", Hold("still", 0f))
+        .Transition("Walk", "Still", t => t.If("Still"))
+        .Build();
+
+    static readonly AnimationClip Forward = Hold("walk", 10f).WithRootMotion(new Vector3(0, 0, 2f));
+
+    [Fact]
+    public void Root_motion_walks_the_object_along_its_own_facing_and_scale()
+    {
+        var (world, anim) = World(Walking(Forward), body =>
+        {
+            body.GetComponent<Animator>()!.applyRootMotion = true;
+            body.transform.rotation = Quat.Euler(0, 90, 0);   // facing +x
+            body.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
+        });
+        world.StepSeconds(1f);
+        Vector3 p = anim.transform.position;
+        Assert.Equal(3f, p.X, 2);
+        Assert.Equal(0f, p.Z, 3);
+        Assert.Equal(3f, anim.velocity.Length(), 3);
+    }
+
+    [Fact]
+    public void Without_apply_root_motion_the_object_stays_and_the_velocity_is_still_reported()
+    {
+        var (world, anim) = World(Walking(Forward));
+        world.StepSeconds(1f);
+        Assert.Equal(Vector3.Zero, anim.transform.position);
+        Assert.Equal(2f, anim.velocity.Z, 3);
+    }
+
+    [Fact]
+    public void A_root_motion_curve_varies_the_pace_over_the_pass()
+    {
+        AnimationClip lunge = new AnimationClip("lunge", 1f).WithRootMotion(t => new Vector3(0, 0, t < 0.5f ? 4f : 0f));
+        var (world, anim) = World(Walking(lunge), body => body.GetComponent<Animator>()!.applyRootMotion = true);
+        world.StepSeconds(2f);
+        // 4 m/s for the first half second, within a frame's worth.
+        Assert.InRange(anim.transform.position.Z, 2f - 4f * Frame, 2f + 4f * Frame);
+    }
+
+    [Fact]
+    public void Moving_into_a_state_without_root_motion_leaves_the_object_alone()
+    {
+        var (world, anim) = World(Walking(Forward), body => body.GetComponent<Animator>()!.applyRootMotion = true);
+        world.StepSeconds(0.5f);
+        anim.SetBool("Still", true);
+        world.Step();
+        Vector3 stopped = anim.transform.position;
+        world.StepSeconds(1f);
+        Assert.Equal(stopped, anim.transform.position);
+        Assert.False(anim.hasRootMotion);
+    }
+}
