@@ -31,6 +31,7 @@ public sealed class InputModel
 
     // Effective state of this frame.
     readonly Dictionary<string, float> _axes = new();
+    readonly Dictionary<string, float> _rawAxes = new();
     readonly Dictionary<string, float> _keyRamp = new();
     HashSet<string> _held = new(), _prevHeld = new();
     readonly HashSet<string> _down = new(), _up = new();
@@ -72,10 +73,13 @@ public sealed class InputModel
         _down.Clear();
         _up.Clear();
         _axes.Clear();
+        _rawAxes.Clear();
 
-        foreach (AxisBinding a in Bindings.Axes) _axes[a.Name] = DeviceAxis(a, unscaledDelta);
-        Merge(_virtualAxes);
-        Merge(_scriptAxes);
+        foreach (AxisBinding a in Bindings.Axes) (_axes[a.Name], _rawAxes[a.Name]) = DeviceAxis(a, unscaledDelta);
+        Merge(_axes, _virtualAxes);
+        Merge(_axes, _scriptAxes);
+        Merge(_rawAxes, _virtualAxes);
+        Merge(_rawAxes, _scriptAxes);
 
         foreach (ButtonBinding b in Bindings.Buttons)
             if (DeviceButton(b)) _held.Add(b.Name);
@@ -102,16 +106,17 @@ public sealed class InputModel
         }
     }
 
-    void Merge(Dictionary<string, float> layer)
+    static void Merge(Dictionary<string, float> into, Dictionary<string, float> layer)
     {
         foreach (var (name, v) in layer)
         {
-            _axes.TryGetValue(name, out float cur);
-            if (System.MathF.Abs(v) > System.MathF.Abs(cur)) _axes[name] = v;
+            into.TryGetValue(name, out float cur);
+            if (System.MathF.Abs(v) > System.MathF.Abs(cur)) into[name] = v;
         }
     }
 
-    float DeviceAxis(AxisBinding a, float dt)
+    /// <summary>Reads one axis from the devices: smoothed (keys ramp like a stick) and raw (keys give -1, 0 or 1).</summary>
+    (float smoothed, float raw) DeviceAxis(AxisBinding a, float dt)
     {
         float target = 0f;
         if (a.Positive != Key.None && (KeysHeld.Contains(a.Positive) || KeysHeld.Contains(a.AltPositive))) target += 1f;
@@ -121,7 +126,12 @@ public sealed class InputModel
             ? Mathf.MoveTowards(ramp, 0f, a.Sensitivity * dt)
             : (System.MathF.Sign(target) != System.MathF.Sign(ramp) && ramp != 0f ? 0f : Mathf.MoveTowards(ramp, target, a.Sensitivity * dt));
         _keyRamp[a.Name] = ramp;
-        float value = ramp;
+        return (WithPointerAndPad(a, ramp), WithPointerAndPad(a, target));
+    }
+
+    float WithPointerAndPad(AxisBinding a, float keys)
+    {
+        float value = keys;
         if (a.MouseDelta == 1) value += MouseDelta.X * a.MouseSensitivity;
         if (a.MouseDelta == 2) value -= MouseDelta.Y * a.MouseSensitivity;
         if (a.Pad is GamepadAxis pa && PadAxes.TryGetValue(pa, out float p) && System.MathF.Abs(p) > 0.15f)
@@ -142,6 +152,8 @@ public sealed class InputModel
     }
 
     public float GetAxis(string name) => _axes.TryGetValue(name, out float v) ? v : 0f;
+    /// <summary>The axis without the keys' ramp: -1, 0 or 1 from keys, pointer and sticks as they are.</summary>
+    public float GetAxisRaw(string name) => _rawAxes.TryGetValue(name, out float v) ? v : 0f;
     public bool GetButton(string name) => _held.Contains(name);
     public bool GetButtonDown(string name) => _down.Contains(name);
     public bool GetButtonUp(string name) => _up.Contains(name);
@@ -158,7 +170,7 @@ public static class Input
 {
     static InputModel M => Runtime.Require().Input;
     public static float GetAxis(string name) => M.GetAxis(name);
-    public static float GetAxisRaw(string name) => M.GetAxis(name);
+    public static float GetAxisRaw(string name) => M.GetAxisRaw(name);
     public static bool GetButton(string name) => M.GetButton(name);
     public static bool GetButtonDown(string name) => M.GetButtonDown(name);
     public static bool GetButtonUp(string name) => M.GetButtonUp(name);

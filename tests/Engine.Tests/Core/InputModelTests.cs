@@ -87,12 +87,13 @@ public class InputModelTests
     }
 
     [Fact]
-    public void Key_axes_ramp_like_a_stick_and_the_strongest_source_wins()
+    public void Key_axes_ramp_like_a_stick_unless_read_raw_and_the_strongest_source_wins()
     {
         var m = new InputModel();
         m.KeysHeld.Add(Key.D);
         m.BeginFrame(Frame);
         Assert.Equal(3f * Frame, m.GetAxis("Horizontal"), 4);
+        Assert.Equal(1f, m.GetAxisRaw("Horizontal"));
         for (int i = 0; i < 30; i++) m.BeginFrame(Frame);
         Assert.Equal(1f, m.GetAxis("Horizontal"));
 
@@ -100,6 +101,7 @@ public class InputModelTests
         m.KeysHeld.Add(Key.Left); // reversing snaps through zero
         m.BeginFrame(Frame);
         Assert.Equal(0f, m.GetAxis("Horizontal"));
+        Assert.Equal(-1f, m.GetAxisRaw("Horizontal"));
 
         m.KeysHeld.Clear();
         m.PadAxes[GamepadAxis.LeftY] = -0.6f; // stick pushed forward reads up on screen as negative
@@ -109,6 +111,7 @@ public class InputModelTests
         m.SetVirtualAxis("Vertical", -0.9f);
         m.BeginFrame(Frame);
         Assert.Equal(-0.9f, m.GetAxis("Vertical"), 4);
+        Assert.Equal(-0.9f, m.GetAxisRaw("Vertical"), 4);
 
         m.PadAxes[GamepadAxis.LeftY] = 0.1f; // inside the dead zone
         m.SetVirtualAxis("Vertical", 0f);

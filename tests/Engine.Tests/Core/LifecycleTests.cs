@@ -149,26 +149,20 @@ public class LifecycleTests
         Assert.Equal(new[] { "OnDisable", "OnEnable", "Update", "LateUpdate", "OnGUI" }, j.For("P", "FixedUpdate"));
     }
 
+    /// <summary>Spawns one probe, in its first Update or, when asked, in its first fixed step.</summary>
     sealed class Spawner : Behaviour
     {
         public Journal journal = null!;
-        public bool spawned;
-        protected internal override void Update()
-        {
-            if (spawned) return;
-            spawned = true;
-            Probe.On("Spawned", journal);
-        }
-    }
+        public bool inFixedStep;
+        bool _spawned;
 
-    sealed class FixedSpawner : Behaviour
-    {
-        public Journal journal = null!;
-        public bool spawned;
-        protected internal override void FixedUpdate()
+        protected internal override void Update() { if (!inFixedStep) SpawnOnce(); }
+        protected internal override void FixedUpdate() { if (inFixedStep) SpawnOnce(); }
+
+        void SpawnOnce()
         {
-            if (spawned) return;
-            spawned = true;
+            if (_spawned) return;
+            _spawned = true;
             Probe.On("Spawned", journal);
         }
     }
@@ -191,7 +185,11 @@ public class LifecycleTests
     public void An_object_spawned_in_a_fixed_step_starts_before_the_next_fixed_step_of_the_same_frame()
     {
         var j = new Journal();
-        var world = new HeadlessWorld(_ => new GameObject("Spawner").AddComponent<FixedSpawner>().journal = j);
+        var world = new HeadlessWorld(_ => {
+            var spawner = new GameObject("Spawner").AddComponent<Spawner>();
+            spawner.journal = j;
+            spawner.inFixedStep = true;
+        });
         world.Runtime.Frame(0.1f); // five fixed steps in one frame
         string[] spawned = j.For("Spawned");
         Assert.Equal(new[] { "Awake", "OnEnable", "Start" }, spawned.Take(3));
