@@ -1,0 +1,183 @@
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using KelPrisoner.Engine;
+using S = KelPrisoner.Game.Content.InterfaceStyle;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>
+/// The interface of a played level: the countdown at the top, the pause button, the groups the on-screen
+/// controls go into, and the success, failure, pause and rate-us dialogs with their buttons wired to the
+/// game manager. Drawn in this order, so dialogs sit over everything else.
+/// </summary>
+public sealed class InLevelInterface
+{
+    public const string CanvasName = "InLevelCanvas";
+
+    public required Canvas Canvas { get; init; }
+    /// <summary>The countdown display at the top of the screen (the label and its backing).</summary>
+    public required GameObject Countdown { get; init; }
+    public required Text TimerLabel { get; init; }
+    public required Text TimesUpLabel { get; init; }
+    /// <summary>Hidden at once when a level ends, and shown again by the intro; level set-ups put their own controls here.</summary>
+    public required GameObject Controls { get; init; }
+    /// <summary>The gameplay buttons (punch, kick, fly, …): hidden with every dialog, back on resume.</summary>
+    public required GameObject GameControls { get; init; }
+    /// <summary>The on-screen joystick: hidden with every dialog, back on resume.</summary>
+    public required GameObject MobileControls { get; init; }
+    public required GameObject PauseBtn { get; init; }
+    public required GameObject SuccessPanel { get; init; }
+    public required GameObject FailedPanel { get; init; }
+    public required GameObject PausedPanel { get; init; }
+    public required GameObject RateUsPanel { get; init; }
+    public required Text RewardText { get; init; }
+    /// <summary>Every button by "Panel/Label", e.g. "Success/Next", "Paused/Resume", "Hud/Pause".</summary>
+    public required IReadOnlyDictionary<string, Button> Buttons { get; init; }
+
+    /// <summary>Builds the interface in the scene being built, its buttons calling <paramref name="manager"/>.</summary>
+    public static InLevelInterface Build(GameManager_Vrel manager)
+    {
+        Canvas canvas = UIFactory.Canvas(CanvasName, sortingOrder: 10);
+        Transform root = canvas.transform;
+        var buttons = new Dictionary<string, Button>();
+        string levelName = "Level " + (GlobalScripts.CurrLevelIndex + 1).ToString(CultureInfo.InvariantCulture);
+
+        (Text timer, Text timesUp) = BuildCountdown(root);
+        GameObject controls = Group(root, "Controls");
+        GameObject gameControls = Group(root, "GameControls");
+        GameObject mobileControls = Group(root, "MobileControls");
+        Button pause = BuildPauseButton(root, manager.OnTapPause);
+        buttons["Hud/Pause"] = pause;
+
+        DialogCard.Built success = DialogCard.Build(root, "SuccessPanel", "Level Complete", S.Win, new Vector2(600f, 380f), new DialogButton[]
+        {
+            new("Home", S.Neutral, manager.OnTapMain),
+            new("Restart", S.Prison, manager.OnTapRestart),
+            new("Next", S.Win, manager.OnTapNext),
+        });
+        DialogCard.Line(success.Card, "LevelName", levelName + " cleared", 70f, S.BodySize, S.MutedInk);
+        Text reward = BuildReward(success.Card);
+        Button rate = UIFactory.Button(success.Card, "RateButton", "Rate Us", manager.OnSuccessRate, S.Treat, 20);
+        rate.rectTransform.Place(S.TopRight, new Vector2(-24f, 76f), new Vector2(124f, 40f));
+        AddAll(buttons, "Success", success);
+        buttons["Success/Rate Us"] = rate;
+
+        DialogCard.Built failed = DialogCard.Build(root, "FailedPanel", "Level Failed", S.Loss, new Vector2(560f, 340f), new DialogButton[]
+        {
+            new("Home", S.Neutral, manager.OnTapMain),
+            new("Restart", S.Prison, manager.OnTapRestart),
+        });
+        DialogCard.Line(failed.Card, "LevelName", levelName, 70f, S.BodySize, S.MutedInk);
+        DialogCard.Line(failed.Card, "Encouragement", "Catch your breath and try again.", 130f, 28, S.Ink);
+        AddAll(buttons, "Failed", failed);
+
+        DialogCard.Built paused = DialogCard.Build(root, "PausedPanel", "Paused", S.Calm, new Vector2(600f, 320f), new DialogButton[]
+        {
+            new("Home", S.Neutral, manager.OnTapMain),
+            new("Restart", S.Prison, manager.OnTapRestart),
+            new("Resume", S.Win, manager.OnTapResume),
+        });
+        DialogCard.Line(paused.Card, "LevelName", levelName, 80f, S.BodySize, S.MutedInk);
+        AddAll(buttons, "Paused", paused);
+
+        DialogCard.Built rateUs = DialogCard.Build(root, "RateUsPanel", "Enjoying it?", S.Treat, new Vector2(520f, 320f), new DialogButton[]
+        {
+            new("Later", S.Neutral, manager.OnLater),
+            new("Rate", S.Gold, manager.OnRated),
+        });
+        DialogCard.Line(rateUs.Card, "Ask", "A rating helps the jailbreak go on.", 90f, S.BodySize, S.Ink);
+        DialogCard.Line(rateUs.Card, "Promise", "It only takes a moment.", 130f, 20, S.MutedInk);
+        rateUs.Buttons["Rate"].GetComponentInChildren<Text>(includeInactive: true)!.color = new Color(0.2f, 0.14f, 0.02f);
+        AddAll(buttons, "RateUs", rateUs);
+
+        return new InLevelInterface
+        {
+            Canvas = canvas,
+            Countdown = timer.transform.parent!.gameObject,
+            TimerLabel = timer,
+            TimesUpLabel = timesUp,
+            Controls = controls,
+            GameControls = gameControls,
+            MobileControls = mobileControls,
+            PauseBtn = pause.gameObject,
+            SuccessPanel = success.Panel,
+            FailedPanel = failed.Panel,
+            PausedPanel = paused.Panel,
+            RateUsPanel = rateUs.Panel,
+            RewardText = reward,
+            Buttons = buttons,
+        };
+    }
+
+    /// <summary>Hands the panels, groups and labels to the dialogs and the timer, as the scene editor would.</summary>
+    public void Wire(GameManager_Vrel manager, GameDialogs_Vrel dialogs, TimeController timer)
+    {
+        manager.Controls = Controls;
+        dialogs.successPanel = SuccessPanel;
+        dialogs.failedPanel = FailedPanel;
+        dialogs.pausedPanel = PausedPanel;
+        dialogs.GameControls = GameControls;
+        dialogs.RateUsPanel = RateUsPanel;
+        dialogs.PauseBtn = PauseBtn;
+        dialogs.mobileControls = MobileControls;
+        dialogs.RewardText = RewardText;
+        timer.timeTM = TimerLabel;
+        timer.TimeUptext = TimesUpLabel;
+    }
+
+    static (Text timer, Text timesUp) BuildCountdown(Transform root)
+    {
+        Image pill = UIFactory.Panel(root, "Countdown", S.Hud, 28f);
+        pill.rectTransform.Place(S.TopCentre, new Vector2(0f, 18f), new Vector2(190f, 60f));
+        pill.raycastTarget = false;
+        Text timer = UIFactory.Label(pill.transform, "TimeLabel", TimerDisplay.Format(0f), 38, TextAnchor.MiddleCenter, S.Ink);
+        timer.fontStyle = FontStyle.Bold;
+
+        Text timesUp = UIFactory.Label(root, "TimesUpLabel", "", 44, TextAnchor.MiddleCenter, S.Alarm);
+        timesUp.rectTransform.Place(S.TopCentre, new Vector2(0f, 88f), new Vector2(460f, 60f));
+        timesUp.fontStyle = FontStyle.Bold;
+        timesUp.outline = true;
+        timesUp.outlineWidth = 2f;
+        return (timer, timesUp);
+    }
+
+    static Button BuildPauseButton(Transform root, System.Action onClick)
+    {
+        Button pause = UIFactory.Button(root, "PauseBtn", "", onClick, S.Hud);
+        pause.rectTransform.Place(S.TopRight, new Vector2(-22f, 18f), new Vector2(68f, 68f));
+        ((Image)pause.targetGraphic!).cornerRadius = 34f;
+        foreach (float x in new[] { -9f, 9f })
+        {
+            Image bar = UIFactory.Panel(pause.transform, "Bar", S.Ink, 3f);
+            bar.rectTransform.Place(S.Centre, new Vector2(x, 0f), new Vector2(10f, 30f));
+            bar.raycastTarget = false;
+        }
+        return pause;
+    }
+
+    // The reward line of the success dialog: a coin and the amount the level paid.
+    static Text BuildReward(Transform card)
+    {
+        DialogCard.Line(card, "RewardCaption", "REWARD", 116f, 20, S.MutedInk);
+        UIRect row = UIFactory.Node(card, "Reward").Place(S.TopCentre, new Vector2(0f, 146f), new Vector2(280f, 80f));
+        Image coinRim = UIFactory.Panel(row.transform, "Coin", S.GoldDark, 28f);
+        coinRim.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(56f, 56f));
+        Image coin = UIFactory.Panel(coinRim.transform, "Face", S.Gold, 22f);
+        coin.rectTransform.Stretch(6f, 6f, 6f, 6f);
+        Text mark = UIFactory.Label(coin.transform, "Mark", "$", 28, TextAnchor.MiddleCenter, S.GoldDark);
+        mark.fontStyle = FontStyle.Bold;
+        Text amount = UIFactory.Label(row.transform, "RewardText", "0", 60, TextAnchor.MiddleLeft, S.Gold);
+        amount.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(196f, 80f));
+        amount.fontStyle = FontStyle.Bold;
+        amount.shadow = true;
+        return amount;
+    }
+
+    static GameObject Group(Transform root, string name) => UIFactory.Node(root, name).Stretch().gameObject;
+
+    static void AddAll(Dictionary<string, Button> into, string panel, DialogCard.Built built)
+    {
+        foreach ((string label, Button b) in built.Buttons) into[panel + "/" + label] = b;
+    }
+}

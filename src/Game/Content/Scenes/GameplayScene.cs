@@ -1,0 +1,88 @@
+using System.Numerics;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>
+/// The gameplay scene "GamePlay_Kel": one scene for every mode and level. Each step below adds one part;
+/// the player and the level content are built by their own builders in their own steps.
+/// </summary>
+public static class GameplayScene
+{
+    public const string GameControllerTag = "GameController";
+
+    public static void Build(Scene scene)
+    {
+        GameObject camera = BuildCamera();
+        BuildSun();
+        GameObject gameController = BuildGameController();
+        (GameManager_Vrel manager, GameDialogs_Vrel dialogs) = BuildLevelSpine();
+        InLevelInterface hud = InLevelInterface.Build(manager);
+        TimeController timer = BuildTimer(hud.Countdown);
+        hud.Wire(manager, dialogs, timer);
+
+        // The player and the level's content join here, each through its own builder.
+
+        BuildScriptedResult();
+    }
+
+    // The main camera carries the level's music, which the dialogs stop at a failure and resume with play.
+    static GameObject BuildCamera()
+    {
+        var camera = new GameObject("Main Camera") { tag = LevelMusic.CameraTag };
+        camera.transform.position = new Vector3(0f, 6f, -10f);
+        camera.transform.LookAt(new Vector3(0f, 1f, 0f));
+        Camera view = camera.AddComponent<Camera>();
+        view.fieldOfView = 60f;
+        view.farClipPlane = 300f;
+        camera.AddComponent<AudioListener>();
+        AudioSource music = camera.AddComponent<AudioSource>();
+        music.clip = Sounds.GameplayMusic;
+        music.loop = true;
+        music.volume = 0.6f;
+        return camera;
+    }
+
+    static void BuildSun()
+    {
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quat.Euler(50f, -30f, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = new Color(1f, 0.95f, 0.86f);
+        light.intensity = 1.1f;
+        light.shadows = true;
+    }
+
+    // The object the mission controller and the objective handler live on; opponents find it by tag.
+    static GameObject BuildGameController() => new("GameController") { tag = GameControllerTag };
+
+    static (GameManager_Vrel, GameDialogs_Vrel) BuildLevelSpine()
+    {
+        var spine = new GameObject("GameManager");
+        AudioSource sound = spine.AddComponent<AudioSource>();
+        sound.playOnAwake = false;
+        GameDialogs_Vrel dialogs = spine.AddComponent<GameDialogs_Vrel>();
+        dialogs.lvlComplete = Sounds.LevelComplete;
+        dialogs.lvlFail = Sounds.Fail;
+        dialogs.buttonSound = Sounds.ButtonClick;
+        GameManager_Vrel manager = spine.AddComponent<GameManager_Vrel>();
+        return (manager, dialogs);
+    }
+
+    // The countdown runs on its own display, so a level set-up that hides the display also stops the clock.
+    static TimeController BuildTimer(GameObject display)
+    {
+        display.AddComponent<AudioSource>().playOnAwake = false;
+        return display.AddComponent<TimeController>();
+    }
+
+    // Headless checks without a player: the level reports a fixed result after a set time.
+    static void BuildScriptedResult()
+    {
+        if (GameLaunch.ScriptedResult is not { } scripted) return;
+        ScriptedResultReporter reporter = new GameObject("ScriptedResult").AddComponent<ScriptedResultReporter>();
+        reporter.outcome = scripted.Outcome;
+        reporter.seconds = scripted.Seconds;
+    }
+}
