@@ -62,4 +62,36 @@ public class RootMotionTests
         Assert.Equal(stopped, anim.transform.position);
         Assert.False(anim.hasRootMotion);
     }
+
+    [Fact]
+    public void A_dynamic_body_takes_root_motion_as_its_horizontal_velocity_and_keeps_falling()
+    {
+        Rigidbody? body = null;
+        var (world, anim) = World(Walking(Forward), o =>
+        {
+            o.GetComponent<Animator>()!.applyRootMotion = true;
+            o.AddComponent<BoxCollider>().size = new Vector3(0.5f, 1.8f, 0.5f);
+            body = o.AddComponent<Rigidbody>();
+            body.freezeRotation = true;
+        });
+        world.StepSeconds(0.5f);
+        Assert.Equal(2f, body!.velocity.Z, 2);
+        Assert.True(body.velocity.Y < -3f, $"gravity still pulls: {body.velocity}");
+        Assert.InRange(anim.transform.position.Z, 0.85f, 1.05f);
+        Assert.True(anim.transform.position.Y < -0.5f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_is_carried_with_its_transform()
+    {
+        var (world, anim) = World(Walking(Forward), o =>
+        {
+            o.GetComponent<Animator>()!.applyRootMotion = true;
+            o.AddComponent<BoxCollider>();
+            o.AddComponent<Rigidbody>().isKinematic = true;
+        });
+        world.StepSeconds(1f);
+        Assert.Equal(2f, anim.transform.position.Z, 2);
+        Assert.Equal(0f, anim.transform.position.Y, 3);
+    }
 }
