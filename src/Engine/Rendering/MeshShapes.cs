@@ -64,7 +64,7 @@ public static class MeshShapes
             float phi = MathF.PI * 0.5f + MathF.PI * 0.5f * i / capRings;
             profile.Add((radius * MathF.Sin(phi), -half + radius * MathF.Cos(phi), Dir(phi)));
         }
-        Lathe(b, segments, profile, height);
+        Lathe(b, segments, profile);
         return b.Build("Capsule");
     }
 
@@ -74,7 +74,7 @@ public static class MeshShapes
         segments = Math.Max(3, segments);
         var b = new Builder();
         float h = height * 0.5f;
-        Lathe(b, segments, new List<(float, float, Vector2)> { (radius, h, new Vector2(1, 0)), (radius, -h, new Vector2(1, 0)) }, height);
+        Lathe(b, segments, new List<(float, float, Vector2)> { (radius, h, new Vector2(1, 0)), (radius, -h, new Vector2(1, 0)) });
         Cap(b, segments, radius, h, Vec.Up);
         Cap(b, segments, radius, -h, -Vec.Up);
         return b.Build("Cylinder");
@@ -87,7 +87,7 @@ public static class MeshShapes
         var b = new Builder();
         float h = height * 0.5f;
         Vector2 slant = Vector2.Normalize(new Vector2(height, radius));
-        Lathe(b, segments, new List<(float, float, Vector2)> { (0f, h, slant), (radius, -h, slant) }, height);
+        Lathe(b, segments, new List<(float, float, Vector2)> { (0f, h, slant), (radius, -h, slant) });
         Cap(b, segments, radius, -h, -Vec.Up);
         return b.Build("Cone");
     }
@@ -138,14 +138,14 @@ public static class MeshShapes
             var (r, y) = point(phi, i);
             profile.Add((r, y, normal(phi)));
         }
-        float top = profile[0].Item2, bottom = profile[^1].Item2;
-        Lathe(b, segments, profile, MathF.Max(1e-6f, top - bottom));
+        Lathe(b, segments, profile);
     }
 
     /// <summary>Sweeps a profile (radius, height, normal in the radial plane), top to bottom, around the Y axis.</summary>
-    static void Lathe(Builder b, int segments, List<(float r, float y, Vector2 n)> profile, float height)
+    static void Lathe(Builder b, int segments, List<(float r, float y, Vector2 n)> profile)
     {
         float top = profile[0].y;
+        float height = MathF.Max(1e-6f, top - profile[^1].y);
         int start = b.Count;
         foreach (var (r, y, n) in profile)
             for (int s = 0; s <= segments; s++)

@@ -156,8 +156,12 @@ public sealed class UISystem : SceneSystem
 
         UpdateHover(hit);
         if (input.GetMouseButtonDown(0)) BeginPress(hit, pos);
-        else if (_pressActive && input.GetMouseButton(0)) ContinuePress(pos, delta);
-        if (_pressActive && input.GetMouseButtonUp(0)) EndPress(hit);
+        else if (_pressActive)
+        {
+            // A move that arrives with the release still counts, so the drag ends where the pointer let go.
+            ContinuePress(pos, delta);
+            if (!input.GetMouseButton(0)) EndPress(hit);
+        }
         if (input.MouseWheel != 0f && hit != null && Nearest<IScrollHandler>(hit) is GameObject wheel)
             Send<IScrollHandler>(wheel, h => h.OnScroll(_event), "OnScroll");
 
