@@ -69,7 +69,7 @@ public sealed class GameSession : IDisposable
 
     static int ResolveFirstScene(BuildList buildList, string? scene)
     {
-        if (scene == null) return ProgramBuildList.FirstScene;
+        if (scene == null) return ProgramBuildList.FirstScene(buildList);
         int index = buildList.Resolve(scene);
         if (index >= 0) return index;
         var names = new System.Text.StringBuilder();

@@ -1,12 +1,22 @@
-using KelPrisoner.Engine;
 using KelPrisoner.Demo;
+using KelPrisoner.Engine;
+using KelPrisoner.Game.Content;
 
 namespace KelPrisoner;
 
-/// <summary>The scenes the program runs. Until the game's scenes have content, a two-scene demo.</summary>
+/// <summary>
+/// The scenes the program runs: the game's build list (so build indices and scene names are the game's own),
+/// followed by a two-scene demo. A run starts in the demo until the game's first scene has content.
+/// </summary>
 public static class ProgramBuildList
 {
-    public const int FirstScene = 0;
+    public static BuildList Create()
+    {
+        BuildList list = GameBuildList.Create();
+        DemoBuildList.AddTo(list);
+        return list;
+    }
 
-    public static BuildList Create() => DemoBuildList.Create();
+    /// <summary>Where a run starts without --scene.</summary>
+    public static int FirstScene(BuildList list) => list.IndexOf(DemoBuildList.Yard);
 }

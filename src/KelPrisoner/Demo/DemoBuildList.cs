@@ -8,9 +8,12 @@ public static class DemoBuildList
     public const string Yard = "DemoYard";
     public const string Cells = "DemoCells";
 
-    public static BuildList Create() => new(
-        new SceneDefinition(Yard, _ => Switcher(Cells, 2f)),
-        new SceneDefinition(Cells, _ => Switcher(Yard, 1.5f)));
+    /// <summary>Appends the two demo scenes to a build list.</summary>
+    public static void AddTo(BuildList list)
+    {
+        list.Add(Yard, _ => Switcher(Cells, 2f));
+        list.Add(Cells, _ => Switcher(Yard, 1.5f));
+    }
 
     static void Switcher(string next, float after)
     {
