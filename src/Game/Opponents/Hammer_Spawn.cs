@@ -13,6 +13,10 @@ public sealed class Hammer_Spawn : Behaviour
     protected override void OnDisable()
     {
         Log.Info("Thjis is die");
-        if (RespawnTemplate != null) Instantiate(RespawnTemplate, transform.position, transform.rotation);
+        if (RespawnTemplate == null) return;
+        GameObject copy = Instantiate(RespawnTemplate, transform.position, transform.rotation);
+        // A template that names itself would hand its copy a reference to the copy; keep the chain on the template.
+        Hammer_Spawn? next = copy.GetComponent<Hammer_Spawn>();
+        if (next != null) next.RespawnTemplate = RespawnTemplate;
     }
 }

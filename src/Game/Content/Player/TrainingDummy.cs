@@ -1,0 +1,78 @@
+using System.Numerics;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>
+/// A training dummy for the arena: a prisoner figure tagged "Enemy" that stands guard, flinches when struck
+/// and falls when its health is gone, with its own bar that shows for a moment after each blow.
+/// </summary>
+public static class TrainingDummy
+{
+    public const int HitPoints = 100;
+
+    static AnimatorController? _controller;
+
+    /// <summary>Stance, hit reaction and fall, with the fighters' names ("Firststate", "Bodyhit", "Dead", "type").</summary>
+    public static AnimatorController Controller => _controller ??= new AnimatorControllerBuilder("TrainingDummy")
+        .Int("type").Trigger("Bodyhit").Trigger("Dead")
+        .State("Firststate", HumanoidClips.Create(HumanoidClips.IdleGuard))
+        .State("Bodyhit", HumanoidClips.Create(HumanoidClips.BodyHit))
+        .State("Dead", HumanoidClips.Create(HumanoidClips.Dead))
+        .Transition("Bodyhit", "Firststate", t => t.ExitTime(0.9f).Duration(0.15f))
+        .AnyState("Dead", t => t.Trigger("Dead").NotToSelf().Duration(0.1f))
+        .AnyState("Bodyhit", t => t.Trigger("Bodyhit").Duration(0.05f))
+        .Build();
+
+    /// <summary>A dummy at <paramref name="position"/> facing along <paramref name="yaw"/>; its bar goes under <paramref name="barParent"/>.</summary>
+    public static GameObject Build(string name, Vector3 position, float yaw, Transform barParent, Vector2 barPosition)
+    {
+        var root = new GameObject(name) { tag = "Enemy" };
+        root.transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw, 0f));
+        GameObject model = CharacterFactory.Build(CharacterSkins.PrisonerMohawk, name + "Model");
+        model.transform.SetParent(root.transform, false);
+        CapsuleCollider body = root.AddComponent<CapsuleCollider>();
+        body.center = new Vector3(0f, 0.9f, 0f);
+        body.radius = 0.38f;
+        body.height = 1.8f;
+
+        Animator anim = root.AddComponent<Animator>();
+        anim.runtimeAnimatorController = Controller;
+        anim.avatar = CharacterFactory.CreateAvatar(model);
+
+        var push = new GameObject("Hittransform");
+        push.transform.SetParent(root.transform, false);
+        push.transform.localPosition = new Vector3(0f, 0f, -0.15f);
+
+        HealthManager_Vrel health = root.AddComponent<HealthManager_Vrel>();
+        health.HP = HitPoints;
+        health.clips = new[] { Sounds.Punch, Sounds.Kick, Sounds.BodyHit };
+        health.gunhitclips = new[] { Sounds.Death };
+        health.HealthBar = Bar(barParent, name, barPosition);
+
+        TrainingHitBox hitBox = root.AddComponent<TrainingHitBox>();
+        hitBox.health = health;
+        hitBox.spark = PlayerEffects.HitSpark;
+        return root;
+    }
+
+    /// <summary>The dummy's bar: a named panel (hidden at rest, the fill's parent) with a track and the fill health keeps up to date.</summary>
+    static Image Bar(Transform parent, string name, Vector2 position)
+    {
+        Image panel = HudWidgets.Panel(parent, name + "Bar", new Vector2(0.5f, 0f), position, new Vector2(260f, 46f),
+            new Color(0.05f, 0.05f, 0.07f, 0.7f), 8f);
+        panel.raycastTarget = false;
+        HudWidgets.Label(panel.transform, "Name", name.ToUpperInvariant(), new Vector2(0.5f, 0f), new Vector2(0f, 3f),
+            new Vector2(240f, 18f), 14, TextAnchor.MiddleCenter);
+        Image track = HudWidgets.Panel(panel.transform, "Track", Vector2.Zero, new Vector2(10f, 25f), new Vector2(240f, 12f),
+            new Color(0.2f, 0.2f, 0.22f, 0.9f), 6f);
+        track.raycastTarget = false;
+        Image fill = HudWidgets.Panel(panel.transform, "Health", Vector2.Zero, new Vector2(10f, 25f), new Vector2(240f, 12f),
+            new Color(0.95f, 0.55f, 0.15f), 6f);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.raycastTarget = false;
+        panel.gameObject.SetActive(false);
+        return fill;
+    }
+}
