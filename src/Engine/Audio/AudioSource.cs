@@ -12,12 +12,12 @@ public sealed class AudioSource : Behaviour
     public AudioClip? clip;
     public bool loop;
     public bool playOnAwake = true;
-    public bool mute;
     /// <summary>0 = flat (interface, music), 1 = fully positioned in the world.</summary>
     public float spatialBlend;
 
     [SerializeField] float _volume = 1f;
     [SerializeField] float _pitch = 1f;
+    [SerializeField] bool _mute;
 
     AudioSystem.Voice? _main;
 
@@ -28,7 +28,18 @@ public sealed class AudioSource : Behaviour
         set
         {
             _volume = Mathf.Clamp01(value);
-            System?.VolumeChanged(this, EffectiveVolume);
+            Existing?.VolumeChanged(this, EffectiveVolume);
+        }
+    }
+
+    /// <summary>Silences the source without stopping it.</summary>
+    public bool mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            Existing?.VolumeChanged(this, EffectiveVolume);
         }
     }
 
@@ -39,17 +50,19 @@ public sealed class AudioSource : Behaviour
         set => _pitch = value < 0.01f ? 0.01f : value;
     }
 
-    float EffectiveVolume => mute ? 0f : _volume;
+    float EffectiveVolume => _mute ? 0f : _volume;
 
+    // Playing makes the scene's audio system; everything else only talks to one that exists.
     AudioSystem? System => IsAttached && gameObject.scene is { } s ? s.GetSystem<AudioSystem>() : null;
+    AudioSystem? Existing => IsAttached ? gameObject.scene?.TryGetSystem<AudioSystem>() : null;
 
     /// <summary>True while the source's own clip plays (one-shots do not count); stays true while looping.</summary>
-    public bool isPlaying => _main != null && !_main.Paused && System!.IsLive(_main);
+    public bool isPlaying => _main != null && !_main.Paused && Existing?.IsLive(_main) == true;
 
     /// <summary>Seconds into the source's own clip.</summary>
     public float time
     {
-        get => _main != null && System!.IsLive(_main) ? _main.Time : 0f;
+        get => _main != null && Existing?.IsLive(_main) == true ? _main.Time : 0f;
         set
         {
             if (_main != null && clip != null) _main.Time = Mathf.Clamp(value, 0f, clip.length);
@@ -79,12 +92,12 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         _main = null;
-        System?.StopAll(this);
+        Existing?.StopAll(this);
     }
 
-    public void Pause() => System?.SetPaused(this, true);
+    public void Pause() => Existing?.SetPaused(this, true);
 
-    public void UnPause() => System?.SetPaused(this, false);
+    public void UnPause() => Existing?.SetPaused(this, false);
 
     bool CanPlay(string what)
     {

@@ -152,13 +152,17 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Volume_changes_reach_playing_sounds_and_stay_within_0_and_1()
+    public void Volume_and_mute_changes_reach_playing_sounds_and_volume_stays_within_0_and_1()
     {
         var (_, src, rec) = Setup();
         src.Play();
         src.volume = 10f;
         Assert.Equal(1f, src.volume);
         src.volume = 0.25f;
+        Assert.Equal(0.25f, rec.VolumeOf(rec.Plays[0].Handle), 4);
+        src.mute = true;
+        Assert.Equal(0f, rec.VolumeOf(rec.Plays[0].Handle));
+        src.mute = false;
         Assert.Equal(0.25f, rec.VolumeOf(rec.Plays[0].Handle), 4);
         src.volume = -1f;
         Assert.Equal(0f, src.volume);
