@@ -19,6 +19,7 @@ public static class Program
     static readonly BenchEntry[] Benches =
     {
         new("runtime", "Runtime overhead per frame: 10,000 updates, 1,000 scheduled calls, 1,000 routines", RuntimeFrameBench.Run),
+        new("physics", "Physics step: 200 upright capsules crowding on a floor plus 50 trigger volumes", Physics.PhysicsStepBench.Run),
     };
 
     public static int Main(string[] args)

@@ -17,9 +17,6 @@ internal sealed class PhysicsSettings
     /// <summary>Bit b of row a set: layers a and b do not collide (kept symmetric).</summary>
     readonly int[] _ignored = new int[32];
 
-    /// <summary>Bumped whenever the matrix changes, so the world can drop contacts that are now ignored.</summary>
-    public int matrixVersion;
-
     public static PhysicsSettings For(Runtime? runtime) => runtime == null ? Detached : PerRuntime.GetValue(runtime, _ => new PhysicsSettings());
 
     public static PhysicsSettings Current => For(Runtime.Current);
@@ -39,6 +36,5 @@ internal sealed class PhysicsSettings
             _ignored[a] &= ~(1 << b);
             _ignored[b] &= ~(1 << a);
         }
-        matrixVersion++;
     }
 }

@@ -20,11 +20,17 @@ internal sealed class ContactTracker
     readonly PhysicsWorld _world;
     Dictionary<long, Touch> _previous = new(), _current = new();
     readonly List<long> _keys = new();
+    readonly Stack<Touch> _spare = new();
 
     public ContactTracker(PhysicsWorld world) => _world = world;
 
     public void Detect()
     {
+        foreach (Touch t in _current.Values)
+        {
+            t.Points.Clear();
+            _spare.Push(t);
+        }
         _current.Clear();
         Span<ContactData> contacts = _world.World.RawData.ActiveContacts;
         for (int i = 0; i < contacts.Length; i++)
@@ -38,7 +44,9 @@ internal sealed class ContactTracker
             bool flip = s1.Id > s2.Id;
             if (!_current.TryGetValue(key, out Touch? touch))
             {
-                touch = new Touch { A = flip ? s2 : s1, B = flip ? s1 : s2 };
+                touch = _spare.Count > 0 ? _spare.Pop() : new Touch();
+                touch.A = flip ? s2 : s1;
+                touch.B = flip ? s1 : s2;
                 _current[key] = touch;
             }
             Vector3 p1 = c.Body1.Data.Position, p2 = c.Body2.Data.Position;
@@ -86,8 +94,8 @@ internal sealed class ContactTracker
     static void Send(Messages.Phase phase, Touch t)
     {
         bool exit = phase == Messages.Phase.Exit;
-        Messages.Collision(phase, t.A, Build(t, t.A, t.B, towardB: false, exit));
-        Messages.Collision(phase, t.B, Build(t, t.B, t.A, towardB: true, exit));
+        if (Messages.ListensForCollision(phase, t.A)) Messages.Collision(phase, t.A, Build(t, t.A, t.B, towardB: false, exit));
+        if (Messages.ListensForCollision(phase, t.B)) Messages.Collision(phase, t.B, Build(t, t.B, t.A, towardB: true, exit));
     }
 
     static Collision Build(Touch t, ColliderState self, ColliderState other, bool towardB, bool exit)

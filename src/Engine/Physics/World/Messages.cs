@@ -26,12 +26,28 @@ internal static class Messages
         }
     }
 
+    /// <summary>Whether any receiver of this side listens for the collision message (so it is worth building).</summary>
+    public static bool ListensForCollision(Phase phase, ColliderState self)
+    {
+        Hook hook = phase switch { Phase.Enter => Hook.OnCollisionEnter, Phase.Stay => Hook.OnCollisionStay, _ => Hook.OnCollisionExit };
+        GameObject own = self.Collider.gameObject;
+        GameObject? bodyObject = self.Body?.gameObject;
+        return Listens(own, hook) || (bodyObject != null && bodyObject != own && Listens(bodyObject, hook));
+    }
+
     public static void Collision(Phase phase, ColliderState self, Collision collision)
     {
         GameObject own = self.Collider.gameObject;
         Send(own, phase, collision);
         GameObject? bodyObject = self.Body?.gameObject;
         if (bodyObject != null && bodyObject != own) Send(bodyObject, phase, collision);
+    }
+
+    static bool Listens(GameObject o, Hook hook)
+    {
+        foreach (Component c in o.components)
+            if (c is Behaviour b && b.Hooks.Has(hook)) return true;
+        return false;
     }
 
     static void Send(GameObject to, Phase phase, Collision c)
