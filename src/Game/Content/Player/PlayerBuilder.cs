@@ -8,8 +8,12 @@ public sealed class PlayerSetup
 {
     /// <summary>True: on-screen joystick and buttons drive the player; false: keyboard, mouse and gamepad.</summary>
     public bool Touch;
-    /// <summary>Where the meters and controls go (the level's interface group); null: a canvas of their own.</summary>
+    /// <summary>Where the meters go (the level's interface group); null: a canvas of the player's own.</summary>
     public Transform? InterfaceParent;
+    /// <summary>Where the on-screen buttons go (hidden with the level's dialogs); null: with the meters.</summary>
+    public Transform? ButtonsParent;
+    /// <summary>Where the on-screen joystick goes; null: with the meters.</summary>
+    public Transform? JoystickParent;
     /// <summary>Which prisoner look the normal body wears.</summary>
     public int Look;
 }
@@ -102,7 +106,7 @@ public static class PlayerBuilder
         TransformationEffect effect = root.AddComponent<TransformationEffect>();
         effect.effectObject = PlayerEffects.TransformAura(root.transform);
 
-        if (setup.Touch) hud.AddTouchControls(uiParent, root);
+        if (setup.Touch) hud.AddTouchControls(setup.ButtonsParent ?? uiParent, setup.JoystickParent ?? uiParent, root);
         else hud.AddKeyboardHint(uiParent);
         return root;
     }

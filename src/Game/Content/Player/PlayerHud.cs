@@ -63,20 +63,21 @@ public sealed class PlayerHud
     }
 
     /// <summary>Touch play: the joystick (bottom left) and the action buttons (bottom right), wired to the player.</summary>
-    public void AddTouchControls(Transform parent, GameObject player)
+    public void AddTouchControls(Transform buttonsParent, Transform joystickParent, GameObject player)
     {
         BasicBehaviour hub = player.GetComponent<BasicBehaviour>()!;
         MoveBehaviour move = player.GetComponent<MoveBehaviour>()!;
         AimBehaviour aim = player.GetComponent<AimBehaviour>()!;
         FlyBehaviour fly = player.GetComponent<FlyBehaviour>()!;
 
-        MobileControls = HudWidgets.Group(parent, "MobileControls");
+        MobileControls = HudWidgets.Group(buttonsParent, "MobileControls");
         Transform c = MobileControls.transform;
+        Transform stick = HudWidgets.Group(joystickParent, "JoystickArea").transform;
 
         Image look = HudWidgets.Panel(c, "LookPad", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(560f, 720f), Color.clear, 0f);
         look.gameObject.AddComponent<LookPad>();
 
-        Image pad = HudWidgets.Panel(c, "Joystick", new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(180f, 180f),
+        Image pad = HudWidgets.Panel(stick, "Joystick", new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(180f, 180f),
             new Color(0.1f, 0.12f, 0.16f, 0.45f), 90f);
         Image knob = HudWidgets.Panel(pad.transform, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 76f),
             new Color(0.9f, 0.9f, 0.92f, 0.8f), 38f);

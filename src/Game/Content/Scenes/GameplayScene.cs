@@ -22,6 +22,12 @@ public static class GameplayScene
         hud.Wire(manager, dialogs, timer);
 
         // The player and the level's content join here, each through its own builder.
+        manager.Player = PlayerBuilder.Build(scene, Vector3.Zero, Quaternion.Identity, new PlayerSetup
+        {
+            InterfaceParent = hud.Controls.transform,
+            ButtonsParent = hud.GameControls.transform,
+            JoystickParent = hud.MobileControls.transform,
+        });
 
         BuildScriptedResult();
     }
