@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Concurrent;
+using System.Collections.Generic;
 using KelPrisoner.Engine;
 
 namespace KelPrisoner.Game.Content;
@@ -15,15 +16,46 @@ public static class ProceduralTextures
 
     static readonly ConcurrentDictionary<string, Lazy<Texture2D>> Cache = new(StringComparer.Ordinal);
 
-    public static Texture2D Concrete => Shared("concrete", () => Paint("concrete", Size, ConcretePixel));
-    public static Texture2D Tiles => Shared("tiles", () => Paint("tiles", Size, TilePixel));
-    public static Texture2D Metal => Shared("metal", () => Paint("metal", 64, MetalPixel));
-    public static Texture2D Grass => Shared("grass", () => Paint("grass", Size, GrassPixel));
-    public static Texture2D Brick => Shared("brick", () => Paint("brick", Size, (u, v) => BrickPixel(u, v, burnt: false)));
-    public static Texture2D BrickBurnt => Shared("brick_burnt", () => Paint("brick_burnt", Size, (u, v) => BrickPixel(u, v, burnt: true)));
-    public static Texture2D Wood => Shared("wood", () => Paint("wood", Size, WoodPixel));
-    public static Texture2D Fabric => Shared("fabric", () => Paint("fabric", Size, FabricPixel));
-    public static Texture2D Asphalt => Shared("asphalt", () => Paint("asphalt", Size, AsphaltPixel));
+    // Every tiling surface: its size and the function that paints a pixel at (u, v) in 0..1.
+    static readonly (string name, int size, Func<float, float, Color> pixel)[] Surfaces =
+    {
+        ("concrete", Size, ConcretePixel),
+        ("tiles", Size, TilePixel),
+        ("metal", 64, MetalPixel),
+        ("grass", Size, GrassPixel),
+        ("brick", Size, (u, v) => BrickPixel(u, v, burnt: false)),
+        ("brick_burnt", Size, (u, v) => BrickPixel(u, v, burnt: true)),
+        ("wood", Size, WoodPixel),
+        ("fabric", Size, FabricPixel),
+        ("asphalt", Size, AsphaltPixel),
+    };
+
+    public static Texture2D Concrete => Get("concrete");
+    public static Texture2D Tiles => Get("tiles");
+    public static Texture2D Metal => Get("metal");
+    public static Texture2D Grass => Get("grass");
+    public static Texture2D Brick => Get("brick");
+    public static Texture2D BrickBurnt => Get("brick_burnt");
+    public static Texture2D Wood => Get("wood");
+    public static Texture2D Fabric => Get("fabric");
+    public static Texture2D Asphalt => Get("asphalt");
+
+    /// <summary>Names of the tiling surfaces.</summary>
+    public static IEnumerable<string> Names
+    {
+        get { foreach (var s in Surfaces) yield return s.name; }
+    }
+
+    /// <summary>The shared texture of a surface.</summary>
+    public static Texture2D Get(string name) => Shared(name, () => Render(name));
+
+    /// <summary>Paints a fresh copy of a surface (what <see cref="Get"/> caches).</summary>
+    public static Texture2D Render(string name)
+    {
+        foreach (var s in Surfaces)
+            if (s.name == name) return Paint(s.name, s.size, s.pixel);
+        throw new KeyNotFoundException($"No procedural texture is called '{name}'");
+    }
 
     /// <summary>
     /// A cloth patch with a prisoner number (up to four digits) in <paramref name="ink"/> on
@@ -84,7 +116,7 @@ public static class ProceduralTextures
 
     static Color MetalPixel(float u, float v)
     {
-        float streak = TileNoise.Value(u * 0.05f, v, 32, 11) * 0.5f + TileNoise.Value(u, v * 0.1f, 64, 12) * 0.5f;
+        float streak = TileNoise.Value(u, v, 32, 2, 11) * 0.5f + TileNoise.Value(u, v, 64, 6, 12) * 0.5f;
         float scratch = TileNoise.Value(u, v, 48, 13) > 0.93f ? 0.12f : 0f;
         float g = 0.5f + (streak - 0.5f) * 0.2f + scratch;
         return new Color(g, g * 1.01f, g * 1.04f);
@@ -93,7 +125,7 @@ public static class ProceduralTextures
     static Color GrassPixel(float u, float v)
     {
         float patchy = TileNoise.Fractal(u, v, 4, 4, 21);
-        float blades = TileNoise.Value(u, v * 0.25f, 64, 22);
+        float blades = TileNoise.Value(u, v, 64, 16, 22);
         float dry = MathF.Max(0f, TileNoise.Value(u, v, 5, 23) - 0.7f);
         float k = 0.75f + (patchy - 0.5f) * 0.35f + (blades - 0.5f) * 0.25f;
         return new Color((0.28f + dry * 0.9f) * k, (0.55f + dry * 0.3f) * k, 0.2f * k);
@@ -133,7 +165,7 @@ public static class ProceduralTextures
         float fv = pv - plank;
         if (fv < 0.04f) return new Color(0.22f, 0.14f, 0.08f);
         float shift = TileNoise.Hash(plank, 0, 41);
-        float grain = TileNoise.Value(u, v * 0.125f + shift, 8, 42) * 6f + TileNoise.Value(u, v, 16, 43);
+        float grain = TileNoise.Value(u, v + shift, 8, 1, 42) * 6f + TileNoise.Value(u, v, 16, 43);
         float ring = 0.5f + 0.5f * MathF.Sin(grain * MathF.Tau);
         float k = 0.8f + 0.12f * ring + (shift - 0.5f) * 0.15f;
         return new Color(0.62f * k, 0.43f * k, 0.25f * k);

@@ -20,15 +20,18 @@ internal static class TileNoise
     }
 
     /// <summary>Smooth noise at (u, v) in 0..1 texture space, with <paramref name="cells"/> lattice cells across.</summary>
-    public static float Value(float u, float v, int cells, uint seed)
+    public static float Value(float u, float v, int cells, uint seed) => Value(u, v, cells, cells, seed);
+
+    /// <summary>Noise stretched along one axis: <paramref name="cellsX"/> cells across, <paramref name="cellsY"/> down.</summary>
+    public static float Value(float u, float v, int cellsX, int cellsY, uint seed)
     {
-        float x = u * cells, y = v * cells;
+        float x = u * cellsX, y = v * cellsY;
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
         float fx = x - x0, fy = y - y0;
         fx = fx * fx * (3f - 2f * fx);
         fy = fy * fy * (3f - 2f * fy);
-        float a = Hash(Wrap(x0, cells), Wrap(y0, cells), seed), b = Hash(Wrap(x0 + 1, cells), Wrap(y0, cells), seed);
-        float c = Hash(Wrap(x0, cells), Wrap(y0 + 1, cells), seed), d = Hash(Wrap(x0 + 1, cells), Wrap(y0 + 1, cells), seed);
+        int xa = Wrap(x0, cellsX), xb = Wrap(x0 + 1, cellsX), ya = Wrap(y0, cellsY), yb = Wrap(y0 + 1, cellsY);
+        float a = Hash(xa, ya, seed), b = Hash(xb, ya, seed), c = Hash(xa, yb, seed), d = Hash(xb, yb, seed);
         return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
     }
 
