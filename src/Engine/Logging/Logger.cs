@@ -39,10 +39,27 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
     }
 
-    public void Write(in LogEntry e) =>
-        _writer.WriteLine($"{e.Frame,7} {e.Time,9:F3} {e.Level.ToString().ToLowerInvariant(),-7} {e.Message}");
+    // Lines may come from a platform callback off the main thread; a writer must not be used by two at once.
+    readonly object _lock = new();
+    bool _closed;
 
-    public void Dispose() => _writer.Dispose();
+    public void Write(in LogEntry e)
+    {
+        string line = $"{e.Frame,7} {e.Time,9:F3} {e.Level.ToString().ToLowerInvariant(),-7} {e.Message}";
+        lock (_lock)
+        {
+            if (!_closed) _writer.WriteLine(line);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            _closed = true;
+            _writer.Dispose();
+        }
+    }
 }
 
 /// <summary>Keeps every line in memory, for tests that check what the game logged.</summary>

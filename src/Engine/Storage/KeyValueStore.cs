@@ -20,6 +20,16 @@ public sealed class KeyValueStore
     public string? FilePath { get; }
     public bool IsDirty { get; private set; }
 
+    // After a failed write the end-of-frame save waits for the next change instead of retrying (and logging)
+    // every frame; an explicit Save, as at quit, always tries.
+    bool _waitForChange;
+
+    void MarkChanged()
+    {
+        IsDirty = true;
+        _waitForChange = false;
+    }
+
     public KeyValueStore(string? filePath = null, Logger? log = null)
     {
         FilePath = filePath;
@@ -40,7 +50,7 @@ public sealed class KeyValueStore
         RemoveOthers(key, _ints);
         if (_ints.TryGetValue(key, out int old) && old == value) return;
         _ints[key] = value;
-        IsDirty = true;
+        MarkChanged();
     }
 
     public void SetFloat(string key, float value)
@@ -48,7 +58,7 @@ public sealed class KeyValueStore
         RemoveOthers(key, _floats);
         if (_floats.TryGetValue(key, out float old) && old.Equals(value)) return;
         _floats[key] = value;
-        IsDirty = true;
+        MarkChanged();
     }
 
     public void SetString(string key, string value)
@@ -56,33 +66,33 @@ public sealed class KeyValueStore
         RemoveOthers(key, _strings);
         if (_strings.TryGetValue(key, out string? old) && old == value) return;
         _strings[key] = value;
-        IsDirty = true;
+        MarkChanged();
     }
 
     // A key holds one type at a time: writing it as another type replaces the old value.
     void RemoveOthers<T>(string key, Dictionary<string, T> keep)
     {
-        if (!ReferenceEquals(keep, _ints) && _ints.Remove(key)) IsDirty = true;
-        if (!ReferenceEquals(keep, _floats) && _floats.Remove(key)) IsDirty = true;
-        if (!ReferenceEquals(keep, _strings) && _strings.Remove(key)) IsDirty = true;
+        if (!ReferenceEquals(keep, _ints) && _ints.Remove(key)) MarkChanged();
+        if (!ReferenceEquals(keep, _floats) && _floats.Remove(key)) MarkChanged();
+        if (!ReferenceEquals(keep, _strings) && _strings.Remove(key)) MarkChanged();
     }
 
     public void DeleteKey(string key)
     {
-        if (_ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key)) IsDirty = true;
+        if (_ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key)) MarkChanged();
     }
 
     public void DeleteAll()
     {
         if (_ints.Count + _floats.Count + _strings.Count == 0) return;
         _ints.Clear(); _floats.Clear(); _strings.Clear();
-        IsDirty = true;
+        MarkChanged();
     }
 
-    /// <summary>Writes the file if anything changed since the last write.</summary>
+    /// <summary>Writes the file if anything changed since the last write (or since the last failed one).</summary>
     public void SaveIfDirty()
     {
-        if (IsDirty) Save();
+        if (IsDirty && !_waitForChange) Save();
     }
 
     public void Save()
@@ -103,6 +113,7 @@ public sealed class KeyValueStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsDirty = true;
+            _waitForChange = true;
             TryDelete(FilePath + ".tmp");
             _log?.Error($"Could not save the store to {FilePath}: {e.Message}");
         }

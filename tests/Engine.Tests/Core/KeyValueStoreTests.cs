@@ -170,4 +170,29 @@ public class KeyValueStoreTests
         world.Runtime.Quit();
         Assert.Equal("kel", new KeyValueStore(path).GetString("GameId"));
     }
+
+    [Fact]
+    public void A_save_that_fails_is_logged_once_and_retried_on_the_next_change_not_every_frame()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        Directory.CreateDirectory(path); // a folder where the file should be: every write fails
+        var log = new CaptureLogSink();
+        var store = new KeyValueStore(path, new Logger(log));
+        var world = new HeadlessWorld(store: store);
+
+        PlayerPrefs.SetInt("Tank1", 1);
+        world.Step(30);
+        Assert.Single(log.Messages(LogLevel.Error));
+        Assert.True(store.IsDirty);
+        Assert.False(File.Exists(path + ".tmp"));
+
+        PlayerPrefs.SetInt("Tank1", 2);
+        world.Step(30);
+        Assert.Equal(2, log.Messages(LogLevel.Error).Count());
+
+        world.Runtime.Quit(); // quitting always tries once more
+        Assert.Equal(3, log.Messages(LogLevel.Error).Count());
+        Assert.All(log.Messages(LogLevel.Error), m => Assert.StartsWith($"Could not save the store to {path}", m));
+    }
 }
