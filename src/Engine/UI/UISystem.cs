@@ -21,7 +21,7 @@ public sealed class UISystem : SceneSystem
     readonly List<Selectable> _selectables = new();
     readonly Dictionary<Graphic, int> _drawIndex = new(ReferenceEqualityComparer.Instance);
 
-    readonly List<Component> _hovered = new();
+    List<Component> _hovered = new(), _hoverScratch = new();
     readonly PointerEventData _event = new();
     GameObject? _pressObj, _clickObj, _dragObj;
     bool _pressActive, _eligibleForClick, _dragging;
@@ -170,7 +170,8 @@ public sealed class UISystem : SceneSystem
 
     void UpdateHover(GameObject? hit)
     {
-        var now = new List<Component>();
+        List<Component> now = _hoverScratch;
+        now.Clear();
         for (Transform? t = hit?.transform; t != null; t = t.parent)
             foreach (Component c in t.gameObject.components)
                 if ((c is IPointerEnterHandler || c is IPointerExitHandler) && IsLive(c)) now.Add(c);
@@ -178,8 +179,7 @@ public sealed class UISystem : SceneSystem
             if (!now.Contains(c) && c is IPointerExitHandler x && !c.destroyed) Guard(c, () => x.OnPointerExit(_event), "OnPointerExit");
         foreach (Component c in now)
             if (!_hovered.Contains(c) && c is IPointerEnterHandler n) Guard(c, () => n.OnPointerEnter(_event), "OnPointerEnter");
-        _hovered.Clear();
-        _hovered.AddRange(now);
+        (_hovered, _hoverScratch) = (now, _hovered);
     }
 
     void BeginPress(GameObject? hit, Vector2 pos)

@@ -30,6 +30,28 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void Moving_a_widget_last_among_its_siblings_puts_it_on_top()
+    {
+        var log = new List<string>();
+        Button under = null!;
+        var world = new HeadlessWorld(_ =>
+        {
+            Canvas c = UIFactory.Canvas("C");
+            under = At(c.transform, "Under", log, Vector2.Zero);
+            At(c.transform, "Middle", log, Vector2.Zero);
+            At(c.transform, "Over", log, Vector2.Zero);
+        });
+        var pointer = new Pointer(world);
+        under.transform.SetAsLastSibling();
+        pointer.Click(640, 360);
+        under.transform.SetAsFirstSibling();
+        pointer.Click(640, 360);
+        under.transform.SetSiblingIndex(1);
+        Assert.Equal(new[] { "Middle", "Under", "Over" }, new[] { under.transform.parent!.GetChild(0).name, under.transform.parent.GetChild(1).name, under.transform.parent.GetChild(2).name });
+        Assert.Equal(new[] { "Under", "Over" }, log);
+    }
+
+    [Fact]
     public void A_canvas_with_a_higher_sorting_order_is_on_top_whatever_the_creation_order()
     {
         var log = new List<string>();
