@@ -18,20 +18,19 @@ internal sealed class ContactTracker
     }
 
     readonly PhysicsWorld _world;
-    Dictionary<long, Touch> _previous = new(), _current = new();
-    readonly List<long> _keys = new();
+    readonly PairDiff<Touch> _pairs = new();
     readonly Stack<Touch> _spare = new();
 
     public ContactTracker(PhysicsWorld world) => _world = world;
 
     public void Detect()
     {
-        foreach (Touch t in _current.Values)
+        foreach (Touch t in _pairs.Current.Values)
         {
             t.Points.Clear();
             _spare.Push(t);
         }
-        _current.Clear();
+        _pairs.Current.Clear();
         Span<ContactData> contacts = _world.World.RawData.ActiveContacts;
         for (int i = 0; i < contacts.Length; i++)
         {
@@ -42,12 +41,12 @@ internal sealed class ContactTracker
             if (!_world.Settings.LayersCollide(s1.Layer, s2.Layer)) continue;
             long key = PairKey.Of(s1.Id, s2.Id);
             bool flip = s1.Id > s2.Id;
-            if (!_current.TryGetValue(key, out Touch? touch))
+            if (!_pairs.Current.TryGetValue(key, out Touch? touch))
             {
                 touch = _spare.Count > 0 ? _spare.Pop() : new Touch();
                 touch.A = flip ? s2 : s1;
                 touch.B = flip ? s1 : s2;
-                _current[key] = touch;
+                _pairs.Current[key] = touch;
             }
             Vector3 p1 = c.Body1.Data.Position, p2 = c.Body2.Data.Position;
             Add(touch, ref c.Contact0, c.UsageMask & ContactData.MaskContact0, p1, p2, flip);
@@ -67,29 +66,8 @@ internal sealed class ContactTracker
         t.Points.Add(((a + b) * 0.5f, flip ? -n : n, separation));
     }
 
-    /// <summary>Exits first, then enters, then stays; each group in pair order, lower collider's side first.</summary>
-    public void Dispatch()
-    {
-        var previous = _previous;
-        var current = _current;
-        _previous = current;
-        _current = previous;
-
-        Sorted(previous, current, exits: true);
-        foreach (long k in _keys) Send(Messages.Phase.Exit, previous[k]);
-        Sorted(current, previous, exits: true);
-        foreach (long k in _keys) Send(Messages.Phase.Enter, current[k]);
-        Sorted(current, previous, exits: false);
-        foreach (long k in _keys) Send(Messages.Phase.Stay, current[k]);
-    }
-
-    void Sorted(Dictionary<long, Touch> from, Dictionary<long, Touch> other, bool exits)
-    {
-        _keys.Clear();
-        foreach (long k in from.Keys)
-            if (other.ContainsKey(k) != exits) _keys.Add(k);
-        _keys.Sort();
-    }
+    /// <summary>Messages for the contacts that began, went on or ended; each pair's lower collider's side hears first.</summary>
+    public void Dispatch() => _pairs.Dispatch(Send);
 
     static void Send(Messages.Phase phase, Touch t)
     {

@@ -51,7 +51,14 @@ public sealed class PhysicsWorld : SceneSystem
     internal float StepTime => _stepTime;
 
     /// <summary>Number of bodies in the library's world (solid colliders without a rigid body have one each).</summary>
-    public int BodyCount => _links.Count;
+    public int BodyCount
+    {
+        get
+        {
+            ApplyStructure();
+            return _links.Count;
+        }
+    }
 
     // ---- registration (colliders and bodies call these from OnEnable / OnDisable) ---------------
 

@@ -12,14 +12,13 @@ namespace KelPrisoner.Engine;
 internal sealed class TriggerTracker
 {
     readonly PhysicsWorld _world;
-    Dictionary<long, (ColliderState a, ColliderState b)> _previous = new(), _current = new();
-    readonly List<long> _keys = new();
+    readonly PairDiff<(ColliderState a, ColliderState b)> _pairs = new();
 
     public TriggerTracker(PhysicsWorld world) => _world = world;
 
     public void Detect()
     {
-        _current.Clear();
+        _pairs.Current.Clear();
         List<ColliderState> triggers = _world.Triggers;
         for (int i = 0; i < triggers.Count; i++)
         {
@@ -36,33 +35,11 @@ internal sealed class TriggerTracker
         if (!_world.Settings.LayersCollide(t.Layer, o.Layer)) return;
         if (JBoundingBox.Disjoint(t.Box, o.Box)) return;
         if (!NarrowPhase.Overlap(t.Shape!, o.Shape!, t.Orientation, o.Orientation, t.Position, o.Position)) return;
-        _current[PairKey.Of(t.Id, o.Id)] = t.Id < o.Id ? (t, o) : (o, t);
+        _pairs.Current[PairKey.Of(t.Id, o.Id)] = t.Id < o.Id ? (t, o) : (o, t);
     }
 
-    /// <summary>Exits first, then enters, then stays; each group in pair order, lower collider first.</summary>
-    public void Dispatch()
-    {
-        var previous = _previous;
-        var current = _current;
-        _previous = current;
-        _current = previous;
-
-        SortedKeys(previous, current, exits: true);
-        foreach (long k in _keys) Send(Messages.Phase.Exit, previous[k]);
-        SortedKeys(current, previous, exits: true);
-        foreach (long k in _keys) Send(Messages.Phase.Enter, current[k]);
-        SortedKeys(current, previous, exits: false);
-        foreach (long k in _keys) Send(Messages.Phase.Stay, current[k]);
-    }
-
-    /// <summary>Keys of <paramref name="from"/> missing from (or, with exits false, present in) <paramref name="other"/>, sorted.</summary>
-    void SortedKeys(Dictionary<long, (ColliderState, ColliderState)> from, Dictionary<long, (ColliderState, ColliderState)> other, bool exits)
-    {
-        _keys.Clear();
-        foreach (long k in from.Keys)
-            if (other.ContainsKey(k) != exits) _keys.Add(k);
-        _keys.Sort();
-    }
+    /// <summary>Messages for the pairs that began, went on or ended; each pair's lower collider hears first.</summary>
+    public void Dispatch() => _pairs.Dispatch(Send);
 
     static void Send(Messages.Phase phase, (ColliderState a, ColliderState b) pair)
     {
