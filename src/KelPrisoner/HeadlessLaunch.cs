@@ -18,7 +18,15 @@ public static class HeadlessLaunch
         {
             Runtime runtime = session.CreateRuntime(headless: true);
             session.Start(runtime, notices.ToArray());
-            int frames = new HeadlessHost(runtime).Run(options.Frames, options.Seconds);
+            using var signals = new QuitSignals();
+            int frames = new HeadlessHost(runtime).Run(options.Frames, options.Seconds, rt =>
+            {
+                if (signals.Requested && rt.IsRunning)
+                {
+                    rt.Logger.Info("Interrupted: quitting");
+                    rt.Quit();
+                }
+            });
             session.Finish(runtime, frames);
             return ExitCodes.Ok;
         }
