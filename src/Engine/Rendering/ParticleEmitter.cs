@@ -143,7 +143,8 @@ public sealed class ParticleEmitter : Behaviour
             float left = dt;
             while (left > 0f && _emitting)
             {
-                float step = MathF.Min(left, cycle - _cycleTime);
+                // Never negative: a cycle shortened while running simply ends now.
+                float step = MathF.Max(0f, MathF.Min(left, cycle - _cycleTime));
                 _emitCarry += rateOverTime * step;
                 int n = (int)_emitCarry;
                 _emitCarry -= n;

@@ -97,19 +97,14 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         Changed();
     }
 
+    // Re-applying the clamped positions pulls the content back inside its limits, on the axes that scroll.
     void Clamp()
     {
         float h = horizontalNormalizedPosition, v = verticalNormalizedPosition;
         _syncing = true;
-        SetNormalizedRaw(h, v);
+        if (horizontal) SetNormalized(0, h);
+        if (vertical) SetNormalized(1, v);
         _syncing = false;
-    }
-
-    void SetNormalizedRaw(float h, float v)
-    {
-        // Re-applying the clamped positions pulls the content back inside its limits.
-        SetNormalized(0, h);
-        SetNormalized(1, v);
     }
 
     void Changed()

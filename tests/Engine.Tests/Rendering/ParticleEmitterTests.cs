@@ -100,6 +100,28 @@ public class ParticleEmitterTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Shortening_a_running_cycle_neither_bursts_nor_keeps_a_one_cycle_emitter_going(bool looping)
+    {
+        var world = new HeadlessWorld(_ =>
+        {
+            ParticleEmitter e = new GameObject("Steam").AddComponent<ParticleEmitter>();
+            e.looping = looping;
+            e.duration = 2f;
+            e.rateOverTime = 10f;
+            e.startLifetime = 5f;
+        });
+        ParticleEmitter steam = Object.FindObjectOfType<ParticleEmitter>(world);
+        world.StepSeconds(1f);
+        int before = steam.particleCount;
+        steam.duration = 0.5f;
+        world.Step();
+        Assert.InRange(steam.particleCount - before, 0, 1);
+        Assert.Equal(looping, steam.isEmitting);
+    }
+
     [Fact]
     public void A_paused_game_freezes_the_particles()
     {

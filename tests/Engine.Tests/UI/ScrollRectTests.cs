@@ -119,6 +119,24 @@ public class ScrollRectTests
         Assert.Equal(260f - 60f, list.content!.screenRect.y, 2);
         pointer.Wheel(640, 360, 10f);
         Assert.Equal(1f, list.verticalNormalizedPosition);
+        // A list that scrolls only up and down leaves its content's sideways place alone.
+        Assert.Equal(440f, list.content.screenRect.x, 2);
+    }
+
+    [Fact]
+    public void A_vertical_list_keeps_narrow_centred_content_centred()
+    {
+        ScrollRect list = null!;
+        var world = new HeadlessWorld(_ =>
+        {
+            list = UIFactory.ScrollList(UIFactory.Canvas("C").transform, "Levels", horizontal: false, vertical: true);
+            list.rectTransform().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
+            list.content!.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(200, 1200));
+        });
+        world.Step();
+        new Pointer(world).Wheel(640, 360, -1f);
+        Assert.Equal(540f, list.content!.screenRect.x, 2);
+        Assert.Equal(260f - 30f, list.content.screenRect.y, 2);
     }
 }
 
