@@ -64,7 +64,7 @@ public class MoveBehaviour : GenericBehaviour
 
     void JumpManagement()
     {
-        if (anim.GetBool(jumpBool) && rbody.velocity.Y < 0f)
+        if (anim.GetBool(jumpBool) && (rbody.velocity.Y < 0f || StandingJumpOver()))
         {
             jump = false;
             anim.SetBool(jumpBool, false);
@@ -75,6 +75,16 @@ public class MoveBehaviour : GenericBehaviour
             // A standing jump only plays the animation; a moving one leaves the ground.
             if (speed > 0f) rbody.AddForce(Vec.Up * jumpHeight * rbody.mass * 10f, ForceMode.Impulse);
         }
+    }
+
+    /// <summary>
+    /// A jump without an impulse never falls, so it would hold the jump pose for good: it ends once the jump
+    /// animation has played through with the body not rising.
+    /// </summary>
+    bool StandingJumpOver()
+    {
+        AnimatorStateInfo state = anim.GetCurrentAnimatorStateInfo(0);
+        return rbody.velocity.Y <= 0f && state.IsName("Jump") && state.normalizedTime >= 1f;
     }
 
     /// <summary>On-screen jump button: only from the ground.</summary>
