@@ -1,0 +1,229 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace KelPrisoner.Engine.Desktop;
+
+/// <summary>Which program draws the meshes: lit with shadows, plain colour, or raylib's own per instance.</summary>
+public enum PaintMode { Lit, Unlit, Basic }
+
+/// <summary>
+/// Draws one frame's batches: the sun's shadow pass into a depth texture, then the lit pass with ambient,
+/// sun, point lights and fog. When the lit program cannot be built it falls back to a plain instanced
+/// program, and when that fails too to raylib's built-in program one instance at a time, so the scene is
+/// always drawn.
+/// </summary>
+public sealed unsafe class ScenePainter : IDisposable
+{
+    const int ShadowSlot = 10;
+    readonly Logger _log;
+    readonly ShaderProgram? _lit, _depth, _unlit;
+    readonly ShadowMap? _shadow;
+    RlMaterial _material;
+    readonly Vector3[] _pointPos = new Vector3[ShaderSources.MaxPointLights];
+    readonly Vector3[] _pointColor = new Vector3[ShaderSources.MaxPointLights];
+    readonly float[] _pointRange = new float[ShaderSources.MaxPointLights];
+
+    public PaintMode Mode { get; }
+    public bool ShadowsAvailable => _shadow != null && _depth != null;
+    /// <summary>The sun's shadows cover this far around the point the camera looks at.</summary>
+    public float ShadowDistance { get; set; } = 44f;
+    public int DrawCalls { get; private set; }
+
+    public ScenePainter(Logger log, int shadowMapSize = 2048, bool forceUnlit = false)
+    {
+        _log = log;
+        _material = Raylib.LoadMaterialDefault();
+        if (!forceUnlit) _lit = ShaderProgram.TryCompile("lit", ShaderSources.LitVertex, ShaderSources.LitFragment, log);
+        if (_lit != null)
+        {
+            Mode = PaintMode.Lit;
+            if (shadowMapSize > 0) _depth = ShaderProgram.TryCompile("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log);
+            if (_depth != null) _shadow = ShadowMap.TryCreate(shadowMapSize, log);
+            _lit.Set("shadowMap", ShadowSlot);
+            if (_shadow != null) _lit.Set("shadowTexel", 1f / _shadow.Size);
+            return;
+        }
+        _unlit = ShaderProgram.TryCompile("unlit", ShaderSources.UnlitVertex, ShaderSources.UnlitFragment, log);
+        Mode = _unlit != null ? PaintMode.Unlit : PaintMode.Basic;
+        log.Error(Mode == PaintMode.Unlit
+            ? "Renderer: drawing without light (plain instanced colours)"
+            : "Renderer: drawing without light through the basic program, one instance at a time");
+    }
+
+    /// <summary>The GPU camera for an engine view (mirrored into the right-handed space).</summary>
+    public static Camera3D GlCamera(in ViewSetup view)
+    {
+        Vector3 forward = Vector3.Transform(Vec.Forward, view.Rotation);
+        Vector3 up = Vector3.Transform(Vec.Up, view.Rotation);
+        return new Camera3D
+        {
+            Position = GlSpace.ToGl(view.Position),
+            Target = GlSpace.ToGl(view.Position + forward),
+            Up = GlSpace.ToGl(up),
+            FovY = view.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    /// <summary>Where the sun's shadow map is centred for a view: a little ahead of the camera, on its level.</summary>
+    public Vector3 ShadowFocus(in ViewSetup view)
+    {
+        Vector3 forward = Vector3.Transform(Vec.Forward, view.Rotation);
+        return view.Position + Vec.Flat(forward) * (ShadowReach(view) * 0.3f);
+    }
+
+    public float ShadowReach(in ViewSetup view) => MathF.Min(ShadowDistance, view.Far);
+
+    /// <summary>
+    /// Draws the frame's 3D part into the current target (the window or a render texture): the
+    /// <paramref name="casters"/> into the sun's shadow map, then <paramref name="visible"/> lit.
+    /// <paramref name="inWorld"/> runs inside the 3D pass (billboards, particles) with the GPU camera.
+    /// </summary>
+    public void Paint(in ViewSetup view, LightSetup lights, DrawQueue visible, DrawQueue casters, Action<Camera3D>? inWorld = null)
+    {
+        DrawCalls = 0;
+        Matrix4x4 lightVP = Matrix4x4.Identity;
+        bool shadows = Mode == PaintMode.Lit && ShadowsAvailable && lights.HasSun && lights.SunShadows;
+        if (shadows) lightVP = PaintShadows(view, lights, casters);
+        DrawQueue queue = visible;
+
+        Raylib.ClearBackground(view.Clear);
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Camera3D cam = GlCamera(view);
+        Raylib.BeginMode3D(cam);
+        if (Mode == PaintMode.Lit) SetLightUniforms(view, lights, lightVP, shadows);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlSpace.CullFrontFaces ? 0 : 1);
+        ShaderProgram? program = Mode == PaintMode.Lit ? _lit : _unlit;
+        foreach (DrawBatch b in queue.Batches)
+        {
+            if (b.Look.Transparent) Rlgl.DisableDepthMask();
+            if (program != null) DrawInstanced(b, program);
+            else DrawEach(b);
+            if (b.Look.Transparent) Rlgl.EnableDepthMask();
+        }
+        Rlgl.DisableBackfaceCulling();
+        inWorld?.Invoke(cam);
+        Raylib.EndMode3D();
+        Rlgl.SetClipPlanes(0.01, 1000.0);
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+    }
+
+    Matrix4x4 PaintShadows(in ViewSetup view, LightSetup lights, DrawQueue queue)
+    {
+        float reach = ShadowReach(view);
+        Vector3 focus = GlSpace.ToGl(ShadowFocus(view));
+        Vector3 dir = Vector3.Normalize(GlSpace.ToGl(lights.SunDirection));
+        Camera3D sun = SunCamera(focus, dir, reach, _shadow!.Size);
+
+        Raylib.BeginTextureMode(_shadow.Target);
+        Raylib.ClearBackground(RlColor.White);
+        Rlgl.SetClipPlanes(0.5, reach * 4f);
+        Raylib.BeginMode3D(sun);
+        Matrix4x4 lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.DisableBackfaceCulling();
+        foreach (DrawBatch b in queue.Batches)
+        {
+            if (b.Look.Transparent || !b.Look.CastsShadow) continue;
+            DrawInstanced(b, _depth!);
+        }
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        return lightVP;
+    }
+
+    /// <summary>
+    /// An orthographic camera looking along the sun over <paramref name="focus"/>. The focus is snapped to
+    /// whole shadow-map texels across the sun's view so shadow edges do not crawl as the camera moves.
+    /// </summary>
+    internal static Camera3D SunCamera(Vector3 focus, Vector3 dir, float reach, int mapSize)
+    {
+        Vector3 up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        Vector3 right = Vector3.Normalize(Vector3.Cross(dir, up));
+        Vector3 trueUp = Vector3.Cross(right, dir);
+        float texel = reach / mapSize;
+        float a = Vector3.Dot(focus, right), c = Vector3.Dot(focus, trueUp);
+        focus += right * (MathF.Round(a / texel) * texel - a) + trueUp * (MathF.Round(c / texel) * texel - c);
+        return new Camera3D
+        {
+            Position = focus - dir * (reach * 2f),
+            Target = focus,
+            Up = up,
+            FovY = reach,
+            Projection = CameraProjection.Orthographic,
+        };
+    }
+
+    void SetLightUniforms(in ViewSetup view, LightSetup lights, in Matrix4x4 lightVP, bool shadows)
+    {
+        ShaderProgram p = _lit!;
+        p.Set("viewPos", GlSpace.ToGl(view.Position));
+        p.Set("ambientColor", lights.Ambient);
+        p.Set("sunDir", Vector3.Normalize(GlSpace.ToGl(lights.SunDirection)));
+        p.Set("sunColor", lights.HasSun ? lights.SunColor : Vector3.Zero);
+        int n = Math.Min(lights.Points.Count, ShaderSources.MaxPointLights);
+        for (int i = 0; i < n; i++)
+        {
+            PointLightSetup l = lights.Points[i];
+            _pointPos[i] = GlSpace.ToGl(l.Position);
+            _pointColor[i] = l.Color;
+            _pointRange[i] = MathF.Max(l.Range, 0.01f);
+        }
+        p.Set("pointCount", n);
+        p.Set("pointPos", _pointPos, n);
+        p.Set("pointColor", _pointColor, n);
+        p.Set("pointRange", _pointRange, n);
+        p.Set("fogColor", lights.Fog ? lights.FogColor : Vector3.Zero);
+        p.Set("fogRange", lights.Fog ? new Vector2(lights.FogStart, lights.FogEnd) : new Vector2(1e9f, 2e9f));
+        p.Set("shadowOn", shadows ? 1 : 0);
+        p.SetMatrix("lightVP", lightVP);
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.EnableTexture(_shadow!.Target.Depth.Id);
+            Rlgl.ActiveTextureSlot(0);
+        }
+    }
+
+    void Prepare(DrawBatch b, Shader shader)
+    {
+        _material.Shader = shader;
+        MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo->Color = b.Look.Tint;
+        albedo->Texture.Id = b.Look.TextureId != 0 ? b.Look.TextureId : Rlgl.GetTextureIdDefault();
+    }
+
+    void DrawInstanced(DrawBatch b, ShaderProgram program)
+    {
+        Prepare(b, program.Shader);
+        if (program == _lit) program.Set("emission", b.Look.Emission);
+        fixed (Matrix4x4* m = b.Transforms) Raylib.DrawMeshInstanced(b.Mesh, _material, m, b.Count);
+        DrawCalls++;
+    }
+
+    void DrawEach(DrawBatch b)
+    {
+        Prepare(b, new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() });
+        for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(b.Mesh, _material, b.Transforms[i]);
+        DrawCalls += b.Count;
+    }
+
+    public void Dispose()
+    {
+        _lit?.Unload();
+        _depth?.Unload();
+        _unlit?.Unload();
+        _shadow?.Unload();
+        // The material's maps are ours; its shader belongs to the programs above.
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.MemFree(_material.Maps);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Raylib_cs;
+
+namespace KelPrisoner.Engine.Desktop;
+
+/// <summary>A compiled GPU program for instanced drawing, with its uniform locations looked up once.</summary>
+sealed unsafe class ShaderProgram
+{
+    readonly Dictionary<string, int> _locations = new();
+
+    public Shader Shader { get; }
+    public string Name { get; }
+
+    ShaderProgram(string name, Shader shader)
+    {
+        Name = name;
+        Shader = shader;
+    }
+
+    /// <summary>
+    /// Compiles a program; null (with an error line) when the driver rejects it or it lacks the per-instance
+    /// matrix, so the caller can fall back instead of drawing nothing.
+    /// </summary>
+    public static ShaderProgram? TryCompile(string name, string vertex, string fragment, Logger log)
+    {
+        Shader s = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib.IsShaderValid(s))
+        {
+            log.Error($"Renderer: the {name} shader did not compile");
+            return null;
+        }
+        int instance = Raylib.GetShaderLocationAttrib(s, "instanceTransform");
+        if (instance < 0)
+        {
+            log.Error($"Renderer: the {name} shader has no per-instance matrix");
+            Raylib.UnloadShader(s);
+            return null;
+        }
+        s.Locs[(int)ShaderLocationIndex.MatrixModel] = instance;
+        return new ShaderProgram(name, s);
+    }
+
+    public int Location(string uniform)
+    {
+        if (!_locations.TryGetValue(uniform, out int loc))
+        {
+            loc = Raylib.GetShaderLocation(Shader, uniform);
+            _locations[uniform] = loc;
+        }
+        return loc;
+    }
+
+    public void Set(string uniform, float v)
+    {
+        int loc = Location(uniform);
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+    }
+
+    public void Set(string uniform, int v)
+    {
+        int loc = Location(uniform);
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
+    }
+
+    public void Set(string uniform, Vector2 v)
+    {
+        int loc = Location(uniform);
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
+    }
+
+    public void Set(string uniform, Vector3 v)
+    {
+        int loc = Location(uniform);
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    }
+
+    public void Set(string uniform, Vector3[] values, int count)
+    {
+        int loc = Location(uniform);
+        if (loc < 0 || count <= 0) return;
+        fixed (Vector3* p = values) Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Vec3, count);
+    }
+
+    public void Set(string uniform, float[] values, int count)
+    {
+        int loc = Location(uniform);
+        if (loc < 0 || count <= 0) return;
+        fixed (float* p = values) Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Float, count);
+    }
+
+    /// <summary>A matrix in raylib's layout.</summary>
+    public void SetMatrix(string uniform, Matrix4x4 raylibLayout)
+    {
+        int loc = Location(uniform);
+        if (loc >= 0) Raylib.SetShaderValueMatrix(Shader, loc, raylibLayout);
+    }
+
+    public void Unload() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,47 @@
+using Raylib_cs;
+
+namespace KelPrisoner.Engine.Desktop;
+
+/// <summary>The sun's depth texture: a framebuffer with only a depth attachment.</summary>
+sealed class ShadowMap
+{
+    public RenderTexture2D Target { get; }
+    public int Size { get; }
+
+    ShadowMap(RenderTexture2D target, int size)
+    {
+        Target = target;
+        Size = size;
+    }
+
+    /// <summary>Null (with an error line) when the driver cannot make a depth-only framebuffer.</summary>
+    public static ShadowMap? TryCreate(int size, Logger log)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0)
+        {
+            log.Error("Renderer: no framebuffer for the shadow map; shadows are off");
+            return null;
+        }
+        target.Texture.Width = size;
+        target.Texture.Height = size;
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+        target.Depth.Width = size;
+        target.Depth.Height = size;
+        target.Depth.Format = (PixelFormat)19; // the depth format raylib reports for depth textures
+        target.Depth.Mipmaps = 1;
+        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            log.Error("Renderer: the shadow map framebuffer is incomplete; shadows are off");
+            Rlgl.UnloadFramebuffer(target.Id);
+            return null;
+        }
+        return new ShadowMap(target, size);
+    }
+
+    public void Unload() => Rlgl.UnloadFramebuffer(Target.Id);
+}

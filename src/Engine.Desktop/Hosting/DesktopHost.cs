@@ -1,0 +1,153 @@
+using System;
+using System.Collections.Generic;
+using Raylib_cs;
+
+namespace KelPrisoner.Engine.Desktop;
+
+/// <summary>
+/// Runs a runtime in a window: real frame times, the devices read into the input model before each frame,
+/// the scene drawn lit and shadowed with the interface over it, sounds on the sound device, pictures of the
+/// window on request. F11 or Alt+Enter toggles full screen; Escape is left to the game; closing the window
+/// ends the run the way <c>Application.Quit</c> does.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>
+    /// Raised when the window gains (true) or loses (false) the keyboard focus. Every live behaviour with an
+    /// <c>OnApplicationFocus(bool)</c> method hears it too, so the game can pause when the player looks away.
+    /// </summary>
+    public static event Action<bool>? FocusChanged;
+
+    /// <summary>The message sent to every object of the scene when the focus changes.</summary>
+    public const string FocusMessage = "OnApplicationFocus";
+
+    readonly DesktopOptions _options;
+    readonly Logger _log;
+    readonly DeviceReader _devices = new();
+    readonly SceneRenderer _scene;
+    readonly FontLibrary _fonts;
+    readonly InterfacePainter _interface;
+    readonly IAudioOutput _audio;
+    bool _focused = true;
+    bool _disposed;
+
+    public bool IsOpen { get; }
+    public IAudioOutput Audio => _audio;
+    public SceneRenderer SceneRenderer => _scene;
+    /// <summary>Screenshots that were due but could not be written, or never came due before the run ended.</summary>
+    public int FailedScreenshots { get; private set; }
+
+    DesktopHost(DesktopOptions options, Logger log)
+    {
+        _options = options;
+        _log = log;
+        IsOpen = true;
+        _scene = new SceneRenderer(log, options.ShadowMapSize, options.ForceUnlit);
+        _fonts = new FontLibrary(log);
+        _interface = new InterfacePainter(_fonts, _scene.Textures);
+        _audio = RaylibAudioOutput.Open(log);
+    }
+
+    /// <summary>Opens the window; null (with an error line) where no window can be opened.</summary>
+    public static DesktopHost? Open(DesktopOptions options, Logger log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), DesktopOptions.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("No window could be opened (is there a display?); --headless runs without one");
+            return null;
+        }
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.TargetFps);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return new DesktopHost(options, log);
+    }
+
+    /// <summary>Runs frames until the game quits, the window closes or a limit is reached; returns the frames run.</summary>
+    public int Run(Runtime runtime)
+    {
+        AudioOutput.Use(runtime, _audio);
+        var shots = new ScreenshotPlan(_options.Screenshots);
+        var clock = new FrameClock();
+        int frames = 0;
+        while (runtime.IsRunning)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                _log.Info("Window closed");
+                runtime.Quit();
+                break;
+            }
+            if (_options.MaxFrames is int f && frames >= f) break;
+            if (_options.MaxSeconds is float s && runtime.Time.unscaledTime >= s - 0.5f / 60f) break;
+            HandleWindowKeys();
+            UpdateFocus(runtime);
+            _devices.Read(runtime.Input, _focused);
+            runtime.ScreenWidth = Raylib.GetScreenWidth();
+            runtime.ScreenHeight = Raylib.GetScreenHeight();
+            RunFrame(runtime, clock.NextFrameTime(), shots);
+            (_audio as RaylibAudioOutput)?.Update();
+            frames++;
+        }
+        if (shots.Remaining > 0)
+        {
+            FailedScreenshots += shots.Remaining;
+            foreach (ScreenshotRequest r in shots.TakeDue(float.MaxValue))
+                _log.Error($"Screenshot not taken: the run ended before {r.AtSeconds:0.##} s ({r.Path})");
+        }
+        return frames;
+    }
+
+    void RunFrame(Runtime runtime, float dt, ScreenshotPlan shots)
+    {
+        int w = runtime.ScreenWidth, h = runtime.ScreenHeight;
+        Scene? drawn = null;
+        Raylib.BeginDrawing();
+        runtime.Frame(dt, scene =>
+        {
+            drawn = scene;
+            _scene.Draw(scene, w, h);
+            _interface.DrawWidgets(scene, w, h);
+        });
+        if (drawn == null) Raylib.ClearBackground(new Raylib_cs.Color(16, 16, 20, 255));
+        else if (drawn.TryGetSystem<UISystem>() is { } ui) _interface.DrawImmediate(ui.ImmediateDraws);
+        List<ScreenshotRequest> due = shots.TakeDue(runtime.Time.unscaledTime + 0.25f / 60f);
+        foreach (ScreenshotRequest r in due)
+            if (!ScreenCapture.Write(r.Path, _log)) FailedScreenshots++;
+        Raylib.EndDrawing();
+    }
+
+    static void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    void UpdateFocus(Runtime runtime)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused == _focused) return;
+        _focused = focused;
+        _log.Info(focused ? "Window focused" : "Window lost focus");
+        FocusChanged?.Invoke(focused);
+        if (runtime.ActiveScene is not { } scene) return;
+        runtime.MakeCurrent();
+        foreach (GameObject o in new List<GameObject>(scene.AllObjects()))
+            if (o.activeInHierarchy) o.SendMessage(FocusMessage, focused);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _devices.Release();
+        (_audio as IDisposable)?.Dispose();
+        _scene.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}

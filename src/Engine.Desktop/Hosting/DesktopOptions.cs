@@ -1,0 +1,22 @@
+using System.Collections.Generic;
+
+namespace KelPrisoner.Engine.Desktop;
+
+/// <summary>How the desktop host opens its window and how long a run lasts.</summary>
+public sealed class DesktopOptions
+{
+    public const string Title = "KelPrisoner";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public int TargetFps { get; init; } = 60;
+    /// <summary>Side of the sun's square shadow map in texels.</summary>
+    public int ShadowMapSize { get; init; } = 2048;
+    /// <summary>Draws without the lit program (the fallback path), for checking it.</summary>
+    public bool ForceUnlit { get; init; }
+    /// <summary>Ends the run after this many frames.</summary>
+    public int? MaxFrames { get; init; }
+    /// <summary>Ends the run after this many seconds of run time.</summary>
+    public float? MaxSeconds { get; init; }
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = new List<ScreenshotRequest>();
+}

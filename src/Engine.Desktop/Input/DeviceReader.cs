@@ -1,0 +1,69 @@
+using Raylib_cs;
+
+namespace KelPrisoner.Engine.Desktop;
+
+/// <summary>Copies keyboard, mouse and the first gamepad into the engine's input model, once a frame.</summary>
+public sealed class DeviceReader
+{
+    const int Pad = 0;
+    readonly PointerLock _lock = new();
+    bool _hidden;
+
+    public bool PointerLocked => _lock.Locked;
+
+    /// <summary>Reads the devices (call before the runtime's frame) and applies the game's cursor wish.</summary>
+    public void Read(InputModel m, bool focused)
+    {
+        m.KeysHeld.Clear();
+        m.PadHeld.Clear();
+        m.PadAxes.Clear();
+        if (focused)
+        {
+            foreach (var (key, rl) in KeyMap.Keys)
+                if (Raylib.IsKeyDown(rl)) m.KeysHeld.Add(key);
+        }
+        m.MouseHeld[0] = focused && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        m.MouseHeld[1] = focused && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
+        m.MouseHeld[2] = focused && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        m.MouseDelta = _lock.Filter(focused ? Raylib.GetMouseDelta() : default);
+        m.PointerPosition = Raylib.GetMousePosition();
+        m.MouseWheel = focused ? Raylib.GetMouseWheelMove() : 0f;
+        m.TouchCount = Raylib.GetTouchPointCount();
+        if (focused && Raylib.IsGamepadAvailable(Pad)) ReadPad(m);
+        ApplyCursor(focused);
+    }
+
+    static void ReadPad(InputModel m)
+    {
+        foreach (var (button, rl) in KeyMap.PadButtons)
+            if (Raylib.IsGamepadButtonDown(Pad, rl)) m.PadHeld.Add(button);
+        foreach (var (axis, rl) in KeyMap.PadAxes)
+        {
+            float v = Raylib.GetGamepadAxisMovement(Pad, rl);
+            m.PadAxes[axis] = KeyMap.IsTrigger(axis) ? KeyMap.TriggerPressure(v) : v;
+        }
+    }
+
+    /// <summary>A window in the background never holds the pointer.</summary>
+    void ApplyCursor(bool focused)
+    {
+        CursorLockMode wish = focused ? Cursor.lockState : CursorLockMode.None;
+        if (_lock.Apply(wish))
+        {
+            if (_lock.Locked) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            _hidden = _lock.Locked;
+        }
+        if (_lock.Locked) return;
+        bool hide = focused && !Cursor.visible;
+        if (hide == _hidden) return;
+        _hidden = hide;
+        if (hide) Raylib.HideCursor(); else Raylib.ShowCursor();
+    }
+
+    /// <summary>Frees the pointer when the window closes.</summary>
+    public void Release()
+    {
+        if (_lock.Apply(CursorLockMode.None)) Raylib.EnableCursor();
+    }
+}

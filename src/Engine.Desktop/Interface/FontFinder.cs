@@ -1,0 +1,72 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+
+namespace KelPrisoner.Engine.Desktop;
+
+/// <summary>Finds the interface's TrueType faces on this machine: known places first, then fontconfig.</summary>
+public static class FontFinder
+{
+    public static readonly string[] RegularPaths =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/local/share/fonts/DejaVuSans.ttf",
+    };
+
+    public static readonly string[] BoldPaths =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
+    };
+
+    /// <summary>The first candidate that exists and is a TrueType file.</summary>
+    public static string? FirstTrueType(IEnumerable<string?> candidates, Func<string, bool> exists)
+    {
+        foreach (string? c in candidates)
+        {
+            if (string.IsNullOrWhiteSpace(c)) continue;
+            string path = c.Trim();
+            if ((path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && exists(path))
+                return path;
+        }
+        return null;
+    }
+
+    public static string? FindRegular() => FirstTrueType(Append(RegularPaths, FontConfig("DejaVuSans")), File.Exists);
+
+    public static string? FindBold() => FirstTrueType(Append(BoldPaths, FontConfig("DejaVuSans:bold")), File.Exists);
+
+    static IEnumerable<string?> Append(string[] known, Func<string?> last)
+    {
+        foreach (string k in known) yield return k;
+        yield return last();
+    }
+
+    /// <summary>Asks fontconfig for the file of a face (null where fc-match is missing or fails).</summary>
+    static Func<string?> FontConfig(string pattern) => () =>
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(pattern);
+            using Process? p = Process.Start(start);
+            if (p == null) return null;
+            string output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(3000) || p.ExitCode != 0) return null;
+            return output;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    };
+}

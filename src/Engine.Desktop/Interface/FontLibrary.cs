@@ -1,0 +1,72 @@
+using System;
+using Raylib_cs;
+
+namespace KelPrisoner.Engine.Desktop;
+
+/// <summary>
+/// The interface's faces, regular and bold, each rasterised at a few pixel sizes with Latin-1 glyphs.
+/// Text is drawn from the smallest loaded size at least as big as asked (scaled down, so it stays sharp).
+/// Without a TrueType face on the machine, raylib's built-in bitmap font is used and one line says so.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    public static readonly int[] Sizes = { 14, 20, 28, 40, 56, 80 };
+    const int FirstCodepoint = 32, LastCodepoint = 255;
+
+    readonly Font[]? _regular, _bold;
+
+    public bool HasTrueType => _regular != null;
+    public Font Fallback { get; }
+
+    public FontLibrary(Logger log)
+    {
+        Fallback = Raylib.GetFontDefault();
+        string? regular = FontFinder.FindRegular();
+        _regular = regular == null ? null : LoadSizes(regular);
+        if (_regular == null)
+        {
+            log.Info("Interface text: no TrueType font found, using the built-in bitmap font");
+            return;
+        }
+        string? bold = FontFinder.FindBold();
+        _bold = bold == null ? null : LoadSizes(bold);
+    }
+
+    static Font[]? LoadSizes(string path)
+    {
+        var codepoints = new int[LastCodepoint - FirstCodepoint + 1];
+        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = FirstCodepoint + i;
+        var fonts = new Font[Sizes.Length];
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
+            if (!Raylib.IsFontValid(fonts[i]))
+            {
+                for (int j = 0; j < i; j++) Raylib.UnloadFont(fonts[j]);
+                return null;
+            }
+            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+        }
+        return fonts;
+    }
+
+    /// <summary>Index of the loaded size to draw <paramref name="pixels"/>-high text from.</summary>
+    public static int SizeIndexFor(float pixels)
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= pixels) return i;
+        return Sizes.Length - 1;
+    }
+
+    public Font For(float pixels, bool bold)
+    {
+        Font[]? set = bold ? _bold ?? _regular : _regular;
+        return set == null ? Fallback : set[SizeIndexFor(pixels)];
+    }
+
+    public void Dispose()
+    {
+        if (_regular != null) foreach (Font f in _regular) Raylib.UnloadFont(f);
+        if (_bold != null) foreach (Font f in _bold) Raylib.UnloadFont(f);
+    }
+}

@@ -1,0 +1,274 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = KelPrisoner.Engine.Color;
+using EngineMesh = KelPrisoner.Engine.Mesh;
+using EngineTexture = KelPrisoner.Engine.Texture2D;
+using GpuMesh = Raylib_cs.Mesh;
+using GpuTexture = Raylib_cs.Texture2D;
+using RlImage = Raylib_cs.Image;
+
+namespace KelPrisoner.Engine.Desktop;
+
+/// <summary>
+/// Draws a scene's rendering model through the <see cref="ScenePainter"/>: the main camera's view, the sun,
+/// ambient light, the nearest point lights and fog from the scene's look, every live mesh renderer batched by
+/// mesh and look (skipping what the camera cannot see), sprites and particles.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    readonly ScenePainter _painter;
+    readonly GpuCache<EngineMesh, GpuMesh> _meshes;
+    readonly GpuCache<EngineTexture, GpuTexture> _textures;
+    readonly DrawQueue _visible = new(), _casters = new();
+    readonly LightSetup _lights = new();
+    readonly Dictionary<Transform, Matrix4x4> _world = new(ReferenceEqualityComparer.Instance);
+    readonly List<(float dist, PointLightSetup light)> _points = new();
+    readonly GpuTexture _dot;
+    Scene? _lastScene;
+
+    public ScenePainter Painter => _painter;
+    /// <summary>GPU copies of the engine's pictures, shared with the interface painter.</summary>
+    public GpuCache<EngineTexture, GpuTexture> Textures => _textures;
+    public int VisibleInstances { get; private set; }
+    public int DrawCalls => _painter.DrawCalls;
+
+    public SceneRenderer(Logger log, int shadowMapSize = 2048, bool forceUnlit = false)
+    {
+        _painter = new ScenePainter(log, shadowMapSize, forceUnlit);
+        _meshes = new GpuCache<EngineMesh, GpuMesh>(Upload, m => m.version, m => Raylib.UnloadMesh(m));
+        _textures = new GpuCache<EngineTexture, GpuTexture>(TextureUpload.Upload, t => t.version, Raylib.UnloadTexture);
+        _meshes.Dropped += key => { _visible.ForgetMesh(key); _casters.ForgetMesh(key); };
+        RlImage dot = Raylib.GenImageGradientRadial(32, 32, 0.1f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
+        _dot = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+    }
+
+    static GpuMesh Upload(EngineMesh m)
+    {
+        GpuMesh gpu = MeshUpload.Build(m);
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    /// <summary>Draws the scene's 3D view into the current target, sized <paramref name="width"/>×<paramref name="height"/>.</summary>
+    public void Draw(Scene scene, int width, int height)
+    {
+        if (!ReferenceEquals(scene, _lastScene))
+        {
+            _lastScene = scene;
+            _meshes.Sweep();
+            _textures.Sweep();
+        }
+        RenderRegistry? reg = scene.TryGetSystem<RenderRegistry>();
+        Camera? cam = reg == null ? null : MainCamera(reg);
+        if (reg == null || cam == null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(16, 16, 20, 255));
+            VisibleInstances = 0;
+            return;
+        }
+        _world.Clear();
+        ViewSetup view = ViewOf(cam);
+        float aspect = width / (float)Math.Max(1, height);
+        var frustum = new ViewFrustum(view.Position, view.Rotation, view.FieldOfView, aspect, view.Near, view.Far);
+        SetLights(reg, view);
+        Vector3 shadowFocus = _painter.ShadowFocus(view);
+        float shadowReach = _painter.ShadowReach(view);
+        Queue(reg, cam.cullingMask, frustum, shadowFocus, shadowReach);
+        VisibleInstances = _visible.InstanceCount;
+        if (cam.clearFlags == CameraClearFlags.Skybox) view.Clear = ColorBytes.ToRaylib(cam.backgroundColor);
+        _painter.Paint(view, _lights, _visible, _casters, gl => DrawQuads(reg, cam, view));
+        _visible.Clear();
+        _casters.Clear();
+    }
+
+    /// <summary>The camera tagged "MainCamera", else the live camera drawn last (highest depth).</summary>
+    static Camera? MainCamera(RenderRegistry reg)
+    {
+        Camera? best = null;
+        foreach (Camera c in reg.Cameras)
+        {
+            if (c.CompareTag("MainCamera")) return c;
+            if (best == null || c.depth > best.depth) best = c;
+        }
+        return best;
+    }
+
+    static ViewSetup ViewOf(Camera cam) => new()
+    {
+        Position = cam.transform.position,
+        Rotation = cam.transform.rotation,
+        FieldOfView = Math.Clamp(cam.fieldOfView, 1f, 179f),
+        Near = MathF.Max(cam.nearClipPlane, 0.01f),
+        Far = MathF.Max(cam.farClipPlane, MathF.Max(cam.nearClipPlane, 0.01f) + 0.1f),
+        Clear = ColorBytes.ToRaylib(cam.backgroundColor),
+    };
+
+    void SetLights(RenderRegistry reg, in ViewSetup view)
+    {
+        SceneLook look = reg.Settings;
+        _lights.Clear();
+        _lights.Ambient = ColorBytes.Light(look.ambientLight, 1f);
+        Light? sun = reg.Sun;
+        if (sun != null)
+        {
+            _lights.HasSun = true;
+            _lights.SunDirection = Vec.Normalized(sun.transform.forward);
+            _lights.SunColor = ColorBytes.Light(sun.color, sun.intensity);
+        }
+        _points.Clear();
+        foreach (Light l in reg.Lights)
+        {
+            if (l.type == LightType.Directional || l.intensity <= 0f) continue;
+            Vector3 p = l.transform.position;
+            float d = Vector3.Distance(p, view.Position) - l.range;
+            _points.Add((d, new PointLightSetup(p, ColorBytes.Light(l.color, l.intensity), l.range)));
+        }
+        _points.Sort((a, b) => a.dist.CompareTo(b.dist));
+        for (int i = 0; i < _points.Count && i < ShaderSources.MaxPointLights; i++) _lights.Points.Add(_points[i].light);
+        // Fog always closes in toward the far plane so nothing pops at the clip distance; the scene's own
+        // fog brings it nearer and gives its colour.
+        _lights.Fog = true;
+        if (look.fog)
+        {
+            _lights.FogColor = ColorBytes.Light(look.fogColor, 1f);
+            _lights.FogEnd = MathF.Min(look.fogEndDistance, view.Far);
+            _lights.FogStart = Math.Clamp(look.fogStartDistance, 0f, _lights.FogEnd * 0.98f);
+        }
+        else
+        {
+            Raylib_cs.Color bg = view.Clear;
+            _lights.FogColor = new Vector3(bg.R, bg.G, bg.B) / 255f;
+            _lights.FogEnd = view.Far;
+            _lights.FogStart = view.Far * 0.7f;
+        }
+    }
+
+    void Queue(RenderRegistry reg, int cullingMask, in ViewFrustum frustum, Vector3 shadowFocus, float shadowReach)
+    {
+        IReadOnlyList<MeshRenderer> renderers = reg.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            EngineMesh? mesh = r.mesh;
+            if (mesh == null || mesh.vertexCount == 0 || mesh.triangleCount == 0) continue;
+            if ((cullingMask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+            Matrix4x4 world = World(r.transform);
+            Vector3 centre = Vector3.Transform(mesh.bounds.center, world);
+            float radius = mesh.bounds.extents.Length() * MaxScale(world);
+            bool seen = frustum.MayContain(centre, radius);
+            bool casts = r.castShadows && Vector3.Distance(centre, shadowFocus) < shadowReach * 0.75f + radius;
+            if (!seen && !casts) continue;
+            GpuCache<EngineMesh, GpuMesh>.Entry gpu = _meshes.Get(mesh);
+            ReadOnlySpan<Material?> mats = r.DrawMaterials;
+            if (mats.Length == 0)
+            {
+                Add(gpu, DefaultLook, world, seen, casts);
+                continue;
+            }
+            foreach (Material? m in mats)
+            {
+                SurfaceLook look = m == null ? DefaultLook : LookOf(m);
+                Add(gpu, look, world, seen, casts && look.CastsShadow);
+            }
+        }
+    }
+
+    static readonly SurfaceLook DefaultLook = new(new Raylib_cs.Color(200, 200, 200, 255), 0, 0f, false);
+
+    void Add(GpuCache<EngineMesh, GpuMesh>.Entry gpu, SurfaceLook look, in Matrix4x4 world, bool seen, bool casts)
+    {
+        if (seen) _visible.Add(gpu.Key, gpu.Gpu, look, world);
+        if (casts) _casters.Add(gpu.Key, gpu.Gpu, look, world);
+    }
+
+    SurfaceLook LookOf(Material m)
+    {
+        EngineTexture? tex = m.mainTexture;
+        uint texId = tex == null ? 0u : _textures.Get(tex).Gpu.Id;
+        EngineColor c = m.color;
+        return m.shader switch
+        {
+            ShaderKind.Unlit => new SurfaceLook(ColorBytes.ToRaylib(c), texId, 1f, c.a < 0.999f, false),
+            ShaderKind.Emissive => new SurfaceLook(ColorBytes.ToRaylib(c + m.GetColor("_EmissionColor").WithAlpha(0f)), texId, 1f, false, false),
+            ShaderKind.Transparent => new SurfaceLook(ColorBytes.ToRaylib(c), texId, 0f, true, false),
+            _ => new SurfaceLook(ColorBytes.ToRaylib(c), texId, 0f, false, true),
+        };
+    }
+
+    /// <summary>World matrices of this frame, each computed once from its parent's.</summary>
+    Matrix4x4 World(Transform t)
+    {
+        if (_world.TryGetValue(t, out Matrix4x4 m)) return m;
+        Matrix4x4 local = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+        m = t.parent == null ? local : local * World(t.parent);
+        _world[t] = m;
+        return m;
+    }
+
+    static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    void DrawQuads(RenderRegistry reg, Camera cam, in ViewSetup view)
+    {
+        Vector3 camRight = cam.transform.right, camUp = cam.transform.up;
+        Rlgl.DisableDepthMask();
+        foreach (SpriteRenderer s in reg.SpriteRenderers) DrawSprite(s, camRight, camUp);
+        foreach (ParticleEmitter e in reg.Emitters) DrawParticles(e, camRight, camUp);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawSprite(SpriteRenderer s, Vector3 camRight, Vector3 camUp)
+    {
+        uint tex = Rlgl.GetTextureIdDefault();
+        var uv = new Vector4(0f, 0f, 1f, 1f);
+        if (s.sprite is { } sp)
+        {
+            tex = _textures.Get(sp.texture).Gpu.Id;
+            Rect r = sp.uvRect;
+            uv = new Vector4(r.x, r.y, r.x + r.width, r.y + r.height);
+        }
+        if (s.flipX) uv = new Vector4(uv.Z, uv.Y, uv.X, uv.W);
+        if (s.flipY) uv = new Vector4(uv.X, uv.W, uv.Z, uv.Y);
+        Raylib_cs.Color tint = ColorBytes.ToRaylib(s.color);
+        if (s.billboard)
+        {
+            Vector3 scale = s.transform.lossyScale;
+            WorldQuads.Billboard(tex, s.transform.position, camRight, camUp, s.size * new Vector2(scale.X, scale.Y), uv, tint);
+            return;
+        }
+        // The quad lies in the object's x-y plane facing its -Z, like a quad mesh.
+        Matrix4x4 w = World(s.transform);
+        float hx = s.size.X * 0.5f, hy = s.size.Y * 0.5f;
+        WorldQuads.Draw(tex,
+            Vector3.Transform(new Vector3(-hx, hy, 0f), w), Vector3.Transform(new Vector3(hx, hy, 0f), w),
+            Vector3.Transform(new Vector3(hx, -hy, 0f), w), Vector3.Transform(new Vector3(-hx, -hy, 0f), w), uv, tint);
+    }
+
+    void DrawParticles(ParticleEmitter e, Vector3 camRight, Vector3 camUp)
+    {
+        ReadOnlySpan<Particle> ps = e.particles;
+        if (ps.Length == 0) return;
+        uint tex = e.material?.mainTexture is { } t ? _textures.Get(t).Gpu.Id : _dot.Id;
+        EngineColor tint = e.material?.color ?? EngineColor.white;
+        var uv = new Vector4(0f, 0f, 1f, 1f);
+        foreach (ref readonly Particle p in ps)
+            WorldQuads.Billboard(tex, p.position, camRight, camUp, new Vector2(p.size), uv, ColorBytes.ToRaylib(p.color * tint));
+    }
+
+    public void Dispose()
+    {
+        _painter.Dispose();
+        _meshes.Clear();
+        _textures.Clear();
+        Raylib.UnloadTexture(_dot);
+    }
+}
