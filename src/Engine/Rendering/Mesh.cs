@@ -94,17 +94,20 @@ public sealed class Mesh
     }
 
     /// <summary>Smooth normals from the triangles (area-weighted, shared vertices averaged).</summary>
-    public void RecalculateNormals()
+    public void RecalculateNormals() => normals = SmoothNormals(_vertices, _triangles);
+
+    /// <summary>Area-weighted vertex normals of a triangle list; a vertex no triangle uses points up.</summary>
+    public static Vector3[] SmoothNormals(Vector3[] vertices, int[] triangles)
     {
-        var n = new Vector3[_vertices.Length];
-        for (int t = 0; t + 2 < _triangles.Length; t += 3)
+        var n = new Vector3[vertices.Length];
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
-            int a = _triangles[t], b = _triangles[t + 1], c = _triangles[t + 2];
-            Vector3 face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            Vector3 face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
             n[a] += face; n[b] += face; n[c] += face;
         }
         for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0f ? Vector3.Normalize(n[i]) : Vec.Up;
-        normals = n;
+        return n;
     }
 
     // Procedural shapes, centred on the origin; see MeshShapes for the parameters.

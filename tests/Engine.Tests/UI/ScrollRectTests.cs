@@ -65,6 +65,21 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void A_trigger_beside_the_list_hears_the_drag_while_the_list_scrolls()
+    {
+        var (world, list, _, _) = Setup();
+        UIEventTrigger trigger = list.gameObject.AddComponent<UIEventTrigger>();
+        int drags = 0, ends = 0;
+        trigger.onDrag.AddListener(() => drags++);
+        trigger.onEndDrag.AddListener(() => ends++);
+        new Pointer(world).Drag(new Vector2(800, 360), new Vector2(500, 360), steps: 10);
+        Assert.Equal(10, drags);
+        Assert.Equal(1, ends);
+        Assert.Equal(0.25f, list.horizontalNormalizedPosition, 4);
+        Assert.Equal(new Vector2(500, 360), trigger.lastEvent!.position);
+    }
+
+    [Fact]
     public void A_tap_on_an_item_without_a_drag_still_clicks_it()
     {
         var (world, _, _, log) = Setup();
