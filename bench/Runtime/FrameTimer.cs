@@ -10,7 +10,7 @@ public sealed class FrameTimer
     public readonly record struct Summary(double MedianUs, double P95Us, double MeanUs, double BytesPerFrame, int Frames);
 
     /// <summary>Runs <paramref name="step"/> <paramref name="warmup"/> times untimed, then times it <paramref name="frames"/> times.</summary>
-    public static Summary Measure(Action step, int frames, int warmup = 60)
+    public static Summary Measure(Action step, int frames, int warmup = 300)
     {
         for (int i = 0; i < warmup; i++) step();
         GC.Collect();

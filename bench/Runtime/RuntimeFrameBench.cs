@@ -44,7 +44,7 @@ public static class RuntimeFrameBench
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) && f >= 300 ? f : 600;
-        Console.WriteLine($"Runtime frame cost (headless, 1/60 s frames, {frames} timed frames after 60 warm-up frames)");
+        Console.WriteLine($"Runtime frame cost (headless, 1/60 s frames, {frames} timed frames after 300 warm-up frames)");
         FrameTimer.PrintHeader();
         FrameTimer.PrintRow("empty scene", Measure(frames, 0, 0, 0));
         FrameTimer.PrintRow("10,000 updates", Measure(frames, 10_000, 0, 0));
