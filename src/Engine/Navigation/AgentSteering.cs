@@ -11,6 +11,8 @@ internal static class AgentSteering
     const float AvoidMargin = 0.6f;
     /// <summary>Below this remaining distance past the stopping distance the agent counts as arrived.</summary>
     const float ArriveSlack = 0.01f;
+    /// <summary>How far past the stopping distance an arrived agent must be pushed before it walks again.</summary>
+    const float Rearrive = 0.25f;
     const int SeparationPasses = 2;
 
     static bool Walking(NavMeshAgent a) => a.hasPath && !a.isStopped;
@@ -68,10 +70,14 @@ internal static class AgentSteering
             float reach = MathF.Max(0.1f, a.speed * dt * 1.5f);
             while (a.cornerIndex < corners.Count - 1 && FlatDistance(pos, corners[a.cornerIndex]) <= reach) a.cornerIndex++;
             float remaining = Remaining(pos, corners, a.cornerIndex);
-            if (remaining > a.stoppingDistance + ArriveSlack)
+            float left = remaining - a.stoppingDistance;
+            // Arrival holds until the agent is pushed well away, so braking never turns into walking back.
+            if (left <= ArriveSlack) a.arrived = true;
+            else if (left > Rearrive) a.arrived = false;
+            if (!a.arrived)
             {
                 float speed = a.speed;
-                if (a.autoBraking) speed = MathF.Min(speed, MathF.Sqrt(2f * a.acceleration * (remaining - a.stoppingDistance)));
+                if (a.autoBraking) speed = MathF.Min(speed, MathF.Min(MathF.Sqrt(2f * a.acceleration * left), left / dt));
                 desired = Vec.Normalized(Vec.Flat(corners[a.cornerIndex] - pos)) * speed;
             }
         }

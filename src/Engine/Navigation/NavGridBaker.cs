@@ -57,11 +57,13 @@ internal static class NavGridBaker
             }
     }
 
-    /// <summary>Blocks the floor cells within agent radius of the box where it rises into a walking body's height.</summary>
+    /// <summary>Blocks the floor cells that come within agent radius of the box where it rises into a walking body's height.</summary>
     static void Block(NavGrid g, Bounds box, float clearance, in Settings s)
     {
-        float r = s.agentRadius;
-        CellRange(g, box.min.X - r, box.max.X + r, box.min.Z - r, box.max.Z + r, out int x0, out int x1, out int z0, out int z1);
+        // A cell stays open only if every point of it is at least the radius away, so an agent anywhere
+        // in an open cell keeps clear of the obstacle.
+        float r = s.agentRadius, half = g.cellSize * 0.5f, reach = r + half;
+        CellRange(g, box.min.X - reach, box.max.X + reach, box.min.Z - reach, box.max.Z + reach, out int x0, out int x1, out int z0, out int z1);
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
@@ -70,9 +72,9 @@ internal static class NavGridBaker
                 if (float.IsNaN(h)) continue;
                 if (box.max.Y <= h + clearance || box.min.Y >= h + s.agentHeight) continue;
                 float cx = g.origin.X + (x + 0.5f) * g.cellSize, cz = g.origin.Z + (z + 0.5f) * g.cellSize;
-                float dx = MathF.Max(0f, MathF.Max(box.min.X - cx, cx - box.max.X));
-                float dz = MathF.Max(0f, MathF.Max(box.min.Z - cz, cz - box.max.Z));
-                if (dx * dx + dz * dz <= r * r) g.heights[i] = float.NaN;
+                float dx = MathF.Max(0f, MathF.Max(box.min.X - (cx + half), (cx - half) - box.max.X));
+                float dz = MathF.Max(0f, MathF.Max(box.min.Z - (cz + half), (cz - half) - box.max.Z));
+                if (dx * dx + dz * dz < r * r) g.heights[i] = float.NaN;
             }
     }
 

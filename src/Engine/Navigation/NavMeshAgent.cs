@@ -40,6 +40,7 @@ public sealed class NavMeshAgent : Behaviour
     internal bool simPositionSet;
     internal Vector3 avoidance;         // steering away from neighbours, worked out by the system each frame
     internal bool repathWanted;
+    internal bool arrived;              // reached the stopping distance of the current path
 
     /// <summary>Where the agent is heading: the end of its path (on the ground), or where it stands without one.</summary>
     public Vector3 destination
@@ -144,6 +145,7 @@ public sealed class NavMeshAgent : Behaviour
         _corner = 0;
         _plannedGoalCell = -1;
         pathStatus = NavMeshPathStatus.PathInvalid;
+        arrived = false;
     }
 
     /// <summary>Moves the agent at once to the walkable point nearest to <paramref name="position"/>, dropping its path.</summary>
@@ -161,6 +163,8 @@ public sealed class NavMeshAgent : Behaviour
 
     internal void SetPath(List<Vector3> corners, Vector3 end, int goalCell, bool partial)
     {
+        // Re-planning to (nearly) the same end keeps an arrival; a new end is walked to afresh.
+        if (!hasPath || Vector3.DistanceSquared(end, _destination) > 0.0025f) arrived = false;
         _corners.Clear();
         _corners.AddRange(corners);
         _corner = 0;
@@ -173,6 +177,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Keeps the planned legs and only moves the path's end (the target moved a little).</summary>
     internal void MoveEnd(Vector3 end, bool partial)
     {
+        if (Vector3.DistanceSquared(end, _corners[^1]) > 0.0025f) arrived = false;
         _corners[^1] = end;
         _destination = end;
         pathStatus = partial ? NavMeshPathStatus.PathPartial : NavMeshPathStatus.PathComplete;

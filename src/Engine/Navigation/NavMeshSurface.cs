@@ -27,7 +27,7 @@ public sealed class NavMeshSurface : Behaviour
 
     public Bounds bounds => new(center, size);
 
-    /// <summary>Bakes the grid again from the colliders present now.</summary>
+    /// <summary>Bakes the grid (again) from the colliders present now.</summary>
     public void Bake()
     {
         float cell = Mathf.Clamp(cellSize, MinCellSize, MaxCellSize);
@@ -51,11 +51,16 @@ public sealed class NavMeshSurface : Behaviour
 
     NavigationSystem? System => gameObject.scene?.GetSystem<NavigationSystem>();
 
-    protected internal override void Start() => Bake();
+    // Baked when it starts, or earlier if an agent or a query needs the ground before that.
+    protected internal override void Start()
+    {
+        if (grid == null) Bake();
+    }
 
     protected internal override void OnEnable()
     {
         if (grid != null) System?.SetGrid(this, grid);
+        else System?.AwaitBake(this);
     }
 
     protected internal override void OnDisable() => gameObject.scene?.TryGetSystem<NavigationSystem>()?.SetGrid(this, null);

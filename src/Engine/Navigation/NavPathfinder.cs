@@ -146,8 +146,8 @@ internal sealed class NavPathfinder
         float tMaxX = sx > 0 ? (x + 1 - ax) * tDeltaX : sx < 0 ? (ax - x) * tDeltaX : float.PositiveInfinity;
         float tMaxZ = sz > 0 ? (z + 1 - az) * tDeltaZ : sz < 0 ? (az - z) * tDeltaZ : float.PositiveInfinity;
         int cell = z * g.width + x;
-        int guard = Math.Abs(ex - x) + Math.Abs(ez - z) + 2;
-        while ((x != ex || z != ez) && guard-- > 0)
+        // Step cell by cell while the segment (t in 0..1) still crosses into a next one.
+        while (MathF.Min(tMaxX, tMaxZ) <= 1f)
         {
             int dir;
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
@@ -171,15 +171,13 @@ internal sealed class NavPathfinder
             if (dir < 0 || !g.Linked(cell, dir)) return false;
             cell = z * g.width + x;
         }
-        return x == ex && z == ez;
+        return true;
     }
 
-    static int Direction(int dx, int dz)
-    {
-        for (int d = 0; d < 8; d++)
-            if (NavGrid.Dx[d] == dx && NavGrid.Dz[d] == dz) return d;
-        return -1;
-    }
+    // Direction index of a one-cell move (dx, dz), laid out as [(dx + 1) * 3 + dz + 1]; -1 for no move.
+    static readonly int[] Directions = { 7, 1, 5, 3, -1, 2, 6, 0, 4 };
+
+    static int Direction(int dx, int dz) => Directions[(dx + 1) * 3 + dz + 1];
 
     /// <summary>A walkable path from start to end through the cells as few straight legs (corners, end included).</summary>
     public void Smooth(List<int> cells, Vector3 start, Vector3 end, List<Vector3> corners)
@@ -201,6 +199,33 @@ internal sealed class NavPathfinder
             k = far + 1;
         }
         corners.Add(end);
+        Tighten(start, corners);
+    }
+
+    /// <summary>
+    /// Corners found on cell centres turn up to half a cell wide of the obstacle: slide each one toward
+    /// the line between its neighbours as far as both of its legs stay walkable.
+    /// </summary>
+    void Tighten(Vector3 start, List<Vector3> corners)
+    {
+        for (int i = 0; i < corners.Count - 1; i++)
+        {
+            Vector3 prev = i == 0 ? start : corners[i - 1], next = corners[i + 1], corner = corners[i];
+            Vector3 toward = (prev + next) * 0.5f;
+            float lo = 0f, hi = 1f;
+            for (int step = 0; step < 6; step++)
+            {
+                float mid = (lo + hi) * 0.5f;
+                Vector3 p = Vector3.Lerp(corner, toward, mid);
+                int c = _grid.CellAt(p);
+                if (c >= 0 && _grid.IsWalkable(c) && LineOfSight(prev, p) && LineOfSight(p, next)) lo = mid;
+                else hi = mid;
+            }
+            if (lo <= 0f) continue;
+            Vector3 moved = Vector3.Lerp(corner, toward, lo);
+            moved.Y = _grid.Height(_grid.CellAt(moved));
+            corners[i] = moved;
+        }
     }
 
     /// <summary>The full path in corners; false (and no corners) when the goal is in another region.</summary>
@@ -254,6 +279,7 @@ internal sealed class NavPathfinder
     public Vector3 ClosestPointInCell(int cell, Vector3 p)
     {
         NavGrid g = _grid;
+        if (g.CellAt(p) == cell) return new Vector3(p.X, g.Height(cell), p.Z);
         float x0 = g.origin.X + g.CellX(cell) * g.cellSize, z0 = g.origin.Z + g.CellZ(cell) * g.cellSize;
         // Keep a hair inside so the point falls in this cell again.
         float e = g.cellSize * 1e-3f;

@@ -29,6 +29,7 @@ public sealed class NavigationSystem : SceneSystem
     }
 
     readonly List<Surface> _surfaces = new();
+    readonly List<NavMeshSurface> _unbaked = new();
     readonly List<NavMeshAgent> _agents = new();
     readonly List<Vector3> _scratch = new();
     readonly List<int> _cells = new();
@@ -40,8 +41,25 @@ public sealed class NavigationSystem : SceneSystem
 
     internal void SetGrid(NavMeshSurface owner, NavGrid? grid)
     {
+        _unbaked.Remove(owner);
         _surfaces.RemoveAll(s => s.owner == owner);
         if (grid != null) _surfaces.Add(new Surface(owner, grid));
+    }
+
+    /// <summary>A surface that is enabled but not baked yet: it bakes when first needed.</summary>
+    internal void AwaitBake(NavMeshSurface owner)
+    {
+        if (!_unbaked.Contains(owner)) _unbaked.Add(owner);
+    }
+
+    void BakeWaiting()
+    {
+        while (_unbaked.Count > 0)
+        {
+            NavMeshSurface s = _unbaked[0];
+            _unbaked.RemoveAt(0);
+            if (s.isActiveAndEnabled && s.grid == null) s.Bake();
+        }
     }
 
     internal void Add(NavMeshAgent agent)
@@ -54,6 +72,7 @@ public sealed class NavigationSystem : SceneSystem
     /// <summary>The surface whose grid holds this point's ground (an open cell preferred).</summary>
     internal Surface? SurfaceAt(Vector3 p)
     {
+        if (_unbaked.Count > 0) BakeWaiting();
         Surface? any = null;
         foreach (Surface s in _surfaces)
         {
@@ -67,6 +86,7 @@ public sealed class NavigationSystem : SceneSystem
 
     internal bool Sample(Vector3 p, float maxDistance, out NavMeshHit hit)
     {
+        if (_unbaked.Count > 0) BakeWaiting();
         hit = default;
         float best = float.PositiveInfinity;
         foreach (Surface s in _surfaces)
@@ -175,5 +195,6 @@ public sealed class NavigationSystem : SceneSystem
     {
         _agents.Clear();
         _surfaces.Clear();
+        _unbaked.Clear();
     }
 }

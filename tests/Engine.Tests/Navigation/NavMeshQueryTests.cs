@@ -1,0 +1,71 @@
+using System.Numerics;
+using KelPrisoner.Engine;
+using Xunit;
+
+namespace KelPrisoner.Engine.Tests.Navigation;
+
+public class NavMeshQueryTests
+{
+    [Fact]
+    public void SamplePosition_finds_the_nearest_walkable_point_within_reach()
+    {
+        HeadlessWorld world = NavFixture.WallAcross().Build();
+
+        Assert.True(NavMesh.SamplePosition(new Vector3(2, 1, -3), out NavMeshHit above, 2f));
+        Assert.Equal(new Vector3(2, 0, -3), above.position);
+        Assert.Equal(1f, above.distance, 4);
+
+        Assert.True(NavMesh.SamplePosition(new Vector3(0, 0, 0.1f), out NavMeshHit wall, 2f));
+        Assert.InRange(wall.position.Z, 0.75f, 0.85f);   // just out of the wall's margin, on the point's side
+        Assert.Equal(0f, wall.position.X, 3);
+
+        Assert.False(NavMesh.SamplePosition(new Vector3(0, 0, 0.1f), out NavMeshHit none, 0.2f));
+        Assert.False(none.hit);
+    }
+
+    [Fact]
+    public void CalculatePath_goes_straight_when_it_can_and_turns_at_the_wall_ends_when_it_must()
+    {
+        HeadlessWorld world = NavFixture.WallAcross().Build();
+        var path = new NavMeshPath();
+
+        Assert.True(NavMesh.CalculatePath(new Vector3(-3, 0, -3), new Vector3(3, 0, -2), NavMesh.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
+        Assert.Equal(2, path.corners.Length);
+
+        Assert.True(NavMesh.CalculatePath(new Vector3(0, 0, -4), new Vector3(0, 0, 4), path));
+        Vector3[] c = path.corners;
+        Assert.Equal(new Vector3(0, 0, 4), c[^1]);
+        float length = 0f;
+        for (int i = 1; i < c.Length; i++) length += Vector3.Distance(c[i - 1], c[i]);
+        // Round an end of the wall: no shorter than hugging its margin (0.35 m round the end, x = 5, z = ±0.2),
+        // and not much longer.
+        float shortest = 2f * new Vector2(5.35f, 3.8f).Length() + 0.4f;
+        Assert.InRange(length, shortest, shortest * 1.1f);
+        Assert.InRange(c.Length, 3, 5);
+    }
+
+    [Fact]
+    public void A_path_to_an_unreachable_target_is_partial_and_ends_nearest_to_it()
+    {
+        HeadlessWorld world = NavFixture.WallAcross().Build();
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(0, 0, -4), new Vector3(0, 0, -0.1f), path));
+        Assert.Equal(NavMeshPathStatus.PathPartial, path.status);
+        Vector3 end = path.corners[^1];
+        Assert.InRange(end.Z, -0.85f, -0.75f);
+        Assert.Equal(0f, end.X, 1);
+    }
+
+    [Fact]
+    public void Queries_without_walkable_ground_fail_cleanly()
+    {
+        var world = new HeadlessWorld(_ => { });
+        world.Step();
+        var path = new NavMeshPath();
+        Assert.False(NavMesh.SamplePosition(Vector3.Zero, out _, 5f));
+        Assert.False(NavMesh.CalculatePath(Vector3.Zero, Vector3.One, path));
+        Assert.Equal(NavMeshPathStatus.PathInvalid, path.status);
+        Assert.Empty(path.corners);
+    }
+}
