@@ -10,7 +10,6 @@ namespace KelPrisoner.Engine;
 public sealed class AudioSource : Behaviour
 {
     public AudioClip? clip;
-    public bool loop;
     public bool playOnAwake = true;
     /// <summary>0 = flat (interface, music), 1 = fully positioned in the world.</summary>
     public float spatialBlend;
@@ -18,6 +17,7 @@ public sealed class AudioSource : Behaviour
     [SerializeField] float _volume = 1f;
     [SerializeField] float _pitch = 1f;
     [SerializeField] bool _mute;
+    [SerializeField] bool _loop;
 
     AudioSystem.Voice? _main;
 
@@ -29,6 +29,17 @@ public sealed class AudioSource : Behaviour
         {
             _volume = Mathf.Clamp01(value);
             Existing?.VolumeChanged(this, EffectiveVolume);
+        }
+    }
+
+    /// <summary>Whether the source's own clip starts over when it ends; a change applies to the clip already playing.</summary>
+    public bool loop
+    {
+        get => _loop;
+        set
+        {
+            _loop = value;
+            if (_main != null) _main.Loop = value;
         }
     }
 

@@ -17,7 +17,9 @@ public sealed class AudioSystem : SceneSystem
         public float Time;          // seconds into the clip
         public float Pitch = 1f;
         public float VolumeScale = 1f;
-        public bool Loop;
+        public bool Loop;           // wanted now (the source's loop flag can change while it plays)
+        public bool HostLoops;      // what the output was told when the sound started
+        public AudioPlay Started;
         public bool OneShot;
         public bool Paused;
         public int StartFrame;
@@ -45,13 +47,15 @@ public sealed class AudioSystem : SceneSystem
             StartFrame = Scene.Runtime.Time.frameCount,
         };
         _voices.Add(v);
-        Output.Play(new AudioPlay(
+        v.HostLoops = loop;
+        v.Started = new AudioPlay(
             v.Handle, clip, volume * volumeScale, pitch, loop,
             source?.spatialBlend ?? 0f,
             source != null ? source.transform.position : default,
             source?.gameObject.name ?? "",
             oneShot,
-            Scene.Runtime.Time.time));
+            Scene.Runtime.Time.time);
+        Output.Play(v.Started);
         return v;
     }
 
@@ -83,6 +87,16 @@ public sealed class AudioSystem : SceneSystem
             if (v.Source == source) Output.SetVolume(v.Handle, volume * v.VolumeScale);
     }
 
+    /// <summary>A sound started once and switched to looping since: the output hears it start again, now looping.</summary>
+    void Restart(Voice v)
+    {
+        Output.Stop(v.Handle);
+        v.Handle = ++AudioOutput.For(Scene.Runtime).NextHandle;
+        v.HostLoops = true;
+        v.Started = v.Started with { Handle = v.Handle, Loop = true, Time = Scene.Runtime.Time.time };
+        Output.Play(v.Started);
+    }
+
     internal bool IsLive(Voice? v) => v != null && _voices.Contains(v);
 
     public override void Update(float dt)
@@ -96,8 +110,12 @@ public sealed class AudioSystem : SceneSystem
             v.Time += real * v.Pitch;
             float length = v.Clip.length;
             if (!(v.Time >= length)) continue;
-            if (v.Loop && length > 0f) v.Time %= length;
-            else Stop(v);
+            if (!v.Loop || length <= 0f) Stop(v);
+            else
+            {
+                v.Time %= length;
+                if (!v.HostLoops) Restart(v);
+            }
         }
     }
 

@@ -64,6 +64,25 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Switching_loop_on_while_the_clip_plays_keeps_it_going_and_switching_it_off_lets_it_end()
+    {
+        var (world, src, rec) = Setup(playOnAwake: true);
+        src.loop = true; // set after the clip started, as a ticking clock does when it starts
+        world.StepSeconds(2.5f);
+        Assert.True(src.isPlaying);
+        AudioPlay again = rec.Plays[^1];
+        Assert.True(again.Loop);
+        Assert.True(rec.IsActive(again.Handle));
+        Assert.False(rec.IsActive(rec.Plays[0].Handle));
+
+        src.loop = false;
+        world.StepSeconds(1.1f);
+        Assert.False(src.isPlaying);
+        Assert.False(rec.IsActive(again.Handle));
+        Assert.Equal(2, rec.Plays.Count);
+    }
+
+    [Fact]
     public void Sound_runs_on_while_the_game_is_paused()
     {
         var (world, src, _) = Setup();
