@@ -96,9 +96,11 @@ public sealed class GameManager_Vrel : Behaviour
         Dialogs.Dia_Paused();
     }
 
+    // Pausing hid Controls; resuming brings them back, or the level could not be played on after a pause.
     public void OnTapResume()
     {
         Time.timeScale = 1f;
+        Controls?.SetActive(true);
         Dialogs.Dia_Resume();
     }
 

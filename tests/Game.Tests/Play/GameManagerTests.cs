@@ -79,6 +79,18 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void Resuming_after_a_pause_brings_every_control_group_back()
+    {
+        using var s = new SpineScene(level: 2, mode: 1);
+
+        s.Manager.OnTapPause();
+        s.Manager.OnTapResume();
+
+        Assert.False(s.PausedPanel.activeSelf);
+        Assert.True(s.Controls.activeSelf && s.GameControls.activeSelf && s.MobileControls.activeSelf && s.PauseBtn.activeSelf);
+    }
+
+    [Fact]
     public void Next_at_level_3_logs_the_old_index_and_loads_the_gameplay_scene_at_level_4()
     {
         using var s = new SpineScene(level: 3, mode: 1);

@@ -42,24 +42,25 @@ public sealed class InLevelInterface
         Transform root = canvas.transform;
         var buttons = new Dictionary<string, Button>();
         string levelName = "Level " + (GlobalScripts.CurrLevelIndex + 1).ToString(CultureInfo.InvariantCulture);
+        string modeName = ModeNames.Of(StoredProgress.Mode);
 
-        (Text timer, Text timesUp) = BuildCountdown(root);
+        Text timer = BuildCountdown(root);
         GameObject controls = Group(root, "Controls");
         GameObject gameControls = Group(root, "GameControls");
         GameObject mobileControls = Group(root, "MobileControls");
         Button pause = BuildPauseButton(root, manager.OnTapPause);
         buttons["Hud/Pause"] = pause;
 
-        DialogCard.Built success = DialogCard.Build(root, "SuccessPanel", "Level Complete", S.Win, new Vector2(600f, 380f), new DialogButton[]
+        DialogCard.Built success = DialogCard.Build(root, "SuccessPanel", "Level Complete", S.Win, new Vector2(600f, 420f), new DialogButton[]
         {
             new("Home", S.Neutral, manager.OnTapMain),
             new("Restart", S.Prison, manager.OnTapRestart),
             new("Next", S.Win, manager.OnTapNext),
         });
-        DialogCard.Line(success.Card, "LevelName", levelName + " cleared", 70f, S.BodySize, S.MutedInk);
+        DialogCard.Line(success.Card, "LevelName", Joined(modeName, levelName + " cleared"), 70f, S.BodySize, S.MutedInk);
         Text reward = BuildReward(success.Card);
         Button rate = UIFactory.Button(success.Card, "RateButton", "Rate Us", manager.OnSuccessRate, S.Treat, 20);
-        rate.rectTransform.Place(S.TopRight, new Vector2(-24f, 76f), new Vector2(124f, 40f));
+        rate.rectTransform.Place(S.TopCentre, new Vector2(0f, 240f), new Vector2(150f, 40f));
         AddAll(buttons, "Success", success);
         buttons["Success/Rate Us"] = rate;
 
@@ -68,7 +69,7 @@ public sealed class InLevelInterface
             new("Home", S.Neutral, manager.OnTapMain),
             new("Restart", S.Prison, manager.OnTapRestart),
         });
-        DialogCard.Line(failed.Card, "LevelName", levelName, 70f, S.BodySize, S.MutedInk);
+        DialogCard.Line(failed.Card, "LevelName", Joined(modeName, levelName), 70f, S.BodySize, S.MutedInk);
         DialogCard.Line(failed.Card, "Encouragement", "Catch your breath and try again.", 130f, 28, S.Ink);
         AddAll(buttons, "Failed", failed);
 
@@ -78,7 +79,8 @@ public sealed class InLevelInterface
             new("Restart", S.Prison, manager.OnTapRestart),
             new("Resume", S.Win, manager.OnTapResume),
         });
-        DialogCard.Line(paused.Card, "LevelName", levelName, 80f, S.BodySize, S.MutedInk);
+        DialogCard.Line(paused.Card, "ModeName", modeName, 72f, 22, S.MutedInk);
+        DialogCard.Line(paused.Card, "LevelName", levelName, 112f, 40, S.Ink).fontStyle = FontStyle.Bold;
         AddAll(buttons, "Paused", paused);
 
         DialogCard.Built rateUs = DialogCard.Build(root, "RateUsPanel", "Enjoying it?", S.Treat, new Vector2(520f, 320f), new DialogButton[]
@@ -90,6 +92,9 @@ public sealed class InLevelInterface
         DialogCard.Line(rateUs.Card, "Promise", "It only takes a moment.", 130f, 20, S.MutedInk);
         rateUs.Buttons["Rate"].GetComponentInChildren<Text>(includeInactive: true)!.color = new Color(0.2f, 0.14f, 0.02f);
         AddAll(buttons, "RateUs", rateUs);
+
+        // Over everything, so the news stays bright above the failure dialog it comes with.
+        Text timesUp = BuildTimesUpLabel(root);
 
         return new InLevelInterface
         {
@@ -126,20 +131,24 @@ public sealed class InLevelInterface
         timer.TimeUptext = TimesUpLabel;
     }
 
-    static (Text timer, Text timesUp) BuildCountdown(Transform root)
+    static Text BuildCountdown(Transform root)
     {
         Image pill = UIFactory.Panel(root, "Countdown", S.Hud, 28f);
         pill.rectTransform.Place(S.TopCentre, new Vector2(0f, 18f), new Vector2(190f, 60f));
         pill.raycastTarget = false;
         Text timer = UIFactory.Label(pill.transform, "TimeLabel", TimerDisplay.Format(0f), 38, TextAnchor.MiddleCenter, S.Ink);
         timer.fontStyle = FontStyle.Bold;
+        return timer;
+    }
 
-        Text timesUp = UIFactory.Label(root, "TimesUpLabel", "", 44, TextAnchor.MiddleCenter, S.Alarm);
-        timesUp.rectTransform.Place(S.TopCentre, new Vector2(0f, 88f), new Vector2(460f, 60f));
+    static Text BuildTimesUpLabel(Transform root)
+    {
+        Text timesUp = UIFactory.Label(root, "TimesUpLabel", "", 48, TextAnchor.MiddleCenter, S.Alarm);
+        timesUp.rectTransform.Place(S.TopCentre, new Vector2(0f, 88f), new Vector2(460f, 64f));
         timesUp.fontStyle = FontStyle.Bold;
         timesUp.outline = true;
         timesUp.outlineWidth = 2f;
-        return (timer, timesUp);
+        return timesUp;
     }
 
     static Button BuildPauseButton(Transform root, System.Action onClick)
@@ -161,18 +170,22 @@ public sealed class InLevelInterface
     {
         DialogCard.Line(card, "RewardCaption", "REWARD", 116f, 20, S.MutedInk);
         UIRect row = UIFactory.Node(card, "Reward").Place(S.TopCentre, new Vector2(0f, 146f), new Vector2(280f, 80f));
+        // The amount sits a little right of centre with the coin at a fixed place before it, so
+        // three- and four-digit rewards both read as one centred group.
         Image coinRim = UIFactory.Panel(row.transform, "Coin", S.GoldDark, 28f);
-        coinRim.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(56f, 56f));
+        coinRim.rectTransform.Place(S.Centre, new Vector2(-85f, 0f), new Vector2(56f, 56f));
         Image coin = UIFactory.Panel(coinRim.transform, "Face", S.Gold, 22f);
         coin.rectTransform.Stretch(6f, 6f, 6f, 6f);
         Text mark = UIFactory.Label(coin.transform, "Mark", "$", 28, TextAnchor.MiddleCenter, S.GoldDark);
         mark.fontStyle = FontStyle.Bold;
-        Text amount = UIFactory.Label(row.transform, "RewardText", "0", 60, TextAnchor.MiddleLeft, S.Gold);
-        amount.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(196f, 80f));
+        Text amount = UIFactory.Label(row.transform, "RewardText", "0", 60, TextAnchor.MiddleCenter, S.Gold);
+        amount.rectTransform.Place(S.Centre, new Vector2(30f, 0f), new Vector2(200f, 80f));
         amount.fontStyle = FontStyle.Bold;
         amount.shadow = true;
         return amount;
     }
+
+    static string Joined(string mode, string level) => mode.Length == 0 ? level : mode + ", " + level;
 
     static GameObject Group(Transform root, string name) => UIFactory.Node(root, name).Stretch().gameObject;
 
