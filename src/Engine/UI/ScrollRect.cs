@@ -27,7 +27,10 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public bool dragging { get; private set; }
 
-    UIRect View => viewport ?? GetComponent<UIRect>() ?? gameObject.AddComponent<UIRect>();
+    /// <summary>The list's own layout rectangle (added when missing).</summary>
+    public UIRect rectTransform => GetComponent<UIRect>() ?? gameObject.AddComponent<UIRect>();
+
+    UIRect View => viewport ?? rectTransform;
 
     public float horizontalNormalizedPosition
     {

@@ -17,7 +17,7 @@ public class ScrollRectTests
         {
             Canvas c = UIFactory.Canvas("C");
             list = UIFactory.ScrollList(c.transform, "Slides", horizontal: true, vertical: false);
-            list.rectTransform().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
+            list.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
             list.content!.Place(Vector2.Zero, Vector2.Zero, new Vector2(1600, 200));
             slide = UIFactory.Button(list.content.transform, "Slide0", "0", () => log.Add("slide 0"));
             slide.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(400, 200));
@@ -124,7 +124,7 @@ public class ScrollRectTests
         var world = new HeadlessWorld(_ =>
         {
             list = UIFactory.ScrollList(UIFactory.Canvas("C").transform, "Policy", horizontal: false, vertical: true);
-            list.rectTransform().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
+            list.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
             list.content!.Place(Vector2.Zero, Vector2.Zero, new Vector2(400, 1200));
         });
         world.Step();
@@ -145,7 +145,7 @@ public class ScrollRectTests
         var world = new HeadlessWorld(_ =>
         {
             list = UIFactory.ScrollList(UIFactory.Canvas("C").transform, "Levels", horizontal: false, vertical: true);
-            list.rectTransform().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
+            list.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
             list.content!.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(200, 1200));
         });
         world.Step();
@@ -153,9 +153,4 @@ public class ScrollRectTests
         Assert.Equal(540f, list.content!.screenRect.x, 2);
         Assert.Equal(260f - 30f, list.content.screenRect.y, 2);
     }
-}
-
-internal static class ScrollRectTestExtensions
-{
-    public static UIRect rectTransform(this ScrollRect s) => s.GetComponent<UIRect>()!;
 }
