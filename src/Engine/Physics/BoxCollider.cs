@@ -26,5 +26,5 @@ public sealed class BoxCollider : Collider
         return s.X * s.Y * s.Z;
     }
 
-    internal override Bounds ComputeBounds(Matrix4x4 m) => ShapeMath.BoxBounds(m, center, _size * 0.5f);
+    internal override Bounds ComputeBounds(Transform t) => ShapeMath.BoxBounds(t.localToWorldMatrix, center, _size * 0.5f);
 }

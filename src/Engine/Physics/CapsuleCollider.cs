@@ -69,13 +69,11 @@ public sealed class CapsuleCollider : Collider
         return MathF.PI * r * r * (h - 2f * r) + 4f / 3f * MathF.PI * r * r * r;
     }
 
-    internal override Bounds ComputeBounds(Matrix4x4 m)
+    internal override Bounds ComputeBounds(Transform t)
     {
-        float r = MathF.Abs(_radius), half = MathF.Max(0f, MathF.Abs(_height) * 0.5f - r);
-        Vector3 a = Vector3.Transform(center + Axis * half, m), b = Vector3.Transform(center - Axis * half, m);
-        // The caps scale like a sphere would: by the longest axis of the object's scale.
-        float wr = r * ShapeMath.MaxAxisLength(m);
-        var box = Bounds.FromMinMax(Vector3.Min(a, b) - new Vector3(wr), Vector3.Max(a, b) + new Vector3(wr));
-        return box;
+        (float r, float h) = Scaled(t.lossyScale);
+        Vector3 c = t.TransformPoint(center), axis = Vector3.Transform(Axis, t.rotation) * (h * 0.5f - r);
+        Vector3 a = c + axis, b = c - axis, pad = new(r);
+        return Bounds.FromMinMax(Vector3.Min(a, b) - pad, Vector3.Max(a, b) + pad);
     }
 }

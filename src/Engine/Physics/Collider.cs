@@ -33,7 +33,7 @@ public abstract class Collider : Behaviour
     public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>();
 
     /// <summary>World-space box around the collider, computed from its transform (also while it is disabled).</summary>
-    public Bounds bounds => ComputeBounds(transform.localToWorldMatrix);
+    public Bounds bounds => ComputeBounds(transform);
 
     /// <summary>Tells the physics world that the shape's settings changed (rebuilt before the next step or query).</summary>
     protected void ShapeChanged() => physics?.World.MarkDirty(this);
@@ -46,7 +46,7 @@ public abstract class Collider : Behaviour
     /// <summary>Rough volume, used to weigh the colliders of a compound body when its centre of mass is placed.</summary>
     internal abstract float Volume(Vector3 lossyScale);
 
-    internal abstract Bounds ComputeBounds(Matrix4x4 localToWorld);
+    internal abstract Bounds ComputeBounds(Transform t);
 
     protected internal override void OnEnable()
     {

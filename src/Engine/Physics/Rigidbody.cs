@@ -16,6 +16,7 @@ public sealed class Rigidbody : Behaviour
     [SerializeField] float _drag;
     [SerializeField] float _angularDrag = 0.05f;
     [SerializeField] RigidbodyConstraints _constraints;
+    [SerializeField] CollisionDetectionMode _collisionDetectionMode;
 
     internal PhysicsWorld? world;
     internal BodyLink? link;
@@ -63,6 +64,13 @@ public sealed class Rigidbody : Behaviour
     {
         get => _constraints;
         set { _constraints = value; link?.ApplySettings(); }
+    }
+
+    /// <summary>Any continuous mode sweeps the body through each step so it cannot tunnel through thin colliders.</summary>
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => _collisionDetectionMode;
+        set { _collisionDetectionMode = value; link?.ApplySettings(); }
     }
 
     /// <summary>Shorthand for freezing (or freeing) all three rotation axes.</summary>

@@ -25,10 +25,5 @@ public sealed class SphereCollider : Collider
         return 4f / 3f * MathF.PI * r * r * r;
     }
 
-    internal override Bounds ComputeBounds(Matrix4x4 m)
-    {
-        Vector3 c = Vector3.Transform(center, m);
-        float r = MathF.Abs(_radius) * ShapeMath.MaxAxisLength(m);
-        return new Bounds(c, new Vector3(2f * r));
-    }
+    internal override Bounds ComputeBounds(Transform t) => new(t.TransformPoint(center), new Vector3(2f * ScaledRadius(t.lossyScale)));
 }

@@ -92,4 +92,24 @@ public class ContactTests
         world.StepSeconds(1f);
         Assert.True(ball.position.Y < -1f, $"ball at {ball.position}");
     }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete, false)]
+    [InlineData(CollisionDetectionMode.Continuous, true)]
+    public void A_fast_bullet_hits_a_thin_wall_only_when_swept(CollisionDetectionMode mode, bool hits)
+    {
+        Rigidbody bullet = null!;
+        ContactLog wall = null!;
+        var world = new HeadlessWorld(_ =>
+        {
+            wall = ContactLog.On(Build.StaticBox("Wall", new Vector3(0f, 1f, 5f), new Vector3(4f, 4f, 0.1f)).gameObject);
+            bullet = Build.Ball("bullet_normal(Clone)", new Vector3(0f, 1f, 0f), radius: 0.05f, mass: 0.01f);
+            bullet.useGravity = false;
+            bullet.collisionDetectionMode = mode;
+            bullet.velocity = new Vector3(0f, 0f, 150f); // 3 m per physics step
+        });
+        world.StepSeconds(0.2f);
+        Assert.True(hits == (wall.Count("CollisionEnter") == 1), $"{string.Join(",", wall.entries)} bullet at {bullet.position}");
+        Assert.Equal(hits, bullet.position.Z < 5f);
+    }
 }

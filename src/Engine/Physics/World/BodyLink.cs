@@ -82,6 +82,7 @@ internal sealed class BodyLink
         Body.AffectedByGravity = Owner.useGravity;
         Body.Damping = (Math.Clamp(Owner.drag * dt, 0f, 1f), Math.Clamp(Owner.angularDrag * dt, 0f, 1f));
         Body.AllowedMotion = Owner.isKinematic ? MotionAxes.All : AllowedAxes(Owner.constraints);
+        Body.EnableCcd = Owner.collisionDetectionMode != CollisionDetectionMode.Discrete;
         if (Shapes.Count > 0) Body.SetMassInertia(Owner.mass);
         else
         {

@@ -35,7 +35,9 @@ internal sealed class ContactTracker
         for (int i = 0; i < contacts.Length; i++)
         {
             ref ContactData c = ref contacts[i];
-            if ((c.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            // Bits 0-3: contact points valid now; bits 4-7: points the solver pushed on in this step and that
+            // broke before its end (a bounce, a swept bullet). Both count as touching in this step.
+            if ((c.UsageMask & (ContactData.MaskContactAll | ContactData.MaskContactAll << 4)) == 0) continue;
             ColliderState? s1 = _world.StateOfShapeId(c.Key.Key1), s2 = _world.StateOfShapeId(c.Key.Key2);
             if (s1 == null || s2 == null) continue;
             if (!_world.Settings.LayersCollide(s1.Layer, s2.Layer)) continue;
@@ -49,12 +51,15 @@ internal sealed class ContactTracker
                 _pairs.Current[key] = touch;
             }
             Vector3 p1 = c.Body1.Data.Position, p2 = c.Body2.Data.Position;
-            Add(touch, ref c.Contact0, c.UsageMask & ContactData.MaskContact0, p1, p2, flip);
-            Add(touch, ref c.Contact1, c.UsageMask & ContactData.MaskContact1, p1, p2, flip);
-            Add(touch, ref c.Contact2, c.UsageMask & ContactData.MaskContact2, p1, p2, flip);
-            Add(touch, ref c.Contact3, c.UsageMask & ContactData.MaskContact3, p1, p2, flip);
+            Add(touch, ref c.Contact0, c.UsageMask & Slot(ContactData.MaskContact0), p1, p2, flip);
+            Add(touch, ref c.Contact1, c.UsageMask & Slot(ContactData.MaskContact1), p1, p2, flip);
+            Add(touch, ref c.Contact2, c.UsageMask & Slot(ContactData.MaskContact2), p1, p2, flip);
+            Add(touch, ref c.Contact3, c.UsageMask & Slot(ContactData.MaskContact3), p1, p2, flip);
         }
     }
+
+    /// <summary>A contact slot's bits: valid now, or used by the solver in this step.</summary>
+    static uint Slot(uint validBit) => validBit | validBit << 4;
 
     /// <summary>The library's normal points toward body 2; stored here pointing toward side B.</summary>
     static void Add(Touch t, ref ContactData.Contact c, uint used, Vector3 body1, Vector3 body2, bool flip)

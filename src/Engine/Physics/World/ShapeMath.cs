@@ -11,11 +11,6 @@ internal static class ShapeMath
 
     public static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
-    /// <summary>The longest of a matrix's three axis vectors: how much a sphere grows under it.</summary>
-    public static float MaxAxisLength(Matrix4x4 m) => MathF.Max(
-        new Vector3(m.M11, m.M12, m.M13).Length(),
-        MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-
     /// <summary>World box around a local box given by centre and half extents.</summary>
     public static Bounds BoxBounds(Matrix4x4 m, Vector3 center, Vector3 half)
     {
