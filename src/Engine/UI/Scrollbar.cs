@@ -43,9 +43,6 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler
         }
     }
 
-    bool Horizontal => direction is ScrollbarDirection.LeftToRight or ScrollbarDirection.RightToLeft;
-    bool Reversed => direction is ScrollbarDirection.RightToLeft or ScrollbarDirection.BottomToTop;
-
     public void SetValueWithoutNotify(float v)
     {
         _value = Snap(v);
@@ -59,39 +56,17 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler
         return v;
     }
 
-    /// <summary>Anchors the handle at its place along the track (screen order: left to right, top to bottom).</summary>
+    /// <summary>Anchors the handle at its place along the track.</summary>
     void UpdateHandle()
     {
         if (handleRect == null) return;
-        // The handle's start in screen order, from the left or the top.
-        float start = (Reversed ? 1f - _value : _value) * (1f - _size);
-        float end = start + _size;
-        if (Horizontal)
-        {
-            handleRect.anchorMin = new Vector2(start, 0f);
-            handleRect.anchorMax = new Vector2(end, 1f);
-        }
-        else
-        {
-            handleRect.anchorMin = new Vector2(0f, start);
-            handleRect.anchorMax = new Vector2(1f, end);
-        }
+        float start = _value * (1f - _size);
+        TrackAxis.AnchorSpan(handleRect, direction, start, start + _size);
         handleRect.sizeDelta = Vector2.Zero;
-        handleRect.anchoredPosition = Vector2.Zero;
     }
 
     /// <summary>The value that puts the handle's centre at a screen point.</summary>
-    public float ValueAt(Vector2 screenPoint)
-    {
-        Rect track = rectTransform.screenRect;
-        float length = Horizontal ? track.width : track.height;
-        float handle = length * _size;
-        float free = length - handle;
-        if (free <= 0f) return _value;
-        float p = Horizontal ? screenPoint.X - track.x : screenPoint.Y - track.y;
-        float t = Mathf.Clamp01((p - handle * 0.5f) / free);
-        return Reversed ? 1f - t : t;
-    }
+    public float ValueAt(Vector2 screenPoint) => TrackAxis.ValueAt(rectTransform.screenRect, direction, _size, screenPoint, _value);
 
     public override void OnPointerDown(PointerEventData e)
     {

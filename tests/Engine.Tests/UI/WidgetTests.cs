@@ -87,6 +87,43 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_slider_takes_the_value_under_the_pointer_within_its_range()
+    {
+        Slider slider = null!;
+        UIRect fill = null!, handle = null!;
+        var world = new HeadlessWorld(_ =>
+        {
+            Image track = UIFactory.Panel(UIFactory.Canvas("C").transform, "Volume", Color.gray);
+            track.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 20)); // x 440..840
+            fill = UIFactory.Node(track.transform, "Fill");
+            handle = UIFactory.Node(track.transform, "Handle");
+            handle.sizeDelta = new Vector2(20, 20);
+            slider = track.gameObject.AddComponent<Slider>();
+            slider.minValue = 0f;
+            slider.maxValue = 10f;
+            slider.wholeNumbers = true;
+            slider.fillRect = fill;
+            slider.handleRect = handle;
+        });
+        var heard = new List<float>();
+        slider.onValueChanged.AddListener(heard.Add);
+        var pointer = new Pointer(world);
+        pointer.Down(541, 360);
+        Assert.Equal(3f, slider.value); // 101 of 400 px is 2.53 of 10, rounded to a whole number
+        world.Input.PointerPosition = new Vector2(900, 360);
+        world.Step();
+        pointer.Up(900, 360);
+        Assert.Equal(10f, slider.value);
+        Assert.Equal(new[] { 3f, 10f }, heard);
+        Assert.Equal(new Vector2(1f, 1f), fill.anchorMax);
+        Assert.Equal(840f - 10f, handle.screenRect.x, 2);
+
+        slider.value = -4f;
+        Assert.Equal(0f, slider.value);
+        Assert.Equal(0f, fill.screenRect.width, 2);
+    }
+
+    [Fact]
     public void A_toggle_flips_on_click_and_shows_its_mark_while_on()
     {
         Toggle toggle = null!;
