@@ -20,6 +20,8 @@ public static class Program
     {
         new("runtime", "Runtime overhead per frame: 10,000 updates, 1,000 scheduled calls, 1,000 routines", RuntimeFrameBench.Run),
         new("physics", "Physics step: 200 upright capsules crowding on a floor plus 50 trigger volumes", Physics.PhysicsStepBench.Run),
+        new("render", "Rendered fps of the showroom (20 animated characters, full kit) at 1280x720 vs a bare raylib loop; needs a window (xvfb-run)", Render.RenderBench.Run),
+        new("animation", "Animation frame: 200 characters of 17 bones with blend trees, transitions and events", Animation.AnimatorBench.Run),
     };
 
     public static int Main(string[] args)

@@ -183,16 +183,15 @@ public sealed class Animator : Behaviour
     {
         if (!EnsureInitialized()) return -1;
         int i = _parameters.Index(id);
-        string shown = name ?? $"#{id}";
         if (i < 0)
         {
-            ReportOnce($"parameter \"{shown}\" does not exist");
+            ReportOnce($"parameter \"{name ?? "#" + id}\" does not exist");
             return -1;
         }
         AnimatorControllerParameterType actual = _parameters.Type(i);
         if (actual != type)
         {
-            ReportOnce($"parameter \"{shown}\" is a {actual} parameter, not a {type}");
+            ReportOnce($"parameter \"{name ?? "#" + id}\" is a {actual} parameter, not a {type}");
             return -1;
         }
         return i;
