@@ -44,10 +44,6 @@ public static class StoredProgress
 
     public static int Cash => PlayerPrefs.GetInt(StoredKeys.Cash);
 
-    /// <summary>Unlocked level count of a mode (1 to 3); 0 for any other mode.</summary>
-    public static int UnlockedLevels(int mode) =>
-        StoredKeys.UnlockCounterOf(mode) is string key ? PlayerPrefs.GetInt(key) : 0;
-
     /// <summary>Raises "LevelOpen" to the build index of the scene where a level was just won, never lowers it.</summary>
     public static void RaiseLevelOpen(int buildIndex)
     {
