@@ -26,6 +26,18 @@ public class ParticleEmitterTests
         return list;
     }
 
+    /// <summary>A world holding one emitter set up by <paramref name="setup"/>.</summary>
+    static (HeadlessWorld world, ParticleEmitter emitter) One(string name, System.Action<ParticleEmitter>? setup = null)
+    {
+        ParticleEmitter e = null!;
+        var world = new HeadlessWorld(_ =>
+        {
+            e = new GameObject(name).AddComponent<ParticleEmitter>();
+            setup?.Invoke(e);
+        });
+        return (world, e);
+    }
+
     static Vector3[] Positions(ParticleEmitter e) => e.particles.ToArray().Select(p => p.position).ToArray();
 
     [Fact]
@@ -60,16 +72,14 @@ public class ParticleEmitterTests
     [Fact]
     public void A_one_cycle_emitter_bursts_stops_emitting_and_ends_when_its_particles_die()
     {
-        var world = new HeadlessWorld(_ =>
+        var (world, hit) = One("Hit", e =>
         {
-            ParticleEmitter e = new GameObject("Hit").AddComponent<ParticleEmitter>();
             e.looping = false;
             e.duration = 0.25f;
             e.rateOverTime = 0f;
             e.burstCount = 12;
             e.startLifetime = 0.5f;
         });
-        ParticleEmitter hit = Object.FindObjectOfType<ParticleEmitter>(world);
         Assert.Equal(12, hit.particleCount);
         world.StepSeconds(0.3f);
         Assert.False(hit.isEmitting);
@@ -105,15 +115,13 @@ public class ParticleEmitterTests
     [InlineData(true)]
     public void Shortening_a_running_cycle_neither_bursts_nor_keeps_a_one_cycle_emitter_going(bool looping)
     {
-        var world = new HeadlessWorld(_ =>
+        var (world, steam) = One("Steam", e =>
         {
-            ParticleEmitter e = new GameObject("Steam").AddComponent<ParticleEmitter>();
             e.looping = looping;
             e.duration = 2f;
             e.rateOverTime = 10f;
             e.startLifetime = 5f;
         });
-        ParticleEmitter steam = Object.FindObjectOfType<ParticleEmitter>(world);
         world.StepSeconds(1f);
         int before = steam.particleCount;
         steam.duration = 0.5f;
@@ -125,21 +133,11 @@ public class ParticleEmitterTests
     [Fact]
     public void A_paused_game_freezes_the_particles()
     {
-        var world = new HeadlessWorld(_ => new GameObject("Fire").AddComponent<ParticleEmitter>());
-        ParticleEmitter e = Object.FindObjectOfType<ParticleEmitter>(world);
+        var (world, e) = One("Fire");
         world.Step(20);
         Vector3[] before = Positions(e);
         world.Time.timeScale = 0f;
         world.Step(20);
         Assert.Equal(before, Positions(e));
-    }
-
-    static class Object
-    {
-        public static T FindObjectOfType<T>(HeadlessWorld world) where T : class
-        {
-            world.Runtime.MakeCurrent();
-            return Component.FindObjectOfType<T>()!;
-        }
     }
 }
