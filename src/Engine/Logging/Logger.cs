@@ -130,7 +130,8 @@ public sealed class Logger
 public static class Log
 {
     static readonly Logger Fallback = new(new ConsoleLogSink());
-    static Logger L => Runtime.Current?.Logger ?? Fallback;
+    // The flowing runtime first: on a pool thread the thread's own slot may still hold a runtime that once ran there.
+    static Logger L => Runtime.Flowing?.Logger ?? Runtime.Current?.Logger ?? Fallback;
 
     public static void Info(object? message) => L.Info(message?.ToString() ?? "Null");
     public static void Warning(object? message) => L.Warning(message?.ToString() ?? "Null");

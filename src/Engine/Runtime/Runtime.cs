@@ -28,6 +28,13 @@ public sealed class Runtime
 {
     [ThreadStatic] static Runtime? _current;
 
+    // Follows the game thread's work into tasks and callbacks it starts, so a line logged from there still
+    // reaches this runtime's log. Only the log uses it: everything else stays on the game thread.
+    static readonly System.Threading.AsyncLocal<Runtime?> _flowing = new();
+
+    /// <summary>The runtime whose game thread started the work now running, if any (for logging off the game thread).</summary>
+    internal static Runtime? Flowing => _flowing.Value;
+
     public static Runtime? Current => _current;
 
     public static Runtime Require() => _current ?? throw new InvalidOperationException("No game runtime is running on this thread");
@@ -77,11 +84,15 @@ public sealed class Runtime
         ScreenHeight = options.ScreenHeight;
         Scheduler = new Scheduler(this);
         Coroutines = new Coroutines(this);
-        _current = this;
+        MakeCurrent();
     }
 
     /// <summary>Makes this runtime the one the static facades use on this thread.</summary>
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent()
+    {
+        _current = this;
+        if (_flowing.Value != this) _flowing.Value = this;
+    }
 
     /// <summary>Builds a scene of the build list at once (used for the first scene of a run).</summary>
     public void LoadSceneNow(int buildIndex)

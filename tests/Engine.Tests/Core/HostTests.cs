@@ -83,4 +83,21 @@ public class HostTests
         Assert.Equal("     30     0.500 error   trouble", lines[1]);
         Assert.Contains("halfway", world.Log.Messages(LogLevel.Info));
     }
+
+    sealed class Worker : Behaviour
+    {
+        public System.Threading.Tasks.Task? task;
+        protected internal override void Update() =>
+            task ??= System.Threading.Tasks.Task.Run(() => Log.Error("callback finished off the game thread"));
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task A_line_logged_from_work_the_game_thread_started_reaches_that_runtimes_log()
+    {
+        Worker? worker = null;
+        var world = new HeadlessWorld(_ => worker = new GameObject("Worker").AddComponent<Worker>());
+        world.Step();
+        await worker!.task!.WaitAsync(System.TimeSpan.FromSeconds(30));
+        Assert.Contains("callback finished off the game thread", world.Log.Messages(LogLevel.Error));
+    }
 }
