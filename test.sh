@@ -68,6 +68,23 @@ if [ "$test_status" -ne 0 ]; then
   exit "$test_status"
 fi
 
+# The program itself, headless for five seconds, in a throwaway data folder (the user's saves stay untouched).
+say "headless run of the program"
+run_data="$(mktemp -d)"
+trap 'rm -f "$test_log"; rm -rf "$run_data"' EXIT
+run_log="$run_data/output.txt"
+if ! dotnet run --project src/KelPrisoner -c Release --no-build -- --headless --seconds 5 --seed 1 --data "$run_data/data" > "$run_log" 2>&1; then
+  cat "$run_log"
+  say "the headless run failed"
+  exit 1
+fi
+if ! grep -q "^Scene loaded: " "$run_log" || ! grep -q "^Run ended after 300 frames" "$run_log"; then
+  cat "$run_log"
+  say "the headless run did not load a scene and run its 300 frames"
+  exit 1
+fi
+say "headless run: $(grep -c '^Scene loaded: ' "$run_log") scene loads in 300 frames"
+
 if [ -f tests/desktop-smoke.sh ]; then
   if command -v xvfb-run >/dev/null 2>&1; then
     say "desktop smoke test"
