@@ -20,10 +20,10 @@ public static class GameBuildList
         new SceneDefinition(Splash, Placeholder(Splash)),
         new SceneDefinition(MainMenu, Placeholder(MainMenu)),
         new SceneDefinition(MissionSelection, Placeholder(MissionSelection)),
-        new SceneDefinition(Gameplay, Placeholder(Gameplay)),
+        new SceneDefinition(Gameplay, GameplayScene.Build),
         new SceneDefinition(CharacterSelection, Placeholder(CharacterSelection)),
-        new SceneDefinition(Showroom, Placeholder(Showroom)),
-        new SceneDefinition(Arena, Placeholder(Arena)));
+        new SceneDefinition(Showroom, ShowroomScene.Build),
+        new SceneDefinition(Arena, ArenaScene.Build));
 
     // A scene whose content is not built yet: an empty scene that says so.
     static System.Action<Scene> Placeholder(string name) => _ => Log.Info($"Scene {name} has no content yet");
