@@ -149,4 +149,57 @@ public sealed class JailKitTests
             Assert.True(body.isKinematic);
         });
     }
+
+    [Fact]
+    public void An_opener_swings_a_cell_door_open_only_once_switched_on()
+    {
+        Transform? door = null;
+        Animator? opener = null;
+        var world = new HeadlessWorld(_ =>
+        {
+            GameObject cell = JailKit.Cell(Vector3.Zero, 0f);
+            GameObject cellDoor = cell.transform.Find("CellDoor")!.gameObject;
+            door = cellDoor.transform.Find("Door");
+            opener = JailKit.AddOpener(cellDoor, seconds: 1f);
+        });
+        world.StepSeconds(1.5f);
+        Assert.Equal(0f, Quat.Angle(Quaternion.Identity, door!.localRotation), 1);
+
+        opener!.enabled = true;
+        world.StepSeconds(1.5f);
+        Assert.InRange(Quat.Angle(Quaternion.Identity, door.localRotation), 99f, 101f);
+        Assert.True(door.Find("Lock")!.position.Z > 0.8f, "the door opens outward, into the corridor");
+    }
+
+    [Fact]
+    public void A_gate_opener_turns_both_leaves_outward()
+    {
+        Transform? left = null, right = null;
+        var world = new HeadlessWorld(_ =>
+        {
+            GameObject gate = JailKit.Gate(Vector3.Zero, 0f);
+            left = gate.transform.Find("GateLeft");
+            right = gate.transform.Find("GateRight");
+            JailKit.AddOpener(gate, seconds: 1f).enabled = true;
+        });
+        world.StepSeconds(1.5f);
+        // The leaves' free ends (toward the middle at rest) swing out to +z.
+        Assert.True(left!.TransformPoint(new Vector3(2.9f, 0f, 0f)).Z > 2.5f);
+        Assert.True(right!.TransformPoint(new Vector3(-2.9f, 0f, 0f)).Z > 2.5f);
+    }
+
+    [Fact]
+    public void A_cell_is_closed_but_for_its_doorway()
+    {
+        new HeadlessWorld(_ =>
+        {
+            GameObject cell = JailKit.Cell(Vector3.Zero, 0f);
+            float front = JailKit.CellDepth / 2f;
+            Assert.True(Blocked(cell, new Vector3(0f, 1f, -front)), "back wall");
+            Assert.True(Blocked(cell, new Vector3(-JailKit.CellWidth / 2f, 1f, 0f)), "left wall");
+            Assert.True(Blocked(cell, new Vector3(-1f, 1f, front)), "bars");
+            Assert.NotNull(cell.GetComponentsInChildren<Transform>().FirstOrDefault(t => t.gameObject.name == "Bunk"));
+            Assert.NotNull(cell.GetComponentsInChildren<Transform>().FirstOrDefault(t => t.gameObject.name == "Toilet"));
+        });
+    }
 }

@@ -11,7 +11,7 @@ public sealed class ShowroomSceneTests
     public void The_showroom_builds_headless_and_plays_every_skin_without_errors()
     {
         var world = new HeadlessWorld(ShowroomScene.Build);
-        var animators = world.Scene.FindObjectsOfType<Animator>();
+        var animators = world.Scene.FindObjectsOfType<Animator>().Where(a => a.avatar != null).ToList();
         Assert.Equal(CharacterSkins.All.Length, animators.Count);
 
         Transform hand = animators[0].GetBoneTransform(HumanBone.RightHand)!;
@@ -30,7 +30,7 @@ public sealed class ShowroomSceneTests
     public void Characters_move_on_through_their_showcase()
     {
         var world = new HeadlessWorld(s => ShowroomScene.Build(s, 1));
-        Animator animator = world.Scene.FindObjectsOfType<Animator>().Single();
+        Animator animator = world.Scene.FindObjectsOfType<Animator>().Where(a => a.avatar != null).ToList().Single();
         var seen = new System.Collections.Generic.HashSet<string>();
         foreach (string state in ShowcaseControllers.Sequence(CharacterSkins.Prisoner))
             seen.Add(state);
@@ -49,7 +49,7 @@ public sealed class ShowroomSceneTests
     {
         var world = new HeadlessWorld(s => ShowroomScene.Build(s, 20));
         world.Step(10);
-        Assert.Equal(20, world.Scene.FindObjectsOfType<Animator>().Count);
+        Assert.Equal(20, world.Scene.FindObjectsOfType<Animator>().Where(a => a.avatar != null).ToList().Count);
         Assert.Empty(world.Log.Messages(LogLevel.Error));
     }
 }

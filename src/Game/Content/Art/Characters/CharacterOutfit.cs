@@ -40,9 +40,9 @@ internal static class CharacterOutfit
     static void Face(Transform head, CharacterSkin skin)
     {
         Material eye = Solid(EyeColor);
-        Part(head, "EyeLeft", PartShape.Box, new(0.04f, 0.035f, 0.02f), new(-0.05f, 0.15f, 0.125f), eye);
-        Part(head, "EyeRight", PartShape.Box, new(0.04f, 0.035f, 0.02f), new(0.05f, 0.15f, 0.125f), eye);
-        Part(head, "Nose", PartShape.Box, new(0.035f, 0.05f, 0.04f), new(0f, 0.11f, 0.135f), CharacterFactory.SkinMaterial(skin.Skin));
+        Part(head, "EyeLeft", PartShape.Box, new(0.035f, 0.03f, 0.02f), new(-0.055f, 0.14f, 0.125f), eye);
+        Part(head, "EyeRight", PartShape.Box, new(0.035f, 0.03f, 0.02f), new(0.055f, 0.14f, 0.125f), eye);
+        Part(head, "Nose", PartShape.Box, new(0.035f, 0.05f, 0.04f), new(0f, 0.1f, 0.135f), CharacterFactory.SkinMaterial(skin.Skin));
         if (skin.Beard) Part(head, "Beard", PartShape.Box, new(0.2f, 0.09f, 0.12f), new(0f, 0.04f, 0.08f), Solid(skin.Hair));
     }
 
@@ -52,7 +52,7 @@ internal static class CharacterOutfit
         switch (skin.HairStyle)
         {
             case HairStyle.Short:
-                Part(head, "Hair", PartShape.Sphere, new(0.25f, 0.17f, 0.27f), new(0f, 0.2f, -0.015f), hair);
+                Part(head, "Hair", PartShape.Sphere, new(0.25f, 0.15f, 0.27f), new(0f, 0.22f, -0.025f), hair);
                 break;
             case HairStyle.Crop:
                 Part(head, "Hair", PartShape.Sphere, new(0.24f, 0.11f, 0.26f), new(0f, 0.225f, -0.005f), hair);

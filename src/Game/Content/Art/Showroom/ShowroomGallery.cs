@@ -19,7 +19,8 @@ internal static class ShowroomGallery
         JailKit.Bunk(new Vector3(-11f, 0f, 7.5f), 0f);
         JailKit.Wall(new Vector3(-8.5f, 0f, 9.3f), new Vector3(-4.5f, 0f, 9.3f), 2.6f, WallKind.Tiles, 0.2f);
         JailKit.Toilet(new Vector3(-7.8f, 0f, 8.8f), 180f);
-        JailKit.Shower(new Vector3(-5.3f, 0f, 9.05f), 180f);
+        GameObject shower = JailKit.Shower(new Vector3(-5.3f, 0f, 9.05f), 180f);
+        ArtEffects.Water(shower.transform.Find("HosePoint")!);
         JailKit.Table(new Vector3(-1f, 0f, 7.5f), 0f);
         JailKit.Tray(new Vector3(-1.5f, JailKit.TableHeight, 7.4f), 10f);
         JailKit.Tray(new Vector3(-0.3f, JailKit.TableHeight, 7.6f), -5f);
@@ -30,10 +31,12 @@ internal static class ShowroomGallery
         JailKit.PunchingBag(new Vector3(18f, 0f, 7.5f), 0f);
         JailKit.Hoop(new Vector3(-24f, 0f, 6.5f), 180f);
 
-        // Structures row: a cell front with its door, the double gate, loose props and trees.
+        // Structures row: cells, the double gate, loose props and trees.
         JailKit.Wall(new Vector3(-22f, 0f, 14f), new Vector3(-9f, 0f, 14f), 3f, WallKind.Cell, JailKit.WallThickness, new WallGap(6.5f));
-        JailKit.Bars(new Vector3(-8f, 0f, 13f), new Vector3(-3f, 0f, 13f));
-        JailKit.CellDoor(new Vector3(-1.5f, 0f, 13f), 0f);
+        // Two cells facing the visitors; the right one stands open.
+        JailKit.Cell(new Vector3(-6.5f, 0f, 15f), 180f, rightWall: false);
+        GameObject open = JailKit.Cell(new Vector3(-3.5f, 0f, 15f), 180f);
+        JailKit.AddOpener(open.transform.Find("CellDoor")!.gameObject).enabled = true;
         JailKit.Gate(new Vector3(5f, 0f, 14f), 0f);
         JailKit.Crate(new Vector3(10.5f, 0f, 12.5f), 12f);
         JailKit.Crate(new Vector3(11.6f, 0f, 13.2f), -20f, 0.7f);
@@ -49,6 +52,9 @@ internal static class ShowroomGallery
         JailKit.Workshop(new Vector3(-13f, 0f, 24f), 180f);
         GameObject burnt = JailKit.Workshop(new Vector3(-27f, 0f, 22f), 150f, 8f, 6f, 3.5f);
         JailKit.SetBurnt(burnt, true);
+        Transform fire = burnt.transform.Find("FirePoint")!;
+        ArtEffects.Fire(fire);
+        ArtEffects.Smoke(fire, 2f);
         JailKit.Bus(new Vector3(6f, 0f, 24f), 90f);
         JailKit.GuardTower(new Vector3(20f, 0f, 24f));
         JailKit.GuardBooth(new Vector3(25f, 0f, 15f), -90f);
