@@ -1,12 +1,19 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
 using KelPrisoner.Engine;
 
 namespace KelPrisoner;
 
-/// <summary>A run without a window: fixed 1/60 s frames until the limit or until the game quits.</summary>
+/// <summary>
+/// A run without a window: fixed 1/60 s frames until the limit or until the game quits. A run with a frame or
+/// time limit is a check and goes as fast as it can; a run without one is watched, so it keeps to about real
+/// time (it sleeps a frame's length after each frame) instead of racing through hours of game time.
+/// </summary>
 public static class HeadlessLaunch
 {
+    static readonly TimeSpan FrameSleep = TimeSpan.FromSeconds(HeadlessHost.FrameTime);
+
     /// <param name="notice">A line for the log once it is open (why this run is headless, for one).</param>
     public static int Run(LaunchOptions options, string? notice = null)
     {
@@ -19,6 +26,7 @@ public static class HeadlessLaunch
             Runtime runtime = session.CreateRuntime(headless: true);
             session.Start(runtime, notices.ToArray());
             using var signals = new QuitSignals();
+            bool paced = options.Frames == null && options.Seconds == null;
             int frames = new HeadlessHost(runtime).Run(options.Frames, options.Seconds, rt =>
             {
                 if (signals.Requested && rt.IsRunning)
@@ -26,6 +34,7 @@ public static class HeadlessLaunch
                     rt.Logger.Info("Interrupted: quitting");
                     rt.Quit();
                 }
+                else if (paced) Thread.Sleep(FrameSleep);
             });
             session.Finish(runtime, frames);
             return ExitCodes.Ok;
