@@ -184,6 +184,17 @@ public sealed class NavMeshAgent : Behaviour
         repathWanted = false;
     }
 
+    /// <summary>Keeps the legs up to the last turn and walks on from there by <paramref name="tail"/>.</summary>
+    internal void ReplaceLastLeg(List<Vector3> tail, Vector3 end, bool partial)
+    {
+        if (Vector3.DistanceSquared(end, _corners[^1]) > 0.0025f) arrived = false;
+        _corners.RemoveAt(_corners.Count - 1);
+        _corners.AddRange(tail);
+        _destination = end;
+        pathStatus = partial ? NavMeshPathStatus.PathPartial : NavMeshPathStatus.PathComplete;
+        repathWanted = false;
+    }
+
     internal int plannedGoalCell => _plannedGoalCell;
 
     protected internal override void OnEnable()

@@ -245,23 +245,27 @@ internal sealed class NavPathfinder
     {
         NavGrid g = _grid;
         float s = g.cellSize;
-        int px = (int)MathF.Floor((p.X - g.origin.X) / s), pz = (int)MathF.Floor((p.Z - g.origin.Z) / s);
+        // Rings grow from the grid cell nearest to p (p itself may lie off the grid).
+        int px = Math.Clamp((int)MathF.Floor((p.X - g.origin.X) / s), 0, g.width - 1);
+        int pz = Math.Clamp((int)MathF.Floor((p.Z - g.origin.Z) / s), 0, g.depth - 1);
         int best = -1;
-        float bestSq = maxDistance * maxDistance;
-        int maxRing = Math.Max(g.width, g.depth) + Math.Abs(px) + Math.Abs(pz);
+        double bestSq = (double)maxDistance * maxDistance;
+        int maxRing = Math.Max(g.width, g.depth);
         void Consider(int x, int z)
         {
             if (!g.InBounds(x, z)) return;
             int c = z * g.width + x;
             if (!g.IsWalkable(c) || region >= 0 && g.Region(c) != region) return;
-            float dSq = Vector3.DistanceSquared(ClosestPointInCell(c, p), p);
+            // In double: far from the grid, squared distances differ by less than a float resolves.
+            Vector3 d = ClosestPointInCell(c, p) - p;
+            double dSq = (double)d.X * d.X + (double)d.Y * d.Y + (double)d.Z * d.Z;
             if (dSq <= bestSq) { bestSq = dSq; best = c; }
         }
         Consider(px, pz);
         for (int ring = 1; ring <= maxRing; ring++)
         {
             // Every cell of this ring lies at least (ring - 1) cells away from p.
-            float nearest = (ring - 1) * s;
+            double nearest = (ring - 1) * s;
             if (nearest * nearest > bestSq) break;
             for (int d = -ring; d <= ring; d++)
             {

@@ -136,21 +136,21 @@ public sealed class NavigationSystem : SceneSystem
     {
         if (!Ends(from, target, out Surface s, out int startCell, out Vector3 start, out int goalCell, out Vector3 end, out bool partial))
             return false;
+        _scratch.Clear();
+        if (s.finder.LineOfSight(start, end)) _scratch.Add(end);
+        else if (s.finder.FindCells(startCell, goalCell, _cells)) s.finder.Smooth(_cells, start, end, _scratch);
+        else return false;
         path.cornerList.Add(start);
-        if (s.finder.LineOfSight(start, end)) path.cornerList.Add(end);
-        else
-        {
-            s.finder.FindCells(startCell, goalCell, _cells);
-            s.finder.Smooth(_cells, start, end, _scratch);
-            path.cornerList.AddRange(_scratch);
-        }
+        path.cornerList.AddRange(_scratch);
         path.status = partial ? NavMeshPathStatus.PathPartial : NavMeshPathStatus.PathComplete;
         return true;
     }
 
     /// <summary>
-    /// Gives the agent a path to the target. A target that moved only a little keeps the legs already
-    /// planned when the last leg still sees it; a straight walk needs no search; otherwise A* runs.
+    /// Gives the agent a path to the target. A straight walk needs no search. A target that moved only a
+    /// little since the last full search keeps the legs planned then: the last leg just ends at the new
+    /// place when the last turn still sees it, or a short search goes on from that turn. Otherwise A*
+    /// runs from where the agent stands.
     /// </summary>
     internal bool Plan(NavMeshAgent agent, Vector3 target)
     {
@@ -166,12 +166,27 @@ public sealed class NavigationSystem : SceneSystem
         }
         IReadOnlyList<Vector3> corners = agent.corners;
         if (agent.hasPath && agent.plannedGoalCell >= 0 && corners.Count >= 2 && agent.cornerIndex < corners.Count - 1
-            && CellDistance(s.grid, goalCell, agent.plannedGoalCell) <= RepairCells && f.LineOfSight(corners[^2], end))
+            && CellDistance(s.grid, goalCell, agent.plannedGoalCell) <= RepairCells)
         {
-            agent.MoveEnd(end, partial);
-            return true;
+            Vector3 lastTurn = corners[^2];
+            if (f.LineOfSight(lastTurn, end))
+            {
+                agent.MoveEnd(end, partial);
+                return true;
+            }
+            int turnCell = s.grid.CellAt(lastTurn);
+            if (turnCell >= 0 && s.grid.IsWalkable(turnCell) && f.FindCells(turnCell, goalCell, _cells))
+            {
+                f.Smooth(_cells, lastTurn, end, _scratch);
+                agent.ReplaceLastLeg(_scratch, end, partial);
+                return true;
+            }
         }
-        f.FindCells(startCell, goalCell, _cells);
+        if (!f.FindCells(startCell, goalCell, _cells))
+        {
+            agent.ResetPath();
+            return false;
+        }
         f.Smooth(_cells, start, end, _scratch);
         agent.SetPath(_scratch, end, goalCell, partial);
         return true;

@@ -58,6 +58,18 @@ public class NavMeshQueryTests
     }
 
     [Fact]
+    public void A_target_far_off_the_ground_is_approached_at_the_nearest_edge()
+    {
+        HeadlessWorld world = new NavFixture().Floor().Build();
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(0, 0, 2), new Vector3(5000, 0, 2), path));
+        Assert.Equal(NavMeshPathStatus.PathPartial, path.status);
+        Vector3 end = path.corners[^1];
+        Assert.InRange(end.X, 9.5f, 10f);
+        Assert.Equal(2f, end.Z, 3);
+    }
+
+    [Fact]
     public void Queries_without_walkable_ground_fail_cleanly()
     {
         var world = new HeadlessWorld(_ => { });
