@@ -51,10 +51,10 @@ internal static class LocomotionPoses
     public static void Walk(Pose p, float t) => Gait(p, t, thigh: 26f, knee: 45f, arm: 22f, elbow: 18f, lean: 3f, bob: 0.03f);
 
     /// <summary>Running stride: longer swings, bent elbows, leaning in.</summary>
-    public static void Run(Pose p, float t) => Gait(p, t, thigh: 42f, knee: 85f, arm: 45f, elbow: 80f, lean: 10f, bob: 0.05f);
+    public static void Run(Pose p, float t) => Gait(p, t, thigh: 42f, knee: 85f, arm: 45f, elbow: 80f, lean: 16f, bob: 0.05f);
 
     /// <summary>All-out sprint: the longest stride, high knees, a strong forward lean.</summary>
-    public static void Sprint(Pose p, float t) => Gait(p, t, thigh: 55f, knee: 110f, arm: 65f, elbow: 95f, lean: 18f, bob: 0.06f);
+    public static void Sprint(Pose p, float t) => Gait(p, t, thigh: 55f, knee: 110f, arm: 65f, elbow: 95f, lean: 26f, bob: 0.06f);
 
     static void Gait(Pose p, float t, float thigh, float knee, float arm, float elbow, float lean, float bob)
     {

@@ -30,7 +30,8 @@ public static class CharacterFactory
             GameObject bone = Child(parent, b.Bone.ToString(), JointOf(b, skin.Bulk));
             bones[(int)b.Bone] = bone.transform;
             Material look = SlotMaterial(skin, b.Slot);
-            AddPart(bone.transform, PartName, b.Shape, PartSizeOf(b, skin.Bulk), b.PartCentre, look);
+            Vector3 centre = b.Bone == HumanBone.Head ? b.PartCentre * HeadScale(skin.Bulk) : b.PartCentre;
+            AddPart(bone.transform, PartName, b.Shape, PartSizeOf(b, skin.Bulk), centre, look);
         }
         CharacterOutfit.Dress(skin, bones, root.transform);
         return root;
@@ -84,10 +85,14 @@ public static class CharacterFactory
 
     internal static Vector3 PartSizeOf(RigBone b, float bulk)
     {
-        if (b.Bone is HumanBone.Head or HumanBone.Neck) return b.PartSize;
+        if (b.Bone is HumanBone.Neck) return b.PartSize;
+        if (b.Bone is HumanBone.Head) return b.PartSize * HeadScale(bulk);
         float k = b.Bone is HumanBone.LeftHand or HumanBone.RightHand or HumanBone.LeftFoot or HumanBone.RightFoot ? MathF.Sqrt(bulk) : bulk;
         return new Vector3(b.PartSize.X * k, b.PartSize.Y, b.PartSize.Z * k);
     }
+
+    /// <summary>A bulkier body gets a somewhat bigger head (and face, hair and cap with it), about the neck joint.</summary>
+    internal static float HeadScale(float bulk) => MathF.Sqrt(MathF.Max(1f, bulk));
 
     // The model's bulk, read back from its chest width (hit volumes may be added long after building).
     static float BulkOf(GameObject model)

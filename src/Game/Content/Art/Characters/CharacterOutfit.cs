@@ -13,12 +13,16 @@ internal static class CharacterOutfit
 
     public static void Dress(CharacterSkin skin, Transform[] bones, Transform root)
     {
-        Transform head = bones[(int)HumanBone.Head], chest = bones[(int)HumanBone.Chest], hips = bones[(int)HumanBone.Hips];
+        Transform chest = bones[(int)HumanBone.Chest], hips = bones[(int)HumanBone.Hips];
+        // Face, hair and headwear grow with the head.
+        Transform head = CharacterFactory.Child(bones[(int)HumanBone.Head], "HeadDress", Vector3.Zero).transform;
+        head.localScale = Vector3.One * CharacterFactory.HeadScale(skin.Bulk);
         Face(head, skin);
         Hair(head, skin);
         if (skin.Cap) Cap(head, skin.CapColor);
         if (skin.HasNumberPatch) NumberPatches(chest, skin);
         if (skin.Vest) Vest(chest, skin);
+        if (skin.Bulk >= 1.4f) Shoulders(chest, skin);
         if (skin.Belt) Part(hips, "Belt", PartShape.Box, new(0.36f * skin.Bulk, 0.05f, 0.24f * skin.Bulk), new(0f, 0.07f, 0f), Solid(LeatherBlack));
         if (skin.Towel) Part(hips, "Towel", PartShape.Box, new(0.38f, 0.32f, 0.26f), new(0f, -0.1f, 0f), Solid(Color.white));
         switch (skin.Gun)
@@ -85,6 +89,14 @@ internal static class CharacterOutfit
         RigBone c = RigLayout.Get(HumanBone.Chest);
         Vector3 size = new(c.PartSize.X * skin.Bulk + 0.03f, c.PartSize.Y - 0.02f, c.PartSize.Z * skin.Bulk + 0.03f);
         Part(chest, "Vest", PartShape.Box, size, c.PartCentre - new Vector3(0f, 0.01f, 0f), CharacterFactory.Cloth(skin.VestColor));
+    }
+
+    // A heavy body carries a ridge of muscle between neck and shoulders.
+    static void Shoulders(Transform chest, CharacterSkin skin)
+    {
+        RigBone c = RigLayout.Get(HumanBone.Chest);
+        Vector3 size = new(c.PartSize.X * skin.Bulk * 0.8f, 0.12f, c.PartSize.Z * skin.Bulk * 0.75f);
+        Part(chest, "Shoulders", PartShape.Sphere, size, new Vector3(0f, c.PartCentre.Y + c.PartSize.Y * 0.5f, -0.02f), CharacterFactory.SkinMaterial(skin.Top));
     }
 
     /// <summary>A pistol whose local +Z is the barrel; "GunMuzzle" sits at the barrel's end facing out.</summary>
