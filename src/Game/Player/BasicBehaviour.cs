@@ -211,5 +211,5 @@ public class BasicBehaviour : Behaviour
     }
 
     /// <summary>A click that lands on an on-screen button is the button's, not a punch.</summary>
-    bool PointerOnInterface() => false;
+    static bool PointerOnInterface() => Cursor.lockState != CursorLockMode.Locked && UISystem.PointerOverUI();
 }

@@ -120,6 +120,34 @@ public sealed class HubInputTests
 }
 
 [Collection("GameState")]
+public sealed class CursorLockTests
+{
+    [Fact]
+    public void MousePlayHoldsThePointerOnlyWhileTheLevelRuns()
+    {
+        var p = new PlayerWorld();
+        Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+        Time.timeScale = 0f;
+        p.Step();
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
+        Time.timeScale = 1f;
+        p.Step();
+        Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+        p.Root.SetActive(false);
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
+    }
+
+    [Fact]
+    public void TouchPlayNeverHoldsThePointer()
+    {
+        Cursor.lockState = CursorLockMode.None;
+        var p = new PlayerWorld(touch: true);
+        p.Step();
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
+    }
+}
+
+[Collection("GameState")]
 public sealed class HubAttackTests
 {
     static bool[] Live(PlayerWorld p) =>

@@ -107,7 +107,11 @@ public static class PlayerBuilder
         effect.effectObject = PlayerEffects.TransformAura(root.transform);
 
         if (setup.Touch) hud.AddTouchControls(setup.ButtonsParent ?? uiParent, setup.JoystickParent ?? uiParent, root);
-        else hud.AddKeyboardHint(uiParent);
+        else
+        {
+            hud.AddKeyboardHint(uiParent);
+            root.AddComponent<CursorLock>();
+        }
         return root;
     }
 
