@@ -44,6 +44,7 @@ public sealed class Animator : Behaviour
     Avatar? _ownRig;
     bool _initialized;
     bool _reportedNoController;
+    bool _movedByRootMotion;
 
     public AnimatorController? runtimeAnimatorController
     {
@@ -362,7 +363,14 @@ public sealed class Animator : Behaviour
         Vector3 local = _pose.rootVelocity * speed;
         velocity = transform.TransformDirection(local * transform.lossyScale);
         deltaPosition = velocity * MathF.Abs(dt);
-        if (!applyRootMotion || _pose.rootMotionWeight <= 0f) return;
+        if (!applyRootMotion || _pose.rootMotionWeight <= 0f)
+        {
+            // Root motion just ended (a punch after a run): the body stops instead of sliding on.
+            if (_movedByRootMotion) RootMotion.Release(this);
+            _movedByRootMotion = false;
+            return;
+        }
         RootMotion.Apply(this, velocity, deltaPosition);
+        _movedByRootMotion = true;
     }
 }

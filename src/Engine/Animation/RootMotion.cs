@@ -11,13 +11,21 @@ internal static class RootMotion
 {
     public static void Apply(Animator animator, Vector3 worldVelocity, Vector3 delta)
     {
+        Rigidbody? body = DynamicBody(animator);
+        if (body != null) body.velocity = new Vector3(worldVelocity.X, body.velocity.Y, worldVelocity.Z);
+        else animator.transform.position += delta;
+    }
+
+    /// <summary>Root motion stopped: a dynamic body keeps none of the horizontal speed it was given.</summary>
+    public static void Release(Animator animator)
+    {
+        Rigidbody? body = DynamicBody(animator);
+        if (body != null) body.velocity = new Vector3(0f, body.velocity.Y, 0f);
+    }
+
+    static Rigidbody? DynamicBody(Animator animator)
+    {
         Rigidbody? body = animator.GetComponent<Rigidbody>();
-        if (body != null && body.isActiveAndEnabled && !body.isKinematic)
-        {
-            float vertical = body.velocity.Y;
-            body.velocity = new Vector3(worldVelocity.X, vertical, worldVelocity.Z);
-            return;
-        }
-        animator.transform.position += delta;
+        return body != null && body.isActiveAndEnabled && !body.isKinematic ? body : null;
     }
 }

@@ -82,6 +82,32 @@ public class RootMotionTests
     }
 
     [Fact]
+    public void A_body_stops_when_root_motion_ends_instead_of_sliding_on()
+    {
+        AnimatorController c = new AnimatorControllerBuilder("Run then punch").Bool("Punch")
+            .State("Run", Forward).State("Punch", Hold("punch", 30f, 0.5f, loop: false))
+            .Transition("Run", "Punch", t => t.If("Punch").Duration(0.1f))
+            .Build();
+        Rigidbody? body = null;
+        var (world, anim) = World(c, o =>
+        {
+            o.GetComponent<Animator>()!.applyRootMotion = true;
+            o.AddComponent<BoxCollider>();
+            body = o.AddComponent<Rigidbody>();
+            body.useGravity = false;
+            body.drag = 0f;
+        });
+        world.StepSeconds(0.5f);
+        Assert.Equal(2f, body!.velocity.Z, 2);
+        anim.SetBool("Punch", true);
+        world.StepSeconds(0.3f);
+        Vector3 stopped = anim.transform.position;
+        world.StepSeconds(1f);
+        Assert.Equal(0f, body.velocity.Length(), 4);
+        Assert.Equal(stopped.Z, anim.transform.position.Z, 3);
+    }
+
+    [Fact]
     public void A_kinematic_body_is_carried_with_its_transform()
     {
         var (world, anim) = World(Walking(Forward), o =>
