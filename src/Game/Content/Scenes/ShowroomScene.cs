@@ -30,16 +30,7 @@ public static class ShowroomScene
 
     static void Lighting()
     {
-        var sunObject = new GameObject("Sun");
-        // Travelling north-east and down: the light comes from a low sun in the south-west.
-        sunObject.transform.rotation = Quat.Euler(32f, 45f, 0f);
-        Light sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = new Color(1f, 0.87f, 0.68f);
-        sun.intensity = 1.15f;
-        sun.shadows = true;
-        RenderSettings.sun = sun;
-        RenderSettings.ambientLight = new Color(0.36f, 0.39f, 0.46f);
+        SceneLights.YardSun();
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.62f, 0.66f, 0.72f);
         RenderSettings.fogStartDistance = 45f;
@@ -88,11 +79,7 @@ public static class ShowroomScene
         orbit.speed = 5f;
         orbit.bearing = 20f;
         cam.AddComponent<AudioListener>();
-        AudioSource music = cam.AddComponent<AudioSource>();
-        music.clip = Sounds.ShowroomMusic;
-        music.loop = true;
-        music.volume = 0.6f;
-        music.playOnAwake = true;
+        SceneLights.Music(cam, Sounds.ShowroomMusic);
     }
 
     static void TitleCard()
