@@ -45,6 +45,7 @@ public sealed class Animator : Behaviour
     bool _initialized;
     bool _reportedNoController;
     bool _movedByRootMotion;
+    Transform? _copiedFrom;             // the animator's object this one was copied from, if any
 
     public AnimatorController? runtimeAnimatorController
     {
@@ -322,7 +323,7 @@ public sealed class Animator : Behaviour
     {
         if (_binding != null) return _binding;
         Avatar rig = _avatar ?? (_ownRig ??= new Avatar(transform));
-        _binding = new AvatarBinding(rig, rig.ModelFor(transform));
+        _binding = new AvatarBinding(rig, rig.ModelFor(transform, _copiedFrom));
         return _binding;
     }
 
@@ -338,9 +339,10 @@ public sealed class Animator : Behaviour
 
     protected internal override void OnCloned(Component source)
     {
-        // The copy finds its own bones (same names) the first time it plays.
+        // The copy drives its own counterparts of the original's models, found the first time it plays.
         _binding = null;
         _ownRig = null;
+        _copiedFrom = source.transform;
     }
 
     /// <summary>One frame of playback: state machine, pose on the bones, events, root motion.</summary>

@@ -87,12 +87,13 @@ internal sealed class AnimatorPlayback
 
     void Advance(ref Playing p, float dt, AnimatorParameters parameters, MotionContext context, List<AnimationEvent> fired)
     {
+        if (dt == 0f) return;   // paused: no time passes, no event fires
         AnimatorState state = p.state!;
         float from = p.time;
         float rate = StateSpeed(state, parameters) / MotionLength(state, context);
         p.time = from + dt * rate;
         state.motion?.CollectEvents(from, p.time, p.fresh, context, fired);
-        if (dt != 0f) p.fresh = false;
+        p.fresh = false;
     }
 
     void TakeTransition(float before, bool wasFresh, AnimatorParameters parameters)

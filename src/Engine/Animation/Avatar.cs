@@ -61,16 +61,30 @@ public sealed class Avatar
 
     /// <summary>
     /// The model this avatar drives for an animator on <paramref name="animatorObject"/>: its own model
-    /// when it lies in that object's hierarchy, else a model of the same name there (a copied object),
-    /// else its own model wherever it is.
+    /// when it lies in that object's hierarchy; for an animator copied from <paramref name="copiedFrom"/>,
+    /// the copy's counterpart of a model in the original's hierarchy; else a model of the same name in
+    /// the animator's hierarchy; else its own model wherever it is.
     /// </summary>
-    internal Transform? ModelFor(Transform animatorObject)
+    internal Transform? ModelFor(Transform animatorObject, Transform? copiedFrom)
     {
         if (!root.destroyed && root.IsChildOf(animatorObject)) return root;
+        if (copiedFrom != null && root.IsChildOf(copiedFrom) && Counterpart(root, copiedFrom, animatorObject) is { } copy) return copy;
         if (animatorObject.gameObject.name == rootName) return animatorObject;
         Transform? sameName = animatorObject.FindDeep(rootName);
         if (sameName != null) return sameName;
         return root.destroyed ? null : root;
+    }
+
+    /// <summary>The object at the same place under <paramref name="copyTop"/> as <paramref name="t"/> has under <paramref name="originalTop"/>.</summary>
+    static Transform? Counterpart(Transform t, Transform originalTop, Transform copyTop)
+    {
+        if (t == originalTop) return copyTop;
+        Transform? parent = t.parent == null ? null : Counterpart(t.parent, originalTop, copyTop);
+        if (parent == null) return null;
+        int index = t.GetSiblingIndex();
+        if (index >= parent.childCount) return null;
+        Transform candidate = parent.GetChild(index);
+        return candidate.gameObject.name == t.gameObject.name ? candidate : null;
     }
 
     public override string ToString() => name;

@@ -57,6 +57,18 @@ public class AnimationEventTests
     }
 
     [Fact]
+    public void A_paused_game_fires_no_events()
+    {
+        var (world, anim, rec) = Play(Bend("land", 1f).WithEvent(0f, "Landed").WithEvent(0.5f, "Footstep"));
+        world.Time.timeScale = 0f;
+        world.StepSeconds(1f);
+        Assert.Empty(rec.calls);
+        world.Time.timeScale = 1f;
+        world.StepSeconds(1f);
+        Assert.Equal(new[] { "Landed", "Footstep" }, rec.calls);
+    }
+
+    [Fact]
     public void An_event_nobody_receives_is_reported_once()
     {
         var (world, _, rec) = Play(Bend("walk", 0.2f, loop: true).WithEvent(0.5f, "Nobody"));

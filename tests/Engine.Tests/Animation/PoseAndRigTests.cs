@@ -92,6 +92,35 @@ public class PoseAndRigTests
     }
 
     [Fact]
+    public void Copies_of_a_template_whose_animator_sits_on_the_model_root_each_drive_their_own_bones()
+    {
+        AnimatorController c = new AnimatorControllerBuilder("Bend").State("B", Bend("b", 1f, loop: true)).Build();
+        GameObject? template = null;
+        Animator? first = null, second = null;
+        var world = new HeadlessWorld(_ =>
+        {
+            // A model built as a template: its root is renamed "(Clone)" in each copy.
+            template = GameObject.CreateTemplate("Prisoner");
+            GameObject rig = Rig("Rig");
+            foreach (Transform bone in new System.Collections.Generic.List<Transform>(rig.transform.children)) bone.SetParent(template.transform, false);
+            var a = template.AddComponent<Animator>();
+            a.runtimeAnimatorController = c;
+            a.avatar = new Avatar(template.transform);
+            first = GameObject.Instantiate(template).GetComponent<Animator>();
+        });
+        world.StepSeconds(0.25f);
+        world.Runtime.MakeCurrent();
+        second = GameObject.Instantiate(template!, new Vector3(3, 0, 0), Quaternion.Identity).GetComponent<Animator>();
+        world.StepSeconds(0.25f);
+
+        Assert.True(first!.GetBoneTransform(HumanBone.Spine)!.IsChildOf(first.transform));
+        Assert.True(second!.GetBoneTransform(HumanBone.Spine)!.IsChildOf(second.transform));
+        Assert.Equal(45f, SpineBend(first), 1);
+        Assert.Equal(22.5f, SpineBend(second), 1);
+        Assert.Equal(Quaternion.Identity, template!.transform.FindDeep("Spine")!.localRotation);
+    }
+
+    [Fact]
     public void An_avatar_finds_bones_at_any_depth_and_knows_which_are_missing()
     {
         Avatar? avatar = null, partial = null;
