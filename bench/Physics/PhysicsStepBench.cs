@@ -27,6 +27,10 @@ public static class PhysicsStepBench
     {
         int steps = args.Length > 0 && int.TryParse(args[0], out int n) && n >= 100 ? n : 500;
         Console.WriteLine($"Physics step, one thread ({Capsules} upright capsules crowding on a floor; {steps} timed steps after 200 settling steps)");
+        // One short untimed pass of every case first, so the timed passes all run fully compiled code.
+        MeasureBare(100);
+        MeasureEngine(100, withTriggers: true, out _);
+        MeasureJail(100);
         FrameTimer.PrintHeader();
         FrameTimer.Summary bare = MeasureBare(steps);
         FrameTimer.PrintRow("bare library: capsules only", bare);
@@ -35,6 +39,9 @@ public static class PhysicsStepBench
         FrameTimer.Summary full = MeasureEngine(steps, withTriggers: true, out int messages);
         FrameTimer.PrintRow($"engine layer: capsules + {Zones + Fists} triggers", full);
         Console.WriteLine($"Trigger and collision messages delivered while timed: {messages}");
+        FrameTimer.PrintRow("jail-like: 600 static walls, 30 bodies, 150 triggers", MeasureJail(steps));
+        FrameTimer.PrintRow("  40 ray casts of 4 m (a frame of camera checks)", FrameTimer.Measure(() => CastRays(40, 4f), steps, warmup: 20));
+        FrameTimer.PrintRow("  10 ray casts of 25 m across the block", FrameTimer.Measure(() => CastRays(10, 25f), steps, warmup: 20));
         bool ok = full.MedianUs < TargetUs;
         Console.WriteLine($"Full load median {full.MedianUs / 1000:F2} ms per step: {(ok ? "within" : "OVER")} the {TargetUs / 1000:F0} ms target");
         return ok ? 0 : 1;
@@ -113,6 +120,87 @@ public static class PhysicsStepBench
         return s;
     }
 
+    /// <summary>
+    /// A cell block: 600 static wall pieces on a 60 m grid, 30 upright bodies walking about, each carrying
+    /// four limb triggers, and 30 fixed trigger zones.
+    /// </summary>
+    static FrameTimer.Summary MeasureJail(int steps)
+    {
+        var bodies = new List<Rigidbody>();
+        PhysicsWorld world = null!;
+        var headless = new HeadlessWorld(scene =>
+        {
+            world = scene.GetSystem<PhysicsWorld>();
+            var floor = new GameObject("Floor");
+            floor.transform.position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider>().size = new Vector3(80f, 1f, 80f);
+            var block = new GameObject("Block");
+            for (int i = 0; i < 600; i++)
+            {
+                var wall = new GameObject("Wall" + i);
+                wall.transform.SetParent(block.transform, false);
+                wall.transform.localPosition = new Vector3((i % 25 - 12) * 2.5f, 1.5f, (i / 25 - 12) * 2.5f);
+                wall.AddComponent<BoxCollider>().size = i % 2 == 0 ? new Vector3(2.5f, 3f, 0.2f) : new Vector3(0.2f, 3f, 2.5f);
+            }
+            for (int i = 0; i < 30; i++)
+            {
+                var o = new GameObject("Inmate" + i);
+                o.transform.position = new Vector3((i % 6 - 3) * 5f + 1.2f, 0f, (i / 6 - 3) * 5f + 1.2f);
+                var capsule = o.AddComponent<CapsuleCollider>();
+                capsule.center = new Vector3(0f, 1f, 0f);
+                capsule.radius = 0.35f;
+                var rb = o.AddComponent<Rigidbody>();
+                rb.mass = 70f;
+                rb.constraints = RigidbodyConstraints.FreezeRotation;
+                bodies.Add(rb);
+                for (int limb = 0; limb < 4; limb++)
+                {
+                    var hit = new GameObject("Limb");
+                    hit.transform.SetParent(o.transform, false);
+                    hit.transform.localPosition = new Vector3(limb % 2 == 0 ? -0.3f : 0.3f, limb < 2 ? 1.2f : 0.4f, 0.3f);
+                    var c = hit.AddComponent<CapsuleCollider>();
+                    c.radius = 0.08f;
+                    c.height = 0.5f;
+                    c.isTrigger = true;
+                    hit.AddComponent<Counter>();
+                }
+            }
+            for (int z = 0; z < 30; z++)
+            {
+                var zone = new GameObject("Zone" + z);
+                zone.transform.position = new Vector3((z % 6 - 3) * 6f, 1f, (z / 6 - 3) * 6f);
+                var box = zone.AddComponent<BoxCollider>();
+                box.size = new Vector3(1.5f, 2f, 1.5f);
+                box.isTrigger = true;
+            }
+        }, rethrow: false);
+        headless.Runtime.MakeCurrent();
+        int t = 0;
+        void Step()
+        {
+            t++;
+            foreach (Rigidbody rb in bodies)
+            {
+                float a = t * 0.02f + rb.gameObject.id;
+                rb.velocity = new Vector3(MathF.Cos(a) * 2f, rb.velocity.Y, MathF.Sin(a) * 2f);
+            }
+            world.FixedStep(Dt);
+        }
+        for (int i = 0; i < 100; i++) Step();
+        return FrameTimer.Measure(Step, steps, warmup: 0);
+    }
+
+    /// <summary>Obstruction checks from points around the block toward its middle, as the orbit camera makes them.</summary>
+    static void CastRays(int count, float length)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float a = i * 0.157f;
+            var from = new Vector3(MathF.Cos(a) * 20f, 2f, MathF.Sin(a) * 20f);
+            KelPrisoner.Engine.Physics.Raycast(from, -from, out _, length, KelPrisoner.Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        }
+    }
+
     static FrameTimer.Summary MeasureBare(int steps)
     {
         var world = new JWorld { SolveMode = SolveMode.Deterministic, AllowDeactivation = false };
@@ -120,6 +208,8 @@ public static class PhysicsStepBench
         floor.AddShape(new BoxShape(60f, 1f, 60f));
         floor.Position = new JVector(0f, -0.5f, 0f);
         floor.MotionType = MotionType.Static;
+        floor.Friction = 0.6f; // the engine layer's surface settings, so both crowds pack the same way
+        floor.Restitution = 0f;
         var bodies = new List<RigidBody>();
         for (int i = 0; i < Capsules; i++)
         {
@@ -129,6 +219,8 @@ public static class PhysicsStepBench
             b.SetMassInertia(70f);
             b.AllowedMotion = MotionAxes.Linear | MotionAxes.AngularY;
             b.Damping = (0f, 0.05f * Dt); // as the engine layer sets it for its default drag
+            b.Friction = 0.6f;
+            b.Restitution = 0f;
             bodies.Add(b);
         }
 

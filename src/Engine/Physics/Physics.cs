@@ -4,8 +4,9 @@ using System.Numerics;
 namespace KelPrisoner.Engine;
 
 /// <summary>
-/// Queries and settings of the physics world of the active scene. Casts see colliders as they stand now:
-/// colliders added, enabled or moved by game code since the last step are taken into account.
+/// Queries and settings of the physics world of the active scene. Casts see colliders added, enabled or
+/// disabled since the last step, dynamic bodies and triggers where game code put them, and static or
+/// kinematic colliders where the last step left them (they follow their transforms in the next step).
 /// A cast that starts inside a collider hits it at distance 0 with a zero normal.
 /// </summary>
 public static class Physics

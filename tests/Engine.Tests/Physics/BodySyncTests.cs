@@ -155,4 +155,21 @@ public class BodySyncTests
         Assert.Equal("Ball", h.collider.name);
         Assert.Null(h.rigidbody is { enabled: true } ? h.rigidbody : null);
     }
+
+    [Theory]
+    [InlineData(0.5f)]   // a short move: swept over the next step
+    [InlineData(30f)]    // a jump across the yard: placed directly
+    public void A_static_collider_moved_by_game_code_is_found_at_its_new_place_after_a_step(float distance)
+    {
+        GameObject gate = null!;
+        var world = new HeadlessWorld(_ => gate = Build.StaticBox("Gate", Vector3.Zero, Vector3.One).gameObject);
+        world.Step(2);
+        world.Runtime.MakeCurrent();
+        gate.transform.position = new Vector3(distance, 0f, 0f);
+        world.Step(2);
+        Assert.True(Physics.Raycast(new Vector3(distance, 5f, 0f), Vec.Down, out RaycastHit h, 10f));
+        Assert.Equal("Gate", h.collider.name);
+        Assert.Equal(4.5f, h.distance, 3);
+        Assert.False(Physics.Raycast(new Vector3(-0.6f, 5f, 0f), Vec.Down, 10f));
+    }
 }

@@ -147,4 +147,24 @@ public class QueryTests
         Assert.True(Physics.Raycast(Eye + Vec.Back, Vec.Forward, out h, 100f));
         Assert.Equal("Crate", h.collider.name);
     }
+
+    [Fact]
+    public void A_ray_finds_a_fast_body_where_the_last_step_left_it()
+    {
+        Rigidbody ball = null!;
+        var world = new HeadlessWorld(_ =>
+        {
+            ball = Build.Ball("Ball", new Vector3(0f, 10f, 0f), radius: 0.2f);
+            ball.useGravity = false;
+            ball.velocity = new Vector3(25f, 0f, 0f);
+        });
+        for (int frame = 0; frame < 30; frame++)
+        {
+            world.Step(1);
+            Vector3 at = ball.transform.position;
+            Assert.True(Physics.Raycast(at + Vec.Up * 2f, Vec.Down, out RaycastHit h, 5f), $"frame {frame}: no hit at {at}");
+            Assert.Equal(1.8f, h.distance, 3);
+            Assert.True(Physics.CheckSphere(at + Vec.Forward * 0.3f, 0.15f), $"frame {frame}");
+        }
+    }
 }

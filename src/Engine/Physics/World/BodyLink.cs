@@ -298,6 +298,7 @@ internal sealed class BodyLink
             }
             Body.Position = targetCom;
             Body.Orientation = objectRot;
+            foreach (ColliderState shape in Shapes) shape.RefreshPose();
             return;
         }
         if (Body.MotionType != MotionType.Kinematic) Body.MotionType = MotionType.Kinematic;
@@ -322,6 +323,7 @@ internal sealed class BodyLink
             }
             _frameKey = PoseKey.Of(Frame);
         }
+        else if (Body.MotionType == MotionType.Static) return; // a static collider that did not move
         foreach (ColliderState s in Shapes) s.RefreshPose();
     }
 }

@@ -8,35 +8,61 @@ using Jitter2.LinearMath;
 namespace KelPrisoner.Engine;
 
 /// <summary>
-/// Ray casts, sphere casts and overlap tests against the live colliders of one world: a box test, then the
-/// library's exact test per shape. Colliders are visited in id order, so equal distances resolve the same
-/// way every run. A cast that starts inside a shape hits it at distance 0 with a zero normal.
+/// Ray casts, sphere casts and overlap tests against the live colliders of one world. Solid colliders are
+/// found through the library's bounding-volume tree; triggers (which live outside the library's world) by a
+/// box test each, when the query counts them; then the library's exact test per shape. Equal distances
+/// resolve to the lower collider id. A cast that starts inside a shape hits it at distance 0, zero normal.
 /// </summary>
 internal sealed class PhysicsQueries
 {
     readonly PhysicsWorld _world;
     readonly List<RaycastHit> _hits = new();
+    readonly List<IDynamicTreeProxy> _proxies = new();
+    readonly List<ColliderState> _near = new();
+    readonly List<(float entry, ColliderState state)> _entries = new();
 
     public PhysicsQueries(PhysicsWorld world) => _world = world;
 
-    IEnumerable<ColliderState> Candidates(int layerMask, bool triggers)
+    ColliderState? Solid(IDynamicTreeProxy? proxy) => proxy is RigidBodyShape shape ? _world.StateOf(shape) : null;
+
+    IEnumerable<ColliderState> Triggers(int layerMask)
     {
-        _world.SyncForQuery();
-        foreach (ColliderState s in _world.Solids)
-            if ((layerMask & (1 << s.Layer)) != 0) yield return s;
-        if (!triggers) yield break;
         foreach (ColliderState s in _world.Triggers)
             if ((layerMask & (1 << s.Layer)) != 0) yield return s;
+    }
+
+
+    /// <summary>Colliders in the mask whose world box meets <paramref name="box"/>: solids from the tree, then triggers.</summary>
+    IEnumerable<ColliderState> Near(JBoundingBox box, int layerMask, bool triggers)
+    {
+        _world.SyncForQuery(triggers);
+        _proxies.Clear();
+        _world.World.DynamicTree.Query(_proxies, box);
+        _near.Clear();
+        foreach (IDynamicTreeProxy p in _proxies)
+            if (Solid(p) is ColliderState s && (layerMask & (1 << s.Layer)) != 0 && !JBoundingBox.Disjoint(box, s.Box)) _near.Add(s);
+        _near.Sort((a, b) => a.Id.CompareTo(b.Id));
+        foreach (ColliderState s in _near) yield return s;
+        if (!triggers) yield break;
+        foreach (ColliderState s in Triggers(layerMask))
+            if (!JBoundingBox.Disjoint(box, s.Box)) yield return s;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out RaycastHit hit)
     {
         hit = default;
         if (!Ray(direction, maxDistance, out JVector dir)) return false;
+        // Exact tests in the order the ray enters the candidates' boxes, stopping once a box starts beyond
+        // the nearest hit so far: a ray through a block of cells tests one or two walls, not all of them.
+        _entries.Clear();
+        foreach (ColliderState s in Near(SweptBox(origin, dir, maxDistance, 0f), layerMask, triggers))
+            if (BoxHit(s.Box, origin, dir, maxDistance, out float entry)) _entries.Add((entry, s));
+        _entries.Sort((a, b) => a.entry != b.entry ? a.entry.CompareTo(b.entry) : a.state.Id.CompareTo(b.state.Id));
         float best = float.PositiveInfinity;
         int bestId = int.MaxValue;
-        foreach (ColliderState s in Candidates(layerMask, triggers))
+        foreach ((float entry, ColliderState s) in _entries)
         {
+            if (entry > best) break;
             if (!RayHits(s, origin, dir, maxDistance, out float d, out JVector n)) continue;
             if (d > best || (d == best && s.Id > bestId)) continue;
             best = d;
@@ -50,7 +76,7 @@ internal sealed class PhysicsQueries
     {
         if (!Ray(direction, maxDistance, out JVector dir)) return Array.Empty<RaycastHit>();
         _hits.Clear();
-        foreach (ColliderState s in Candidates(layerMask, triggers))
+        foreach (ColliderState s in Near(SweptBox(origin, dir, maxDistance, 0f), layerMask, triggers))
             if (RayHits(s, origin, dir, maxDistance, out float d, out JVector n)) _hits.Add(MakeHit(s, origin, dir, d, n));
         RaycastHit[] all = _hits.ToArray();
         // Stable: equal distances keep the id order in which they were found.
@@ -72,9 +98,8 @@ internal sealed class PhysicsQueries
         int bestId = int.MaxValue;
         JQuaternion identity = JQuaternion.Identity;
         JVector from = origin, still = JVector.Zero;
-        foreach (ColliderState s in Candidates(layerMask, triggers))
+        foreach (ColliderState s in Near(sweptBox, layerMask, triggers))
         {
-            if (JBoundingBox.Disjoint(sweptBox, s.Box)) continue;
             if (!NarrowPhase.Sweep(sphere, s.Shape!, identity, s.Orientation, from, s.Position, dir, still,
                     out JVector _, out JVector onOther, out JVector normal, out float lambda)) continue;
             if (lambda < 0f || lambda > maxDistance) continue;
@@ -107,9 +132,8 @@ internal sealed class PhysicsQueries
         JVector c = center;
         JQuaternion identity = JQuaternion.Identity;
         var box = new JBoundingBox(c - new JVector(sphere.Radius), c + new JVector(sphere.Radius));
-        foreach (ColliderState s in Candidates(layerMask, triggers))
+        foreach (ColliderState s in Near(box, layerMask, triggers))
         {
-            if (JBoundingBox.Disjoint(box, s.Box)) continue;
             if (NarrowPhase.Overlap(sphere, s.Shape!, identity, s.Orientation, c, s.Position)) yield return s;
         }
     }
@@ -125,15 +149,16 @@ internal sealed class PhysicsQueries
     {
         distance = 0f;
         normal = JVector.Zero;
-        if (!BoxHit(s.Box, origin, dir, maxDistance)) return false;
+        if (!BoxHit(s.Box, origin, dir, maxDistance, out _)) return false;
         if (!NarrowPhase.RayCast(s.Shape!, s.Orientation, s.Position, origin, dir, out distance, out normal)) return false;
         return distance <= maxDistance;
     }
 
-    /// <summary>Slab test of a ray segment against a box.</summary>
-    static bool BoxHit(in JBoundingBox box, JVector o, JVector d, float maxDistance)
+    /// <summary>Slab test of a ray segment against a box; <paramref name="entry"/> is where the ray enters it.</summary>
+    static bool BoxHit(in JBoundingBox box, JVector o, JVector d, float maxDistance, out float entry)
     {
         float tMin = 0f, tMax = maxDistance;
+        entry = 0f;
         for (int axis = 0; axis < 3; axis++)
         {
             float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
@@ -151,6 +176,7 @@ internal sealed class PhysicsQueries
             tMax = MathF.Min(tMax, t2);
             if (tMin > tMax) return false;
         }
+        entry = tMin;
         return true;
     }
 

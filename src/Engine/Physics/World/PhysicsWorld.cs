@@ -27,10 +27,14 @@ public sealed class PhysicsWorld : SceneSystem
     readonly HashSet<Rigidbody> _bodies = new();
     readonly Dictionary<Rigidbody, BodyLink> _bodyLinks = new();
     readonly List<BodyLink> _links = new();
+    readonly List<BodyLink> _bodyLinkOrder = new();      // links owned by rigid bodies, in creation order
     readonly TriggerTracker _triggerTracker;
     readonly ContactTracker _contactTracker;
     bool _structureDirty;
     int _nextId;
+
+    /// <summary>Bumped whenever colliders join, leave or change kind, so lists built from them are rebuilt.</summary>
+    internal int StructureVersion { get; private set; }
     float _stepTime = 0.02f;
 
     public PhysicsWorld()
@@ -149,12 +153,17 @@ public sealed class PhysicsWorld : SceneSystem
         _contactTracker.Dispatch();
     }
 
-    /// <summary>Brings the world up to date with game code before a query (structure, teleports, triggers).</summary>
-    internal void SyncForQuery()
+    /// <summary>
+    /// Brings the world up to date with game code before a query: colliders added or removed, dynamic bodies
+    /// teleported, and (when the query counts them) triggers moved. Static and kinematic colliders moved by
+    /// game code are seen where the last step left them; they catch up in the next step.
+    /// </summary>
+    internal void SyncForQuery(bool triggers)
     {
         ApplyStructure();
-        foreach (BodyLink l in _links) l.Sync();
-        FollowTriggers();
+        foreach (BodyLink l in _bodyLinkOrder)
+            if (!l.TransformDriven) l.Sync();
+        if (triggers) FollowTriggers();
     }
 
     void FollowTriggers()
@@ -174,6 +183,7 @@ public sealed class PhysicsWorld : SceneSystem
     {
         if (!_structureDirty) return;
         _structureDirty = false;
+        StructureVersion++;
 
         // Bodies that left go first (their colliders were marked and are re-homed below).
         for (int i = _links.Count - 1; i >= 0; i--)
@@ -223,6 +233,7 @@ public sealed class PhysicsWorld : SceneSystem
         if (owner != null)
         {
             _bodyLinks[owner] = link;
+            _bodyLinkOrder.Add(link);
             owner.link = link;
             body.Velocity = owner.storedVelocity;
             body.AngularVelocity = owner.storedAngularVelocity;
@@ -247,6 +258,7 @@ public sealed class PhysicsWorld : SceneSystem
             l.Owner.storedAngularVelocity = l.Body.AngularVelocity;
             l.Owner.link = null;
             _bodyLinks.Remove(l.Owner);
+            _bodyLinkOrder.Remove(l);
         }
         World.Remove(l.Body);
         _links.Remove(l);

@@ -5,27 +5,62 @@ using Jitter2.LinearMath;
 namespace KelPrisoner.Engine;
 
 /// <summary>
-/// Finds which colliders overlap a trigger after each step (box test, then the library's exact overlap
-/// test) and turns the difference from the previous step into enter, stay and exit messages. Every pair
-/// counts: static, kinematic, dynamic and trigger against trigger; colliders of one rigid body never pair.
+/// Finds which colliders overlap a trigger after each step (sweep and prune over the world boxes along x,
+/// then the library's exact overlap test) and turns the difference from the previous step into enter, stay
+/// and exit messages. Every pair counts: static, kinematic, dynamic and trigger against trigger; colliders
+/// of one rigid body never pair.
 /// </summary>
 internal sealed class TriggerTracker
 {
     readonly PhysicsWorld _world;
     readonly PairDiff<(ColliderState a, ColliderState b)> _pairs = new();
+    // Every live collider, kept sorted by the low x of its box; nearly sorted from one step to the next.
+    readonly List<ColliderState> _sweep = new();
+    int _sweepVersion = -1;
 
     public TriggerTracker(PhysicsWorld world) => _world = world;
 
     public void Detect()
     {
         _pairs.Current.Clear();
-        List<ColliderState> triggers = _world.Triggers;
-        for (int i = 0; i < triggers.Count; i++)
+        if (_world.Triggers.Count == 0) return;
+        SortSweep();
+        for (int i = 0; i < _sweep.Count; i++)
         {
-            ColliderState t = triggers[i];
-            // Triggers against later triggers, then against every solid collider.
-            for (int j = i + 1; j < triggers.Count; j++) Test(t, triggers[j]);
-            foreach (ColliderState s in _world.Solids) Test(t, s);
+            ColliderState a = _sweep[i];
+            float maxX = a.Box.Max.X;
+            for (int j = i + 1; j < _sweep.Count; j++)
+            {
+                ColliderState b = _sweep[j];
+                if (b.Box.Min.X > maxX) break;
+                if (a.IsTrigger || b.IsTrigger) Test(a, b);
+            }
+        }
+    }
+
+    void SortSweep()
+    {
+        if (_sweepVersion != _world.StructureVersion)
+        {
+            _sweepVersion = _world.StructureVersion;
+            _sweep.Clear();
+            _sweep.AddRange(_world.Solids);
+            _sweep.AddRange(_world.Triggers);
+            _sweep.Sort((x, y) => x.Box.Min.X != y.Box.Min.X ? x.Box.Min.X.CompareTo(y.Box.Min.X) : x.Id.CompareTo(y.Id));
+            return;
+        }
+        // Insertion sort: cheap on an almost sorted list, and stable, so ties keep a repeatable order.
+        for (int i = 1; i < _sweep.Count; i++)
+        {
+            ColliderState s = _sweep[i];
+            float x = s.Box.Min.X;
+            int j = i - 1;
+            while (j >= 0 && _sweep[j].Box.Min.X > x)
+            {
+                _sweep[j + 1] = _sweep[j];
+                j--;
+            }
+            _sweep[j + 1] = s;
         }
     }
 
