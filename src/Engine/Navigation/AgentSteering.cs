@@ -154,7 +154,15 @@ internal static class AgentSteering
         if (s != null && s.grid.TryGetHeight(p, out float floor)) p.Y = floor + a.baseOffset;
         a.simPosition = p;
         Transform t = a.transform;
-        if (a.updatePosition && t.position != p) t.position = p;
+        if (a.updatePosition && t.position != p)
+        {
+            // The agent carries its object; a body on it follows the transform (a kinematic one smoothly,
+            // a dynamic one by teleport). A dynamic body is held still meanwhile, so its own velocity
+            // (gravity piling up) never moves it on top of the agent's steps.
+            t.position = p;
+            Rigidbody? body = a.GetComponent<Rigidbody>();
+            if (body != null && !body.isKinematic) body.velocity = Vector3.Zero;
+        }
         if (!a.updateRotation) return;
         Vector3 flat = Vec.Flat(a.velocity);
         if (flat.LengthSquared() < 0.0025f) return;

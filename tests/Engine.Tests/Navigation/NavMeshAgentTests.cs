@@ -237,15 +237,21 @@ public class NavMeshAgentTests
         Assert.Equal(Vector3.Zero, agent.velocity);
     }
 
-    [Fact]
-    public void A_kinematic_body_on_the_agent_is_carried_along()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_on_the_agent_is_carried_along(bool kinematic)
     {
         NavMeshAgent? agent = null;
         var f = new NavFixture().Floor().Add(_ =>
         {
             agent = Agent("Officer", new Vector3(-8, 0, 0));
-            agent.gameObject.AddComponent<CapsuleCollider>();
-            agent.gameObject.AddComponent<Rigidbody>().isKinematic = true;
+            var capsule = agent.gameObject.AddComponent<CapsuleCollider>();
+            capsule.center = new Vector3(0, 1, 0);
+            capsule.height = 1.8f;
+            var body = agent.gameObject.AddComponent<Rigidbody>();
+            body.isKinematic = kinematic;
+            body.freezeRotation = true;
         });
         HeadlessWorld world = f.Build();
         agent!.SetDestination(new Vector3(0, 0, 0));
