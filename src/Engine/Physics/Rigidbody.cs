@@ -20,6 +20,16 @@ public sealed class Rigidbody : Behaviour
 
     internal PhysicsWorld? world;
     internal BodyLink? link;
+
+    /// <summary>The library body, brought up to date with colliders added since the last step.</summary>
+    BodyLink? Link
+    {
+        get
+        {
+            world?.ApplyPendingChanges();
+            return link;
+        }
+    }
     // Velocity set before the body joined the world, and changes requested since the last step.
     internal Vector3 storedVelocity, storedAngularVelocity;
     internal Vector3 pendingVelocityChange, pendingAngularVelocityChange;
@@ -82,32 +92,32 @@ public sealed class Rigidbody : Behaviour
 
     public Vector3 velocity
     {
-        get => link?.Velocity ?? storedVelocity;
+        get => Link?.Velocity ?? storedVelocity;
         set { storedVelocity = value; if (link != null) link.Velocity = value; }
     }
 
     /// <summary>Angular velocity in radians per second.</summary>
     public Vector3 angularVelocity
     {
-        get => link?.AngularVelocity ?? storedAngularVelocity;
+        get => Link?.AngularVelocity ?? storedAngularVelocity;
         set { storedAngularVelocity = value; if (link != null) link.AngularVelocity = value; }
     }
 
     /// <summary>World position of the body (its object's position).</summary>
     public Vector3 position
     {
-        get => link?.ObjectPosition ?? transform.position;
+        get => Link?.ObjectPosition ?? transform.position;
         set { transform.position = value; link?.Teleport(); }
     }
 
     public Quaternion rotation
     {
-        get => link?.ObjectRotation ?? transform.rotation;
+        get => Link?.ObjectRotation ?? transform.rotation;
         set { transform.rotation = value; link?.Teleport(); }
     }
 
     /// <summary>World position of the centre of mass.</summary>
-    public Vector3 worldCenterOfMass => link?.CenterOfMassWorld ?? transform.position;
+    public Vector3 worldCenterOfMass => Link?.CenterOfMassWorld ?? transform.position;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -139,7 +149,7 @@ public sealed class Rigidbody : Behaviour
         if (_isKinematic) return;
         Vector3 scaled = mode is ForceMode.Force or ForceMode.Acceleration ? torque * StepTime : torque;
         bool massless = mode is ForceMode.Acceleration or ForceMode.VelocityChange;
-        pendingAngularVelocityChange += link?.AngularChange(scaled, massless) ?? (massless ? scaled : scaled / _mass);
+        pendingAngularVelocityChange += Link?.AngularChange(scaled, massless) ?? (massless ? scaled : scaled / _mass);
     }
 
     public void AddTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddTorque(new Vector3(x, y, z), mode);

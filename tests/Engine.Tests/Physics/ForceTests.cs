@@ -72,6 +72,42 @@ public class ForceTests
         Assert.True(Vector3.Distance(spin, expected) < 1e-3f, $"spin {spin}, expected {expected}");
     }
 
+    /// <summary>A floating ball (mass 1, radius 0.5: inertia 0.1) given one push; velocity and spin one step later.</summary>
+    static (Vector3 velocity, Vector3 spin) AfterOnePushOnBall(System.Action<Rigidbody> push)
+    {
+        Rigidbody body = null!;
+        (Vector3, Vector3) seen = default;
+        new HeadlessWorld(_ =>
+        {
+            body = Build.Ball("Ball", new Vector3(0f, 10f, 0f));
+            body.useGravity = false;
+            body.angularDrag = 0f;
+            body.gameObject.AddComponent<FixedDriver>().onFixed = step =>
+            {
+                if (step == 0) push(body);
+                if (step == 1) seen = (body.velocity, body.angularVelocity);
+            };
+        }).Step(10);
+        return seen;
+    }
+
+    [Fact]
+    public void A_torque_spins_a_body_through_its_inertia()
+    {
+        // 1 N·m on inertia 0.1 kg·m² for one 0.02 s step: 0.2 rad/s.
+        var (_, spin) = AfterOnePushOnBall(b => b.AddTorque(new Vector3(0f, 1f, 0f)));
+        Assert.True(Vector3.Distance(spin, new Vector3(0f, 0.2f, 0f)) < 2e-3f, $"spin {spin}");
+    }
+
+    [Fact]
+    public void A_push_off_the_centre_both_moves_and_spins()
+    {
+        // An impulse of 1 N·s along x at the top of the ball: 1 m/s, and 0.5 N·m·s of spin about -z (5 rad/s).
+        var (v, spin) = AfterOnePushOnBall(b => b.AddForceAtPosition(Vec.Right, b.position + Vec.Up * 0.5f, ForceMode.Impulse));
+        Assert.True(Vector3.Distance(v, Vec.Right) < 1e-3f, $"velocity {v}");
+        Assert.True(Vector3.Distance(spin, new Vector3(0f, 0f, -5f)) < 0.05f, $"spin {spin}");
+    }
+
     [Fact]
     public void Kinematic_bodies_ignore_forces_and_gravity()
     {

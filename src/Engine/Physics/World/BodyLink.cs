@@ -64,8 +64,11 @@ internal sealed class BodyLink
     public Vector3 AngularChange(Vector3 torqueImpulse, bool ignoreInertia)
     {
         if (ignoreInertia) return torqueImpulse;
-        JSymmetricMatrix inv = Body.Data.InverseInertiaWorld;
-        return JVector.Transform(torqueImpulse, inv);
+        // Through the body-local inverse inertia: the world copy is only refreshed by a step.
+        Quaternion r = Body.Orientation;
+        JVector local = Vector3.Transform(torqueImpulse, Quaternion.Conjugate(r));
+        JSymmetricMatrix inv = Body.InverseInertia;
+        return Vector3.Transform(JVector.Transform(local, inv), r);
     }
 
     /// <summary>Pushes the rigid body's settings (kind, gravity, damping, axes, mass) into the library body.</summary>

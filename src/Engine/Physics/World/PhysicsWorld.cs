@@ -32,10 +32,10 @@ public sealed class PhysicsWorld : SceneSystem
     readonly ContactTracker _contactTracker;
     bool _structureDirty;
     int _nextId;
+    float _stepTime = 0.02f;
 
     /// <summary>Bumped whenever colliders join, leave or change kind, so lists built from them are rebuilt.</summary>
     internal int StructureVersion { get; private set; }
-    float _stepTime = 0.02f;
 
     public PhysicsWorld()
     {
@@ -139,19 +139,21 @@ public sealed class PhysicsWorld : SceneSystem
             l.Sync();
             l.PreStep(dt);
         }
-        FollowTriggers();
 
         World.Gravity = Settings.gravity;
         World.Step(dt, false);
 
         foreach (BodyLink l in _links) l.PostStep();
-        FollowTriggers();
+        FollowTriggers(); // after the bodies wrote their transforms, so volumes on their children move with them
 
         _triggerTracker.Detect();
         _contactTracker.Detect();
         _triggerTracker.Dispatch();
         _contactTracker.Dispatch();
     }
+
+    /// <summary>Builds what colliders and bodies registered since the last step need (rigid bodies read through this).</summary>
+    internal void ApplyPendingChanges() => ApplyStructure();
 
     /// <summary>
     /// Brings the world up to date with game code before a query: colliders added or removed, dynamic bodies
