@@ -85,6 +85,27 @@ public class NavGridBakeTests
         Assert.NotEqual(g.Region(outside), g.Region(inside));
     }
 
+    [Fact]
+    public void No_move_cuts_between_two_blocks_that_meet_at_a_corner()
+    {
+        // Two walls across the floor, offset so they only meet corner to corner at (0, 0): the cells
+        // either side of that corner touch diagonally, and neither a step nor a straight line may pass.
+        var f = new NavFixture().Floor()
+            .Wall(new Vector3(-5.025f, 1.5f, 0.2f), new Vector3(9.95f, 3f, 0.3f))
+            .Wall(new Vector3(5.025f, 1.5f, -0.2f), new Vector3(9.95f, 3f, 0.3f));
+        f.Build();
+        f.surface!.agentRadius = 0.01f;
+        f.surface.Bake();
+        NavGrid g = f.surface.grid!;
+        int below = g.CellAt(new Vector3(-0.2f, 0, -0.2f)), above = g.CellAt(new Vector3(0.2f, 0, 0.2f));
+        Assert.True(g.IsWalkable(below) && g.IsWalkable(above));
+        Assert.NotEqual(g.Region(below), g.Region(above));
+
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(-0.2f, 0, -0.2f), new Vector3(0.2f, 0, 0.2f), path));
+        Assert.Equal(NavMeshPathStatus.PathPartial, path.status);
+    }
+
     [Theory]
     [InlineData(0.1f, 0.25f)]
     [InlineData(0.4f, 0.4f)]
