@@ -349,22 +349,24 @@ public sealed class Animator : Behaviour
     internal void Tick(float scaledDelta, float unscaledDelta)
     {
         if (!EnsureInitialized()) return;
-        float dt = (updateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDelta : scaledDelta) * speed;
+        float frame = updateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDelta : scaledDelta;
+        float dt = frame * speed;
         _fired.Clear();
         MotionContext context = Context;
         _playback.Tick(dt, _parameters, context, _pose, _fired);
         Binding().Apply(_pose);
         AnimationClip? objectClip = _playback.DominantClip(context);
         objectClip?.animateObject?.Invoke(transform, objectClip.LocalTime(_playback.DominantTime));
-        MoveRoot(dt);
+        MoveRoot(frame);
         foreach (AnimationEvent e in _fired) AnimationEvents.Send(this, e);
     }
 
-    void MoveRoot(float dt)
+    /// <summary>Root motion over a frame of <paramref name="frame"/> seconds; playing faster covers more ground.</summary>
+    void MoveRoot(float frame)
     {
         Vector3 local = _pose.rootVelocity * speed;
         velocity = transform.TransformDirection(local * transform.lossyScale);
-        deltaPosition = velocity * MathF.Abs(dt);
+        deltaPosition = velocity * frame;
         if (!applyRootMotion || _pose.rootMotionWeight <= 0f)
         {
             // Root motion just ended (a punch after a run): the body stops instead of sliding on.

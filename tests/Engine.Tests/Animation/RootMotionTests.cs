@@ -15,20 +15,26 @@ public class RootMotionTests
 
     static readonly AnimationClip Forward = Hold("walk", 10f).WithRootMotion(new Vector3(0, 0, 2f));
 
-    [Fact]
-    public void Root_motion_walks_the_object_along_its_own_facing_and_scale()
+    [Theory]
+    [InlineData(1f, 1f, 2f)]
+    [InlineData(1.5f, 1f, 3f)]
+    [InlineData(1f, 2f, 4f)]
+    [InlineData(1.5f, 0.5f, 1.5f)]
+    public void Root_motion_walks_the_object_along_its_own_facing_scaled_by_its_size_and_play_speed(float scale, float speed, float metres)
     {
         var (world, anim) = World(Walking(Forward), body =>
         {
-            body.GetComponent<Animator>()!.applyRootMotion = true;
+            var a = body.GetComponent<Animator>()!;
+            a.applyRootMotion = true;
+            a.speed = speed;
             body.transform.rotation = Quat.Euler(0, 90, 0);   // facing +x
-            body.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
+            body.transform.localScale = new Vector3(scale, scale, scale);
         });
         world.StepSeconds(1f);
         Vector3 p = anim.transform.position;
-        Assert.Equal(3f, p.X, 2);
+        Assert.Equal(metres, p.X, 2);
         Assert.Equal(0f, p.Z, 3);
-        Assert.Equal(3f, anim.velocity.Length(), 3);
+        Assert.Equal(metres, anim.velocity.Length(), 3);
     }
 
     [Fact]
