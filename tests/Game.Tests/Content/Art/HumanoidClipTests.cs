@@ -124,4 +124,22 @@ public sealed class HumanoidClipTests
         Assert.Equal("KB_p_MidKickStraight_R", HumanoidClips.SideKick);
         Assert.Equal(new[] { "Idle", "Idle 0", "Idle 1" }, new[] { HumanoidClips.Idle, HumanoidClips.IdleLook, HumanoidClips.IdleGuard });
     }
+
+    [Theory]
+    [InlineData(HumanoidClips.Walk)]
+    [InlineData(HumanoidClips.Run)]
+    [InlineData(HumanoidClips.Sprint)]
+    public void Footstep_events_fall_where_each_foot_is_furthest_ahead(string clip)
+    {
+        AnimationClip c = HumanoidClips.Create(clip, footstepEvent: "Footstep");
+        Assert.Equal(new object?[] { "Left", "Right" }, c.events.Select(e => e.argument));
+        foreach (AnimationEvent e in c.events)
+        {
+            Pose p = Sample(clip, e.time);
+            HumanBone thigh = (string)e.argument! == "Left" ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg;
+            HumanBone other = thigh == HumanBone.LeftUpperLeg ? HumanBone.RightUpperLeg : HumanBone.LeftUpperLeg;
+            Assert.True(Forwardness(p[thigh]) > 0.3f && Forwardness(p[other]) < -0.3f, $"{clip} {e}");
+        }
+        Assert.Empty(HumanoidClips.Create(HumanoidClips.Idle, footstepEvent: "Footstep").events);
+    }
 }

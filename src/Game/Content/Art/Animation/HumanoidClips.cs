@@ -76,12 +76,27 @@ public static class HumanoidClips
     public static Spec Get(string name) =>
         ByName.TryGetValue(name, out Spec? s) ? s : throw new KeyNotFoundException($"No humanoid clip is called '{name}'");
 
-    /// <summary>A fresh clip of the library entry, optionally under another name.</summary>
-    public static AnimationClip Create(string name, string? clipName = null)
+    /// <summary>
+    /// Where in a stride a foot meets the ground (left, then right), as normalised times; empty for clips that
+    /// do not walk. The strides swing the left thigh furthest forward a quarter of the way through.
+    /// </summary>
+    public static float[] FootContacts(string name) =>
+        Get(name).ForwardSpeed > 0f ? new[] { 0.25f, 0.75f } : System.Array.Empty<float>();
+
+    /// <summary>
+    /// A fresh clip of the library entry, optionally under another name. With <paramref name="footstepEvent"/>
+    /// the clip calls that method (with the foot, "Left" or "Right") each time a foot lands.
+    /// </summary>
+    public static AnimationClip Create(string name, string? clipName = null, string? footstepEvent = null)
     {
         Spec s = Get(name);
         var clip = new AnimationClip(clipName ?? s.Name, s.Length, s.Loop, s.Sample);
         if (s.ForwardSpeed != 0f) clip.WithRootMotion(new Vector3(0f, 0f, s.ForwardSpeed));
+        if (footstepEvent != null)
+        {
+            float[] contacts = FootContacts(name);
+            for (int i = 0; i < contacts.Length; i++) clip.WithEvent(contacts[i], footstepEvent, i == 0 ? "Left" : "Right");
+        }
         return clip;
     }
 }
