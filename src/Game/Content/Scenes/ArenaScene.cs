@@ -44,7 +44,7 @@ public static class ArenaScene
         cam.backgroundColor = new Color(0.55f, 0.72f, 0.9f);
 
         Transform bars = HudWidgets.Canvas("DummyBars", 4).transform;
-        TrainingDummy.Build("Dummy A", new Vector3(0f, 0f, -4.6f), 180f, bars, new Vector2(-150f, 20f));
+        TrainingDummy.Build("Dummy A", new Vector3(0.55f, 0f, -4.6f), 180f, bars, new Vector2(-150f, 20f));
         TrainingDummy.Build("Dummy B", new Vector3(3.4f, 0f, -2.4f), 200f, bars, new Vector2(150f, 20f));
 
         foreach (Vector3 at in new[] { new Vector3(-6f, 0f, -6f), new Vector3(-6.5f, 0f, -4.8f), new Vector3(-5.4f, 0.9f, -5.5f), new Vector3(6f, 0f, -5f), new Vector3(7f, 0f, -3f) })

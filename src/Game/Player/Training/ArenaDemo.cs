@@ -4,7 +4,7 @@ namespace KelPrisoner.Game;
 
 /// <summary>
 /// A scripted tour of the player's moves for the arena (switched on by KP_ARENA_DEMO=1): walk up to a
-/// dummy, punch and kick it, aim, fly, then transform. It presses the same inputs a player would.
+/// dummy, punch and kick it, aim, transform and knock it out, then fly. It presses the same inputs a player would.
 /// </summary>
 public sealed class ArenaDemo : Behaviour
 {
@@ -14,12 +14,11 @@ public sealed class ArenaDemo : Behaviour
     // (time, what) in seconds since the arena started.
     static readonly (float at, string action)[] Timeline =
     {
-        (0.2f, "walk"), (1.9f, "stop"),
-        (2.2f, "Punch"), (3.1f, "Kick"), (4.0f, "Punch"),
-        (4.7f, "aim"), (6.0f, "unaim"),
-        (6.3f, "Fly"), (8.3f, "walk"), (9.8f, "stop"),
-        (10.6f, "fill"), (10.8f, "Transform"),
-        (16.5f, "Fly"),
+        (0.1f, "look"), (0.2f, "walk"), (0.25f, "level"), (2.4f, "stop"),
+        (2.6f, "Punch"), (3.5f, "Kick"), (4.4f, "Punch"),
+        (5.1f, "aim"), (6.4f, "unaim"),
+        (6.6f, "fill"), (6.8f, "Transform"), (9.2f, "Punch"),
+        (15.0f, "Fly"), (17.0f, "walk"), (18.5f, "stop"),
     };
 
     protected override void Update()
@@ -35,6 +34,8 @@ public sealed class ArenaDemo : Behaviour
         {
             case "walk": input.SetAxis("Vertical", 1f); break;
             case "stop": input.SetAxis("Vertical", 0f); break;
+            case "look": input.SetAxis("Mouse Y", -0.5f); break;
+            case "level": input.SetAxis("Mouse Y", 0f); break;
             case "aim": input.SetButton("Aim", true); break;
             case "unaim": input.SetButton("Aim", false); break;
             case "fill": GetComponent<Prison_TransformManager_Vrel>()!.player_transformbar.fillAmount = 1f; break;
