@@ -295,6 +295,7 @@ public sealed class Animator : Behaviour
     {
         _initialized = false;
         _binding = null;
+        _ownRig = null;
         EnsureInitialized();
     }
 
