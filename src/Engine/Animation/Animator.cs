@@ -294,8 +294,7 @@ public sealed class Animator : Behaviour
     public void Rebind()
     {
         _initialized = false;
-        _binding = null;
-        _ownRig = null;
+        _binding = null;   // an avatar-less rig keeps the rest pose it was first seen in
         EnsureInitialized();
     }
 
