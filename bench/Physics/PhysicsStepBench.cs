@@ -61,6 +61,28 @@ public static class PhysicsStepBench
         protected internal override void OnCollisionEnter(Collision collision) => messages++;
     }
 
+    static void Floor(float size)
+    {
+        var floor = new GameObject("Floor");
+        floor.transform.position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(size, 1f, size);
+    }
+
+    /// <summary>A 70 kg body on a capsule two metres tall whose feet are at <paramref name="feet"/>.</summary>
+    static Rigidbody Upright(string name, Vector3 feet, float radius, RigidbodyConstraints constraints)
+    {
+        var o = new GameObject(name);
+        o.transform.position = feet;
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, 1f, 0f);
+        capsule.radius = radius;
+        capsule.height = 2f;
+        var rb = o.AddComponent<Rigidbody>();
+        rb.mass = 70f;
+        rb.constraints = constraints;
+        return rb;
+    }
+
     static FrameTimer.Summary MeasureEngine(int steps, bool withTriggers, out int messages)
     {
         var bodies = new List<Rigidbody>();
@@ -68,20 +90,11 @@ public static class PhysicsStepBench
         var world = new HeadlessWorld(scene =>
         {
             physics = scene.GetSystem<PhysicsWorld>();
-            var floor = new GameObject("Floor");
-            floor.transform.position = new Vector3(0f, -0.5f, 0f);
-            floor.AddComponent<BoxCollider>().size = new Vector3(60f, 1f, 60f);
+            Floor(60f);
             for (int i = 0; i < Capsules; i++)
             {
-                var o = new GameObject("Prisoner" + i);
-                o.transform.position = Start(i);
-                var capsule = o.AddComponent<CapsuleCollider>();
-                capsule.center = new Vector3(0f, 1f, 0f);
-                capsule.radius = 0.4f;
-                capsule.height = 2f;
-                var rb = o.AddComponent<Rigidbody>();
-                rb.mass = 70f;
-                rb.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+                Rigidbody rb = Upright("Prisoner" + i, Start(i), 0.4f, RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ);
+                GameObject o = rb.gameObject;
                 bodies.Add(rb);
                 if (withTriggers && i < Fists)
                 {
@@ -131,9 +144,7 @@ public static class PhysicsStepBench
         var headless = new HeadlessWorld(scene =>
         {
             world = scene.GetSystem<PhysicsWorld>();
-            var floor = new GameObject("Floor");
-            floor.transform.position = new Vector3(0f, -0.5f, 0f);
-            floor.AddComponent<BoxCollider>().size = new Vector3(80f, 1f, 80f);
+            Floor(80f);
             var block = new GameObject("Block");
             for (int i = 0; i < 600; i++)
             {
@@ -144,14 +155,8 @@ public static class PhysicsStepBench
             }
             for (int i = 0; i < 30; i++)
             {
-                var o = new GameObject("Inmate" + i);
-                o.transform.position = new Vector3((i % 6 - 3) * 5f + 1.2f, 0f, (i / 6 - 3) * 5f + 1.2f);
-                var capsule = o.AddComponent<CapsuleCollider>();
-                capsule.center = new Vector3(0f, 1f, 0f);
-                capsule.radius = 0.35f;
-                var rb = o.AddComponent<Rigidbody>();
-                rb.mass = 70f;
-                rb.constraints = RigidbodyConstraints.FreezeRotation;
+                Rigidbody rb = Upright("Inmate" + i, new Vector3((i % 6 - 3) * 5f + 1.2f, 0f, (i / 6 - 3) * 5f + 1.2f), 0.35f, RigidbodyConstraints.FreezeRotation);
+                GameObject o = rb.gameObject;
                 bodies.Add(rb);
                 for (int limb = 0; limb < 4; limb++)
                 {

@@ -79,6 +79,20 @@ public class ContactTests
     }
 
     [Fact]
+    public void Deactivating_the_resting_ball_ends_the_floor_contact()
+    {
+        var (world, ball, ballLog, floorLog) = Dropped();
+        world.Runtime.MakeCurrent();
+        ball.gameObject.SetActive(false);
+        int ballEntries = ballLog.entries.Count;
+        world.Step(2);
+        Assert.Equal("Floor.CollisionExit(Ball)", floorLog.Collapsed()[^1]);
+        Assert.Equal(ballEntries, ballLog.entries.Count); // an inactive object hears nothing
+        world.StepSeconds(0.5f);
+        Assert.Equal("Floor.CollisionExit(Ball)", floorLog.Collapsed()[^1]);
+    }
+
+    [Fact]
     public void Solid_colliders_on_ignored_layers_pass_through_each_other()
     {
         Rigidbody ball = null!;
