@@ -14,6 +14,8 @@ internal static class AgentSteering
     /// <summary>How far past the stopping distance an arrived agent must be pushed before it walks again.</summary>
     const float Rearrive = 0.25f;
     const int SeparationPasses = 2;
+    /// <summary>Within this distance of a corner an agent that already sees the next one turns for it.</summary>
+    const float CornerSight = 1f;
 
     static bool Walking(NavMeshAgent a) => a.hasPath && !a.isStopped;
 
@@ -67,8 +69,15 @@ internal static class AgentSteering
         if (Walking(a))
         {
             IReadOnlyList<Vector3> corners = a.corners;
+            // A corner counts as passed when reached, or when close to it the next one is already in sight
+            // (an agent nudged aside by its neighbours does not go back for the exact point).
             float reach = MathF.Max(0.1f, a.speed * dt * 1.5f);
-            while (a.cornerIndex < corners.Count - 1 && FlatDistance(pos, corners[a.cornerIndex]) <= reach) a.cornerIndex++;
+            while (a.cornerIndex < corners.Count - 1)
+            {
+                float d = FlatDistance(pos, corners[a.cornerIndex]);
+                if (d > reach && (d > CornerSight || !s.finder.LineOfSight(pos, corners[a.cornerIndex + 1]))) break;
+                a.cornerIndex++;
+            }
             float remaining = Remaining(pos, corners, a.cornerIndex);
             float left = remaining - a.stoppingDistance;
             // Arrival holds until the agent is pushed well away, so braking never turns into walking back.
