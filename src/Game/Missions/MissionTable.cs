@@ -1,0 +1,79 @@
+namespace KelPrisoner.Game;
+
+/// <summary>One story level's set-up: defeats to win, the player's hit points, the task marker and the statement.</summary>
+public readonly record struct StorySetup(int Total, int HP, int TaskHighlight, bool ShowsTimer, string Statement);
+
+/// <summary>One fight level's set-up: defeats to win and the statement.</summary>
+public readonly record struct FightSetup(int Total, string Statement);
+
+/// <summary>
+/// What each mode and level asks of the player. The statements are shown exactly as written, odd spelling
+/// and trailing blanks included: they are the game's own texts.
+/// </summary>
+public static class MissionTable
+{
+    public const int StoryMode = 1, PoliceMode = 2, PrisonerMode = 3;
+
+    /// <summary>The player's hit points in every fight level (modes 2 and 3).</summary>
+    public const int FightHP = 450;
+
+    public static readonly StorySetup[] Story =
+    {
+        new(1, 130, 0, false, "Welcome to the Central Jail"),
+        new(1, 100, 1, false, "This is your first day in cell"),
+        new(3, 200, 4, false, "You Fight with Police Officer.Now YOur Punishment is to Clean the Toilets."),
+        new(2, 250, 5, false, "It's Lunch Time Go To Cafeteria And Eat Food.Don't Mess with Other Prisoners."),
+        new(4, 300, 7, true, "Go And Meet the boss of All Prisoners."),
+        new(9, 450, 7, false, "You Done YOur Job very well. Go to Gym And Meet the Boss"),
+        new(15, 250, 7, false, "Now Go And Met THe BOss FOr Next Task "),
+        new(3, 250, 3, false, "Go Find And Kill Police Officers "),
+        new(4, 250, 3, false, "Go Find And Kill Police Officers "),
+        new(5, 250, 3, false, "Go Find And Kill Police Officers "),
+    };
+
+    public static readonly FightSetup[] Police =
+    {
+        new(1, "Its Time To Fight With Police Oficer"),
+        new(2, "Hi Prisoner.Hurry up Its Time To Fight With 2 Ploce Officers "),
+        new(3, "Not Easy But You Can Beat Them."),
+        new(3, "Go And Fight with Them,They Brave Polce Officers"),
+        new(4, "Its Time To Fight With Police Oficers.Very Difficult to beat them"),
+        new(1, "Its Time To Fight With Police Oficer"),
+        new(2, "Hi Prisoner.Hurry up Its Time To Fight With 2 Ploce Officers "),
+        new(3, "Not Easy But You Can Beat Them."),
+        new(3, "Go And Fight with Them,They Brave Polce Officers"),
+        new(4, "Its Time To Fight With Police Oficers.Very Difficult to beat them"),
+    };
+
+    public static readonly FightSetup[] Prisoners =
+    {
+        new(1, "Hi Pisoner Its Time To Fight With Other Prisoner"),
+        new(2, "Hi Pisoner Its Time To Fight With 2 Prisoner"),
+        new(3, "They are Power Full Prisoner Beat Them"),
+        new(2, "Hurry Up.Fihjt with 2 Folish prisoners"),
+        new(3, "Beat Them.You Can Do It"),
+        new(2, "Hi Pisoner Its Time To Fight With Other Prisoner"),
+        new(3, "Hi Pisoner Its Time To Fight With 2 Prisoner"),
+        new(2, "They are Power Full Prisoner Beat Them"),
+        new(3, "Hurry Up.Fihjt with 2 Folish prisoners"),
+        new(2, "Beat Them.You Can Do It"),
+    };
+
+    public static bool IsLevel(int level) => level >= 0 && level < Story.Length;
+
+    /// <summary>The fight table of mode 2 or 3; null for any other mode.</summary>
+    public static FightSetup[]? FightsOf(int mode) => mode switch
+    {
+        PoliceMode => Police,
+        PrisonerMode => Prisoners,
+        _ => null,
+    };
+
+    /// <summary>Defeats that win a level; 0 for a mode or level the tables do not hold.</summary>
+    public static int TotalOf(int mode, int level)
+    {
+        if (!IsLevel(level)) return 0;
+        if (mode == StoryMode) return Story[level].Total;
+        return FightsOf(mode) is FightSetup[] fights ? fights[level].Total : 0;
+    }
+}
