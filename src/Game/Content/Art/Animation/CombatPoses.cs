@@ -59,8 +59,9 @@ internal static class CombatPoses
         float extend = Keys(t, 0.25f, 0f, 0.42f, 1f, 0.62f, 1f, 0.8f, 0f);
         float chamber = Keys(t, 0.1f, 0f, 0.3f, 1f, 0.7f, 1f, 0.9f, 0f);
         Guard(p, -20f);
-        Body(p, 0f, -20f - 60f * turn, 22f * extend, 0.05f + 0.05f * turn, 0f);
-        Trunk(p, 5f, 20f * turn, 12f * extend);
+        // Leaning away from the kicking leg (to the left) keeps the balance over the standing foot.
+        Body(p, 0f, -20f - 60f * turn, -22f * extend, 0.05f + 0.05f * turn, 0f);
+        Trunk(p, 5f, 20f * turn, -12f * extend);
         Head(p, 5f, 60f * turn);
         Leg(p, Side.Right, 35f * chamber, 110f * chamber * (1f - extend) + 14f * (1f - chamber), 10f * extend, 70f * chamber);
         Leg(p, Side.Left, 5f, 20f, 0f, 6f);
