@@ -163,7 +163,7 @@ public static class StandInShowroom
         public float phase;
         public readonly List<(Transform limb, int side)> limbs = new();
 
-        protected override void Update()
+        protected internal override void Update()
         {
             float t = Time.time * 4f + phase;
             foreach (var (limb, side) in limbs) limb.localRotation = Quat.Euler(MathF.Sin(t) * 35f * side, 0f, 0f);

@@ -1,8 +1,78 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using KelPrisoner.Engine;
+using KelPrisoner.Engine.Desktop;
+
 namespace KelPrisoner;
 
-/// <summary>A run in a desktop window.</summary>
+/// <summary>
+/// A run in a desktop window: real frame times, sound where there is a device, pictures of the window at the
+/// asked moments. Where no window can be opened the run goes on headless, with a warning.
+/// </summary>
 public static class DesktopLaunch
 {
-    public static int Run(LaunchOptions options) =>
-        HeadlessLaunch.Run(options with { Headless = true }, "The desktop window is not available yet; running headless");
+    /// <summary>Optional window size, "WIDTHxHEIGHT" (for pictures at other sizes); 1280x720 otherwise.</summary>
+    public const string WindowSizeVariable = "KELPRISONER_WINDOW_SIZE";
+
+    public static int Run(LaunchOptions options)
+    {
+        (int width, int height) = WindowSize(Environment.GetEnvironmentVariable(WindowSizeVariable));
+        var shots = new List<Engine.Desktop.ScreenshotRequest>();
+        foreach (ScreenshotRequest r in options.Screenshots) shots.Add(new Engine.Desktop.ScreenshotRequest(r.Path, r.AtSeconds));
+        var desktop = new DesktopOptions
+        {
+            Width = width,
+            Height = height,
+            MaxFrames = options.Frames,
+            MaxSeconds = options.Seconds,
+            Screenshots = shots,
+        };
+
+        using GameSession session = GameSession.Open(options);
+        DesktopHost? host = DesktopHost.Open(desktop, session.Logger);
+        if (host == null)
+        {
+            session.Dispose();
+            return HeadlessLaunch.Run(options with { Headless = true }, "No window could be opened; running headless");
+        }
+        try
+        {
+            Runtime runtime = session.CreateRuntime(headless: false, screenWidth: width, screenHeight: height);
+            session.Start(runtime);
+            using var signals = new QuitSignals();
+            int frames = host.Run(runtime, rt =>
+            {
+                if (signals.Requested && rt.IsRunning)
+                {
+                    rt.Logger.Info("Interrupted: quitting");
+                    rt.Quit();
+                }
+            });
+            session.Finish(runtime, frames);
+            return host.FailedScreenshots == 0 ? ExitCodes.Ok : ExitCodes.Crash;
+        }
+        catch (Exception e)
+        {
+            session.Logger.Error($"KelPrisoner crashed: {e}");
+            return ExitCodes.Crash;
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    /// <summary>The window size from "WIDTHxHEIGHT", or 1280x720 when unset or unreadable.</summary>
+    public static (int width, int height) WindowSize(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return (1280, 720);
+        string[] parts = text.Trim().ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+            return (w, h);
+        return (1280, 720);
+    }
 }

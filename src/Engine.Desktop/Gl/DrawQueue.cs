@@ -1,22 +1,59 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace KelPrisoner.Engine.Desktop;
 
-/// <summary>How a batch's surface looks: everything that must be equal for instances to share one draw call.</summary>
-public readonly record struct SurfaceLook(RlColor Tint, uint TextureId, float Emission, bool Transparent, bool CastsShadow = true);
+/// <summary>
+/// What instances must share to be drawn in one call: the texture and how light treats them. The colour is
+/// not part of it: each instance carries its own (see <see cref="InstanceData"/>).
+/// </summary>
+public readonly record struct SurfaceLook(uint TextureId, float Emission, bool Transparent, bool CastsShadow = true)
+{
+    /// <summary>The shadow pass only needs the shape: every caster of a mesh shares one look.</summary>
+    public static readonly SurfaceLook Caster = new(0, 0f, false, true);
+}
 
-/// <summary>All instances of one GPU mesh with one look, as model matrices in raylib's layout.</summary>
+/// <summary>
+/// An instance as the programs read it: the model matrix in raylib's layout, with the instance's colour in
+/// the matrix's bottom row, which is always (0, 0, 0, 1) for a model transform and so free to carry it.
+/// The programs read the colour from there and put the row back before transforming.
+/// </summary>
+public static class InstanceData
+{
+    public static Matrix4x4 Pack(in Matrix4x4 engineWorld, Vector4 tint)
+    {
+        Matrix4x4 m = GlSpace.ModelMatrix(engineWorld);
+        m.M41 = tint.X;
+        m.M42 = tint.Y;
+        m.M43 = tint.Z;
+        m.M44 = tint.W;
+        return m;
+    }
+
+    public static Vector4 Tint(in Matrix4x4 packed) => new(packed.M41, packed.M42, packed.M43, packed.M44);
+
+    /// <summary>The plain model matrix (raylib's layout) of a packed instance.</summary>
+    public static Matrix4x4 Model(in Matrix4x4 packed)
+    {
+        Matrix4x4 m = packed;
+        m.M41 = 0f;
+        m.M42 = 0f;
+        m.M43 = 0f;
+        m.M44 = 1f;
+        return m;
+    }
+}
+
+/// <summary>All instances of one GPU mesh with one look, packed as <see cref="InstanceData"/>.</summary>
 public sealed class DrawBatch
 {
     public int MeshKey { get; }
     public RlMesh Mesh { get; }
     public SurfaceLook Look { get; }
-    Matrix4x4[] _transforms = new Matrix4x4[16];
+    Matrix4x4[] _instances = new Matrix4x4[16];
+    float[] _depth = new float[16];
 
     internal DrawBatch(int meshKey, RlMesh mesh, SurfaceLook look)
     {
@@ -26,17 +63,32 @@ public sealed class DrawBatch
     }
 
     public int Count { get; private set; }
-    public Matrix4x4[] Transforms => _transforms;
+    public Matrix4x4[] Instances => _instances;
+    /// <summary>The nearest instance's distance from the eye this frame.</summary>
+    public float Nearest { get; private set; } = float.MaxValue;
     /// <summary>Frames in a row this batch was empty; long-idle batches are dropped.</summary>
     internal int IdleFrames;
 
-    internal void Add(in Matrix4x4 glModel)
+    internal void Add(in Matrix4x4 packed, float distance)
     {
-        if (Count == _transforms.Length) Array.Resize(ref _transforms, Count * 2);
-        _transforms[Count++] = glModel;
+        if (Count == _instances.Length)
+        {
+            Array.Resize(ref _instances, Count * 2);
+            Array.Resize(ref _depth, Count * 2);
+        }
+        _depth[Count] = distance;
+        _instances[Count++] = packed;
+        if (distance < Nearest) Nearest = distance;
     }
 
-    internal void Reset() => Count = 0;
+    /// <summary>Orders the instances nearest first, so hidden surfaces behind them are not shaded.</summary>
+    internal void SortNearFirst() => Array.Sort(_depth, _instances, 0, Count);
+
+    internal void Reset()
+    {
+        Count = 0;
+        Nearest = float.MaxValue;
+    }
 }
 
 /// <summary>
@@ -48,9 +100,10 @@ public sealed class DrawQueue
     const int DropAfterIdleFrames = 120;
     readonly Dictionary<(int mesh, SurfaceLook look), DrawBatch> _byKey = new();
     readonly List<DrawBatch> _batches = new();
+    readonly List<DrawBatch> _ordered = new();
 
-    /// <summary>Adds an instance; <paramref name="engineWorld"/> is the object's world matrix in engine space.</summary>
-    public void Add(int meshKey, RlMesh mesh, SurfaceLook look, in Matrix4x4 engineWorld)
+    /// <summary>Adds an instance: the object's world matrix in engine space, its colour and its distance from the eye.</summary>
+    public void Add(int meshKey, RlMesh mesh, SurfaceLook look, in Matrix4x4 engineWorld, Vector4 tint, float distance = 0f)
     {
         if (!_byKey.TryGetValue((meshKey, look), out DrawBatch? batch))
         {
@@ -58,17 +111,32 @@ public sealed class DrawQueue
             _byKey[(meshKey, look)] = batch;
             _batches.Add(batch);
         }
-        batch.Add(GlSpace.ModelMatrix(engineWorld));
+        batch.Add(InstanceData.Pack(engineWorld, tint), distance);
     }
 
-    /// <summary>Batches holding instances this frame: opaque ones first, then see-through ones.</summary>
-    public IEnumerable<DrawBatch> Batches
+    /// <summary>
+    /// Batches holding instances this frame: solid ones first, nearest first (their instances sorted the
+    /// same way), then see-through ones, farthest first.
+    /// </summary>
+    public IReadOnlyList<DrawBatch> Batches
     {
         get
         {
-            foreach (DrawBatch b in _batches) if (b.Count > 0 && !b.Look.Transparent) yield return b;
-            foreach (DrawBatch b in _batches) if (b.Count > 0 && b.Look.Transparent) yield return b;
+            _ordered.Clear();
+            foreach (DrawBatch b in _batches) if (b.Count > 0 && !b.Look.Transparent) _ordered.Add(b);
+            _ordered.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
+            int solid = _ordered.Count;
+            foreach (DrawBatch b in _batches) if (b.Count > 0 && b.Look.Transparent) _ordered.Add(b);
+            _ordered.Sort(solid, _ordered.Count - solid, Comparer<DrawBatch>.Create(static (a, b) => b.Nearest.CompareTo(a.Nearest)));
+            return _ordered;
         }
+    }
+
+    /// <summary>Sorts every batch's instances nearest first (the lit pass; the shadow pass does not need it).</summary>
+    public void SortInstances()
+    {
+        foreach (DrawBatch b in _batches)
+            if (b.Count > 1 && !b.Look.Transparent) b.SortNearFirst();
     }
 
     public int InstanceCount

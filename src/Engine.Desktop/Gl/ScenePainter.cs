@@ -98,6 +98,7 @@ public sealed unsafe class ScenePainter : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.CullFrontFaces ? 0 : 1);
         ShaderProgram? program = Mode == PaintMode.Lit ? _lit : _unlit;
+        queue.SortInstances();
         foreach (DrawBatch b in queue.Batches)
         {
             if (b.Look.Transparent) Rlgl.DisableDepthMask();
@@ -196,23 +197,28 @@ public sealed unsafe class ScenePainter : IDisposable
     void Prepare(DrawBatch b, Shader shader)
     {
         _material.Shader = shader;
-        MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        albedo->Color = b.Look.Tint;
-        albedo->Texture.Id = b.Look.TextureId != 0 ? b.Look.TextureId : Rlgl.GetTextureIdDefault();
+        MaterialMaps.SetAlbedo(ref _material, RlColor.White, b.Look.TextureId);
     }
 
     void DrawInstanced(DrawBatch b, ShaderProgram program)
     {
         Prepare(b, program.Shader);
         if (program == _lit) program.Set("emission", b.Look.Emission);
-        fixed (Matrix4x4* m = b.Transforms) Raylib.DrawMeshInstanced(b.Mesh, _material, m, b.Count);
+        fixed (Matrix4x4* m = b.Instances) Raylib.DrawMeshInstanced(b.Mesh, _material, m, b.Count);
         DrawCalls++;
     }
 
     void DrawEach(DrawBatch b)
     {
-        Prepare(b, new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() });
-        for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(b.Mesh, _material, b.Transforms[i]);
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        for (int i = 0; i < b.Count; i++)
+        {
+            Vector4 t = InstanceData.Tint(b.Instances[i]);
+            var tint = new RlColor((byte)Math.Clamp(t.X * 255f, 0f, 255f), (byte)Math.Clamp(t.Y * 255f, 0f, 255f),
+                (byte)Math.Clamp(t.Z * 255f, 0f, 255f), (byte)Math.Clamp(t.W * 255f, 0f, 255f));
+            MaterialMaps.SetAlbedo(ref _material, tint, b.Look.TextureId);
+            Raylib.DrawMesh(b.Mesh, _material, InstanceData.Model(b.Instances[i]));
+        }
         DrawCalls += b.Count;
     }
 

@@ -12,7 +12,21 @@ static class ShaderSources
 
     public const int MaxPointLights = 8;
 
-    public const string LitVertex = """
+    /// <summary>Reading an instance: its colour rides in the matrix's bottom row (see InstanceData).</summary>
+    const string Instance = """
+        vec4 instanceTint()
+        {
+            return vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
+        }
+        mat4 instanceModel()
+        {
+            mat4 m = instanceTransform;
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            return m;
+        }
+        """;
+
+    public static readonly string LitVertex = WithInstance("""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -26,20 +40,22 @@ static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec4 fragLightPos;
+        INSTANCE
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat4 model = instanceModel();
+            vec4 world = model * vec4(vertexPosition, 1.0);
             // Normal matrix of a rotation-and-scale transform without the inverse: m * (n / scale^2).
-            mat3 m = mat3(instanceTransform);
+            mat3 m = mat3(model);
             vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             fragNormal = m * (vertexNormal / max(s2, vec3(1e-8)));
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            fragColor = vertexColor * instanceTint();
             fragLightPos = lightVP * world;
             gl_Position = mvp * world;
         }
-        """;
+        """);
 
     public const string LitFragment = """
         #version 330
@@ -86,7 +102,6 @@ static class ShaderSources
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (albedo.a < 0.02) discard;
             vec3 n = normalize(fragNormal);
             vec3 toSun = -sunDir;
             float ndl = max(dot(n, toSun), 0.0);
@@ -108,13 +123,14 @@ static class ShaderSources
         """;
 
     /// <summary>The shadow pass writes depth only.</summary>
-    public const string DepthVertex = """
+    public static readonly string DepthVertex = WithInstance("""
         #version 330
         in vec3 vertexPosition;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
-        """;
+        INSTANCE
+        void main() { gl_Position = mvp * instanceModel() * vec4(vertexPosition, 1.0); }
+        """);
 
     public const string DepthFragment = """
         #version 330
@@ -123,7 +139,7 @@ static class ShaderSources
         """;
 
     /// <summary>The plain path when the lit program cannot be built: texture times colour, no light.</summary>
-    public const string UnlitVertex = """
+    public static readonly string UnlitVertex = WithInstance("""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -132,13 +148,14 @@ static class ShaderSources
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        INSTANCE
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            fragColor = vertexColor * instanceTint();
+            gl_Position = mvp * instanceModel() * vec4(vertexPosition, 1.0);
         }
-        """;
+        """);
 
     public const string UnlitFragment = """
         #version 330
@@ -149,4 +166,6 @@ static class ShaderSources
         out vec4 finalColor;
         void main() { finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor; }
         """;
+
+    static string WithInstance(string source) => source.Replace("INSTANCE", Instance);
 }

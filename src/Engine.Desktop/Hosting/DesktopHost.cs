@@ -66,8 +66,11 @@ public sealed class DesktopHost : IDisposable
         return new DesktopHost(options, log);
     }
 
-    /// <summary>Runs frames until the game quits, the window closes or a limit is reached; returns the frames run.</summary>
-    public int Run(Runtime runtime)
+    /// <summary>
+    /// Runs frames until the game quits, the window closes or a limit is reached; returns the frames run.
+    /// <paramref name="afterFrame"/> runs after each frame (the program checks for Ctrl+C there).
+    /// </summary>
+    public int Run(Runtime runtime, Action<Runtime>? afterFrame = null)
     {
         AudioOutput.Use(runtime, _audio);
         var shots = new ScreenshotPlan(_options.Screenshots);
@@ -91,6 +94,7 @@ public sealed class DesktopHost : IDisposable
             RunFrame(runtime, clock.NextFrameTime(), shots);
             (_audio as RaylibAudioOutput)?.Update();
             frames++;
+            afterFrame?.Invoke(runtime);
         }
         if (shots.Remaining > 0)
         {
@@ -109,8 +113,8 @@ public sealed class DesktopHost : IDisposable
         runtime.Frame(dt, scene =>
         {
             drawn = scene;
-            _scene.Draw(scene, w, h);
-            _interface.DrawWidgets(scene, w, h);
+            bool viewed = _scene.Draw(scene, w, h);
+            if (!_interface.DrawWidgets(scene, w, h) && !viewed) _interface.DrawNothingToShow(scene.name, w, h);
         });
         if (drawn == null) Raylib.ClearBackground(new Raylib_cs.Color(16, 16, 20, 255));
         else if (drawn.TryGetSystem<UISystem>() is { } ui) _interface.DrawImmediate(ui.ImmediateDraws);

@@ -42,11 +42,20 @@ public static class FillGeometry
         // Screen angles with y down: 0 points right, +90° points down; clockwise on screen is increasing angle.
         float start = (origin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
         float sweep = amount * 360f * (clockwise ? 1f : -1f);
-        const int steps = 48;
-        int n = Math.Max(2, (int)MathF.Ceiling(steps * amount) + 1);
-        for (int i = 0; i < n; i++)
+        // The border is straight between corners, so the sweep's ends and the corners it passes are enough.
+        var angles = new List<float> { 0f };
+        foreach (Vector2 corner in new[] { new Vector2(r.xMin, r.yMin), new Vector2(r.xMax, r.yMin), new Vector2(r.xMax, r.yMax), new Vector2(r.xMin, r.yMax) })
         {
-            float a = (start + sweep * i / (n - 1)) * MathF.PI / 180f;
+            float a = MathF.Atan2(corner.Y - c.Y, corner.X - c.X) * 180f / MathF.PI;
+            // How far along the sweep the corner lies, in 0..360.
+            float along = ((a - start) * (clockwise ? 1f : -1f) % 360f + 360f) % 360f;
+            if (along > 0f && along < MathF.Abs(sweep)) angles.Add(along);
+        }
+        angles.Sort();
+        angles.Add(MathF.Abs(sweep));
+        foreach (float along in angles)
+        {
+            float a = (start + along * (clockwise ? 1f : -1f)) * MathF.PI / 180f;
             fan.Add(OnBorder(r, c, new Vector2(MathF.Cos(a), MathF.Sin(a))));
         }
         return fan;

@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace KelPrisoner.Engine.Desktop;
 
 /// <summary>
-/// The interface's faces, regular and bold, each rasterised at a few pixel sizes with Latin-1 glyphs.
+/// The interface's faces, regular and bold, each rasterised at a few pixel sizes with Latin-1 glyphs and
+/// the common typographic marks (dashes, curly quotes, ellipsis, bullet, euro sign).
 /// Text is drawn from the smallest loaded size at least as big as asked (scaled down, so it stays sharp).
 /// Without a TrueType face on the machine, raylib's built-in bitmap font is used and one line says so.
 /// </summary>
@@ -12,6 +13,7 @@ public sealed class FontLibrary : IDisposable
 {
     public static readonly int[] Sizes = { 14, 20, 28, 40, 56, 80 };
     const int FirstCodepoint = 32, LastCodepoint = 255;
+    static readonly int[] Typographic = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122 };
 
     readonly Font[]? _regular, _bold;
 
@@ -34,8 +36,7 @@ public sealed class FontLibrary : IDisposable
 
     static Font[]? LoadSizes(string path)
     {
-        var codepoints = new int[LastCodepoint - FirstCodepoint + 1];
-        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = FirstCodepoint + i;
+        int[] codepoints = Codepoints();
         var fonts = new Font[Sizes.Length];
         for (int i = 0; i < Sizes.Length; i++)
         {
@@ -48,6 +49,15 @@ public sealed class FontLibrary : IDisposable
             Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
         }
         return fonts;
+    }
+
+    /// <summary>Every character the faces are rasterised with.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new System.Collections.Generic.List<int>();
+        for (int c = FirstCodepoint; c <= LastCodepoint; c++) list.Add(c);
+        list.AddRange(Typographic);
+        return list.ToArray();
     }
 
     /// <summary>Index of the loaded size to draw <paramref name="pixels"/>-high text from.</summary>

@@ -28,11 +28,11 @@ public sealed class InterfacePainter
 
     public FontLibrary Fonts => _fonts;
 
-    /// <summary>The scene's widgets, laid out for the current window.</summary>
-    public void DrawWidgets(Scene scene, int screenWidth, int screenHeight)
+    /// <summary>The scene's widgets, laid out for the current window; false when it has no live canvas.</summary>
+    public bool DrawWidgets(Scene scene, int screenWidth, int screenHeight)
     {
         UISystem? ui = scene.TryGetSystem<UISystem>();
-        if (ui == null) return;
+        if (ui == null || ui.Canvases.Count == 0) return false;
         var screen = new Rect(0, 0, screenWidth, screenHeight);
         foreach (UIDrawItem item in ui.BuildDrawList())
         {
@@ -42,6 +42,18 @@ public sealed class InterfacePainter
             else if (item.Image is { } image) DrawImage(image, item);
         }
         SetClip(screen, screen);
+        return true;
+    }
+
+    /// <summary>What a scene with neither a camera nor an interface shows, so an empty window explains itself.</summary>
+    public void DrawNothingToShow(string sceneName, int screenWidth, int screenHeight)
+    {
+        string line = $"{sceneName}: no camera and no interface to show";
+        float size = MathF.Max(14f, screenHeight / 40f);
+        Font font = _fonts.For(size, false);
+        Vector2 extent = Raylib.MeasureTextEx(font, line, size, 0f);
+        var at = new Vector2(MathF.Round((screenWidth - extent.X) * 0.5f), MathF.Round((screenHeight - extent.Y) * 0.5f));
+        Raylib.DrawTextEx(font, line, at, size, 0f, new RlColor(150, 150, 160, 255));
     }
 
     /// <summary>The interface pass's <c>GUI.DrawTexture</c> calls, over everything else.</summary>

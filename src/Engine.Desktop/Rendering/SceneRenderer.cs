@@ -52,8 +52,11 @@ public sealed class SceneRenderer : IDisposable
         return gpu;
     }
 
-    /// <summary>Draws the scene's 3D view into the current target, sized <paramref name="width"/>×<paramref name="height"/>.</summary>
-    public void Draw(Scene scene, int width, int height)
+    /// <summary>
+    /// Draws the scene's 3D view into the current target, sized <paramref name="width"/>×<paramref name="height"/>;
+    /// false when the scene has no live camera (the target is only cleared).
+    /// </summary>
+    public bool Draw(Scene scene, int width, int height)
     {
         if (!ReferenceEquals(scene, _lastScene))
         {
@@ -67,7 +70,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib.ClearBackground(new Raylib_cs.Color(16, 16, 20, 255));
             VisibleInstances = 0;
-            return;
+            return false;
         }
         _world.Clear();
         ViewSetup view = ViewOf(cam);
@@ -76,12 +79,13 @@ public sealed class SceneRenderer : IDisposable
         SetLights(reg, view);
         Vector3 shadowFocus = _painter.ShadowFocus(view);
         float shadowReach = _painter.ShadowReach(view);
-        Queue(reg, cam.cullingMask, frustum, shadowFocus, shadowReach);
+        Queue(reg, cam.cullingMask, frustum, view.Position, shadowFocus, shadowReach);
         VisibleInstances = _visible.InstanceCount;
         if (cam.clearFlags == CameraClearFlags.Skybox) view.Clear = ColorBytes.ToRaylib(cam.backgroundColor);
         _painter.Paint(view, _lights, _visible, _casters, gl => DrawQuads(reg, cam, view));
         _visible.Clear();
         _casters.Clear();
+        return true;
     }
 
     /// <summary>The camera tagged "MainCamera", else the live camera drawn last (highest depth).</summary>
@@ -146,7 +150,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    void Queue(RenderRegistry reg, int cullingMask, in ViewFrustum frustum, Vector3 shadowFocus, float shadowReach)
+    void Queue(RenderRegistry reg, int cullingMask, in ViewFrustum frustum, Vector3 eye, Vector3 shadowFocus, float shadowReach)
     {
         IReadOnlyList<MeshRenderer> renderers = reg.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -162,41 +166,45 @@ public sealed class SceneRenderer : IDisposable
             bool casts = r.castShadows && Vector3.Distance(centre, shadowFocus) < shadowReach * 0.75f + radius;
             if (!seen && !casts) continue;
             GpuCache<EngineMesh, GpuMesh>.Entry gpu = _meshes.Get(mesh);
+            float distance = Vector3.Distance(centre, eye) - radius;
             ReadOnlySpan<Material?> mats = r.DrawMaterials;
             if (mats.Length == 0)
             {
-                Add(gpu, DefaultLook, world, seen, casts);
+                Add(gpu, DefaultLook, DefaultTint, world, distance, seen, casts);
                 continue;
             }
             foreach (Material? m in mats)
             {
-                SurfaceLook look = m == null ? DefaultLook : LookOf(m);
-                Add(gpu, look, world, seen, casts && look.CastsShadow);
+                var (look, tint) = m == null ? (DefaultLook, DefaultTint) : LookOf(m);
+                Add(gpu, look, tint, world, distance, seen, casts && look.CastsShadow);
             }
         }
     }
 
-    static readonly SurfaceLook DefaultLook = new(new Raylib_cs.Color(200, 200, 200, 255), 0, 0f, false);
+    static readonly SurfaceLook DefaultLook = new(0, 0f, false);
+    static readonly Vector4 DefaultTint = new(0.78f, 0.78f, 0.78f, 1f);
 
-    void Add(GpuCache<EngineMesh, GpuMesh>.Entry gpu, SurfaceLook look, in Matrix4x4 world, bool seen, bool casts)
+    void Add(GpuCache<EngineMesh, GpuMesh>.Entry gpu, SurfaceLook look, Vector4 tint, in Matrix4x4 world, float distance, bool seen, bool casts)
     {
-        if (seen) _visible.Add(gpu.Key, gpu.Gpu, look, world);
-        if (casts) _casters.Add(gpu.Key, gpu.Gpu, look, world);
+        if (seen) _visible.Add(gpu.Key, gpu.Gpu, look, world, tint, distance);
+        if (casts) _casters.Add(gpu.Key, gpu.Gpu, SurfaceLook.Caster, world, tint);
     }
 
-    SurfaceLook LookOf(Material m)
+    (SurfaceLook look, Vector4 tint) LookOf(Material m)
     {
         EngineTexture? tex = m.mainTexture;
         uint texId = tex == null ? 0u : _textures.Get(tex).Gpu.Id;
         EngineColor c = m.color;
         return m.shader switch
         {
-            ShaderKind.Unlit => new SurfaceLook(ColorBytes.ToRaylib(c), texId, 1f, c.a < 0.999f, false),
-            ShaderKind.Emissive => new SurfaceLook(ColorBytes.ToRaylib(c + m.GetColor("_EmissionColor").WithAlpha(0f)), texId, 1f, false, false),
-            ShaderKind.Transparent => new SurfaceLook(ColorBytes.ToRaylib(c), texId, 0f, true, false),
-            _ => new SurfaceLook(ColorBytes.ToRaylib(c), texId, 0f, false, true),
+            ShaderKind.Unlit => (new SurfaceLook(texId, 1f, c.a < 0.999f, false), Tint(c)),
+            ShaderKind.Emissive => (new SurfaceLook(texId, 1f, false, false), Tint(c + m.GetColor("_EmissionColor").WithAlpha(0f))),
+            ShaderKind.Transparent => (new SurfaceLook(texId, 0f, true, false), Tint(c)),
+            _ => (new SurfaceLook(texId, 0f, false, true), Tint(c)),
         };
     }
+
+    static Vector4 Tint(EngineColor c) => new(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), Math.Clamp(c.a, 0f, 1f));
 
     /// <summary>World matrices of this frame, each computed once from its parent's.</summary>
     Matrix4x4 World(Transform t)
