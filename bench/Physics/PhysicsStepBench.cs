@@ -23,6 +23,9 @@ public static class PhysicsStepBench
     const int Capsules = 200, Zones = 25, Fists = 25;
     const float Dt = 0.02f;
 
+    /// <summary>Contacts alive at the end of the last measured crowd (shows how tightly it packed).</summary>
+    static int LastContacts;
+
     public static int Run(string[] args)
     {
         int steps = args.Length > 0 && int.TryParse(args[0], out int n) && n >= 100 ? n : 500;
@@ -33,11 +36,11 @@ public static class PhysicsStepBench
         MeasureJail(100);
         FrameTimer.PrintHeader();
         FrameTimer.Summary bare = MeasureBare(steps);
-        FrameTimer.PrintRow("bare library: capsules only", bare);
+        FrameTimer.PrintRow($"bare library: capsules only ({LastContacts} contacts)", bare);
         FrameTimer.Summary ours = MeasureEngine(steps, withTriggers: false, out _);
-        FrameTimer.PrintRow("engine layer: capsules only", ours);
+        FrameTimer.PrintRow($"engine layer: capsules only ({LastContacts} contacts)", ours);
         FrameTimer.Summary full = MeasureEngine(steps, withTriggers: true, out int messages);
-        FrameTimer.PrintRow($"engine layer: capsules + {Zones + Fists} triggers", full);
+        FrameTimer.PrintRow($"engine layer: capsules + {Zones + Fists} triggers ({LastContacts} contacts)", full);
         Console.WriteLine($"Trigger and collision messages delivered while timed: {messages}");
         FrameTimer.PrintRow("jail-like: 600 static walls, 30 bodies, 150 triggers", MeasureJail(steps));
         FrameTimer.PrintRow("  40 ray casts of 4 m (a frame of camera checks)", FrameTimer.Measure(() => CastRays(40, 4f), steps, warmup: 20));
@@ -50,7 +53,7 @@ public static class PhysicsStepBench
     /// <summary>Start position of capsule i: a loose grid 1.2 m apart around the origin.</summary>
     static Vector3 Start(int i) => new((i % 15 - 7) * 1.2f, 0f, (i / 15 - 7) * 1.2f);
 
-    static Vector3 TowardMiddle(Vector3 p) => Vec.Normalized(-Vec.Flat(p)) * 400f;
+    static Vector3 TowardMiddle(Vector3 p) => Vec.Normalized(-Vec.Flat(p)) * 1500f;
 
     sealed class Counter : Behaviour
     {
@@ -130,6 +133,7 @@ public static class PhysicsStepBench
         Counter.messages = 0;
         FrameTimer.Summary s = FrameTimer.Measure(Step, steps, warmup: 0);
         messages = Counter.messages;
+        LastContacts = physics.World.RawData.ActiveContacts.Length;
         return s;
     }
 
@@ -241,6 +245,7 @@ public static class PhysicsStepBench
 
         for (int i = 0; i < 200; i++) Step();
         FrameTimer.Summary s = FrameTimer.Measure(Step, steps, warmup: 0);
+        LastContacts = world.RawData.ActiveContacts.Length;
         world.Dispose();
         return s;
     }
