@@ -19,8 +19,16 @@ internal static class AgentSteering
 
     static bool Walking(NavMeshAgent a) => a.hasPath && !a.isStopped;
 
+    /// <summary>How far apart two agents may be and still steer around or push each other.</summary>
+    public static float InteractionRange(List<NavMeshAgent> agents)
+    {
+        float widest = 0f;
+        foreach (NavMeshAgent a in agents) widest = MathF.Max(widest, a.radius);
+        return 2f * widest + AvoidMargin;
+    }
+
     /// <summary>Each walking agent's push away from (and sideways past) the agents close around it.</summary>
-    public static void Avoidance(List<NavMeshAgent> agents)
+    public static void Avoidance(List<NavMeshAgent> agents, AgentNeighbours near, List<int> around)
     {
         int n = agents.Count;
         for (int i = 0; i < n; i++)
@@ -28,14 +36,15 @@ internal static class AgentSteering
             NavMeshAgent a = agents[i];
             a.avoidance = Vector3.Zero;
             if (!Walking(a)) continue;
-            Vector3 pa = a.Position;
+            Vector3 pa = a.simPosition;
             Vector3 heading = Vec.Normalized(Vec.Flat(a.steeringTarget - pa));
             Vector3 push = Vector3.Zero;
-            for (int j = 0; j < n; j++)
+            near.Around(pa, around);
+            foreach (int j in around)
             {
                 if (j == i) continue;
                 NavMeshAgent b = agents[j];
-                Vector3 away = Vec.Flat(pa - b.Position);
+                Vector3 away = Vec.Flat(pa - b.simPosition);
                 float range = a.radius + b.radius + AvoidMargin;
                 float dSq = away.LengthSquared();
                 if (dSq >= range * range || dSq < 1e-10f) continue;
@@ -50,11 +59,16 @@ internal static class AgentSteering
         }
     }
 
+    /// <summary>Starts the frame from where the agent is (its transform, unless it simulates apart from it).</summary>
+    public static void Begin(NavMeshAgent a)
+    {
+        a.simPosition = a.Position;
+        a.simPositionSet = true;
+    }
+
     public static void Move(NavigationSystem nav, NavMeshAgent a, float dt)
     {
-        Vector3 pos = a.Position;
-        a.simPosition = pos;
-        a.simPositionSet = true;
+        Vector3 pos = a.simPosition;
         NavigationSystem.Surface? s = nav.SurfaceAt(pos);
         if (s == null) return;
         NavGrid g = s.grid;
@@ -124,14 +138,18 @@ internal static class AgentSteering
     }
 
     /// <summary>Pushes overlapping agents apart (each half the overlap) without pushing any off open ground.</summary>
-    public static void Separate(NavigationSystem nav, List<NavMeshAgent> agents)
+    public static void Separate(NavigationSystem nav, List<NavMeshAgent> agents, AgentNeighbours near, List<int> around)
     {
         int n = agents.Count;
         for (int pass = 0; pass < SeparationPasses; pass++)
             for (int i = 0; i < n; i++)
-                for (int j = i + 1; j < n; j++)
+            {
+                NavMeshAgent a = agents[i];
+                near.Around(a.simPosition, around);
+                foreach (int j in around)
                 {
-                    NavMeshAgent a = agents[i], b = agents[j];
+                    if (j <= i) continue;
+                    NavMeshAgent b = agents[j];
                     Vector3 delta = Vec.Flat(a.simPosition - b.simPosition);
                     float min = a.radius + b.radius;
                     float dSq = delta.LengthSquared();
@@ -144,6 +162,7 @@ internal static class AgentSteering
                     if (!movedA && movedB) Shift(nav, b, -push * 0.5f);
                     else if (movedA && !movedB) Shift(nav, a, push * 0.5f);
                 }
+            }
     }
 
     static bool Shift(NavigationSystem nav, NavMeshAgent a, Vector3 by)

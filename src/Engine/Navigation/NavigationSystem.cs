@@ -33,6 +33,8 @@ public sealed class NavigationSystem : SceneSystem
     readonly List<NavMeshAgent> _agents = new();
     readonly List<Vector3> _scratch = new();
     readonly List<int> _cells = new();
+    readonly AgentNeighbours _near = new();
+    readonly List<int> _around = new();
 
     // Agents move before the animators read their velocities.
     public override int Order => -10;
@@ -200,9 +202,14 @@ public sealed class NavigationSystem : SceneSystem
         if (dt <= 0f || _agents.Count == 0) return;
         foreach (NavMeshAgent a in _agents)
             if (a.repathWanted && a.hasPath) Plan(a, a.destination);
-        AgentSteering.Avoidance(_agents);
+        foreach (NavMeshAgent a in _agents) AgentSteering.Begin(a);
+        float range = AgentSteering.InteractionRange(_agents);
+        _near.Build(_agents, range);
+        AgentSteering.Avoidance(_agents, _near, _around);
         foreach (NavMeshAgent a in _agents) AgentSteering.Move(this, a, dt);
-        AgentSteering.Separate(this, _agents);
+        // Pushes move agents by less than the slack added here, so the buckets stay good for them.
+        _near.Build(_agents, range + 0.5f);
+        AgentSteering.Separate(this, _agents, _near, _around);
         foreach (NavMeshAgent a in _agents) AgentSteering.Place(a, dt);
     }
 
