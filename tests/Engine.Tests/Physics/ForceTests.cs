@@ -108,6 +108,30 @@ public class ForceTests
         Assert.True(Vector3.Distance(spin, new Vector3(0f, 0f, -5f)) < 0.05f, $"spin {spin}");
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.01f)]
+    [InlineData(0.04f)]
+    public void Drag_slows_a_body_by_the_same_amount_per_second_whatever_the_step(float fixedStep)
+    {
+        Rigidbody body = null!;
+        var world = new HeadlessWorld(_ =>
+        {
+            body = Build.Ball("Puck", new Vector3(0f, 10f, 0f));
+            body.useGravity = false;
+            body.drag = 1f;
+        });
+        world.Step(5); // the body is built and has stepped at the default step length
+        world.Runtime.MakeCurrent();
+        world.Time.fixedDeltaTime = fixedStep;
+        body.velocity = new Vector3(10f, 0f, 0f);
+        int steps = 0;
+        body.gameObject.AddComponent<FixedDriver>().onFixed = n => steps = n + 1;
+        world.StepUntil(() => steps * fixedStep >= 1f - 1e-4f);
+        // About e^-1 of the speed is left after one second.
+        Assert.InRange(body.velocity.X, 3.5f, 3.8f);
+    }
+
     [Fact]
     public void Kinematic_bodies_ignore_forces_and_gravity()
     {

@@ -132,7 +132,12 @@ public sealed class PhysicsWorld : SceneSystem
     public override void FixedStep(float dt)
     {
         if (dt <= 0f) return;
-        _stepTime = dt;
+        if (dt != _stepTime)
+        {
+            // Damping is set per step: a new step length needs it worked out again.
+            _stepTime = dt;
+            foreach (BodyLink l in _bodyLinkOrder) l.ApplySettings();
+        }
         ApplyStructure();
         foreach (BodyLink l in _links)
         {
