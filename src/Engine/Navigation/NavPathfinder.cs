@@ -19,7 +19,9 @@ internal sealed class NavPathfinder
     readonly int[] _seen;      // search generation that touched the cell
     readonly int[] _closed;    // search generation that closed the cell
     int _generation;
-    readonly List<(float f, int cell)> _open = new();
+    float[] _openF = new float[256];
+    int[] _openCell = new int[256];
+    int _openCount;
     readonly List<int> _cells = new();
 
     public NavPathfinder(NavGrid grid)
@@ -43,30 +45,34 @@ internal sealed class NavPathfinder
         if (++_generation == int.MaxValue) ResetGenerations();
         int gen = _generation;
         int gx = _grid.CellX(goal), gz = _grid.CellZ(goal);
-        _open.Clear();
+        _openCount = 0;
         _cost[start] = 0f;
         _parent[start] = -1;
         _seen[start] = gen;
-        Push(Heuristic(start, gx, gz), start);
-        while (_open.Count > 0)
+        int width = _grid.width;
+        byte[] allLinks = _grid.links;
+        int[] offsets = _grid.offsets;
+        Push(Heuristic(_grid.CellX(start) - gx, _grid.CellZ(start) - gz), start);
+        while (_openCount > 0)
         {
             int c = Pop();
             if (_closed[c] == gen) continue;
             _closed[c] = gen;
             if (c == goal) break;
-            byte links = _grid.links[c];
+            int links = allLinks[c];
             float here = _cost[c];
+            int cz = c / width, cx = c - cz * width;
             for (int d = 0; d < 8; d++)
             {
                 if ((links & (1 << d)) == 0) continue;
-                int n = c + _grid.offsets[d];
+                int n = c + offsets[d];
                 if (_closed[n] == gen) continue;
                 float cost = here + (d < 4 ? 1f : Diagonal);
                 if (_seen[n] == gen && cost >= _cost[n]) continue;
                 _seen[n] = gen;
                 _cost[n] = cost;
                 _parent[n] = c;
-                Push(cost + Heuristic(n, gx, gz), n);
+                Push(cost + Heuristic(cx + NavGrid.Dx[d] - gx, cz + NavGrid.Dz[d] - gz), n);
             }
         }
         if (_closed[goal] != gen) return false;
@@ -82,47 +88,58 @@ internal sealed class NavPathfinder
         _generation = 1;
     }
 
-    float Heuristic(int cell, int gx, int gz)
+    /// <summary>Octile distance in cells for an offset (dx, dz) to the goal.</summary>
+    static float Heuristic(int dx, int dz)
     {
-        int dx = Math.Abs(_grid.CellX(cell) - gx), dz = Math.Abs(_grid.CellZ(cell) - gz);
+        dx = Math.Abs(dx);
+        dz = Math.Abs(dz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
         // Slightly over 1 so ties break toward the goal and fewer equal-cost cells are opened.
         return (hi - lo + lo * Diagonal) * 1.001f;
     }
 
+    // The open list: a binary min-heap on f, kept in two arrays.
     void Push(float f, int cell)
     {
-        _open.Add((f, cell));
-        int i = _open.Count - 1;
+        if (_openCount == _openF.Length)
+        {
+            Array.Resize(ref _openF, _openF.Length * 2);
+            Array.Resize(ref _openCell, _openCell.Length * 2);
+        }
+        int i = _openCount++;
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            if (_open[p].f <= f) break;
-            _open[i] = _open[p];
+            if (_openF[p] <= f) break;
+            _openF[i] = _openF[p];
+            _openCell[i] = _openCell[p];
             i = p;
         }
-        _open[i] = (f, cell);
+        _openF[i] = f;
+        _openCell[i] = cell;
     }
 
     int Pop()
     {
-        int top = _open[0].cell;
-        var last = _open[^1];
-        _open.RemoveAt(_open.Count - 1);
-        int count = _open.Count;
+        int top = _openCell[0];
+        int count = --_openCount;
         if (count == 0) return top;
+        float lastF = _openF[count];
+        int lastCell = _openCell[count];
         int i = 0;
         while (true)
         {
             int l = 2 * i + 1;
             if (l >= count) break;
             int r = l + 1;
-            int m = r < count && _open[r].f < _open[l].f ? r : l;
-            if (_open[m].f >= last.f) break;
-            _open[i] = _open[m];
+            int m = r < count && _openF[r] < _openF[l] ? r : l;
+            if (_openF[m] >= lastF) break;
+            _openF[i] = _openF[m];
+            _openCell[i] = _openCell[m];
             i = m;
         }
-        _open[i] = last;
+        _openF[i] = lastF;
+        _openCell[i] = lastCell;
         return top;
     }
 
