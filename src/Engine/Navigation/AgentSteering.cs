@@ -111,7 +111,8 @@ internal static class AgentSteering
         if (!Reachable(s, pos, next, out Vector3 allowed))
         {
             a.velocity = (allowed - pos) / dt;
-            if (a.hasPath) a.repathWanted = true;
+            // Pressed against an obstacle out of sight of the corner it heads for: plan afresh from here.
+            if (a.hasPath && !s.finder.LineOfSight(allowed, a.steeringTarget)) a.repathWanted = true;
         }
         a.simPosition = allowed;
     }

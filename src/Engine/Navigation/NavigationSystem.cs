@@ -151,10 +151,10 @@ public sealed class NavigationSystem : SceneSystem
     /// <summary>
     /// Gives the agent a path to the target. A straight walk needs no search. A target that moved only a
     /// little since the last full search keeps the legs planned then: the last leg just ends at the new
-    /// place when the last turn still sees it, or a short search goes on from that turn. Otherwise A*
-    /// runs from where the agent stands.
+    /// place when the last turn still sees it, or a short search goes on from that turn. Otherwise (and
+    /// always <paramref name="afresh"/>, for an agent pushed off its way) A* runs from where the agent stands.
     /// </summary>
-    internal bool Plan(NavMeshAgent agent, Vector3 target)
+    internal bool Plan(NavMeshAgent agent, Vector3 target, bool afresh = false)
     {
         if (!Ends(agent.Position, target, out Surface s, out int startCell, out Vector3 start, out int goalCell, out Vector3 end, out bool partial))
             return false;
@@ -167,7 +167,7 @@ public sealed class NavigationSystem : SceneSystem
             return true;
         }
         IReadOnlyList<Vector3> corners = agent.corners;
-        if (agent.hasPath && agent.plannedGoalCell >= 0 && corners.Count >= 2 && agent.cornerIndex < corners.Count - 1
+        if (!afresh && agent.hasPath && agent.plannedGoalCell >= 0 && corners.Count >= 2 && agent.cornerIndex < corners.Count - 1
             && CellDistance(s.grid, goalCell, agent.plannedGoalCell) <= RepairCells)
         {
             Vector3 lastTurn = corners[^2];
@@ -201,7 +201,7 @@ public sealed class NavigationSystem : SceneSystem
     {
         if (dt <= 0f || _agents.Count == 0) return;
         foreach (NavMeshAgent a in _agents)
-            if (a.repathWanted && a.hasPath) Plan(a, a.destination);
+            if (a.repathWanted && a.hasPath) Plan(a, a.destination, afresh: true);
         foreach (NavMeshAgent a in _agents) AgentSteering.Begin(a);
         float range = AgentSteering.InteractionRange(_agents);
         _near.Build(_agents, range);

@@ -226,6 +226,22 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void An_agent_pressed_against_a_wall_out_of_sight_of_its_corner_plans_again_from_where_it_is()
+    {
+        // The way from (0, -4) to (0, 8) turns round the west end of the first wall, then the west end of a second.
+        var f = WallAcross().Wall(new Vector3(4, 1.5f, 5), new Vector3(12f, 3f, 0.4f));
+        var (world, agent) = OneAgent(f, new Vector3(0, 0, -4));
+        agent.SetDestination(new Vector3(0, 0, 8));
+        world.StepSeconds(0.25f);
+        Assert.True(agent.steeringTarget.X < -5f, $"heading for {agent.steeringTarget}");
+        // Game code carries it across the first wall, where that corner lies behind the wall.
+        agent.transform.position = new Vector3(-3, 0, 2);
+        // About 7.5 m from there past the second wall; going back round the first would be twice that.
+        Assert.True(world.StepUntil(() => agent.remainingDistance < 0.02f, 4.5f), $"still at {agent.transform.position}");
+        Assert.True(Flat(agent.transform.position, new Vector3(0, 0, 8)) < 0.05f);
+    }
+
+    [Fact]
     public void Warp_moves_the_agent_onto_the_ground_and_drops_its_path()
     {
         var (world, agent) = OneAgent(new NavFixture().Floor(), new Vector3(-8, 0, 0));
