@@ -5,7 +5,7 @@ namespace KelPrisoner.Engine;
 
 /// <summary>
 /// The region of the scene that agents walk on. When it starts it bakes a grid from the static colliders
-/// inside <see cref="center"/>/<see cref="size"/>: the tops of colliders on objects marked
+/// inside <see cref="bounds"/>: the tops of colliders on objects marked
 /// <see cref="NavWalkable"/> are floor; every other static solid collider that rises into a walking
 /// body's height blocks the cells within <see cref="agentRadius"/> of it.
 /// </summary>
@@ -13,7 +13,7 @@ public sealed class NavMeshSurface : Behaviour
 {
     public const float MinCellSize = 0.25f, MaxCellSize = 0.5f;
 
-    /// <summary>Centre of the baked region, in world space.</summary>
+    /// <summary>Centre of the baked region, from the object's position (axes stay the world's).</summary>
     public Vector3 center;
     /// <summary>Size of the baked region; its height bounds which floor tops count.</summary>
     public Vector3 size = new(100f, 20f, 100f);
@@ -25,7 +25,8 @@ public sealed class NavMeshSurface : Behaviour
 
     public NavGrid? grid { get; private set; }
 
-    public Bounds bounds => new(center, size);
+    /// <summary>The baked region in world space.</summary>
+    public Bounds bounds => new(transform.position + center, size);
 
     /// <summary>Bakes the grid (again) from the colliders present now.</summary>
     public void Bake()

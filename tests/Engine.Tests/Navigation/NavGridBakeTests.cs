@@ -106,6 +106,25 @@ public class NavGridBakeTests
         Assert.Equal(NavMeshPathStatus.PathPartial, path.status);
     }
 
+    [Fact]
+    public void The_baked_region_sits_around_the_surface_object()
+    {
+        NavMeshSurface? surface = null;
+        var world = new HeadlessWorld(_ =>
+        {
+            NavFixture.Box("Yard", new Vector3(50, -0.5f, 0), new Vector3(20, 1, 20)).AddComponent<NavWalkable>();
+            var o = new GameObject("Navigation");
+            o.transform.position = new Vector3(50, 0, 0);
+            surface = o.AddComponent<NavMeshSurface>();
+            surface.size = new Vector3(10, 4, 10);
+        });
+        world.Step();
+        NavGrid g = surface!.grid!;
+        Assert.True(Open(g, 52, 3));
+        Assert.Equal(-1, g.CellAt(new Vector3(0, 0, 0)));
+        Assert.Equal(25 * 25, g.cellCount);
+    }
+
     [Theory]
     [InlineData(0.1f, 0.25f)]
     [InlineData(0.4f, 0.4f)]
