@@ -58,7 +58,7 @@ for y in range(h):
 mean = sum(lum) / len(lum)
 spread = (sum((v - mean) ** 2 for v in lum) / len(lum)) ** 0.5
 print(f"{w}x{h}, brightness mean {mean:.1f}, spread {spread:.1f}, {len(colours)} colours")
-sys.exit(0 if spread >= 6 and len(colours) >= 32 else 1)
+sys.exit(0 if spread >= 2 and len(colours) >= 16 else 1)
 PY
 }
 

@@ -8,7 +8,7 @@ namespace KelPrisoner;
 
 /// <summary>
 /// A run in a desktop window: real frame times, sound where there is a device, pictures of the window at the
-/// asked moments. Where no window can be opened the run goes on headless, with a warning.
+/// asked moments. Where no window can be opened the run ends with an error (--headless runs without one).
 /// </summary>
 public static class DesktopLaunch
 {
@@ -31,11 +31,7 @@ public static class DesktopLaunch
 
         using GameSession session = GameSession.Open(options);
         DesktopHost? host = DesktopHost.Open(desktop, session.Logger);
-        if (host == null)
-        {
-            session.Dispose();
-            return HeadlessLaunch.Run(options with { Headless = true }, "No window could be opened; running headless");
-        }
+        if (host == null) return ExitCodes.Crash;
         try
         {
             Runtime runtime = session.CreateRuntime(headless: false, screenWidth: width, screenHeight: height);

@@ -51,6 +51,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window; null (with an error line) where no window can be opened.</summary>
     public static DesktopHost? Open(DesktopOptions options, Logger log)
     {
+        // raylib takes the process down when it finds no display, so look before asking it for a window.
+        if (!DisplayAvailable(Environment.GetEnvironmentVariable))
+        {
+            log.Error("No window could be opened: there is no display (DISPLAY and WAYLAND_DISPLAY are unset); --headless runs without one");
+            return null;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), DesktopOptions.Title);
@@ -64,6 +70,13 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(options.TargetFps);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         return new DesktopHost(options, log);
+    }
+
+    /// <summary>Whether a window can be asked for: on Linux and the BSDs only with an X or Wayland display set.</summary>
+    public static bool DisplayAvailable(Func<string, string?> environment)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
     }
 
     /// <summary>

@@ -64,3 +64,17 @@ public class HostPartsTests
         Assert.Equal(codepoints.Length, codepoints.Distinct().Count());
     }
 }
+
+public class DisplayTests
+{
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", "  ", false)]
+    [InlineData(":99", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void A_window_is_only_asked_for_where_a_display_is_set(string? display, string? wayland, bool expected)
+    {
+        bool available = DesktopHost.DisplayAvailable(name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null);
+        Assert.Equal(System.OperatingSystem.IsLinux() ? expected : true, available);
+    }
+}
