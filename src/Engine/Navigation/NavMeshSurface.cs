@@ -4,8 +4,10 @@ using System.Numerics;
 namespace KelPrisoner.Engine;
 
 /// <summary>
-/// The region of the scene that agents walk on. When it starts it bakes a grid from the static colliders
-/// inside <see cref="bounds"/>: the tops of colliders on objects marked
+/// The region of the scene that agents walk on. It bakes a grid from the static colliders inside
+/// <see cref="bounds"/> once, at the end of its first frame's updates (after every Start, so level content
+/// switched on as the scene starts is in), or earlier when an agent or a query first needs the ground;
+/// <see cref="Bake"/> bakes again on demand. The tops of colliders on objects marked
 /// <see cref="NavWalkable"/> are floor; every other static solid collider that rises into a walking
 /// body's height blocks the cells within <see cref="agentRadius"/> of it.
 /// </summary>
@@ -51,12 +53,6 @@ public sealed class NavMeshSurface : Behaviour
     }
 
     NavigationSystem? System => gameObject.scene?.GetSystem<NavigationSystem>();
-
-    // Baked when it starts, or earlier if an agent or a query needs the ground before that.
-    protected internal override void Start()
-    {
-        if (grid == null) Bake();
-    }
 
     protected internal override void OnEnable()
     {

@@ -199,6 +199,7 @@ public sealed class NavigationSystem : SceneSystem
 
     public override void Update(float dt)
     {
+        if (_unbaked.Count > 0) BakeWaiting();
         if (dt <= 0f || _agents.Count == 0) return;
         foreach (NavMeshAgent a in _agents)
             if (a.repathWanted && a.hasPath) Plan(a, a.destination, afresh: true);

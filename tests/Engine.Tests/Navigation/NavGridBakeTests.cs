@@ -137,6 +137,31 @@ public class NavGridBakeTests
     }
 
     [Fact]
+    public void Content_switched_on_as_the_scene_starts_is_baked_in()
+    {
+        NavMeshSurface? surface = null;
+        var world = new HeadlessWorld(_ =>
+        {
+            // The surface comes first, so it starts before the set-up that switches the level on.
+            surface = new GameObject("Navigation").AddComponent<NavMeshSurface>();
+            NavFixture.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20)).AddComponent<NavWalkable>();
+            GameObject crate = NavFixture.Box("LevelCrate", new Vector3(0, 1, 0), new Vector3(2, 2, 2));
+            crate.SetActive(false);
+            new GameObject("Missions").AddComponent<LevelSwitch>().level = crate;
+        });
+        world.Step();
+        Assert.False(Open(surface!.grid!, 0, 0));
+        Assert.True(Open(surface.grid!, 0, 3));
+    }
+
+    /// <summary>Switches a level's content on when it starts, as the mission set-up does.</summary>
+    sealed class LevelSwitch : Behaviour
+    {
+        public GameObject? level;
+        protected internal override void Start() => level!.SetActive(true);
+    }
+
+    [Fact]
     public void Bake_on_demand_takes_in_what_changed()
     {
         var f = new NavFixture().Floor();
