@@ -29,35 +29,38 @@ public static class HumanoidClips
     /// <summary>Walking, running and sprinting speeds in m/s, carried as each clip's root motion.</summary>
     public const float WalkSpeed = 1.5f, RunSpeed = 4.2f, SprintSpeed = 6.5f;
 
+    static Action<Pose, float> Grounded(Action<Pose, float> sample) => FootPlanting.Grounded(sample);
+
+    // Airborne clips (jump, fall, fly) keep their own heights; the rest stand (or lie) on the floor.
     static readonly Spec[] Table =
     {
-        new(Idle, 3.0f, true, 0f, LocomotionPoses.IdleRelaxed),
-        new(IdleLook, 4.0f, true, 0f, LocomotionPoses.IdleLookAround),
-        new(IdleGuard, 1.2f, true, 0f, LocomotionPoses.IdleGuard),
-        new(Walk, 1.1f, true, WalkSpeed, LocomotionPoses.Walk),
-        new(Run, 0.72f, true, RunSpeed, LocomotionPoses.Run),
-        new(Sprint, 0.56f, true, SprintSpeed, LocomotionPoses.Sprint),
-        new(RightJab, 0.6f, false, 0f, CombatPoses.RightJab),
-        new(LeftHook, 0.75f, false, 0f, CombatPoses.LeftHook),
-        new(FrontKick, 0.8f, false, 0f, CombatPoses.FrontKick),
-        new(SideKick, 0.9f, false, 0f, CombatPoses.SideKick),
+        new(Idle, 3.0f, true, 0f, Grounded(LocomotionPoses.IdleRelaxed)),
+        new(IdleLook, 4.0f, true, 0f, Grounded(LocomotionPoses.IdleLookAround)),
+        new(IdleGuard, 1.2f, true, 0f, Grounded(LocomotionPoses.IdleGuard)),
+        new(Walk, 1.1f, true, WalkSpeed, Grounded(LocomotionPoses.Walk)),
+        new(Run, 0.72f, true, RunSpeed, Grounded(LocomotionPoses.Run)),
+        new(Sprint, 0.56f, true, SprintSpeed, Grounded(LocomotionPoses.Sprint)),
+        new(RightJab, 0.6f, false, 0f, Grounded(CombatPoses.RightJab)),
+        new(LeftHook, 0.75f, false, 0f, Grounded(CombatPoses.LeftHook)),
+        new(FrontKick, 0.8f, false, 0f, Grounded(CombatPoses.FrontKick)),
+        new(SideKick, 0.9f, false, 0f, Grounded(CombatPoses.SideKick)),
         new(Jump, 0.8f, false, 0f, LocomotionPoses.Jump),
         new(Fall, 0.8f, true, 0f, LocomotionPoses.Fall),
-        new(Land, 0.45f, false, 0f, LocomotionPoses.Land),
+        new(Land, 0.45f, false, 0f, Grounded(LocomotionPoses.Land)),
         new(Fly, 1.6f, true, 0f, LocomotionPoses.Fly),
-        new(Aim, 2.0f, true, 0f, CombatPoses.Aim),
-        new(Shoot, 1.0f, false, 0f, CombatPoses.Shoot),
-        new(BodyHit, 0.55f, false, 0f, CombatPoses.BodyHit),
-        new(Dead, 1.4f, false, 0f, CombatPoses.Dead),
-        new(Roar, 2.0f, false, 0f, CombatPoses.Roar),
-        new(Firethrow, 1.0f, false, 0f, CombatPoses.Firethrow),
-        new(SitEat, 2.4f, true, 0f, ChorePoses.SitEat),
-        new(Bathe, 2.0f, true, 0f, ChorePoses.Bathe),
-        new(Mop, 1.6f, true, 0f, ChorePoses.Mop),
-        new(Kneel, 3.0f, true, 0f, ChorePoses.Kneel),
-        new(Spray, 1.4f, true, 0f, ChorePoses.Spray),
-        new(Smoke, 4.0f, true, 0f, ChorePoses.Smoke),
-        new(Talk, 2.2f, true, 0f, ChorePoses.Talk),
+        new(Aim, 2.0f, true, 0f, Grounded(CombatPoses.Aim)),
+        new(Shoot, 1.0f, false, 0f, Grounded(CombatPoses.Shoot)),
+        new(BodyHit, 0.55f, false, 0f, Grounded(CombatPoses.BodyHit)),
+        new(Dead, 1.4f, false, 0f, Grounded(CombatPoses.Dead)),
+        new(Roar, 2.0f, false, 0f, Grounded(CombatPoses.Roar)),
+        new(Firethrow, 1.0f, false, 0f, Grounded(CombatPoses.Firethrow)),
+        new(SitEat, 2.4f, true, 0f, Grounded(ChorePoses.SitEat)),
+        new(Bathe, 2.0f, true, 0f, Grounded(ChorePoses.Bathe)),
+        new(Mop, 1.6f, true, 0f, Grounded(ChorePoses.Mop)),
+        new(Kneel, 3.0f, true, 0f, Grounded(ChorePoses.Kneel)),
+        new(Spray, 1.4f, true, 0f, Grounded(ChorePoses.Spray)),
+        new(Smoke, 4.0f, true, 0f, Grounded(ChorePoses.Smoke)),
+        new(Talk, 2.2f, true, 0f, Grounded(ChorePoses.Talk)),
     };
 
     static readonly Dictionary<string, Spec> ByName = BuildIndex();

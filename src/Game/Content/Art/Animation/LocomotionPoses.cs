@@ -48,19 +48,19 @@ internal static class LocomotionPoses
     }
 
     /// <summary>One walking stride (two steps): arms swing against the legs, knees bend in the swing.</summary>
-    public static void Walk(Pose p, float t) => Gait(p, t, thigh: 26f, knee: 45f, arm: 22f, elbow: 18f, lean: 3f, bob: 0.03f);
+    public static void Walk(Pose p, float t) => Gait(p, t, thigh: 26f, knee: 45f, arm: 22f, elbow: 18f, lean: 3f);
 
     /// <summary>Running stride: longer swings, bent elbows, leaning in.</summary>
-    public static void Run(Pose p, float t) => Gait(p, t, thigh: 42f, knee: 85f, arm: 45f, elbow: 80f, lean: 16f, bob: 0.05f);
+    public static void Run(Pose p, float t) => Gait(p, t, thigh: 36f, knee: 90f, arm: 45f, elbow: 80f, lean: 16f);
 
     /// <summary>All-out sprint: the longest stride, high knees, a strong forward lean.</summary>
-    public static void Sprint(Pose p, float t) => Gait(p, t, thigh: 55f, knee: 110f, arm: 65f, elbow: 95f, lean: 26f, bob: 0.06f);
+    public static void Sprint(Pose p, float t) => Gait(p, t, thigh: 44f, knee: 115f, arm: 65f, elbow: 95f, lean: 26f);
 
-    static void Gait(Pose p, float t, float thigh, float knee, float arm, float elbow, float lean, float bob)
+    static void Gait(Pose p, float t, float thigh, float knee, float arm, float elbow, float lean)
     {
         float s = Wave(t), c = Wave(t, 1f, 0.25f);
-        // Lowest with both feet planted (legs apart), highest as one leg passes the other.
-        Body(p, lean * 0.3f, s * 6f, 0f, bob * s * s, 0f);
+        // The height comes from planting the feet: lowest with the legs apart, highest as they pass.
+        Body(p, lean * 0.3f, s * 6f, 0f, 0f, 0f);
         Trunk(p, lean * 0.7f, -s * 10f);
         Head(p, -lean * 0.6f, s * 3f);
         // The leg swinging forward (thigh angle rising) lifts its foot: knee bend follows the swing speed.
@@ -75,13 +75,23 @@ internal static class LocomotionPoses
     {
         float crouch = Keys(t, 0f, 0f, 0.2f, 1f, 0.35f, 0f, 0.6f, 0.5f, 1f, 0.3f);
         float arms = Keys(t, 0f, 0f, 0.2f, -35f, 0.4f, 150f, 0.7f, 120f, 1f, 60f);
-        Body(p, 10f * crouch, 0f, 0f, 0.25f * Keys(t, 0f, 0f, 0.2f, 1f, 0.35f, 0f), 0f);
+        Body(p, 10f * crouch, 0f, 0f, 0f, 0f);
         Trunk(p, 20f * crouch);
         Head(p, -10f * crouch);
-        Arm(p, Side.Left, arms, 15f, 20f);
-        Arm(p, Side.Right, arms, 15f, 20f);
+        Arms(p, arms);
         Leg(p, Side.Left, 70f * crouch, 110f * crouch, -10f * crouch);
         Leg(p, Side.Right, 60f * crouch, 100f * crouch, -10f * crouch);
+        // Feet stay on the floor through the crouch; from the push-off on the tucked legs leave it.
+        if (t < TakeOff) FootPlanting.Plant(p);
+    }
+
+    /// <summary>Normalised time at which the jump leaves the ground.</summary>
+    public const float TakeOff = 0.35f;
+
+    static void Arms(Pose p, float forward)
+    {
+        Arm(p, Side.Left, forward, 15f, 20f);
+        Arm(p, Side.Right, forward, 15f, 20f);
     }
 
     /// <summary>Falling: arms out for balance, legs reaching for the ground.</summary>
