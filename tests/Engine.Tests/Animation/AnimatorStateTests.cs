@@ -123,6 +123,29 @@ public class AnimatorStateTests
     }
 
     [Fact]
+    public void The_named_default_state_plays_first()
+    {
+        AnimatorController c = new AnimatorControllerBuilder("Gate").State("Closed", null).State("Open", Bend("open")).Default("Open").Build();
+        var (world, anim) = World(c);
+        world.Step();
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Open"));
+        Assert.Same(c.FindState("Open"), c.defaultState);
+    }
+
+    [Fact]
+    public void An_animator_without_a_controller_says_so_once_and_plays_nothing()
+    {
+        Animator? anim = null;
+        var world = new HeadlessWorld(_ => anim = Rig("Body").AddComponent<Animator>());
+        anim!.SetTrigger("Dead");
+        anim.Play("Idle");
+        world.Step(3);
+        Assert.False(anim.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.False(anim.IsInTransition(0));
+        Assert.Single(world.Log.Messages(LogLevel.Warning), m => m.Contains("no controller"));
+    }
+
+    [Fact]
     public void Parameters_start_from_their_defaults_and_answer_by_name_or_id()
     {
         AnimatorController c = new AnimatorControllerBuilder("Defaults")
