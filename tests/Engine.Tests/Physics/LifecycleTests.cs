@@ -46,8 +46,15 @@ public class LifecycleTests
         var world = new HeadlessWorld(scenes, 0);
         world.StepSeconds(1f);
         PhysicsWorld first = world.Scene.GetSystem<PhysicsWorld>();
+        Rigidbody old = GameObject.Find("Ball")!.GetComponent<Rigidbody>()!;
         SceneManager.LoadScene("Yard");
         world.Step(1);
+
+        // A body of the old scene that game code still holds is inert, not broken.
+        old.velocity = Vec.Up;
+        old.AddForce(Vec.Up, ForceMode.Impulse);
+        old.isKinematic = true;
+        _ = old.position + old.velocity;
         Assert.Equal(2, builds);
         Assert.NotSame(first, world.Scene.GetSystem<PhysicsWorld>());
         Assert.Equal(2, world.Scene.GetSystem<PhysicsWorld>().BodyCount);

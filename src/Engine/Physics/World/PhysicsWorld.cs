@@ -31,6 +31,7 @@ public sealed class PhysicsWorld : SceneSystem
     readonly TriggerTracker _triggerTracker;
     readonly ContactTracker _contactTracker;
     bool _structureDirty;
+    bool _disposed;
     int _nextId;
     float _stepTime = 0.02f;
 
@@ -131,7 +132,7 @@ public sealed class PhysicsWorld : SceneSystem
 
     public override void FixedStep(float dt)
     {
-        if (dt <= 0f) return;
+        if (dt <= 0f || _disposed) return;
         if (dt != _stepTime)
         {
             // Damping is set per step: a new step length needs it worked out again.
@@ -167,6 +168,7 @@ public sealed class PhysicsWorld : SceneSystem
     /// </summary>
     internal void SyncForQuery(bool triggers)
     {
+        if (_disposed) return;
         ApplyStructure();
         foreach (BodyLink l in _bodyLinkOrder)
             if (!l.TransformDriven) l.Sync();
@@ -188,7 +190,7 @@ public sealed class PhysicsWorld : SceneSystem
 
     void ApplyStructure()
     {
-        if (!_structureDirty) return;
+        if (!_structureDirty || _disposed) return;
         _structureDirty = false;
         StructureVersion++;
 
@@ -330,7 +332,19 @@ public sealed class PhysicsWorld : SceneSystem
         list.Insert(i, s);
     }
 
-    public override void Dispose() => World.Dispose();
+    /// <summary>At scene unload: the library world goes; rigid bodies kept alive by game code read their last state.</summary>
+    public override void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (BodyLink l in _bodyLinkOrder)
+        {
+            l.Owner!.storedVelocity = l.Body.Velocity;
+            l.Owner.storedAngularVelocity = l.Body.AngularVelocity;
+            l.Owner.link = null;
+        }
+        World.Dispose();
+    }
 
     /// <summary>Keeps solid shapes of layers the collision matrix separates from ever touching.</summary>
     sealed class LayerFilter : IBroadPhaseFilter
