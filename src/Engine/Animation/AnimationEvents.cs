@@ -8,9 +8,7 @@ internal static class AnimationEvents
         GameObject target = animator.gameObject;
         if (!HasReceiver(target, e))
         {
-            AnimatorController? c = animator.runtimeAnimatorController;
-            string problem = $"animation event \"{e.methodName}\" on {target.name} has no receiver";
-            if (c == null || c.reported.Add(problem)) Log.Warning($"Animator controller {c?.name}: {problem}");
+            animator.runtimeAnimatorController?.ReportOnce($"animation event \"{e.methodName}\" on {target.name} has no receiver");
             return;
         }
         target.SendMessage(e.methodName, e.argument);

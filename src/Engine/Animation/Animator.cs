@@ -201,7 +201,7 @@ public sealed class Animator : Behaviour
 
     void ReportOnce(string problem)
     {
-        if (_controller!.reported.Add(problem)) Log.Warning($"Animator controller {_controller.name}: {problem}");
+        _controller!.ReportOnce(problem);
     }
 
     // ---- states -----------------------------------------------------------------------------

@@ -20,7 +20,16 @@ public sealed class AnimatorController
     readonly Dictionary<int, AnimatorState> _stateByHash = new();
 
     // Problems already written to the log (unknown parameters, states), so each is reported once.
-    internal readonly HashSet<string> reported = new();
+    // A controller is content shared by every animator (and every runtime) that plays it.
+    readonly HashSet<string> _reported = new();
+
+    /// <summary>Logs a problem of this controller's use the first time it comes up.</summary>
+    internal void ReportOnce(string problem)
+    {
+        lock (_reported)
+            if (!_reported.Add(problem)) return;
+        Log.Warning($"Animator controller {name}: {problem}");
+    }
 
     internal AnimatorController(string name, AnimatorControllerParameter[] parameters, AnimatorState[] states,
         AnimatorStateTransition[] anyStateTransitions, AnimatorState defaultState)
