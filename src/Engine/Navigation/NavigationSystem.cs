@@ -36,7 +36,7 @@ public sealed class NavigationSystem : SceneSystem
     readonly AgentNeighbours _near = new();
     readonly List<int> _around = new();
 
-    // Agents move before the animators read their velocities.
+    // Agents move before the animators pose their bodies, so both are done when the frame goes on.
     public override int Order => -10;
 
     public IReadOnlyList<NavMeshAgent> agents => _agents;
