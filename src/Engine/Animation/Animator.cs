@@ -32,7 +32,10 @@ public sealed class Animator : Behaviour
 
     public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
 
-    /// <summary>Keep parameters and state when disabled; otherwise they start over on the next enable.</summary>
+    /// <summary>
+    /// Keep parameters and state through a disable or deactivation. Otherwise they are dropped then: the next
+    /// use starts from the default values and the default state (values set while disabled are kept).
+    /// </summary>
     public bool keepAnimatorStateOnDisable;
 
     readonly AnimatorParameters _parameters = new();
