@@ -66,6 +66,8 @@ public static class PlayerBuilder
         anim.runtimeAnimatorController = PlayerAnimator.Build(PlayerMotions.Create());
         anim.avatar = CharacterFactory.CreateAvatar(model);
         anim.applyRootMotion = true;
+        // Every playable look rides along; the one picked on the selection screen shows when the level starts.
+        PlayerModelSwitch.Add(root, model, System.Array.IndexOf(CharacterSkins.PlayerLooks, look));
 
         Camera camera = MainCamera(scene);
         ThirdPersonOrbitCam orbit = camera.gameObject.AddComponent<ThirdPersonOrbitCam>();

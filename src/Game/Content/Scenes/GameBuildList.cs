@@ -17,11 +17,11 @@ public static class GameBuildList
     public const string Arena = "arena";
 
     public static BuildList Create() => new(
-        new SceneDefinition(Splash, Placeholder(Splash)),
-        new SceneDefinition(MainMenu, Placeholder(MainMenu)),
-        new SceneDefinition(MissionSelection, Placeholder(MissionSelection)),
+        new SceneDefinition(Splash, SplashScene.Build),
+        new SceneDefinition(MainMenu, MainMenuScene.Build),
+        new SceneDefinition(MissionSelection, MissionSelectionScene.Build),
         new SceneDefinition(Gameplay, GameplayScene.Build),
-        new SceneDefinition(CharacterSelection, Placeholder(CharacterSelection)),
+        new SceneDefinition(CharacterSelection, CharacterSelectionScene.Build),
         new SceneDefinition(Showroom, ShowroomScene.Build),
         new SceneDefinition(Arena, ArenaScene.Build));
 

@@ -1,0 +1,168 @@
+using System.Collections.Generic;
+using System.Numerics;
+using KelPrisoner.Engine;
+using S = KelPrisoner.Game.Content.InterfaceStyle;
+using W = KelPrisoner.Game.Content.MenuWidgets;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>
+/// The character selection's interface: the balance, the shown character's name and file card, a carousel
+/// of portraits at the bottom with arrows, the play button and the loading panel that leads on to the
+/// mission selection. Wired to <see cref="GunSelection_Vrel"/> and <see cref="SliderMenu"/>.
+/// </summary>
+sealed class CharacterSelectionLayout
+{
+    public required Canvas Canvas { get; init; }
+    public required SliderMenu Slider { get; init; }
+    public required ScrollRect List { get; init; }
+    /// <summary>Every button by name ("Back", "Play", "Next", "Previous", "Slide0", …).</summary>
+    public required IReadOnlyDictionary<string, Button> Buttons { get; init; }
+
+    /// <summary>Scale of the carousel on screen (its slides are laid out at 450×300).</summary>
+    public const float CarouselScale = 0.42f;
+
+    public static CharacterSelectionLayout Build(GunSelection_Vrel screen, string nextScene, System.Action onBack)
+    {
+        Canvas canvas = W.Canvas("CharacterCanvas");
+        Transform root = canvas.transform;
+        var buttons = new Dictionary<string, Button>();
+        (Button back, _) = W.TopBar(root, "CHOOSE YOUR PRISONER", onBack);
+        buttons["Back"] = back;
+
+        Image purse = UIFactory.Panel(root, "Balance", new Color(0.11f, 0.13f, 0.17f, 0.95f), 24f);
+        purse.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(190f, 52f));
+        screen.totalEarningTxt = W.Label(purse.transform, "TotalEarning", "$ 0", 28, S.Centre, Vector2.Zero, new Vector2(180f, 52f), S.Gold, bold: true);
+
+        screen.GunNameText = W.Label(root, "CharacterName", "", 56, W.TopLeft, new Vector2(60f, 120f), new Vector2(420f, 70f), S.Gold,
+            TextAnchor.MiddleLeft, bold: true);
+        screen.GunNameText.outline = true;
+        screen.GunNameText.outlineColor = new Color(0.1f, 0.05f, 0.02f);
+        screen.GunNameText.outlineWidth = 2f;
+
+        foreach (PlayableCharacter c in CharacterRoster.All) screen.Specifications.Add(FileCard(root, c));
+
+        (SliderMenu slider, ScrollRect list) = Carousel(root, screen, buttons);
+
+        Button play = W.Button(root, "PlayButton", "PLAY", screen.Play, S.Win, new Vector2(180f, 80f), 36);
+        play.rectTransform.Place(W.BottomRight, new Vector2(-24f, -30f), new Vector2(180f, 80f));
+        play.gameObject.SetActive(false);
+        screen.playButton = play.gameObject;
+        buttons["Play"] = play;
+
+        screen.LoadingPanel = W.LoadingPanel(root, 3f, nextScene, "Your choice is saved: this is who walks into the yard.");
+        return new CharacterSelectionLayout { Canvas = canvas, Slider = slider, List = list, Buttons = buttons };
+    }
+
+    // The prisoner's file at the right: trade, cell, sentence and story (shown one at a time).
+    static GameObject FileCard(Transform root, PlayableCharacter c)
+    {
+        Image card = W.Card(root, "Spec_" + c.Name, W.MiddleRight, new Vector2(-40f, -40f), new Vector2(400f, 360f));
+        GameObject panel = card.transform.parent!.gameObject;
+        Image ribbon = UIFactory.Panel(card.transform, "Ribbon", S.Prison, 14f);
+        ribbon.rectTransform.Place(S.TopCentre, new Vector2(0f, 16f), new Vector2(360f, 52f));
+        W.Label(ribbon.transform, "Title", "INMATE No. " + c.Look.Number, 26, S.Centre, Vector2.Zero, new Vector2(360f, 52f), S.Ink, bold: true);
+        (string label, string value)[] rows = { ("Trade", c.Trade), ("Cell", c.Cell), ("Sentence", c.Sentence) };
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = 86f + i * 40f;
+            W.Label(card.transform, "Label" + i, rows[i].label.ToUpperInvariant(), 18, W.TopLeft, new Vector2(26f, y), new Vector2(140f, 34f),
+                S.MutedInk, TextAnchor.MiddleLeft, bold: true);
+            W.Label(card.transform, "Value" + i, rows[i].value, 22, W.TopLeft, new Vector2(160f, y), new Vector2(220f, 34f), S.Ink, TextAnchor.MiddleLeft);
+        }
+        Text story = W.Label(card.transform, "Story", c.Story, 20, W.TopLeft, new Vector2(26f, 214f), new Vector2(350f, 110f), S.Ink, TextAnchor.UpperLeft);
+        story.wrap = true;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    // The carousel: one portrait slide per character in a scroll list that glides to the centred one.
+    static (SliderMenu, ScrollRect) Carousel(Transform root, GunSelection_Vrel screen, Dictionary<string, Button> buttons)
+    {
+        int count = CharacterRoster.All.Length;
+        float slot = 2f * 50f + SliderMenu.SlideWidth;
+        UIRect frame = UIFactory.Node(root, "Carousel").Place(S.BottomCentre, new Vector2(0f, -22f), new Vector2(slot * 3f, SliderMenu.SlideHeight + 60f));
+        frame.transform.localScale = new Vector3(CarouselScale, CarouselScale, 1f);
+
+        ScrollRect list = UIFactory.ScrollList(frame.transform, "Slides", horizontal: true, vertical: false);
+        list.GetComponent<Image>()!.color = new Color(0f, 0f, 0f, 0.35f);
+        list.GetComponent<Image>()!.cornerRadius = 40f;
+        list.rectTransform.Place(S.TopCentre, Vector2.Zero, new Vector2(slot * 3f, SliderMenu.SlideHeight));
+        UIRect content = list.content!;
+        content.sizeDelta = new Vector2(slot * (count + 2), SliderMenu.SlideHeight);
+
+        Scrollbar bar = UIFactory.Scrollbar(frame.transform, "ScrollBar", ScrollbarDirection.LeftToRight, new Color(0f, 0f, 0f, 0.4f), S.Prison);
+        bar.rectTransform.Place(S.BottomCentre, Vector2.Zero, new Vector2(slot * 2f, 30f));
+        list.horizontalScrollbar = bar;
+
+        var source = frame.gameObject.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        SliderMenu slider = frame.gameObject.AddComponent<SliderMenu>();
+        slider.buttonSound = Sounds.ButtonClick;
+        slider.HorizontalScrollBar = bar;
+        slider.ScrollContent = content;
+        slider.Transition_In = 0.15f;
+        slider.Transition_Out = 0.15f;
+
+        for (int i = 0; i < count; i++)
+        {
+            int index = i;
+            Button slide = Portrait(content.transform, CharacterRoster.All[i], () => slider.GoTo(index));
+            slide.rectTransform.Place(Vector2.Zero, new Vector2(slot * (i + 1) + slot / 2f, SliderMenu.SlideHeight / 2f),
+                new Vector2(SliderMenu.SlideWidth, SliderMenu.SlideHeight - 40f));
+            slide.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+            slider.LevelThumbnails.Add(slide.gameObject);
+            buttons["Slide" + i] = slide;
+        }
+
+        UIEventTrigger drag = list.gameObject.AddComponent<UIEventTrigger>();
+        drag.onDrag.AddListener(slider.ContentDrag);
+
+        CarouselSelection pick = frame.gameObject.AddComponent<CarouselSelection>();
+        pick.slider = slider;
+        pick.selection = screen;
+
+        Button previous = W.Round(root, "PreviousButton", "<", slider.PreviousButton, S.Prison, 60f);
+        previous.rectTransform.Place(S.BottomCentre, new Vector2(-slot * 1.5f * CarouselScale - 40f, -70f), new Vector2(60f, 60f));
+        Button next = W.Round(root, "NextButton", ">", slider.NextButton, S.Prison, 60f);
+        next.rectTransform.Place(S.BottomCentre, new Vector2(slot * 1.5f * CarouselScale + 40f, -70f), new Vector2(60f, 60f));
+        buttons["Previous"] = previous;
+        buttons["Next"] = next;
+        return (slider, list);
+    }
+
+    // A portrait card: the character drawn from panels (jumpsuit, head, hair, number patch) and the name.
+    static Button Portrait(Transform content, PlayableCharacter c, System.Action onClick)
+    {
+        CharacterSkin look = c.Look;
+        Button card = W.Button(content, "Slide_" + c.Name, "", onClick, S.Card, new Vector2(SliderMenu.SlideWidth, SliderMenu.SlideHeight - 40f));
+        ((Image)card.targetGraphic!).cornerRadius = 30f;
+        Image wall = UIFactory.Panel(card.transform, "Wall", new Color(0.28f, 0.31f, 0.36f), 24f);
+        wall.rectTransform.Place(MenuWidgets.MiddleLeft, new Vector2(14f, 0f), new Vector2(200f, 232f));
+        wall.rectTransform.pivot = new Vector2(0f, 0.5f);
+        Image body = UIFactory.Panel(wall.transform, "Body", look.Top, 40f);
+        body.rectTransform.Place(S.BottomCentre, new Vector2(0f, 30f), new Vector2(160f, 110f));
+        Image patch = UIFactory.Panel(body.transform, "Patch", look.PatchBack, 6f);
+        patch.rectTransform.Place(S.Centre, new Vector2(0f, -8f), new Vector2(82f, 34f));
+        W.Label(patch.transform, "Number", look.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), 22, S.Centre, Vector2.Zero,
+            new Vector2(82f, 34f), look.PatchInk, bold: true);
+        Image head = UIFactory.Panel(wall.transform, "Head", look.Skin, 46f);
+        head.rectTransform.Place(S.TopCentre, new Vector2(0f, 36f), new Vector2(92f, 100f));
+        if (look.HairStyle != HairStyle.None)
+        {
+            Image hair = UIFactory.Panel(head.transform, "Hair", look.Hair, 40f);
+            hair.rectTransform.Place(S.TopCentre, new Vector2(0f, -6f), new Vector2(96f, look.HairStyle == HairStyle.Crop ? 34f : 44f));
+        }
+        if (look.Beard)
+        {
+            Image beard = UIFactory.Panel(head.transform, "Beard", look.Hair, 30f);
+            beard.rectTransform.Place(S.BottomCentre, new Vector2(0f, 4f), new Vector2(80f, 40f));
+        }
+        W.Label(card.transform, "Name", c.Name, 56, MenuWidgets.MiddleRight, new Vector2(-24f, -30f), new Vector2(200f, 70f), S.Gold,
+            TextAnchor.MiddleCenter, bold: true);
+        W.Label(card.transform, "Trade", c.Trade, 26, MenuWidgets.MiddleRight, new Vector2(-24f, 34f), new Vector2(200f, 40f), S.MutedInk);
+        foreach (Graphic g in card.GetComponentsInChildren<Graphic>(includeInactive: true))
+            if (g != card.targetGraphic) g.raycastTarget = false;
+        return card;
+    }
+}

@@ -1,0 +1,197 @@
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using KelPrisoner.Engine;
+using S = KelPrisoner.Game.Content.InterfaceStyle;
+using W = KelPrisoner.Game.Content.MenuWidgets;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>
+/// The mission selection's interface: three mode cards, then a mode's ten level buttons (locked ones
+/// under a padlock overlay that explains what opens them), the play button, the refusal messages, a card
+/// with the rate and more-games buttons, and the loading panel. Everything is wired to
+/// <see cref="MissionSelections_Vrel"/>.
+/// </summary>
+sealed class MissionSelectionLayout
+{
+    /// <summary>What each mode is called on its card and what it promises, by mode 1 to 3.</summary>
+    public static readonly (string name, string blurb, Color accent)[] Modes =
+    {
+        ("STORY MISSIONS", "Arrive, survive the bath, the lunch and the gym, and meet the boss.", S.Prison),
+        ("POLICE FIGHTS", "Take on the officers in the yard, at the gate and in reception.", S.Calm),
+        ("PRISONER FIGHTS", "Settle scores with the other inmates, from the cells to the gym.", S.Win),
+    };
+
+    public const string Msg1Text = "POLICE FIGHTS opens once four Story Missions levels are unlocked.";
+    public const string Msg2Text = "PRISONER FIGHTS opens once five Police Fights levels are unlocked.";
+
+    public required Canvas Canvas { get; init; }
+    public required GameObject ModePanel { get; init; }
+    public required GameObject LevelPanel { get; init; }
+    public required GameObject PlayButton { get; init; }
+    public required GameObject Loading { get; init; }
+    public required GameObject CrossPanel { get; init; }
+    public required GameObject Msg1 { get; init; }
+    public required GameObject Msg2 { get; init; }
+    public required Text LevelHeading { get; init; }
+    public required Text Selected { get; init; }
+    /// <summary>Every button by name ("Mode1", "Level0", "Lock6", "Play", "Back", "Modes", "Cross", "RateUs", "MoreGames").</summary>
+    public required IReadOnlyDictionary<string, Button> Buttons { get; init; }
+
+    public static MissionSelectionLayout Build(MissionSelections_Vrel screen)
+    {
+        Canvas canvas = W.Canvas("SelectionCanvas");
+        Transform root = canvas.transform;
+        var buttons = new Dictionary<string, Button>();
+        Image shade = UIFactory.Panel(root, "Shade", new Color(0.02f, 0.03f, 0.05f, 0.45f));
+        shade.raycastTarget = false;
+        (Button back, Text heading) = W.TopBar(root, "SELECT MODE", screen.OnBtnBack);
+        buttons["Back"] = back;
+
+        GameObject modes = BuildModePanel(root, screen, buttons);
+        (GameObject levels, Text levelHeading, Text selected) = BuildLevelPanel(root, screen, buttons);
+        GameObject crossPanel = BuildCrossPanel(root, screen, buttons);
+        GameObject msg1 = W.Toast(root, "Msg1", Msg1Text, S.Loss);
+        GameObject msg2 = W.Toast(root, "Msg2", Msg2Text, S.Loss);
+        GameObject loading = W.LoadingPanel(root, MissionSelections_Vrel.LoadingDelay, "",
+            "Tip: officers shoot from afar. Close in fast, or fly over their heads.");
+
+        // The heading follows the panel on show.
+        screen.gameObject.AddComponent<SelectionHeading>().Set(heading, modes, levels);
+
+        screen.loading = loading;
+        screen.ModeSelection = modes;
+        screen.LevelSelection = levels;
+        screen.Level = levels;
+        screen.Crosspanel = crossPanel;
+        screen.Msg1 = msg1;
+        screen.Msg2 = msg2;
+        return new MissionSelectionLayout
+        {
+            Canvas = canvas,
+            ModePanel = modes,
+            LevelPanel = levels,
+            PlayButton = screen.playbtn,
+            Loading = loading,
+            CrossPanel = crossPanel,
+            Msg1 = msg1,
+            Msg2 = msg2,
+            LevelHeading = levelHeading,
+            Selected = selected,
+            Buttons = buttons,
+        };
+    }
+
+    static GameObject BuildModePanel(Transform root, MissionSelections_Vrel screen, Dictionary<string, Button> buttons)
+    {
+        GameObject panel = UIFactory.Node(root, "ModeSelection").Stretch(0f, 92f, 0f, 0f).gameObject;
+        var size = new Vector2(330f, 400f);
+        for (int m = 1; m <= 3; m++)
+        {
+            (string name, string blurb, Color accent) = Modes[m - 1];
+            int mode = m;
+            Button card = W.Button(panel.transform, "Mode" + m, "", () => screen.Mission(mode), S.Card, size);
+            card.rectTransform.Place(S.Centre, new Vector2((m - 2) * (size.X + 40f), -10f), size);
+            ((Image)card.targetGraphic!).cornerRadius = S.CardRadius;
+            Image band = UIFactory.Panel(card.transform, "Band", accent, S.CardRadius);
+            band.rectTransform.Place(S.TopCentre, new Vector2(0f, 14f), new Vector2(size.X - 28f, 170f));
+            band.raycastTarget = false;
+            W.Label(band.transform, "Number", m.ToString(CultureInfo.InvariantCulture), 110, S.Centre, Vector2.Zero, new Vector2(200f, 160f),
+                new Color(1f, 1f, 1f, 0.9f), bold: true).shadow = true;
+            W.Label(card.transform, "Name", name, 30, S.TopCentre, new Vector2(0f, 200f), new Vector2(size.X - 20f, 44f), S.Ink, bold: true);
+            W.Label(card.transform, "Blurb", blurb, 20, S.TopCentre, new Vector2(0f, 250f), new Vector2(size.X - 50f, 80f), S.MutedInk).wrap = true;
+            string gate = m switch { 2 => "Needs 4 Story levels", 3 => "Needs 5 Police levels", _ => "Always open" };
+            W.Label(card.transform, "Gate", gate, 20, S.BottomCentre, new Vector2(0f, -22f), new Vector2(size.X - 40f, 30f), S.Gold, bold: true);
+            buttons["Mode" + m] = card;
+        }
+        return panel;
+    }
+
+    static (GameObject panel, Text heading, Text selected) BuildLevelPanel(Transform root, MissionSelections_Vrel screen, Dictionary<string, Button> buttons)
+    {
+        GameObject panel = UIFactory.Node(root, "LevelSelection").Stretch(0f, 92f, 0f, 0f).gameObject;
+        MissionStateAds ads = panel.AddComponent<MissionStateAds>();
+        ads.PanelAdsIndex = 2;
+        ads.SmartBannerIndex = 1;
+        Text heading = W.Label(panel.transform, "ModeName", "", 30, S.TopCentre, new Vector2(0f, 20f), new Vector2(700f, 44f), S.Gold, bold: true);
+
+        Text selected = W.Label(panel.transform, "Selected", "Pick a level", 24, S.BottomCentre, new Vector2(0f, -130f), new Vector2(700f, 36f),
+            S.MutedInk);
+        var size = new Vector2(150f, 150f);
+        const float gap = 26f;
+        for (int i = 0; i < MissionSelections_Vrel.LevelCount; i++)
+        {
+            int level = i;
+            int col = i % 5, row = i / 5;
+            var at = new Vector2((col - 2) * (size.X + gap), -100f + row * (size.Y + gap));
+            Button b = W.Button(panel.transform, "Level" + i, "", () => screen.OnBtnLevel1(level), S.Prison, size);
+            b.rectTransform.Place(S.Centre, at, size);
+            ((Image)b.targetGraphic!).cornerRadius = 20f;
+            // The lock icon is the button's first child: it hides once the level is open.
+            GameObject icon = W.Padlock(b.transform, "LockIcon", 46f, new Color(0.95f, 0.95f, 0.9f));
+            icon.GetComponent<UIRect>()!.Place(new Vector2(1f, 0f), new Vector2(-30f, 28f), new Vector2(46f, 46f));
+            W.Label(b.transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 64, S.Centre, new Vector2(0f, 4f), size, S.Ink, bold: true)
+                .shadow = true;
+            W.Label(b.transform, "Caption", "LEVEL", 18, S.BottomCentre, new Vector2(0f, -12f), new Vector2(size.X, 24f), S.Ink, bold: true);
+            string picked = $"Level {i + 1} selected: press PLAY";
+            b.onClick.AddListener(() => selected.text = picked);
+            screen.levelsContent.Add(b.gameObject);
+            buttons["Level" + i] = b;
+
+            // Over a locked level: a dark cover with a padlock; pressing it says how to open the level.
+            Button cover = W.Button(panel.transform, "Lock" + i, "", () => screen.lockbtn(level), new Color(0.05f, 0.06f, 0.08f, 0.78f), size);
+            cover.rectTransform.Place(S.Centre, at, size);
+            ((Image)cover.targetGraphic!).cornerRadius = 20f;
+            W.Padlock(cover.transform, "Padlock", 64f);
+            screen.lockcontent.Add(cover.gameObject);
+            buttons["Lock" + i] = cover;
+
+            string note = i == 0 ? "Level 1 is always open." : $"Level {i + 1} is locked: win level {i} to open it.";
+            GameObject message = W.Label(panel.transform, "LockedNote" + i, note, 24, S.BottomCentre, new Vector2(0f, -130f),
+                new Vector2(800f, 36f), S.Alarm, bold: true).gameObject;
+            message.SetActive(false);
+            screen.mylevelcontent.Add(message);
+        }
+
+        Button modesButton = W.Button(panel.transform, "ModesButton", "< Modes", screen.BacktoMission, S.Neutral, new Vector2(180f, 64f));
+        modesButton.rectTransform.Place(W.BottomLeft, new Vector2(40f, -30f), new Vector2(180f, 64f));
+        modesButton.rectTransform.pivot = new Vector2(0f, 1f);
+        buttons["Modes"] = modesButton;
+
+        Button play = W.Button(panel.transform, "PlayButton", "PLAY", screen.playNow, S.Win, new Vector2(240f, 80f), 36);
+        play.rectTransform.Place(W.BottomRight, new Vector2(-40f, -26f), new Vector2(240f, 80f));
+        ScalePulse pulse = play.gameObject.AddComponent<ScalePulse>();
+        pulse.amount = 0.08f;
+        pulse.enabled = false;
+        play.gameObject.SetActive(false);
+        screen.playbtn = play.gameObject;
+        buttons["Play"] = play;
+
+        panel.SetActive(false);
+        return (panel, heading, selected);
+    }
+
+    // Rate and more-games buttons at the right of the top bar; their close button comes after a moment.
+    static GameObject BuildCrossPanel(Transform root, MissionSelections_Vrel screen, Dictionary<string, Button> buttons)
+    {
+        Image strip = UIFactory.Panel(root, "Crosspanel", new Color(0.11f, 0.13f, 0.17f, 0.9f), 16f);
+        strip.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-20f, 14f), new Vector2(330f, 64f));
+        GameObject panel = strip.gameObject;
+        Button rate = W.Button(panel.transform, "RateUsButton", "Rate Us", null, S.Treat, new Vector2(140f, 46f), 20);
+        rate.rectTransform.Place(MenuWidgets.MiddleLeft, new Vector2(30f, 0f), new Vector2(140f, 46f));
+        rate.rectTransform.pivot = new Vector2(0f, 0.5f);
+        rate.gameObject.AddComponent<RateUS>();
+        Button more = W.Button(panel.transform, "MoreGamesButton", "More Games", null, S.Neutral, new Vector2(140f, 46f), 20);
+        more.rectTransform.Place(MenuWidgets.MiddleRight, new Vector2(-10f, 0f), new Vector2(140f, 46f));
+        more.gameObject.AddComponent<MoreGames>();
+        Button cross = W.Round(panel.transform, "CrossBtn", "X", screen.crossbtn, S.Loss, 34f);
+        cross.rectTransform.Place(MenuWidgets.MiddleLeft, new Vector2(-6f, 0f), new Vector2(34f, 34f));
+        cross.gameObject.SetActive(false);
+        screen.crossBtn = cross.gameObject;
+        buttons["RateUs"] = rate;
+        buttons["MoreGames"] = more;
+        buttons["Cross"] = cross;
+        return panel;
+    }
+}

@@ -1,0 +1,30 @@
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>
+/// The main menu "MainMenu_KelPrisoner": a slowly circling view of the jail yard behind the title and the
+/// menu's buttons, with the ad facade that the rate and more-games buttons go through.
+/// </summary>
+public static class MainMenuScene
+{
+    public static void Build(Scene scene)
+    {
+        _ = scene; // objects join the scene being built
+        MenuBackdrop.Build(Sounds.MenuMusic);
+        new GameObject("CorvaneAds").AddComponent<CorvaneAds>();
+
+        var handlers = new GameObject("MainMenu");
+        AudioSource sound = handlers.AddComponent<AudioSource>();
+        sound.playOnAwake = false;
+        MainMenu_Vrel menu = handlers.AddComponent<MainMenu_Vrel>();
+        menu.buttonSound = Sounds.ButtonClick;
+        menu.characterScene = GameBuildList.CharacterSelection;
+        privacypolicy privacy = handlers.AddComponent<privacypolicy>();
+        MainMenuLayout.Build(menu, privacy);
+
+        FrontendDemo demo = handlers.AddComponent<FrontendDemo>();
+        demo.menu = menu;
+        demo.privacy = privacy;
+    }
+}

@@ -1,0 +1,26 @@
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>
+/// The mission selection screen (build index 2): the jail view darkened behind the mode cards and the level
+/// grid, the selection music, and the ad facade that its rate, more-games and banner calls go through.
+/// </summary>
+public static class MissionSelectionScene
+{
+    public static void Build(Scene scene)
+    {
+        _ = scene; // objects join the scene being built
+        MenuBackdrop.Build(Sounds.SelectionMusic, cameraSpeed: 1.5f);
+        new GameObject("CorvaneAds").AddComponent<CorvaneAds>();
+
+        var handlers = new GameObject("MissionSelection");
+        AudioSource sound = handlers.AddComponent<AudioSource>();
+        sound.playOnAwake = false;
+        MissionSelections_Vrel screen = handlers.AddComponent<MissionSelections_Vrel>();
+        screen.buttonSound = Sounds.ButtonClick;
+        MissionSelectionLayout.Build(screen);
+
+        handlers.AddComponent<FrontendDemo>().selection = screen;
+    }
+}

@@ -1,0 +1,69 @@
+using System;
+using System.Linq;
+using KelPrisoner.Engine;
+using KelPrisoner.Game.Content;
+using Xunit;
+
+namespace KelPrisoner.Game.Tests.Frontend;
+
+[Collection("GameState")]
+public sealed class FrontendFlowTests
+{
+    [Fact]
+    public void A_player_clicks_from_the_start_screen_to_the_first_story_level()
+    {
+        using var w = new FrontendWorld(0, realGameplay: true);
+        Assert.Equal(GameBuildList.Splash, w.SceneName);
+        Assert.True(w.World.StepUntil(() => w.SceneName == GameBuildList.MainMenu, 10f));
+
+        w.Click("PlayButton");
+        Assert.Equal(GameBuildList.MissionSelection, w.SceneName);
+        w.Click("Mode1");
+        w.Click("Level0");
+        w.Click("PlayButton");
+        Assert.True(w.Object("LoadingPanel").activeSelf);
+        Assert.True(w.World.StepUntil(() => w.SceneName == GameBuildList.Gameplay, 11f));
+
+        Assert.Equal(3, w.SceneIndex);
+        Assert.Equal(0, GlobalScripts.CurrLevelIndex);
+        Assert.Equal(1, w.StoredInt(StoredKeys.Mode));
+        Assert.Equal(new[]
+        {
+            "level_started_MainMenu__Play",
+            "level_started_Mission_Selected__1",
+            "level_started_Started_Level__0",
+        }, w.Events.Take(3));
+        var lines = w.LogLines;
+        int play = lines.IndexOf("Analytics: logLevelStarted:MainMenu:_Play");
+        int mode = lines.IndexOf("Analytics: logLevelStarted:Mission_Selected_:1");
+        int level = lines.IndexOf("Analytics: logLevelStarted:Started_Level_:0");
+        Assert.True(play >= 0 && mode > play && level > mode, "each analytics event is in the log, in order");
+        Assert.Equal(0, w.World.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void The_character_picked_from_the_menu_is_the_one_the_level_shows()
+    {
+        using var w = new FrontendWorld(1, realGameplay: true);
+        w.Click("CharactersButton");
+        w.Click("NextButton");
+        w.StepSeconds(1.5f);
+        w.Click("NextButton");
+        w.StepSeconds(1.5f);
+        Assert.Equal(2, GunSelection_Vrel.activeObjectIdx);
+        w.Click("PlayButton");
+        Assert.True(w.World.StepUntil(() => w.SceneName == GameBuildList.MissionSelection, 5f));
+        Assert.Equal(2, w.StoredInt(StoredKeys.SelectedHorse));
+
+        w.Click("Mode1");
+        w.Click("Level0");
+        w.Click("PlayButton");
+        Assert.True(w.World.StepUntil(() => w.SceneName == GameBuildList.Gameplay, 11f));
+        w.World.Step();
+        PlayerChange_Vrel change = PlayerChange_Vrel.instance_playerchange!;
+        Assert.True(change.players[2].activeSelf);
+        Assert.False(change.players[0].activeSelf);
+        Assert.False(change.players[1].activeSelf);
+        Assert.Equal(0, w.World.Runtime.ExceptionCount);
+    }
+}

@@ -1,0 +1,206 @@
+using System;
+using System.Linq;
+using KelPrisoner.Engine;
+using KelPrisoner.Game.Content;
+using Xunit;
+
+namespace KelPrisoner.Game.Tests.Frontend;
+
+[Collection("GameState")]
+public sealed class MissionSelectionTests : IDisposable
+{
+    const int SelectionIndex = 2;
+    FrontendWorld _w = null!;
+
+    public void Dispose() => _w?.Dispose();
+
+    MissionSelections_Vrel Open(Action<KeyValueStore>? progress = null)
+    {
+        _w = new FrontendWorld(SelectionIndex, progress);
+        return _w.Find<MissionSelections_Vrel>();
+    }
+
+    static bool Enabled(MissionSelections_Vrel s, int level) => s.levelsContent[level].GetComponent<Button>()!.interactable;
+    static bool LockIconShown(MissionSelections_Vrel s, int level) => s.levelsContent[level].transform.GetChild(0).gameObject.activeSelf;
+
+    static int[] EnabledLevels(MissionSelections_Vrel s) => Enumerable.Range(0, 10).Where(i => Enabled(s, i)).ToArray();
+
+    [Fact]
+    public void First_run_story_mode_opens_exactly_the_first_level()
+    {
+        MissionSelections_Vrel s = Open();
+        _w.Click("Mode1");
+
+        Assert.Equal(1, _w.StoredInt(StoredKeys.Tank1));
+        Assert.Equal(1, _w.StoredInt(StoredKeys.Mode));
+        Assert.Equal(new[] { 0 }, EnabledLevels(s));
+        Assert.False(LockIconShown(s, 0));
+        Assert.False(s.lockcontent[0].activeSelf);
+        for (int i = 1; i < 10; i++)
+        {
+            Assert.True(LockIconShown(s, i));
+            Assert.True(s.lockcontent[i].activeSelf);
+        }
+        Assert.True(s.Level.activeSelf);
+        Assert.False(s.ModeSelection.activeSelf);
+        Assert.Contains("level_started_Mission_Selected__1", _w.Events);
+    }
+
+    [Theory]
+    [InlineData(2, 3, 0, false, "Msg1")]
+    [InlineData(2, 4, 0, true, null)]
+    [InlineData(3, 10, 4, false, "Msg2")]
+    [InlineData(3, 10, 5, true, null)]
+    [InlineData(1, 0, 0, true, null)]
+    public void Modes_two_and_three_wait_for_enough_levels_of_the_mode_before(int mode, int tank1, int tank2, bool opens, string? message)
+    {
+        MissionSelections_Vrel s = Open(store =>
+        {
+            store.SetInt(StoredKeys.Tank1, tank1);
+            store.SetInt(StoredKeys.Tank2, tank2);
+        });
+        _w.Click("Mode" + mode);
+
+        Assert.Equal(mode, _w.StoredInt(StoredKeys.Mode));
+        Assert.Equal(opens, s.Level.activeSelf);
+        Assert.Equal(!opens, s.ModeSelection.activeSelf);
+        Assert.Equal(message == "Msg1", s.Msg1.activeSelf);
+        Assert.Equal(message == "Msg2", s.Msg2.activeSelf);
+        // A refused mode still works out that mode's open levels.
+        Assert.True(s.levelOpen >= 1);
+
+        _w.StepSeconds(4.8f);
+        Assert.Equal(message == "Msg1", s.Msg1.activeSelf);
+        Assert.Equal(message == "Msg2", s.Msg2.activeSelf);
+        _w.StepSeconds(0.3f);
+        Assert.False(s.Msg1.activeSelf);
+        Assert.False(s.Msg2.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(12, 10)]
+    [InlineData(10, 10)]
+    [InlineData(7, 7)]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    public void The_unlock_counter_is_kept_within_one_to_ten_when_the_mode_opens(int stored, int kept)
+    {
+        MissionSelections_Vrel s = Open(store => store.SetInt(StoredKeys.Tank1, stored));
+        _w.Click("Mode1");
+
+        Assert.Equal(kept, _w.StoredInt(StoredKeys.Tank1));
+        Assert.Equal(kept, s.levelOpen);
+        Assert.Equal(Enumerable.Range(0, kept).ToArray(), EnabledLevels(s));
+    }
+
+    [Fact]
+    public void Another_mode_shows_only_its_own_unlocked_levels()
+    {
+        MissionSelections_Vrel s = Open(store =>
+        {
+            store.SetInt(StoredKeys.Tank1, 7);
+            store.SetInt(StoredKeys.Tank2, 2);
+        });
+        _w.Click("Mode1");
+        Assert.Equal(7, EnabledLevels(s).Length);
+        _w.Click("ModesButton");
+        Assert.True(s.ModeSelection.activeSelf);
+        Assert.False(s.LevelSelection.activeSelf);
+
+        _w.Click("Mode2");
+        Assert.Equal(new[] { 0, 1 }, EnabledLevels(s));
+        for (int i = 2; i < 10; i++)
+        {
+            Assert.True(LockIconShown(s, i));
+            Assert.True(s.lockcontent[i].activeSelf, $"level {i} should be covered again");
+        }
+    }
+
+    [Fact]
+    public void A_level_becomes_the_level_index_and_play_loads_the_gameplay_scene_ten_seconds_later()
+    {
+        MissionSelections_Vrel s = Open(store => store.SetInt(StoredKeys.Tank1, 10));
+        _w.Click("Mode1");
+        _w.Click("Level6");
+
+        Assert.Equal(6, GlobalScripts.CurrLevelIndex);
+        Assert.Contains("level_started_Started_Level__6", _w.Events);
+        Assert.Contains("Analytics: logLevelStarted:Started_Level_:6", _w.LogLines);
+        Assert.True(s.playbtn.activeSelf);
+        Assert.True(s.playbtn.GetComponent<Button>()!.interactable);
+        Assert.True(s.playbtn.GetComponent<ScalePulse>()!.enabled);
+
+        _w.Click("PlayButton");
+        Assert.True(s.loading.activeSelf);
+        LoadingBar bar = s.loading.GetComponent<LoadingBar>()!;
+        _w.StepSeconds(5f);
+        Assert.InRange(bar.bar.fillAmount, 0.45f, 0.6f);
+        _w.StepSeconds(4.8f);
+        Assert.Equal(GameBuildList.MissionSelection, _w.SceneName);
+        _w.StepSeconds(0.3f);
+        Assert.Equal(GameBuildList.Gameplay, _w.SceneName);
+        Assert.Equal(6, GlobalScripts.CurrLevelIndex);
+    }
+
+    [Fact]
+    public void A_locked_level_hides_the_play_button_and_says_how_to_open_it()
+    {
+        MissionSelections_Vrel s = Open(store => store.SetInt(StoredKeys.Tank1, 2));
+        _w.Click("Mode1");
+        _w.Click("Level1");
+        Assert.True(s.playbtn.activeSelf);
+
+        _w.Click("Lock6");
+        Assert.False(s.playbtn.activeSelf);
+        Assert.False(s.playbtn.GetComponent<Button>()!.interactable);
+        Assert.False(s.playbtn.GetComponent<ScalePulse>()!.enabled);
+        Assert.Equal(new[] { 6 }, Enumerable.Range(0, 10).Where(i => s.mylevelcontent[i].activeSelf).ToArray());
+        Assert.Equal(1, GlobalScripts.CurrLevelIndex);
+
+        _w.Click("Level0");
+        Assert.DoesNotContain(s.mylevelcontent, o => o.activeSelf);
+        Assert.Equal(0, GlobalScripts.CurrLevelIndex);
+    }
+
+    [Fact]
+    public void The_screen_notes_the_story_count_shows_its_close_button_after_five_seconds_and_goes_back_to_the_menu()
+    {
+        MissionSelections_Vrel s = Open(store => store.SetInt(StoredKeys.Tank1, 3));
+        Assert.Contains("Open Tanks1 Level: 3", _w.LogLines);
+        Assert.False(s.crossBtn.activeSelf);
+        _w.StepSeconds(4.9f);
+        Assert.False(s.crossBtn.activeSelf);
+        _w.StepSeconds(0.2f);
+        Assert.True(s.crossBtn.activeSelf);
+        _w.Click("CrossBtn");
+        Assert.False(s.Crosspanel.activeSelf);
+
+        _w.Click("BackButton");
+        Assert.Equal(1, _w.SceneIndex);
+        Assert.Equal(GameBuildList.MainMenu, _w.SceneName);
+        Assert.Equal(1, _w.Plays(Sounds.ButtonClick));
+    }
+
+    [Fact]
+    public void The_level_panel_moves_the_banner_when_it_opens_and_closes()
+    {
+        Open();
+        int Banners() => _w.LogLines.Count(l => l == "ShowSmartBanner");
+        int before = Banners();
+        _w.Click("Mode1");
+        Assert.Equal(before + 1, Banners());
+        _w.Click("ModesButton");
+        Assert.Equal(before + 2, Banners());
+    }
+
+    [Fact]
+    public void The_rate_button_of_the_screen_opens_the_rating_page_without_the_menu()
+    {
+        Open();
+        _w.Click("RateUsButton");
+        _w.Click("MoreGamesButton");
+
+        Assert.Equal(new[] { StoreLinks.DefaultRateUsUrl, StoreLinks.DefaultMoreAppsUrl }, _w.Links.Opened);
+        Assert.DoesNotContain(_w.Events, e => e.Contains("MainMenu", StringComparison.Ordinal));
+    }
+}
