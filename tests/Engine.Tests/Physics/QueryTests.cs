@@ -83,6 +83,17 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_ray_value_casts_like_its_origin_and_direction()
+    {
+        Corridor();
+        var ray = new Ray(Eye, Vec.Forward * 3f);
+        Assert.True(Physics.Raycast(ray, out RaycastHit h, 100f));
+        Assert.Equal("Enemy", h.collider.name);
+        Assert.False(Physics.Raycast(ray, 5f));
+        Assert.Equal(4, Physics.RaycastAll(ray, 100f, Physics.AllLayers, QueryTriggerInteraction.Collide).Length);
+    }
+
+    [Fact]
     public void A_ray_starting_inside_a_collider_hits_it_at_distance_zero()
     {
         Corridor();
