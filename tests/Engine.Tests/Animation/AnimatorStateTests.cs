@@ -212,6 +212,20 @@ public class AnimatorStateTests
     }
 
     [Fact]
+    public void A_parameter_set_while_the_object_is_switched_off_takes_effect_when_it_comes_on()
+    {
+        AnimatorController c = new AnimatorControllerBuilder("Bath").Bool("wash")
+            .State("Idle", Hold("idle", 0f)).State("Wash", Hold("wash", 30f))
+            .Transition("Idle", "Wash", t => t.If("wash")).Build();
+        var (world, anim) = World(c, body => body.SetActive(false));
+        world.Step();
+        anim.SetBool("wash", true);
+        anim.gameObject.SetActive(true);
+        world.Step();
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Wash"));
+    }
+
+    [Fact]
     public void A_disabled_animator_stands_still()
     {
         var (world, anim) = World(Moves());
