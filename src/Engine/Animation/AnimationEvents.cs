@@ -16,8 +16,8 @@ internal static class AnimationEvents
 
     static bool HasReceiver(GameObject target, AnimationEvent e)
     {
-        foreach (Behaviour b in target.GetComponents<Behaviour>())
-            if (MethodCache.Find(b.GetType(), e.methodName, e.argument) != null) return true;
+        foreach (Component c in target.components)
+            if (c is Behaviour b && !b.destroyed && MethodCache.Find(b.GetType(), e.methodName, e.argument) != null) return true;
         return false;
     }
 }
