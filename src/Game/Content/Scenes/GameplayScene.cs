@@ -14,7 +14,8 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         GameObject camera = BuildCamera();
-        BuildSun();
+        // The compound, its light and its walkable ground; built once per load.
+        JailMap jail = JailMap.Build(scene);
         GameObject gameController = BuildGameController();
         (GameManager_Vrel manager, GameDialogs_Vrel dialogs) = BuildLevelSpine();
         InLevelInterface hud = InLevelInterface.Build(manager);
@@ -28,6 +29,7 @@ public static class GameplayScene
             ButtonsParent = hud.GameControls.transform,
             JoystickParent = hud.MobileControls.transform,
         });
+        LevelSetup.Build(gameController, new LevelSceneParts(manager.Player, camera, hud.Controls, jail));
 
         BuildScriptedResult();
     }
@@ -40,24 +42,13 @@ public static class GameplayScene
         camera.transform.LookAt(new Vector3(0f, 1f, 0f));
         Camera view = camera.AddComponent<Camera>();
         view.fieldOfView = 60f;
-        view.farClipPlane = 300f;
+        view.farClipPlane = 150f;
         camera.AddComponent<AudioListener>();
         AudioSource music = camera.AddComponent<AudioSource>();
         music.clip = Sounds.GameplayMusic;
         music.loop = true;
         music.volume = 0.6f;
         return camera;
-    }
-
-    static void BuildSun()
-    {
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quat.Euler(50f, -30f, 0f);
-        Light light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.color = new Color(1f, 0.95f, 0.86f);
-        light.intensity = 1.1f;
-        light.shadows = true;
     }
 
     // The object the mission controller and the objective handler live on; opponents find it by tag.

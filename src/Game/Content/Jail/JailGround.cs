@@ -1,0 +1,61 @@
+using System.Numerics;
+using KelPrisoner.Engine;
+using static KelPrisoner.Game.Content.JailMap;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>The ground of the jail and its perimeter: floors by area, the compound wall, the towers, the main gate and the road.</summary>
+internal static class JailGround
+{
+    // Each area's floor lies a little above the compound's base slab, so the surfaces never fight for the same depth.
+    const float Overlay = 0.02f, CourtOverlay = 0.04f;
+
+    static readonly (JailArea Area, FloorKind Kind, float Top)[] Floors =
+    {
+        (JailLayout.Compound, FloorKind.Concrete, 0f),
+        (JailLayout.Road, FloorKind.Asphalt, 0f),
+        (JailLayout.Reception, FloorKind.Tiles, Overlay),
+        (JailLayout.BathHouse, FloorKind.Tiles, Overlay),
+        (JailLayout.Cafeteria, FloorKind.TilesWarm, Overlay),
+        (JailLayout.Gym, FloorKind.Wood, Overlay),
+        (JailLayout.InnerCourt, FloorKind.Grass, Overlay),
+        (JailLayout.WestLawn, FloorKind.Grass, Overlay),
+        (new JailArea("YardLawn", -20f, -6f, -22f, 5f), FloorKind.Grass, Overlay),
+        (new JailArea("YardLawnEast", 22f, 30f, -45f, -22f), FloorKind.Grass, Overlay),
+        (JailLayout.Court, FloorKind.Court, CourtOverlay),
+    };
+
+    public static void Build(Transform group)
+    {
+        // Open country around the compound, a step below its slab.
+        Under(group, JailKit.Floor(new Vector3(0f, -0.05f, -5f), new Vector2(220f, 170f), FloorKind.Grass, "Countryside"));
+        foreach ((JailArea area, FloorKind kind, float top) in Floors)
+            Under(group, JailKit.Floor(area.Centre with { Y = top }, area.Size, kind, area.Name + "Floor"));
+    }
+
+    /// <summary>The compound wall with a gap for the main gate, the four corner towers, the gate and booth, and the road outside.</summary>
+    public static (GameObject MainGate, GameObject Bus) BuildPerimeter(Transform group)
+    {
+        JailArea c = JailLayout.Compound;
+        float h = JailLayout.CompoundWallHeight, t = JailLayout.CompoundWallThickness;
+        Vector3 sw = new(c.MinX, 0f, c.MinZ), se = new(c.MaxX, 0f, c.MinZ), ne = new(c.MaxX, 0f, c.MaxZ), nw = new(c.MinX, 0f, c.MaxZ);
+        float gateAt = JailLayout.MainGate.X - c.MinX, gateGap = JailLayout.MainGateWidth + 1.6f;
+        Under(group, JailKit.Wall(sw, se, h, WallKind.Concrete, t, new WallGap(gateAt, gateGap, h)));
+        Under(group, JailKit.Wall(se, ne, h, WallKind.Concrete, t));
+        Under(group, JailKit.Wall(ne, nw, h, WallKind.Concrete, t));
+        Under(group, JailKit.Wall(nw, sw, h, WallKind.Concrete, t));
+        foreach (Vector3 corner in new[] { sw, se, ne, nw }) Under(group, JailKit.GuardTower(corner));
+
+        GameObject gate = Under(group, JailKit.Gate(JailLayout.MainGate, 0f, JailLayout.MainGateWidth));
+        gate.name = "MainGate";
+        JailKit.AddOpener(gate);
+        Under(group, JailKit.GuardBooth(new Vector3(7f, 0f, -42.2f), 0f));
+
+        // Outside: the road along the wall, the bus at its stop, lamps and trees.
+        GameObject bus = Under(group, JailKit.Bus(new Vector3(-7f, 0f, -53f), 90f));
+        foreach (float x in new[] { -14f, 0f, 14f }) Under(group, JailKit.LampPost(new Vector3(x, 0f, -46.5f), 180f, withLight: x == 0f));
+        foreach ((float x, float z, float height) in new[] { (-17f, -58f, 6f), (-11f, -60f, 5f), (9f, -59f, 5.5f), (17f, -57f, 6.5f), (-26f, -52f, 7f), (26f, -54f, 6f) })
+            Under(group, JailKit.Tree(new Vector3(x, 0f, z), height, x * 7f));
+        return (gate, bus);
+    }
+}

@@ -1,0 +1,114 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using KelPrisoner.Engine;
+using KelPrisoner.Game.Content;
+using KelPrisoner.Game.Tests.Services;
+using Xunit;
+
+namespace KelPrisoner.Game.Tests.Missions;
+
+/// <summary>The real gameplay scene, built headless for each mode and level, as the level set-up leaves it.</summary>
+[Collection("GameState")]
+public sealed class GameplayLevelTests : IDisposable
+{
+    const int GameplayIndex = 3;
+    readonly GameStatics _statics = new();
+    readonly KeyValueStore _store = new();
+
+    public void Dispose() => _statics.Dispose();
+
+    HeadlessWorld Launch(int mode, int level)
+    {
+        Assert.Null(GameLaunch.Apply(_store, mode, level));
+        var world = new HeadlessWorld(GameBuildList.Create(), GameplayIndex, store: _store);
+        world.Step();
+        return world;
+    }
+
+    public static IEnumerable<object[]> AllLevels()
+    {
+        for (int mode = 1; mode <= 3; mode++)
+            for (int level = 0; level < 10; level++)
+                yield return new object[] { mode, level };
+    }
+
+    static GameObject[] GroupsOf(Prisoner_MissionController_Vrel c, int mode) => mode switch { 1 => c.levels, 2 => c.levels2, _ => c.levels3 };
+    static Transform[] SpawnsOf(Prisoner_MissionController_Vrel c, int mode) => mode switch { 1 => c.playerpos, 2 => c.playerpos2, _ => c.playerpos3 };
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Each_level_switches_on_only_its_own_group_and_starts_the_player_at_its_spawn(int mode, int level)
+    {
+        HeadlessWorld world = Launch(mode, level);
+        Prisoner_MissionController_Vrel c = Prisoner_MissionController_Vrel.ins_MissionController!;
+
+        Assert.Empty(world.Log.Messages(LogLevel.Error));
+        GameObject[] all = c.levels.Concat(c.levels2).Concat(c.levels3).ToArray();
+        Assert.Equal(30, all.Length);
+        Assert.Equal(new[] { GroupsOf(c, mode)[level] }, all.Where(g => g.activeSelf).ToArray());
+        Transform spawn = SpawnsOf(c, mode)[level];
+        Transform player = c.player!.transform;
+        Assert.True(Vector3.Distance(Vec.Flat(spawn.position), Vec.Flat(player.position)) < 0.05f, $"player at {player.position}, spawn at {spawn.position}");
+        Assert.Equal(MissionTable.TotalOf(mode, level), c.TotalEnemy);
+        Assert.Equal(mode == 1 ? MissionTable.Story[level].HP : MissionTable.FightHP, c.player.GetComponent<HealthManager_Vrel>()!.hp);
+        Assert.True(c.Objective!.activeInHierarchy);
+        Assert.Equal(mode == 1 ? MissionTable.Story[level].Statement : MissionTable.FightsOf(mode)![level].Statement, c.missionstatement!.text);
+        Assert.Equal(OpponentsLeftDisplay.Caption + MissionTable.TotalOf(mode, level), c.Objective.GetComponentInChildren<OpponentsLeftDisplay>()!.label.text);
+    }
+
+    [Theory]
+    [MemberData(nameof(FightModeLevels))]
+    public void A_fight_level_holds_exactly_its_total_of_the_right_opponents_in_its_arena_ahead_of_the_player(int mode, int level)
+    {
+        HeadlessWorld world = Launch(mode, level);
+        Prisoner_MissionController_Vrel c = Prisoner_MissionController_Vrel.ins_MissionController!;
+        GameObject group = GroupsOf(c, mode)[level];
+        HealthManager_Vrel[] fighters = group.GetComponentsInChildren<HealthManager_Vrel>();
+        FightArena arena = (mode == 2 ? KelPrisoner.Game.Content.FightLevels.PoliceArenas : KelPrisoner.Game.Content.FightLevels.PrisonerArenas)[level];
+        FightDifficulty difficulty = KelPrisoner.Game.Content.FightLevels.Ladder[level];
+
+        Assert.Equal(c.TotalEnemy, fighters.Length);
+        Assert.Contains(arena.Name, group.name);
+        Vector3 spawn = SpawnsOf(c, mode)[level].position;
+        Assert.Equal(arena.Spawn, spawn);
+        int followers = 0;
+        foreach (HealthManager_Vrel f in fighters)
+        {
+            Assert.Equal("Enemy", f.tag);
+            Assert.Equal(difficulty.HP, f.HP);
+            Vector3 toFighter = Vec.Flat(f.transform.position - spawn);
+            Assert.InRange(toFighter.Length(), 5f, 15f);
+            Assert.True(toFighter.Z > 0f, "opponents stand ahead of the player, where the camera looks");
+            Assert.Equal(mode == 2 ? "Officer" : "Prisoner", f.name.TrimEnd('1', '2', '3', '4'));
+            if (f.GetComponent<FightingPed_Vrelfoolow>() != null) followers++;
+            else Assert.NotNull(f.GetComponent<FightingPed_Vrel>());
+        }
+        Assert.Equal(KelPrisoner.Game.Content.FightLevels.FollowersOf(level, c.TotalEnemy), followers);
+    }
+
+    public static IEnumerable<object[]> FightModeLevels() => AllLevels().Where(p => (int)p[0] != 1);
+
+    [Fact]
+    public void The_jail_is_built_once_with_a_walkable_floor_that_joins_its_areas_through_open_doorways()
+    {
+        HeadlessWorld world = Launch(2, 0);
+
+        Assert.Single(world.Scene.FindObjectsOfType<NavMeshSurface>());
+        Assert.Single(world.Scene.FindObjectsOfType<Light>(), l => l.type == LightType.Directional);
+        NavMeshSurface surface = world.Scene.FindObjectOfType<NavMeshSurface>()!;
+        Assert.NotNull(surface.grid);
+        // From the yard into every building and area through its doorways.
+        Vector3 yard = new(5f, 0f, -25f);
+        foreach (Vector3 inside in new Vector3[]
+        {
+            new(-34f, 0f, -31f), new(-54f, 0f, -24f), new(-20f, 0f, 25f), new(2f, 0f, 31f), new(38f, 0f, 28f),
+            new(45f, 0f, 0f), new(38f, 0f, -31f), new(-40f, 0f, -5f), new(10f, 0f, 12f),
+        })
+        {
+            var path = new NavMeshPath();
+            Assert.True(NavMesh.CalculatePath(yard, inside, NavMesh.AllAreas, path) && path.status == NavMeshPathStatus.PathComplete, $"no path from the yard to {inside}");
+        }
+    }
+}
