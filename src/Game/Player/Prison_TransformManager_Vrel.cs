@@ -34,7 +34,7 @@ public class Prison_TransformManager_Vrel : Behaviour
     public Avatar? bigavatar;
     public Avatar? bigavatarpanther, bigavatarhulk, bigavatarantman;
 
-    // The normal body and its avatar, remembered when the big body takes over.
+    // The normal body and its avatar, taken when the big body arrives and put back when it goes.
     Avatar? normalAvatar;
     GameObject? normalModel;
 
@@ -79,10 +79,9 @@ public class Prison_TransformManager_Vrel : Behaviour
     public void onlargeplayer()
     {
         Animator anim = GetComponent<Animator>()!;
-        normalAvatar = anim.avatar;
-        normalModel = normalAvatar?.root.gameObject;
+        RememberNormalBody(anim);
         normalModel?.SetActive(false);
-        Log.Info("current player" + PlayerPrefs.GetInt(StoredKeys.SelectedHorse));
+        Log.Info("current player" + NormalIndex());
         anim.avatar = bigavatar;
         bighulk.SetActive(true);
         GameDialogs_Vrel.instance?.ShowUI();
@@ -111,6 +110,30 @@ public class Prison_TransformManager_Vrel : Behaviour
         TransformationEffect? effect = GetComponent<TransformationEffect>();
         effect?.effectObject?.SetActive(false);
         SetMoveSpeeds(NormalWalkSpeed, NormalRunSpeed);
+    }
+
+    /// <summary>
+    /// The normal body is the model the character selection put on show (the model switch's lists at the
+    /// "SelectedHorse" index); a player without the switch keeps the model its animator drives now.
+    /// </summary>
+    void RememberNormalBody(Animator anim)
+    {
+        PlayerChange_Vrel? change = PlayerChange_Vrel.instance_playerchange;
+        if (change != null && !change.destroyed && change.players.Count > 0)
+        {
+            int i = change.current;
+            normalModel = change.players[i];
+            normalAvatar = i < change.avater.Count ? change.avater[i] : anim.avatar;
+            return;
+        }
+        normalAvatar = anim.avatar;
+        normalModel = normalAvatar?.root.gameObject;
+    }
+
+    static int NormalIndex()
+    {
+        PlayerChange_Vrel? change = PlayerChange_Vrel.instance_playerchange;
+        return change != null && !change.destroyed ? change.current : PlayerPrefs.GetInt(StoredKeys.SelectedHorse);
     }
 
     void SetMoveSpeeds(float walk, float run)

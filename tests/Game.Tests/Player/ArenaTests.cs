@@ -34,7 +34,7 @@ public sealed class ArenaTests
         world.StepSeconds(1f);
         Assert.True(dummy.isDefeated);
         Assert.Equal(0, dummy.hp);
-        Assert.True(world.Log.Contains("Counter_enemy"));
+        Assert.True(world.Log.Contains("Counter_enemy"), string.Join("\n", world.Log.Messages()));
         Prison_TransformManager_Vrel.isHulk = false;
     }
 

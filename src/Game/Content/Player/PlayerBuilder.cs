@@ -29,6 +29,8 @@ public static class PlayerBuilder
     public const float Mass = 70f;
     public const float BodyRadius = 0.35f, BodyHeight = 1.8f;
     public const int PunchDamage = 20, KickDamage = 25;
+    /// <summary>The big form towers over everyone, but no more than its jab still meets a normal body's chest.</summary>
+    public const float BigFormScale = 1.3f;
 
     /// <summary>The limb volumes in hub order: even entries kick, odd entries punch.</summary>
     public static readonly HumanBone[] HitVolumeBones =
@@ -57,7 +59,7 @@ public static class PlayerBuilder
         CharacterSkin look = CharacterSkins.PlayerLooks[Mathf.Clamp(setup.Look, 0, CharacterSkins.PlayerLooks.Length - 1)];
         GameObject model = CharacterFactory.Build(look, "PlayerModel");
         model.transform.SetParent(root.transform, false);
-        GameObject big = CharacterFactory.Build(CharacterSkins.BigForm, "BigFormModel");
+        GameObject big = CharacterFactory.Build(CharacterSkins.BigForm with { Scale = BigFormScale }, "BigFormModel");
         big.transform.SetParent(root.transform, false);
         Avatar bigAvatar = CharacterFactory.CreateAvatar(big);
         big.SetActive(false);
