@@ -40,47 +40,47 @@ public sealed class Rigidbody : Behaviour
     public float mass
     {
         get => _mass;
-        set { _mass = value < 1e-7f ? 1e-7f : value; link?.ApplySettings(); }
+        set => Apply(ref _mass, value < 1e-7f ? 1e-7f : value);
     }
 
     public bool useGravity
     {
         get => _useGravity;
-        set { _useGravity = value; link?.ApplySettings(); }
+        set => Apply(ref _useGravity, value);
     }
 
     /// <summary>A kinematic body is moved only by game code (transform, MovePosition); it pushes dynamic bodies and is not pushed.</summary>
     public bool isKinematic
     {
         get => _isKinematic;
-        set { _isKinematic = value; link?.ApplySettings(); }
+        set => Apply(ref _isKinematic, value);
     }
 
     /// <summary>Linear damping per second (0: none).</summary>
     public float drag
     {
         get => _drag;
-        set { _drag = value < 0f ? 0f : value; link?.ApplySettings(); }
+        set => Apply(ref _drag, value < 0f ? 0f : value);
     }
 
     /// <summary>Angular damping per second.</summary>
     public float angularDrag
     {
         get => _angularDrag;
-        set { _angularDrag = value < 0f ? 0f : value; link?.ApplySettings(); }
+        set => Apply(ref _angularDrag, value < 0f ? 0f : value);
     }
 
     public RigidbodyConstraints constraints
     {
         get => _constraints;
-        set { _constraints = value; link?.ApplySettings(); }
+        set => Apply(ref _constraints, value);
     }
 
     /// <summary>Any continuous mode sweeps the body through each step so it cannot tunnel through thin colliders.</summary>
     public CollisionDetectionMode collisionDetectionMode
     {
         get => _collisionDetectionMode;
-        set { _collisionDetectionMode = value; link?.ApplySettings(); }
+        set => Apply(ref _collisionDetectionMode, value);
     }
 
     /// <summary>Shorthand for freezing (or freeing) all three rotation axes.</summary>
@@ -170,6 +170,13 @@ public sealed class Rigidbody : Behaviour
     public bool IsSleeping() => false;
     public void WakeUp() { }
     public void Sleep() { }
+
+    /// <summary>Stores a setting and hands the body's settings to the library body at once.</summary>
+    void Apply<T>(ref T field, T value)
+    {
+        field = value;
+        link?.ApplySettings();
+    }
 
     static float StepTime => Runtime.Current?.Time.fixedDeltaTime ?? 0.02f;
 
