@@ -65,6 +65,27 @@ public sealed class TransformationTests
     }
 
     [Fact]
+    public void TheBigFormStandsInForTheCharacterPickedOnTheSelectionScreen()
+    {
+        var p = new PlayerWorld(extra: _ => PlayerPrefs.SetInt(StoredKeys.SelectedHorse, 1));
+        PlayerChange_Vrel change = p.Root.GetComponent<PlayerChange_Vrel>()!;
+        GameObject picked = change.players[1];
+        Assert.True(picked.activeSelf);
+        p.Transformation.player_transformbar.fillAmount = 1f;
+        p.Step();
+        p.Transformation.playertransformbighulk();
+        p.Step(125);
+        Assert.False(picked.activeSelf);
+        Assert.True(p.World.Log.Contains("current player1"));
+
+        p.Transformation.player_transformbar.fillAmount = Prison_TransformManager_Vrel.EndFill;
+        p.Step(3);
+        Assert.True(picked.activeSelf);
+        Assert.False(change.players[0].activeSelf);
+        Assert.Same(change.avater[1], p.Anim.avatar);
+    }
+
+    [Fact]
     public void TheTransformKeyPressesTheButtonOnlyWhileItShows()
     {
         var p = new PlayerWorld();
