@@ -111,4 +111,34 @@ public sealed class GameplayLevelTests : IDisposable
             Assert.True(NavMesh.CalculatePath(yard, inside, NavMesh.AllAreas, path) && path.status == NavMeshPathStatus.PathComplete, $"no path from the yard to {inside}");
         }
     }
+
+    [Fact]
+    public void Every_arena_spawn_and_opponent_stands_on_open_ground_of_its_own_part_of_the_jail()
+    {
+        HeadlessWorld world = Launch(2, 0);
+        var misplaced = new List<string>();
+        foreach ((int mode, FightArena[] arenas) in new[] { (2, KelPrisoner.Game.Content.FightLevels.PoliceArenas), (3, KelPrisoner.Game.Content.FightLevels.PrisonerArenas) })
+            for (int level = 0; level < arenas.Length; level++)
+            {
+                FightArena arena = arenas[level];
+                int total = MissionTable.TotalOf(mode, level);
+                var points = new List<Vector3> { arena.Spawn };
+                foreach (FighterSpec f in FighterFormation.Line(arena, FighterKind.Officer, KelPrisoner.Game.Content.FightLevels.Ladder[level], total, 0))
+                    points.Add(f.Position);
+                foreach (Vector3 p in points)
+                    if (!arena.Area.Contains(p) || !NavMesh.SamplePosition(p, out NavMeshHit hit, 0.3f) || Vec.Flat(hit.position - p).Length() > 0.3f)
+                        misplaced.Add($"mode {mode} level {level} ({arena.Name}): {p}");
+            }
+        Assert.Empty(misplaced);
+    }
+
+    [Fact]
+    public void Every_story_spawn_stands_on_open_ground()
+    {
+        HeadlessWorld world = Launch(1, 0);
+        Transform[] spawns = Prisoner_MissionController_Vrel.ins_MissionController!.playerpos;
+
+        Assert.Equal(10, spawns.Length);
+        Assert.All(spawns, s => Assert.True(NavMesh.SamplePosition(s.position, out _, 0.3f), $"{s.position} is not on open ground"));
+    }
 }
