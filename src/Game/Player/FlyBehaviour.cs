@@ -12,6 +12,8 @@ public class FlyBehaviour : GenericBehaviour
 {
     /// <summary>How long one press of the fly button lifts the body (1 unit per second).</summary>
     public const float RiseSeconds = 2.0f;
+    /// <summary>The camera's horizontal turn rate while steering in flight, and otherwise.</summary>
+    public const float SteeringTurnSpeed = 35f, IdleTurnSpeed = 400f;
 
     public float flySpeed = 4.0f;
     float sprintFactor = 2.0f;
@@ -50,6 +52,8 @@ public class FlyBehaviour : GenericBehaviour
             else
             {
                 camScript.ResetTargetOffsets();
+                // Steering in flight slows the camera's turn; on foot it turns at its full rate again.
+                SetCameraTurn("Mouse X", IdleTurnSpeed);
                 behaviourManager.UnregisterBehaviour(behaviourCode);
             }
         }
@@ -77,8 +81,7 @@ public class FlyBehaviour : GenericBehaviour
         bool moving = behaviourManager.IsMoving();
         if (moving && direction != Vector3.Zero)
         {
-            camScript.Axis_X = "Horizontal";
-            camScript.horizontalAimingSpeed = 35f;
+            SetCameraTurn("Horizontal", SteeringTurnSpeed);
             if (fly)
             {
                 SteerToward(direction, h, v);
@@ -90,8 +93,7 @@ public class FlyBehaviour : GenericBehaviour
         }
         else if (!moving)
         {
-            camScript.Axis_X = "Mouse X";
-            camScript.horizontalAimingSpeed = 400f;
+            SetCameraTurn("Mouse X", IdleTurnSpeed);
             StopFootsteps();
             Vector3 view = behaviourManager.playerCamera!.forward;
             Quaternion target = Quat.LookRotation(view);
@@ -106,6 +108,12 @@ public class FlyBehaviour : GenericBehaviour
             float boost = behaviourManager.isSprinting() ? sprintFactor : 1f;
             rbody.AddForce(direction * flySpeed * 100f * boost, ForceMode.Acceleration);
         }
+    }
+
+    void SetCameraTurn(string axis, float speed)
+    {
+        camScript.Axis_X = axis;
+        camScript.horizontalAimingSpeed = speed;
     }
 
     /// <summary>

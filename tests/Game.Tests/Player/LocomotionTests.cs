@@ -137,6 +137,25 @@ public sealed class FlightTests
     }
 
     [Fact]
+    public void SteeringInFlightSlowsTheCameraTurnUntilTheFlightEnds()
+    {
+        var p = new PlayerWorld();
+        p.Input.Tap("Fly");
+        p.Step(10);
+        Assert.Equal(FlyBehaviour.IdleTurnSpeed, p.Cam.horizontalAimingSpeed);
+        p.Input.SetAxis("Vertical", 1f);
+        p.Step(5);
+        Assert.Equal(FlyBehaviour.SteeringTurnSpeed, p.Cam.horizontalAimingSpeed);
+        Assert.Equal("Horizontal", p.Cam.Axis_X);
+
+        p.Input.Tap("Fly");
+        p.Step(2);
+        Assert.False(p.Fly.flying);
+        Assert.Equal(FlyBehaviour.IdleTurnSpeed, p.Cam.horizontalAimingSpeed);
+        Assert.Equal("Mouse X", p.Cam.Axis_X);
+    }
+
+    [Fact]
     public void FlightCannotStartWhileAiming()
     {
         var p = new PlayerWorld();
