@@ -107,13 +107,16 @@ static class ShaderSources
             float ndl = max(dot(n, toSun), 0.0);
             // Sky from above, bounce from below: keeps unlit sides readable.
             vec3 light = ambientColor * (0.8 + 0.2 * n.y);
-            light += sunColor * ndl * sunVisibility(n, toSun);
-            for (int i = 0; i < MAX_POINTS; i++)
+            // Faces turned from the sun are dark to it anyway: only lit ones look up the shadow map.
+            if (ndl > 0.0) light += sunColor * ndl * sunVisibility(n, toSun);
+            for (int i = 0; i < pointCount; i++)
             {
-                if (i >= pointCount) break;
                 vec3 d = pointPos[i] - fragPosition;
-                float dist = length(d);
-                float att = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                float dist2 = dot(d, d);
+                float range = pointRange[i];
+                if (dist2 >= range * range) continue;
+                float dist = sqrt(dist2);
+                float att = 1.0 - dist / range;
                 light += pointColor[i] * max(dot(n, d / max(dist, 1e-4)), 0.0) * att * att;
             }
             vec3 c = mix(albedo.rgb * light, albedo.rgb, emission);
