@@ -6,16 +6,19 @@ namespace KelPrisoner.Game.Content;
 /// <summary>Strikes, shooting, hits taken, the death fall and the big form's roar.</summary>
 internal static class CombatPoses
 {
-    // The guard the strikes start from and return to.
-    static void Guard(Pose p, float turn)
+    /// <summary>
+    /// The guard the strikes start from and return to: fists by the chin, left foot forward, knees well bent.
+    /// <paramref name="bounce"/> (-1..1) bobs the fists and knees for the waiting stance.
+    /// </summary>
+    public static void Guard(Pose p, float turn, float bounce = 0f)
     {
-        Body(p, 4f, turn, 0f, 0.05f, 0f);
+        Body(p, 4f, turn, 0f, 0f, 0f);
         Trunk(p, 6f, 15f);
         Head(p, 4f, 5f);
-        Arm(p, Side.Left, 50f, 20f, 115f, 20f);
-        Arm(p, Side.Right, 40f, 25f, 125f, 20f);
-        Leg(p, Side.Left, 18f, 20f, 0f, 6f);
-        Leg(p, Side.Right, -10f, 14f, 4f, 6f);
+        Arm(p, Side.Left, 50f + bounce * 3f, 20f, 115f, 20f);
+        Arm(p, Side.Right, 40f - bounce * 3f, 25f, 125f, 20f);
+        Leg(p, Side.Left, 25f, 35f + 4f * bounce, 0f, 6f);
+        Leg(p, Side.Right, -10f, 22f + 4f * bounce, 4f, 6f);
     }
 
     /// <summary>Right jab: the right fist shoots straight out at shoulder height and snaps back.</summary>

@@ -35,17 +35,7 @@ internal static class LocomotionPoses
     }
 
     /// <summary>Fighting guard: fists up by the chin, knees soft, bouncing lightly on the toes.</summary>
-    public static void IdleGuard(Pose p, float t)
-    {
-        float bounce = Wave(t, 2f);
-        Body(p, 4f, -20f, 0f, 0.05f + 0.02f * bounce, 0f);
-        Trunk(p, 6f, 15f);
-        Head(p, 4f, 5f);
-        Arm(p, Side.Left, 50f + bounce * 3f, 20f, 115f, 20f);
-        Arm(p, Side.Right, 40f - bounce * 3f, 25f, 125f, 20f);
-        Leg(p, Side.Left, 18f, 20f + 4f * bounce, 0f, 6f);
-        Leg(p, Side.Right, -10f, 14f + 4f * bounce, 4f, 6f);
-    }
+    public static void IdleGuard(Pose p, float t) => CombatPoses.Guard(p, -20f, Wave(t, 2f));
 
     /// <summary>One walking stride (two steps): arms swing against the legs, knees bend in the swing.</summary>
     public static void Walk(Pose p, float t) => Gait(p, t, thigh: 26f, knee: 45f, arm: 22f, elbow: 18f, lean: 3f);
