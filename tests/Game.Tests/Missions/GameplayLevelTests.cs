@@ -141,4 +141,59 @@ public sealed class GameplayLevelTests : IDisposable
         Assert.Equal(10, spawns.Length);
         Assert.All(spawns, s => Assert.True(NavMesh.SamplePosition(s.position, out _, 0.3f), $"{s.position} is not on open ground"));
     }
+
+    [Fact]
+    public void The_panel_counts_down_the_opponents_left_and_goes_with_the_controls_when_the_level_is_won()
+    {
+        HeadlessWorld world = Launch(2, 1);
+        Prisoner_MissionController_Vrel c = Prisoner_MissionController_Vrel.ins_MissionController!;
+        Text left = c.Objective!.GetComponentInChildren<OpponentsLeftDisplay>()!.label;
+
+        c.Counter_enemy();
+        world.Step();
+        Assert.Equal("Opponents left: 1", left.text);
+
+        c.Counter_enemy();
+        world.StepSeconds(1.2f);
+        Assert.False(c.Objective.activeInHierarchy);
+        Assert.True(GameDialogs_Vrel.instance!.successPanel.activeSelf);
+        Assert.Equal(250, _store.GetInt("coins"));
+    }
+
+    [Fact]
+    public void On_level_4_the_workshop_catches_fire_and_its_bricks_burn_before_the_fail_dialog()
+    {
+        HeadlessWorld world = Launch(1, 4);
+        Prisoner_MissionController_Vrel c = Prisoner_MissionController_Vrel.ins_MissionController!;
+        GameObject workshop = c.building!;
+        MeshRenderer[] walls = workshop.GetComponentsInChildren<MeshRenderer>().Where(r => r.sharedMaterial == KitMaterials.Brick).ToArray();
+        Assert.NotEmpty(walls);
+        Assert.False(c.fire!.activeInHierarchy);
+
+        c.onfailcondition();
+        world.StepSeconds(2.7f);
+
+        Assert.True(c.fire.activeInHierarchy);
+        Assert.All(walls, r => Assert.Same(KitMaterials.BrickBurnt, r.sharedMaterial));
+        Assert.False(GameDialogs_Vrel.instance!.failedPanel.activeSelf);
+        world.StepSeconds(3.5f);
+        Assert.True(GameDialogs_Vrel.instance.failedPanel.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(2, 0, false)]
+    [InlineData(3, 4, true)]
+    public void The_player_wears_arrival_clothes_on_level_0_and_the_uniform_elsewhere_without_touching_shared_looks(int mode, int level, bool uniform)
+    {
+        Material shared = CharacterFactory.Cloth(CharacterSkins.JumpsuitOrange);
+        Color sharedColour = shared.color;
+        HeadlessWorld world = Launch(mode, level);
+        Prisoner_MissionController_Vrel c = Prisoner_MissionController_Vrel.ins_MissionController!;
+
+        Renderer[] suit = c.player!.transform.Find("PlayerModel")!.GetComponentsInChildren<Renderer>().Where(r => r.sharedMaterial == c.MainBody).ToArray();
+        Assert.NotEmpty(suit);
+        Assert.Equal(uniform ? c.NewBody!.color : c.oldbody!.color, c.MainBody!.color);
+        Assert.Equal(sharedColour, shared.color);
+    }
 }
