@@ -21,7 +21,13 @@ public sealed class MissionSelectionTests : IDisposable
     }
 
     static bool Enabled(MissionSelections_Vrel s, int level) => s.levelsContent[level].GetComponent<Button>()!.interactable;
-    static bool LockIconShown(MissionSelections_Vrel s, int level) => s.levelsContent[level].transform.GetChild(0).gameObject.activeSelf;
+    static bool LockIconShown(MissionSelections_Vrel s, int level)
+    {
+        // The padlock the player sees on the button is the one the refresh hides.
+        Transform icon = s.levelsContent[level].transform.GetChild(0);
+        Assert.Equal("LockIcon", icon.name);
+        return icon.gameObject.activeSelf;
+    }
 
     static int[] EnabledLevels(MissionSelections_Vrel s) => Enumerable.Range(0, 10).Where(i => Enabled(s, i)).ToArray();
 

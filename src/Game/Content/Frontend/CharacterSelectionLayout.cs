@@ -21,6 +21,8 @@ sealed class CharacterSelectionLayout
 
     /// <summary>Scale of the carousel on screen (its slides are laid out at 450×300).</summary>
     public const float CarouselScale = 0.42f;
+    /// <summary>A portrait card's height: the centred one, enlarged, still fits the list.</summary>
+    const float SlideCardHeight = 220f;
 
     public static CharacterSelectionLayout Build(GunSelection_Vrel screen, string nextScene, System.Action onBack)
     {
@@ -57,7 +59,7 @@ sealed class CharacterSelectionLayout
     // The prisoner's file at the right: trade, cell, sentence and story (shown one at a time).
     static GameObject FileCard(Transform root, PlayableCharacter c)
     {
-        Image card = W.Card(root, "Spec_" + c.Name, W.MiddleRight, new Vector2(-40f, -40f), new Vector2(400f, 360f));
+        Image card = W.Card(root, "Spec_" + c.Name, W.MiddleRight, new Vector2(-40f, -60f), new Vector2(400f, 320f));
         GameObject panel = card.transform.parent!.gameObject;
         Image ribbon = UIFactory.Panel(card.transform, "Ribbon", S.Prison, 14f);
         ribbon.rectTransform.Place(S.TopCentre, new Vector2(0f, 16f), new Vector2(360f, 52f));
@@ -85,7 +87,7 @@ sealed class CharacterSelectionLayout
         frame.transform.localScale = new Vector3(CarouselScale, CarouselScale, 1f);
 
         ScrollRect list = UIFactory.ScrollList(frame.transform, "Slides", horizontal: true, vertical: false);
-        list.GetComponent<Image>()!.color = new Color(0f, 0f, 0f, 0.35f);
+        list.GetComponent<Image>()!.color = new Color(0.05f, 0.06f, 0.08f, 0.85f);
         list.GetComponent<Image>()!.cornerRadius = 40f;
         list.rectTransform.Place(S.TopCentre, Vector2.Zero, new Vector2(slot * 3f, SliderMenu.SlideHeight));
         UIRect content = list.content!;
@@ -109,7 +111,7 @@ sealed class CharacterSelectionLayout
             int index = i;
             Button slide = Portrait(content.transform, CharacterRoster.All[i], () => slider.GoTo(index));
             slide.rectTransform.Place(Vector2.Zero, new Vector2(slot * (i + 1) + slot / 2f, SliderMenu.SlideHeight / 2f),
-                new Vector2(SliderMenu.SlideWidth, SliderMenu.SlideHeight - 40f));
+                new Vector2(SliderMenu.SlideWidth, SlideCardHeight));
             slide.rectTransform.pivot = new Vector2(0.5f, 0.5f);
             slider.LevelThumbnails.Add(slide.gameObject);
             buttons["Slide" + i] = slide;
@@ -135,19 +137,19 @@ sealed class CharacterSelectionLayout
     static Button Portrait(Transform content, PlayableCharacter c, System.Action onClick)
     {
         CharacterSkin look = c.Look;
-        Button card = W.Button(content, "Slide_" + c.Name, "", onClick, S.Card, new Vector2(SliderMenu.SlideWidth, SliderMenu.SlideHeight - 40f));
+        Button card = W.Button(content, "Slide_" + c.Name, "", onClick, S.Card, new Vector2(SliderMenu.SlideWidth, SlideCardHeight));
         ((Image)card.targetGraphic!).cornerRadius = 30f;
         Image wall = UIFactory.Panel(card.transform, "Wall", new Color(0.28f, 0.31f, 0.36f), 24f);
-        wall.rectTransform.Place(MenuWidgets.MiddleLeft, new Vector2(14f, 0f), new Vector2(200f, 232f));
+        wall.rectTransform.Place(MenuWidgets.MiddleLeft, new Vector2(14f, 0f), new Vector2(190f, 192f));
         wall.rectTransform.pivot = new Vector2(0f, 0.5f);
         Image body = UIFactory.Panel(wall.transform, "Body", look.Top, 40f);
-        body.rectTransform.Place(S.BottomCentre, new Vector2(0f, 30f), new Vector2(160f, 110f));
+        body.rectTransform.Place(S.BottomCentre, new Vector2(0f, -4f), new Vector2(150f, 84f));
         Image patch = UIFactory.Panel(body.transform, "Patch", look.PatchBack, 6f);
         patch.rectTransform.Place(S.Centre, new Vector2(0f, -8f), new Vector2(82f, 34f));
         W.Label(patch.transform, "Number", look.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), 22, S.Centre, Vector2.Zero,
             new Vector2(82f, 34f), look.PatchInk, bold: true);
         Image head = UIFactory.Panel(wall.transform, "Head", look.Skin, 46f);
-        head.rectTransform.Place(S.TopCentre, new Vector2(0f, 36f), new Vector2(92f, 100f));
+        head.rectTransform.Place(S.TopCentre, new Vector2(0f, 22f), new Vector2(84f, 92f));
         if (look.HairStyle != HairStyle.None)
         {
             Image hair = UIFactory.Panel(head.transform, "Hair", look.Hair, 40f);

@@ -63,7 +63,7 @@ static class MenuBackdrop
         Add(JailKit.Tree(new Vector3(-22f, 0f, -16f), 6f));
         Add(JailKit.Tree(new Vector3(-25f, 0f, -10f), 5f, 40f));
         Add(JailKit.Tree(new Vector3(28f, 0f, -34f), 6.5f));
-        Add(JailKit.LampPost(new Vector3(-10f, 0f, -18f), 0f));
+        Add(JailKit.LampPost(new Vector3(-20f, 0f, -21f), 0f));
         Add(JailKit.LampPost(new Vector3(12f, 0f, 8f), 180f));
         Add(JailKit.Bus(new Vector3(-14f, 0f, -34f), 90f));
 
@@ -116,8 +116,8 @@ static class MenuBackdrop
         camera.backgroundColor = new Color(0.62f, 0.7f, 0.8f);
         OrbitingCamera orbit = cam.AddComponent<OrbitingCamera>();
         orbit.focus = new Vector3(0f, 1.5f, -2f);
-        orbit.radius = 24f;
-        orbit.height = 7f;
+        orbit.radius = 22f;
+        orbit.height = 4.5f;
         orbit.speed = speed;
         orbit.bearing = 20f;
         cam.AddComponent<AudioListener>();

@@ -116,7 +116,7 @@ sealed class MissionSelectionLayout
         ads.SmartBannerIndex = 1;
         Text heading = W.Label(panel.transform, "ModeName", "", 30, S.TopCentre, new Vector2(0f, 20f), new Vector2(700f, 44f), S.Gold, bold: true);
 
-        Text selected = W.Label(panel.transform, "Selected", "Pick a level", 24, S.BottomCentre, new Vector2(0f, -130f), new Vector2(700f, 36f),
+        Text selected = W.Label(panel.transform, "Selected", "Pick a level", 22, S.TopCentre, new Vector2(0f, 66f), new Vector2(700f, 32f),
             S.MutedInk);
         var size = new Vector2(150f, 150f);
         const float gap = 26f;
@@ -129,8 +129,9 @@ sealed class MissionSelectionLayout
             b.rectTransform.Place(S.Centre, at, size);
             ((Image)b.targetGraphic!).cornerRadius = 20f;
             // The lock icon is the button's first child: it hides once the level is open.
-            GameObject icon = W.Padlock(b.transform, "LockIcon", 46f, new Color(0.95f, 0.95f, 0.9f));
-            icon.GetComponent<UIRect>()!.Place(new Vector2(1f, 0f), new Vector2(-30f, 28f), new Vector2(46f, 46f));
+            GameObject icon = W.Padlock(b.transform, "LockIcon", 40f, new Color(0.95f, 0.95f, 0.9f));
+            icon.GetComponent<UIRect>()!.Place(new Vector2(1f, 0f), new Vector2(-26f, 26f), new Vector2(40f, 40f));
+            icon.transform.SetAsFirstSibling();
             W.Label(b.transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 64, S.Centre, new Vector2(0f, 4f), size, S.Ink, bold: true)
                 .shadow = true;
             W.Label(b.transform, "Caption", "LEVEL", 18, S.BottomCentre, new Vector2(0f, -12f), new Vector2(size.X, 24f), S.Ink, bold: true);
@@ -140,10 +141,10 @@ sealed class MissionSelectionLayout
             buttons["Level" + i] = b;
 
             // Over a locked level: a dark cover with a padlock; pressing it says how to open the level.
-            Button cover = W.Button(panel.transform, "Lock" + i, "", () => screen.lockbtn(level), new Color(0.05f, 0.06f, 0.08f, 0.78f), size);
+            Button cover = W.Button(panel.transform, "Lock" + i, "", () => screen.lockbtn(level), new Color(0.05f, 0.06f, 0.08f, 0.62f), size);
             cover.rectTransform.Place(S.Centre, at, size);
             ((Image)cover.targetGraphic!).cornerRadius = 20f;
-            W.Padlock(cover.transform, "Padlock", 64f);
+            W.Padlock(cover.transform, "Padlock", 50f).GetComponent<UIRect>()!.Place(S.BottomCentre, new Vector2(0f, -14f), new Vector2(50f, 50f));
             screen.lockcontent.Add(cover.gameObject);
             buttons["Lock" + i] = cover;
 
