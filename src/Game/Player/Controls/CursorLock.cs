@@ -8,8 +8,12 @@ namespace KelPrisoner.Game;
 /// </summary>
 public sealed class CursorLock : Behaviour
 {
-    protected override void Update() =>
-        Cursor.lockState = Playing() ? CursorLockMode.Locked : CursorLockMode.None;
+    // Taken from the moment the player appears, so the window holds the pointer before the first look.
+    protected override void OnEnable() => Apply();
+
+    protected override void Update() => Apply();
+
+    static void Apply() => Cursor.lockState = Playing() ? CursorLockMode.Locked : CursorLockMode.None;
 
     protected override void OnDisable() => Cursor.lockState = CursorLockMode.None;
 
