@@ -74,14 +74,9 @@ public sealed class MissionSelections_Vrel : Behaviour
         int mode = PlayerPrefs.GetInt(StoredKeys.Mode);
         CustomAnalytics.logLevelStarted("Mission_Selected_", mode.ToString(CultureInfo.InvariantCulture));
 
-        if (index == 3 && PlayerPrefs.GetInt(StoredKeys.Tank2) <= Mode3Gate)
+        if (!IsModeOpen(index))
         {
-            Msg2.SetActive(true);
-            Invoke(nameof(MsgOff), MessageSeconds);
-        }
-        else if (index == 2 && PlayerPrefs.GetInt(StoredKeys.Tank1) <= Mode2Gate)
-        {
-            Msg1.SetActive(true);
+            (index == 3 ? Msg2 : Msg1).SetActive(true);
             Invoke(nameof(MsgOff), MessageSeconds);
         }
         else
@@ -91,6 +86,17 @@ public sealed class MissionSelections_Vrel : Behaviour
         }
         ButtonUnlockFun();
     }
+
+    /// <summary>
+    /// Whether a mode button opens its levels: police fights once more than three story levels are unlocked,
+    /// prisoner fights once more than four police levels are; story missions always.
+    /// </summary>
+    public static bool IsModeOpen(int mode) => mode switch
+    {
+        3 => PlayerPrefs.GetInt(StoredKeys.Tank2) > Mode3Gate,
+        2 => PlayerPrefs.GetInt(StoredKeys.Tank1) > Mode2Gate,
+        _ => true,
+    };
 
     /// <summary>Brings the stored mode's unlock counter within 1..10 and takes it as the number of open levels.</summary>
     public void ButtonUnlockFun()

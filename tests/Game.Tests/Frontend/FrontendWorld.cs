@@ -68,6 +68,15 @@ sealed class FrontendWorld : IDisposable
         World.Step();
     }
 
+    /// <summary>Presses and releases a key, one frame each.</summary>
+    public void Press(Key key)
+    {
+        World.Input.KeysHeld.Add(key);
+        World.Step();
+        World.Input.KeysHeld.Remove(key);
+        World.Step();
+    }
+
     public void StepSeconds(float seconds) => World.StepSeconds(seconds);
 
     public int StoredInt(string key) => Store.GetInt(key);

@@ -118,6 +118,23 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_what_is_open_before_it_asks_to_leave()
+    {
+        MainMenu_Vrel menu = Menu;
+        privacypolicy privacy = _w.Find<privacypolicy>();
+        _w.Click("PrivacyButton");
+        _w.Press(Key.Escape);
+        Assert.False(privacy.scrollview.activeSelf);
+        Assert.False(menu.dialogexit.activeSelf);
+
+        _w.Press(Key.Escape);
+        Assert.True(menu.dialogexit.activeSelf);
+        _w.Press(Key.Escape);
+        Assert.False(menu.dialogexit.activeSelf);
+        Assert.True(_w.World.Runtime.IsRunning);
+    }
+
+    [Fact]
     public void The_splash_hands_over_to_the_menu()
     {
         using var splash = new FrontendWorld(0);

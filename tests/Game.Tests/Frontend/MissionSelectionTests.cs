@@ -188,6 +188,27 @@ public sealed class MissionSelectionTests : IDisposable
     }
 
     [Fact]
+    public void Mode_cards_say_whether_they_are_open_and_escape_steps_back_through_the_panels()
+    {
+        MissionSelections_Vrel s = Open(store => store.SetInt(StoredKeys.Tank1, 4));
+        _w.World.Step();
+        ModeGateHint Hint(int mode) => _w.Button("Mode" + mode).GetComponent<ModeGateHint>()!;
+        Assert.Equal("Always open", Hint(1).label.text);
+        Assert.Equal("Open", Hint(2).label.text);
+        Assert.False(Hint(2).padlock!.activeSelf);
+        Assert.Equal("Needs 5 Police levels", Hint(3).label.text);
+        Assert.True(Hint(3).padlock!.activeSelf);
+
+        _w.Click("Mode2");
+        Assert.True(s.LevelSelection.activeSelf);
+        _w.Press(Key.Escape);
+        Assert.True(s.ModeSelection.activeSelf);
+        Assert.False(s.LevelSelection.activeSelf);
+        _w.Press(Key.Escape);
+        Assert.Equal(GameBuildList.MainMenu, _w.SceneName);
+    }
+
+    [Fact]
     public void The_level_panel_moves_the_banner_when_it_opens_and_closes()
     {
         Open();

@@ -101,8 +101,12 @@ sealed class MissionSelectionLayout
                 new Color(1f, 1f, 1f, 0.9f), bold: true).shadow = true;
             W.Label(card.transform, "Name", name, 30, S.TopCentre, new Vector2(0f, 200f), new Vector2(size.X - 20f, 44f), S.Ink, bold: true);
             W.Label(card.transform, "Blurb", blurb, 20, S.TopCentre, new Vector2(0f, 250f), new Vector2(size.X - 50f, 80f), S.MutedInk).wrap = true;
-            string gate = m switch { 2 => "Needs 4 Story levels", 3 => "Needs 5 Police levels", _ => "Always open" };
-            W.Label(card.transform, "Gate", gate, 20, S.BottomCentre, new Vector2(0f, -22f), new Vector2(size.X - 40f, 30f), S.Gold, bold: true);
+            Text gate = W.Label(card.transform, "Gate", "", 20, S.BottomCentre, new Vector2(0f, -22f), new Vector2(size.X - 40f, 30f), S.Gold, bold: true);
+            ModeGateHint hint = card.gameObject.AddComponent<ModeGateHint>();
+            hint.mode = m;
+            hint.label = gate;
+            hint.padlock = W.Padlock(band.transform, "Padlock", 44f);
+            hint.padlock.GetComponent<UIRect>()!.Place(new Vector2(1f, 0f), new Vector2(-34f, 34f), new Vector2(44f, 44f));
             buttons["Mode" + m] = card;
         }
         return panel;

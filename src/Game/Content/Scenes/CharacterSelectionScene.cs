@@ -31,7 +31,9 @@ public static class CharacterSelectionScene
             screen.FireAudioClip.Add(CharacterRoster.SoundOf(c));
             screen.NameofGun.Add(c.Name);
         }
-        CharacterSelectionLayout.Build(screen, GameBuildList.MissionSelection, () => SceneManager.LoadScene(GameBuildList.MainMenu));
+        System.Action back = () => SceneManager.LoadScene(GameBuildList.MainMenu);
+        CharacterSelectionLayout.Build(screen, GameBuildList.MissionSelection, back);
+        handlers.AddComponent<EscapeKey>().back = back;
     }
 
     // A corner of the cell block: tiled floor, a wall of bars behind, a warm lamp over the stand point.

@@ -23,6 +23,9 @@ public static class MainMenuScene
         privacypolicy privacy = handlers.AddComponent<privacypolicy>();
         MainMenuLayout.Build(menu, privacy);
 
+        EscapeKey escape = handlers.AddComponent<EscapeKey>();
+        escape.menu = menu;
+        escape.privacy = privacy;
         FrontendDemo demo = handlers.AddComponent<FrontendDemo>();
         demo.menu = menu;
         demo.privacy = privacy;

@@ -21,6 +21,7 @@ public static class MissionSelectionScene
         screen.buttonSound = Sounds.ButtonClick;
         MissionSelectionLayout.Build(screen);
 
+        handlers.AddComponent<EscapeKey>().selection = screen;
         handlers.AddComponent<FrontendDemo>().selection = screen;
     }
 }

@@ -1,0 +1,34 @@
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>
+/// The cancel key (Escape, or the pad's start button) on the front-end screens: it closes what is open or
+/// steps back, as the on-screen back and close buttons do.
+/// </summary>
+public sealed class EscapeKey : Behaviour
+{
+    public MainMenu_Vrel? menu;
+    public privacypolicy? privacy;
+    public MissionSelections_Vrel? selection;
+    /// <summary>A plain back step for other screens (the character selection).</summary>
+    public System.Action? back;
+
+    protected override void Update()
+    {
+        if (!Input.GetButtonDown("Cancel")) return;
+        if (menu != null)
+        {
+            if (privacy != null && privacy.scrollview.activeSelf) privacy.OnExitButtonClicked();
+            else if (menu.dialogexit.activeSelf) menu.ButtonNo();
+            else menu.Exit();
+        }
+        else if (selection != null)
+        {
+            if (selection.loading.activeSelf) return;
+            if (selection.LevelSelection.activeSelf) selection.BacktoMission();
+            else selection.OnBtnBack();
+        }
+        else back?.Invoke();
+    }
+}
