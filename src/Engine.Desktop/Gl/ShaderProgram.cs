@@ -75,18 +75,15 @@ sealed unsafe class ShaderProgram
         if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
     }
 
-    public void Set(string uniform, Vector3[] values, int count)
-    {
-        int loc = Location(uniform);
-        if (loc < 0 || count <= 0) return;
-        fixed (Vector3* p = values) Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Vec3, count);
-    }
+    public void Set(string uniform, Vector3[] values, int count) => SetArray(uniform, values, count, ShaderUniformDataType.Vec3);
 
-    public void Set(string uniform, float[] values, int count)
+    public void Set(string uniform, float[] values, int count) => SetArray(uniform, values, count, ShaderUniformDataType.Float);
+
+    void SetArray<T>(string uniform, T[] values, int count, ShaderUniformDataType type) where T : unmanaged
     {
         int loc = Location(uniform);
         if (loc < 0 || count <= 0) return;
-        fixed (float* p = values) Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Float, count);
+        fixed (T* p = values) Raylib.SetShaderValueV(Shader, loc, p, type, count);
     }
 
     /// <summary>A matrix in raylib's layout.</summary>

@@ -6,6 +6,12 @@ using GpuMesh = Raylib_cs.Mesh;
 
 namespace KelPrisoner.Engine.Desktop;
 
+/// <summary>A mesh's vertex data in the flat arrays raylib draws from.</summary>
+public sealed record VertexArrays(float[] Positions, float[] Normals, float[] TexCoords, byte[]? Colors, ushort[]? Indices, int TriangleCount)
+{
+    public int VertexCount => Positions.Length / 3;
+}
+
 /// <summary>
 /// Turns an engine mesh into raylib's vertex arrays. raylib indexes with 16-bit numbers, so a mesh with
 /// more vertices than that is written out triangle by triangle instead.
@@ -14,8 +20,8 @@ public static unsafe class MeshUpload
 {
     public const int MaxIndexedVertices = ushort.MaxValue + 1;
 
-    /// <summary>CPU-side arrays (allocated the way raylib frees them) ready for <see cref="Raylib.UploadMesh(ref GpuMesh, CBool)"/>.</summary>
-    public static GpuMesh Build(EngineMesh source)
+    /// <summary>The mesh's data as flat arrays; normals are worked out when the mesh has none.</summary>
+    public static VertexArrays Arrays(EngineMesh source)
     {
         Vector3[] v = source.vertices;
         int[] tris = source.triangles;
@@ -24,43 +30,57 @@ public static unsafe class MeshUpload
         Color[]? colors = source.colors != null && source.colors.Length == v.Length ? source.colors : null;
         bool indexed = v.Length <= MaxIndexedVertices;
         int count = indexed ? v.Length : tris.Length;
-
-        var mesh = new GpuMesh { VertexCount = count, TriangleCount = tris.Length / 3 };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
-        if (colors != null) mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
+        var positions = new float[count * 3];
+        var normals = new float[count * 3];
+        var texCoords = new float[count * 2];
+        byte[]? rgba = colors == null ? null : new byte[count * 4];
         for (int i = 0; i < count; i++)
         {
             int s = indexed ? i : tris[i];
-            mesh.Vertices[i * 3] = v[s].X; mesh.Vertices[i * 3 + 1] = v[s].Y; mesh.Vertices[i * 3 + 2] = v[s].Z;
-            mesh.Normals[i * 3] = n[s].X; mesh.Normals[i * 3 + 1] = n[s].Y; mesh.Normals[i * 3 + 2] = n[s].Z;
+            positions[i * 3] = v[s].X; positions[i * 3 + 1] = v[s].Y; positions[i * 3 + 2] = v[s].Z;
+            normals[i * 3] = n[s].X; normals[i * 3 + 1] = n[s].Y; normals[i * 3 + 2] = n[s].Z;
             Vector2 t = s < uv.Length ? uv[s] : Vector2.Zero;
-            mesh.TexCoords[i * 2] = t.X; mesh.TexCoords[i * 2 + 1] = t.Y;
-            if (colors != null)
+            texCoords[i * 2] = t.X; texCoords[i * 2 + 1] = t.Y;
+            if (rgba != null)
             {
-                var (r, g, b, a) = colors[s].ToBytes();
-                mesh.Colors[i * 4] = r; mesh.Colors[i * 4 + 1] = g; mesh.Colors[i * 4 + 2] = b; mesh.Colors[i * 4 + 3] = a;
+                var (r, g, b, a) = colors![s].ToBytes();
+                rgba[i * 4] = r; rgba[i * 4 + 1] = g; rgba[i * 4 + 2] = b; rgba[i * 4 + 3] = a;
             }
         }
+        ushort[]? indices = null;
         if (indexed)
         {
-            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(tris.Length * sizeof(ushort)));
-            for (int i = 0; i < tris.Length; i++) mesh.Indices[i] = (ushort)tris[i];
+            indices = new ushort[tris.Length];
+            for (int i = 0; i < tris.Length; i++) indices[i] = (ushort)tris[i];
         }
+        return new VertexArrays(positions, normals, texCoords, rgba, indices, tris.Length / 3);
+    }
+
+    /// <summary>CPU-side arrays (allocated the way raylib frees them) ready for <see cref="Raylib.UploadMesh(ref GpuMesh, CBool)"/>.</summary>
+    public static GpuMesh Build(EngineMesh source)
+    {
+        VertexArrays a = Arrays(source);
+        var mesh = new GpuMesh { VertexCount = a.VertexCount, TriangleCount = a.TriangleCount };
+        mesh.Vertices = Native(a.Positions);
+        mesh.Normals = Native(a.Normals);
+        mesh.TexCoords = Native(a.TexCoords);
+        if (a.Colors != null) mesh.Colors = Native(a.Colors);
+        if (a.Indices != null) mesh.Indices = Native(a.Indices);
         return mesh;
     }
 
-    static Vector3[] SmoothNormals(Vector3[] v, int[] tris)
+    static T* Native<T>(T[] data) where T : unmanaged
     {
-        var n = new Vector3[v.Length];
-        for (int t = 0; t + 2 < tris.Length; t += 3)
-        {
-            int a = tris[t], b = tris[t + 1], c = tris[t + 2];
-            Vector3 face = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
-            n[a] += face; n[b] += face; n[c] += face;
-        }
-        for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0f ? Vector3.Normalize(n[i]) : Vec.Up;
-        return n;
+        T* p = (T*)Raylib.MemAlloc((uint)(data.Length * sizeof(T)));
+        data.AsSpan().CopyTo(new Span<T>(p, data.Length));
+        return p;
+    }
+
+    /// <summary>Normals for a mesh that has none, worked out on a copy so the game's mesh is left as it is.</summary>
+    static Vector3[] SmoothNormals(Vector3[] vertices, int[] triangles)
+    {
+        var copy = new EngineMesh("normals") { vertices = vertices, triangles = triangles };
+        copy.RecalculateNormals();
+        return copy.normals;
     }
 }

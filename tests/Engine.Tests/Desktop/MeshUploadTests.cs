@@ -1,0 +1,53 @@
+using System.Numerics;
+using KelPrisoner.Engine.Desktop;
+using Xunit;
+using EngineMesh = KelPrisoner.Engine.Mesh;
+
+namespace KelPrisoner.Engine.Tests.Desktop;
+
+public class MeshUploadTests
+{
+    static Vector3 At(float[] a, int i) => new(a[i * 3], a[i * 3 + 1], a[i * 3 + 2]);
+
+    [Fact]
+    public void A_mesh_is_copied_vertex_for_vertex_with_16_bit_indices()
+    {
+        EngineMesh box = EngineMesh.Box(1f, 2f, 3f);
+        VertexArrays a = MeshUpload.Arrays(box);
+        Assert.Equal(box.vertexCount, a.VertexCount);
+        Assert.Equal(box.triangleCount, a.TriangleCount);
+        Assert.Equal(box.triangles, System.Array.ConvertAll(a.Indices!, i => (int)i));
+        Assert.Equal(box.vertices[5], At(a.Positions, 5));
+        Assert.Equal(box.normals[5], At(a.Normals, 5));
+        Assert.Equal(box.uv[5], new Vector2(a.TexCoords[10], a.TexCoords[11]));
+        Assert.Null(a.Colors);
+    }
+
+    [Fact]
+    public void A_mesh_too_big_for_16_bit_indices_is_written_out_triangle_by_triangle_with_normals_worked_out()
+    {
+        var vertices = new Vector3[MeshUpload.MaxIndexedVertices + 10];
+        int last = vertices.Length - 1;
+        vertices[last] = new Vector3(0f, 0f, 0f);
+        vertices[last - 1] = new Vector3(0f, 1f, 0f);
+        vertices[last - 2] = new Vector3(1f, 0f, 0f);
+        var big = new EngineMesh("big") { vertices = vertices };
+        big.triangles = new[] { last, last - 1, last - 2 };
+        VertexArrays a = MeshUpload.Arrays(big);
+        Assert.Null(a.Indices);
+        Assert.Equal(3, a.VertexCount);
+        Assert.Equal(new Vector3(0f, 1f, 0f), At(a.Positions, 1));
+        // No normals on the mesh: they face Cross(b - a, c - a), and the game's mesh is left without any.
+        Assert.Equal(new Vector3(0f, 0f, -1f), At(a.Normals, 0));
+        Assert.Empty(big.normals);
+    }
+
+    [Fact]
+    public void Vertex_colours_travel_as_bytes()
+    {
+        EngineMesh quad = EngineMesh.Quad();
+        quad.colors = new[] { Color.red, Color.green, Color.blue, Color.white.WithAlpha(0.5f) };
+        VertexArrays a = MeshUpload.Arrays(quad);
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 128 }, a.Colors);
+    }
+}
