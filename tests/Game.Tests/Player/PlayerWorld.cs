@@ -13,6 +13,9 @@ internal sealed class PlayerWorld
     public PlayerWorld(bool touch = false, System.Action<Scene>? extra = null)
     {
         Prison_TransformManager_Vrel.isHulk = false;
+        GameDialogs_Vrel.instance = null;
+        GameDialogs_Vrel.isGameOver = false;
+        GameManager_Vrel.instance = null;
         World = new HeadlessWorld(scene =>
         {
             Floor(Vector3.Zero, new Vector3(60f, 1f, 60f));

@@ -21,7 +21,7 @@ public sealed class CursorLock : Behaviour
     {
         if (BasicBehaviour.Touch_controlls || Time.timeScale <= 0f || GameDialogs_Vrel.isGameOver) return false;
         GameDialogs_Vrel? d = GameDialogs_Vrel.instance;
-        if (d == null) return true;
+        if (d == null || d.destroyed) return true;
         return !Open(d.successPanel) && !Open(d.failedPanel) && !Open(d.pausedPanel) && !Open(d.RateUsPanel);
     }
 
