@@ -169,4 +169,18 @@ public sealed class MissionSetupTests
         f.World.StepSeconds(2f);
         Assert.Equal(0, f.SuccessEvents);
     }
+
+    [Fact]
+    public void The_game_manager_finds_the_player_and_the_story_spawns_through_the_controller_object()
+    {
+        using MissionFixture f = new MissionFixture(1, 6).Started();
+        f.Player.transform.rotation = Quaternion.Identity;
+
+        GameManager_Vrel.instance!.StartGame();
+
+        Assert.Equal(MissionFixture.SpawnYaw(6), f.Player.transform.eulerAngles.Y, 3);
+        IPlayerSpawns spawns = f.World.Scene.FindWithTag("GameController")!.GetComponent<IPlayerSpawns>()!;
+        Assert.Same(f.Player.transform, spawns.player);
+        Assert.Equal(10, spawns.playerpos.Count);
+    }
 }

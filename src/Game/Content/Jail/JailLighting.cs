@@ -20,15 +20,15 @@ internal static class JailLighting
         (new(-35f, 3.9f, 37f), CorridorLamp, 1.2f, 11f),
         (new(-1f, 3.9f, 38f), CorridorLamp, 1.1f, 13f),
         (new(9f, 3.9f, 28f), CorridorLamp, 1.1f, 13f),
-        (new(-34f, 3.9f, -32f), CoolFill, 0.8f, 22f),
-        (new(38f, 3.9f, 32f), CoolFill, 0.8f, 24f),
-        (new(45f, 3.9f, 0f), CoolFill, 0.8f, 24f),
+        (new(-34f, 3.9f, -32f), CoolFill, 1.1f, 24f),
+        (new(38f, 3.9f, 32f), CoolFill, 1.1f, 26f),
+        (new(45f, 3.9f, 0f), CoolFill, 1.1f, 26f),
         (new(-20f, 3.9f, 25f), CoolFill, 0.6f, 18f),
     };
 
     public static Light Build(Transform group)
     {
-        RenderSettings.ambientLight = new Color(0.36f, 0.39f, 0.47f);
+        RenderSettings.ambientLight = new Color(0.4f, 0.43f, 0.5f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.72f, 0.7f, 0.66f);
         RenderSettings.fogStartDistance = 70f;
