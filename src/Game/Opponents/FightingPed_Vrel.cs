@@ -1,13 +1,9 @@
-using KelPrisoner.Engine;
-
 namespace KelPrisoner.Game;
 
-/// <summary>
-/// The regular melee fighter. Only its defeat flag lives here for now; the fighters' work fills in the
-/// chase and attack logic.
-/// </summary>
-public class FightingPed_Vrel : Behaviour
+/// <summary>The regular melee fighter: closes in to 2 units and strikes from there.</summary>
+public class FightingPed_Vrel : MeleeFighter
 {
-    /// <summary>True once the fighter is defeated; nothing clears it.</summary>
-    public bool dead;
+    public const float StopAt = 2f;
+
+    protected override float StoppingDistance => StopAt;
 }

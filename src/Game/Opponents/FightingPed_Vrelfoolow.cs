@@ -1,13 +1,12 @@
-using KelPrisoner.Engine;
-
 namespace KelPrisoner.Game;
 
 /// <summary>
-/// The follower fighter, which keeps a longer distance. Only its defeat flag lives here for now; the
-/// fighters' work fills in the chase and attack logic.
+/// The follower: the same fighter, but it halts 5 units from its target and attacks whenever the target is
+/// within those 5 units.
 /// </summary>
-public class FightingPed_Vrelfoolow : Behaviour
+public class FightingPed_Vrelfoolow : MeleeFighter
 {
-    /// <summary>True once the fighter is defeated; nothing clears it.</summary>
-    public bool dead;
+    public const float StopAt = 5f;
+
+    protected override float StoppingDistance => StopAt;
 }

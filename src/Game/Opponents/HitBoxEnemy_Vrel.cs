@@ -1,0 +1,74 @@
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// A hit box on a body-part collider of a character (the player or an opponent): passes a blow or a bullet
+/// on to the character's health at most once per <see cref="RearmSeconds"/>, and lets the big form knock an
+/// opponent out with its first blow.
+/// </summary>
+public class HitBoxEnemy_Vrel : Behaviour
+{
+    /// <summary>Seconds a hit box stays deaf after a blow it accepted.</summary>
+    public const float RearmSeconds = 1.5f;
+    public const string StrikeTag = "Hit";
+
+    /// <summary>The copies of the bullet templates that count when they collide with a hit box.</summary>
+    public static readonly string[] BulletNames = { "bullet_normal(Clone)", "bullet_normal spider(Clone)", "bullet_normal 1(Clone)" };
+
+    public GameObject? parentobj;
+    bool resetanim;
+
+    /// <summary>True while the hit box takes the next blow.</summary>
+    public bool armed => resetanim;
+
+    protected override void Start() => resetanim = true;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(StrikeTag) || SameSide(other) || !Accept()) return;
+        Relay(health => health.OnHit(other));
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        GameObject striker = collision.gameObject;
+        if (!striker.CompareTag(StrikeTag) || System.Array.IndexOf(BulletNames, striker.name) < 0 || !Accept()) return;
+        Relay(health => health.OnHit(collision));
+    }
+
+    // Opponents do not hurt one another: a fighter's fist brushing a fellow fighter is no blow.
+    bool SameSide(Collider striker) =>
+        parentobj != null && striker.attachedRigidbody?.gameObject is { } owner && owner != striker.gameObject
+        && owner.CompareTag(parentobj.tag);
+
+    bool Accept()
+    {
+        if (!resetanim) return false;
+        resetanim = false;
+        Invoke(nameof(onresetcharacterhit), RearmSeconds);
+        return true;
+    }
+
+    void Relay(System.Action<HealthManager_Vrel> blow)
+    {
+        if (parentobj == null) return;
+        if (parentobj.CompareTag("Player")) Blow(blow);
+        else if (parentobj.CompareTag("Enemy"))
+        {
+            if (Prison_TransformManager_Vrel.isHulk) ondamage();
+            else Blow(blow);
+        }
+    }
+
+    void Blow(System.Action<HealthManager_Vrel> blow)
+    {
+        HealthManager_Vrel? health = parentobj!.GetComponent<HealthManager_Vrel>();
+        if (health != null) blow(health);
+    }
+
+    /// <summary>Knocks the owner out at once (a blow of the big form).</summary>
+    public void ondamage() => parentobj?.GetComponent<HealthManager_Vrel>()?.OnHit();
+
+    public void onresetcharacterhit() => resetanim = true;
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// What every melee fighter does each frame: measure the distance to its target, hand a patrol the agent
+/// back or take it over, chase inside <see cref="max_followdistance"/>, stop at the stopping distance, turn to
+/// face the target and start one of three random attacks once <see cref="punchRate"/> seconds have passed and
+/// the animator stands in "Firststate". The two fighters differ only in how far from the target they stop.
+/// </summary>
+public abstract class MeleeFighter : Behaviour
+{
+    /// <summary>The animator state an attack may start from.</summary>
+    public const string ReadyState = "Firststate";
+    /// <summary>Seconds from an attack's start until "hitnumber" goes back to 0.</summary>
+    public const float HitNumberSeconds = 0.4f;
+    /// <summary>Seconds the striking colliders stay on after an attack starts.</summary>
+    public const float StrikeSeconds = 1.5f;
+    /// <summary>Share of the remaining turn closed per second when facing the target.</summary>
+    public const float TurnRate = 6f;
+
+    protected Animator? animator;
+    public NavMeshAgent? navAgent;
+    float distance;
+    public Transform? Target;
+    public bool dead;
+    float YPrevAngle;
+    float m_Yaw;
+    bool punch;
+    bool canPunch;
+    public float punchRate;
+    public float max_followdistance = 25f;
+    float rate;
+    public SphereCollider[] enemycol = System.Array.Empty<SphereCollider>();
+    int temphitnumber;
+    bool checkplayerinrange;
+
+    /// <summary>How close to the target the fighter stops, and from how far it attacks.</summary>
+    protected abstract float StoppingDistance { get; }
+
+    /// <summary>Distance to the target measured this frame.</summary>
+    public float targetDistance => distance;
+    /// <summary>An attack is due and waits for the ready stance.</summary>
+    public bool attackPending => punch;
+    /// <summary>Seconds gathered toward the next attack.</summary>
+    public float attackTimer => rate;
+    /// <summary>The attack chosen last (1 to 3; 0 before the first).</summary>
+    public int lastAttack => temphitnumber;
+    /// <summary>Whether the player stands inside the fighter's trigger volume.</summary>
+    public bool playerInRange => checkplayerinrange;
+
+    protected override void Start()
+    {
+        checkplayerinrange = true;
+        animator = GetComponent<Animator>();
+        YPrevAngle = transform.eulerAngles.Y;
+    }
+
+    protected override void Update()
+    {
+        if (Target == null) return;
+        float dt = Time.deltaTime;
+        distance = Vector3.Distance(Target.position, transform.position);
+        HandOverPatrol();
+        if (dead) StopForGood();
+        else Fight(dt);
+        YPrevAngle = transform.eulerAngles.Y;
+    }
+
+    void HandOverPatrol()
+    {
+        if (dead) return;
+        NavMeshMovementPoints? patrol = GetComponent<NavMeshMovementPoints>();
+        if (patrol == null) return;
+        if (distance < max_followdistance) patrol.canMove = false;
+        else if (distance > max_followdistance) patrol.canMove = true;
+    }
+
+    void StopForGood()
+    {
+        if (navAgent == null || !navAgent.enabled) return;
+        navAgent.isStopped = true;
+        navAgent.enabled = false;
+    }
+
+    void Fight(float dt)
+    {
+        if (distance < max_followdistance) Chase();
+
+        canPunch = navAgent != null && distance <= navAgent.stoppingDistance;
+        if (canPunch) UpdateRotation();
+        animator?.SetBool("canPunch", canPunch);
+        m_Yaw = Mathf.DeltaAngle(YPrevAngle, transform.eulerAngles.Y);
+        animator?.SetFloat("yaw", m_Yaw);
+
+        if (!canPunch)
+        {
+            punch = false; // a pending attack is called off; the interval keeps what it gathered
+            return;
+        }
+        if (rate > punchRate)
+        {
+            rate = 0f;
+            punch = true;
+        }
+        else
+        {
+            rate += dt;
+            if (!punch) return;
+        }
+        TryStartAttack();
+    }
+
+    void Chase()
+    {
+        if (navAgent == null) return;
+        if (!navAgent.enabled) navAgent.enabled = true;
+        navAgent.stoppingDistance = StoppingDistance;
+        navAgent.destination = Target!.position;
+        float full = navAgent.speed;
+        animator?.SetFloat("speed", full > 0f ? navAgent.velocity.Length() / full : 0f);
+    }
+
+    void TryStartAttack()
+    {
+        if (animator == null || !animator.GetCurrentAnimatorStateInfo(0).IsName(ReadyState)) return;
+        temphitnumber = Rng.Range(1, 4);
+        animator.SetInteger("hitnumber", temphitnumber);
+        foreach (SphereCollider c in enemycol) c.enabled = true;
+        Invoke(nameof(numbertozero), HitNumberSeconds);
+        Invoke(nameof(re_offcollider), StrikeSeconds);
+        punch = false;
+    }
+
+    /// <summary>Turns the fighter's yaw toward the target by a fixed share of the remaining angle.</summary>
+    public void UpdateRotation()
+    {
+        if (Target == null) return;
+        Vector3 euler = transform.eulerAngles;
+        Vector3 look = Target.position - transform.position;
+        if (look.LengthSquared() < 1e-8f) return;
+        float lookYaw = Quat.ToEuler(Quat.LookRotation(look)).Y;
+        float yaw = Mathf.LerpAngle(euler.Y, lookYaw, Mathf.Min(1f, TurnRate * Time.deltaTime));
+        transform.rotation = Quat.Euler(euler.X, yaw, euler.Z);
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.CompareTag("Player")) checkplayerinrange = true;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag("Player")) checkplayerinrange = false;
+    }
+
+    public void numbertozero() => animator?.SetInteger("hitnumber", 0);
+
+    public void re_offcollider()
+    {
+        foreach (SphereCollider c in enemycol) c.enabled = false;
+    }
+
+    /// <summary>Animation event at the end of each attack: the interval starts again from there.</summary>
+    public void backrealplayer() => rate = 0f;
+}
