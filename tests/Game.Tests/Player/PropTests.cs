@@ -31,20 +31,10 @@ public sealed class PropTests
             World = new HeadlessWorld(scene =>
             {
                 PlayerWorld.Floor(Vector3.Zero, new Vector3(30f, 1f, 30f));
-                Crate = Loose(JailKit.Crate(new Vector3(0f, 0f, 0f), 0f), 2f);
-                Tree = Loose(JailKit.Tree(new Vector3(6f, 0f, 0f), 4.5f), 4f);
+                Crate = LooseProp.Make(JailKit.Crate(new Vector3(0f, 0f, 0f), 0f), 2f, Sounds.Kick);
+                Tree = LooseProp.Make(JailKit.Tree(new Vector3(6f, 0f, 0f), 4.5f), 4f, Sounds.Kick);
             });
             World.Step(2);
-        }
-
-        static GameObject Loose(GameObject piece, float mass)
-        {
-            JailKit.MakeLoose(piece, mass);
-            AudioSource s = piece.AddComponent<AudioSource>();
-            s.clip = Sounds.Kick;
-            s.playOnAwake = false;
-            piece.AddComponent<ProbAI>();
-            return piece;
         }
 
         /// <summary>A striker volume that sweeps into the prop from the side.</summary>

@@ -48,27 +48,17 @@ public static class ArenaScene
         TrainingDummy.Build("Dummy B", new Vector3(3.4f, 0f, -2.4f), 200f, bars, new Vector2(150f, 20f));
 
         foreach (Vector3 at in new[] { new Vector3(-6f, 0f, -6f), new Vector3(-6.5f, 0f, -4.8f), new Vector3(-5.4f, 0.9f, -5.5f), new Vector3(6f, 0f, -5f), new Vector3(7f, 0f, -3f) })
-            Prop(JailKit.Crate(at, 15f * at.X), 2f, Sounds.Kick);
+            LooseProp.Make(JailKit.Crate(at, 15f * at.X), 2f, Sounds.Kick);
         foreach (Vector3 at in new[] { new Vector3(4.5f, 0f, -8.5f), new Vector3(5.3f, 0f, -9.2f), new Vector3(-4.5f, 0f, 1f) })
-            Prop(JailKit.Barrel(at), 3f, Sounds.BodyHit);
+            LooseProp.Make(JailKit.Barrel(at), 3f, Sounds.BodyHit);
         foreach (Vector3 at in new[] { new Vector3(-9f, 0f, 4f), new Vector3(9f, 0f, 5f), new Vector3(-10f, 0f, -10f), new Vector3(10f, 0f, -11f) })
-            Prop(JailKit.Tree(at, 4.5f), 4f, Sounds.BodyHit);
+            LooseProp.Make(JailKit.Tree(at, 4.5f), 4f, Sounds.BodyHit);
 
         GameObject hammer = Hammer(template: true);
         GameObject first = GameObject.Instantiate(hammer, new Vector3(0f, 0f, -12f), Quaternion.Identity);
         first.GetComponent<Hammer_Spawn>()!.RespawnTemplate = hammer;
 
         if (System.Environment.GetEnvironmentVariable("KP_ARENA_DEMO") == "1") player.AddComponent<ArenaDemo>();
-    }
-
-    /// <summary>A kit piece made a loose prop that flies off when struck.</summary>
-    static void Prop(GameObject piece, float mass, AudioClip hitSound)
-    {
-        JailKit.MakeLoose(piece, mass);
-        AudioSource source = piece.AddComponent<AudioSource>();
-        source.clip = hitSound;
-        source.playOnAwake = false;
-        piece.AddComponent<ProbAI>();
     }
 
     /// <summary>The hammer pickup: a sledgehammer on the ground that charges the meter when walked into, and comes back.</summary>
