@@ -18,7 +18,4 @@ public static class ArtMaterials
 
     /// <summary>A plain colour, shared per colour value.</summary>
     public static Material Solid(Color color) => Get("solid_" + color.ToHex(), color);
-
-    /// <summary>True once a look of that name exists.</summary>
-    public static bool Has(string name) => Cache.ContainsKey(name);
 }

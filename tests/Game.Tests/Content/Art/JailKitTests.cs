@@ -61,7 +61,7 @@ public sealed class JailKitTests
     }
 
     [Theory]
-    [InlineData("Bench", 0.45f)]
+    [InlineData("Bench", 0.42f)]
     [InlineData("Table", 0.76f)]
     [InlineData("Toilet", 0.9f)]
     [InlineData("Bunk", 1.75f)]

@@ -57,4 +57,21 @@ public sealed class PoseGroundingTests
                 Assert.True(max < 0.04f, $"{clip} floats {max:0.000} m above the floor");
         }
     }
+
+    [Fact]
+    public void A_seated_figure_rests_its_thighs_on_a_kit_bench()
+    {
+        GameObject? model = null;
+        var world = new HeadlessWorld(_ =>
+        {
+            model = CharacterFactory.Build(CharacterSkins.Eater);
+            Animator a = model.AddComponent<Animator>();
+            a.avatar = CharacterFactory.CreateAvatar(model);
+            a.runtimeAnimatorController = new AnimatorControllerBuilder("Sit").State("Sit", HumanoidClips.Create(HumanoidClips.SitEat)).Build();
+        });
+        world.Step();
+        float thighs = new[] { HumanBone.LeftUpperLeg, HumanBone.RightUpperLeg }
+            .Min(b => CharacterFactory.Bone(model!, b).Find(CharacterFactory.PartName)!.GetComponent<MeshRenderer>()!.bounds.min.Y);
+        Assert.InRange(thighs, JailKit.SeatHeight - 0.05f, JailKit.SeatHeight + 0.03f);
+    }
 }

@@ -6,14 +6,11 @@ namespace KelPrisoner.Game.Content;
 /// <summary>Everyday jail life: eating, washing, mopping, kneeling, spraying, smoking and talking.</summary>
 internal static class ChorePoses
 {
-    /// <summary>Hip drop that puts the seat on a 0.45 m bench with the thighs level.</summary>
-    public const float SitDrop = 0.47f;
-
     /// <summary>Seated at a table, lifting a spoon from the tray to the mouth.</summary>
     public static void SitEat(Pose p, float t)
     {
         float spoon = Keys(t, 0f, 0f, 0.3f, 1f, 0.45f, 1f, 0.7f, 0f);
-        Body(p, 0f, 0f, 0f, SitDrop, 0f);
+        Body(p, 0f, 0f, 0f, 0f, 0f); // planted feet put the seat at bench height
         Trunk(p, 12f - 4f * spoon);
         Head(p, 15f - 12f * spoon);
         Leg(p, Side.Left, 88f, 88f, 0f, 5f);

@@ -56,7 +56,11 @@ internal static class PoseKit
         p.SetEuler(HumanBone.Head, nod * 0.6f, turn * 0.6f, -tilt * 0.6f);
     }
 
-    /// <summary>The whole body about the hips: <paramref name="pitch"/> tips it forward, <paramref name="turn"/> to the right.</summary>
+    /// <summary>
+    /// The whole body about the hips: <paramref name="pitch"/> tips it forward, <paramref name="turn"/> to the right,
+    /// <paramref name="drop"/> lowers it and <paramref name="shift"/> moves it ahead. Standing clips get their
+    /// height from foot planting afterwards, so there the drop only matters for the airborne ones.
+    /// </summary>
     public static void Body(Pose p, float pitch, float turn = 0f, float roll = 0f, float drop = 0f, float shift = 0f)
     {
         p.SetEuler(HumanBone.Hips, pitch, turn, -roll);
@@ -86,7 +90,4 @@ internal static class PoseKit
         }
         return pairs[^1];
     }
-
-    /// <summary>The other side.</summary>
-    public static Side Other(Side s) => s == Side.Left ? Side.Right : Side.Left;
 }

@@ -6,9 +6,9 @@ namespace KelPrisoner.Game.Content;
 
 public static partial class JailKit
 {
-    public const float SeatHeight = 0.45f, TableHeight = 0.76f;
+    public const float SeatHeight = 0.42f, TableHeight = 0.76f;
 
-    /// <summary>A wooden bench, <paramref name="length"/> along x, seat top at 0.45 m.</summary>
+    /// <summary>A wooden bench, <paramref name="length"/> along x, seat top at <see cref="SeatHeight"/> (a seated rig's thighs).</summary>
     public static GameObject Bench(Vector3 position, float yaw, float length = 1.8f)
     {
         GameObject root = Root("Bench", position, yaw);

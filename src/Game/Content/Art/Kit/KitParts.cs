@@ -61,16 +61,6 @@ internal static class KitParts
         return go;
     }
 
-    public static GameObject Cone(Transform parent, string name, Vector3 size, Vector3 centre, Material material)
-    {
-        GameObject go = Child(parent, name, centre);
-        go.transform.localScale = size;
-        MeshRenderer mr = go.AddComponent<MeshRenderer>();
-        mr.mesh = ArtMeshes.Cone;
-        mr.sharedMaterial = material;
-        return go;
-    }
-
     /// <summary>One static box collider over a whole piece, on its root (cheaper than one per part).</summary>
     public static BoxCollider Solid(GameObject piece, Vector3 size, Vector3 centre)
     {
