@@ -12,7 +12,7 @@ namespace KelPrisoner.Bench.Render;
 /// real window (run it under xvfb-run for software GL), beside a bare raylib loop drawing the same meshes
 /// instanced with the same programs. The two take turns in short blocks, so a busy machine slows both alike.
 /// Targets: a median of at least 60 fps, and our frame at most 1.25× the bare loop's. Frames are not capped
-/// at 60 here. Args: [timed frames] [--standin] [--shadow=MAP SIZE].
+/// at 60 here. Args: [timed frames] [--standin] [--shadow=MAP SIZE] [--scene=NAME of the game's build list instead].
 /// </summary>
 public static class RenderBench
 {
@@ -25,11 +25,15 @@ public static class RenderBench
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) && f >= Block ? f : 600;
         bool standIn = Array.IndexOf(args, "--standin") >= 0;
         int shadowMap = 2048;
+        string? sceneName = null;
         foreach (string a in args)
+        {
             if (a.StartsWith("--shadow=", StringComparison.Ordinal) && int.TryParse(a["--shadow=".Length..], out int sm) && sm >= 16) shadowMap = sm;
+            if (a.StartsWith("--scene=", StringComparison.Ordinal)) sceneName = a["--scene=".Length..];
+        }
 
         var log = new Logger(new ConsoleLogSink());
-        var list = new BuildList(new SceneDefinition(standIn ? StandInShowroom.SceneName : GameBuildList.Showroom,
+        BuildList list = sceneName != null ? GameBuildList.Create() : new BuildList(new SceneDefinition(standIn ? StandInShowroom.SceneName : GameBuildList.Showroom,
             s => { if (standIn) StandInShowroom.Build(s, Characters); else ShowroomScene.Build(s, Characters); }));
         var runtime = new Engine.Runtime(new RuntimeOptions { BuildList = list, Logger = log, Headless = false });
         DesktopHost? host = DesktopHost.Open(new DesktopOptions { TargetFps = 0, MaxFrames = Block, ShadowMapSize = shadowMap }, log);
@@ -40,7 +44,8 @@ public static class RenderBench
         }
         try
         {
-            runtime.LoadSceneNow(0);
+            if (sceneName != null) runtime.LoadSceneNow(sceneName);
+            else runtime.LoadSceneNow(0);
             Scene scene = runtime.ActiveScene!;
             var ours = new List<double>();
             var bareSamples = new List<double>();
@@ -53,7 +58,7 @@ public static class RenderBench
                 bare.Run(Block, bareSamples);
             }
             double oursMs = Median(ours), bareMs = Median(bareSamples);
-            Console.WriteLine($"Render benchmark: {scene.name}, {Characters} animated characters, {bare.Instances} mesh renderers ({bare.Triangles:N0} triangles), 1280x720, " +
+            Console.WriteLine($"Render benchmark: {scene.name}{(sceneName == null ? $", {Characters} animated characters" : "")}, {bare.Instances} mesh renderers ({bare.Triangles:N0} triangles), 1280x720, " +
                 $"shadow map {shadowMap}, {ours.Count} timed frames each, in turns of {Block}");
             Console.WriteLine($"{"case",-48} {"median ms",10} {"p95 ms",10} {"median fps",11}");
             string oursName = $"our frame ({host.SceneRenderer.VisibleInstances} drawn in {host.SceneRenderer.DrawCalls} calls)";

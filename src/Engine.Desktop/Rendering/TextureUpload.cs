@@ -6,7 +6,11 @@ using RlImage = Raylib_cs.Image;
 
 namespace KelPrisoner.Engine.Desktop;
 
-/// <summary>Uploads an engine picture (RGBA32, row 0 at the top, as raylib expects) with its filter and wrap.</summary>
+/// <summary>
+/// Uploads an engine picture (RGBA32, row 0 at the top, as raylib expects) with its filter and wrap. Smooth
+/// pictures get mipmaps: far-off floors and walls then read small, steady images instead of shimmering
+/// (and the software renderer reads far less memory for them).
+/// </summary>
 public static unsafe class TextureUpload
 {
     public static GpuTexture Upload(EngineTexture source)
@@ -23,7 +27,7 @@ public static unsafe class TextureUpload
         rgba.CopyTo(new Span<byte>(image.Data, rgba.Length));
         GpuTexture tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        if (source.filterMode == FilterMode.Trilinear) Raylib.GenTextureMipmaps(ref tex);
+        if (source.filterMode != FilterMode.Point) Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, source.filterMode switch
         {
             FilterMode.Point => TextureFilter.Point,
