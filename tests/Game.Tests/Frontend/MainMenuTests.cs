@@ -97,6 +97,9 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(p.scrollview.activeSelf);
         Assert.True(p.crossbt.activeSelf);
         Assert.False(p.privacyButton.activeSelf);
+        // The open policy keeps the menu's buttons from the pointer.
+        _w.Click("ExitButton");
+        Assert.False(Menu.dialogexit.activeSelf);
 
         _w.Click("PrivacyClose");
         Assert.False(p.scrollview.activeSelf);

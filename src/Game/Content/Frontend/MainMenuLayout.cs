@@ -119,7 +119,9 @@ sealed class MainMenuLayout
         open.rectTransform.Place(W.BottomRight, new Vector2(-24f, -20f), new Vector2(210f, 46f));
         buttons["Privacy"] = open;
 
-        ScrollRect list = UIFactory.ScrollList(root, "PrivacyView", horizontal: false, vertical: true);
+        // The view dims the menu and keeps its buttons from the pointer while the text is read.
+        Image view = UIFactory.Panel(root, "PrivacyView", S.Backdrop);
+        ScrollRect list = UIFactory.ScrollList(view.transform, "PrivacyText", horizontal: false, vertical: true);
         Image frame = list.GetComponent<Image>()!;
         frame.color = new Color(0.08f, 0.09f, 0.12f, 0.97f);
         frame.cornerRadius = 16f;
@@ -133,12 +135,12 @@ sealed class MainMenuLayout
             S.Ink, TextAnchor.UpperLeft);
         text.rectTransform.pivot = Vector2.Zero;
         text.wrap = true;
-        list.gameObject.SetActive(false);
+        view.gameObject.SetActive(false);
 
         Button close = W.Round(root, "PrivacyClose", "X", privacy.OnExitButtonClicked, S.Loss, 52f);
         close.rectTransform.Place(S.Centre, new Vector2(380f, -220f), new Vector2(52f, 52f));
         close.gameObject.SetActive(false);
         buttons["Privacy/Close"] = close;
-        return (list.gameObject, close.gameObject, open.gameObject);
+        return (view.gameObject, close.gameObject, open.gameObject);
     }
 }

@@ -89,17 +89,24 @@ static class MenuBackdrop
         return model;
     }
 
-    static void Lighting()
+    /// <summary>The scene's shadow-casting sun and its ambient light.</summary>
+    public static Light Sun(System.Numerics.Quaternion rotation, Color color, float intensity, Color ambient)
     {
         var sunObject = new GameObject("Sun");
-        sunObject.transform.rotation = Quat.Euler(28f, 45f, 0f);
+        sunObject.transform.rotation = rotation;
         Light sun = sunObject.AddComponent<Light>();
         sun.type = LightType.Directional;
-        sun.color = new Color(1f, 0.84f, 0.64f);
-        sun.intensity = 1.15f;
+        sun.color = color;
+        sun.intensity = intensity;
         sun.shadows = true;
         RenderSettings.sun = sun;
-        RenderSettings.ambientLight = new Color(0.36f, 0.38f, 0.46f);
+        RenderSettings.ambientLight = ambient;
+        return sun;
+    }
+
+    static void Lighting()
+    {
+        Sun(Quat.Euler(28f, 45f, 0f), new Color(1f, 0.84f, 0.64f), 1.15f, new Color(0.36f, 0.38f, 0.46f));
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.66f, 0.62f, 0.6f);
         RenderSettings.fogStartDistance = 40f;

@@ -39,15 +39,7 @@ public static class CharacterSelectionScene
     // A corner of the cell block: tiled floor, a wall of bars behind, a warm lamp over the stand point.
     static void Stage()
     {
-        var sunObject = new GameObject("Sun");
-        sunObject.transform.rotation = Quat.Euler(40f, 30f, 0f);
-        Light sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = new Color(0.85f, 0.88f, 1f);
-        sun.intensity = 0.9f;
-        sun.shadows = true;
-        RenderSettings.sun = sun;
-        RenderSettings.ambientLight = new Color(0.3f, 0.32f, 0.4f);
+        MenuBackdrop.Sun(Quat.Euler(40f, 30f, 0f), new Color(0.85f, 0.88f, 1f), 0.9f, new Color(0.3f, 0.32f, 0.4f));
         RenderSettings.fog = false;
 
         JailKit.Floor(new Vector3(0f, 0f, 2f), new Vector2(16f, 12f), FloorKind.Tiles, "StageFloor");
