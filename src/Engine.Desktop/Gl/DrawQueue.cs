@@ -101,6 +101,8 @@ public sealed class DrawQueue
     readonly Dictionary<(int mesh, SurfaceLook look), DrawBatch> _byKey = new();
     readonly List<DrawBatch> _batches = new();
     readonly List<DrawBatch> _ordered = new();
+    static readonly Comparison<DrawBatch> NearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
+    static readonly IComparer<DrawBatch> FarthestFirst = Comparer<DrawBatch>.Create(static (a, b) => b.Nearest.CompareTo(a.Nearest));
 
     /// <summary>Adds an instance: the object's world matrix in engine space, its colour and its distance from the eye.</summary>
     public void Add(int meshKey, RlMesh mesh, SurfaceLook look, in Matrix4x4 engineWorld, Vector4 tint, float distance = 0f)
@@ -124,10 +126,10 @@ public sealed class DrawQueue
         {
             _ordered.Clear();
             foreach (DrawBatch b in _batches) if (b.Count > 0 && !b.Look.Transparent) _ordered.Add(b);
-            _ordered.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
+            _ordered.Sort(NearestFirst);
             int solid = _ordered.Count;
             foreach (DrawBatch b in _batches) if (b.Count > 0 && b.Look.Transparent) _ordered.Add(b);
-            _ordered.Sort(solid, _ordered.Count - solid, Comparer<DrawBatch>.Create(static (a, b) => b.Nearest.CompareTo(a.Nearest)));
+            _ordered.Sort(solid, _ordered.Count - solid, FarthestFirst);
             return _ordered;
         }
     }

@@ -16,8 +16,11 @@ namespace KelPrisoner.Engine.Desktop;
 public sealed class InterfacePainter
 {
     const int Triangles = 0x0004; // RL_TRIANGLES
+    const int MaxCachedLayouts = 512;
     readonly FontLibrary _fonts;
     readonly GpuCache<EngineTexture, GpuTexture> _textures;
+    // Labels rarely change from frame to frame: their line breaks and widths are worked out once.
+    readonly Dictionary<(string text, float size, float width, bool wrap, bool bold), (List<string> lines, float[] widths)> _layouts = new();
     Rect? _scissor;
 
     public InterfacePainter(FontLibrary fonts, GpuCache<EngineTexture, GpuTexture> textures)
@@ -158,10 +161,7 @@ public sealed class InterfacePainter
         float size = MathF.Max(1f, text.fontSize * item.Scale);
         Font font = _fonts.For(size, text.bold);
         float spacing = _fonts.HasTrueType ? 0f : size / 10f;
-        Func<string, float> measure = s => Raylib.MeasureTextEx(font, s, size, spacing).X;
-        List<string> lines = TextLayout.Lines(text.text, text.wrap, item.Rect.width, measure);
-        var widths = new float[lines.Count];
-        for (int i = 0; i < lines.Count; i++) widths[i] = measure(lines[i]);
+        var (lines, widths) = Layout(text.text, size, item.Rect.width, text.wrap, text.bold, font, spacing);
         float lineHeight = size * 1.15f * MathF.Max(0.1f, text.lineSpacing);
         Vector2[] at = TextLayout.Place(item.Rect, text.alignment, widths, lineHeight);
         float alpha = item.Color.a;
@@ -179,6 +179,19 @@ public sealed class InterfacePainter
             }
             Raylib.DrawTextEx(font, lines[i], at[i], size, spacing, tint);
         }
+    }
+
+    (List<string> lines, float[] widths) Layout(string s, float size, float width, bool wrap, bool bold, Font font, float spacing)
+    {
+        var key = (s, size, wrap ? width : 0f, wrap, bold);
+        if (_layouts.TryGetValue(key, out var cached)) return cached;
+        if (_layouts.Count >= MaxCachedLayouts) _layouts.Clear();
+        Func<string, float> measure = t => Raylib.MeasureTextEx(font, t, size, spacing).X;
+        List<string> lines = TextLayout.Lines(s, wrap, width, measure);
+        var widths = new float[lines.Count];
+        for (int i = 0; i < lines.Count; i++) widths[i] = measure(lines[i]);
+        _layouts[key] = (lines, widths);
+        return (lines, widths);
     }
 
     static readonly Vector2[] OutlineOffsets =
