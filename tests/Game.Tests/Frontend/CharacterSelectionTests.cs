@@ -116,4 +116,20 @@ public sealed class CharacterSelectionTests : IDisposable
         _w.Click("BackButton");
         Assert.Equal(GameBuildList.MainMenu, _w.SceneName);
     }
+
+    [Fact]
+    public void Escape_steps_back_but_not_while_the_choice_is_loading()
+    {
+        Open();
+        _w.Click("PlayButton");
+        _w.Press(Key.Escape);
+        Assert.Equal(GameBuildList.CharacterSelection, _w.SceneName);
+        _w.StepSeconds(3.2f);
+        Assert.Equal(GameBuildList.MissionSelection, _w.SceneName);
+
+        _w.World.Runtime.LoadSceneNow(CharacterIndex);
+        _w.World.Step();
+        _w.Press(Key.Escape);
+        Assert.Equal(GameBuildList.MainMenu, _w.SceneName);
+    }
 }

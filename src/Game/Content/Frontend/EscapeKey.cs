@@ -13,10 +13,12 @@ public sealed class EscapeKey : Behaviour
     public MissionSelections_Vrel? selection;
     /// <summary>A plain back step for other screens (the character selection).</summary>
     public System.Action? back;
+    /// <summary>While this shows (a loading panel) the key does nothing.</summary>
+    public GameObject? busy;
 
     protected override void Update()
     {
-        if (!Input.GetButtonDown("Cancel")) return;
+        if (!Input.GetButtonDown("Cancel") || (busy != null && busy.activeSelf)) return;
         if (menu != null)
         {
             if (privacy != null && privacy.scrollview.activeSelf) privacy.OnExitButtonClicked();
@@ -25,7 +27,6 @@ public sealed class EscapeKey : Behaviour
         }
         else if (selection != null)
         {
-            if (selection.loading.activeSelf) return;
             if (selection.LevelSelection.activeSelf) selection.BacktoMission();
             else selection.OnBtnBack();
         }

@@ -89,24 +89,9 @@ static class MenuBackdrop
         return model;
     }
 
-    /// <summary>The scene's shadow-casting sun and its ambient light.</summary>
-    public static Light Sun(System.Numerics.Quaternion rotation, Color color, float intensity, Color ambient)
-    {
-        var sunObject = new GameObject("Sun");
-        sunObject.transform.rotation = rotation;
-        Light sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = color;
-        sun.intensity = intensity;
-        sun.shadows = true;
-        RenderSettings.sun = sun;
-        RenderSettings.ambientLight = ambient;
-        return sun;
-    }
-
     static void Lighting()
     {
-        Sun(Quat.Euler(28f, 45f, 0f), new Color(1f, 0.84f, 0.64f), 1.15f, new Color(0.36f, 0.38f, 0.46f));
+        SceneLights.Sun(new Vector3(28f, 45f, 0f), new Color(1f, 0.84f, 0.64f), 1.15f, SceneLights.CoolAmbient);
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.66f, 0.62f, 0.6f);
         RenderSettings.fogStartDistance = 40f;
@@ -128,10 +113,6 @@ static class MenuBackdrop
         orbit.speed = speed;
         orbit.bearing = 20f;
         cam.AddComponent<AudioListener>();
-        AudioSource player = cam.AddComponent<AudioSource>();
-        player.clip = music;
-        player.loop = true;
-        player.volume = 0.5f;
-        player.playOnAwake = true;
+        SceneLights.Music(cam, music, 0.5f);
     }
 }

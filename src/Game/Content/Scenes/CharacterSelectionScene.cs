@@ -33,13 +33,15 @@ public static class CharacterSelectionScene
         }
         System.Action back = () => SceneManager.LoadScene(GameBuildList.MainMenu);
         CharacterSelectionLayout.Build(screen, GameBuildList.MissionSelection, back);
-        handlers.AddComponent<EscapeKey>().back = back;
+        EscapeKey escape = handlers.AddComponent<EscapeKey>();
+        escape.back = back;
+        escape.busy = screen.LoadingPanel;
     }
 
     // A corner of the cell block: tiled floor, a wall of bars behind, a warm lamp over the stand point.
     static void Stage()
     {
-        MenuBackdrop.Sun(Quat.Euler(40f, 30f, 0f), new Color(0.85f, 0.88f, 1f), 0.9f, new Color(0.3f, 0.32f, 0.4f));
+        SceneLights.Sun(new Vector3(40f, 30f, 0f), new Color(0.85f, 0.88f, 1f), 0.9f, new Color(0.3f, 0.32f, 0.4f));
         RenderSettings.fog = false;
 
         JailKit.Floor(new Vector3(0f, 0f, 2f), new Vector2(16f, 12f), FloorKind.Tiles, "StageFloor");
@@ -57,9 +59,6 @@ public static class CharacterSelectionScene
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.1f, 0.11f, 0.14f);
         cam.AddComponent<AudioListener>();
-        AudioSource music = cam.AddComponent<AudioSource>();
-        music.clip = Sounds.SelectionMusic;
-        music.loop = true;
-        music.volume = 0.4f;
+        SceneLights.Music(cam, Sounds.SelectionMusic, 0.4f);
     }
 }

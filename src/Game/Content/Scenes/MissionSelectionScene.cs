@@ -21,7 +21,9 @@ public static class MissionSelectionScene
         screen.buttonSound = Sounds.ButtonClick;
         MissionSelectionLayout.Build(screen);
 
-        handlers.AddComponent<EscapeKey>().selection = screen;
+        EscapeKey escape = handlers.AddComponent<EscapeKey>();
+        escape.selection = screen;
+        escape.busy = screen.loading;
         handlers.AddComponent<FrontendDemo>().selection = screen;
     }
 }
