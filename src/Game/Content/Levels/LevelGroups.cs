@@ -82,7 +82,7 @@ public sealed class LevelGroups
             Transform group = Group(root, $"{groupPrefix}{level}_{arena.Name}", true);
             int total = table[level].Total;
             IReadOnlyList<FighterSpec> line = FighterFormation.Line(arena, fights.Kind, FightLevels.Ladder[level], total, FightLevels.FollowersOf(level, total));
-            for (int i = 0; i < line.Count; i++) LevelFighters.Build(line[i], $"{fights.Kind}{i + 1}", group, player);
+            for (int i = 0; i < line.Count; i++) LevelFighters.Build(line[i], $"{fights.Kind}{i + 1}", group, player, level + i);
             group.gameObject.SetActive(false);
             groups[level] = group.gameObject;
             spawnPoints[level] = Spawn(spawns, spawnPrefix + level, arena.Spawn, FightArena.Facing);
