@@ -18,7 +18,6 @@ public enum PaintMode { Lit, Unlit, Basic }
 public sealed unsafe class ScenePainter : IDisposable
 {
     const int ShadowSlot = 10;
-    readonly Logger _log;
     readonly ShaderProgram? _lit, _depth, _unlit;
     readonly ShadowMap? _shadow;
     RlMaterial _material;
@@ -34,7 +33,6 @@ public sealed unsafe class ScenePainter : IDisposable
 
     public ScenePainter(Logger log, int shadowMapSize = 2048, bool forceUnlit = false)
     {
-        _log = log;
         _material = Raylib.LoadMaterialDefault();
         if (!forceUnlit) _lit = ShaderProgram.TryCompile("lit", ShaderSources.LitVertex, ShaderSources.LitFragment, log);
         if (_lit != null)
@@ -77,6 +75,9 @@ public sealed unsafe class ScenePainter : IDisposable
 
     public float ShadowReach(in ViewSetup view) => MathF.Min(ShadowDistance, view.Far);
 
+    /// <summary>The box whose objects can throw shadows into the map for this view and sun.</summary>
+    public ShadowVolume ShadowVolume(in ViewSetup view, Vector3 sunDirection) => new(ShadowFocus(view), sunDirection, ShadowReach(view));
+
     /// <summary>
     /// Draws the frame's 3D part into the current target (the window or a render texture): the
     /// <paramref name="casters"/> into the sun's shadow map, then <paramref name="visible"/> lit.
@@ -88,7 +89,6 @@ public sealed unsafe class ScenePainter : IDisposable
         Matrix4x4 lightVP = Matrix4x4.Identity;
         bool shadows = Mode == PaintMode.Lit && ShadowsAvailable && lights.HasSun && lights.SunShadows;
         if (shadows) lightVP = PaintShadows(view, lights, casters);
-        DrawQueue queue = visible;
 
         Raylib.ClearBackground(view.Clear);
         Rlgl.SetClipPlanes(view.Near, view.Far);
@@ -98,8 +98,8 @@ public sealed unsafe class ScenePainter : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.CullFrontFaces ? 0 : 1);
         ShaderProgram? program = Mode == PaintMode.Lit ? _lit : _unlit;
-        queue.SortInstances();
-        foreach (DrawBatch b in queue.Batches)
+        visible.SortInstances();
+        foreach (DrawBatch b in visible.Batches)
         {
             if (b.Look.Transparent) Rlgl.DisableDepthMask();
             if (program != null) DrawInstanced(b, program);

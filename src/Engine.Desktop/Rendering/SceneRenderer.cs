@@ -77,9 +77,8 @@ public sealed class SceneRenderer : IDisposable
         float aspect = width / (float)Math.Max(1, height);
         var frustum = new ViewFrustum(view.Position, view.Rotation, view.FieldOfView, aspect, view.Near, view.Far);
         SetLights(reg, view);
-        Vector3 shadowFocus = _painter.ShadowFocus(view);
-        float shadowReach = _painter.ShadowReach(view);
-        Queue(reg, cam.cullingMask, frustum, view.Position, shadowFocus, shadowReach);
+        ShadowVolume shadowBox = _painter.ShadowVolume(view, _lights.SunDirection);
+        Queue(reg, cam.cullingMask, frustum, view.Position, shadowBox, _lights.HasSun);
         VisibleInstances = _visible.InstanceCount;
         if (cam.clearFlags == CameraClearFlags.Skybox) view.Clear = ColorBytes.ToRaylib(cam.backgroundColor);
         _painter.Paint(view, _lights, _visible, _casters, gl => DrawQuads(reg, cam, view));
@@ -150,7 +149,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    void Queue(RenderRegistry reg, int cullingMask, in ViewFrustum frustum, Vector3 eye, Vector3 shadowFocus, float shadowReach)
+    void Queue(RenderRegistry reg, int cullingMask, in ViewFrustum frustum, Vector3 eye, in ShadowVolume shadowBox, bool sunlit)
     {
         IReadOnlyList<MeshRenderer> renderers = reg.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -163,7 +162,7 @@ public sealed class SceneRenderer : IDisposable
             Vector3 centre = Vector3.Transform(mesh.bounds.center, world);
             float radius = mesh.bounds.extents.Length() * MaxScale(world);
             bool seen = frustum.MayContain(centre, radius);
-            bool casts = r.castShadows && Vector3.Distance(centre, shadowFocus) < shadowReach * 0.75f + radius;
+            bool casts = sunlit && r.castShadows && shadowBox.MayCast(centre, radius);
             if (!seen && !casts) continue;
             GpuCache<EngineMesh, GpuMesh>.Entry gpu = _meshes.Get(mesh);
             float distance = Vector3.Distance(centre, eye) - radius;

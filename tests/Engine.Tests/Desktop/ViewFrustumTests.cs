@@ -31,3 +31,29 @@ public class ViewFrustumTests
         Assert.False(east.MayContain(new Vector3(5f, 0f, 20f), 0.5f));
     }
 }
+
+public class ShadowVolumeTests
+{
+    // Sun straight down over the origin, 40 m across: the box spans ±20 m sideways and ±80 m up and down.
+    static readonly ShadowVolume Overhead = new(Vector3.Zero, new Vector3(0f, -1f, 0f), 40f);
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, true)]
+    [InlineData(19f, 0f, -19f, 0.5f, true)]
+    [InlineData(25f, 0f, 0f, 1f, false)]      // beside the map
+    [InlineData(21f, 0f, 0f, 1.5f, true)]     // its edge reaches in
+    [InlineData(0f, 70f, 0f, 1f, true)]       // high up toward the sun: still throws onto the ground
+    [InlineData(0f, 90f, 0f, 1f, false)]      // above the sun camera
+    public void Objects_cast_into_the_map_only_from_inside_its_box(float x, float y, float z, float r, bool casts) =>
+        Assert.Equal(casts, Overhead.MayCast(new Vector3(x, y, z), r));
+
+    [Fact]
+    public void A_slanting_sun_takes_casters_from_up_its_light_far_from_the_focus()
+    {
+        Vector3 dir = Vector3.Normalize(new Vector3(1f, -1f, 0f));
+        var box = new ShadowVolume(Vector3.Zero, dir, 40f);
+        // A tall tower 45 m toward the sun throws its shadow over the focus.
+        Assert.True(box.MayCast(-dir * 45f, 2f));
+        Assert.False(box.MayCast(new Vector3(0f, 0f, 45f), 2f));
+    }
+}
