@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using KelPrisoner.Engine;
 using KelPrisoner.Engine.Desktop;
+using KelPrisoner.Game;
 
 namespace KelPrisoner;
 
@@ -34,7 +35,7 @@ public static class DesktopLaunch
         if (host == null) return ExitCodes.Crash;
         try
         {
-            Runtime runtime = session.CreateRuntime(headless: false, screenWidth: width, screenHeight: height);
+            Runtime runtime = session.CreateRuntime(headless: false, links: new SystemLinkOpener(), screenWidth: width, screenHeight: height);
             session.Start(runtime);
             using var signals = new QuitSignals();
             int frames = host.Run(runtime, rt =>

@@ -42,7 +42,7 @@ public sealed class GameSession : IDisposable
     public static GameSession Open(LaunchOptions options)
     {
         BuildList buildList = ProgramBuildList.Create();
-        int firstScene = ResolveFirstScene(buildList, options.Scene);
+        int firstScene = ResolveFirstScene(buildList, options.Scene, options.Mode != null);
         GameLaunch.ScriptedResult = ParseResult(options.Result);
 
         string dataPath = DataFolder.Resolve(options.DataDir);
@@ -51,6 +51,9 @@ public sealed class GameSession : IDisposable
         {
             throw new BadLaunchOptionException($"The data folder {dataPath} cannot be used: {e.Message}");
         }
+
+        // Analytics lines carry the real UTC time; the game itself never reads the wall clock.
+        LocalAnalyticsSink.UtcClock = () => TimeProvider.System.GetUtcNow().UtcDateTime;
 
         var logger = new Logger(new ConsoleLogSink());
         FileLogSink? logFile = OpenLogFile(dataPath, logger);
@@ -67,9 +70,9 @@ public sealed class GameSession : IDisposable
         return session;
     }
 
-    static int ResolveFirstScene(BuildList buildList, string? scene)
+    static int ResolveFirstScene(BuildList buildList, string? scene, bool modeChosen)
     {
-        if (scene == null) return ProgramBuildList.FirstScene(buildList);
+        if (scene == null) return ProgramBuildList.FirstScene(buildList, modeChosen);
         int index = buildList.Resolve(scene);
         if (index >= 0) return index;
         var names = new System.Text.StringBuilder();

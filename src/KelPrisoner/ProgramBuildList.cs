@@ -1,22 +1,17 @@
-using KelPrisoner.Demo;
 using KelPrisoner.Engine;
 using KelPrisoner.Game.Content;
 
 namespace KelPrisoner;
 
-/// <summary>
-/// The scenes the program runs: the game's build list (so build indices and scene names are the game's own),
-/// followed by a two-scene demo. A run starts in the demo until the game's first scene has content.
-/// </summary>
+/// <summary>The scenes the program runs: the game's own build list, so build indices and scene names are the game's.</summary>
 public static class ProgramBuildList
 {
-    public static BuildList Create()
-    {
-        BuildList list = GameBuildList.Create();
-        DemoBuildList.AddTo(list);
-        return list;
-    }
+    public static BuildList Create() => GameBuildList.Create();
 
-    /// <summary>Where a run starts without --scene.</summary>
-    public static int FirstScene(BuildList list) => list.IndexOf(DemoBuildList.Yard);
+    /// <summary>
+    /// Where a run starts without --scene: the start scene, or the gameplay scene when a mode was chosen on the
+    /// command line (as if the player had picked it on the selection screen).
+    /// </summary>
+    public static int FirstScene(BuildList list, bool modeChosen) =>
+        modeChosen ? list.IndexOf(GameBuildList.Gameplay) : 0;
 }
