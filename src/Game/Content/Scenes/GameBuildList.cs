@@ -24,7 +24,4 @@ public static class GameBuildList
         new SceneDefinition(CharacterSelection, CharacterSelectionScene.Build),
         new SceneDefinition(Showroom, ShowroomScene.Build),
         new SceneDefinition(Arena, ArenaScene.Build));
-
-    // A scene whose content is not built yet: an empty scene that says so.
-    static System.Action<Scene> Placeholder(string name) => _ => Log.Info($"Scene {name} has no content yet");
 }
