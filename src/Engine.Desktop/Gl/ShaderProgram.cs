@@ -51,28 +51,18 @@ sealed unsafe class ShaderProgram
         return loc;
     }
 
-    public void Set(string uniform, float v)
-    {
-        int loc = Location(uniform);
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
-    }
+    public void Set(string uniform, float v) => SetValue(uniform, v, ShaderUniformDataType.Float);
 
-    public void Set(string uniform, int v)
-    {
-        int loc = Location(uniform);
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
-    }
+    public void Set(string uniform, int v) => SetValue(uniform, v, ShaderUniformDataType.Int);
 
-    public void Set(string uniform, Vector2 v)
-    {
-        int loc = Location(uniform);
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
-    }
+    public void Set(string uniform, Vector2 v) => SetValue(uniform, v, ShaderUniformDataType.Vec2);
 
-    public void Set(string uniform, Vector3 v)
+    public void Set(string uniform, Vector3 v) => SetValue(uniform, v, ShaderUniformDataType.Vec3);
+
+    void SetValue<T>(string uniform, T value, ShaderUniformDataType type) where T : unmanaged
     {
         int loc = Location(uniform);
-        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, value, type);
     }
 
     public void Set(string uniform, Vector3[] values, int count) => SetArray(uniform, values, count, ShaderUniformDataType.Vec3);
