@@ -81,7 +81,7 @@ public sealed class LevelGroups
             FightArena arena = fights.Arenas[level];
             Transform group = Group(root, $"{groupPrefix}{level}_{arena.Name}", true);
             int total = table[level].Total;
-            IReadOnlyList<FighterSpec> line = FighterFormation.Line(arena, fights.Kind, FightLevels.Ladder[level], total, FightLevels.FollowersOf(level, total));
+            IReadOnlyList<FighterPlan> line = FighterFormation.Line(arena, fights.Kind, FightLevels.Ladder[level], total, FightLevels.FollowersOf(level, total));
             for (int i = 0; i < line.Count; i++) LevelFighters.Build(line[i], $"{fights.Kind}{i + 1}", group, player, level + i);
             group.gameObject.SetActive(false);
             groups[level] = group.gameObject;
