@@ -1,0 +1,120 @@
+using System.Numerics;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// Plays as a person at the keyboard and mouse would: presses the start and next buttons it sees, turns the
+/// camera toward the nearest opponent still standing ("Mouse X"), runs at it ("Vertical"), punches and kicks
+/// once in reach, and transforms when the HUD offers it. It reads only what is on screen.
+/// </summary>
+public sealed class AutoplayBot : Behaviour
+{
+    /// <summary>Button captions the bot presses when it sees them, first match wins.</summary>
+    public static readonly string[] PressedCaptions = { "Next", "Play", "Skip" };
+    public const string TransformCaption = "TRANSFORM";
+
+    /// <summary>How close (body centre to body centre) the bot closes in before it strikes.</summary>
+    public float reach = 1.05f;
+    /// <summary>Degrees of camera turn that ask for a full sweep of the mouse.</summary>
+    public float fullTurnAngle = 30f;
+    /// <summary>How far off the heading to the opponent the bot still strikes.</summary>
+    public float strikeAngle = 20f;
+    /// <summary>Seconds between two strikes, alternating punch and kick.</summary>
+    public float strikeInterval = 0.3f;
+    /// <summary>Seconds (real time) between looks at the buttons on show.</summary>
+    public float buttonLookInterval = 0.25f;
+
+    readonly BotSight _sight = new();
+    readonly PointerClick _click = new();
+    float _buttonClock;
+    float _strikeClock;
+    bool _kickNext;
+    Transform? _opponent;
+    float _pickClock;
+    bool _transformOffered;
+
+    /// <summary>The opponent the bot is going for (null when it sees none).</summary>
+    public Transform? opponent => _opponent;
+
+    protected override void Update()
+    {
+        InputModel input = Input.Model;
+        float realDt = Time.unscaledDeltaTime;
+        if (_click.Busy)
+        {
+            _click.Step(input);
+            Release(input);
+            return;
+        }
+        _buttonClock -= realDt;
+        if (_buttonClock <= 0f)
+        {
+            _buttonClock = buttonLookInterval;
+            if (PressShownButton()) return;
+            _transformOffered = _sight.ShownButton(TransformCaption) != null;
+        }
+        Fight(input, Time.deltaTime);
+    }
+
+    protected override void OnDisable() => Release(Input.Model);
+
+    bool PressShownButton()
+    {
+        foreach (string caption in PressedCaptions)
+        {
+            Button? b = _sight.ShownButton(caption);
+            if (b == null) continue;
+            _click.Start(b);
+            return true;
+        }
+        return false;
+    }
+
+    void Fight(InputModel input, float dt)
+    {
+        _sight.Look();
+        Transform? player = _sight.Player, camera = _sight.Camera;
+        if (player == null || camera == null || dt <= 0f)
+        {
+            Release(input);
+            return;
+        }
+        _pickClock -= dt;
+        if (_opponent == null || _pickClock <= 0f || !_opponent.gameObject.activeInHierarchy)
+        {
+            _opponent = _sight.NearestStanding(player.position);
+            _pickClock = 0.2f;
+        }
+        if (_opponent == null)
+        {
+            Release(input);
+            return;
+        }
+
+        Vector3 toOpponent = Vec.Flat(_opponent.position - player.position);
+        float distance = toOpponent.Length();
+        float turn = Vec.SignedAngle(Vec.Flat(camera.forward), toOpponent, Vec.Up);
+        input.SetAxis("Mouse X", Mathf.Clamp(turn / fullTurnAngle, -1f, 1f));
+        input.SetAxis("Vertical", distance > reach ? 1f : 0f);
+
+        if (_transformOffered)
+        {
+            input.Tap("Transform");
+            _transformOffered = false;
+        }
+        _strikeClock -= dt;
+        if (distance <= reach + 0.4f && System.MathF.Abs(turn) < strikeAngle && _strikeClock <= 0f)
+        {
+            input.Tap(_kickNext ? "Kick" : "Punch");
+            _kickNext = !_kickNext;
+            _strikeClock = strikeInterval;
+        }
+    }
+
+    static void Release(InputModel input)
+    {
+        input.SetAxis("Mouse X", 0f);
+        input.SetAxis("Vertical", 0f);
+    }
+}

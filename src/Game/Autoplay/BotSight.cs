@@ -1,0 +1,69 @@
+using System.Collections.Generic;
+using System.Numerics;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// What the bot can see on screen: the player, where the opponents stand and whether they are still on their
+/// feet (a fallen body's head lies near the floor), the camera's heading, and the buttons on show with their
+/// captions. Nothing of anyone's hidden state.
+/// </summary>
+internal sealed class BotSight
+{
+    /// <summary>A head lower than this above its body's feet belongs to a body on the floor.</summary>
+    const float FallenHeadHeight = 0.9f;
+
+    readonly Dictionary<GameObject, Transform?> _heads = new();
+
+    public Transform? Player { get; private set; }
+    public Transform? Camera { get; private set; }
+
+    public void Look()
+    {
+        Player = GameObject.FindWithTag("Player") is { activeInHierarchy: true } p ? p.transform : null;
+        Camera = GameObject.FindWithTag("MainCamera")?.transform;
+    }
+
+    /// <summary>The standing opponent nearest to <paramref name="from"/>, or null when none is left.</summary>
+    public Transform? NearestStanding(Vector3 from)
+    {
+        Transform? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (GameObject enemy in GameObject.FindGameObjectsWithTag("Enemy"))
+        {
+            if (!enemy.activeInHierarchy || !Standing(enemy)) continue;
+            float d = Vector3.DistanceSquared(Vec.Flat(enemy.transform.position), Vec.Flat(from));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = enemy.transform;
+            }
+        }
+        return best;
+    }
+
+    bool Standing(GameObject body)
+    {
+        if (!_heads.TryGetValue(body, out Transform? head))
+        {
+            head = body.transform.FindDeep(nameof(HumanBone.Head));
+            _heads[body] = head;
+        }
+        return head == null || head.position.Y - body.transform.position.Y > FallenHeadHeight;
+    }
+
+    /// <summary>A button on show that can be pressed and whose caption starts with <paramref name="caption"/>.</summary>
+    public Button? ShownButton(string caption)
+    {
+        Scene? scene = Scene.Active;
+        if (scene == null) return null;
+        foreach (Button b in scene.FindObjectsOfType<Button>())
+        {
+            if (!b.IsInteractable() || !b.gameObject.activeInHierarchy) continue;
+            Text? label = b.GetComponentInChildren<Text>();
+            if (label != null && label.text.StartsWith(caption, System.StringComparison.OrdinalIgnoreCase)) return b;
+        }
+        return null;
+    }
+}
