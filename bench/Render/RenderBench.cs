@@ -24,7 +24,7 @@ public static class RenderBench
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) && f >= Block ? f : 600;
         bool standIn = Array.IndexOf(args, "--standin") >= 0;
-        int shadowMap = 2048;
+        int shadowMap = new DesktopOptions().ShadowMapSize;
         string? sceneName = null;
         foreach (string a in args)
         {

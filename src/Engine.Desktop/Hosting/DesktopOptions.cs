@@ -11,7 +11,7 @@ public sealed class DesktopOptions
     public bool Fullscreen { get; init; }
     public int TargetFps { get; init; } = 60;
     /// <summary>Side of the sun's square shadow map in texels.</summary>
-    public int ShadowMapSize { get; init; } = 2048;
+    public int ShadowMapSize { get; init; } = 1024;
     /// <summary>Draws without the lit program (the fallback path), for checking it.</summary>
     public bool ForceUnlit { get; init; }
     /// <summary>Ends the run after this many frames.</summary>
