@@ -40,7 +40,8 @@ public sealed class SceneRenderer : IDisposable
         _meshes = new GpuCache<EngineMesh, GpuMesh>(Upload, m => m.version, m => Raylib.UnloadMesh(m));
         _textures = new GpuCache<EngineTexture, GpuTexture>(TextureUpload.Upload, t => t.version, Raylib.UnloadTexture);
         _meshes.Dropped += key => { _visible.ForgetMesh(key); _casters.ForgetMesh(key); };
-        RlImage dot = Raylib.GenImageGradientRadial(32, 32, 0.1f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
+        // White all over, fading only in alpha: a fade to black would leave dark rims on every particle.
+        RlImage dot = Raylib.GenImageGradientRadial(32, 32, 0.1f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         _dot = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
     }
