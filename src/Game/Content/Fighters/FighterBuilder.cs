@@ -15,8 +15,6 @@ public static class FighterBuilder
     public const float BodyRadius = 0.35f, BodyHeight = 1.8f;
     public const float StrikeRadius = 0.16f;
 
-    /// <summary>The bones whose body parts take blows.</summary>
-    public static readonly HumanBone[] HitBoxBones = { HumanBone.Chest, HumanBone.Hips, HumanBone.Head };
     /// <summary>The bones that strike: the jab, the hook and the front kick.</summary>
     public static readonly HumanBone[] StrikeBones = { HumanBone.RightHand, HumanBone.LeftHand, HumanBone.RightFoot };
 
@@ -60,7 +58,7 @@ public static class FighterBuilder
         health.clips = new[] { Sounds.Punch, Sounds.Kick, Sounds.BodyHit };
         health.gunhitclips = new[] { Sounds.Death };
 
-        AddHitBoxes(root, model);
+        CharacterHitBoxes.Add(root, model);
         SphereCollider[] strikers = AddStrikers(model, settings.Damage);
 
         MeleeFighter fighter = settings.Follower ? root.AddComponent<FightingPed_Vrelfoolow>() : root.AddComponent<FightingPed_Vrel>();
@@ -72,16 +70,6 @@ public static class FighterBuilder
         fighter.enemycol = strikers;
         return root;
     }
-
-    /// <summary>Trigger capsules around a character's chest, hips and head that pass blows on to its health.</summary>
-    public static HitBoxEnemy_Vrel[] AddHitBoxes(GameObject character, GameObject model) =>
-        Array.ConvertAll(HitBoxBones, bone =>
-        {
-            CapsuleCollider c = CharacterFactory.AddBoneCollider(model, bone, isTrigger: true);
-            HitBoxEnemy_Vrel box = c.gameObject.AddComponent<HitBoxEnemy_Vrel>();
-            box.parentobj = character;
-            return box;
-        });
 
     static SphereCollider[] AddStrikers(GameObject model, int damage) =>
         Array.ConvertAll(StrikeBones, bone =>

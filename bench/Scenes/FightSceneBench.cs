@@ -1,0 +1,88 @@
+using System;
+using System.Numerics;
+using KelPrisoner.Bench.Runtime;
+using KelPrisoner.Engine;
+using KelPrisoner.Game;
+using KelPrisoner.Game.Content;
+
+namespace KelPrisoner.Bench.Scenes;
+
+/// <summary>
+/// Headless frame cost of the gameplay scene in a fight: the busiest fight level (most opponents) with the
+/// autoplay bot fighting, and the same arena packed with 200 fighters all chasing a player who stands still.
+/// Targets: 0.5 ms per frame median for the level, 4 ms with 200 fighters.
+/// </summary>
+public static class FightSceneBench
+{
+    public const double LevelTargetUs = 500, CrowdTargetUs = 4000;
+    public const int CrowdSize = 200;
+
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n >= 100 ? n : 600;
+        (int mode, int level) = Busiest();
+        Console.WriteLine($"Gameplay scene frames, headless (busiest fight level: mode {mode} level {level}, " +
+            $"{MissionTable.TotalOf(mode, level)} opponents; {frames} timed frames)");
+        FrameTimer.PrintHeader();
+
+        HeadlessWorld fight = Launch(mode, level);
+        Autoplay.AddBot(fight.Scene);
+        FrameTimer.Summary levelCost = FrameTimer.Measure(() => fight.Step(), frames, warmup: 120);
+        FrameTimer.PrintRow($"mode {mode} level {level}, the bot fighting", levelCost);
+
+        HeadlessWorld crowd = Launch(mode, level);
+        AddCrowd(crowd, mode, level);
+        FrameTimer.Summary crowdCost = FrameTimer.Measure(() => crowd.Step(), frames, warmup: 120);
+        FrameTimer.PrintRow($"same arena with {CrowdSize} more fighters chasing", crowdCost);
+
+        bool ok = Report("level", levelCost, LevelTargetUs) & Report($"{CrowdSize} fighters", crowdCost, CrowdTargetUs);
+        return ok ? 0 : 1;
+    }
+
+    static bool Report(string what, FrameTimer.Summary s, double targetUs)
+    {
+        bool ok = s.MedianUs <= targetUs;
+        Console.WriteLine($"{what}: median {s.MedianUs / 1000:F2} ms per frame, {(ok ? "within" : "OVER")} the {targetUs / 1000:F1} ms target");
+        return ok;
+    }
+
+    static (int mode, int level) Busiest()
+    {
+        (int mode, int level) best = (MissionTable.PoliceMode, 0);
+        foreach (int mode in new[] { MissionTable.PoliceMode, MissionTable.PrisonerMode })
+            for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
+                if (MissionTable.TotalOf(mode, level) > MissionTable.TotalOf(best.mode, best.level)) best = (mode, level);
+        return best;
+    }
+
+    static HeadlessWorld Launch(int mode, int level)
+    {
+        GameDialogs_Vrel.isGameOver = false;
+        Prison_TransformManager_Vrel.isHulk = false;
+        var store = new KeyValueStore();
+        GameLaunch.Apply(store, mode, level);
+        BuildList scenes = GameBuildList.Create();
+        var world = new HeadlessWorld(scenes, scenes.IndexOf(GameBuildList.Gameplay), rethrow: false, store: store);
+        world.Step();
+        return world;
+    }
+
+    /// <summary>Rings of fighters around the arena's centre, every fifth a follower, all after the player.</summary>
+    static void AddCrowd(HeadlessWorld world, int mode, int level)
+    {
+        FightArena arena = FightLevels.Of(mode).Arenas[level];
+        Transform player = GameObject.FindWithTag("Player")!.transform;
+        FighterKind kind = FightLevels.Of(mode).Kind;
+        for (int i = 0; i < CrowdSize; i++)
+        {
+            int ring = i / 25, slot = i % 25;
+            float angle = slot * (360f / 25f) + ring * 7f;
+            Vector3 at = arena.Centre + Quat.Euler(0f, angle, 0f).Rotate(Vec.Forward) * (3f + ring * 1.2f);
+            FighterBuilder.Build(kind, at, Quat.Euler(0f, angle + 180f, 0f), new FighterSettings
+            {
+                Name = $"Crowd{i + 1}", HP = 1000, PunchRate = 2f, Follower = i % 5 == 4, Target = player, Look = i,
+            });
+        }
+        world.Step();
+    }
+}
