@@ -128,7 +128,7 @@ public sealed class GameSession : IDisposable
         foreach (string notice in notices) Logger.Warning(notice);
         if (Options.Mode != null || Options.Level != null)
             Logger.Info($"Chosen on the command line: mode {Options.Mode?.ToString() ?? "as stored"}, level index {GlobalScripts.CurrLevelIndex}");
-        if (Options.Autoplay) Logger.Warning("--autoplay: there is no bot yet; nobody presses the controls");
+        if (Options.Autoplay) Autoplay.Attach(runtime);
         runtime.LoadSceneNow(FirstScene);
     }
 
