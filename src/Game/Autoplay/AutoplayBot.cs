@@ -24,6 +24,8 @@ public sealed class AutoplayBot : Behaviour
     public float strikeInterval = 0.3f;
     /// <summary>Seconds (real time) between looks at the buttons on show.</summary>
     public float buttonLookInterval = 0.25f;
+    /// <summary>Seconds (real time) a button is on show before the bot presses it, as a player reads the dialog first.</summary>
+    public float readSeconds = 1.5f;
 
     readonly BotSight _sight = new();
     readonly PointerClick _click = new();
@@ -33,6 +35,8 @@ public sealed class AutoplayBot : Behaviour
     Transform? _opponent;
     float _pickClock;
     bool _transformOffered;
+    Button? _shown;
+    float _shownFor;
 
     /// <summary>The opponent the bot is going for (null when it sees none).</summary>
     public Transform? opponent => _opponent;
@@ -48,6 +52,7 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
         _buttonClock -= realDt;
+        _shownFor += realDt;
         if (_buttonClock <= 0f)
         {
             _buttonClock = buttonLookInterval;
@@ -61,14 +66,21 @@ public sealed class AutoplayBot : Behaviour
 
     bool PressShownButton()
     {
+        Button? shown = null;
         foreach (string caption in PressedCaptions)
         {
-            Button? b = _sight.ShownButton(caption);
-            if (b == null) continue;
-            _click.Start(b);
-            return true;
+            shown = _sight.ShownButton(caption);
+            if (shown != null) break;
         }
-        return false;
+        if (shown != _shown)
+        {
+            _shown = shown;
+            _shownFor = 0f;
+        }
+        if (shown == null || _shownFor < readSeconds) return false;
+        _click.Start(shown);
+        _shown = null;
+        return true;
     }
 
     void Fight(InputModel input, float dt)
