@@ -57,12 +57,7 @@ public static class FightSceneBench
 
     static HeadlessWorld Launch(int mode, int level)
     {
-        GameDialogs_Vrel.isGameOver = false;
-        Prison_TransformManager_Vrel.isHulk = false;
-        var store = new KeyValueStore();
-        GameLaunch.Apply(store, mode, level);
-        BuildList scenes = GameBuildList.Create();
-        var world = new HeadlessWorld(scenes, scenes.IndexOf(GameBuildList.Gameplay), rethrow: false, store: store);
+        HeadlessWorld world = BotLevelRun.Launch(mode, level);
         world.Step();
         return world;
     }

@@ -5,11 +5,11 @@ using KelPrisoner.Game.Content;
 namespace KelPrisoner.Game;
 
 /// <summary>How a bot's run of one level ended.</summary>
-public readonly record struct BotLevelResult(int Mode, int Level, bool Won, float Seconds)
+public readonly record struct BotLevelResult(int Mode, int Level, bool Won, float Seconds, int Errors = 0)
 {
-    /// <summary>One line of the runner's table: mode, level, won or lost, seconds of game time.</summary>
+    /// <summary>One line of the runner's table: mode, level, won or lost, seconds of game time (and errors in game code, if any).</summary>
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"mode {Mode} level {Level} {(Won ? "won" : "lost")} {Seconds:F1} s");
+        $"mode {Mode} level {Level} {(Won ? "won" : "lost")} {Seconds:F1} s{(Errors > 0 ? $", {Errors} errors in game code" : "")}");
 }
 
 /// <summary>
@@ -23,6 +23,17 @@ public static class BotLevelRun
 
     public static BotLevelResult Play(int mode, int level, float limitSeconds = DefaultLimitSeconds, int seed = 1)
     {
+        HeadlessWorld world = Launch(mode, level, seed);
+        Autoplay.AddBot(world.Scene);
+        float start = world.Time.time;
+        bool ended = world.StepUntil(() => Ended(out _), limitSeconds);
+        Ended(out bool won);
+        return new BotLevelResult(mode, level, ended && won, world.Time.time - start, world.Runtime.ExceptionCount);
+    }
+
+    /// <summary>The gameplay scene at that mode and level, headless, from a fresh store, loaded but not stepped yet.</summary>
+    public static HeadlessWorld Launch(int mode, int level, int seed = 1)
+    {
         // A fresh process: nothing of an earlier level's run lingers in the statics.
         GameDialogs_Vrel.isGameOver = false;
         TimeController.isTimeOver = false;
@@ -32,16 +43,11 @@ public static class BotLevelRun
         string? refused = GameLaunch.Apply(store, mode, level);
         if (refused != null) throw new System.ArgumentException(refused);
         BuildList scenes = GameBuildList.Create();
-        int gameplay = scenes.IndexOf(GameBuildList.Gameplay);
-        var world = new HeadlessWorld(scenes, gameplay, rethrow: false, seed: seed, store: store);
-        Autoplay.AddBot(world.Scene);
-        float start = world.Time.time;
-        bool ended = world.StepUntil(() => Ended(out _), limitSeconds);
-        Ended(out bool won);
-        return new BotLevelResult(mode, level, ended && won, world.Time.time - start);
+        return new HeadlessWorld(scenes, scenes.IndexOf(GameBuildList.Gameplay), rethrow: false, seed: seed, store: store);
     }
 
-    static bool Ended(out bool won)
+    /// <summary>The level's result dialog is open: true when it is the success dialog.</summary>
+    public static bool Ended(out bool won)
     {
         GameDialogs_Vrel? dialogs = GameDialogs_Vrel.instance;
         won = dialogs != null && dialogs.successPanel.activeInHierarchy;
