@@ -27,6 +27,9 @@ internal sealed class FighterWorld
             NavMeshSurface surface = nav.AddComponent<NavMeshSurface>();
             surface.size = new Vector3(80f, 6f, 80f);
             surface.cellSize = NavMeshSurface.MaxCellSize;
+            var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+            camera.transform.position = new Vector3(0f, 2f, -6f);
+            camera.AddComponent<Camera>();
             Target = new GameObject("Player") { tag = "Player" };
             Target.transform.position = targetAt;
             Fighter = FighterBuilder.Build(FighterKind.Prisoner, Vector3.Zero, Quaternion.Identity,

@@ -57,6 +57,7 @@ public static class FighterBuilder
         health.HP = settings.HP;
         health.clips = new[] { Sounds.Punch, Sounds.Kick, Sounds.BodyHit };
         health.gunhitclips = new[] { Sounds.Death };
+        health.HealthBar = FighterBars.Add(root, CharacterFactory.Bone(model, HumanBone.Head));
 
         CharacterHitBoxes.Add(root, model);
         SphereCollider[] strikers = AddStrikers(model, settings.Damage);

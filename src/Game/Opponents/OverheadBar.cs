@@ -1,0 +1,37 @@
+using System.Numerics;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// Keeps an opponent's health bar over its head on screen while the bar is shown; out of sight (behind the
+/// camera) the bar moves off screen.
+/// </summary>
+public sealed class OverheadBar : Behaviour
+{
+    public Transform? head;
+    /// <summary>How far above the head the bar's lower edge sits, in metres.</summary>
+    public float lift = 0.35f;
+
+    UIRect? _rect;
+    Canvas? _canvas;
+
+    protected override void Awake()
+    {
+        _rect = GetComponent<UIRect>();
+        _canvas = GetComponentInParent<Canvas>();
+    }
+
+    protected override void OnEnable() => Follow();
+
+    protected override void LateUpdate() => Follow();
+
+    void Follow()
+    {
+        Camera? cam = Camera.main;
+        if (head == null || cam == null || _rect == null) return;
+        Vector3 p = cam.WorldToScreenPoint(head.position + Vec.Up * lift);
+        float scale = _canvas != null ? _canvas.scaleFactor : 1f;
+        _rect.anchoredPosition = p.Z > 0f ? new Vector2(p.X, p.Y) / scale : new Vector2(-10000f, -10000f);
+    }
+}
