@@ -10,7 +10,10 @@ namespace KelPrisoner.Game;
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
-    /// <summary>Button captions the bot presses when it sees them, first match wins.</summary>
+    /// <summary>
+    /// Button captions the bot presses when it sees them, first match wins: on from a won level, start, skip an
+    /// opening. Which mode and level to play is the command line's choice (--mode, --level), not the bot's.
+    /// </summary>
     public static readonly string[] PressedCaptions = { "Next", "Play", "Skip" };
     public const string TransformCaption = "TRANSFORM";
 

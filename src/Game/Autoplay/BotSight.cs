@@ -53,7 +53,7 @@ internal sealed class BotSight
         return head == null || head.position.Y - body.transform.position.Y > FallenHeadHeight;
     }
 
-    /// <summary>A button on show that can be pressed and whose caption starts with <paramref name="caption"/>.</summary>
+    /// <summary>A button on show that can be pressed and that has a caption starting with <paramref name="caption"/>.</summary>
     public Button? ShownButton(string caption)
     {
         Scene? scene = Scene.Active;
@@ -61,8 +61,8 @@ internal sealed class BotSight
         foreach (Button b in scene.FindObjectsOfType<Button>())
         {
             if (!b.IsInteractable() || !b.gameObject.activeInHierarchy) continue;
-            Text? label = b.GetComponentInChildren<Text>();
-            if (label != null && label.text.StartsWith(caption, System.StringComparison.OrdinalIgnoreCase)) return b;
+            foreach (Text label in b.GetComponentsInChildren<Text>())
+                if (label.text.StartsWith(caption, System.StringComparison.OrdinalIgnoreCase)) return b;
         }
         return null;
     }
