@@ -25,6 +25,7 @@ public static class FightSceneBench
             $"{MissionTable.TotalOf(mode, level)} opponents; {frames} timed frames)");
         FrameTimer.PrintHeader();
 
+        WarmUp(mode, level);
         HeadlessWorld fight = Launch(mode, level);
         Autoplay.AddBot(fight.Scene);
         FrameTimer.Summary levelCost = FrameTimer.Measure(() => fight.Step(), frames, warmup: 120);
@@ -53,6 +54,20 @@ public static class FightSceneBench
             for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
                 if (MissionTable.TotalOf(mode, level) > MissionTable.TotalOf(best.mode, best.level)) best = (mode, level);
         return best;
+    }
+
+    /// <summary>
+    /// One untimed fight with the bot and one with the crowd first, so the game code is fully compiled
+    /// (tiered compilation) before the timed worlds start from their first frames.
+    /// </summary>
+    static void WarmUp(int mode, int level)
+    {
+        HeadlessWorld fight = Launch(mode, level);
+        Autoplay.AddBot(fight.Scene);
+        fight.Step(900);
+        HeadlessWorld crowd = Launch(mode, level);
+        AddCrowd(crowd, mode, level);
+        crowd.Step(300);
     }
 
     static HeadlessWorld Launch(int mode, int level)
