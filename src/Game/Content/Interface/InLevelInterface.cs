@@ -9,11 +9,18 @@ namespace KelPrisoner.Game.Content;
 /// <summary>
 /// The interface of a played level: the countdown at the top, the pause button, the groups the on-screen
 /// controls go into, and the success, failure, pause and rate-us dialogs with their buttons wired to the
-/// game manager. Drawn in this order, so dialogs sit over everything else.
+/// game manager. Drawn in this order, so dialogs sit over everything else. The success, failure and pause
+/// dialogs carry a freeze bar along the bottom of their card: the level runs on behind the dialog while it
+/// fills and stops when it is full.
 /// </summary>
 public sealed class InLevelInterface
 {
     public const string CanvasName = "InLevelCanvas";
+    /// <summary>
+    /// Seconds from a dialog opening to the level freezing behind it. Shorter than the beat before the success
+    /// dialog, so a level won while the pause dialog's bar fills freezes before its success dialog comes due.
+    /// </summary>
+    public const float FreezeSeconds = 0.9f;
 
     public required Canvas Canvas { get; init; }
     /// <summary>The countdown display at the top of the screen (the label and its backing).</summary>
@@ -48,7 +55,9 @@ public sealed class InLevelInterface
         GameObject controls = Group(root, "Controls");
         GameObject gameControls = Group(root, "GameControls");
         GameObject mobileControls = Group(root, "MobileControls");
-        Button pause = BuildPauseButton(root, manager.OnTapPause);
+        // Escape, the pad's Start and the window losing focus pause through the same checks as the button.
+        PauseKeys keys = canvas.gameObject.AddComponent<PauseKeys>();
+        Button pause = BuildPauseButton(root, keys.Pause);
         buttons["Hud/Pause"] = pause;
 
         DialogCard.Built success = DialogCard.Build(root, "SuccessPanel", "Level Complete", S.Win, new Vector2(600f, 420f), new DialogButton[]
@@ -61,6 +70,7 @@ public sealed class InLevelInterface
         Text reward = BuildReward(success.Card);
         Button rate = UIFactory.Button(success.Card, "RateButton", "Rate Us", manager.OnSuccessRate, S.Treat, 20);
         rate.rectTransform.Place(S.TopCentre, new Vector2(0f, 240f), new Vector2(150f, 40f));
+        AddFreezeBar(success, new Vector2(600f, 420f));
         AddAll(buttons, "Success", success);
         buttons["Success/Rate Us"] = rate;
 
@@ -71,6 +81,7 @@ public sealed class InLevelInterface
         });
         DialogCard.Line(failed.Card, "LevelName", Joined(modeName, levelName), 70f, S.BodySize, S.MutedInk);
         DialogCard.Line(failed.Card, "Encouragement", "Catch your breath and try again.", 130f, 28, S.Ink);
+        AddFreezeBar(failed, new Vector2(560f, 340f));
         AddAll(buttons, "Failed", failed);
 
         DialogCard.Built paused = DialogCard.Build(root, "PausedPanel", "Paused", S.Calm, new Vector2(600f, 320f), new DialogButton[]
@@ -81,6 +92,7 @@ public sealed class InLevelInterface
         });
         DialogCard.Line(paused.Card, "ModeName", modeName, 72f, 22, S.MutedInk);
         DialogCard.Line(paused.Card, "LevelName", levelName, 112f, 40, S.Ink).fontStyle = FontStyle.Bold;
+        AddFreezeBar(paused, new Vector2(600f, 320f));
         AddAll(buttons, "Paused", paused);
 
         DialogCard.Built rateUs = DialogCard.Build(root, "RateUsPanel", "Enjoying it?", S.Treat, new Vector2(520f, 320f), new DialogButton[]
@@ -183,6 +195,22 @@ public sealed class InLevelInterface
         amount.fontStyle = FontStyle.Bold;
         amount.shadow = true;
         return amount;
+    }
+
+    // A thin bar just above the bottom edge of the dialog's card, below its buttons. It sits on the panel itself,
+    // where the panel's advertising placements live.
+    static void AddFreezeBar(DialogCard.Built dialog, Vector2 cardSize)
+    {
+        Image fill = UIFactory.Bar(dialog.Panel.transform, "FreezeBar", new Color(0.95f, 0.96f, 0.98f, 0.55f), new Color(0f, 0f, 0f, 0.35f), fillAmount: 0f);
+        Image track = fill.transform.parent!.GetComponent<Image>()!;
+        track.cornerRadius = fill.cornerRadius = 3f;
+        track.raycastTarget = false;
+        track.rectTransform.Place(S.Centre, new Vector2(0f, 20f + cardSize.Y / 2f - 14f), new Vector2(cardSize.X - 80f, 6f));
+        fill.rectTransform.Stretch();
+        PanelDealy overlay = track.gameObject.AddComponent<PanelDealy>();
+        overlay.Bar = fill;
+        overlay.TimeDelay = FreezeSeconds;
+        dialog.Panel.AddComponent<OverlayRearm>().overlay = track.gameObject;
     }
 
     static string Joined(string mode, string level) => mode.Length == 0 ? level : mode + ", " + level;
