@@ -41,11 +41,15 @@ public sealed class FighterDecisionTests
     [Fact]
     public void Chasing_fighter_halts_at_two_units_and_starts_its_attacks_there()
     {
-        var w = new FighterWorld(new Vector3(0f, 0f, 12f), new FighterSettings { PunchRate = 1f });
+        var w = new FighterWorld(new Vector3(0f, 0f, 12f), new FighterSettings { PunchRate = 1000f });
         w.Step(60 * 6);
         float gap = Vector3.Distance(w.Fighter.transform.position, w.Target.transform.position);
         Assert.InRange(gap, 1.4f, FightingPed_Vrel.StopAt);
         Assert.True(w.Anim.GetBool("canPunch"));
+        Assert.Equal(0, w.Ped.lastAttack);
+
+        w.Ped.punchRate = 0.5f;
+        w.World.StepSeconds(1f);
         Assert.InRange(w.Ped.lastAttack, 1, 3);
     }
 

@@ -5,8 +5,10 @@ namespace KelPrisoner.Game.Content;
 /// <summary>
 /// The melee fighters' animator controller: "Firststate" is the guard stance blended into walking and running
 /// by "speed"; "hitnumber" 1, 2 or 3 starts a right jab, a left hook or a front kick from it; "Bodyhit" and
-/// "Dead" interrupt whatever plays ("type" picks the fall, the same one for now). Each attack calls
-/// <c>backrealplayer</c> near its end, so the interval to the next one counts from there.
+/// "Dead" interrupt whatever plays ("type" picks the fall, the same one for now). Each attack steps in by
+/// <see cref="Lunge"/> as it strikes (root motion), so a blow thrown from where the fighter stops, 2 m off,
+/// lands; and each calls <c>backrealplayer</c> near its end, so the interval to the next one counts from there.
+/// The navigation agent alone moves the fighter otherwise: the locomotion clips carry no root motion.
 /// </summary>
 public static class FighterAnimator
 {
@@ -15,6 +17,8 @@ public static class FighterAnimator
     public const string Bodyhit = "Bodyhit", Dead = "Dead";
     /// <summary>Where in an attack the interval restarts.</summary>
     public const float RecoverAt = 0.9f;
+    /// <summary>Metres an attack steps toward its target, over the share of the clip from <see cref="LungeFrom"/> to <see cref="LungeTo"/>.</summary>
+    public const float Lunge = 1f, LungeFrom = 0.05f, LungeTo = 0.45f;
 
     static AnimatorController? _controller;
 
@@ -28,8 +32,8 @@ public static class FighterAnimator
             .Trigger("Bodyhit").Trigger("Dead")
             .State(Ready, BlendTree.Simple1D("Fighter locomotion", "speed",
                 (0f, HumanoidClips.Create(HumanoidClips.IdleGuard)),
-                (0.45f, HumanoidClips.Create(HumanoidClips.Walk)),
-                (1f, HumanoidClips.Create(HumanoidClips.Run))))
+                (0.45f, InPlace(HumanoidClips.Walk)),
+                (1f, InPlace(HumanoidClips.Run))))
             .State(Attack1, Attack(HumanoidClips.RightJab))
             .State(Attack2, Attack(HumanoidClips.LeftHook))
             .State(Attack3, Attack(HumanoidClips.FrontKick))
@@ -49,5 +53,20 @@ public static class FighterAnimator
         return b.Build();
     }
 
-    static AnimationClip Attack(string clip) => HumanoidClips.Create(clip).WithEvent(RecoverAt, nameof(MeleeFighter.backrealplayer));
+    static AnimationClip InPlace(string clip)
+    {
+        AnimationClip c = HumanoidClips.Create(clip);
+        c.rootMotion = System.Numerics.Vector3.Zero;
+        return c;
+    }
+
+    static AnimationClip Attack(string clip)
+    {
+        AnimationClip c = HumanoidClips.Create(clip).WithEvent(RecoverAt, nameof(MeleeFighter.backrealplayer));
+        // A half sine of forward speed between the two marks: it covers exactly the lunge.
+        float peak = Lunge * System.MathF.PI / (2f * (LungeTo - LungeFrom) * c.length);
+        return c.WithRootMotion(t => t < LungeFrom || t > LungeTo
+            ? System.Numerics.Vector3.Zero
+            : new System.Numerics.Vector3(0f, 0f, peak * System.MathF.Sin(System.MathF.PI * (t - LungeFrom) / (LungeTo - LungeFrom))));
+    }
 }

@@ -41,6 +41,7 @@ public static class FighterBuilder
         Animator anim = root.AddComponent<Animator>();
         anim.runtimeAnimatorController = FighterAnimator.Controller;
         anim.avatar = CharacterFactory.CreateAvatar(model);
+        anim.applyRootMotion = true; // only the attacks' step in; the agent walks the fighter
 
         NavMeshAgent agent = root.AddComponent<NavMeshAgent>();
         agent.speed = settings.Speed;
