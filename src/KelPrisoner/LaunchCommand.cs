@@ -26,6 +26,7 @@ public static class LaunchCommand
         HelpName = "SECONDS",
         CustomParser = r => r.Tokens.Select(t => ParseOrError<float>(r, "--at", t.Value, TryDecimal, "a number of seconds")).ToArray(),
     };
+    static readonly Option<bool> BotFights = new("--bot-fights") { Description = "Let the bot play every fight level (modes 2 and 3) headless and print one line per level" };
     static readonly Option<string?> Result = new("--result") { Description = "Headless checks: the level reports this result, e.g. success:3 or fail:2 (seconds of game time)", HelpName = "OUTCOME:SECONDS" };
 
     static Option<int?> WholeNumber(string name, string description, string helpName) => new(name)
@@ -55,7 +56,7 @@ public static class LaunchCommand
 
     static RootCommand Create() => new("KelPrisoner: a prisoner fights his way out of the jail. Without options the game opens a window at its first scene.")
     {
-        Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, Screenshot, At, Result,
+        Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, BotFights, Screenshot, At, Result,
     };
 
     /// <summary>
@@ -114,6 +115,7 @@ public static class LaunchCommand
             Mode = r.GetValue(Mode),
             Level = r.GetValue(Level),
             Autoplay = r.GetValue(Autoplay),
+            BotFights = r.GetValue(BotFights),
             Screenshots = shots.Zip(at, (path, time) => new ScreenshotRequest(path, time)).ToArray(),
             Result = r.GetValue(Result),
         };

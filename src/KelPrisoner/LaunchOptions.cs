@@ -33,6 +33,8 @@ public sealed record LaunchOptions
 
     /// <summary>A bot plays through the same input a player uses.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>Run the bot over every fight level headless and report each result, instead of playing.</summary>
+    public bool BotFights { get; init; }
 
     /// <summary>Pictures of the window to write, in the order asked.</summary>
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();

@@ -11,6 +11,7 @@ public static class Program
         if (options == null) return exitCode;
         try
         {
+            if (options.BotFights) return BotRunner.Run(Console.Out, seed: options.Seed ?? 1);
             return options.Headless ? HeadlessLaunch.Run(options) : DesktopLaunch.Run(options);
         }
         catch (BadLaunchOptionException e)

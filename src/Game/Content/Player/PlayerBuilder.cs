@@ -69,7 +69,10 @@ public static class PlayerBuilder
         anim.avatar = CharacterFactory.CreateAvatar(model);
         anim.applyRootMotion = true;
         // Every playable look rides along; the one picked on the selection screen shows when the level starts.
-        PlayerModelSwitch.Add(root, model, System.Array.IndexOf(CharacterSkins.PlayerLooks, look));
+        PlayerChange_Vrel looks = PlayerModelSwitch.Add(root, model, System.Array.IndexOf(CharacterSkins.PlayerLooks, look));
+        // Opponents' blows land on whichever body shows: every look and the big form get hit boxes.
+        foreach (GameObject shown in looks.players) CharacterHitBoxes.Add(root, shown);
+        CharacterHitBoxes.Add(root, big);
 
         Camera camera = MainCamera(scene);
         ThirdPersonOrbitCam orbit = camera.gameObject.AddComponent<ThirdPersonOrbitCam>();
