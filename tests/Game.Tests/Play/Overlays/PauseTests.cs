@@ -42,6 +42,14 @@ public sealed class PauseTests : IDisposable
         _world.Step();
     }
 
+    void PressPadStart()
+    {
+        _world.Input.PadHeld.Add(GamepadButton.Start);
+        _world.Step();
+        _world.Input.PadHeld.Remove(GamepadButton.Start);
+        _world.Step();
+    }
+
     // As the desktop host tells the scene: every active object hears it.
     void Focus(bool focused)
     {
@@ -88,6 +96,20 @@ public sealed class PauseTests : IDisposable
         _world.StepSeconds(1.1f);
         Assert.Equal(0f, TimeScale);
         Assert.Equal(2, Pauses);
+    }
+
+    [Fact]
+    public void The_pads_start_button_pauses_and_resumes_as_Escape_does()
+    {
+        Launch();
+        PressPadStart();
+        Assert.True(Dialogs.pausedPanel.activeSelf);
+        _world.StepSeconds(1f);
+        Assert.Equal(0f, TimeScale);
+
+        PressPadStart();
+        Assert.False(Dialogs.pausedPanel.activeSelf);
+        Assert.Equal(1f, TimeScale);
     }
 
     public static TheoryData<string, string, float> WaysOut
