@@ -22,11 +22,14 @@ public sealed class DeviceReader
             foreach (var (key, rl) in KeyMap.Keys)
                 if (Raylib.IsKeyDown(rl)) m.KeysHeld.Add(key);
         }
-        m.MouseHeld[0] = focused && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        m.MouseHeld[1] = focused && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
-        m.MouseHeld[2] = focused && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        if (!m.PointerScripted)
+        {
+            m.MouseHeld[0] = focused && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+            m.MouseHeld[1] = focused && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
+            m.MouseHeld[2] = focused && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+            m.PointerPosition = Raylib.GetMousePosition();
+        }
         m.MouseDelta = _lock.Filter(focused ? Raylib.GetMouseDelta() : default);
-        m.PointerPosition = Raylib.GetMousePosition();
         m.MouseWheel = focused ? Raylib.GetMouseWheelMove() : 0f;
         m.TouchCount = Raylib.GetTouchPointCount();
         if (focused && Raylib.IsGamepadAvailable(Pad)) ReadPad(m);

@@ -17,6 +17,11 @@ public sealed class InputModel
     public readonly bool[] MouseHeld = new bool[3];
     public Vector2 MouseDelta;
     public Vector2 PointerPosition;
+    /// <summary>
+    /// True while scripted input (the bot) drives the pointer: hosts then leave the pointer position and the
+    /// mouse buttons to it instead of copying the real mouse over them every frame.
+    /// </summary>
+    public bool PointerScripted;
     public float MouseWheel;
     public readonly Dictionary<GamepadAxis, float> PadAxes = new();
     public readonly HashSet<GamepadButton> PadHeld = new();
