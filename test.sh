@@ -9,42 +9,15 @@ SYSTEM_PACKAGES=(xvfb xauth libgl1-mesa-dri libglx-mesa0 fonts-dejavu-core libas
 
 say() { echo "test.sh: $*"; }
 
-# A package counts as present under its own name or under its newer 64-bit-time name (libasound2t64).
-package_present() { dpkg -s "$1" >/dev/null 2>&1 || dpkg -s "${1}t64" >/dev/null 2>&1; }
-
-install_system_packages() {
-  if ! command -v apt-get >/dev/null 2>&1 || ! command -v dpkg >/dev/null 2>&1; then
-    say "no apt-get here; not installing ${SYSTEM_PACKAGES[*]}"
-    return 0
-  fi
-  local missing=() p
-  for p in "${SYSTEM_PACKAGES[@]}"; do package_present "$p" || missing+=("$p"); done
-  if [ ${#missing[@]} -eq 0 ]; then
-    say "system packages present"
-    return 0
-  fi
-  local as_root=()
-  if [ "$(id -u)" -ne 0 ]; then
-    if command -v sudo >/dev/null 2>&1 && sudo -n true 2>/dev/null; then
-      as_root=(sudo -n)
-    else
-      say "missing ${missing[*]}, but not root and no password-less sudo; continuing without them"
-      return 0
-    fi
-  fi
-  say "installing ${missing[*]}"
-  if ! "${as_root[@]}" apt-get update -qq \
-    || ! "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}"; then
-    say "could not install ${missing[*]}; continuing without them"
-  fi
-}
+# shellcheck source=scripts/system-packages.sh
+. scripts/system-packages.sh
 
 if ! command -v dotnet >/dev/null 2>&1; then
   say "the .NET 10 SDK (dotnet) is needed: https://learn.microsoft.com/dotnet/core/install/linux-debian"
   exit 1
 fi
 
-install_system_packages
+install_system_packages test.sh "${SYSTEM_PACKAGES[@]}"
 
 dotnet restore KelPrisoner.sln
 dotnet build KelPrisoner.sln -c Release --no-restore
