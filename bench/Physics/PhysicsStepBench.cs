@@ -14,7 +14,8 @@ namespace KelPrisoner.Bench.Physics;
 /// <summary>
 /// Cost of one physics step, single-threaded: 200 upright capsules pushed toward the middle of a floor so
 /// they crowd together, plus 50 trigger volumes (25 fixed zones and 25 fist volumes carried by the
-/// capsules). The same crowd is also timed on the bare library, to show what our layer adds.
+/// capsules). The same crowd is also timed on the bare library, to show what our layer adds; and two
+/// cell blocks full of static walls, where walls that stand still should cost next to nothing.
 /// Target: 3 ms per step through our layer.
 /// </summary>
 public static class PhysicsStepBench
@@ -34,6 +35,7 @@ public static class PhysicsStepBench
         MeasureBare(100);
         MeasureEngine(100, withTriggers: true, out _);
         MeasureJail(100);
+        MeasureIdleJail(100);
         FrameTimer.PrintHeader();
         FrameTimer.Summary bare = MeasureBare(steps);
         FrameTimer.PrintRow($"bare library: capsules only ({LastContacts} contacts)", bare);
@@ -45,6 +47,7 @@ public static class PhysicsStepBench
         FrameTimer.PrintRow("jail-like: 600 static walls, 30 bodies, 150 triggers", MeasureJail(steps));
         FrameTimer.PrintRow("  40 ray casts of 4 m (a frame of camera checks)", FrameTimer.Measure(() => CastRays(40, 4f), steps, warmup: 20));
         FrameTimer.PrintRow("  10 ray casts of 25 m across the block", FrameTimer.Measure(() => CastRays(10, 25f), steps, warmup: 20));
+        FrameTimer.PrintRow($"jail: {JailPieces} idle statics in rooms, 30 bodies, 20 triggers", MeasureIdleJail(steps));
         bool ok = full.MedianUs < TargetUs;
         Console.WriteLine($"Full load median {full.MedianUs / 1000:F2} ms per step: {(ok ? "within" : "OVER")} the {TargetUs / 1000:F0} ms target");
         return ok ? 0 : 1;
@@ -69,6 +72,29 @@ public static class PhysicsStepBench
         var floor = new GameObject("Floor");
         floor.transform.position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().size = new Vector3(size, 1f, size);
+    }
+
+    /// <summary>A fixed trigger box.</summary>
+    static GameObject Zone(string name, Vector3 at, Vector3 size)
+    {
+        var zone = new GameObject(name);
+        zone.transform.position = at;
+        var box = zone.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = true;
+        return zone;
+    }
+
+    /// <summary>A trigger volume on a child of a body, as a fist or limb bone carries one; it counts its messages.</summary>
+    static T Limb<T>(Rigidbody body, string name, Vector3 local) where T : Collider, new()
+    {
+        var o = new GameObject(name);
+        o.transform.SetParent(body.transform, false);
+        o.transform.localPosition = local;
+        var c = o.AddComponent<T>();
+        c.isTrigger = true;
+        o.AddComponent<Counter>();
+        return c;
     }
 
     /// <summary>A 70 kg body on a capsule two metres tall whose feet are at <paramref name="feet"/>.</summary>
@@ -97,29 +123,12 @@ public static class PhysicsStepBench
             for (int i = 0; i < Capsules; i++)
             {
                 Rigidbody rb = Upright("Prisoner" + i, Start(i), 0.4f, RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ);
-                GameObject o = rb.gameObject;
                 bodies.Add(rb);
-                if (withTriggers && i < Fists)
-                {
-                    var fist = new GameObject("Fist");
-                    fist.transform.SetParent(o.transform, false);
-                    fist.transform.localPosition = new Vector3(0f, 1.2f, 0.5f);
-                    var sphere = fist.AddComponent<SphereCollider>();
-                    sphere.radius = 0.15f;
-                    sphere.isTrigger = true;
-                    fist.AddComponent<Counter>();
-                }
+                if (withTriggers && i < Fists) Limb<SphereCollider>(rb, "Fist", new Vector3(0f, 1.2f, 0.5f)).radius = 0.15f;
             }
             if (withTriggers)
                 for (int z = 0; z < Zones; z++)
-                {
-                    var zone = new GameObject("Zone" + z);
-                    zone.transform.position = new Vector3((z % 5 - 2) * 5f, 1f, (z / 5 - 2) * 5f);
-                    var box = zone.AddComponent<BoxCollider>();
-                    box.size = new Vector3(2f, 2f, 2f);
-                    box.isTrigger = true;
-                    zone.AddComponent<Counter>();
-                }
+                    Zone("Zone" + z, new Vector3((z % 5 - 2) * 5f, 1f, (z / 5 - 2) * 5f), new Vector3(2f, 2f, 2f)).AddComponent<Counter>();
         }, rethrow: false);
 
         void Step()
@@ -160,29 +169,23 @@ public static class PhysicsStepBench
             for (int i = 0; i < 30; i++)
             {
                 Rigidbody rb = Upright("Inmate" + i, new Vector3((i % 6 - 3) * 5f + 1.2f, 0f, (i / 6 - 3) * 5f + 1.2f), 0.35f, RigidbodyConstraints.FreezeRotation);
-                GameObject o = rb.gameObject;
                 bodies.Add(rb);
                 for (int limb = 0; limb < 4; limb++)
                 {
-                    var hit = new GameObject("Limb");
-                    hit.transform.SetParent(o.transform, false);
-                    hit.transform.localPosition = new Vector3(limb % 2 == 0 ? -0.3f : 0.3f, limb < 2 ? 1.2f : 0.4f, 0.3f);
-                    var c = hit.AddComponent<CapsuleCollider>();
+                    var c = Limb<CapsuleCollider>(rb, "Limb", new Vector3(limb % 2 == 0 ? -0.3f : 0.3f, limb < 2 ? 1.2f : 0.4f, 0.3f));
                     c.radius = 0.08f;
                     c.height = 0.5f;
-                    c.isTrigger = true;
-                    hit.AddComponent<Counter>();
                 }
             }
             for (int z = 0; z < 30; z++)
-            {
-                var zone = new GameObject("Zone" + z);
-                zone.transform.position = new Vector3((z % 6 - 3) * 6f, 1f, (z / 6 - 3) * 6f);
-                var box = zone.AddComponent<BoxCollider>();
-                box.size = new Vector3(1.5f, 2f, 1.5f);
-                box.isTrigger = true;
-            }
+                Zone("Zone" + z, new Vector3((z % 6 - 3) * 6f, 1f, (z / 6 - 3) * 6f), new Vector3(1.5f, 2f, 1.5f));
         }, rethrow: false);
+        return TimeWandering(headless, world, bodies, 2f, steps);
+    }
+
+    /// <summary>Times steps in which every body wanders along its own slow curve at <paramref name="speed"/>, after 100 untimed ones.</summary>
+    static FrameTimer.Summary TimeWandering(HeadlessWorld headless, PhysicsWorld world, List<Rigidbody> bodies, float speed, int steps)
+    {
         headless.Runtime.MakeCurrent();
         int t = 0;
         void Step()
@@ -191,12 +194,67 @@ public static class PhysicsStepBench
             foreach (Rigidbody rb in bodies)
             {
                 float a = t * 0.02f + rb.gameObject.id;
-                rb.velocity = new Vector3(MathF.Cos(a) * 2f, rb.velocity.Y, MathF.Sin(a) * 2f);
+                rb.velocity = new Vector3(MathF.Cos(a) * speed, rb.velocity.Y, MathF.Sin(a) * speed);
             }
             world.FixedStep(Dt);
         }
         for (int i = 0; i < 100; i++) Step();
         return FrameTimer.Measure(Step, steps, warmup: 0);
+    }
+
+    const int JailPieces = 400, JailRooms = 40;
+
+    /// <summary>
+    /// The gameplay jail as the level builder lays it out: 400 static boxes that never move after the build
+    /// (a floor slab, long corridor walls, room walls, bunks and crates), grouped Jail / Wing / Room / piece,
+    /// with 30 bodies walking among them, 10 of them carrying a fist trigger, and 10 fixed trigger zones.
+    /// </summary>
+    static FrameTimer.Summary MeasureIdleJail(int steps)
+    {
+        var bodies = new List<Rigidbody>();
+        PhysicsWorld world = null!;
+        var headless = new HeadlessWorld(scene =>
+        {
+            world = scene.GetSystem<PhysicsWorld>();
+            var jail = new GameObject("Jail");
+            Floor(90f);
+            var wings = new Transform[JailRooms / 10];
+            for (int w = 0; w < wings.Length; w++)
+            {
+                wings[w] = new GameObject("Wing" + w).transform;
+                wings[w].SetParent(jail.transform, false);
+            }
+            int pieces = 1; // the floor
+            for (int r = 0; r < JailRooms; r++)
+            {
+                var room = new GameObject("Room" + r);
+                room.transform.SetParent(wings[r / 10], false);
+                room.transform.localPosition = new Vector3((r % 8 - 4) * 10f + 5f, 0f, (r / 8 - 2.5f) * 14f);
+                for (int k = 0; k < JailPieces / JailRooms && pieces < JailPieces; k++, pieces++)
+                {
+                    var piece = new GameObject("Piece" + k);
+                    piece.transform.SetParent(room.transform, false);
+                    (Vector3 at, Vector3 size) = k switch
+                    {
+                        0 => (new Vector3(0f, 1.5f, 5f), new Vector3(10f, 3f, 0.3f)),  // corridor wall along x
+                        1 => (new Vector3(-5f, 1.5f, 0f), new Vector3(0.3f, 3f, 10f)), // side walls
+                        2 => (new Vector3(5f, 1.5f, 0f), new Vector3(0.3f, 3f, 10f)),
+                        _ => (new Vector3((k % 4 - 1.5f) * 2.2f, 0.4f, (k / 4 - 1f) * 2.5f), new Vector3(0.9f, 0.8f, 2f)),
+                    };
+                    piece.transform.localPosition = at;
+                    piece.AddComponent<BoxCollider>().size = size;
+                }
+            }
+            for (int i = 0; i < 30; i++)
+            {
+                Rigidbody rb = Upright("Inmate" + i, new Vector3((i % 6 - 3) * 10f + 2.5f, 0f, (i / 6 - 2.5f) * 14f + 3.5f), 0.35f, RigidbodyConstraints.FreezeRotation);
+                bodies.Add(rb);
+                if (i < 10) Limb<SphereCollider>(rb, "Fist", new Vector3(0.3f, 1.2f, 0.4f)).radius = 0.12f;
+            }
+            for (int z = 0; z < 10; z++)
+                Zone("Zone" + z, new Vector3((z % 5 - 2) * 12f, 1f, (z / 5 - 0.5f) * 20f), new Vector3(3f, 2f, 3f));
+        }, rethrow: false);
+        return TimeWandering(headless, world, bodies, 1.5f, steps);
     }
 
     /// <summary>Obstruction checks from points around the block toward its middle, as the orbit camera makes them.</summary>

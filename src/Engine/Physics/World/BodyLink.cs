@@ -16,6 +16,8 @@ internal sealed class BodyLink
 {
     /// <summary>A transform-driven body that jumps further than this in one step is placed, not swept.</summary>
     const float TeleportDistance = 2f;
+    /// <summary>A transform-driven body this close to its target (10 µm, 1e-5 rad) is there: it is placed and rests.</summary>
+    const float ArrivedDistance = 1e-5f, ArrivedHalfTurn = 5e-6f;
 
     public readonly PhysicsWorld World;
     public readonly RigidBody Body;
@@ -28,6 +30,28 @@ internal sealed class BodyLink
     long _frameKey;
     Vector3 _framePos;
     Quaternion _frameRot = Quaternion.Identity;
+    /// <summary>
+    /// A transform-driven body standing exactly at its frame with no velocity. Steps skip it and the library
+    /// keeps it asleep, so a jail full of walls costs next to nothing until game code moves one.
+    /// </summary>
+    bool _resting;
+    /// <summary>A resting static collider the library was told to keep asleep (nothing places it until it moves).</summary>
+    bool _staticAsleep;
+
+    bool Resting
+    {
+        get => _resting;
+        set
+        {
+            if (_resting == value) return;
+            _resting = value;
+            if (!value) _staticAsleep = false;
+            if (Owner == null) World.RestingStaticsChanged();
+        }
+    }
+
+    /// <summary>A static collider standing where it was placed: trigger tracking files it on a grid instead of sweeping it each step.</summary>
+    public bool RestingStatic => _resting && Owner == null;
     public Vector3 VelocityBeforeStep;
 
     public BodyLink(PhysicsWorld world, RigidBody body, Rigidbody? owner, Transform frame)
@@ -82,6 +106,7 @@ internal sealed class BodyLink
         }
         MotionType kind = Owner.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (Body.MotionType != kind) Body.MotionType = kind;
+        if (kind == MotionType.Dynamic) WakeUp();
         Body.AffectedByGravity = Owner.useGravity;
         Body.Damping = (Math.Clamp(Owner.drag * dt, 0f, 1f), Math.Clamp(Owner.angularDrag * dt, 0f, 1f));
         Body.AllowedMotion = Owner.isKinematic ? MotionAxes.All : AllowedAxes(Owner.constraints);
@@ -151,6 +176,7 @@ internal sealed class BodyLink
             Body.Velocity = keepVelocity;
             Body.AngularVelocity = keepSpin;
         }
+        else Rest();
         foreach (ColliderState s in Shapes) s.RefreshPose();
     }
 
@@ -174,6 +200,34 @@ internal sealed class BodyLink
         Body.Orientation = _frameRot;
     }
 
+    /// <summary>Stops a transform-driven body that reached its frame and lets it sleep until it moves again.</summary>
+    void Rest()
+    {
+        if (Body.MotionType == MotionType.Kinematic)
+        {
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            // A static collider is driven as a kinematic body only while game code moves it.
+            if (Owner == null) Body.MotionType = MotionType.Static;
+        }
+        Resting = true;
+        _staticAsleep = false;
+        VelocityBeforeStep = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Nothing to do before the step: a static collider at rest whose transform chain game code left alone
+    /// (the frame's own pose key covers every parent).
+    /// </summary>
+    public bool Idle => _resting && Owner == null && !ShapesDirty && PoseKey.Of(Frame) == _frameKey;
+
+    /// <summary>A body that leaves rest (moved, or made dynamic) takes part in the next step again.</summary>
+    void WakeUp()
+    {
+        Resting = false;
+        if (!Body.IsActive) Body.SetActivationState(true);
+    }
+
     /// <summary>
     /// Notices what game code changed since the last step: a moved or re-scaled frame, or children of a
     /// compound body that animation moved. A dynamic body is teleported at once; transform-driven bodies
@@ -193,6 +247,7 @@ internal sealed class BodyLink
                 _framePos = p;
                 _frameRot = r;
                 if (!TransformDriven) Teleport();
+                else Resting = false;
             }
             foreach (ColliderState s in Shapes)
                 if (s.BuiltScale != s.Collider.transform.lossyScale) { Rebuild(); return; }
@@ -219,14 +274,17 @@ internal sealed class BodyLink
         var shape = (TransformedShape)s.Shape!;
         shape.Translation = relPos + Vector3.Transform(c.center * s.BuiltScale, relRot) - _com;
         shape.Transformation = JMatrix.CreateFromQuaternion(relRot * c.CoreTurn);
+        // The library refreshes the boxes of awake bodies only; a resting kinematic body's shape is refreshed here.
+        if (!Body.IsActive) World.World.DynamicTree.Update(shape);
         s.RefreshPose();
     }
 
-    /// <summary>Places the body where its frame transform now is, keeping its velocity.</summary>
+    /// <summary>Places the body where its frame transform now is, keeping a simulated body's velocity.</summary>
     public void Teleport()
     {
         ReadFrame();
         PlaceAtFrame();
+        if (TransformDriven) Rest();
         foreach (ColliderState s in Shapes) s.RefreshPose();
     }
 
@@ -246,7 +304,7 @@ internal sealed class BodyLink
                 Body.Position = objectPos + Vector3.Transform(_com, mr);
             }
         }
-        else if (TransformDriven)
+        else if (!_resting || rb?.movePosition != null || rb?.moveRotation != null)
         {
             Vector3 targetPos = rb?.movePosition ?? _framePos;
             Quaternion targetRot = rb?.moveRotation ?? _frameRot;
@@ -283,37 +341,35 @@ internal sealed class BodyLink
         Quaternion turn = objectRot * Quaternion.Inverse(current);
         if (turn.W < 0f) turn = -turn;
         float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
-        if (delta == Vector3.Zero && angle < 1e-6f)
+        Vector3 axis = new(turn.X, turn.Y, turn.Z);
+        float s = axis.Length(); // sin(angle / 2): exact for the tiny turns rounding leaves, unlike the arc cosine
+        bool arrived = delta.Length() < ArrivedDistance && s < ArrivedHalfTurn;
+        if (arrived || delta.Length() > TeleportDistance || angle > MathF.PI * 0.5f || dt <= 0f)
         {
-            if (Body.MotionType == MotionType.Kinematic)
-            {
-                Body.Velocity = JVector.Zero;
-                Body.AngularVelocity = JVector.Zero;
-            }
-            return;
-        }
-        if (delta.Length() > TeleportDistance || angle > MathF.PI * 0.5f || dt <= 0f)
-        {
-            if (Body.MotionType == MotionType.Kinematic)
-            {
-                Body.Velocity = JVector.Zero;
-                Body.AngularVelocity = JVector.Zero;
-            }
-            Body.Position = targetCom;
-            Body.Orientation = objectRot;
+            // Placed, not swept: what rounding left after the last driven step, or a far jump. The library
+            // drops a body's saved contacts when it is placed, so one already there is left alone.
+            if (delta != Vector3.Zero) Body.Position = targetCom;
+            if (current != objectRot) Body.Orientation = objectRot;
+            Rest();
             foreach (ColliderState shape in Shapes) shape.RefreshPose();
             return;
         }
         if (Body.MotionType != MotionType.Kinematic) Body.MotionType = MotionType.Kinematic;
         Body.Velocity = delta / dt;
-        Vector3 axis = new(turn.X, turn.Y, turn.Z);
-        float s = axis.Length();
         Body.AngularVelocity = s > 1e-9f ? axis / s * (angle / dt) : Vector3.Zero;
     }
 
     /// <summary>After the step: a rigid body writes its pose to its object's transform.</summary>
     public void PostStep()
     {
+        // Placing a body schedules it to wake, so a resting body is put to sleep once the step is over.
+        // Only a body alone in its island sleeps: one touching simulated bodies must not take them along.
+        if (_staticAsleep) return;
+        if (_resting && Body.IsActive && Body.Island.Bodies.Count == 1)
+        {
+            World.World.ForceSleepIsland(Body.Island);
+            _staticAsleep = Owner == null;
+        }
         if (Owner != null)
         {
             Vector3 p = ObjectPosition;

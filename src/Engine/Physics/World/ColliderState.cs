@@ -32,6 +32,8 @@ internal sealed class ColliderState
     public JVector Position;
     public JQuaternion Orientation = JQuaternion.Identity;
     public JBoundingBox Box;
+    /// <summary>The last grid query that listed this collider (so one filed in several cells is listed once).</summary>
+    public int GridQuery;
 
     public ColliderState(PhysicsWorld world, Collider collider, int id)
     {

@@ -38,6 +38,11 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>Bumped whenever colliders join, leave or change kind, so lists built from them are rebuilt.</summary>
     internal int StructureVersion { get; private set; }
 
+    /// <summary>Bumped whenever a static collider comes to rest or starts moving.</summary>
+    internal int RestingStaticsVersion { get; private set; }
+
+    internal void RestingStaticsChanged() => RestingStaticsVersion++;
+
     public PhysicsWorld()
     {
         World = new JWorld
@@ -142,6 +147,7 @@ public sealed class PhysicsWorld : SceneSystem
         ApplyStructure();
         foreach (BodyLink l in _links)
         {
+            if (l.Idle) continue;
             l.Sync();
             l.PreStep(dt);
         }

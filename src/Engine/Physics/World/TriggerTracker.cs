@@ -8,7 +8,8 @@ namespace KelPrisoner.Engine;
 /// Finds which colliders overlap a trigger after each step (sweep and prune over the world boxes along x,
 /// then the library's exact overlap test) and turns the difference from the previous step into enter, stay
 /// and exit messages. Every pair counts: static, kinematic, dynamic and trigger against trigger; colliders
-/// of one rigid body never pair.
+/// of one rigid body never pair. Static colliders at rest (most of the jail) stay out of the sweep: each
+/// trigger looks them up on a grid of the ground.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -16,7 +17,8 @@ internal sealed class TriggerTracker
     readonly PairDiff<(ColliderState a, ColliderState b)> _pairs = new();
     // Every live collider, kept sorted by the low x of its box; nearly sorted from one step to the next.
     readonly List<ColliderState> _sweep = new();
-    int _sweepVersion = -1;
+    readonly RestingStaticGrid _resting = new();
+    int _sweepVersion = -1, _sweepRestVersion = -1;
 
     public TriggerTracker(PhysicsWorld world) => _world = world;
 
@@ -36,16 +38,22 @@ internal sealed class TriggerTracker
                 if (a.IsTrigger || b.IsTrigger) Test(a, b);
             }
         }
+        foreach (ColliderState t in _world.Triggers)
+            foreach (ColliderState s in _resting.Near(t.Box))
+                Test(t, s);
     }
 
     void SortSweep()
     {
-        if (_sweepVersion != _world.StructureVersion)
+        if (_sweepVersion != _world.StructureVersion || _sweepRestVersion != _world.RestingStaticsVersion)
         {
             _sweepVersion = _world.StructureVersion;
+            _sweepRestVersion = _world.RestingStaticsVersion;
             _sweep.Clear();
-            _sweep.AddRange(_world.Solids);
+            foreach (ColliderState s in _world.Solids)
+                if (!s.Link!.RestingStatic) _sweep.Add(s);
             _sweep.AddRange(_world.Triggers);
+            _resting.Rebuild(_world.Solids);
             _sweep.Sort((x, y) => x.Box.Min.X != y.Box.Min.X ? x.Box.Min.X.CompareTo(y.Box.Min.X) : x.Id.CompareTo(y.Id));
             return;
         }
