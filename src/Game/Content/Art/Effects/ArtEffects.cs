@@ -57,7 +57,12 @@ public static class ArtEffects
         var go = new GameObject(look.Name);
         go.transform.SetParent(parent, false);
         if (look.Rising) go.transform.localRotation = Rising;
-        ParticleEmitter e = go.AddComponent<ParticleEmitter>();
+        return Apply(go.AddComponent<ParticleEmitter>(), look);
+    }
+
+    /// <summary>Gives <paramref name="e"/> the timing, motion, colours and material of <paramref name="look"/>.</summary>
+    public static ParticleEmitter Apply(ParticleEmitter e, Look look)
+    {
         e.looping = look.Looping;
         e.playOnAwake = look.Looping;
         e.duration = look.Duration;
