@@ -9,7 +9,9 @@ namespace KelPrisoner.Game.Content;
 /// </summary>
 internal static class JailLighting
 {
+    static readonly Vector3 SunAngles = new(28f, 45f, 0f);
     static readonly Color Sunlight = new(1f, 0.84f, 0.62f);
+    static readonly Color Ambient = new(0.4f, 0.43f, 0.5f);
     static readonly Color CoolFill = new(0.7f, 0.8f, 1f);
     static readonly Color CorridorLamp = new(0.85f, 0.9f, 1f);
 
@@ -28,22 +30,13 @@ internal static class JailLighting
 
     public static Light Build(Transform group)
     {
-        RenderSettings.ambientLight = new Color(0.4f, 0.43f, 0.5f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.72f, 0.7f, 0.66f);
         RenderSettings.fogStartDistance = 70f;
         RenderSettings.fogEndDistance = 170f;
 
-        var sunObject = new GameObject("Sun");
-        sunObject.transform.SetParent(group, false);
         // Shining toward the north-east, 28 degrees above the horizon: long shadows across the yard.
-        sunObject.transform.rotation = Quat.Euler(28f, 45f, 0f);
-        Light sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = Sunlight;
-        sun.intensity = 1.15f;
-        sun.shadows = true;
-        RenderSettings.sun = sun;
+        Light sun = SceneLights.Sun(SunAngles, Sunlight, 1.15f, Ambient, group);
 
         foreach ((Vector3 at, Color color, float intensity, float range) in Lamps)
             JailKit.PointLight(group, at, color, intensity, range);

@@ -15,15 +15,8 @@ public static class ArenaScene
 
     public static void Build(Scene scene)
     {
-        RenderSettings.ambientLight = new Color(0.42f, 0.42f, 0.48f);
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quat.Euler(42f, 40f, 0f);
-        Light light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.color = new Color(1f, 0.93f, 0.8f);
-        light.intensity = 1.1f;
-        light.shadows = true;
-        RenderSettings.sun = light;
+        // A higher, paler afternoon sun than the jail's, so the training square reads bright and open.
+        SceneLights.Sun(new Vector3(42f, 40f, 0f), new Color(1f, 0.93f, 0.8f), 1.1f, new Color(0.42f, 0.42f, 0.48f));
 
         JailKit.Floor(Vector3.Zero, new Vector2(Size, Size), FloorKind.Concrete, "ArenaFloor");
         JailKit.Floor(new Vector3(0f, 0.01f, 6f), new Vector2(14f, 10f), FloorKind.Court, "Court");

@@ -13,11 +13,13 @@ public static class SceneLights
 
     /// <summary>
     /// A shadow-casting directional light named "Sun", turned by <paramref name="euler"/> (degrees), made the
-    /// scene's sun; the ambient light is set alongside.
+    /// scene's sun; the ambient light is set alongside. With a <paramref name="parent"/> the sun is kept in that
+    /// group, still turned in world space.
     /// </summary>
-    public static Light Sun(Vector3 euler, Color color, float intensity, Color ambient)
+    public static Light Sun(Vector3 euler, Color color, float intensity, Color ambient, Transform? parent = null)
     {
         var go = new GameObject("Sun");
+        if (parent != null) go.transform.SetParent(parent, false);
         go.transform.rotation = Quat.Euler(euler);
         Light sun = go.AddComponent<Light>();
         sun.type = LightType.Directional;
