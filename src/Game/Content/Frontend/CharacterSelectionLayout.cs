@@ -59,11 +59,8 @@ sealed class CharacterSelectionLayout
     // The prisoner's file at the right: trade, cell, sentence and story (shown one at a time).
     static GameObject FileCard(Transform root, PlayableCharacter c)
     {
-        Image card = W.Card(root, "Spec_" + c.Name, W.MiddleRight, new Vector2(-40f, -60f), new Vector2(400f, 320f));
-        GameObject panel = card.transform.parent!.gameObject;
-        Image ribbon = UIFactory.Panel(card.transform, "Ribbon", S.Prison, 14f);
-        ribbon.rectTransform.Place(S.TopCentre, new Vector2(0f, 16f), new Vector2(360f, 52f));
-        W.Label(ribbon.transform, "Title", "INMATE No. " + c.Look.Number, 26, S.Centre, Vector2.Zero, new Vector2(360f, 52f), S.Ink, bold: true);
+        (Image card, GameObject panel) = RibbonCard.Build(root, "Spec_" + c.Name, W.MiddleRight, new Vector2(-40f, -60f), new Vector2(400f, 320f),
+            "INMATE No. " + c.Look.Number, 26, 16f, new Vector2(360f, 52f));
         (string label, string value)[] rows = { ("Trade", c.Trade), ("Cell", c.Cell), ("Sentence", c.Sentence) };
         for (int i = 0; i < rows.Length; i++)
         {

@@ -75,7 +75,7 @@ sealed class MainMenuLayout
         });
         DialogCard.Line(exit.Card, "Ask", "Your unlocked levels stay saved.", 100f, S.BodySize, S.Ink);
         DialogCard.Line(exit.Card, "Promise", "The cell block will be waiting.", 140f, 20, S.MutedInk);
-        foreach ((string label, Button b) in exit.Buttons) buttons["Exit/" + label] = b;
+        buttons.AddDialog("Exit", exit);
 
         menu.dialogexit = exit.Panel;
         menu.CrossBtn = cross;
@@ -98,11 +98,8 @@ sealed class MainMenuLayout
     // A card of advice at the right; its close button comes after a moment so the card is read first.
     static (GameObject tip, GameObject cross) BuildTipPanel(Transform root)
     {
-        Image card = W.Card(root, "TipPanel", W.MiddleRight, new Vector2(-50f, 40f), new Vector2(380f, 250f));
-        GameObject panel = card.transform.parent!.gameObject;
-        Image ribbon = UIFactory.Panel(card.transform, "Ribbon", S.Prison, 14f);
-        ribbon.rectTransform.Place(S.TopCentre, new Vector2(0f, 18f), new Vector2(300f, 48f));
-        W.Label(ribbon.transform, "Title", "PRISON TIP", 24, S.Centre, Vector2.Zero, new Vector2(300f, 48f), S.Ink, bold: true);
+        (Image card, GameObject panel) = RibbonCard.Build(root, "TipPanel", W.MiddleRight, new Vector2(-50f, 40f), new Vector2(380f, 250f),
+            "PRISON TIP", 24, 18f, new Vector2(300f, 48f));
         Text body = W.Label(card.transform, "Body",
             "Fill the power meter by fighting, then press TRANSFORM to become the big man: every blow knocks a foe out.",
             22, S.TopCentre, new Vector2(0f, 84f), new Vector2(320f, 140f), S.Ink);

@@ -71,7 +71,7 @@ public sealed class InLevelInterface
         Button rate = UIFactory.Button(success.Card, "RateButton", "Rate Us", manager.OnSuccessRate, S.Treat, 20);
         rate.rectTransform.Place(S.TopCentre, new Vector2(0f, 240f), new Vector2(150f, 40f));
         AddFreezeBar(success, new Vector2(600f, 420f));
-        AddAll(buttons, "Success", success);
+        buttons.AddDialog("Success", success);
         buttons["Success/Rate Us"] = rate;
 
         DialogCard.Built failed = DialogCard.Build(root, "FailedPanel", "Level Failed", S.Loss, new Vector2(560f, 340f), new DialogButton[]
@@ -82,7 +82,7 @@ public sealed class InLevelInterface
         DialogCard.Line(failed.Card, "LevelName", Joined(modeName, levelName), 70f, S.BodySize, S.MutedInk);
         DialogCard.Line(failed.Card, "Encouragement", "Catch your breath and try again.", 130f, 28, S.Ink);
         AddFreezeBar(failed, new Vector2(560f, 340f));
-        AddAll(buttons, "Failed", failed);
+        buttons.AddDialog("Failed", failed);
 
         DialogCard.Built paused = DialogCard.Build(root, "PausedPanel", "Paused", S.Calm, new Vector2(600f, 320f), new DialogButton[]
         {
@@ -93,7 +93,7 @@ public sealed class InLevelInterface
         DialogCard.Line(paused.Card, "ModeName", modeName, 72f, 22, S.MutedInk);
         DialogCard.Line(paused.Card, "LevelName", levelName, 112f, 40, S.Ink).fontStyle = FontStyle.Bold;
         AddFreezeBar(paused, new Vector2(600f, 320f));
-        AddAll(buttons, "Paused", paused);
+        buttons.AddDialog("Paused", paused);
 
         DialogCard.Built rateUs = DialogCard.Build(root, "RateUsPanel", "Enjoying it?", S.Treat, new Vector2(520f, 320f), new DialogButton[]
         {
@@ -103,7 +103,7 @@ public sealed class InLevelInterface
         DialogCard.Line(rateUs.Card, "Ask", "A rating helps the jailbreak go on.", 90f, S.BodySize, S.Ink);
         DialogCard.Line(rateUs.Card, "Promise", "It only takes a moment.", 130f, 20, S.MutedInk);
         rateUs.Buttons["Rate"].GetComponentInChildren<Text>(includeInactive: true)!.color = new Color(0.2f, 0.14f, 0.02f);
-        AddAll(buttons, "RateUs", rateUs);
+        buttons.AddDialog("RateUs", rateUs);
 
         // Over everything, so the news stays bright above the failure dialog it comes with.
         Text timesUp = BuildTimesUpLabel(root);
@@ -216,9 +216,4 @@ public sealed class InLevelInterface
     static string Joined(string mode, string level) => mode.Length == 0 ? level : mode + ", " + level;
 
     static GameObject Group(Transform root, string name) => UIFactory.Node(root, name).Stretch().gameObject;
-
-    static void AddAll(Dictionary<string, Button> into, string panel, DialogCard.Built built)
-    {
-        foreach ((string label, Button b) in built.Buttons) into[panel + "/" + label] = b;
-    }
 }
