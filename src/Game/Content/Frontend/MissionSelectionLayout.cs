@@ -25,6 +25,8 @@ sealed class MissionSelectionLayout
 
     public const string Msg1Text = "POLICE FIGHTS opens once four Story Missions levels are unlocked.";
     public const string Msg2Text = "PRISONER FIGHTS opens once five Police Fights levels are unlocked.";
+    /// <summary>The corner rounding of a level tile and of the cover over a locked one.</summary>
+    const float LevelCorner = 20f;
 
     public required Canvas Canvas { get; init; }
     public required GameObject ModePanel { get; init; }
@@ -91,9 +93,8 @@ sealed class MissionSelectionLayout
         {
             (string name, string blurb, Color accent) = Modes[m - 1];
             int mode = m;
-            Button card = W.Button(panel.transform, "Mode" + m, "", () => screen.Mission(mode), S.Card, size);
-            card.rectTransform.Place(S.Centre, new Vector2((m - 2) * (size.X + 40f), -10f), size);
-            ((Image)card.targetGraphic!).cornerRadius = S.CardRadius;
+            Button card = Tile(panel.transform, "Mode" + m, () => screen.Mission(mode), S.Card, new Vector2((m - 2) * (size.X + 40f), -10f), size,
+                S.CardRadius);
             Image band = UIFactory.Panel(card.transform, "Band", accent, S.CardRadius);
             band.rectTransform.Place(S.TopCentre, new Vector2(0f, 14f), new Vector2(size.X - 28f, 170f));
             band.raycastTarget = false;
@@ -129,9 +130,7 @@ sealed class MissionSelectionLayout
             int level = i;
             int col = i % 5, row = i / 5;
             var at = new Vector2((col - 2) * (size.X + gap), -100f + row * (size.Y + gap));
-            Button b = W.Button(panel.transform, "Level" + i, "", () => screen.OnBtnLevel1(level), S.Prison, size);
-            b.rectTransform.Place(S.Centre, at, size);
-            ((Image)b.targetGraphic!).cornerRadius = 20f;
+            Button b = Tile(panel.transform, "Level" + i, () => screen.OnBtnLevel1(level), S.Prison, at, size, LevelCorner);
             // The lock icon is the button's first child: it hides once the level is open.
             GameObject icon = W.Padlock(b.transform, "LockIcon", 40f, new Color(0.95f, 0.95f, 0.9f));
             icon.GetComponent<UIRect>()!.Place(new Vector2(1f, 0f), new Vector2(-26f, 26f), new Vector2(40f, 40f));
@@ -145,9 +144,7 @@ sealed class MissionSelectionLayout
             buttons["Level" + i] = b;
 
             // Over a locked level: a dark cover with a padlock; pressing it says how to open the level.
-            Button cover = W.Button(panel.transform, "Lock" + i, "", () => screen.lockbtn(level), new Color(0.05f, 0.06f, 0.08f, 0.62f), size);
-            cover.rectTransform.Place(S.Centre, at, size);
-            ((Image)cover.targetGraphic!).cornerRadius = 20f;
+            Button cover = Tile(panel.transform, "Lock" + i, () => screen.lockbtn(level), new Color(0.05f, 0.06f, 0.08f, 0.62f), at, size, LevelCorner);
             W.Padlock(cover.transform, "Padlock", 50f).GetComponent<UIRect>()!.Place(S.BottomCentre, new Vector2(0f, -14f), new Vector2(50f, 50f));
             screen.lockcontent.Add(cover.gameObject);
             buttons["Lock" + i] = cover;
@@ -175,6 +172,15 @@ sealed class MissionSelectionLayout
 
         panel.SetActive(false);
         return (panel, heading, selected);
+    }
+
+    // A label-less button placed from the centre: a mode card, a level tile or the cover over a locked level.
+    static Button Tile(Transform parent, string name, System.Action onClick, Color color, Vector2 at, Vector2 size, float corner)
+    {
+        Button b = W.Button(parent, name, "", onClick, color, size);
+        b.rectTransform.Place(S.Centre, at, size);
+        ((Image)b.targetGraphic!).cornerRadius = corner;
+        return b;
     }
 
     // Rate and more-games buttons at the right of the top bar; their close button comes after a moment.
