@@ -22,6 +22,11 @@ public sealed class InLevelInterface
     /// </summary>
     public const float FreezeSeconds = 0.9f;
 
+    // Card sizes of the dialogs that carry a freeze bar: the bar is laid out along the card's bottom edge.
+    static readonly Vector2 SuccessCard = new(600f, 420f);
+    static readonly Vector2 FailedCard = new(560f, 340f);
+    static readonly Vector2 PausedCard = new(600f, 320f);
+
     public required Canvas Canvas { get; init; }
     /// <summary>The countdown display at the top of the screen (the label and its backing).</summary>
     public required GameObject Countdown { get; init; }
@@ -60,7 +65,7 @@ public sealed class InLevelInterface
         Button pause = BuildPauseButton(root, keys.Pause);
         buttons["Hud/Pause"] = pause;
 
-        DialogCard.Built success = DialogCard.Build(root, "SuccessPanel", "Level Complete", S.Win, new Vector2(600f, 420f), new DialogButton[]
+        DialogCard.Built success = DialogCard.Build(root, "SuccessPanel", "Level Complete", S.Win, SuccessCard, new DialogButton[]
         {
             new("Home", S.Neutral, manager.OnTapMain),
             new("Restart", S.Prison, manager.OnTapRestart),
@@ -70,21 +75,21 @@ public sealed class InLevelInterface
         Text reward = BuildReward(success.Card);
         Button rate = UIFactory.Button(success.Card, "RateButton", "Rate Us", manager.OnSuccessRate, S.Treat, 20);
         rate.rectTransform.Place(S.TopCentre, new Vector2(0f, 240f), new Vector2(150f, 40f));
-        AddFreezeBar(success, new Vector2(600f, 420f));
+        AddFreezeBar(success, SuccessCard);
         buttons.AddDialog("Success", success);
         buttons["Success/Rate Us"] = rate;
 
-        DialogCard.Built failed = DialogCard.Build(root, "FailedPanel", "Level Failed", S.Loss, new Vector2(560f, 340f), new DialogButton[]
+        DialogCard.Built failed = DialogCard.Build(root, "FailedPanel", "Level Failed", S.Loss, FailedCard, new DialogButton[]
         {
             new("Home", S.Neutral, manager.OnTapMain),
             new("Restart", S.Prison, manager.OnTapRestart),
         });
         DialogCard.Line(failed.Card, "LevelName", Joined(modeName, levelName), 70f, S.BodySize, S.MutedInk);
         DialogCard.Line(failed.Card, "Encouragement", "Catch your breath and try again.", 130f, 28, S.Ink);
-        AddFreezeBar(failed, new Vector2(560f, 340f));
+        AddFreezeBar(failed, FailedCard);
         buttons.AddDialog("Failed", failed);
 
-        DialogCard.Built paused = DialogCard.Build(root, "PausedPanel", "Paused", S.Calm, new Vector2(600f, 320f), new DialogButton[]
+        DialogCard.Built paused = DialogCard.Build(root, "PausedPanel", "Paused", S.Calm, PausedCard, new DialogButton[]
         {
             new("Home", S.Neutral, manager.OnTapMain),
             new("Restart", S.Prison, manager.OnTapRestart),
@@ -92,7 +97,7 @@ public sealed class InLevelInterface
         });
         DialogCard.Line(paused.Card, "ModeName", modeName, 72f, 22, S.MutedInk);
         DialogCard.Line(paused.Card, "LevelName", levelName, 112f, 40, S.Ink).fontStyle = FontStyle.Bold;
-        AddFreezeBar(paused, new Vector2(600f, 320f));
+        AddFreezeBar(paused, PausedCard);
         buttons.AddDialog("Paused", paused);
 
         DialogCard.Built rateUs = DialogCard.Build(root, "RateUsPanel", "Enjoying it?", S.Treat, new Vector2(520f, 320f), new DialogButton[]
