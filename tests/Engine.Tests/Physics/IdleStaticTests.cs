@@ -111,6 +111,27 @@ public class IdleStaticTests
         Assert.True(ball.position.X > pusher.transform.position.X + 0.95f, $"ball at {ball.position}");
     }
 
+    [Fact]
+    public void A_long_idle_kinematic_body_made_dynamic_falls()
+    {
+        Rigidbody crate = null!;
+        var world = new HeadlessWorld(_ =>
+        {
+            Build.Floor();
+            var o = new GameObject("Crate");
+            o.transform.position = new Vector3(0f, 3f, 0f);
+            o.AddComponent<BoxCollider>();
+            crate = o.AddComponent<Rigidbody>();
+            crate.isKinematic = true;
+        });
+        world.StepSeconds(IdleSeconds);
+        world.Runtime.MakeCurrent();
+        Assert.Equal(3f, crate.position.Y, 4);
+        crate.isKinematic = false;
+        world.StepSeconds(2f);
+        Assert.Equal(0.5f, crate.position.Y, 1); // landed on the floor
+    }
+
     /// <summary>
     /// A trigger zone, a crate and a floating ball, idle for six seconds; then the zone is moved over the
     /// crate, over the ball and away, and the crate into the zone and out, each jump held for a few steps.
