@@ -25,12 +25,8 @@ internal static class HudWidgets
 
     public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float corner = 6f)
     {
-        var o = new GameObject(name);
-        o.transform.SetParent(parent, false);
-        o.AddComponent<UIRect>().Place(anchor, position, size);
-        Image img = o.AddComponent<Image>();
-        img.color = color;
-        img.cornerRadius = corner;
+        Image img = UIFactory.Panel(parent, name, color, corner);
+        img.rectTransform.Place(anchor, position, size);
         return img;
     }
 
@@ -55,14 +51,8 @@ internal static class HudWidgets
     public static Text Label(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, int fontSize,
         TextAnchor alignment = TextAnchor.MiddleLeft)
     {
-        var o = new GameObject(name);
-        o.transform.SetParent(parent, false);
-        o.AddComponent<UIRect>().Place(anchor, position, size);
-        Text t = o.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = fontSize;
-        t.alignment = alignment;
-        t.color = Color.white;
+        Text t = UIFactory.Label(parent, name, text, fontSize, alignment, Color.white);
+        t.rectTransform.Place(anchor, position, size);
         t.shadow = true;
         return t;
     }
