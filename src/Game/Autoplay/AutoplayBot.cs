@@ -12,9 +12,10 @@ public sealed class AutoplayBot : Behaviour
 {
     /// <summary>
     /// Button captions the bot presses when it sees them, first match wins: on from a won level, start, skip an
-    /// opening. Which mode and level to play is the command line's choice (--mode, --level), not the bot's.
+    /// opening, try a lost level again, put off the rating question. With --mode the command line chooses the
+    /// mode and level; from the start screen the bot works through the campaign (<see cref="BotCampaign"/>).
     /// </summary>
-    public static readonly string[] PressedCaptions = { "Next", "Play", "Skip" };
+    public static readonly string[] PressedCaptions = { "Next", "Play", "Skip", "Restart", "Later" };
     public const string TransformCaption = "TRANSFORM";
 
     /// <summary>How close (body centre to body centre) the bot closes in before it strikes.</summary>
@@ -69,12 +70,14 @@ public sealed class AutoplayBot : Behaviour
 
     bool PressShownButton()
     {
-        Button? shown = null;
-        foreach (string caption in PressedCaptions)
-        {
-            shown = _sight.ShownButton(caption);
-            if (shown != null) break;
-        }
+        NoteResult();
+        Button? shown = BotCampaign.NextChoice();
+        if (shown == null)
+            foreach (string caption in PressedCaptions)
+            {
+                shown = _sight.ShownButton(caption);
+                if (shown != null) break;
+            }
         if (shown != _shown)
         {
             _shown = shown;
@@ -84,6 +87,16 @@ public sealed class AutoplayBot : Behaviour
         _click.Start(shown);
         _shown = null;
         return true;
+    }
+
+    // A won level counts toward the campaign; once every mode is won to its end there is nothing left to play.
+    static void NoteResult()
+    {
+        if (GameDialogs_Vrel.instance is not { } dialogs || !dialogs.successPanel.activeInHierarchy) return;
+        BotCampaign.NoteWin(StoredProgress.Mode, GlobalScripts.CurrLevelIndex);
+        if (!BotCampaign.Done) return;
+        Log.Info("Autoplay: every level of the game is won");
+        Application.Quit();
     }
 
     void Fight(InputModel input, float dt)
