@@ -72,13 +72,8 @@ public partial class Prisoner_MissionController_Vrel
     void FinishBath()
     {
         AnimatorOf(BathingPlayer)?.SetBool(TaskFigures.Wash, false);
-        Bath = false;
-        BarMain?.SetActive(false);
-        Barbtn?.SetActive(false);
-        map?.SetActive(true);
-        Controls?.SetActive(true);
-        bathcam?.SetActive(false);
-        smoothcamera?.SetActive(true);
+        EndTask(Barbtn);
+        BackToTheMap();
         hose?.SetActive(false);
         Highlight(AfterBathHighlight);
     }
@@ -86,13 +81,8 @@ public partial class Prisoner_MissionController_Vrel
     // The bar starts from empty for the second toilet; the second clean toilet wins the level.
     void FinishToilet(Image bar)
     {
-        Bath = false;
-        BarMain?.SetActive(false);
-        toiltbtn?.SetActive(false);
-        map?.SetActive(true);
-        Controls?.SetActive(true);
-        bathcam?.SetActive(false);
-        smoothcamera?.SetActive(true);
+        EndTask(toiltbtn);
+        BackToTheMap();
         player?.SetActive(true);
         toiletman1?.SetActive(false);
         toiletman2?.SetActive(false);
@@ -111,14 +101,29 @@ public partial class Prisoner_MissionController_Vrel
 
     void FinishSpray()
     {
-        Bath = false;
-        BarMain?.SetActive(false);
-        Barbtn?.SetActive(false);
+        EndTask(Barbtn);
         wallsprite?.SetActive(true);
         sprayparts?.SetActive(false);
         AnimatorOf(Sprayboy)?.Play(TaskFigures.Idle);
         fadeimg?.SetActive(true);
         Invoke(nameof(AfterSpray), PoliceDelay);
+    }
+
+    // A finished task stops filling and takes its bar and hold button away.
+    void EndTask(GameObject? holdButton)
+    {
+        Bath = false;
+        BarMain?.SetActive(false);
+        holdButton?.SetActive(false);
+    }
+
+    // From the bath or toilet camera back to play: the map, the controls and the orbit camera.
+    void BackToTheMap()
+    {
+        map?.SetActive(true);
+        Controls?.SetActive(true);
+        bathcam?.SetActive(false);
+        smoothcamera?.SetActive(true);
     }
 
     /// <summary>The bath hold button pressed: the water runs over the bathing figure and the bar fills.</summary>
