@@ -38,6 +38,7 @@ public sealed class InputBindings
     /// Space jumps, Left Shift sprints, Left Ctrl toggles run, Q aims, F flies, T transforms.
     /// Gamepad: left stick moves, right stick looks, X punches, B kicks, A jumps, Y flies,
     /// right trigger sprints, left trigger aims, right bumper transforms.
+    /// Task hold buttons: R or Enter, the left bumper.
     /// </summary>
     public static InputBindings CreateDefault()
     {
@@ -59,6 +60,7 @@ public sealed class InputBindings
         b.Buttons.Add(new ButtonBinding { Name = "Transform", Keys = new[] { Key.T }, Pad = new[] { GamepadButton.RightBumper } });
         b.Buttons.Add(new ButtonBinding { Name = "Cancel", Keys = new[] { Key.Escape }, Pad = new[] { GamepadButton.Start } });
         b.Buttons.Add(new ButtonBinding { Name = "Submit", Keys = new[] { Key.Enter }, Pad = new[] { GamepadButton.South } });
+        b.Buttons.Add(new ButtonBinding { Name = "Interact", Keys = new[] { Key.R, Key.Enter }, Pad = new[] { GamepadButton.LeftBumper } });
         return b;
     }
 }

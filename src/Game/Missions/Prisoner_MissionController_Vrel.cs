@@ -9,10 +9,11 @@ namespace KelPrisoner.Game;
 /// the chosen mode and level: switches on the level's content group, places the player at the spawn point,
 /// sets the player's hit points, writes the mission statement and fixes how many defeats win the level. It
 /// counts the defeats (<see cref="Counter_enemy"/>) and carries the levels' fail condition.
-/// It also holds the scene references of the story tasks. Every reference is tested before use, so a scene
-/// that wires only part of them (the training arena wires none) still starts.
+/// It also holds the scene references of the story tasks, whose operations live in the ".Tasks" part of this
+/// class. Every reference is tested before use, so a scene that wires only part of them (the training arena
+/// wires none) still starts.
 /// </summary>
-public class Prisoner_MissionController_Vrel : Behaviour, IPlayerSpawns
+public partial class Prisoner_MissionController_Vrel : Behaviour, IPlayerSpawns
 {
     /// <summary>Seconds from the level-4 fail condition to the fire on the workshop, the burnt bricks and the dialog.</summary>
     public const float FireDelay = 2f, BurnDelay = 2.6f, FailDialogDelay = 6f;

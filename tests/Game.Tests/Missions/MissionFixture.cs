@@ -20,6 +20,7 @@ sealed class MissionFixture : IDisposable
     public HealthManager_Vrel Health = null!;
     public GameObject[] Levels = null!, Levels2 = null!, Levels3 = null!, Destinations = null!, Highlights = null!;
     public GameObject Objective = null!, Map = null!, Controls = null!, SkipBtn = null!, FightBtns = null!, FightBtns2 = null!, TimeText = null!;
+    public GameObject Camera = null!;
     public GameObject Fire = null!, Building = null!, FailedPanel = null!, SuccessPanel = null!, PauseBtn = null!;
     public MeshRenderer[] BuildingParts = null!;
     public Text Statement = null!;
@@ -31,11 +32,16 @@ sealed class MissionFixture : IDisposable
     public readonly Material Burnt = new("Burnt"), Brick = new("Brick");
     public readonly AudioClip FireSound = AudioClip.Silence("fire", 1f);
 
-    public MissionFixture(int mode, int level)
+    /// <param name="more">Builds further scene objects (and wires them) after the fixture's own, before anything starts.</param>
+    public MissionFixture(int mode, int level, Action<MissionFixture>? more = null)
     {
         Statics = new GameStatics(level);
         Store.SetInt(StoredKeys.Mode, mode);
-        World = new HeadlessWorld(_ => Build(), store: Store);
+        World = new HeadlessWorld(_ =>
+        {
+            Build();
+            more?.Invoke(this);
+        }, store: Store);
     }
 
     public static Vector3 SpawnPosition(int mode, int level) => new(mode, 0f, level);
@@ -56,7 +62,7 @@ sealed class MissionFixture : IDisposable
 
     void Build()
     {
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = Camera = new GameObject("Main Camera") { tag = "MainCamera" };
         camera.AddComponent<AudioSource>();
         BuildSpine();
 

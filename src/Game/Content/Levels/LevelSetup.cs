@@ -34,6 +34,8 @@ public static class LevelSetup
         c.demostandbus = parts.Jail.Bus;
         WireClothes(c, parts.Player);
         WireToilets(c, parts.Jail.Root);
+        TaskBar.Build(GlobalScripts.CurrLevelIndex).Wire(c, GlobalScripts.CurrLevelIndex);
+        ArrivalStage.Build(parts.Jail.Root.transform);
         return c;
     }
 
