@@ -35,9 +35,10 @@ public sealed class InputBindings
 
     /// <summary>
     /// Keyboard and mouse: WASD/arrows move, mouse looks, left click punches ("Fire1"), E or right click kicks,
-    /// Space jumps, Left Shift sprints, Left Ctrl toggles run, Q aims, F flies, T transforms.
+    /// Space jumps, Left Shift sprints, Left Ctrl toggles run, Q aims, F flies, T transforms, Enter or R presses
+    /// the button of a message on screen ("Interact").
     /// Gamepad: left stick moves, right stick looks, X punches, B kicks, A jumps, Y flies,
-    /// right trigger sprints, left trigger aims, right bumper transforms.
+    /// right trigger sprints, left trigger aims, right bumper transforms, left bumper interacts.
     /// </summary>
     public static InputBindings CreateDefault()
     {
@@ -59,6 +60,7 @@ public sealed class InputBindings
         b.Buttons.Add(new ButtonBinding { Name = "Transform", Keys = new[] { Key.T }, Pad = new[] { GamepadButton.RightBumper } });
         b.Buttons.Add(new ButtonBinding { Name = "Cancel", Keys = new[] { Key.Escape }, Pad = new[] { GamepadButton.Start } });
         b.Buttons.Add(new ButtonBinding { Name = "Submit", Keys = new[] { Key.Enter }, Pad = new[] { GamepadButton.South } });
+        b.Buttons.Add(new ButtonBinding { Name = "Interact", Keys = new[] { Key.Enter, Key.R }, Pad = new[] { GamepadButton.LeftBumper } });
         return b;
     }
 }

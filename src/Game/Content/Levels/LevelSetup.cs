@@ -34,6 +34,7 @@ public static class LevelSetup
         c.demostandbus = parts.Jail.Bus;
         WireClothes(c, parts.Player);
         WireToilets(c, parts.Jail.Root);
+        StoryScreens.Build(c, parts);
         return c;
     }
 
