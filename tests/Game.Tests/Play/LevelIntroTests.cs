@@ -141,6 +141,27 @@ public sealed class SmoothFollowTests
         Assert.Equal(new Vector3(0f, 5f, -10f), follow.transform.position);
     }
 
+    [Fact]
+    public void Kept_clear_it_comes_in_front_of_a_wall_between_it_and_its_target()
+    {
+        SmoothFollow follow = null!;
+        var world = new HeadlessWorld(_ =>
+        {
+            Transform target = new GameObject("Target").transform;
+            target.position = new Vector3(0f, 1f, 0f);
+            var wall = new GameObject("Wall");
+            wall.transform.position = new Vector3(0f, 1f, -3f);
+            wall.AddComponent<BoxCollider>().size = new Vector3(10f, 6f, 0.4f);
+            follow = new GameObject("Cam").AddComponent<SmoothFollow>();
+            follow.target = target;
+            follow.distance = 6f;
+            follow.height = 0f;
+            follow.keepClear = true;
+        });
+        world.StepSeconds(4f);
+        Assert.InRange(follow.transform.position.Z, -2.8f, -2f);
+    }
+
     public static TheoryData<string, float, float, float, float> Presets => new()
     {
         { nameof(SmoothFollow.player_cams), 9f, 3f, 1f, 2f },

@@ -168,9 +168,10 @@ public sealed class StoryScreensTests
         Camera side = c.playerSideCam.GetComponent<Camera>()!;
         Assert.Equal(new[] { side }, Camera.allCameras);
         Assert.False(side.CompareTag("MainCamera"));
-        // Beside the player, level with his chest, looking at him.
-        Vector3 toPlayer = w.Player.transform.position - side.transform.position;
-        Assert.InRange(Vector3.Dot(Vec.Normalized(Vec.Flat(toPlayer)), w.Player.transform.right), 0.99f, 1.001f);
+        // From his left and a little ahead, above his chest, looking at him.
+        Vector3 toPlayer = Vec.Normalized(Vec.Flat(w.Player.transform.position - side.transform.position));
+        Assert.True(Vector3.Dot(toPlayer, w.Player.transform.right) > 0.5f);
+        Assert.True(Vector3.Dot(toPlayer, w.Player.transform.forward) < 0f);
         Assert.InRange(side.transform.position.Y, 1.3f, 2f);
 
         // The gameplay camera back on: it is the one the screen shows (tagged), whether the side view is off yet or not.

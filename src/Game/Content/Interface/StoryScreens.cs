@@ -16,8 +16,8 @@ public sealed class StoryScreens
     /// <summary>The tasks' fade: fully dark from 1.4 s to 2.6 s, so the scene changes at 2 s behind it.</summary>
     public const float FadeIn = 1.4f, FadeHold = 1.2f, FadeOut = 0.6f;
 
-    // The side view: beside the player, a little above his chest, close enough to see his face.
-    const float SideDistance = 3.4f, SideHeight = 0.35f, SideYaw = 90f, AimHeight = 1.35f, SideDamping = 8f;
+    // The side view: from the player's left and a little ahead, a little above his chest, close enough to see his face.
+    const float SideDistance = 3.2f, SideHeight = 0.3f, SideYaw = 120f, AimHeight = 1.35f, SideDamping = 8f;
 
     /// <summary>The side camera (switched off): beside the player, looking at him.</summary>
     public required GameObject SideCam { get; init; }
@@ -52,7 +52,7 @@ public sealed class StoryScreens
         return screens;
     }
 
-    // Untagged and drawn over the gameplay camera: the renderer prefers the "MainCamera" one while it is on,
+    // Untagged and drawn over the gameplay camera, pulled in front of walls: the renderer prefers the "MainCamera" one while it is on,
     // so this view shows exactly while the places have switched the gameplay camera off.
     static GameObject BuildSideCam(Transform player, Camera gameplay)
     {
@@ -72,6 +72,7 @@ public sealed class StoryScreens
         follow.X = SideYaw;
         follow.heightDamping = follow.rotationDamping = SideDamping;
         follow.snapWhenShown = true;
+        follow.keepClear = true;
         o.SetActive(false);
         return o;
     }

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using KelPrisoner.Engine;
 
@@ -19,12 +20,15 @@ public sealed class SmoothFollow : Behaviour
     public float X;
     /// <summary>When set, the camera jumps to its place each time it is shown instead of easing in from where it was.</summary>
     public bool snapWhenShown;
+    /// <summary>When set, the camera comes in front of a wall that would stand between it and its target.</summary>
+    public bool keepClear;
 
     public Transform? playercam, playercam1, playercam2, playercam3, robbercam, truck_camrotation, firecam;
 
     // The presets' distance, height and dampings: the player marks close in, the vehicle and fire marks wider and slower.
     const float NearDistance = 9f, FarDistance = 10f, PresetHeight = 3f;
     const float NearHeightDamping = 1f, NearRotationDamping = 2f, SlowDamping = 0.5f;
+    const float WallGap = 0.25f;
 
     protected override void OnEnable()
     {
@@ -50,8 +54,18 @@ public sealed class SmoothFollow : Behaviour
     {
         Vector3 at = target!.position - Quat.Euler(0f, yaw, 0f).Rotate(Vec.Forward) * distance;
         at.Y = y;
-        transform.position = at;
+        transform.position = keepClear ? Clear(target.position, at) : at;
         transform.LookAt(target);
+    }
+
+    // Short of the first solid thing on the way out from the target, so a room's wall never fills the view.
+    static Vector3 Clear(Vector3 from, Vector3 to)
+    {
+        Vector3 way = to - from;
+        float length = way.Length();
+        if (length < 1e-4f || !Physics.Raycast(from, way, out RaycastHit hit, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            return to;
+        return from + way / length * MathF.Max(hit.distance - WallGap, 0f);
     }
 
     public void CameraSwitch(Transform setcam, float setdistance, float setheight)
