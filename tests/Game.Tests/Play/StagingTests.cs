@@ -183,6 +183,35 @@ public sealed class StoryScreensTests
     }
 }
 
+[Collection("GameState")]
+public sealed class LevelIntroBuilderTests
+{
+    [Fact]
+    public void The_built_intro_takes_the_screen_from_the_gameplay_camera_then_hands_back_and_starts_the_chain()
+    {
+        GameObject group = null!;
+        CountingObjectives objectives = null!;
+        using var w = new StagingWorld(s =>
+        {
+            objectives = new GameObject("Objectives").AddComponent<CountingObjectives>();
+            group = new GameObject("StoryLevel0");
+            group.SetActive(false);
+            LevelIntroBuilder.Build(s.Screens, group.transform, new Vector3(3f, 0f, -50f), 0f, 4f);
+        });
+        Camera gameplay = w.Camera.GetComponent<Camera>()!;
+        group.SetActive(true);
+        w.World.Step();
+        Camera intro = Camera.allCameras.Single();
+        Assert.NotSame(gameplay, intro);
+        Assert.True(Vector3.Distance(intro.transform.position, new Vector3(3f, 1.2f, -50f)) > 5f);
+
+        w.World.StepSeconds(4.1f);
+        Assert.Equal(1, objectives.started);
+        Assert.Equal(new[] { gameplay }, Camera.allCameras);
+        ObjectiveHandler_Drenn.instance = null;
+    }
+}
+
 public sealed class PanelPlacementTests
 {
     [Fact]
