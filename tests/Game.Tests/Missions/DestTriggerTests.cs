@@ -166,7 +166,12 @@ public sealed class DestTriggerTests
     public void The_gym_talk_puts_the_player_on_his_spot_on_any_level()
     {
         using var w = new DestinationWorld(DestinationTags.Gym, level: 8);
+        w.MsgPanel.SetActive(true);
+        Animator boss = w.MsgPanel.AddComponent<Animator>();
+        boss.runtimeAnimatorController = new AnimatorControllerBuilder("Boss").State("Stand", null).State(DestTrigger.GymIdleState, null).Build();
+        w.World.Step();
         w.WalkIn();
+        Assert.True(boss.GetCurrentAnimatorStateInfo(0).IsName(DestTrigger.GymIdleState));
 
         Assert.False(w.TriggerObject.activeSelf);
         Assert.Equal(DestinationWorld.TalkSpot, w.Player.transform.position);
