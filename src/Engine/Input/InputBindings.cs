@@ -35,10 +35,10 @@ public sealed class InputBindings
 
     /// <summary>
     /// Keyboard and mouse: WASD/arrows move, mouse looks, left click punches ("Fire1"), E or right click kicks,
-    /// Space jumps, Left Shift sprints, Left Ctrl toggles run, Q aims, F flies, T transforms.
+    /// Space jumps, Left Shift sprints, Left Ctrl toggles run, Q aims, F flies, T transforms, Enter or R presses
+    /// the button of a message on screen ("Interact").
     /// Gamepad: left stick moves, right stick looks, X punches, B kicks, A jumps, Y flies,
-    /// right trigger sprints, left trigger aims, right bumper transforms.
-    /// Task hold buttons: R or Enter, the left bumper.
+    /// right trigger sprints, left trigger aims, right bumper transforms, left bumper interacts.
     /// </summary>
     public static InputBindings CreateDefault()
     {

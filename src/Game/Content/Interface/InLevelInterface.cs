@@ -216,6 +216,8 @@ public sealed class InLevelInterface
         overlay.Bar = fill;
         overlay.TimeDelay = FreezeSeconds;
         dialog.Panel.AddComponent<OverlayRearm>().overlay = track.gameObject;
+        // The panel's advert, switched on by the bar once it is most of the way full.
+        dialog.Panel.AddComponent<PanelAds>().enabled = false;
     }
 
     static string Joined(string mode, string level) => mode.Length == 0 ? level : mode + ", " + level;

@@ -36,6 +36,7 @@ public static class LevelSetup
         WireToilets(c, parts.Jail.Root);
         TaskBar.Build(GlobalScripts.CurrLevelIndex).Wire(c, GlobalScripts.CurrLevelIndex);
         ArrivalStage.Build(parts.Jail.Root.transform);
+        StoryScreens.Build(c, parts);
         return c;
     }
 

@@ -1,0 +1,11 @@
+namespace KelPrisoner.Game;
+
+/// <summary>A result or pause panel's banner and interstitial; <see cref="SmartBannerIndex"/> is the banner left when it closes.</summary>
+public sealed class PanelAds : PanelPlacement
+{
+    public int PanelAdsIndex;
+    public int SmartBannerIndex;
+
+    public override PanelPlacementKind Kind => PanelPlacementKind.PanelAds;
+    protected override int ShownIndex => PanelAdsIndex;
+}

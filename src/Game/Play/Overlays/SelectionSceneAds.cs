@@ -1,0 +1,10 @@
+namespace KelPrisoner.Game;
+
+/// <summary>The selection screen's interstitial and banner; its overlay switches it off again when it goes.</summary>
+public sealed class SelectionSceneAds : PanelPlacement
+{
+    public int sceneIndex;
+
+    public override PanelPlacementKind Kind => PanelPlacementKind.SelectionSceneAds;
+    protected override int ShownIndex => sceneIndex;
+}

@@ -1,0 +1,10 @@
+namespace KelPrisoner.Game;
+
+/// <summary>A panel's banner.</summary>
+public sealed class ShowSmartBanner : PanelPlacement
+{
+    public int sceneIndex;
+
+    public override PanelPlacementKind Kind => PanelPlacementKind.ShowSmartBanner;
+    protected override int ShownIndex => sceneIndex;
+}

@@ -1,0 +1,65 @@
+using System;
+using KelPrisoner.Engine;
+using KelPrisoner.Game.Content;
+using KelPrisoner.Game.Tests.Services;
+
+namespace KelPrisoner.Game.Tests.Play;
+
+/// <summary>
+/// The story's staging as the gameplay scene builds it (side camera, covers, message layer) over a bare level:
+/// a player, the gameplay camera, a canvas with the controls and a result panel, and a mission controller.
+/// </summary>
+sealed class StagingWorld : IDisposable
+{
+    readonly GameStatics _statics = new(0);
+    public readonly HeadlessWorld World;
+    public StoryScreens Screens = null!;
+    public Prisoner_MissionController_Vrel Controller = null!;
+    public GameObject Player = null!, Camera = null!;
+    public GameObject[] Highlights = null!;
+
+    public StagingWorld(Action<StagingWorld>? content = null)
+    {
+        World = new HeadlessWorld(_ =>
+        {
+            Build();
+            content?.Invoke(this);
+        });
+        World.Step();
+        Prisoner_MissionController_Vrel.ins_MissionController = Controller;
+    }
+
+    public void Dispose()
+    {
+        Prisoner_MissionController_Vrel.ins_MissionController = null;
+        Cursor.lockState = CursorLockMode.None;
+        _statics.Dispose();
+    }
+
+    /// <summary>Holds a key for one frame, then lets it go.</summary>
+    public void Tap(Key key)
+    {
+        World.Input.KeysHeld.Add(key);
+        World.Step();
+        World.Input.KeysHeld.Remove(key);
+        World.Step();
+    }
+
+    void Build()
+    {
+        Camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        Camera.AddComponent<Camera>();
+        Player = new GameObject("Player") { tag = "Player" };
+        Canvas canvas = UIFactory.Canvas("InLevelCanvas");
+        GameObject controls = UIFactory.Node(canvas.transform, "Controls").Stretch().gameObject;
+        UIFactory.Node(canvas.transform, "SuccessPanel").Stretch().gameObject.SetActive(false);
+        var controllerObject = new GameObject("GameController") { tag = "GameController" };
+        Controller = controllerObject.AddComponent<Prisoner_MissionController_Vrel>();
+        Controller.player = Player;
+        Controller.smoothcamera = Camera;
+        Highlights = new GameObject[14];
+        for (int i = 0; i < Highlights.Length; i++) Highlights[i] = new GameObject("Highlight" + i);
+        Controller.TaskHighlight = Highlights;
+        Screens = StoryScreens.Build(Controller, new LevelSceneParts(Player, Camera, controls, null!));
+    }
+}
