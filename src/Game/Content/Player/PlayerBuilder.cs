@@ -31,6 +31,7 @@ public static class PlayerBuilder
     public const int PunchDamage = 20, KickDamage = 25;
     /// <summary>The big form towers over everyone, but no more than its jab still meets a normal body's chest.</summary>
     public const float BigFormScale = 1.3f;
+    public const float CameraNearClip = 0.1f;
 
     /// <summary>The limb volumes in hub order: even entries kick, odd entries punch.</summary>
     public static readonly HumanBone[] HitVolumeBones =
@@ -75,6 +76,8 @@ public static class PlayerBuilder
         CharacterHitBoxes.Add(root, big);
 
         Camera camera = MainCamera(scene);
+        // A short near plane lets the camera stand close to walls without showing their insides.
+        camera.nearClipPlane = CameraNearClip;
         ThirdPersonOrbitCam orbit = camera.gameObject.AddComponent<ThirdPersonOrbitCam>();
         orbit.player = root.transform;
         orbit.Axis_X = "Mouse X";
@@ -104,6 +107,7 @@ public static class PlayerBuilder
         transformation.transformbtn = hud.TransformButton.gameObject;
         transformation.bighulk = big;
         transformation.bigavatar = bigAvatar;
+        transformation.bigBodyScale = BigFormScale;
         hud.TransformButton.onClick.AddListener(transformation.playertransformbighulk);
 
         Stamina_Controls stamina = root.AddComponent<Stamina_Controls>();
