@@ -44,6 +44,7 @@ public class ThirdPersonOrbitCam : Behaviour
     float targetMaxVerticalAngle;
     Camera camera = null!;
     Transform? hiddenBody;
+    float shakeAmplitude, shakeSeconds, shakeLeft;
 
     internal float yaw => angleH;
     internal float pitch => angleV;
@@ -107,8 +108,28 @@ public class ThirdPersonOrbitCam : Behaviour
         // Easing only ever lets the camera out again: toward a wall it comes in at once.
         if (noCollisionOffset.Z <= 0f && smoothCamOffset.Z < noCollisionOffset.Z) smoothCamOffset.Z = noCollisionOffset.Z;
         Vector3 wanted = player.position + camYRotation.Rotate(smoothPivotOffset) + aimRotation.Rotate(smoothCamOffset);
-        Place(focus, wanted, clearance);
+        Place(focus, wanted + ShakeOffset(aimRotation), clearance);
     }
+
+    /// <summary>Shakes the camera for a moment (the player was hit); a stronger shake replaces a weaker one.</summary>
+    public void Shake(float amplitude, float seconds)
+    {
+        if (shakeLeft > 0f && amplitude * shakeLeft / shakeSeconds > amplitude) return;
+        shakeAmplitude = amplitude;
+        shakeSeconds = shakeLeft = System.MathF.Max(seconds, 1e-3f);
+    }
+
+    /// <summary>A quick side and up jitter that dies away; the clearance sweep still keeps it off the walls.</summary>
+    Vector3 ShakeOffset(Quaternion aimRotation)
+    {
+        if (shakeLeft <= 0f) return Vector3.Zero;
+        shakeLeft = System.MathF.Max(0f, shakeLeft - Time.unscaledDeltaTime);
+        float a = shakeAmplitude * shakeLeft / shakeSeconds, t = Time.unscaledTime;
+        return aimRotation.Rotate(new Vector3(System.MathF.Sin(t * 57f), System.MathF.Sin(t * 73f + 1.3f), 0f) * a);
+    }
+
+    /// <summary>True while a shake runs.</summary>
+    internal bool shaking => shakeLeft > 0f;
 
     /// <summary>
     /// Puts the camera at <paramref name="wanted"/>, or as far toward it from the focus as the world leaves
