@@ -23,10 +23,14 @@ public static class FeelBench
     public static int Run(string[] args)
     {
         float seconds = args.Length > 0 && float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f ? s : Seconds;
+        // "feel SECONDS MODE LEVEL" probes one level only.
+        int? onlyMode = args.Length > 2 && int.TryParse(args[1], out int m) ? m : null;
+        int? onlyLevel = args.Length > 2 && int.TryParse(args[2], out int l) ? l : null;
         bool ok = true;
         for (int mode = FirstMode; mode <= LastMode; mode++)
             for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
             {
+                if ((onlyMode != null && mode != onlyMode) || (onlyLevel != null && level != onlyLevel)) continue;
                 FeelSample r = Probe(mode, level, seconds);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"mode {mode} level {level} camera-in-body {r.CameraInBodyPercent:F0}% near-plane {r.NearPlaneFrames} health-lost {r.HealthLost} shove {r.MaxShove:F1} moved {r.Moved:F1}"));

@@ -44,6 +44,13 @@ public class KnockBack : Behaviour
         {
             // Replace last step's share, so the push never piles up on the animation's own speed.
             Vector3 v = body.velocity - applied + now;
+            if (left > 0f)
+            {
+                // With the hit reaction's own step back on top, the body still goes no faster than the cap along the blow.
+                Vector3 along = Vector3.Normalize(velocity);
+                float excess = Vector3.Dot(v, along) - MaxSpeed;
+                if (excess > 0f) v -= along * excess;
+            }
             body.velocity = v;
             applied = now;
         }
