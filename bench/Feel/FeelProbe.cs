@@ -52,24 +52,7 @@ public sealed class FeelProbe
         }
 
         Camera? camera = cameraObject.GetComponent<Camera>();
-        Vector3 c = cameraObject.transform.position;
-        if (InBody(player, c)) _inBody++;
-        if (camera != null && Engine.Physics.CheckSphere(c, NearPlaneReach(camera) + CameraClearance.NearPlaneMargin, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore))
-            _nearPlane++;
+        if (CameraClearance.InsideBody(player.transform, cameraObject.transform.position)) _inBody++;
+        if (camera != null && CameraClearance.NearPlaneTouches(camera)) _nearPlane++;
     }
-
-    /// <summary>The camera inside the capsule of the body that shows (the big form is larger).</summary>
-    static bool InBody(GameObject player, Vector3 c)
-    {
-        CapsuleCollider? capsule = player.GetComponent<CapsuleCollider>();
-        if (capsule == null) return false;
-        float scale = CameraClearance.BodyScale(player);
-        float radius = capsule.radius * scale, height = capsule.height * scale;
-        Vector3 foot = player.transform.position;
-        Vector3 a = foot + Vec.Up * radius, b = foot + Vec.Up * (height - radius);
-        return CameraClearance.DistanceToSegment(c, a, b) < radius;
-    }
-
-    /// <summary>Distance from the camera to the corners of its near plane.</summary>
-    static float NearPlaneReach(Camera camera) => CameraClearance.NearPlaneHalfSize(camera.nearClipPlane, camera.fieldOfView, camera.aspect);
 }

@@ -24,6 +24,33 @@ public static class CameraClearance
         return System.MathF.Sqrt(near * near + halfHeight * halfHeight + halfWidth * halfWidth);
     }
 
+    /// <summary>The radius around a camera that keeps its near plane <see cref="NearPlaneMargin"/> off geometry.</summary>
+    public static float NearPlaneReach(Camera camera) =>
+        NearPlaneHalfSize(camera.nearClipPlane, camera.fieldOfView, camera.aspect) + NearPlaneMargin;
+
+    /// <summary>Solid world within the near plane's reach of a camera.</summary>
+    public static bool NearPlaneTouches(Camera camera) =>
+        Physics.CheckSphere(camera.transform.position, NearPlaneReach(camera), WorldGeometry, QueryTriggerInteraction.Ignore);
+
+    // A body without a capsule (a scripted stand-in figure) is taken as a person of this size.
+    const float DefaultHeight = 1.8f, DefaultRadius = 0.35f;
+
+    /// <summary>Height and radius of the body that shows: its capsule, scaled up while the big form shows.</summary>
+    public static (float Height, float Radius) BodySize(Transform body)
+    {
+        CapsuleCollider? capsule = body.GetComponent<CapsuleCollider>();
+        float scale = BodyScale(body.gameObject);
+        return ((capsule?.height ?? DefaultHeight) * scale, (capsule?.radius ?? DefaultRadius) * scale);
+    }
+
+    /// <summary>The point lies inside the body that shows (a capsule around its upright axis).</summary>
+    public static bool InsideBody(Transform body, Vector3 point)
+    {
+        (float h, float r) = BodySize(body);
+        Vector3 foot = body.position;
+        return DistanceToSegment(point, foot + Vec.Up * r, foot + Vec.Up * System.MathF.Max(r, h - r)) < r;
+    }
+
     /// <summary>How much bigger than its capsule the body that shows is (the big form's scale while it shows).</summary>
     public static float BodyScale(GameObject body)
     {

@@ -16,7 +16,7 @@ public class KnockBack : Behaviour
 
     Vector3 velocity;
     float left;
-    Vector3 applied;
+    Vector3 applied, lastSet;
     Rigidbody? body;
 
     /// <summary>Speed the body is being knocked back with right now.</summary>
@@ -42,8 +42,11 @@ public class KnockBack : Behaviour
         Vector3 now = current;
         if (body != null && !body.isKinematic)
         {
-            // Replace last step's share, so the push never piles up on the animation's own speed.
-            Vector3 v = body.velocity - applied + now;
+            // Replace last step's share, so the push never piles up on the animation's own speed; when the
+            // animation has set the speed afresh since, that share is gone already.
+            Vector3 v = body.velocity;
+            if (Vec.Flat(v - lastSet).Length() < 0.5f * applied.Length() + 0.01f) v -= applied;
+            v += now;
             if (left > 0f)
             {
                 // With the hit reaction's own step back on top, the body still goes no faster than the cap along the blow.
@@ -53,6 +56,7 @@ public class KnockBack : Behaviour
             }
             body.velocity = v;
             applied = now;
+            lastSet = v;
         }
         else if (now != Vector3.Zero)
         {

@@ -174,29 +174,16 @@ public class ThirdPersonOrbitCam : Behaviour
         return !Physics.SphereCast(from, clearance, path / length, out _, length, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore);
     }
 
-    /// <summary>The radius around the camera that keeps its near plane <see cref="CameraClearance.NearPlaneMargin"/> off geometry.</summary>
-    float NearPlaneClearance() =>
-        CameraClearance.NearPlaneHalfSize(camera.nearClipPlane, camera.fieldOfView, camera.aspect) + CameraClearance.NearPlaneMargin + Skin;
+    /// <summary>The radius around the camera that keeps its near plane off geometry, with a little skin.</summary>
+    float NearPlaneClearance() => CameraClearance.NearPlaneReach(camera) + Skin;
 
-    float Scale() => CameraClearance.BodyScale(player.gameObject);
-
-    CapsuleCollider? Capsule() => player.GetComponent<CapsuleCollider>();
-
-    // A stand-in body without a capsule (a scripted figure) is treated as a person of 1.8 m.
-    float BodyHeight() => (Capsule()?.height ?? 1.8f) * Scale();
-
-    float BodyRadius() => (Capsule()?.radius ?? 0.35f) * Scale();
+    float BodyHeight() => CameraClearance.BodySize(player).Height;
 
     /// <summary>How close in front of the pivot the camera may come: just outside the body.</summary>
-    float ClosestDistance() => BodyRadius() + BodyMargin;
+    float ClosestDistance() => CameraClearance.BodySize(player).Radius + BodyMargin;
 
-    /// <summary>The point lies inside the body that shows (a capsule around its axis).</summary>
-    internal bool InBody(Vector3 point)
-    {
-        float r = BodyRadius(), h = BodyHeight();
-        Vector3 foot = player.position;
-        return CameraClearance.DistanceToSegment(point, foot + Vec.Up * r, foot + Vec.Up * System.MathF.Max(r, h - r)) < r;
-    }
+    /// <summary>The point lies inside the body that shows.</summary>
+    internal bool InBody(Vector3 point) => CameraClearance.InsideBody(player, point);
 
     /// <summary>Hides the followed body's meshes while the camera has to sit inside it, and shows them again after.</summary>
     void ShowBody(bool show)

@@ -9,12 +9,7 @@ namespace KelPrisoner.Game.Tests.Player;
 [Collection("GameState")]
 public sealed class CameraClearanceTests
 {
-    static bool NearPlaneTouches(ThirdPersonOrbitCam cam)
-    {
-        Camera c = cam.GetComponent<Camera>()!;
-        float reach = CameraClearance.NearPlaneHalfSize(c.nearClipPlane, c.fieldOfView, c.aspect) + CameraClearance.NearPlaneMargin;
-        return Physics.CheckSphere(cam.transform.position, reach, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore);
-    }
+    static bool NearPlaneTouches(ThirdPersonOrbitCam cam) => CameraClearance.NearPlaneTouches(cam.GetComponent<Camera>()!);
 
     static void Box(string name, Vector3 at, Vector3 size, int layer = LayerMask.Default)
     {
