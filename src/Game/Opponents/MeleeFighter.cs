@@ -5,9 +5,10 @@ namespace KelPrisoner.Game;
 
 /// <summary>
 /// What every melee fighter does each frame: measure the distance to its target, hand a patrol the agent
-/// back or take it over, chase inside <see cref="max_followdistance"/>, stop at the stopping distance, turn to
+/// back or take it over, chase inside <see cref="max_followdistance"/>, stop within striking reach, turn to
 /// face the target and start one of three random attacks once <see cref="punchRate"/> seconds have passed and
-/// the animator stands in "Firststate". The two fighters differ only in how far from the target they stop.
+/// the animator stands in "Firststate"; a lunge ends where the bodies touch. The two fighters differ only in
+/// how far from the target they hold while no attack is due.
 /// </summary>
 public abstract class MeleeFighter : Behaviour
 {

@@ -5,8 +5,9 @@ namespace KelPrisoner.Game;
 
 /// <summary>
 /// The gameplay camera. After every frame step it orbits its target by the look input, eases its pivot
-/// and offset toward what aiming and flight ask for, pulls in so that nothing solid hides the target,
-/// and eases its field of view (wider while sprinting).
+/// and offset toward what aiming and flight ask for, pulls in so that no solid world (never a character
+/// or a trigger) hides the target or comes near its near plane, never into the body itself (it looks over
+/// the head instead), stands further off the big form, and eases its field of view (wider while sprinting).
 /// </summary>
 public class ThirdPersonOrbitCam : Behaviour
 {
