@@ -59,6 +59,23 @@ public sealed class JumpTests
     }
 
     [Fact]
+    public void ARunningJumpClearsAboutAMetreAndAHalfNoMore()
+    {
+        var p = new PlayerWorld();
+        p.Input.SetAxis("Vertical", 1f);
+        p.Input.SetButton("Run", true);
+        p.Step(60);
+        float ground = p.Root.transform.position.Y, top = ground;
+        p.Input.Tap("Jump");
+        for (int i = 0; i < 120; i++)
+        {
+            p.Step();
+            top = System.MathF.Max(top, p.Root.transform.position.Y);
+        }
+        Assert.InRange(top - ground, 1.1f, 1.6f);
+    }
+
+    [Fact]
     public void WalkingTravelsAlongTheCameraHeadingAtTheChosenGait()
     {
         var p = new PlayerWorld();
