@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game;
 
 /// <summary>
-/// The follower: the same fighter, but it halts 5 units from its target and attacks whenever the target is
-/// within those 5 units.
+/// The follower: the same fighter, but it halts 5 units from its target; whenever the target is within
+/// those 5 units its attacks come due, and for each it steps in to striking reach.
 /// </summary>
 public class FightingPed_Vrelfoolow : MeleeFighter
 {

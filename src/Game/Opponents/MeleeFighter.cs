@@ -5,9 +5,10 @@ namespace KelPrisoner.Game;
 
 /// <summary>
 /// What every melee fighter does each frame: measure the distance to its target, hand a patrol the agent
-/// back or take it over, chase inside <see cref="max_followdistance"/>, stop at the stopping distance, turn to
+/// back or take it over, chase inside <see cref="max_followdistance"/>, stop within striking reach, turn to
 /// face the target and start one of three random attacks once <see cref="punchRate"/> seconds have passed and
-/// the animator stands in "Firststate". The two fighters differ only in how far from the target they stop.
+/// the animator stands in "Firststate"; a lunge ends where the bodies touch. The two fighters differ only in
+/// how far from the target they hold while no attack is due.
 /// </summary>
 public abstract class MeleeFighter : Behaviour
 {
@@ -19,6 +20,16 @@ public abstract class MeleeFighter : Behaviour
     public const float StrikeSeconds = 1.5f;
     /// <summary>Share of the remaining turn closed per second when facing the target.</summary>
     public const float TurnRate = 6f;
+    /// <summary>
+    /// How far short of its reach the agent is sent to stop: an arrived agent holds still until pushed about a
+    /// quarter metre off, and the path's end is rounded to the walking grid, so it rests up to this much
+    /// beyond its stopping distance. Stopping this much sooner means a fighter at rest can always strike.
+    /// </summary>
+    public const float ArrivalSlack = 0.5f;
+    /// <summary>Reach of a blow: how near its target a fighter must be for an attack to start.</summary>
+    public const float StrikeReach = 2f;
+    /// <summary>Centre to centre, the closest a lunge brings the fighter to its target: the bodies touch, never overlap.</summary>
+    public const float ContactGap = 0.8f;
 
     protected Animator? animator;
     public NavMeshAgent? navAgent;
@@ -36,8 +47,11 @@ public abstract class MeleeFighter : Behaviour
     int temphitnumber;
     bool checkplayerinrange;
 
-    /// <summary>How close to the target the fighter stops, and from how far it attacks.</summary>
+    /// <summary>How close to the target the fighter holds while no attack is due; within it the attack interval runs.</summary>
     protected abstract float StoppingDistance { get; }
+
+    /// <summary>Where the agent is sent to stop: inside the reach by the arrival slack; stepping in to strike when an attack is due.</summary>
+    public float chaseStop => System.MathF.Max(ContactGap, (punch ? System.MathF.Min(StoppingDistance, StrikeReach) : StoppingDistance) - ArrivalSlack);
 
     /// <summary>Distance to the target measured this frame.</summary>
     public float targetDistance => distance;
@@ -88,7 +102,7 @@ public abstract class MeleeFighter : Behaviour
     {
         if (distance < max_followdistance) Chase();
 
-        canPunch = navAgent != null && distance <= navAgent.stoppingDistance;
+        canPunch = navAgent != null && distance <= StoppingDistance;
         if (canPunch) UpdateRotation();
         animator?.SetBool("canPunch", canPunch);
         m_Yaw = Mathf.DeltaAngle(YPrevAngle, transform.eulerAngles.Y);
@@ -109,14 +123,15 @@ public abstract class MeleeFighter : Behaviour
             rate += dt;
             if (!punch) return;
         }
-        TryStartAttack();
+        // A fighter that holds off further than a blow reaches (the follower) steps in first.
+        if (distance <= StrikeReach) TryStartAttack();
     }
 
     void Chase()
     {
         if (navAgent == null) return;
         if (!navAgent.enabled) navAgent.enabled = true;
-        navAgent.stoppingDistance = StoppingDistance;
+        navAgent.stoppingDistance = chaseStop;
         navAgent.destination = Target!.position;
         float full = navAgent.speed;
         animator?.SetFloat("speed", full > 0f ? navAgent.velocity.Length() / full : 0f);
@@ -143,6 +158,16 @@ public abstract class MeleeFighter : Behaviour
         float lookYaw = Quat.ToEuler(Quat.LookRotation(look)).Y;
         float yaw = Mathf.LerpAngle(euler.Y, lookYaw, Mathf.Min(1f, TurnRate * Time.deltaTime));
         transform.rotation = Quat.Euler(euler.X, yaw, euler.Z);
+    }
+
+    /// <summary>After the animation has moved it: a lunge ends where the bodies touch, so it never shoves the target.</summary>
+    protected override void LateUpdate()
+    {
+        if (Target == null || dead) return;
+        Vector3 apart = Vec.Flat(transform.position - Target.position);
+        float d = apart.Length();
+        if (d >= ContactGap || d < 1e-4f) return;
+        transform.position += apart / d * (ContactGap - d);
     }
 
     protected override void OnTriggerStay(Collider other)

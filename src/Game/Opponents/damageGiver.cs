@@ -13,4 +13,9 @@ public sealed class damageGiver : Behaviour
 
     /// <summary>Optional hit effect spawned at the contact point of a blow.</summary>
     public GameObject? HitFx;
+
+    /// <summary>How fast a landed hit knocks the struck body back, m/s (capped by <see cref="KnockBack.MaxSpeed"/>).</summary>
+    public float KnockBackSpeed = DefaultKnockBack;
+
+    public const float DefaultKnockBack = 1.5f;
 }

@@ -4,9 +4,10 @@ using KelPrisoner.Engine;
 namespace KelPrisoner.Game;
 
 /// <summary>
-/// Flight that costs stamina. The fly button toggles flight (gravity off), lifts the body for 2 s and
-/// drains stamina while held. In flight the forward input pushes along the body's forward axis, the
-/// horizontal input yaws and banks the body, and the body leans into its flight direction.
+/// Flight that costs stamina. The fly button toggles flight (gravity off) and lifts the body for 2 s; every
+/// moment in the air drains stamina, however the button was pressed. In flight the forward input flies
+/// along the view (back input backs off), the horizontal input slides sideways, the jump and run keys rise
+/// and sink, and no input hovers; the body turns, at a bounded rate, to face where the camera looks.
 /// </summary>
 public class FlyBehaviour : GenericBehaviour
 {
@@ -14,6 +15,10 @@ public class FlyBehaviour : GenericBehaviour
     public const float RiseSeconds = 2.0f;
     /// <summary>The camera's horizontal turn rate while steering in flight, and otherwise.</summary>
     public const float SteeringTurnSpeed = 35f, IdleTurnSpeed = 400f;
+    /// <summary>Degrees per second the flying body turns toward where the camera looks.</summary>
+    public const float MaxTurnRate = 180f;
+    /// <summary>How far the body leans into its flight (forward input pitches, sideways input rolls).</summary>
+    public const float LeanDegrees = 15f;
 
     public float flySpeed = 4.0f;
     float sprintFactor = 2.0f;
@@ -61,6 +66,8 @@ public class FlyBehaviour : GenericBehaviour
         if (goupcheck) transform.position += Vec.Up * Time.deltaTime;
 
         fly = fly && behaviourManager.IsCurrentBehaviour(behaviourCode);
+        // Stamina pays for the time in the air, and only for that.
+        GetComponent<Stamina_Controls>()?.set_stamina_order(!fly);
 
         anim.SetBool(groundedBool, IsGrounded());
         anim.SetBool(flyBool, fly);
@@ -74,31 +81,20 @@ public class FlyBehaviour : GenericBehaviour
 
         float h = behaviourManager.GetH;
         float v = behaviourManager.GetV;
-        Vector3 forward = Vec.Normalized(transform.forward);
-        transform.Rotate(Vec.Up, h, Space.Self);
-        Vector3 direction = FlightDirection(forward, h, v);
+        float lift = VerticalInput();
+        Transform view = behaviourManager.playerCamera!;
+        Vector3 direction = FlightDirection(view, h, v, lift);
 
         bool moving = behaviourManager.IsMoving();
-        if (moving && direction != Vector3.Zero)
+        if (moving) SetCameraTurn("Horizontal", SteeringTurnSpeed);
+        else SetCameraTurn("Mouse X", IdleTurnSpeed);
+        StopFootsteps();
+        // The body faces where the camera looks, whichever way it flies: backing off never turns it round.
+        Vector3 heading = Vec.Flat(view.forward);
+        if (heading.LengthSquared() > 1e-6f)
         {
-            SetCameraTurn("Horizontal", SteeringTurnSpeed);
-            if (fly)
-            {
-                SteerToward(direction, h, v);
-                Vector3 e = transform.localEulerAngles;
-                transform.localEulerAngles = new Vector3(-15f * v, e.Y, -15f * h);
-            }
-            StopFootsteps();
-            behaviourManager.SetLastDirection(direction);
-        }
-        else if (!moving)
-        {
-            SetCameraTurn("Mouse X", IdleTurnSpeed);
-            StopFootsteps();
-            Vector3 view = behaviourManager.playerCamera!.forward;
-            Quaternion target = Quat.LookRotation(view);
-            transform.rotation = Quaternion.Slerp(transform.rotation, target, Mathf.Clamp01(behaviourManager.turnSmoothing * Time.deltaTime));
-            behaviourManager.SetLastDirection(view);
+            FaceHeading(heading, h, v);
+            behaviourManager.SetLastDirection(heading);
         }
 
         if (fly)
@@ -110,6 +106,13 @@ public class FlyBehaviour : GenericBehaviour
         }
     }
 
+    /// <summary>Rise (jump key) minus sink (run key), or nothing on the touch screen, where the view's pitch climbs.</summary>
+    static float VerticalInput()
+    {
+        if (BasicBehaviour.Touch_controlls) return 0f;
+        return (Input.GetButton("Jump") ? 1f : 0f) - (Input.GetButton("Run") ? 1f : 0f);
+    }
+
     void SetCameraTurn(string axis, float speed)
     {
         camScript.Axis_X = axis;
@@ -117,21 +120,20 @@ public class FlyBehaviour : GenericBehaviour
     }
 
     /// <summary>
-    /// Along the body's forward axis for forward or back input, plus a sideways and upward push for the
-    /// horizontal input, taken in the body's heading so it goes toward the side the player steers to.
+    /// Forward and back along the view (look up to climb, down to dive), sideways across it, and straight up
+    /// or down for the rise and sink keys; no input, no motion (a hover). At most unit length.
     /// </summary>
-    Vector3 FlightDirection(Vector3 forward, float h, float v)
+    internal static Vector3 FlightDirection(Transform view, float h, float v, float lift)
     {
-        Quaternion heading = Quat.Euler(0f, transform.eulerAngles.Y, 0f);
-        Vector3 side = heading.Rotate(new Vector3(h, 0.5f * v, v)) * System.MathF.Abs(h);
-        return forward * System.MathF.Abs(v) + side;
+        Vector3 d = view.forward * v + Vec.Flat(view.right) * h + Vec.Up * lift;
+        return d.LengthSquared() > 1f ? Vector3.Normalize(d) : d;
     }
 
-    /// <summary>Turns the body toward where it flies, pitched by the forward and rolled by the sideways input.</summary>
-    void SteerToward(Vector3 direction, float h, float v)
+    /// <summary>Turns the body toward the heading at no more than <see cref="MaxTurnRate"/>, leaning into the input.</summary>
+    void FaceHeading(Vector3 heading, float h, float v)
     {
-        Quaternion target = Quat.LookRotation(direction) * Quat.Euler(25f * v, 0f, -25f * h);
-        transform.rotation = Quaternion.Slerp(transform.rotation, target, Mathf.Clamp01(behaviourManager.turnSmoothing * Time.deltaTime));
+        Quaternion target = Quat.LookRotation(heading) * Quat.Euler(fly ? LeanDegrees * v : 0f, 0f, fly ? -LeanDegrees * h : 0f);
+        transform.rotation = Quat.RotateTowards(transform.rotation, target, MaxTurnRate * Time.deltaTime);
     }
 
     /// <summary>Flight silences the footsteps; the camera's source otherwise carries the level music, which keeps playing.</summary>
@@ -155,16 +157,8 @@ public class FlyBehaviour : GenericBehaviour
         flybtn = true;
     }
 
-    /// <summary>Fly button released: stamina recharges again; flight goes on.</summary>
-    public void flybtnup()
-    {
-        Stamina_Controls? stamina = GetComponent<Stamina_Controls>();
-        if (stamina != null && !stamina.get_staminarate())
-        {
-            stamina.set_stamina_order(true);
-            flybtn = false;
-        }
-    }
+    /// <summary>Fly button released: flight goes on, and so does its cost; only landing lets stamina recharge.</summary>
+    public void flybtnup() { }
 
     public void goingupstop() => goupcheck = false;
 }

@@ -18,6 +18,10 @@ public class HealthManager_Vrel : Behaviour
     public const float BodyRemovalSeconds = 4f;
     /// <summary>Seconds from the player's defeat to the failure of the level.</summary>
     public const float PlayerFailDelay = 2f;
+    /// <summary>How long a blow's spark shows.</summary>
+    public const float SparkSeconds = 0.5f;
+    /// <summary>How far from its axis a body's surface is taken to be, for placing a blow's spark.</summary>
+    public const float ContactRadius = 0.3f;
 
     public Image? HealthBar;
     public string EnemyTag = "";
@@ -56,12 +60,13 @@ public class HealthManager_Vrel : Behaviour
         }
         PlayAtCamera(gunhitclips);
         damageGiver? giver = col.gameObject.GetComponent<damageGiver>();
+        Vector3 point = col.contacts.Length > 0 ? col.contacts[0].point : col.transform.position;
+        Landed(col.transform.position, giver);
         if (giver == null) return;
         if (giver.HitFx != null)
         {
-            Vector3 point = col.contacts.Length > 0 ? col.contacts[0].point : col.transform.position;
             Quaternion facing = Quat.LookRotation(Vector3.Cross(transform.right, point), point);
-            Destroy(Instantiate(giver.HitFx, point, facing), 0.5f);
+            Destroy(Instantiate(giver.HitFx, point, facing), SparkSeconds);
         }
         hp -= giver.DamageToGive;
         UpdateBar();
@@ -77,11 +82,32 @@ public class HealthManager_Vrel : Behaviour
             anim?.SetTrigger("Bodyhit");
             if (CompareTag("Enemy")) ShowEnemyBar();
         }
-        PlayAtCamera(clips);
+        // A limb's volume has no contact point: the spark and the sound go where it overlaps the body.
+        Vector3 point = ContactPoint(col);
+        PlayAt(clips, point);
         damageGiver? giver = col.gameObject.GetComponent<damageGiver>();
+        Landed(col.transform.position, giver);
         if (giver == null) return;
+        if (giver.HitFx != null) Destroy(Instantiate(giver.HitFx, point, Quat.LookRotation(Vec.Flat(point - transform.position) + Vec.Up * 0.01f)), SparkSeconds);
         hp -= giver.DamageToGive;
         UpdateBar();
+    }
+
+    /// <summary>A blow landed: the body is knocked back from the striker, and the player feels it.</summary>
+    void Landed(Vector3 striker, damageGiver? giver)
+    {
+        GetComponent<KnockBack>()?.Push(transform.position - striker, giver?.KnockBackSpeed ?? damageGiver.DefaultKnockBack);
+        GetComponent<PlayerHitFeedback>()?.Hit();
+    }
+
+    /// <summary>Where a striking volume meets this body: its centre pulled onto the body's axis height.</summary>
+    Vector3 ContactPoint(Collider striker)
+    {
+        Vector3 c = striker.bounds.center;
+        Vector3 axis = new(transform.position.X, c.Y, transform.position.Z);
+        Vector3 toward = c - axis;
+        float reach = System.MathF.Min(toward.Length(), ContactRadius);
+        return toward.LengthSquared() < 1e-8f ? c : axis + Vector3.Normalize(toward) * reach;
     }
 
     /// <summary>Direct damage with an effect copy at a given place.</summary>
@@ -138,6 +164,7 @@ public class HealthManager_Vrel : Behaviour
             anim?.SetTrigger("Dead");
             PlayAtCamera(gunhitclips);
             Invoke(nameof(offthis_obj), BodyRemovalSeconds);
+            HitStop.Find()?.Play();
             GameObject.FindWithTag("GameController")?.GetComponent<Prisoner_MissionController_Vrel>()?.Counter_enemy();
         }
     }
@@ -167,10 +194,12 @@ public class HealthManager_Vrel : Behaviour
         if (HealthBar != null) HealthBar.fillAmount = (float)hp / HP;
     }
 
-    static void PlayAtCamera(AudioClip[] list)
+    static void PlayAtCamera(AudioClip[] list) =>
+        PlayAt(list, GameObject.FindWithTag("MainCamera")?.transform.position ?? Vector3.Zero);
+
+    static void PlayAt(AudioClip[] list, Vector3 point)
     {
         if (list.Length == 0) return;
-        Transform? camera = GameObject.FindWithTag("MainCamera")?.transform;
-        AudioSource.PlayClipAtPoint(list[Rng.Range(0, list.Length)], camera?.position ?? Vector3.Zero, 1.0f);
+        AudioSource.PlayClipAtPoint(list[Rng.Range(0, list.Length)], point, 1.0f);
     }
 }

@@ -28,6 +28,8 @@ public class Prison_TransformManager_Vrel : Behaviour
     public GameObject? simplehulk;
     public GameObject bighulk = null!;
     public GameObject? bigpanther, bighulk123, bigantman;
+    /// <summary>How much larger than the normal body the big form stands (the camera keeps further off it).</summary>
+    public float bigBodyScale = 1f;
     public GameObject transformbtn = null!;
     public GameObject? transformbtnpan, transformbtnant, transformbtnhulk;
     public Avatar? smipleavatar;

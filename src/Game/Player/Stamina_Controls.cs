@@ -3,13 +3,16 @@ using KelPrisoner.Engine;
 namespace KelPrisoner.Game;
 
 /// <summary>
-/// The stamina meter that pays for flight: it drains every rendered frame while the fly button is held
-/// and refills otherwise. Running out drops the player out of flight and shows a notice for 3 s.
+/// The stamina meter that pays for flight: it drains for every second in the air and refills every
+/// rendered frame on the ground. Running out drops the player out of flight and shows a notice for 3 s.
 /// </summary>
 public class Stamina_Controls : Behaviour
 {
     public const float RefillPerFrame = 0.03f;
-    public const float DrainPerFrame = 0.025f;
+    /// <summary>Flight costs this much of the meter per second in the air: a full meter flies for 6 s.</summary>
+    public const float DrainPerSecond = 0.15f;
+    /// <summary>The drain of one frame at 60 frames per second.</summary>
+    public const float DrainPerFrame = DrainPerSecond / 60f;
     /// <summary>At or below this fill stamina has run out.</summary>
     public const float EmptyFill = 0.1f;
     public const float NoticeSeconds = 3f;
@@ -36,7 +39,8 @@ public class Stamina_Controls : Behaviour
         if (change_staminarate) player_stamina.fillAmount += RefillPerFrame;
         else
         {
-            player_stamina.fillAmount -= DrainPerFrame;
+            // By time, not by frame: the same flight costs the same at any frame rate, and nothing while paused.
+            player_stamina.fillAmount -= DrainPerSecond * Time.deltaTime;
             if (player_stamina.fillAmount <= EmptyFill) endstaminadecreasing_effects();
         }
     }

@@ -5,13 +5,18 @@ namespace KelPrisoner.Game;
 
 /// <summary>
 /// The gameplay camera. After every frame step it orbits its target by the look input, eases its pivot
-/// and offset toward what aiming and flight ask for, pulls in so that nothing solid hides the target,
-/// and eases its field of view (wider while sprinting).
+/// and offset toward what aiming and flight ask for, pulls in so that no solid world (never a character
+/// or a trigger) hides the target or comes near its near plane, never into the body itself (it looks over
+/// the head instead), stands further off the big form, and eases its field of view (wider while sprinting).
 /// </summary>
 public class ThirdPersonOrbitCam : Behaviour
 {
     /// <summary>Steps by which the camera pulls in toward the pivot when something blocks the view.</summary>
     public const float PullInStep = 0.5f;
+    /// <summary>How far outside the body's radius the camera keeps when pulled in.</summary>
+    public const float BodyMargin = 0.05f;
+    /// <summary>Left between the camera's clearance sphere and what stopped it.</summary>
+    const float Skin = 0.02f;
 
     public Transform player = null!;
     public Vector3 pivotOffset = new(0f, 1.0f, 0f);
@@ -21,6 +26,9 @@ public class ThirdPersonOrbitCam : Behaviour
     public float verticalAimingSpeed = 400f;
     public float maxVerticalAngle = 30f;
     public float minVerticalAngle = -60f;
+    /// <summary>Pivot and camera offset while the big form shows and nothing else asks for others: higher and further off.</summary>
+    public Vector3 bigFormPivotOffset = new(0f, 1.4f, 0f);
+    public Vector3 bigFormCamOffset = new(0f, 0.9f, -4.2f);
     public string Axis_X = "Mouse X";
     public string Axis_Y = "Mouse Y";
     float angleH;
@@ -36,6 +44,8 @@ public class ThirdPersonOrbitCam : Behaviour
     float targetFOV;
     float targetMaxVerticalAngle;
     Camera camera = null!;
+    Transform? hiddenBody;
+    float shakeAmplitude, shakeSeconds, shakeLeft;
 
     internal float yaw => angleH;
     internal float pitch => angleV;
@@ -73,54 +83,124 @@ public class ThirdPersonOrbitCam : Behaviour
 
         camera.fieldOfView = Mathf.Lerp(camera.fieldOfView, targetFOV, dt);
 
-        Vector3 baseTempPosition = player.position + camYRotation.Rotate(targetPivotOffset);
-        Vector3 noCollisionOffset = targetCamOffset;
-        if (targetCamOffset.Z <= 0f)
+        bool big = CameraClearance.BodyScale(player.gameObject) > 1f;
+        Vector3 wantedPivot = big && targetPivotOffset == pivotOffset ? bigFormPivotOffset : targetPivotOffset;
+        Vector3 wantedCam = big && targetCamOffset == camOffset ? bigFormCamOffset : targetCamOffset;
+        float clearance = NearPlaneClearance();
+        Vector3 focus = Focus();
+
+        Vector3 baseTempPosition = player.position + camYRotation.Rotate(wantedPivot);
+        Vector3 noCollisionOffset = wantedCam;
+        if (wantedCam.Z <= 0f)
         {
-            for (float zOffset = targetCamOffset.Z; zOffset <= 0f; zOffset += PullInStep)
+            // Pull in by half-metre steps, but never nearer than the body's own radius.
+            float nearest = -ClosestDistance();
+            for (float zOffset = wantedCam.Z; zOffset <= 0f; zOffset += PullInStep)
             {
-                noCollisionOffset.Z = zOffset;
+                noCollisionOffset.Z = System.MathF.Min(zOffset, nearest);
                 Vector3 candidate = baseTempPosition + aimRotation.Rotate(noCollisionOffset);
-                if (DoubleViewingPosCheck(candidate, System.MathF.Abs(zOffset)) || zOffset == 0f) break;
+                if (DoubleViewingPosCheck(candidate, clearance) || zOffset + PullInStep > nearest) break;
             }
         }
 
-        smoothPivotOffset = Vector3.Lerp(smoothPivotOffset, targetPivotOffset, Mathf.Clamp01(smooth * dt));
-        smoothCamOffset = Vector3.Lerp(smoothCamOffset, noCollisionOffset, Mathf.Clamp01(smooth * dt));
-        cam.position = player.position + camYRotation.Rotate(smoothPivotOffset) + aimRotation.Rotate(smoothCamOffset);
+        float ease = Mathf.Clamp01(smooth * dt);
+        smoothPivotOffset = Vector3.Lerp(smoothPivotOffset, wantedPivot, ease);
+        smoothCamOffset = Vector3.Lerp(smoothCamOffset, noCollisionOffset, ease);
+        // Easing only ever lets the camera out again: toward a wall it comes in at once.
+        if (noCollisionOffset.Z <= 0f && smoothCamOffset.Z < noCollisionOffset.Z) smoothCamOffset.Z = noCollisionOffset.Z;
+        Vector3 wanted = player.position + camYRotation.Rotate(smoothPivotOffset) + aimRotation.Rotate(smoothCamOffset);
+        Place(focus, wanted + ShakeOffset(aimRotation), clearance);
     }
 
-    bool DoubleViewingPosCheck(Vector3 checkPos, float offset)
+    /// <summary>Shakes the camera for a moment (the player was hit); a stronger shake replaces a weaker one.</summary>
+    public void Shake(float amplitude, float seconds)
     {
-        // A stand-in body without a capsule (a scripted figure) is looked at from a person's half height.
-        CapsuleCollider? capsule = player.GetComponent<CapsuleCollider>();
-        float playerFocusHeight = (capsule != null ? capsule.height : 1.8f) * 0.5f;
-        return ViewingPosCheck(checkPos, playerFocusHeight) && ReverseViewingPosCheck(checkPos, playerFocusHeight, offset);
+        if (shakeLeft > 0f && amplitude * shakeLeft / shakeSeconds > amplitude) return;
+        shakeAmplitude = amplitude;
+        shakeSeconds = shakeLeft = System.MathF.Max(seconds, 1e-3f);
     }
 
-    /// <summary>Nothing solid between the candidate position and the target's focus point.</summary>
-    bool ViewingPosCheck(Vector3 checkPos, float deltaPlayerHeight)
+    /// <summary>A quick side and up jitter that dies away; the clearance sweep still keeps it off the walls.</summary>
+    Vector3 ShakeOffset(Quaternion aimRotation)
     {
-        Vector3 target = player.position + Vec.Up * deltaPlayerHeight;
-        if (Physics.Raycast(checkPos, target - checkPos, out RaycastHit hit, relCameraPosMag, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
-            return Clear(hit, false);
-        return true;
+        if (shakeLeft <= 0f) return Vector3.Zero;
+        shakeLeft = System.MathF.Max(0f, shakeLeft - Time.unscaledDeltaTime);
+        float a = shakeAmplitude * shakeLeft / shakeSeconds, t = Time.unscaledTime;
+        return aimRotation.Rotate(new Vector3(System.MathF.Sin(t * 57f), System.MathF.Sin(t * 73f + 1.3f), 0f) * a);
     }
 
-    /// <summary>Nothing solid from the target's focus point back out to the candidate position.</summary>
-    bool ReverseViewingPosCheck(Vector3 checkPos, float deltaPlayerHeight, float maxDistance)
+    /// <summary>True while a shake runs.</summary>
+    internal bool shaking => shakeLeft > 0f;
+
+    /// <summary>
+    /// Puts the camera at <paramref name="wanted"/>, or as far toward it from the focus as the world leaves
+    /// room for the near plane. Where that would be inside the body, it looks over the head instead; only
+    /// where even that is walled in does it sit close and hide the body.
+    /// </summary>
+    void Place(Vector3 focus, Vector3 wanted, float clearance)
     {
-        Vector3 origin = player.position + Vec.Up * deltaPlayerHeight;
-        if (Physics.Raycast(origin, checkPos - player.position, out RaycastHit hit, maxDistance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
-            return Clear(hit, true);
-        return true;
+        Vector3 at = Sweep(focus, wanted, clearance);
+        if (InBody(at))
+        {
+            Vector3 overHead = player.position + Vec.Up * (BodyHeight() + clearance + 0.05f);
+            Vector3 high = Sweep(focus, overHead, clearance);
+            if (!InBody(high)) at = high;
+        }
+        cam.position = at;
+        ShowBody(!InBody(at));
     }
 
-    bool Clear(RaycastHit hit, bool cameraCounts)
+    /// <summary>The farthest point from <paramref name="from"/> toward <paramref name="to"/> that a sphere of the clearance reaches.</summary>
+    static Vector3 Sweep(Vector3 from, Vector3 to, float clearance)
     {
-        Transform t = hit.transform;
-        if (t == player || (cameraCounts && t == transform)) return true;
-        return hit.collider.isTrigger;
+        Vector3 path = to - from;
+        float length = path.Length();
+        if (length < 1e-4f) return to;
+        Vector3 dir = path / length;
+        if (!Physics.SphereCast(from, clearance, dir, out RaycastHit hit, length, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore))
+            return to;
+        return from + dir * System.MathF.Max(0f, hit.distance - Skin);
+    }
+
+    /// <summary>The point the camera looks at: half the height of the body that shows.</summary>
+    Vector3 Focus() => player.position + Vec.Up * (BodyHeight() * 0.5f);
+
+    /// <summary>The candidate position is clear of solid world all the way from the focus, with room for the near plane.</summary>
+    bool DoubleViewingPosCheck(Vector3 checkPos, float clearance)
+    {
+        Vector3 from = Focus();
+        Vector3 path = checkPos - from;
+        float length = path.Length();
+        if (length < 1e-4f) return !Physics.CheckSphere(checkPos, clearance, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore);
+        return !Physics.SphereCast(from, clearance, path / length, out _, length, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore);
+    }
+
+    /// <summary>The radius around the camera that keeps its near plane off geometry, with a little skin.</summary>
+    float NearPlaneClearance() => CameraClearance.NearPlaneReach(camera) + Skin;
+
+    float BodyHeight() => CameraClearance.BodySize(player).Height;
+
+    /// <summary>How close in front of the pivot the camera may come: just outside the body.</summary>
+    float ClosestDistance() => CameraClearance.BodySize(player).Radius + BodyMargin;
+
+    /// <summary>The point lies inside the body that shows.</summary>
+    internal bool InBody(Vector3 point) => CameraClearance.InsideBody(player, point);
+
+    /// <summary>Hides the followed body's meshes while the camera has to sit inside it, and shows them again after.</summary>
+    void ShowBody(bool show)
+    {
+        if (hiddenBody == player && show) { SetRenderers(player, true); hiddenBody = null; }
+        else if (!show && hiddenBody != player)
+        {
+            if (hiddenBody != null) SetRenderers(hiddenBody, true);
+            SetRenderers(player, false);
+            hiddenBody = player;
+        }
+    }
+
+    static void SetRenderers(Transform body, bool on)
+    {
+        foreach (Renderer r in body.GetComponentsInChildren<Renderer>()) r.enabled = on;
     }
 
     public void SetTargetOffsets(Vector3 newPivotOffset, Vector3 newCamOffset)

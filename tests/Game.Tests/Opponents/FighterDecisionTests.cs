@@ -157,18 +157,30 @@ public sealed class FighterDecisionTests
     }
 
     [Theory]
-    [InlineData(true, 4.5f, true)]
-    [InlineData(false, 4.5f, false)]
-    [InlineData(false, 1.8f, true)]
-    [InlineData(true, 5.5f, false)]
-    public void Follower_strikes_from_five_units_and_the_regular_fighter_from_two(bool follower, float distance, bool strikes)
+    [InlineData(true, 4.5f, true, false)]
+    [InlineData(false, 4.5f, false, false)]
+    [InlineData(false, 1.8f, true, true)]
+    [InlineData(true, 5.5f, false, false)]
+    [InlineData(true, 1.8f, true, true)]
+    public void Follower_engages_from_five_units_but_strikes_only_from_striking_reach(bool follower, float distance, bool engaged, bool strikes)
     {
         var w = new FighterWorld(new Vector3(0f, 0f, distance), new FighterSettings { PunchRate = 0f, Follower = follower, Speed = 0.01f });
         w.Step(3);
-        Assert.Equal(strikes, w.Anim.GetBool("canPunch"));
+        Assert.Equal(engaged, w.Anim.GetBool("canPunch"));
         Assert.Equal(strikes, w.Ped.lastAttack != 0);
         Assert.Equal(strikes, w.StrikersOn);
-        Assert.Equal(follower ? FightingPed_Vrelfoolow.StopAt : FightingPed_Vrel.StopAt, w.Agent.stoppingDistance);
+        Assert.Equal(w.Ped.chaseStop, w.Agent.stoppingDistance);
+        float holds = follower ? FightingPed_Vrelfoolow.StopAt : FightingPed_Vrel.StopAt;
+        Assert.True(w.Agent.stoppingDistance + MeleeFighter.ArrivalSlack <= holds + 1e-4f,
+            $"stopping distance {w.Agent.stoppingDistance} lets the fighter rest where it does not engage");
+    }
+
+    [Fact]
+    public void Follower_with_an_attack_due_steps_in_and_strikes()
+    {
+        var w = new FighterWorld(new Vector3(0f, 0f, 4.5f), new FighterSettings { PunchRate = 0.5f, Follower = true });
+        Assert.True(w.World.StepUntil(() => w.Ped.lastAttack != 0, 6f), "the follower never struck");
+        Assert.True(w.Ped.targetDistance <= MeleeFighter.StrikeReach);
     }
 
     [Fact]

@@ -82,6 +82,8 @@ public sealed class GameplaySceneTests : IDisposable
         HeadlessWorld world = Launch(mode: 2, level: 0);
         Hud hud = HudOf(world);
         Assert.Equal("05:00", hud.TimerLabel.text);
+        // The officers reach and beat an idle player: give him the health to outlast the clock.
+        world.Scene.FindWithTag("Player")!.GetComponent<HealthManager_Vrel>()!.hp = 1_000_000;
 
         world.StepSeconds(301f);
 

@@ -59,6 +59,23 @@ public sealed class JumpTests
     }
 
     [Fact]
+    public void ARunningJumpClearsAboutAMetreAndAHalfNoMore()
+    {
+        var p = new PlayerWorld();
+        p.Input.SetAxis("Vertical", 1f);
+        p.Input.SetButton("Run", true);
+        p.Step(60);
+        float ground = p.Root.transform.position.Y, top = ground;
+        p.Input.Tap("Jump");
+        for (int i = 0; i < 120; i++)
+        {
+            p.Step();
+            top = System.MathF.Max(top, p.Root.transform.position.Y);
+        }
+        Assert.InRange(top - ground, 1.1f, 1.6f);
+    }
+
+    [Fact]
     public void WalkingTravelsAlongTheCameraHeadingAtTheChosenGait()
     {
         var p = new PlayerWorld();
@@ -105,13 +122,14 @@ public sealed class FlightTests
     }
 
     [Fact]
-    public void HoldingTheFlyButtonDrainsStaminaUntilFlightEnds()
+    public void FlyingDrainsStaminaByTimeInTheAirUntilFlightEnds()
     {
         var p = new PlayerWorld(touch: true);
         p.Fly.flybtndown();
         int frames = 0;
-        while (!p.Stamina.staminatext.activeSelf && frames < 100) { p.Step(); frames++; }
-        Assert.InRange(frames, 35, 38);
+        while (!p.Stamina.staminatext.activeSelf && frames < 600) { p.Step(); frames++; }
+        // A full meter pays for 0.9 / 0.15 = 6 s in the air.
+        Assert.InRange(frames, 355, 365);
         Assert.True(p.Stamina.player_stamina.fillAmount <= Stamina_Controls.EmptyFill + 1e-4f);
         Assert.True(p.Stamina.get_staminarate());
         p.Step();
@@ -123,17 +141,23 @@ public sealed class FlightTests
         Assert.Equal(1f, p.Stamina.player_stamina.fillAmount);
     }
 
-    [Fact]
-    public void ReleasingTheFlyButtonRechargesButKeepsFlying()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATapOfTheFlyButtonCostsAsMuchAsHoldingItForTheSameTimeInTheAir(bool tap)
     {
         var p = new PlayerWorld(touch: true);
         p.Fly.flybtndown();
-        p.Step(10);
-        p.Fly.flybtnup();
-        float drained = p.Stamina.player_stamina.fillAmount;
-        p.Step(5);
+        if (tap) { p.Step(); p.Fly.flybtnup(); }
+        p.World.StepSeconds(2f);
         Assert.True(p.Fly.flying);
-        Assert.True(p.Stamina.player_stamina.fillAmount > drained);
+        Assert.False(p.Stamina.get_staminarate());
+        Assert.Equal(1f - 2f * Stamina_Controls.DrainPerSecond, p.Stamina.player_stamina.fillAmount, 1);
+
+        p.Fly.flybtndown(); // lands
+        p.Step(2);
+        Assert.False(p.Fly.flying);
+        Assert.True(p.Stamina.get_staminarate());
     }
 
     [Fact]
@@ -172,29 +196,59 @@ public sealed class FlightTests
         Assert.True(p.Body.useGravity);
     }
 
-    [Fact]
-    public void ForwardFlightMovesAlongTheBodyAndSideInputTurnsTowardThatSide()
+    static PlayerWorld Flying()
     {
         var p = new PlayerWorld();
         p.Input.Tap("Fly");
         p.Step(130);
-        Vector3 start = p.Root.transform.position;
-        p.Input.SetAxis("Vertical", 1f);
-        p.Step(30);
-        Vector3 ahead = p.Root.transform.position - start;
-        Assert.True(ahead.Z > 2f, $"flew {ahead}");
+        return p;
+    }
 
-        p.Input.SetAxis("Vertical", 0f);
+    [Theory]
+    [InlineData(1f, 0f, 0f, 0f, 1f)]     // forward along the view
+    [InlineData(-1f, 0f, 0f, 0f, -1f)]   // back off, facing the same way
+    [InlineData(0f, 1f, 1f, 0f, 0f)]     // slide right
+    [InlineData(0f, 0f, 0f, 1f, 0f)]     // rise (jump key)
+    [InlineData(0f, 0f, 0f, 0f, 0f)]     // hover
+    public void FlightGoesWhereTheInputSaysAndTheBodyKeepsFacingTheView(float v, float h, float dx, float dy, float dz)
+    {
+        var p = Flying();
+        float yaw = p.Root.transform.eulerAngles.Y;
+        Vector3 start = p.Root.transform.position;
+        p.Input.SetAxis("Vertical", v);
+        p.Input.SetAxis("Horizontal", h);
+        p.Input.SetButton("Jump", dy > 0f);
         p.Step(30);
-        foreach (float h in new[] { -1f, 1f })
+        Vector3 moved = p.Root.transform.position - start;
+        var expected = new Vector3(dx, dy, dz);
+        if (expected == Vector3.Zero) Assert.True(moved.Length() < 0.05f, $"hovering drifted {moved}");
+        else
         {
-            float before = p.Root.transform.eulerAngles.Y;
-            p.Input.SetAxis("Horizontal", h);
-            p.Step(20);
-            float turned = Mathf.DeltaAngle(before, p.Root.transform.eulerAngles.Y);
-            Assert.True(System.MathF.Sign(turned) == System.MathF.Sign(h) && System.MathF.Abs(turned) > 10f, $"h {h} turned {turned}");
-            p.Input.SetAxis("Horizontal", 0f);
-            p.Step(30);
+            Assert.True(moved.Length() > 1.5f, $"flew only {moved}");
+            Assert.True(Vector3.Dot(Vector3.Normalize(moved), expected) > 0.95f, $"flew {moved}, wanted {expected}");
         }
+        Assert.InRange(Mathf.DeltaAngle(yaw, p.Root.transform.eulerAngles.Y), -1f, 1f);
+    }
+
+    [Fact]
+    public void TheFlyingBodyTurnsTowardTheViewAtABoundedRateAndSettlesThere()
+    {
+        var p = Flying();
+        p.Input.SetAxis("Horizontal", 1f);
+        p.Input.SetAxis("Mouse X", 1f);
+        float last = p.Root.transform.eulerAngles.Y, fastest = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            p.Step();
+            float now = p.Root.transform.eulerAngles.Y;
+            fastest = System.MathF.Max(fastest, System.MathF.Abs(Mathf.DeltaAngle(last, now)) * 60f);
+            last = now;
+        }
+        Assert.InRange(fastest, 1f, FlyBehaviour.MaxTurnRate + 1f);
+
+        p.Input.SetAxis("Horizontal", 0f);
+        p.Input.SetAxis("Mouse X", 0f);
+        p.Step(120);
+        Assert.InRange(Mathf.DeltaAngle(p.Cam.yaw, p.Root.transform.eulerAngles.Y), -1f, 1f);
     }
 }

@@ -103,17 +103,19 @@ public sealed class TransformationTests
     }
 
     [Fact]
-    public void MetersMoveEveryFrameEvenWhileTheGameIsPaused()
+    public void TheTransformationMeterMovesEveryFrameWhilePausedButAPausedFlightCostsNoStamina()
     {
-        var p = new PlayerWorld();
+        var p = new PlayerWorld(touch: true);
+        p.Fly.flybtndown();
+        p.Step(2);
         p.Transformation.player_transformbar.fillAmount = 0f;
-        p.Stamina.set_stamina_order(false);
         float stamina = p.Stamina.player_stamina.fillAmount;
         Time.timeScale = 0f;
         p.Step(10);
         Time.timeScale = 1f;
         Assert.Equal(10 * Prison_TransformManager_Vrel.FillPerFrame, p.Transformation.player_transformbar.fillAmount, 4);
-        Assert.Equal(stamina - 10 * Stamina_Controls.DrainPerFrame, p.Stamina.player_stamina.fillAmount, 4);
+        Assert.True(p.Fly.flying);
+        Assert.Equal(stamina, p.Stamina.player_stamina.fillAmount, 4);
     }
 }
 
@@ -125,8 +127,10 @@ public sealed class StaminaTests
     {
         var p = new PlayerWorld(touch: true);
         Image bar = p.Stamina.player_stamina;
+        bar.fillAmount = 0.15f;
         p.Fly.flybtndown();
-        p.Step(40);
+        int flown = 0;
+        while (!p.Stamina.staminatext.activeSelf && flown < 100) { p.Step(); flown++; }
         Assert.True(p.Stamina.get_staminarate());
         int refill = 0;
         while (bar.fillAmount < 1f && refill < 100) { p.Step(); refill++; }
@@ -141,7 +145,7 @@ public sealed class StaminaTests
     public void RunningOutWhileNotFlyingButHoldingTheButtonEndsTheFlightItStarted()
     {
         var p = new PlayerWorld(touch: true);
-        p.Stamina.player_stamina.fillAmount = 0.2f;
+        p.Stamina.player_stamina.fillAmount = 0.105f;
         p.Fly.flybtndown();
         p.Step();
         Assert.True(p.Fly.flying);

@@ -59,7 +59,8 @@ public sealed class TouchControlsTests
         Assert.True(p.Fly.flying);
         Assert.False(p.Stamina.get_staminarate());
         Release(p);
-        Assert.True(p.Stamina.get_staminarate());
+        // Letting go of the button keeps the flight, and its cost.
+        Assert.False(p.Stamina.get_staminarate());
         Assert.True(p.Fly.flying);
     }
 }

@@ -17,9 +17,15 @@ public static class FighterBuilder
 
     /// <summary>The bones that strike: the jab, the hook and the front kick.</summary>
     public static readonly HumanBone[] StrikeBones = { HumanBone.RightHand, HumanBone.LeftHand, HumanBone.RightFoot };
+    /// <summary>How hard each of those knocks the player back, m/s: the kick the hardest.</summary>
+    public static readonly float[] StrikeKnockBack = { 1.5f, 1.8f, 2.5f };
 
     static readonly CharacterSkin[] OfficerLooks = { CharacterSkins.OfficerHolstered, CharacterSkins.OfficerHolstered with { Name = "OfficerLight", Skin = CharacterSkins.Officer.Skin } };
-    static readonly CharacterSkin[] PrisonerLooks = { CharacterSkins.PrisonerMohawk, CharacterSkins.PrisonerShaved, CharacterSkins.PrisonerGinger };
+    static readonly CharacterSkin[] PrisonerLooks =
+    {
+        CharacterSkins.Rival(CharacterSkins.PrisonerMohawk, false), CharacterSkins.Rival(CharacterSkins.PrisonerShaved, false),
+        CharacterSkins.Rival(CharacterSkins.PrisonerGinger, true),
+    };
 
     public static GameObject Build(FighterKind kind, Vector3 position, Quaternion rotation, FighterSettings settings)
     {
@@ -64,7 +70,8 @@ public static class FighterBuilder
         SphereCollider[] strikers = AddStrikers(model, settings.Damage);
 
         MeleeFighter fighter = settings.Follower ? root.AddComponent<FightingPed_Vrelfoolow>() : root.AddComponent<FightingPed_Vrel>();
-        agent.stoppingDistance = settings.Follower ? FightingPed_Vrelfoolow.StopAt : FightingPed_Vrel.StopAt;
+        agent.stoppingDistance = (settings.Follower ? FightingPed_Vrelfoolow.StopAt : FightingPed_Vrel.StopAt) - MeleeFighter.ArrivalSlack;
+        root.AddComponent<KnockBack>();
         fighter.navAgent = agent;
         fighter.Target = settings.Target ?? GameObject.FindWithTag("Player")?.transform;
         fighter.punchRate = settings.PunchRate;
@@ -76,6 +83,7 @@ public static class FighterBuilder
     static SphereCollider[] AddStrikers(GameObject model, int damage) =>
         Array.ConvertAll(StrikeBones, bone =>
         {
+            int i = Array.IndexOf(StrikeBones, bone);
             GameObject o = CharacterFactory.Bone(model, bone).gameObject;
             o.tag = HitBoxEnemy_Vrel.StrikeTag;
             SphereCollider s = o.AddComponent<SphereCollider>();
@@ -86,6 +94,7 @@ public static class FighterBuilder
             damageGiver giver = o.AddComponent<damageGiver>();
             giver.DamageToGive = damage;
             giver.HitFx = PlayerEffects.HitSpark;
+            giver.KnockBackSpeed = StrikeKnockBack[i];
             return s;
         });
 }

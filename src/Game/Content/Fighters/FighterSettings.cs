@@ -10,7 +10,7 @@ public sealed record FighterSettings
     public int Damage { get; init; } = 5;
     /// <summary>Seconds that must pass between two attacks.</summary>
     public float PunchRate { get; init; } = 2f;
-    /// <summary>True: the follower, which halts and strikes from 5 units; false: the regular fighter (2 units).</summary>
+    /// <summary>True: the follower, which holds 5 units off and steps in to strike; false: the regular fighter (2 units).</summary>
     public bool Follower { get; init; }
     /// <summary>How far away the fighter notices its target and gives chase.</summary>
     public float MaxFollowDistance { get; init; } = 25f;

@@ -13,7 +13,7 @@ public readonly record struct LevelSceneParts(GameObject Player, GameObject Came
 /// </summary>
 public static class LevelSetup
 {
-    static readonly Color ArrivalClothes = new(0.34f, 0.42f, 0.55f);
+    static readonly Color ArrivalClothes = new(0.48f, 0.36f, 0.24f); // a brown street jacket, nothing like the officers' blue
     static readonly Color DirtyToilet = new(0.55f, 0.47f, 0.3f);
 
     public static Prisoner_MissionController_Vrel Build(GameObject gameController, in LevelSceneParts parts)

@@ -31,6 +31,11 @@ public static class PlayerBuilder
     public const int PunchDamage = 20, KickDamage = 25;
     /// <summary>The big form towers over everyone, but no more than its jab still meets a normal body's chest.</summary>
     public const float BigFormScale = 1.3f;
+    public const float CameraNearClip = 0.1f;
+    /// <summary>A running jump leaves the ground at 10 x this m/s: 5 m/s clears about 1.3 m.</summary>
+    public const float JumpHeight = 0.5f;
+    /// <summary>How hard the player's punches and kicks knock an opponent back, m/s.</summary>
+    public const float PunchKnockBack = 1.8f, KickKnockBack = 2.6f;
 
     /// <summary>The limb volumes in hub order: even entries kick, odd entries punch.</summary>
     public static readonly HumanBone[] HitVolumeBones =
@@ -75,6 +80,8 @@ public static class PlayerBuilder
         CharacterHitBoxes.Add(root, big);
 
         Camera camera = MainCamera(scene);
+        // A short near plane lets the camera stand close to walls without showing their insides.
+        camera.nearClipPlane = CameraNearClip;
         ThirdPersonOrbitCam orbit = camera.gameObject.AddComponent<ThirdPersonOrbitCam>();
         orbit.player = root.transform;
         orbit.Axis_X = "Mouse X";
@@ -84,7 +91,9 @@ public static class PlayerBuilder
         hub.playerCamera = camera.transform;
         hub.touch = setup.Touch;
         hub.p_hitcol = BuildHitVolumes(root, anim);
-        root.AddComponent<MoveBehaviour>();
+        root.AddComponent<MoveBehaviour>().jumpHeight = JumpHeight;
+        root.AddComponent<KnockBack>();
+        root.AddComponent<HitStop>();
         AimBehaviour aim = root.AddComponent<AimBehaviour>();
         aim.crosshair = PlayerTextures.Crosshair;
         root.AddComponent<FlyBehaviour>();
@@ -97,6 +106,9 @@ public static class PlayerBuilder
         health.HP = 100;
         health.clips = new[] { Sounds.BodyHit };
         health.gunhitclips = new[] { Sounds.BulletHit };
+        PlayerHitFeedback feedback = root.AddComponent<PlayerHitFeedback>();
+        feedback.flash = hud.HitFlash;
+        feedback.cam = orbit;
 
         Prison_TransformManager_Vrel transformation = root.AddComponent<Prison_TransformManager_Vrel>();
         transformation.player_transformbar = hud.TransformBar;
@@ -104,6 +116,7 @@ public static class PlayerBuilder
         transformation.transformbtn = hud.TransformButton.gameObject;
         transformation.bighulk = big;
         transformation.bigavatar = bigAvatar;
+        transformation.bigBodyScale = BigFormScale;
         hud.TransformButton.onClick.AddListener(transformation.playertransformbighulk);
 
         Stamina_Controls stamina = root.AddComponent<Stamina_Controls>();
@@ -158,6 +171,7 @@ public static class PlayerBuilder
             damageGiver damage = v.AddComponent<damageGiver>();
             damage.DamageToGive = kick ? KickDamage : PunchDamage;
             damage.HitFx = PlayerEffects.HitSpark;
+            damage.KnockBackSpeed = kick ? KickKnockBack : PunchKnockBack;
             LimbFollower follow = v.AddComponent<LimbFollower>();
             follow.bone = bone;
             follow.animator = anim;

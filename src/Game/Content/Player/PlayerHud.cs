@@ -23,6 +23,8 @@ public sealed class PlayerHud
     public Image StaminaBar = null!;
     public GameObject StaminaText = null!;
     public Button TransformButton = null!;
+    /// <summary>The red edge of the screen that flashes when the player is hit; hidden at rest.</summary>
+    public Image HitFlash = null!;
     /// <summary>The on-screen joystick and buttons (touch play only), or null.</summary>
     public GameObject? MobileControls;
     public VirtualJoystick? Joystick;
@@ -31,6 +33,7 @@ public sealed class PlayerHud
     public static PlayerHud Build(Transform parent)
     {
         var hud = new PlayerHud();
+        hud.HitFlash = HitFlashFrame(parent);
         GameObject meters = HudWidgets.Group(parent, "PlayerMeters");
         Transform m = meters.transform;
         HudWidgets.Label(m, "HealthLabel", "HEALTH", Vector2.Zero, new Vector2(24f, 14f), new Vector2(120f, 20f), 16);
@@ -52,6 +55,21 @@ public sealed class PlayerHud
         hud.StaminaText = notice.gameObject;
         hud.StaminaText.SetActive(false);
         return hud;
+    }
+
+    static readonly Color HitRed = new(0.9f, 0.05f, 0.05f, 0f);
+
+    static Image HitFlashFrame(Transform parent)
+    {
+        var o = new GameObject("HitFlash");
+        o.transform.SetParent(parent, false);
+        o.AddComponent<UIRect>().Stretch();
+        Image img = o.AddComponent<Image>();
+        img.texture = PlayerTextures.EdgeGlow;
+        img.color = HitRed;
+        img.raycastTarget = false;
+        o.SetActive(false);
+        return img;
     }
 
     /// <summary>Keyboard and mouse play: a short line of the keys along the bottom edge.</summary>

@@ -9,6 +9,26 @@ public static class PlayerTextures
     public const int CrosshairSize = 33;
 
     static readonly Lazy<Texture2D> _crosshair = new(MakeCrosshair);
+    static readonly Lazy<Texture2D> _edgeGlow = new(MakeEdgeGlow);
+
+    /// <summary>White at the edges, fading to clear toward the middle: tinted red, it is the flash of a hit.</summary>
+    public static Texture2D EdgeGlow => _edgeGlow.Value;
+
+    static Texture2D MakeEdgeGlow()
+    {
+        const int n = 64;
+        var t = new Texture2D(n, n) { name = "edge glow", filterMode = FilterMode.Bilinear };
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                // Distance to the nearest edge, 0 at the edge and 1 a fifth of the way in.
+                float e = Math.Min(Math.Min(x, n - 1 - x), Math.Min(y, n - 1 - y)) / (n * 0.2f);
+                float a = Math.Clamp(1f - e, 0f, 1f);
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, a * a));
+            }
+        t.Apply();
+        return t;
+    }
 
     /// <summary>A white cross with an open centre and a dot, outlined in black so it reads on any background.</summary>
     public static Texture2D Crosshair => _crosshair.Value;

@@ -12,6 +12,9 @@ public static class CharacterSkins
     public static readonly Color BootBlack = new(0.1f, 0.1f, 0.11f);
     public static readonly Color SneakerWhite = new(0.85f, 0.85f, 0.82f);
     public static readonly Color BigFormSkin = new(0.42f, 0.54f, 0.4f);
+    /// <summary>The rival block's jumpsuits: the prisoners the player fights never wear his orange.</summary>
+    public static readonly Color RivalJumpsuit = new(0.62f, 0.62f, 0.6f);
+    public static readonly Color RivalJumpsuitDark = new(0.3f, 0.33f, 0.3f);
 
     static readonly Color SkinLight = new(0.93f, 0.76f, 0.62f);
     static readonly Color SkinTan = new(0.78f, 0.57f, 0.4f);
@@ -43,6 +46,18 @@ public static class CharacterSkins
     {
         Name = "PrisonerMohawk", HairStyle = HairStyle.Mohawk, Hair = HairBrown,
         Number = 5702, PatchInk = Color.white, PatchBack = new Color(0.15f, 0.45f, 0.2f),
+    };
+
+    /// <summary>A prisoner look in the rival block's grey, with a red number patch, so he is told from the player at a glance.</summary>
+    public static CharacterSkin Rival(CharacterSkin look, bool dark) => look with
+    {
+        Name = "Rival" + look.Name,
+        Top = dark ? RivalJumpsuitDark : RivalJumpsuit,
+        Sleeve = look.Sleeve == look.Top ? (dark ? RivalJumpsuitDark : RivalJumpsuit) : look.Sleeve,
+        Waist = dark ? RivalJumpsuitDark : RivalJumpsuit,
+        Legs = dark ? RivalJumpsuitDark : RivalJumpsuit,
+        PatchInk = Color.white,
+        PatchBack = new Color(0.75f, 0.1f, 0.1f),
     };
 
     /// <summary>The looks offered on the character selection screen, in order.</summary>

@@ -1,0 +1,57 @@
+using System;
+using System.Globalization;
+using System.Numerics;
+using KelPrisoner.Engine;
+using KelPrisoner.Game;
+
+namespace KelPrisoner.Bench.Feel;
+
+/// <summary>
+/// How a fight feels to a player who stands still: every level of every mode (story levels too, empty or
+/// not), 60 s headless with no input, one line per level: how often the camera sat inside the player's
+/// body, how many frames its near plane came within 0.1 m of solid geometry, the health he lost, the
+/// fastest shove he took and how far from his start he was pushed.
+/// Targets: 0 % camera-in-body and 0 near-plane frames everywhere, health lost on every fight level,
+/// shoves of at most 3 m/s.
+/// </summary>
+public static class FeelBench
+{
+    public const float Seconds = 60f;
+    public const float ShoveTarget = 3f;
+    public const int FirstMode = MissionTable.StoryMode, LastMode = MissionTable.PrisonerMode;
+
+    public static int Run(string[] args)
+    {
+        float seconds = args.Length > 0 && float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f ? s : Seconds;
+        // "feel SECONDS MODE LEVEL" probes one level only.
+        int? onlyMode = args.Length > 2 && int.TryParse(args[1], out int m) ? m : null;
+        int? onlyLevel = args.Length > 2 && int.TryParse(args[2], out int l) ? l : null;
+        bool ok = true;
+        for (int mode = FirstMode; mode <= LastMode; mode++)
+            for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
+            {
+                if ((onlyMode != null && mode != onlyMode) || (onlyLevel != null && level != onlyLevel)) continue;
+                FeelSample r = Probe(mode, level, seconds);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"mode {mode} level {level} camera-in-body {r.CameraInBodyPercent:F0}% near-plane {r.NearPlaneFrames} health-lost {r.HealthLost} shove {r.MaxShove:F1} moved {r.Moved:F1}"));
+                bool fight = MissionTable.TotalOf(mode, level) > 0 && mode != MissionTable.StoryMode;
+                ok &= r.CameraInBodyFrames == 0 && r.NearPlaneFrames == 0 && r.MaxShove <= ShoveTarget && (!fight || r.HealthLost > 0);
+            }
+        Console.WriteLine(ok ? "feel: every target met" : "feel: some targets missed");
+        return ok ? 0 : 1;
+    }
+
+    public static FeelSample Probe(int mode, int level, float seconds)
+    {
+        HeadlessWorld world = Game.BotLevelRun.Launch(mode, level);
+        world.Step();
+        var probe = new FeelProbe();
+        int frames = (int)MathF.Ceiling(seconds / HeadlessHost.FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            world.Step();
+            probe.Sample(HeadlessHost.FrameTime);
+        }
+        return probe.Result;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// The measures the gameplay camera keeps from the world and from the body it follows: what counts as
+/// solid world (never a character, a limb volume or a trigger), how big its near plane is, and how big
+/// the body that shows is (the big form is larger than the normal one).
+/// </summary>
+public static class CameraClearance
+{
+    /// <summary>Layers the camera keeps clear of: all but characters (player, opponents) and "Ignore Raycast".</summary>
+    public const int WorldGeometry = Physics.DefaultRaycastLayers & ~(1 << LayerMask.Player) & ~(1 << LayerMask.Enemy);
+
+    /// <summary>How far the near plane keeps from solid geometry.</summary>
+    public const float NearPlaneMargin = 0.1f;
+
+    /// <summary>Distance from the camera's eye to a corner of its near plane.</summary>
+    public static float NearPlaneHalfSize(float near, float verticalFov, float aspect)
+    {
+        float halfHeight = near * System.MathF.Tan(verticalFov * 0.5f * Mathf.Deg2Rad);
+        float halfWidth = halfHeight * aspect;
+        return System.MathF.Sqrt(near * near + halfHeight * halfHeight + halfWidth * halfWidth);
+    }
+
+    /// <summary>The radius around a camera that keeps its near plane <see cref="NearPlaneMargin"/> off geometry.</summary>
+    public static float NearPlaneReach(Camera camera) =>
+        NearPlaneHalfSize(camera.nearClipPlane, camera.fieldOfView, camera.aspect) + NearPlaneMargin;
+
+    /// <summary>Solid world within the near plane's reach of a camera.</summary>
+    public static bool NearPlaneTouches(Camera camera) =>
+        Physics.CheckSphere(camera.transform.position, NearPlaneReach(camera), WorldGeometry, QueryTriggerInteraction.Ignore);
+
+    // A body without a capsule (a scripted stand-in figure) is taken as a person of this size.
+    const float DefaultHeight = 1.8f, DefaultRadius = 0.35f;
+
+    /// <summary>Height and radius of the body that shows: its capsule, scaled up while the big form shows.</summary>
+    public static (float Height, float Radius) BodySize(Transform body)
+    {
+        CapsuleCollider? capsule = body.GetComponent<CapsuleCollider>();
+        float scale = BodyScale(body.gameObject);
+        return ((capsule?.height ?? DefaultHeight) * scale, (capsule?.radius ?? DefaultRadius) * scale);
+    }
+
+    /// <summary>The point lies inside the body that shows (a capsule around its upright axis).</summary>
+    public static bool InsideBody(Transform body, Vector3 point)
+    {
+        (float h, float r) = BodySize(body);
+        Vector3 foot = body.position;
+        return DistanceToSegment(point, foot + Vec.Up * r, foot + Vec.Up * System.MathF.Max(r, h - r)) < r;
+    }
+
+    /// <summary>How much bigger than its capsule the body that shows is (the big form's scale while it shows).</summary>
+    public static float BodyScale(GameObject body)
+    {
+        Prison_TransformManager_Vrel? t = body.GetComponent<Prison_TransformManager_Vrel>();
+        return t != null && t.bighulk != null && t.bighulk.activeSelf ? t.bigBodyScale : 1f;
+    }
+
+    /// <summary>Distance from a point to the segment between two points.</summary>
+    public static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        Vector3 ab = b - a;
+        float len2 = ab.LengthSquared();
+        float t = len2 < 1e-8f ? 0f : Mathf.Clamp01(Vector3.Dot(p - a, ab) / len2);
+        return Vector3.Distance(p, a + ab * t);
+    }
+}
