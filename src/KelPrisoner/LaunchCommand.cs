@@ -45,8 +45,23 @@ public static class LaunchCommand
 
     delegate bool TryParse<T>(string text, out T value);
 
-    static bool TryWhole(string text, out int value) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
-    static bool TryDecimal(string text, out float value) => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    // Strict: no spaces, no thousands marks, no hexadecimal; "1e3" and "0.5" are numbers, " 5" is not.
+    static bool TryWhole(string text, out int value) => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    static bool TryDecimal(string text, out float value) =>
+        float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>The outcome words --result takes, written out: "1:1" or "Success :3" are refused.</summary>
+    static readonly string[] Outcomes = { "success", "fail" };
+
+    static bool ResultWellFormed(string text)
+    {
+        int colon = text.IndexOf(':');
+        return colon > 0 && Outcomes.Contains(text[..colon]) && TryDecimal(text[(colon + 1)..], out float seconds)
+            && float.IsFinite(seconds) && seconds >= 0f;
+    }
+
+    /// <summary>Options a bot run cannot honour: each level is played from a fresh store in memory, in a set order.</summary>
+    static readonly Option[] NotForBotRuns = { Data, Mode, Level, Scene, Result };
 
     static T ParseOrError<T>(ArgumentResult r, string name, string text, TryParse<T> parse, string what)
     {
@@ -103,6 +118,12 @@ public static class LaunchCommand
             if (!float.IsFinite(t) || t < 0f) problems.Add($"--at must be 0 or more seconds (got {t})");
         foreach (string p in shots)
             if (string.IsNullOrWhiteSpace(p)) problems.Add("--screenshot needs a file path");
+        if (r.GetValue(Data) is { } data && string.IsNullOrWhiteSpace(data)) problems.Add("--data needs a folder path (got an empty one)");
+        if (r.GetValue(Result) is { } outcome && !ResultWellFormed(outcome))
+            problems.Add($"--result must be success:SECONDS or fail:SECONDS (got \"{outcome}\")");
+        if (r.GetValue(BotFights))
+            foreach (Option o in NotForBotRuns)
+                if (r.GetResult(o) is { Implicit: false }) problems.Add($"{o.Name} cannot be used with {BotFights.Name}: the bot plays every fight level from a fresh store in memory");
 
         return new LaunchOptions
         {

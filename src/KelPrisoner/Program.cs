@@ -14,6 +14,11 @@ public static class Program
             if (options.BotFights) return BotRunner.Run(Console.Out, seed: options.Seed ?? 1);
             return options.Headless ? HeadlessLaunch.Run(options) : DesktopLaunch.Run(options);
         }
+        catch (AlreadyRunningException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.AlreadyRunning;
+        }
         catch (BadLaunchOptionException e)
         {
             Console.Error.WriteLine(e.Message);

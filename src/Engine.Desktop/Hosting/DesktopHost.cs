@@ -51,10 +51,10 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window; null (with an error line) where no window can be opened.</summary>
     public static DesktopHost? Open(DesktopOptions options, Logger log)
     {
-        // raylib takes the process down when it finds no display, so look before asking it for a window.
-        if (!DisplayAvailable(Environment.GetEnvironmentVariable))
+        // raylib takes the process down when the display is missing or dead, so ask the display first.
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } problem)
         {
-            log.Error("No window could be opened: there is no display (DISPLAY and WAYLAND_DISPLAY are unset); --headless runs without one");
+            log.Error($"No window could be opened: {problem}; --headless runs without one");
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -70,13 +70,6 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(options.TargetFps);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         return new DesktopHost(options, log);
-    }
-
-    /// <summary>Whether a window can be asked for: on Linux and the BSDs only with an X or Wayland display set.</summary>
-    public static bool DisplayAvailable(Func<string, string?> environment)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
     }
 
     /// <summary>
@@ -131,6 +124,7 @@ public sealed class DesktopHost : IDisposable
         });
         if (drawn == null) Raylib.ClearBackground(new Raylib_cs.Color(16, 16, 20, 255));
         else if (drawn.TryGetSystem<UISystem>() is { } ui) _interface.DrawImmediate(ui.ImmediateDraws);
+        SaveWarningBanner.Draw(_fonts, SaveNotice.For(runtime.Store), w, h);
         List<ScreenshotRequest> due = shots.TakeDue(runtime.Time.unscaledTime + 0.25f / 60f);
         foreach (ScreenshotRequest r in due)
             if (!ScreenCapture.Write(r.Path, _log)) FailedScreenshots++;
