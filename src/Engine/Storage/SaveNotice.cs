@@ -6,5 +6,5 @@ public static class SaveNotice
     public const string Title = "Progress will not be saved";
 
     /// <summary>The on-screen note for <paramref name="store"/>, or null while its saves work.</summary>
-    public static string? For(KeyValueStore store) => store.SavesOff == null ? null : Title + " this run (see kelprisoner.log or the output)";
+    public static string? For(KeyValueStore store) => store.SavesOff == null ? null : Title + " this run (see the log)";
 }

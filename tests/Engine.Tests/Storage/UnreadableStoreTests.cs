@@ -106,7 +106,7 @@ public class UnreadableStoreTests
 
         Assert.Equal(7, new KeyValueStore(path).GetInt("Tank1"));
         Assert.Equal("the folder cannot be written", store.SavesOff);
-        Assert.Equal(SaveNotice.Title + " this run (see kelprisoner.log or the output)", SaveNotice.For(store));
+        Assert.Equal("Progress will not be saved this run (see the log)", SaveNotice.For(store));
         Assert.Null(SaveNotice.For(new KeyValueStore()));
     }
 }
