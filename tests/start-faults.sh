@@ -69,5 +69,25 @@ else
   say "sighup: exit 0 with the quit-time save"
 fi
 
+# The X server dies under a running level: the game still quits with its save (the X library then ends it).
+if command -v Xvfb >/dev/null 2>&1; then
+  d="$(folder display-lost)"
+  screen=":$((RANDOM % 400 + 500))"
+  Xvfb "$screen" -screen 0 1280x720x24 -nolisten tcp > /dev/null 2>&1 &
+  xserver=$!
+  sleep 1
+  DISPLAY="$screen" dotnet "$dll" --mode 2 --level 0 --seed 1 --data "$d" > "$work/lost.out" 2>&1 &
+  game=$!
+  for _ in $(seq 100); do grep -q "^Scene loaded: GamePlay" "$work/lost.out" && break; sleep 0.1; done
+  kill -9 "$xserver"; wait "$xserver" 2>/dev/null
+  status=0; timeout 20 tail --pid="$game" -f /dev/null || status=$?
+  wait "$game" 2>/dev/null
+  if [ "$status" -ne 0 ] || ! grep -q "The display went away" "$work/lost.out" || ! grep -q '"InventoryStoredToLoad": 1' "$d/prefs.json"; then
+    say "display-lost: expected the quit-time save and its line"; grep -v ALSA "$work/lost.out" | tail -n 5; failures=$((failures + 1))
+  else
+    say "display-lost: quit with the save"
+  fi
+fi
+
 if [ "$failures" -ne 0 ]; then say "$failures cases failed"; exit 1; fi
 say "passed"

@@ -79,6 +79,7 @@ public sealed class DesktopHost : IDisposable
     public int Run(Runtime runtime, Action<Runtime>? afterFrame = null)
     {
         AudioOutput.Use(runtime, _audio);
+        DisplayLoss.Watch(() => QuitOnDisplayLoss(runtime));
         var shots = new ScreenshotPlan(_options.Screenshots);
         var clock = new FrameClock();
         int frames = 0;
@@ -109,6 +110,13 @@ public sealed class DesktopHost : IDisposable
                 _log.Error($"Screenshot not taken: the run ended before {r.AtSeconds:0.##} s ({r.Path})");
         }
         return frames;
+    }
+
+    void QuitOnDisplayLoss(Runtime runtime)
+    {
+        _log.Error("The display went away: quitting with the progress saved");
+        try { runtime.Quit(); }
+        finally { runtime.Store.Save(); }
     }
 
     void RunFrame(Runtime runtime, float dt, ScreenshotPlan shots)
