@@ -51,13 +51,13 @@ public static class LaunchCommand
     static bool TryDecimal(string text, out float value) =>
         float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out value);
 
-    /// <summary>The outcome words --result takes, written out: "1:1" or "Success :3" are refused.</summary>
+    /// <summary>The outcome words --result takes, written out (any case): "1:1" or "success :3" are refused.</summary>
     static readonly string[] Outcomes = { "success", "fail" };
 
     static bool ResultWellFormed(string text)
     {
         int colon = text.IndexOf(':');
-        return colon > 0 && Outcomes.Contains(text[..colon]) && TryDecimal(text[(colon + 1)..], out float seconds)
+        return colon > 0 && Outcomes.Contains(text[..colon], StringComparer.OrdinalIgnoreCase) && TryDecimal(text[(colon + 1)..], out float seconds)
             && float.IsFinite(seconds) && seconds >= 0f;
     }
 
