@@ -74,10 +74,12 @@ fi
 # The X server dies under a running level: the game still quits with its save (the X library then ends it).
 if command -v Xvfb >/dev/null 2>&1; then
   d="$(folder display-lost)"
-  screen=":$((RANDOM % 400 + 500))"
+  number=$((RANDOM % 400 + 500))
+  while [ -e "/tmp/.X11-unix/X$number" ] || [ -e "/tmp/.X$number-lock" ]; do number=$((number + 1)); done
+  screen=":$number"
   Xvfb "$screen" -screen 0 1280x720x24 -nolisten tcp > /dev/null 2>&1 &
   xserver=$!
-  sleep 1
+  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$number" ] && break; sleep 0.1; done
   DISPLAY="$screen" dotnet "$dll" --mode 2 --level 0 --seed 1 --data "$d" > "$work/lost.out" 2>&1 &
   game=$!
   for _ in $(seq 100); do grep -q "^Scene loaded: GamePlay" "$work/lost.out" && break; sleep 0.1; done

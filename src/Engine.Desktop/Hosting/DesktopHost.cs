@@ -59,7 +59,8 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), DesktopOptions.Title);
+        try { Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), DesktopOptions.Title); }
+        finally { DisplayProbe.Release(); }
         if (!Raylib.IsWindowReady())
         {
             log.Error("No window could be opened (is there a display?); --headless runs without one");

@@ -4,8 +4,10 @@ using System.Runtime.InteropServices;
 namespace KelPrisoner.Engine.Desktop;
 
 /// <summary>
-/// Asks the X server named by DISPLAY for a connection, and closes it, before the window library is touched:
-/// that library takes the whole process down when the display is missing, stale or garbage.
+/// Asks the X server named by DISPLAY for a connection before the window library is touched: that library
+/// takes the whole process down when the display is missing, stale or garbage. The connection is held until
+/// <see cref="Release"/> (once the window is open): an X server with no clients left resets itself, and a
+/// window asked for during that reset would fail just the same.
 /// </summary>
 public static class DisplayProbe
 {
@@ -16,6 +18,16 @@ public static class DisplayProbe
 
     [DllImport(X11)]
     static extern int XCloseDisplay(IntPtr display);
+
+    static IntPtr _held;
+
+    /// <summary>Closes the connection the probe held open, if any.</summary>
+    public static void Release()
+    {
+        IntPtr d = _held;
+        _held = IntPtr.Zero;
+        if (d != IntPtr.Zero) XCloseDisplay(d);
+    }
 
     /// <summary>Why no window can be opened here, or null when the display answers (or the system needs no X).</summary>
     public static string? Problem(Func<string, string?> environment) => Problem(environment, Connects);
@@ -46,7 +58,8 @@ public static class DisplayProbe
         {
             IntPtr d = XOpenDisplay(display);
             if (d == IntPtr.Zero) return false;
-            XCloseDisplay(d);
+            Release();
+            _held = d;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
