@@ -41,15 +41,27 @@ class Lane:
     def __init__(self, dll, rng, index):
         self.dll, self.rng, self.index = dll, rng, index
         self.folder = tempfile.mkdtemp(prefix=f"kp-kill-{index}-")
+        self.output = self.folder + ".out"
         self.best = {k: 0 for k in COUNTERS}
         self.kills = self.mid_write = 0
         self.problems = []
 
     def start(self, mode, level, seed, seconds):
-        return subprocess.Popen(
-            ["dotnet", self.dll, "--headless", "--autoplay", "--mode", str(mode), "--level", str(level),
-             "--result", "success:0.05", "--seconds", str(seconds), "--seed", str(seed), "--data", self.folder],
-            stdout=subprocess.PIPE, stderr=subprocess.STDOUT)
+        # The output goes to a file: a full pipe would stall the game and with it the saves.
+        with open(self.output, "wb") as out:
+            return subprocess.Popen(
+                ["dotnet", self.dll, "--headless", "--autoplay", "--mode", str(mode), "--level", str(level),
+                 "--result", "success:0.05", "--seconds", str(seconds), "--seed", str(seed), "--data", self.folder],
+                stdout=out, stderr=subprocess.STDOUT)
+
+    def wait_for_play(self, p, limit=10.0):
+        """Waits until the first level is loaded (a busy machine starts slowly), or the program ends."""
+        end = time.monotonic() + limit
+        while time.monotonic() < end and p.poll() is None:
+            with open(self.output, "rb") as f:
+                if b"Scene loaded: GamePlay" in f.read():
+                    return
+            time.sleep(0.01)
 
     def check(self, when):
         store = os.path.join(self.folder, "prefs.json")
@@ -71,9 +83,15 @@ class Lane:
         mode = self.rng.choice((2, 3))
         level = self.rng.randrange(min(self.best[f"Tank{mode}"], 9) + 1)
         p = self.start(mode, level, self.rng.randrange(1, 1 << 30), 120)
-        time.sleep(self.rng.uniform(0.05, 1.2))
+        # One kill in four lands in the start itself (the store being read, the folder locked); the rest
+        # while the bot wins levels and each win is saved.
+        if self.rng.random() < 0.25:
+            time.sleep(self.rng.uniform(0.0, 0.3))
+        else:
+            self.wait_for_play(p)
+            time.sleep(self.rng.uniform(0.0, 0.7))
         p.send_signal(signal.SIGKILL)
-        p.communicate()
+        p.wait()
         self.kills += 1
         if os.path.exists(os.path.join(self.folder, "prefs.json.tmp")):
             self.mid_write += 1
@@ -82,8 +100,9 @@ class Lane:
     def final_start(self):
         """One clean run after the last kill: it must read the store without keeping it aside."""
         p = self.start(2, 0, 1, 2)
-        out, _ = p.communicate(timeout=120)
-        text = out.decode("utf-8", "replace")
+        p.wait(timeout=120)
+        with open(self.output, "rb") as f:
+            text = f.read().decode("utf-8", "replace")
         if p.returncode != 0 or "could not be read" in text:
             self.problems.append(f"lane {self.index} final start: exit {p.returncode}\n{text[-2000:]}")
         self.check("final start")
@@ -117,7 +136,9 @@ def main():
     print(f"kill-test: {done} kills in {took:.1f} s over {lanes_count} data folders, {mid} of them mid-write; "
           f"{len(problems)} problems; highest counters {reached}")
     for p in problems[:20]: print("kill-test: " + p)
-    for lane in lanes: shutil.rmtree(lane.folder, ignore_errors=True)
+    for lane in lanes:
+        shutil.rmtree(lane.folder, ignore_errors=True)
+        if os.path.exists(lane.output): os.remove(lane.output)
     sys.exit(1 if problems else 0)
 
 
