@@ -58,6 +58,17 @@ if ! grep -q "^Scene loaded: " "$run_log" || ! grep -q "^Run ended after 300 fra
 fi
 say "headless run: $(grep -c '^Scene loaded: ' "$run_log") scene loads in 300 frames"
 
+# The built program itself, for the fault tests that start it many times.
+program="$(dotnet msbuild src/KelPrisoner -getProperty:TargetPath -p:Configuration=Release)"
+
+say "start faults (broken stores, folders, options, displays; a second copy; SIGHUP)"
+bash tests/start-faults.sh "$program"
+
+# Kills at random moments while the game saves: every store must parse and no progress may go back.
+# KILL_TEST_KILLS sets the count (300 here, a minute at most; 1000 or more for a thorough local run).
+say "kill test"
+python3 scripts/kill-test.py "$program"
+
 if [ -f tests/desktop-smoke.sh ]; then
   if command -v xvfb-run >/dev/null 2>&1; then
     say "desktop smoke test"

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.IO;
 using KelPrisoner.Game;
 using KelPrisoner.Game.Content;
@@ -17,16 +18,23 @@ public static class BotRunner
     public static int Run(TextWriter output, float limitSeconds = BotLevelRun.DefaultLimitSeconds, int seed = 1)
     {
         int won = 0, played = 0;
-        foreach (int mode in new[] { MissionTable.PoliceMode, MissionTable.PrisonerMode })
-            for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
-            {
-                BotLevelResult result = BotLevelRun.Play(mode, level, limitSeconds, seed);
-                output.WriteLine(result.ToString());
-                output.Flush();
-                played++;
-                if (result.Won) won++;
-            }
+        foreach ((int mode, int level) in FightLevels())
+        {
+            BotLevelResult result = BotLevelRun.Play(mode, level, limitSeconds, seed);
+            output.WriteLine(result.ToString());
+            output.Flush();
+            played++;
+            if (result.Won) won++;
+        }
         output.WriteLine($"{won}/{played} fight levels won");
         return won == played ? ExitCodes.Ok : SomeLost;
+    }
+
+    /// <summary>Every fight level in play order: mode 2 levels 0 to 9, then mode 3.</summary>
+    public static IEnumerable<(int Mode, int Level)> FightLevels()
+    {
+        foreach (int mode in new[] { MissionTable.PoliceMode, MissionTable.PrisonerMode })
+            for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
+                yield return (mode, level);
     }
 }

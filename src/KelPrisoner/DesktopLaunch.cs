@@ -9,7 +9,7 @@ namespace KelPrisoner;
 
 /// <summary>
 /// A run in a desktop window: real frame times, sound where there is a device, pictures of the window at the
-/// asked moments. Where no window can be opened the run ends with an error (--headless runs without one).
+/// asked moments. Where no window can be opened the run ends with exit code 4 (--headless runs without one).
 /// </summary>
 public static class DesktopLaunch
 {
@@ -32,7 +32,7 @@ public static class DesktopLaunch
 
         using GameSession session = GameSession.Open(options);
         DesktopHost? host = DesktopHost.Open(desktop, session.Logger);
-        if (host == null) return ExitCodes.Crash;
+        if (host == null) return ExitCodes.NoDisplay;
         try
         {
             Runtime runtime = session.CreateRuntime(headless: false, links: new SystemLinkOpener(), screenWidth: width, screenHeight: height);

@@ -16,6 +16,7 @@ public sealed class GameSession : IDisposable
     public const string PreviousLogFileName = "kelprisoner.previous.log";
 
     readonly FileLogSink? _logFile;
+    readonly DataFolderLock? _lock;
 
     public LaunchOptions Options { get; }
     public string DataPath { get; }
@@ -25,9 +26,10 @@ public sealed class GameSession : IDisposable
     public int FirstScene { get; }
     public int Seed { get; }
 
-    GameSession(LaunchOptions options, string dataPath, Logger logger, FileLogSink? logFile, KeyValueStore store,
-        BuildList buildList, int firstScene, int seed)
+    GameSession(LaunchOptions options, string dataPath, DataFolderLock? folderLock, Logger logger, FileLogSink? logFile,
+        KeyValueStore store, BuildList buildList, int firstScene, int seed)
     {
+        _lock = folderLock;
         Options = options;
         DataPath = dataPath;
         Logger = logger;
@@ -45,20 +47,30 @@ public sealed class GameSession : IDisposable
         int firstScene = ResolveFirstScene(buildList, options.Scene, options.Mode != null);
         GameLaunch.ScriptedResult = ParseResult(options.Result);
 
-        string dataPath = DataFolder.Resolve(options.DataDir);
+        string dataPath = ResolveDataFolder(options.DataDir, out string? dataNote);
         try { Directory.CreateDirectory(dataPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new BadLaunchOptionException($"The data folder {dataPath} cannot be used: {e.Message}");
         }
+        // Taken before anything in the folder is touched, so a second copy changes nothing there.
+        if (!DataFolderLock.TryTake(dataPath, out DataFolderLock? folderLock))
+            throw new AlreadyRunningException($"KelPrisoner is already running with this data folder ({dataPath}); close it first or give another folder with --data");
+        string? writeProblem = DataFolder.WriteProblem(dataPath, KeyValueStore.DefaultFileName);
 
         // Analytics lines carry the real UTC time; the game itself never reads the wall clock.
         LocalAnalyticsSink.UtcClock = () => TimeProvider.System.GetUtcNow().UtcDateTime;
 
         var logger = new Logger(new ConsoleLogSink());
-        FileLogSink? logFile = OpenLogFile(dataPath, logger);
+        if (dataNote != null) logger.Info(dataNote);
+        FileLogSink? logFile = writeProblem == null ? OpenLogFile(dataPath, logger) : null;
         var store = new KeyValueStore(Path.Combine(dataPath, KeyValueStore.DefaultFileName), logger);
-        var session = new GameSession(options, dataPath, logger, logFile, store, buildList, firstScene,
+        if (writeProblem != null)
+        {
+            store.TurnSavesOff(writeProblem);
+            logger.Error($"{SaveNotice.Title}: {writeProblem}");
+        }
+        var session = new GameSession(options, dataPath, folderLock, logger, logFile, store, buildList, firstScene,
             options.Seed ?? Random.Shared.Next(1, int.MaxValue));
 
         string? refused = GameLaunch.Apply(store, options.Mode, options.Level);
@@ -68,6 +80,12 @@ public sealed class GameSession : IDisposable
             throw new BadLaunchOptionException(refused);
         }
         return session;
+    }
+
+    static string ResolveDataFolder(string? given, out string? note)
+    {
+        try { return DataFolder.Resolve(given, Environment.GetEnvironmentVariable, out note); }
+        catch (DataFolderException e) { throw new BadLaunchOptionException(e.Message); }
     }
 
     static int ResolveFirstScene(BuildList buildList, string? scene, bool modeChosen)
@@ -139,5 +157,9 @@ public sealed class GameSession : IDisposable
         Logger.Info($"Run ended after {frames} frames ({runtime.Time.unscaledTime:F2} s); {runtime.ExceptionCount} errors in game code");
     }
 
-    public void Dispose() => _logFile?.Dispose();
+    public void Dispose()
+    {
+        _logFile?.Dispose();
+        _lock?.Dispose();
+    }
 }

@@ -26,7 +26,8 @@ public static class LaunchCommand
         HelpName = "SECONDS",
         CustomParser = r => r.Tokens.Select(t => ParseOrError<float>(r, "--at", t.Value, TryDecimal, "a number of seconds")).ToArray(),
     };
-    static readonly Option<bool> BotFights = new("--bot-fights") { Description = "Let the bot play every fight level (modes 2 and 3) headless and print one line per level" };
+    static readonly Option<bool> BotFights = new("--bot-fights") { Description = "Let the bot play every fight level (modes 2 and 3) headless, each from a fresh store, and print one line per level (not with --data, --mode, --level, --scene or --result)" };
+    static readonly Option<int?> Soak = WholeNumber("--soak", "Let the bot play every fight level N rounds over in one process and report memory growth and errors after each round", "ROUNDS");
     static readonly Option<string?> Result = new("--result") { Description = "Headless checks: the level reports this result, e.g. success:3 or fail:2 (seconds of game time)", HelpName = "OUTCOME:SECONDS" };
 
     static Option<int?> WholeNumber(string name, string description, string helpName) => new(name)
@@ -45,8 +46,24 @@ public static class LaunchCommand
 
     delegate bool TryParse<T>(string text, out T value);
 
-    static bool TryWhole(string text, out int value) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
-    static bool TryDecimal(string text, out float value) => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    // Strict: no spaces, no thousands marks, no hexadecimal; "1e3" and "0.5" are numbers, " 5" is not.
+    static bool TryWhole(string text, out int value) => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    static bool TryDecimal(string text, out float value) =>
+        float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>The outcome words --result takes, written out (any case): "1:1" or "success :3" are refused.</summary>
+    static readonly string[] Outcomes = { "success", "fail" };
+
+    static bool ResultWellFormed(string text)
+    {
+        int colon = text.IndexOf(':');
+        return colon > 0 && Outcomes.Contains(text[..colon], StringComparer.OrdinalIgnoreCase) && TryDecimal(text[(colon + 1)..], out float seconds)
+            && float.IsFinite(seconds) && seconds >= 0f;
+    }
+
+    /// <summary>Options a bot run cannot honour: each level is played from a fresh store in memory, in a set order.</summary>
+    static readonly Option[] NotForBotRuns = { Data, Mode, Level, Scene, Result };
+    static readonly Option[] BotRuns = { BotFights, Soak };
 
     static T ParseOrError<T>(ArgumentResult r, string name, string text, TryParse<T> parse, string what)
     {
@@ -56,7 +73,7 @@ public static class LaunchCommand
 
     static RootCommand Create() => new("KelPrisoner: a prisoner fights his way out of the jail. Without options the game opens a window at its first scene.")
     {
-        Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, BotFights, Screenshot, At, Result,
+        Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, BotFights, Soak, Screenshot, At, Result,
     };
 
     /// <summary>
@@ -103,6 +120,15 @@ public static class LaunchCommand
             if (!float.IsFinite(t) || t < 0f) problems.Add($"--at must be 0 or more seconds (got {t})");
         foreach (string p in shots)
             if (string.IsNullOrWhiteSpace(p)) problems.Add("--screenshot needs a file path");
+        if (r.GetValue(Data) is { } data && string.IsNullOrWhiteSpace(data)) problems.Add("--data needs a folder path (got an empty one)");
+        if (r.GetValue(Result) is { } outcome && !ResultWellFormed(outcome))
+            problems.Add($"--result must be success:SECONDS or fail:SECONDS (got \"{outcome}\")");
+        int? soak = r.GetValue(Soak);
+        if (soak < 1) problems.Add($"--soak needs 1 round or more (got {soak})");
+        foreach (Option bot in BotRuns)
+            if (r.GetResult(bot) is { Implicit: false })
+                foreach (Option o in NotForBotRuns)
+                    if (r.GetResult(o) is { Implicit: false }) problems.Add($"{o.Name} cannot be used with {bot.Name}: the bot plays every fight level from a fresh store in memory");
 
         return new LaunchOptions
         {
@@ -116,6 +142,7 @@ public static class LaunchCommand
             Level = r.GetValue(Level),
             Autoplay = r.GetValue(Autoplay),
             BotFights = r.GetValue(BotFights),
+            SoakRounds = soak,
             Screenshots = shots.Zip(at, (path, time) => new ScreenshotRequest(path, time)).ToArray(),
             Result = r.GetValue(Result),
         };

@@ -35,6 +35,8 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     /// <summary>Run the bot over every fight level headless and report each result, instead of playing.</summary>
     public bool BotFights { get; init; }
+    /// <summary>Rounds of the soak (every fight level per round, one process), instead of playing; null for none.</summary>
+    public int? SoakRounds { get; init; }
 
     /// <summary>Pictures of the window to write, in the order asked.</summary>
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();

@@ -12,7 +12,13 @@ public static class Program
         try
         {
             if (options.BotFights) return BotRunner.Run(Console.Out, seed: options.Seed ?? 1);
+            if (options.SoakRounds is int rounds) return SoakRunner.Run(Console.Out, rounds, seed: options.Seed ?? 1);
             return options.Headless ? HeadlessLaunch.Run(options) : DesktopLaunch.Run(options);
+        }
+        catch (AlreadyRunningException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.AlreadyRunning;
         }
         catch (BadLaunchOptionException e)
         {

@@ -5,7 +5,7 @@ using System.Threading;
 namespace KelPrisoner;
 
 /// <summary>
-/// Turns Ctrl+C (SIGINT) and SIGTERM into a quit at the end of the current frame, so the game still runs
+/// Turns Ctrl+C (SIGINT), SIGTERM and SIGHUP (the terminal closed) into a quit at the end of the current frame, so the game still runs
 /// OnApplicationQuit and writes its store. A second signal, once a quit is already asked for, ends the
 /// process at once.
 /// </summary>
@@ -20,6 +20,7 @@ public sealed class QuitSignals : IDisposable
         {
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
         };
     }
 

@@ -51,15 +51,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window; null (with an error line) where no window can be opened.</summary>
     public static DesktopHost? Open(DesktopOptions options, Logger log)
     {
-        // raylib takes the process down when it finds no display, so look before asking it for a window.
-        if (!DisplayAvailable(Environment.GetEnvironmentVariable))
+        // raylib takes the process down when the display is missing or dead, so ask the display first.
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } problem)
         {
-            log.Error("No window could be opened: there is no display (DISPLAY and WAYLAND_DISPLAY are unset); --headless runs without one");
+            log.Error($"No window could be opened: {problem}; --headless runs without one");
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), DesktopOptions.Title);
+        try { Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), DesktopOptions.Title); }
+        finally { DisplayProbe.Release(); }
         if (!Raylib.IsWindowReady())
         {
             log.Error("No window could be opened (is there a display?); --headless runs without one");
@@ -72,13 +73,6 @@ public sealed class DesktopHost : IDisposable
         return new DesktopHost(options, log);
     }
 
-    /// <summary>Whether a window can be asked for: on Linux and the BSDs only with an X or Wayland display set.</summary>
-    public static bool DisplayAvailable(Func<string, string?> environment)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
-    }
-
     /// <summary>
     /// Runs frames until the game quits, the window closes or a limit is reached; returns the frames run.
     /// <paramref name="afterFrame"/> runs after each frame (the program checks for Ctrl+C there).
@@ -86,6 +80,7 @@ public sealed class DesktopHost : IDisposable
     public int Run(Runtime runtime, Action<Runtime>? afterFrame = null)
     {
         AudioOutput.Use(runtime, _audio);
+        DisplayLoss.Watch(() => QuitOnDisplayLoss(runtime));
         var shots = new ScreenshotPlan(_options.Screenshots);
         var clock = new FrameClock();
         int frames = 0;
@@ -118,6 +113,13 @@ public sealed class DesktopHost : IDisposable
         return frames;
     }
 
+    void QuitOnDisplayLoss(Runtime runtime)
+    {
+        _log.Error("The display went away: quitting with the progress saved");
+        try { runtime.Quit(); }
+        finally { runtime.Store.Save(); }
+    }
+
     void RunFrame(Runtime runtime, float dt, ScreenshotPlan shots)
     {
         int w = runtime.ScreenWidth, h = runtime.ScreenHeight;
@@ -131,6 +133,7 @@ public sealed class DesktopHost : IDisposable
         });
         if (drawn == null) Raylib.ClearBackground(new Raylib_cs.Color(16, 16, 20, 255));
         else if (drawn.TryGetSystem<UISystem>() is { } ui) _interface.DrawImmediate(ui.ImmediateDraws);
+        SaveWarningBanner.Draw(_fonts, SaveNotice.For(runtime.Store), w, h);
         List<ScreenshotRequest> due = shots.TakeDue(runtime.Time.unscaledTime + 0.25f / 60f);
         foreach (ScreenshotRequest r in due)
             if (!ScreenCapture.Write(r.Path, _log)) FailedScreenshots++;

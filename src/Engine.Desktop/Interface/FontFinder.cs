@@ -26,7 +26,7 @@ public static class FontFinder
         "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
     };
 
-    /// <summary>The first candidate that exists and is a TrueType file.</summary>
+    /// <summary>The first candidate named as a TrueType or OpenType file that <paramref name="exists"/> accepts.</summary>
     public static string? FirstTrueType(IEnumerable<string?> candidates, Func<string, bool> exists)
     {
         foreach (string? c in candidates)
@@ -39,9 +39,20 @@ public static class FontFinder
         return null;
     }
 
-    public static string? FindRegular() => FirstTrueType(Append(RegularPaths, FontConfig("DejaVuSans")), File.Exists);
+    /// <summary>The regular face; a damaged file is passed over and <paramref name="rejected"/> hears why.</summary>
+    public static string? FindRegular(Action<string>? rejected = null) =>
+        FirstTrueType(Append(RegularPaths, FontConfig("DejaVuSans")), path => Usable(path, rejected));
 
-    public static string? FindBold() => FirstTrueType(Append(BoldPaths, FontConfig("DejaVuSans:bold")), File.Exists);
+    public static string? FindBold(Action<string>? rejected = null) =>
+        FirstTrueType(Append(BoldPaths, FontConfig("DejaVuSans:bold")), path => Usable(path, rejected));
+
+    static bool Usable(string path, Action<string>? rejected)
+    {
+        if (!File.Exists(path)) return false;
+        string? problem = FontFileCheck.Problem(path);
+        if (problem != null) rejected?.Invoke($"Interface text: the font {path} cannot be used ({problem})");
+        return problem == null;
+    }
 
     static IEnumerable<string?> Append(string[] known, Func<string?> last)
     {

@@ -7,7 +7,8 @@ namespace KelPrisoner.Engine.Desktop;
 /// The interface's faces, regular and bold, each rasterised at a few pixel sizes with Latin-1 glyphs and
 /// the common typographic marks (dashes, curly quotes, ellipsis, bullet, euro sign).
 /// Text is drawn from the smallest loaded size at least as big as asked (scaled down, so it stays sharp).
-/// Without a TrueType face on the machine, raylib's built-in bitmap font is used and one line says so.
+/// Without a sound TrueType face on the machine (files are checked before loading), raylib's built-in bitmap
+/// font is used and one line says so.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -23,14 +24,14 @@ public sealed class FontLibrary : IDisposable
     public FontLibrary(Logger log)
     {
         Fallback = Raylib.GetFontDefault();
-        string? regular = FontFinder.FindRegular();
+        string? regular = FontFinder.FindRegular(log.Info);
         _regular = regular == null ? null : LoadSizes(regular);
         if (_regular == null)
         {
             log.Info("Interface text: no TrueType font found, using the built-in bitmap font");
             return;
         }
-        string? bold = FontFinder.FindBold();
+        string? bold = FontFinder.FindBold(log.Info);
         _bold = bold == null ? null : LoadSizes(bold);
     }
 

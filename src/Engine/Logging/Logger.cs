@@ -28,13 +28,18 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Appends lines, stamped with frame and game time, to a log file.</summary>
+/// <summary>
+/// Appends lines, stamped with frame and game time, to a log file. A file that stops taking lines (a full
+/// disk, a removed device) is given up with one line on standard error: the log never ends a run.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     readonly StreamWriter _writer;
+    readonly string _path;
 
     public FileLogSink(string path)
     {
+        _path = path;
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
     }
@@ -43,21 +48,46 @@ public sealed class FileLogSink : ILogSink, IDisposable
     readonly object _lock = new();
     bool _closed;
 
+    /// <summary>True once a write failed and the file was given up.</summary>
+    public bool Failed { get; private set; }
+
     public void Write(in LogEntry e)
     {
         string line = $"{e.Frame,7} {e.Time,9:F3} {e.Level.ToString().ToLowerInvariant(),-7} {e.Message}";
         lock (_lock)
         {
-            if (!_closed) _writer.WriteLine(line);
+            if (_closed) return;
+            try { _writer.WriteLine(line); }
+            catch (Exception error) when (error is IOException or ObjectDisposedException or NotSupportedException)
+            {
+                GiveUp(error);
+            }
         }
+    }
+
+    void GiveUp(Exception error)
+    {
+        Failed = true;
+        _closed = true;
+        try { Console.Error.WriteLine($"[error] The log file {_path} stopped taking lines ({error.Message}); logging to standard output only"); }
+        catch (IOException) { }
+        Close();
+    }
+
+    // Closing flushes what is left; a flush that fails loses those lines, never the run.
+    void Close()
+    {
+        try { _writer.Dispose(); }
+        catch (Exception error) when (error is IOException or ObjectDisposedException or NotSupportedException) { }
     }
 
     public void Dispose()
     {
         lock (_lock)
         {
+            if (_closed) return;
             _closed = true;
-            _writer.Dispose();
+            Close();
         }
     }
 }
@@ -113,11 +143,12 @@ public sealed class Logger
     public void Write(LogLevel level, string message)
     {
         var (frame, time) = Clock?.Invoke() ?? (0, 0f);
-        var entry = new LogEntry(level, message, frame, time);
+        var entry = new LogEntry(level, LogText.Clean(message), frame, time);
         foreach (ILogSink s in _sinks)
         {
+            // A sink that cannot write (a closed pipe, a full disk) loses the line, never the run.
             try { s.Write(entry); }
-            catch (IOException) { }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException) { }
         }
     }
 

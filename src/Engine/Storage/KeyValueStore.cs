@@ -17,8 +17,17 @@ public sealed class KeyValueStore
     readonly Dictionary<string, string> _strings = new();
     readonly Logger? _log;
 
+    /// <summary>Stores bigger than this are not read: no real save comes near it, and a huge one would be rewritten on every save.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     public string? FilePath { get; }
     public bool IsDirty { get; private set; }
+
+    /// <summary>Why this run's progress is not written (the folder cannot be written, a bad file could not be kept aside); null when saves work.</summary>
+    public string? SavesOff { get; private set; }
+
+    /// <summary>Stops every write to the file for the rest of the run; the values live on in memory.</summary>
+    public void TurnSavesOff(string reason) => SavesOff ??= reason;
 
     // After a failed write the end-of-frame save waits for the next change instead of retrying (and logging)
     // every frame; an explicit Save, as at quit, always tries.
@@ -98,7 +107,7 @@ public sealed class KeyValueStore
     public void Save()
     {
         IsDirty = false;
-        if (FilePath == null) return;
+        if (FilePath == null || SavesOff != null) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
@@ -139,28 +148,44 @@ public sealed class KeyValueStore
     void Load(string path)
     {
         if (!File.Exists(path)) return;
+        string? problem;
         try
         {
-            JsonNode? root = JsonNode.Parse(File.ReadAllText(path));
-            if (root is not JsonObject obj) throw new JsonException("the top level is not an object");
-            foreach (var (k, v) in Section(obj, "ints")) _ints[k] = v!.GetValue<int>();
-            foreach (var (k, v) in Section(obj, "floats")) _floats[k] = ReadFloat(v);
-            foreach (var (k, v) in Section(obj, "strings")) _strings[k] = v!.GetValue<string>();
+            problem = StoreFileCheck.Problem(path, MaxFileBytes);
+            if (problem == null) Parse(StoreFileCheck.ReadCapped(path, MaxFileBytes));
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException
-                                       or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            _ints.Clear(); _floats.Clear(); _strings.Clear();
-            string backup = BackupPath(path);
-            try
-            {
-                File.Move(path, backup);
-                _log?.Error($"The saved progress in {path} could not be read ({e.Message}); it was kept as {backup} and the game starts from defaults");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                _log?.Error($"The saved progress in {path} could not be read ({e.Message}) nor kept aside ({moveError.Message}); the game starts from defaults");
-            }
+            // Whatever the parser or the file throws, the start goes on from defaults.
+            problem = $"{e.GetType().Name}: {e.Message}";
+        }
+        if (problem == null) return;
+        _ints.Clear(); _floats.Clear(); _strings.Clear();
+        KeepAside(path, problem);
+    }
+
+    void Parse(byte[] utf8)
+    {
+        JsonNode? root = JsonNode.Parse(utf8);
+        if (root is not JsonObject obj) throw new JsonException("the top level is not an object");
+        foreach (var (k, v) in Section(obj, "ints")) _ints[k] = v!.GetValue<int>();
+        foreach (var (k, v) in Section(obj, "floats")) _floats[k] = ReadFloat(v);
+        foreach (var (k, v) in Section(obj, "strings")) _strings[k] = v!.GetValue<string>();
+    }
+
+    void KeepAside(string path, string problem)
+    {
+        string backup = BackupPath(path);
+        try
+        {
+            File.Move(path, backup);
+            _log?.Error($"The saved progress in {path} could not be read ({problem}); it was kept as {backup} and the game starts from defaults");
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            // Never write over a file that may still hold the player's progress.
+            TurnSavesOff($"{path} could not be read nor kept aside");
+            _log?.Error($"The saved progress in {path} could not be read ({problem}) nor kept aside ({moveError.Message}); the game starts from defaults and saves nothing this run");
         }
     }
 
@@ -183,13 +208,20 @@ public sealed class KeyValueStore
         return v!.GetValue<float>();
     }
 
-    static IEnumerable<KeyValuePair<string, JsonNode?>> Section(JsonObject obj, string name) =>
-        obj[name] is JsonObject section ? section : (IEnumerable<KeyValuePair<string, JsonNode?>>)Array.Empty<KeyValuePair<string, JsonNode?>>();
+    // A missing section is empty; one of another shape (a list, a number, null) makes the whole file unreadable.
+    static IEnumerable<KeyValuePair<string, JsonNode?>> Section(JsonObject obj, string name)
+    {
+        if (!obj.TryGetPropertyValue(name, out JsonNode? node)) return Array.Empty<KeyValuePair<string, JsonNode?>>();
+        return node as JsonObject ?? throw new JsonException($"\"{name}\" is not an object");
+    }
 
+    static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
+
+    // The first name not taken by anything: a file, a folder or a dangling link.
     static string BackupPath(string path)
     {
         string candidate = path + ".corrupt";
-        for (int i = 1; File.Exists(candidate); i++) candidate = $"{path}.corrupt{i}";
+        for (int i = 1; Path.Exists(candidate) || IsLink(candidate); i++) candidate = $"{path}.corrupt{i}";
         return candidate;
     }
 }

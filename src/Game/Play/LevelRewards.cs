@@ -14,8 +14,9 @@ public static class LevelRewards
     /// <summary>
     /// The unlock count after winning a level: every won level whose index does not exceed the count adds one,
     /// so a replay of an early level unlocks further; a level beyond the unlocked range adds nothing.
-    /// The selection screen caps the count at ten when it next opens.
+    /// The selection screen caps the count at ten when it next opens; a stored count at the top of the integer
+    /// range stays there instead of wrapping negative.
     /// </summary>
     public static int UnlockedAfterWin(int unlockedCount, int levelIndex) =>
-        unlockedCount >= levelIndex ? unlockedCount + 1 : unlockedCount;
+        unlockedCount >= levelIndex ? StoredProgress.CountedUp(unlockedCount) : unlockedCount;
 }

@@ -44,6 +44,9 @@ public static class StoredProgress
 
     public static int Cash => PlayerPrefs.GetInt(StoredKeys.Cash);
 
+    /// <summary>A stored counter one higher, saturating: an edited or ancient store at the top of the range never wraps negative.</summary>
+    public static int CountedUp(int count) => count == int.MaxValue ? count : count + 1;
+
     /// <summary>Raises "LevelOpen" to the build index of the scene where a level was just won, never lowers it.</summary>
     public static void RaiseLevelOpen(int buildIndex)
     {

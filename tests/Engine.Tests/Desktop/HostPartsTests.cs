@@ -68,13 +68,22 @@ public class HostPartsTests
 public class DisplayTests
 {
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData("", "  ", false)]
-    [InlineData(":99", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void A_window_is_only_asked_for_where_a_display_is_set(string? display, string? wayland, bool expected)
+    [InlineData(null, null, true, "there is no display (DISPLAY and WAYLAND_DISPLAY are unset)")]
+    [InlineData("", "  ", true, "there is no display (DISPLAY and WAYLAND_DISPLAY are unset)")]
+    [InlineData(":99", null, true, null)]
+    [InlineData(":577", null, false, "the X display \":577\" does not answer")]
+    [InlineData("garbage!!", "wayland-0", false, "the X display \"garbage!!\" does not answer")]
+    [InlineData(null, "wayland-0", true, "there is no X display (DISPLAY is unset; the window needs X or XWayland, WAYLAND_DISPLAY alone is not enough)")]
+    public void A_window_is_only_asked_for_where_an_X_display_answers(string? display, string? wayland, bool answers, string? problem)
     {
-        bool available = DesktopHost.DisplayAvailable(name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null);
-        Assert.Equal(System.OperatingSystem.IsLinux() ? expected : true, available);
+        string? found = DisplayProbe.Problem(name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null, _ => answers);
+        Assert.Equal(System.OperatingSystem.IsLinux() ? problem : null, found);
+    }
+
+    [Fact]
+    public void A_display_that_is_not_there_is_found_without_touching_the_window_library()
+    {
+        if (!System.OperatingSystem.IsLinux()) return;
+        Assert.NotNull(DisplayProbe.Problem(name => name == "DISPLAY" ? ":577" : null));
     }
 }

@@ -45,3 +45,15 @@ public sealed class StoredKeysTests
     public void Each_mode_has_its_own_unlock_counter(int mode, string? key) =>
         Assert.Equal(key, StoredKeys.UnlockCounterOf(mode));
 }
+
+public class UnlockCounterTests
+{
+    [Theory]
+    [InlineData(3, 2, 4)]
+    [InlineData(3, 3, 4)]
+    [InlineData(3, 5, 3)]
+    [InlineData(int.MaxValue, 0, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, 9, int.MaxValue)]
+    public void An_unlock_counter_counts_up_after_a_win_and_never_wraps(int before, int level, int after) =>
+        Assert.Equal(after, LevelRewards.UnlockedAfterWin(before, level));
+}

@@ -1,0 +1,60 @@
+using System;
+using System.IO;
+using KelPrisoner.Engine.Tests.Core.Fixtures;
+using Xunit;
+
+namespace KelPrisoner.Engine.Tests.Storage;
+
+public class LogSafetyTests
+{
+    [Theory]
+    [InlineData("plain line", "plain line")]
+    [InlineData("tab\tkept", "tab\tkept")]
+    [InlineData("link http://x\n      0     0.000 info    forged", "link http://x\n  |       0     0.000 info    forged")]
+    [InlineData("a\r\nb", "a\n  | b")]
+    [InlineData("carriage\rreturn", "carriage\\rreturn")]
+    [InlineData("bell\a esc\u001b[31m", "bell\\u0007 esc\\u001b[31m")]
+    [InlineData("c1\u0085 sep\u2028", "c1\\u0085 sep\\u2028")]
+    public void A_message_cannot_forge_a_log_line(string message, string written)
+    {
+        var capture = new CaptureLogSink();
+        new Logger(capture).Info(message);
+        Assert.Equal(written, Assert.Single(capture.Messages()));
+    }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_loses_lines_but_never_throws()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var sink = new FileLogSink("/dev/full");
+        var log = new Logger(sink);
+        var stderr = new StringWriter();
+        TextWriter before = Console.Error;
+        Console.SetError(stderr);
+        try
+        {
+            for (int i = 0; i < 5; i++) log.Info("line " + i);
+            sink.Dispose();
+            sink.Dispose();
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        Assert.True(sink.Failed);
+        Assert.Contains("stopped taking lines", stderr.ToString());
+        Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void A_log_file_that_fails_only_at_its_last_flush_still_closes_quietly()
+    {
+        using var dir = new TempFolder();
+        var sink = new FileLogSink(dir.File("kelprisoner.log"));
+        new Logger(sink).Info("written");
+        sink.Dispose();
+        sink.Dispose();
+        Assert.Contains("written", File.ReadAllText(dir.File("kelprisoner.log")));
+        Assert.False(sink.Failed);
+    }
+}
