@@ -43,9 +43,9 @@ public sealed class StoryContent
     /// <summary>Seconds into the bus arrival of the view of the gate and of the drop-off.</summary>
     public const float BusViewAt = 5f, BusDropAt = 9f;
 
-    /// <summary>Under the second shower from the west wall's door, facing into the room.</summary>
-    public static readonly Vector3 BathPos = new(-1f, 0f, 44.1f);
-    public static readonly Vector3 HoseHead = new(-1f, 2.02f, 44.34f);
+    /// <summary>Under the middle shower, facing into the room; the water falls from just in front of its head onto the figure's.</summary>
+    public static readonly Vector3 BathPos = new(-1f, 0f, 44.3f);
+    public static readonly Vector3 HoseHead = new(-1f, 2.02f, 44.15f);
     public static readonly Vector3 SpraySpot = new(58.3f, 0f, 8f);
     public static readonly Vector3 GraffitiAt = new(59.7f, 2.1f, 8f);
     static readonly Vector3 BusStart = new(-45f, 0f, -53f), BusStop = new(-7f, 0f, -53f);
@@ -83,7 +83,7 @@ public sealed class StoryContent
         foreach (StoryFigurePlace f in level.Row.Figures)
         {
             Transform parent = f.Group == null ? level.Group.transform : GroupIn(level, f.Group).transform;
-            GameObject figure = StoryFigures.Build(f.Kind, look, f.Position, f.Yaw, parent, f.Name);
+            GameObject figure = StoryFigures.Build(f.Kind, look, f.Position, f.Yaw, parent, f.Name, f.Look);
             level.Objects[figure.name] = figure;
             switch (f.Kind)
             {
@@ -173,7 +173,7 @@ public sealed class StoryContent
         StoryMover drive = bus.AddComponent<StoryMover>();
         drive.to = BusStop;
         drive.speed = Vector3.Distance(BusStart, BusStop) / (BusViewAt - 0.5f);
-        BusTour = StoryProps.View(bus.transform, BusTourName, BusStart + new Vector3(-12f, 4.5f, -3f), BusStart + new Vector3(4f, 1.5f, 0f), active: true);
+        BusTour = StoryProps.View(bus.transform, BusTourName, BusStart + new Vector3(-11f, 3.5f, 2f), BusStart + new Vector3(4f, 1.5f, 0f), active: true);
         PrisonOut = StoryProps.View(g, PrisonOutName, new Vector3(9f, 2.2f, -60f), new Vector3(0f, 2.5f, -45f));
 
         CutSceneTimeline timeline = Demo1.AddComponent<CutSceneTimeline>();

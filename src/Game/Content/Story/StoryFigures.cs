@@ -90,15 +90,17 @@ public static class StoryFigures
 
     /// <summary>
     /// A figure of <paramref name="kind"/> standing at <paramref name="position"/>, turned <paramref name="yaw"/>
-    /// degrees, under <paramref name="parent"/>. <paramref name="playerLook"/> is the look the player plays with.
+    /// degrees, under <paramref name="parent"/>. <paramref name="playerLook"/> is the look the player plays with;
+    /// <paramref name="look"/>, when given, replaces the kind's own.
     /// </summary>
-    public static GameObject Build(StoryFigureKind kind, CharacterSkin playerLook, Vector3 position, float yaw, Transform? parent = null, string? name = null)
+    public static GameObject Build(StoryFigureKind kind, CharacterSkin playerLook, Vector3 position, float yaw, Transform? parent = null, string? name = null,
+        CharacterSkin? look = null)
     {
         Recipe r = RecipeOf(kind);
         var root = new GameObject(name ?? kind.ToString());
         if (parent != null) root.transform.SetParent(parent, false);
         root.transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw, 0f));
-        GameObject model = CharacterFactory.Build(r.Look(playerLook), root.name + "Model");
+        GameObject model = CharacterFactory.Build(look ?? r.Look(playerLook), root.name + "Model");
         model.transform.SetParent(root.transform, false);
         Animator anim = root.AddComponent<Animator>();
         anim.runtimeAnimatorController = ControllerOf(kind);

@@ -55,8 +55,12 @@ public sealed record StoryPlace(
     string Name, string Tag, Vector3 Position, Vector2 Size, string[] Pages, StoryButton Button, string ButtonLabel,
     string? Next = null, bool Last = false, bool ForBath = false, bool Comode = false, Vector3? TalkPosition = null, float TalkYaw = 0f);
 
-/// <summary>A story figure of a level at its mark; <see cref="Name"/> overrides the kind's name (the smokers are "cigerateboy0" and "cigerateboy1").</summary>
-public readonly record struct StoryFigurePlace(StoryFigureKind Kind, Vector3 Position, float Yaw, string? Name = null, string? Group = null);
+/// <summary>
+/// A story figure of a level at its mark; <see cref="Name"/> overrides the kind's name (the smokers are "cigerateboy0"
+/// and "cigerateboy1"), <see cref="Group"/> puts it in a scene group of that name (switched off until its task),
+/// <see cref="Look"/> gives one of a crowd a face of its own.
+/// </summary>
+public readonly record struct StoryFigurePlace(StoryFigureKind Kind, Vector3 Position, float Yaw, string? Name = null, string? Group = null, CharacterSkin? Look = null);
 
 /// <summary>
 /// A group of melee opponents of a story level, standing at <see cref="Positions"/> facing <see cref="Yaw"/>.
@@ -197,9 +201,9 @@ public static class StoryLevels
             {
                 new StoryFigurePlace(StoryFigureKind.LunchPlayer, At(38f, 36.75f), 0f),
                 new StoryFigurePlace(StoryFigureKind.LunchCrowd, At(26f, 36.75f), 0f, "LunchCrowd1"),
-                new StoryFigurePlace(StoryFigureKind.LunchCrowd, At(32f, 38.25f), 180f, "LunchCrowd2"),
+                new StoryFigurePlace(StoryFigureKind.LunchCrowd, At(32f, 38.25f), 180f, "LunchCrowd2", Look: CharacterSkins.PrisonerGinger with { Name = "EaterGinger", Tray = true }),
                 new StoryFigurePlace(StoryFigureKind.LunchCrowd, At(44f, 36.75f), 0f, "LunchCrowd3"),
-                new StoryFigurePlace(StoryFigureKind.LunchCrowd, At(50f, 38.25f), 180f, "LunchCrowd4"),
+                new StoryFigurePlace(StoryFigureKind.LunchCrowd, At(50f, 38.25f), 180f, "LunchCrowd4", Look: CharacterSkins.PrisonerMohawk with { Name = "EaterMohawk", Tray = true }),
             },
             new[] { new StoryFighters("SeatQuarrel", FighterKind.Prisoner, new[] { At(30f, 30f), At(46f, 30f) }, 180f, "LunchEnd") },
             NoOfficers, NoChain),
@@ -227,7 +231,7 @@ public static class StoryLevels
             {
                 Boss,
                 new StoryFigurePlace(StoryFigureKind.Smoker, At(33f, -18f), 0f, StoryContent.SmokerName + "0"),
-                new StoryFigurePlace(StoryFigureKind.Smoker, At(38f, -18f), 0f, StoryContent.SmokerName + "1"),
+                new StoryFigurePlace(StoryFigureKind.Smoker, At(38f, -18f), 0f, StoryContent.SmokerName + "1", Look: CharacterSkins.PrisonerMohawk),
             },
             NoFighters, NoOfficers, NoChain),
 

@@ -16,6 +16,8 @@ public static class StoryProps
     /// <summary>The graffiti's alpha before the first stroke: there, but not yet to be seen.</summary>
     public const float GraffitiStartAlpha = 0.02f;
     static readonly Color Paint = new(0.9f, 0.12f, 0.1f);
+    /// <summary>A full shower: the kit's water, thicker, so it reads over the tiles from the bath camera.</summary>
+    static readonly ArtEffects.Look ShowerLook = ArtEffects.WaterLook with { Rate = 160f, Spread = 16f, StartSize = 0.07f, EndSize = 0.13f };
 
     /// <summary>Water falling from a shower head at <paramref name="head"/>, switched off until the bath runs.</summary>
     public static GameObject Hose(Transform parent, Vector3 head)
@@ -23,7 +25,7 @@ public static class StoryProps
         GameObject hose = KitParts.Child(parent, HoseName, Vector3.Zero);
         hose.transform.position = head;
         hose.transform.rotation = Quat.Euler(90f, 0f, 0f); // forward points down
-        ArtEffects.Water(hose.transform);
+        ArtEffects.Add(hose.transform, ShowerLook);
         hose.SetActive(false);
         return hose;
     }
