@@ -301,3 +301,25 @@ public static class StoryLevels
         return names.ToArray();
     }
 }
+
+/// <summary>
+/// What each task highlight the story switches on marks: a spot of the jail (a world marker with its minimap
+/// dot) or a button of the interface (a ring around it). The entries the story never uses stay empty.
+/// </summary>
+public readonly record struct StoryHighlight(int Index, string Marks, Vector3? At);
+
+public static class StoryHighlights
+{
+    public static readonly StoryHighlight[] All =
+    {
+        new(0, "the officer's desk (level 0)", new Vector3(-42f, 0f, -26f)),
+        new(1, "the showers (level 1: at the start, and again after the bath while \"Get dressed\" shows)", new Vector3(-4f, 0f, 38f)),
+        new(2, "the \"Wash\" hold button (level 1)", null),
+        new(3, "the story fight buttons (level 1 after dressing, levels 7-9)", null),
+        new(4, "the first toilet (level 2)", new Vector3(12f, 0f, 36f)),
+        new(5, "the free seat in the cafeteria (level 3)", new Vector3(38f, 0f, 35f)),
+        new(7, "the boss's corner (levels 4-6)", new Vector3(55f, 0f, 13f)),
+        new(12, "the cell block's door on the lawn (level 0 after the uniform)", new Vector3(-30f, 0f, -18f)),
+        new(13, "the \"Done\" button of lunch (level 3)", null),
+    };
+}

@@ -52,6 +52,8 @@ public sealed class StoryContentTests : IDisposable
             // Figures sit on benches and kneel at bowls: beside open ground, not on it.
             foreach (StoryFigurePlace f in l.Figures) Check(l.Level, f.Kind.ToString(), f.Position, 1.2f);
         }
+        foreach (StoryHighlight h in StoryHighlights.All)
+            if (h.At is Vector3 at) Check(-1, "highlight " + h.Index, at, 0.3f);
         Assert.Empty(misplaced);
     }
 
