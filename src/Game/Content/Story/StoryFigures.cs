@@ -1,5 +1,5 @@
 using System;
-using System.Collections.Generic;
+using System.Collections.Concurrent;
 using System.Numerics;
 using KelPrisoner.Engine;
 
@@ -62,12 +62,14 @@ public static class StoryFigures
     /// <summary>The state a fresh figure of <paramref name="kind"/> plays.</summary>
     public static string DefaultState(StoryFigureKind kind) => RecipeOf(kind).States[0].State;
 
-    static readonly Dictionary<StoryFigureKind, AnimatorController> Controllers = new();
+    // Scenes of parallel test runs build figures at once: the cache takes concurrent look-ups.
+    static readonly ConcurrentDictionary<StoryFigureKind, AnimatorController> Controllers = new();
 
     /// <summary>The kind's controller (shared by every figure of the kind: controllers hold no per-figure state).</summary>
-    public static AnimatorController ControllerOf(StoryFigureKind kind)
+    public static AnimatorController ControllerOf(StoryFigureKind kind) => Controllers.GetOrAdd(kind, BuildController);
+
+    static AnimatorController BuildController(StoryFigureKind kind)
     {
-        if (Controllers.TryGetValue(kind, out AnimatorController? c)) return c;
         Recipe r = RecipeOf(kind);
         var b = new AnimatorControllerBuilder("Story" + kind);
         if (r.WashSwitch) b.Bool(StoryStates.WashParameter);
@@ -78,7 +80,7 @@ public static class StoryFigures
             b.Transition(StoryStates.Idle, StoryStates.Wash, t => t.If(StoryStates.WashParameter).Duration(0.2f));
             b.Transition(StoryStates.Wash, StoryStates.Idle, t => t.IfNot(StoryStates.WashParameter).Duration(0.3f));
         }
-        return Controllers[kind] = b.Build();
+        return b.Build();
     }
 
     static AnimationClip InPlace(string clip)
