@@ -21,7 +21,9 @@ public static class LevelSetup
         Prisoner_MissionController_Vrel c = gameController.AddComponent<Prisoner_MissionController_Vrel>();
         LevelGroups groups = LevelGroups.Build(parts.Player.transform);
         groups.Wire(c);
-        StoryContent.Build(groups.Story, parts, gameController).Wire(c);
+        // The story's figures, props and melee opponents in the story groups; its places and officers are rows of the same table.
+        StoryContent story = StoryContent.Build(groups.Story, parts, gameController);
+        story.Wire(c);
         MissionPanel panel = MissionPanel.Build(parts.Controls.transform);
         c.player = parts.Player;
         c.smoothcamera = parts.Camera;
