@@ -13,19 +13,12 @@ namespace KelPrisoner.Game.Tests.Missions;
 [Collection("GameState")]
 public sealed class GameplayLevelTests : IDisposable
 {
-    const int GameplayIndex = 3;
     readonly GameStatics _statics = new();
     readonly KeyValueStore _store = new();
 
     public void Dispose() => _statics.Dispose();
 
-    HeadlessWorld Launch(int mode, int level)
-    {
-        Assert.Null(GameLaunch.Apply(_store, mode, level));
-        var world = new HeadlessWorld(GameBuildList.Create(), GameplayIndex, store: _store);
-        world.Step();
-        return world;
-    }
+    HeadlessWorld Launch(int mode, int level) => Play.GameplayLaunch.Start(_store, mode, level);
 
     public static IEnumerable<object[]> AllLevels()
     {

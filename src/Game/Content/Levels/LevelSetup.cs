@@ -19,7 +19,11 @@ public static class LevelSetup
     public static Prisoner_MissionController_Vrel Build(GameObject gameController, in LevelSceneParts parts)
     {
         Prisoner_MissionController_Vrel c = gameController.AddComponent<Prisoner_MissionController_Vrel>();
-        LevelGroups.Build(parts.Player.transform).Wire(c);
+        LevelGroups groups = LevelGroups.Build(parts.Player.transform);
+        groups.Wire(c);
+        // The story's figures, props and melee opponents in the story groups; its places and officers are rows of the same table.
+        StoryContent story = StoryContent.Build(groups.Story, parts, gameController);
+        story.Wire(c);
         MissionPanel panel = MissionPanel.Build(parts.Controls.transform);
         c.player = parts.Player;
         c.smoothcamera = parts.Camera;

@@ -15,7 +15,7 @@ public static class StorySpawns
         (new(10f, 0f, -25f), 45f),     // the yard, facing the gym
         (new(20f, 0f, 12f), 90f),      // the inner court, facing the gym's north door
         (new(0f, 0f, -30f), 0f),       // the yard by the main gate: the officers' hunt
-        (new(-12f, 0f, -15f), 90f),
-        (new(16f, 0f, -26f), -90f),
+        (new(-12f, 0f, -15f), -90f),    // the yard's west side, facing the lawn's patrol
+        (new(16f, 0f, -26f), 90f),      // the yard south-east, facing the workshop front
     };
 }

@@ -3,7 +3,7 @@ using static KelPrisoner.Game.Content.PoseKit;
 
 namespace KelPrisoner.Game.Content;
 
-/// <summary>Everyday jail life: eating, washing, mopping, kneeling, spraying, smoking and talking.</summary>
+/// <summary>Everyday jail life: eating, washing, mopping, kneeling, scrubbing a bowl, spraying, smoking and talking.</summary>
 internal static class ChorePoses
 {
     /// <summary>Seated at a table, lifting a spoon from the tray to the mouth.</summary>
@@ -56,6 +56,19 @@ internal static class ChorePoses
         Leg(p, Side.Right, -10f, 95f, 40f, 5f);
         Arm(p, Side.Left, 45f, 10f, 40f, 10f);
         Arm(p, Side.Right, 35f, 15f, 45f, 10f);
+    }
+
+    /// <summary>On one knee at a toilet bowl: the right hand scrubs in small circles, the left holds the rim.</summary>
+    public static void ScrubBowl(Pose p, float t)
+    {
+        float a = Wave(t, 2f), b = Wave(t, 2f, 0.25f);
+        Body(p, 12f, a * 4f, 0f, 0.45f, 0f);
+        Trunk(p, 28f + 3f * b, a * 10f);
+        Head(p, 18f, a * 5f);
+        Leg(p, Side.Left, 80f, 85f, -5f, 5f);
+        Leg(p, Side.Right, -10f, 95f, 40f, 5f);
+        Arm(p, Side.Right, 62f + 14f * b, 8f + 12f * a, 35f + 12f * a, 10f);
+        Arm(p, Side.Left, 55f, 18f, 30f, 10f);
     }
 
     /// <summary>Spraying a wall: can arm held out, tracing loops; the other arm relaxed.</summary>

@@ -23,7 +23,7 @@ public static class HumanoidClips
     public const string Jump = "Jump", Fall = "Fall", Land = "Land", Fly = "Fly";
     public const string Aim = "Aim", Shoot = "Shoot", BodyHit = "Bodyhit", Dead = "Dead";
     public const string Roar = "Hulk", Firethrow = "Firethrow";
-    public const string SitEat = "SitEat", Bathe = "Bathe", Mop = "Mop", Kneel = "Kneel";
+    public const string SitEat = "SitEat", Bathe = "Bathe", Mop = "Mop", Kneel = "Kneel", ScrubBowl = "ScrubBowl";
     public const string Spray = "Spray", Smoke = "Smoker", Talk = "Talk";
 
     /// <summary>Walking, running and sprinting speeds in m/s, carried as each clip's root motion.</summary>
@@ -58,6 +58,7 @@ public static class HumanoidClips
         new(Bathe, 2.0f, true, 0f, Grounded(ChorePoses.Bathe)),
         new(Mop, 1.6f, true, 0f, Grounded(ChorePoses.Mop)),
         new(Kneel, 3.0f, true, 0f, Grounded(ChorePoses.Kneel)),
+        new(ScrubBowl, 1.2f, true, 0f, Grounded(ChorePoses.ScrubBowl)),
         new(Spray, 1.4f, true, 0f, Grounded(ChorePoses.Spray)),
         new(Smoke, 4.0f, true, 0f, Grounded(ChorePoses.Smoke)),
         new(Talk, 2.2f, true, 0f, Grounded(ChorePoses.Talk)),

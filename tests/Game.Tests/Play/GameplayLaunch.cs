@@ -1,0 +1,20 @@
+using KelPrisoner.Engine;
+using KelPrisoner.Game.Content;
+using Xunit;
+
+namespace KelPrisoner.Game.Tests.Play;
+
+/// <summary>Starts the real gameplay scene headless at a mode and level, as the selection screen would, over a test's store.</summary>
+internal static class GameplayLaunch
+{
+    public const int GameplayIndex = 3;
+
+    /// <summary>The scene loaded and stepped once; <paramref name="scenes"/> replaces the game's build list.</summary>
+    public static HeadlessWorld Start(KeyValueStore store, int mode, int level, BuildList? scenes = null)
+    {
+        Assert.Null(GameLaunch.Apply(store, mode, level));
+        var world = new HeadlessWorld(scenes ?? GameBuildList.Create(), GameplayIndex, store: store);
+        world.Step();
+        return world;
+    }
+}
