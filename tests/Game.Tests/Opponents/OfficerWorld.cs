@@ -33,13 +33,7 @@ internal sealed class OfficerWorld
         GameManager_Vrel.instance = null;
         World = new HeadlessWorld(scene =>
         {
-            var floor = new GameObject("Floor");
-            floor.transform.position = new Vector3(0f, -0.5f, 0f);
-            floor.AddComponent<BoxCollider>().size = new Vector3(80f, 1f, 80f);
-            floor.AddComponent<NavWalkable>();
-            NavMeshSurface surface = new GameObject("Navigation").AddComponent<NavMeshSurface>();
-            surface.size = new Vector3(80f, 6f, 80f);
-            surface.cellSize = NavMeshSurface.MaxCellSize;
+            WalkableFloor(80f);
             var controller = new GameObject("GameController") { tag = "GameController" };
             Kills = controller.AddComponent<KillCounter>();
             if (realPlayer) Target = PlayerBuilder.Build(scene, targetAt, Quat.Euler(0f, 180f, 0f));
@@ -54,6 +48,18 @@ internal sealed class OfficerWorld
             Officer = ArmedOfficerBuilder.Build(null, Vector3.Zero, 0f, Target.transform, patrol, seed: 1);
             extra?.Invoke(this);
         });
+    }
+
+    /// <summary>A square walkable floor of <paramref name="size"/> metres, top at y = 0, centred on the origin, with its navigation.</summary>
+    public static void WalkableFloor(float size)
+    {
+        var floor = new GameObject("Floor");
+        floor.transform.position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(size, 1f, size);
+        floor.AddComponent<NavWalkable>();
+        NavMeshSurface surface = new GameObject("Navigation").AddComponent<NavMeshSurface>();
+        surface.size = new Vector3(size, 6f, size);
+        surface.cellSize = NavMeshSurface.MaxCellSize;
     }
 
     public ShooterControler Mobile => Officer.GetComponent<ShooterControler>()!;

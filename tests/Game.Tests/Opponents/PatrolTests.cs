@@ -63,12 +63,7 @@ public sealed class PatrolTests
         NavMeshMovement1 patrol = null!;
         var world = new HeadlessWorld(scene =>
         {
-            var floor = new GameObject("Floor");
-            floor.transform.position = new Vector3(0f, -0.5f, 0f);
-            floor.AddComponent<BoxCollider>().size = new Vector3(60f, 1f, 60f);
-            floor.AddComponent<NavWalkable>();
-            NavMeshSurface surface = new GameObject("Navigation").AddComponent<NavMeshSurface>();
-            surface.size = new Vector3(60f, 6f, 60f);
+            OfficerWorld.WalkableFloor(60f);
             var walker = new GameObject("Walker");
             walker.AddComponent<NavMeshAgent>();
             new GameObject(PatrolLoop.ReferencePointName).transform.SetParent(walker.transform, false);
