@@ -91,6 +91,18 @@ public sealed class PatrolTests
     }
 
     [Fact]
+    public void A_patrol_switched_off_when_it_started_sets_itself_up_when_the_officer_hands_it_the_agent()
+    {
+        var w = new OfficerWorld(new Vector3(0f, 0f, -36f), patrol: Triangle,
+            extra: o => o.Officer.GetComponent<NavMeshMovementPoints>()!.canMove = false);
+        var patrol = w.Officer.GetComponent<NavMeshMovementPoints>()!;
+        List<int> order = Visits(w.World, patrol, 10f); // the player is far: the officer switches the patrol on
+        Assert.True(patrol.canMove);
+        Assert.Equal(3, patrol.targertArray.Length);
+        Assert.Equal(new[] { 0, 1 }, order.GetRange(0, 2));
+    }
+
+    [Fact]
     public void A_patrol_without_points_stands_still_without_errors()
     {
         var w = new OfficerWorld(new Vector3(0f, 0f, -40f), patrol: System.Array.Empty<Vector3>(), extra: o =>
