@@ -25,6 +25,7 @@ public static class Program
         new("navigation", "Navigation frame: 100 agents re-pathing every frame on a 100 m x 100 m grid of rooms", Navigation.NavBench.Run),
         new("fight", "Gameplay scene frame, headless: the busiest fight level with the bot fighting, and 200 fighters in one arena", Scenes.FightSceneBench.Run),
         new("feel", "Idle player, 60 s headless on every level: camera in the body, near plane at walls, health lost, shoves", Feel.FeelBench.Run),
+        new("officers", "Gameplay scene frame, headless: 30 armed officers in the jail patrolling, chasing and firing", Scenes.OfficersBench.Run),
     };
 
     public static int Main(string[] args)

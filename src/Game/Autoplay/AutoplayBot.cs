@@ -33,6 +33,7 @@ public sealed class AutoplayBot : Behaviour
 
     readonly BotSight _sight = new();
     readonly PointerClick _click = new();
+    readonly BotDodge _dodge = new();
     float _buttonClock;
     float _strikeClock;
     bool _kickNext;
@@ -125,6 +126,7 @@ public sealed class AutoplayBot : Behaviour
         float turn = Vec.SignedAngle(Vec.Flat(camera.forward), toOpponent, Vec.Up);
         input.SetAxis("Mouse X", Mathf.Clamp(turn / fullTurnAngle, -1f, 1f));
         input.SetAxis("Vertical", distance > reach ? 1f : 0f);
+        input.SetAxis("Horizontal", _dodge.Sidestep(_opponent, distance, reach, dt));
 
         if (_transformOffered)
         {
@@ -144,5 +146,6 @@ public sealed class AutoplayBot : Behaviour
     {
         input.SetAxis("Mouse X", 0f);
         input.SetAxis("Vertical", 0f);
+        input.SetAxis("Horizontal", 0f);
     }
 }

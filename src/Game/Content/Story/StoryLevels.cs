@@ -69,7 +69,7 @@ public readonly record struct StoryFigurePlace(StoryFigureKind Kind, Vector3 Pos
 public sealed record StoryFighters(string Name, FighterKind Kind, Vector3[] Positions, float Yaw, string? RevealedBy);
 
 /// <summary>An armed officer of levels 7–9: with patrol points he walks that loop; without, he is a stationary shooter.</summary>
-public sealed record ArmedOfficer(string Name, Vector3 Position, float Yaw, Vector3[] Patrol)
+public sealed record StoryOfficer(string Name, Vector3 Position, float Yaw, Vector3[] Patrol)
 {
     public bool Stationary => Patrol.Length == 0;
 }
@@ -92,7 +92,7 @@ public sealed record ChainStep(ChainStepKind Kind, string[] Officers, Vector3 Ch
 
 /// <summary>A story level's script as data: how it ends, its places in order, figures, melee opponents, officers and chain.</summary>
 public sealed record StoryLevel(
-    int Level, StoryEnding Ending, StoryPlace[] Places, StoryFigurePlace[] Figures, StoryFighters[] Fighters, ArmedOfficer[] Officers, ChainStep[] Chain)
+    int Level, StoryEnding Ending, StoryPlace[] Places, StoryFigurePlace[] Figures, StoryFighters[] Fighters, StoryOfficer[] Officers, ChainStep[] Chain)
 {
     public int MeleeCount
     {
@@ -123,7 +123,7 @@ public static class StoryLevels
     static Vector3 At(float x, float z) => new(x, 0f, z);
     static readonly StoryFigurePlace[] NoFigures = Array.Empty<StoryFigurePlace>();
     static readonly StoryFighters[] NoFighters = Array.Empty<StoryFighters>();
-    static readonly ArmedOfficer[] NoOfficers = Array.Empty<ArmedOfficer>();
+    static readonly StoryOfficer[] NoOfficers = Array.Empty<StoryOfficer>();
     static readonly ChainStep[] NoChain = Array.Empty<ChainStep>();
 
     /// <summary>Where the player stands to talk to the boss, facing him.</summary>
@@ -253,19 +253,19 @@ public static class StoryLevels
         new(7, StoryEnding.ObjectiveChain, Array.Empty<StoryPlace>(), NoFigures, NoFighters,
             new[]
             {
-                new ArmedOfficer("Officer7A", At(-12f, -20f), 0f, YardWestLoop),
-                new ArmedOfficer("Officer7B", At(14f, -16f), 90f, CourtLoop),
-                new ArmedOfficer("Officer7C", At(-18f, -20f), 120f, Array.Empty<Vector3>()),
+                new StoryOfficer("Officer7A", At(-12f, -20f), 0f, YardWestLoop),
+                new StoryOfficer("Officer7B", At(14f, -16f), 90f, CourtLoop),
+                new StoryOfficer("Officer7C", At(-18f, -20f), 120f, Array.Empty<Vector3>()),
             },
             new[] { ChainStep.Kill("Officer7A", "Officer7B", "Officer7C"), ChainStep.Reach(ChainStepKind.GateKey, GateKey) }),
 
         new(8, StoryEnding.ObjectiveChain, Array.Empty<StoryPlace>(), NoFigures, NoFighters,
             new[]
             {
-                new ArmedOfficer("Officer8A", At(-35f, -12f), 90f, new[] { At(-45f, -12f), At(-25f, -12f), At(-25f, -2f), At(-45f, -2f) }),
-                new ArmedOfficer("Officer8B", At(-30f, -17f), 0f, Array.Empty<Vector3>()),
-                new ArmedOfficer("Officer8C", At(3f, -38f), 90f, new[] { At(-8f, -38f), At(14f, -38f), At(14f, -30f), At(-8f, -30f) }),
-                new ArmedOfficer("Officer8D", At(-4f, -41f), 0f, Array.Empty<Vector3>()),
+                new StoryOfficer("Officer8A", At(-35f, -12f), 90f, new[] { At(-45f, -12f), At(-25f, -12f), At(-25f, -2f), At(-45f, -2f) }),
+                new StoryOfficer("Officer8B", At(-30f, -17f), 0f, Array.Empty<Vector3>()),
+                new StoryOfficer("Officer8C", At(3f, -38f), 90f, new[] { At(-8f, -38f), At(14f, -38f), At(14f, -30f), At(-8f, -30f) }),
+                new StoryOfficer("Officer8D", At(-4f, -41f), 0f, Array.Empty<Vector3>()),
             },
             new[]
             {
@@ -276,11 +276,11 @@ public static class StoryLevels
         new(9, StoryEnding.ObjectiveChain, Array.Empty<StoryPlace>(), NoFigures, NoFighters,
             new[]
             {
-                new ArmedOfficer("Officer9A", At(37f, -31f), 90f, new[] { At(34f, -31f), At(40f, -31f), At(40f, -26f), At(35f, -26f) }),
-                new ArmedOfficer("Officer9B", At(45f, -23f), 180f, Array.Empty<Vector3>()),
-                new ArmedOfficer("Officer9C", At(14f, -4f), 270f, CourtLoop),
-                new ArmedOfficer("Officer9D", At(-12f, -20f), 0f, YardWestLoop),
-                new ArmedOfficer("Officer9E", At(-4f, -41f), 0f, Array.Empty<Vector3>()),
+                new StoryOfficer("Officer9A", At(37f, -31f), 90f, new[] { At(34f, -31f), At(40f, -31f), At(40f, -26f), At(35f, -26f) }),
+                new StoryOfficer("Officer9B", At(45f, -23f), 180f, Array.Empty<Vector3>()),
+                new StoryOfficer("Officer9C", At(14f, -4f), 270f, CourtLoop),
+                new StoryOfficer("Officer9D", At(-12f, -20f), 0f, YardWestLoop),
+                new StoryOfficer("Officer9E", At(-4f, -41f), 0f, Array.Empty<Vector3>()),
             },
             new[]
             {
@@ -297,7 +297,7 @@ public static class StoryLevels
         var names = new System.Collections.Generic.List<string>();
         foreach (StoryPlace p in l.Places) names.Add(p.Name);
         foreach (StoryFighters f in l.Fighters) names.Add(f.Name);
-        foreach (ArmedOfficer o in l.Officers) names.Add(o.Name);
+        foreach (StoryOfficer o in l.Officers) names.Add(o.Name);
         return names.ToArray();
     }
 }

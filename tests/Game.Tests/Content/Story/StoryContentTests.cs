@@ -43,7 +43,7 @@ public sealed class StoryContentTests : IDisposable
             }
             foreach (StoryFighters f in l.Fighters)
                 foreach (Vector3 at in f.Positions) Check(l.Level, f.Name, at, 0.3f);
-            foreach (ArmedOfficer o in l.Officers)
+            foreach (StoryOfficer o in l.Officers)
             {
                 Check(l.Level, o.Name, o.Position, 0.3f);
                 foreach (Vector3 at in o.Patrol) Check(l.Level, o.Name + " patrol", at, 0.3f);

@@ -1,0 +1,15 @@
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>Sounds heard as if at the listener: played at the main camera's position.</summary>
+public static class CameraSound
+{
+    /// <summary>One of <paramref name="clips"/>, picked at random, at full volume.</summary>
+    public static void PlayAny(AudioClip[] clips)
+    {
+        if (clips.Length == 0) return;
+        Transform? camera = GameObject.FindWithTag("MainCamera")?.transform;
+        AudioSource.PlayClipAtPoint(clips[Rng.Range(0, clips.Length)], camera?.position ?? System.Numerics.Vector3.Zero, 1f);
+    }
+}

@@ -1,0 +1,90 @@
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// The mobile armed officer: walks its patrol while the player is far, takes the agent and chases inside
+/// <see cref="max_followdistance"/>, stops at <see cref="stopdistance"/> (its firing range), shows its gun
+/// there, faces the player and every <see cref="firerate"/> seconds starts the shooting animation, during the
+/// later part of which it keeps asking the weapon to fire: a burst as long as the weapon's interval allows.
+/// </summary>
+public class ShooterControler : ArmedOfficer
+{
+    Animator? animator;
+    public GameObject? Weaponshoot;
+    public float max_followdistance = 25f;
+    public float firerate = 2f;
+    public float stopdistance = 2f;
+    public NavMeshAgent? navAgent;
+    bool canPunch;
+    float distance;
+    float m_Yaw;
+    float YPrevAngle;
+    float rate;
+
+    /// <summary>Within firing range this frame.</summary>
+    public bool inRange => canPunch;
+    public float targetDistance => distance;
+    /// <summary>Seconds gathered toward the next "Fire".</summary>
+    public float fireTimer => rate;
+
+    protected override Animator? Anim => animator;
+
+    protected override void Start() => animator = GetComponent<Animator>();
+
+    protected override void Update()
+    {
+        if (Target == null) return;
+        distance = DistanceToTarget;
+        if (dead) return; // the officer gives no more orders; its agent keeps its last ones
+        HandOverPatrol();
+        if (distance < max_followdistance) Chase();
+
+        canPunch = navAgent != null && distance <= navAgent.stoppingDistance;
+        Weaponshoot?.transform.parent?.gameObject.SetActive(canPunch);
+        animator?.SetBool(OfficerParams.CanPunch, canPunch);
+        float yaw = transform.eulerAngles.Y;
+        m_Yaw = Mathf.DeltaAngle(YPrevAngle, yaw);
+        animator?.SetFloat(OfficerParams.Yaw, m_Yaw);
+        if (canPunch) Shooting();
+        YPrevAngle = transform.eulerAngles.Y;
+    }
+
+    void HandOverPatrol()
+    {
+        NavMeshMovementPoints? patrol = GetComponent<NavMeshMovementPoints>();
+        if (patrol == null) return;
+        if (distance < max_followdistance) patrol.canMove = false;
+        else if (distance > max_followdistance) patrol.canMove = true;
+    }
+
+    void Chase()
+    {
+        if (navAgent == null) return;
+        if (!navAgent.enabled) navAgent.enabled = true;
+        navAgent.stoppingDistance = stopdistance;
+        navAgent.destination = Target!.transform.position;
+        float full = navAgent.speed;
+        animator?.SetFloat(OfficerParams.Speed, full > 0f ? navAgent.velocity.Length() / full : 0f);
+    }
+
+    void Shooting()
+    {
+        if (animator != null)
+        {
+            AnimatorStateInfo state = animator.GetCurrentAnimatorStateInfo(0);
+            if (state.IsName(OfficerParams.GunState) && state.normalizedTime > OfficerParams.ShotsFrom) LaunchWeapon();
+        }
+        if (distance < FacingRange && !dead) FacePlayer();
+        if (rate > firerate)
+        {
+            animator?.SetTrigger(OfficerParams.Fire);
+            rate = 0f;
+        }
+        else rate += Time.deltaTime;
+    }
+
+    public void LaunchWeapon() => Weaponshoot?.GetComponent<ProjectileLauncher>()?.Shoot();
+
+    protected override void PutGunAway() => Weaponshoot?.transform.parent?.gameObject.SetActive(false);
+}

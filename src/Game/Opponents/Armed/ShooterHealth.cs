@@ -1,0 +1,71 @@
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// An armed officer's health: a bar that loses a fifth per blow ("Hit" contacts) while the player stands
+/// within 15 units, five blows to the ground (one, from the big form, for a mobile officer). Each blow plays
+/// the officer's own hurt sound and one of <see cref="clips"/>, and hides the bar 2 s later. At zero the
+/// officer goes down and this component is removed, so nothing more is counted.
+/// </summary>
+public class ShooterHealth : Behaviour
+{
+    public const string StrikeTag = "Hit";
+    /// <summary>Blows land only while the player stands nearer than this.</summary>
+    public const float HitRange = 15f;
+    /// <summary>Share of the bar one blow takes.</summary>
+    public const float HitShare = 0.2f;
+    /// <summary>Seconds after a blow until the bar is put away and the hurt sound stops.</summary>
+    public const float BarSeconds = 2f;
+    /// <summary>
+    /// A bar this low reads empty. Five fifths taken from a full bar in single precision leave about 3e-8,
+    /// which would keep an officer standing under an empty bar; it counts as empty instead.
+    /// </summary>
+    public const float EmptyBelow = 1e-4f;
+
+    public Image? HealthBar;
+    public GameObject? Target;
+    public AudioClip[] clips = System.Array.Empty<AudioClip>();
+
+    bool _spent; // removed at zero: further blows of the same step are not counted either
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(StrikeTag)) EnemyHealth();
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.gameObject.CompareTag(StrikeTag)) EnemyHealth();
+    }
+
+    public void EnemyHealth()
+    {
+        if (_spent || HealthBar == null || Target == null) return;
+        if (PlayerDistance() >= HitRange) return;
+        GetComponent<AudioSource>()?.Play();
+        ShooterControler? mobile = GetComponent<ShooterControler>();
+        EnemyShoot? stationary = GetComponent<EnemyShoot>();
+        if (mobile != null && Prison_TransformManager_Vrel.isHulk) HealthBar.fillAmount = 0f;
+        Invoke(nameof(offhealth), BarSeconds);
+        HealthBar.fillAmount -= HitShare;
+        if (HealthBar.fillAmount < EmptyBelow) HealthBar.fillAmount = 0f;
+        ArmedOfficer? officer = stationary != null ? stationary : mobile;
+        if (HealthBar.fillAmount <= 0f)
+        {
+            _spent = true;
+            officer?.Die();
+            Destroy(this);
+        }
+        else officer?.onHit();
+        if (clips.Length > 0) CameraSound.PlayAny(clips);
+    }
+
+    float PlayerDistance() => System.Numerics.Vector3.Distance(transform.position, Target!.transform.position);
+
+    public void offhealth()
+    {
+        GetComponent<AudioSource>()?.Stop();
+        HealthBar?.transform.parent?.gameObject.SetActive(false);
+    }
+}
