@@ -24,6 +24,12 @@ public sealed class TimeController : Behaviour
 
     readonly int[] timeToCompleteLevels = LevelTimeLimits.CreateTable();
 
+    /// <summary>
+    /// What the expiry sets off; the scene wires the level's fail condition here (the level-4 fire sequence).
+    /// Unset, the game manager's failure is reported at once.
+    /// </summary>
+    public Action? expired;
+
     /// <summary>Remaining seconds; set from the table when the level starts.</summary>
     public float timeToCompleteLevel;
 
@@ -52,7 +58,8 @@ public sealed class TimeController : Behaviour
         if (timeToCompleteLevel < 0f && !isTimeOver)
         {
             TimeUptext.text = TimerDisplay.TimesUp;
-            GameManager_Vrel.instance!.OnFail();
+            if (expired != null) expired();
+            else GameManager_Vrel.instance!.OnFail();
             isTimeOver = true;
         }
         // The label shows the time from before this frame's step, one frame behind the countdown.

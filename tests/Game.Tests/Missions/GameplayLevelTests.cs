@@ -18,7 +18,7 @@ public sealed class GameplayLevelTests : IDisposable
 
     public void Dispose() => _statics.Dispose();
 
-    HeadlessWorld Launch(int mode, int level) => Play.GameplayLaunch.Start(_store, mode, level);
+    HeadlessWorld Launch(int mode, int level) => Play.GameplayLaunch.StartPlaying(_store, mode, level);
 
     public static IEnumerable<object[]> AllLevels()
     {

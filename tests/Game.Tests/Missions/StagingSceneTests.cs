@@ -19,6 +19,7 @@ public sealed class StagingSceneTests : System.IDisposable
     {
         HeadlessWorld world = BotLevelRun.Launch(MissionTable.StoryMode, 0);
         world.Step();
+        world.StepSeconds(KelPrisoner.Game.Content.StoryContent.BusDropAt + 0.5f); // the bus arrival ends with the player at the stop
         Prisoner_MissionController_Vrel c = Prisoner_MissionController_Vrel.ins_MissionController!;
         Assert.False(c.playerSideCam!.activeSelf);
         Assert.False(c.fadeimg!.activeSelf);

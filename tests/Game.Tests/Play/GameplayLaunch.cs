@@ -17,4 +17,15 @@ internal static class GameplayLaunch
         world.Step();
         return world;
     }
+
+    /// <summary>
+    /// As <see cref="Start"/>, then on to where the player takes over: story level 0 opens with the bus arrival,
+    /// which keeps the player and his controls away until the drop-off.
+    /// </summary>
+    public static HeadlessWorld StartPlaying(KeyValueStore store, int mode, int level)
+    {
+        HeadlessWorld world = Start(store, mode, level);
+        if (mode == MissionTable.StoryMode && level == 0) world.StepSeconds(StoryContent.BusDropAt + 0.5f);
+        return world;
+    }
 }

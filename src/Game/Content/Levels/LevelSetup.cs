@@ -22,7 +22,7 @@ public static class LevelSetup
         LevelGroups groups = LevelGroups.Build(parts.Player.transform);
         groups.Wire(c);
         // The story's figures, props and melee opponents in the story groups; its places and officers are rows of the same table.
-        StoryContent story = StoryContent.Build(groups.Story, parts, gameController);
+        StoryContent story = StoryContent.Build(groups.Story, parts, gameController, StoryStaging.Wired);
         story.Wire(c);
         MissionPanel panel = MissionPanel.Build(parts.Controls.transform);
         c.player = parts.Player;
@@ -38,9 +38,10 @@ public static class LevelSetup
         c.demostandbus = parts.Jail.Bus;
         WireClothes(c, parts.Player);
         WireToilets(c, parts.Jail.Root);
-        TaskBar.Build(GlobalScripts.CurrLevelIndex).Wire(c, GlobalScripts.CurrLevelIndex);
-        ArrivalStage.Build(parts.Jail.Root.transform);
-        StoryScreens.Build(c, parts);
+        TaskBar bar = TaskBar.Build(GlobalScripts.CurrLevelIndex);
+        bar.Wire(c, GlobalScripts.CurrLevelIndex);
+        StoryScreens screens = StoryScreens.Build(c, parts);
+        StoryPlaces.Build(story, new StoryPlaces.Scene(c, screens, bar, parts.Player));
         return c;
     }
 

@@ -29,7 +29,9 @@ public static class GameplayScene
             ButtonsParent = hud.GameControls.transform,
             JoystickParent = hud.MobileControls.transform,
         });
-        LevelSetup.Build(gameController, new LevelSceneParts(manager.Player, camera, hud.Controls, jail));
+        Prisoner_MissionController_Vrel mission = LevelSetup.Build(gameController, new LevelSceneParts(manager.Player, camera, hud.Controls, jail));
+        // Time running out is the levels' fail condition: on level 4 the workshop burns before the dialog.
+        timer.expired = mission.onfailcondition;
 
         BuildScriptedResult();
     }

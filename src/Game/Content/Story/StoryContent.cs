@@ -38,7 +38,7 @@ public sealed class StoryContent
     public const string ToiletMan1Name = "toiletman1", ToiletMan2Name = "toiletman2", Level2FighterName = "level2fighter";
     public const string SmokerName = "cigerateboy", Demo1Name = "Demo1", BusTourName = "bustour", PrisonOutName = "demoprisonout";
     /// <summary>The object the bus sequence finds by name; its first child opens the main gate.</summary>
-    public const string Level1Name = "Level1", GateOpenerName = "MainGateOpener";
+    public const string Level1Name = TaskFigures.ArrivalObject, GateOpenerName = "MainGateOpener";
     public const string BusViewEvent = "busview", BusDropEvent = "busdrop";
     /// <summary>Seconds into the bus arrival of the view of the gate and of the drop-off.</summary>
     public const float BusViewAt = 5f, BusDropAt = 9f;

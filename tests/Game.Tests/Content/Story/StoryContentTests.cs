@@ -127,10 +127,11 @@ public sealed class StoryContentTests : IDisposable
     {
         HeadlessWorld world = Launch(level);
         Prisoner_MissionController_Vrel c = Controller;
-        // Level 0 starts outside the wall: the main gate swings open and the ground is baked again.
-        world.StepSeconds(4f);
+        // Level 0 starts outside the wall: the bus arrival swings the main gate open and the ground is baked again.
+        world.StepSeconds(StoryContent.BusDropAt + 1f);
 
-        HealthManager_Vrel[] fighters = c.levels[level].GetComponentsInChildren<HealthManager_Vrel>();
+        // Groups that a place brings out wait switched off until then.
+        HealthManager_Vrel[] fighters = c.levels[level].GetComponentsInChildren<HealthManager_Vrel>(includeInactive: true);
         Assert.True(fighters.Length >= c.TotalEnemy, $"{fighters.Length} opponents for a total of {c.TotalEnemy}");
         Assert.All(fighters, f => Assert.Equal("Enemy", f.tag));
         Vector3 spawn = c.playerpos[level].position;
