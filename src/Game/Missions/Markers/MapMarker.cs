@@ -1,0 +1,48 @@
+using System.Collections.Generic;
+using System.Numerics;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// Marks a place the player must go (the current destination or checkpoint) for as long as its object is
+/// active: the on-screen pointer and the minimap show every active marker. A destination that switches
+/// itself off when reached drops off the list by itself.
+/// </summary>
+public sealed class MapMarker : Behaviour
+{
+    static readonly List<MapMarker> s_active = new();
+
+    /// <summary>The markers of active objects, in the order they came on.</summary>
+    public static IReadOnlyList<MapMarker> Active => s_active;
+
+    /// <summary>The place marked: the object's own position.</summary>
+    public Vector3 position => transform.position;
+
+    protected override void OnEnable()
+    {
+        if (!s_active.Contains(this)) s_active.Add(this);
+    }
+
+    protected override void OnDisable() => s_active.Remove(this);
+
+    protected override void OnDestroy() => s_active.Remove(this);
+
+    /// <summary>The active marker nearest to <paramref name="from"/> on the ground, or null when none is on.</summary>
+    public static MapMarker? Nearest(Vector3 from)
+    {
+        MapMarker? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (MapMarker m in s_active)
+        {
+            float d = GroundDistance(from, m.position);
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = m;
+        }
+        return best;
+    }
+
+    /// <summary>Metres between two points, heights left out.</summary>
+    public static float GroundDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+}
