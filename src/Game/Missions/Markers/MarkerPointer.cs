@@ -56,7 +56,9 @@ public sealed class MarkerPointer : Behaviour
         }
         Vector2 centre = screen / 2f;
         Vector2 d = at - centre;
-        if (p.Z <= 0f) d = -d; // behind the camera the projection mirrors
+        // Behind the camera the projection mirrors: the side comes back the right way round, and the arrow
+        // points down (turn around) whatever the place's height.
+        if (p.Z <= 0f) d = new Vector2(-d.X, MathF.Max(centre.Y, MathF.Abs(d.Y)));
         if (d.LengthSquared() < 1e-4f) d = new Vector2(0f, 1f);
         float k = MathF.Min((centre.X - edgeMargin) / MathF.Max(1e-3f, MathF.Abs(d.X)), (centre.Y - edgeMargin) / MathF.Max(1e-3f, MathF.Abs(d.Y)));
         Vector2 edge = centre + d * k;
