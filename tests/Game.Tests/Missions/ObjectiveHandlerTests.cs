@@ -59,16 +59,9 @@ public sealed class ObjectiveHandlerTests
 
         // The last objective is now current: its hint shows from 2 s to 6 s after the completion.
         Assert.Equal(ObjectiveHandler_Drenn.LastObjectiveHint, w.Hint.text);
-        w.StepTo(start, 1.95f);
-        Assert.False(w.HintPanel.activeSelf);
-        w.StepTo(start, 2.05f);
-        Assert.True(w.HintPanel.activeSelf);
-        w.StepTo(start, 5.95f);
-        Assert.True(w.HintPanel.activeSelf);
+        w.AssertHintShown(start, 2f, 6f);
         Assert.False(w.Fade.gameObject.activeSelf); // the fade cleared a second after the swap
         Assert.False(w.Handler.IsFading);
-        w.StepTo(start, 6.05f);
-        Assert.False(w.HintPanel.activeSelf);
 
         w.Handler.Progressed();
         Assert.True(w.SuccessReported);
@@ -83,28 +76,14 @@ public sealed class ObjectiveHandlerTests
         w.Handler.Progressed();
         float start = w.World.Time.time;
         Assert.Equal("Get Key from Ground to Unlock the Door", w.Hint.text);
-        w.StepTo(start, 0.05f);
-        Assert.False(w.HintPanel.activeSelf);
-        w.StepTo(start, 0.15f);
-        Assert.True(w.HintPanel.activeSelf);
-        w.StepTo(start, 4.95f);
-        Assert.True(w.HintPanel.activeSelf);
-        w.StepTo(start, 5.05f);
-        Assert.False(w.HintPanel.activeSelf);
+        w.AssertHintShown(start, 0.1f, 5f);
         w.World.StepSeconds(2f);
 
         // The second completion sets the level's hint, then the last objective's, in the same step.
         w.Handler.Progressed();
         start = w.World.Time.time;
         Assert.Equal(ObjectiveHandler_Drenn.LastObjectiveHint, w.Hint.text);
-        w.StepTo(start, 0.05f);
-        Assert.False(w.HintPanel.activeSelf);
-        w.StepTo(start, 0.15f);
-        Assert.True(w.HintPanel.activeSelf);
-        w.StepTo(start, 4.95f);
-        Assert.True(w.HintPanel.activeSelf);
-        w.StepTo(start, 5.05f);
-        Assert.False(w.HintPanel.activeSelf);
+        w.AssertHintShown(start, 0.1f, 5f);
         w.StepTo(start, 6.5f);
         Assert.False(w.HintPanel.activeSelf);
     }

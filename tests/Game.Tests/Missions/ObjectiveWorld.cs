@@ -1,6 +1,7 @@
 using System;
 using KelPrisoner.Engine;
 using KelPrisoner.Game.Content;
+using Xunit;
 
 namespace KelPrisoner.Game.Tests.Missions;
 
@@ -61,4 +62,17 @@ sealed class ObjectiveWorld : IDisposable
 
     /// <summary>Steps until <paramref name="seconds"/> of game time have passed since <paramref name="start"/>.</summary>
     public void StepTo(float start, float seconds) => World.StepUntil(() => World.Time.time - start >= seconds, seconds + 1f);
+
+    /// <summary>Steps on from <paramref name="start"/>, checking the hint panel is shown from <paramref name="from"/> to <paramref name="to"/> seconds and not just outside.</summary>
+    public void AssertHintShown(float start, float from, float to)
+    {
+        StepTo(start, from - 0.05f);
+        Assert.False(HintPanel.activeSelf);
+        StepTo(start, from + 0.05f);
+        Assert.True(HintPanel.activeSelf);
+        StepTo(start, to - 0.05f);
+        Assert.True(HintPanel.activeSelf);
+        StepTo(start, to + 0.05f);
+        Assert.False(HintPanel.activeSelf);
+    }
 }

@@ -41,6 +41,7 @@ public static class MiniMapInterface
         frame.raycastTarget = false;
         Text title = UIFactory.Label(frame.transform, "Title", "MAP  [M]", 14, TextAnchor.UpperLeft, S.MutedInk);
         title.rectTransform.Stretch(10f, 6f, 10f, 0f);
+        title.raycastTarget = false;
 
         Image plan = UIFactory.Panel(frame.transform, "Plan", Ground, 6f);
         plan.rectTransform.Place(Vector2.Zero, new Vector2(8f, 28f), PlanSize);

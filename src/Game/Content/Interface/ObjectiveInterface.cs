@@ -81,6 +81,7 @@ public sealed class ObjectiveInterface
         Text hint = UIFactory.Label(panel.transform, "HintText", "", 26, TextAnchor.MiddleCenter, S.Gold);
         hint.rectTransform.Stretch(16f, 6f, 16f, 6f);
         hint.fontStyle = FontStyle.Bold;
+        hint.raycastTarget = false;
         panel.gameObject.SetActive(false);
         return (panel.gameObject, hint);
     }
@@ -96,6 +97,7 @@ public sealed class ObjectiveInterface
         Text count = UIFactory.Label(badge.transform, "EnemyText", "", 28, TextAnchor.MiddleRight, S.Alarm);
         count.rectTransform.Stretch(60f, 0f, 14f, 0f);
         count.fontStyle = FontStyle.Bold;
+        caption.raycastTarget = count.raycastTarget = false;
         LabelBadge shown = badge.gameObject.AddComponent<LabelBadge>();
         shown.label = count;
         shown.backing = new Graphic[] { badge, caption };

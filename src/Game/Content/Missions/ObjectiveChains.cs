@@ -27,6 +27,13 @@ public sealed record ObjectiveStep(ObjectiveTypes Type, IReadOnlyList<GameObject
 /// <summary>Fills the objective handler's chains from tables, as the scene editor's lists would be filled.</summary>
 public static class ObjectiveChains
 {
+    /// <summary>The objective handler on the "GameController" object, put there if the scene has none yet (so level content may run first).</summary>
+    public static ObjectiveHandler_Drenn HandlerOn(GameObject gameController) =>
+        gameController.GetComponent<ObjectiveHandler_Drenn>() ?? gameController.AddComponent<ObjectiveHandler_Drenn>();
+
+    /// <summary>Gives level <paramref name="level"/> the chain <paramref name="steps"/> on the handler of <paramref name="gameController"/>.</summary>
+    public static Level Set(GameObject gameController, int level, params ObjectiveStep[] steps) => Set(HandlerOn(gameController), level, steps);
+
     /// <summary>
     /// Gives level <paramref name="level"/> the chain <paramref name="steps"/>, in play order. Every object of
     /// the chain is switched off here: each comes on when its step becomes current.

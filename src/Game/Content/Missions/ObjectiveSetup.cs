@@ -14,7 +14,7 @@ public sealed class ObjectiveSetup
     /// <summary>Puts the objective handler on the "GameController" object and builds its interface and the minimap around <paramref name="player"/>.</summary>
     public static ObjectiveSetup Build(GameObject gameController, Transform player)
     {
-        ObjectiveHandler_Drenn handler = gameController.AddComponent<ObjectiveHandler_Drenn>();
+        ObjectiveHandler_Drenn handler = ObjectiveChains.HandlerOn(gameController);
         ObjectiveInterface ui = ObjectiveInterface.Build(player);
         ui.Wire(handler);
         return new ObjectiveSetup { Handler = handler, Interface = ui, MiniMap = MiniMapInterface.Build(player) };

@@ -25,6 +25,8 @@ public sealed class MarkerPointer : Behaviour
     /// <summary>Metres above the marked place that the pin points at.</summary>
     public float pinHeight = 5.4f;
 
+    Canvas? _canvas;
+
     /// <summary>The marker pointed at this frame, or null.</summary>
     public MapMarker? Target { get; private set; }
     /// <summary>The marked place is out of view and the edge arrow shows the way.</summary>
@@ -39,7 +41,8 @@ public sealed class MarkerPointer : Behaviour
             arrow.enabled = pin.enabled = distance.enabled = false;
             return;
         }
-        float units = MathF.Max(1e-3f, GetComponentInParent<Canvas>()?.scaleFactor ?? 1f);
+        _canvas ??= GetComponentInParent<Canvas>();
+        float units = MathF.Max(1e-3f, _canvas?.scaleFactor ?? 1f);
         var screen = new Vector2(Camera.ScreenWidth, Camera.ScreenHeight) / units;
         Vector3 p = cam.WorldToScreenPoint(Target.position + new Vector3(0f, pinHeight, 0f));
         var at = new Vector2(p.X, p.Y) / units;
