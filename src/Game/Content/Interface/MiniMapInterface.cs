@@ -36,22 +36,26 @@ public static class MiniMapInterface
     public static MiniMap Build(Transform? player)
     {
         Canvas canvas = UIFactory.Canvas(CanvasName, ObjectiveInterface.SortingOrder);
-        Image frame = UIFactory.Panel(canvas.transform, "MiniMap", S.Hud, 12f);
-        frame.rectTransform.Place(Vector2.Zero, new Vector2(24f, 214f), PlanSize + new Vector2(16f, 36f));
-        frame.raycastTarget = false;
-        Text title = UIFactory.Label(frame.transform, "Title", "MAP  [M]", 14, TextAnchor.UpperLeft, S.MutedInk);
-        title.rectTransform.Stretch(10f, 6f, 10f, 0f);
+        // The title tab stays when the plan is folded away; the backing below it goes with the plan.
+        UIRect frame = UIFactory.Node(canvas.transform, "MiniMap").Place(Vector2.Zero, new Vector2(24f, 214f), PlanSize + new Vector2(16f, 36f));
+        Image tab = UIFactory.Panel(frame.transform, "Tab", S.Hud, 10f);
+        tab.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(96f, 26f));
+        tab.raycastTarget = false;
+        Text title = UIFactory.Label(tab.transform, "Title", "MAP  [M]", 14, TextAnchor.MiddleCenter, S.MutedInk);
         title.raycastTarget = false;
+        Image backing = UIFactory.Panel(frame.transform, "Face", S.Hud, 12f);
+        backing.rectTransform.Stretch(0f, 22f, 0f, 0f);
+        backing.raycastTarget = false;
 
-        Image plan = UIFactory.Panel(frame.transform, "Plan", Ground, 6f);
-        plan.rectTransform.Place(Vector2.Zero, new Vector2(8f, 28f), PlanSize);
+        Image plan = UIFactory.Panel(backing.transform, "Plan", Ground, 6f);
+        plan.rectTransform.Place(Vector2.Zero, new Vector2(8f, 6f), PlanSize);
         plan.raycastTarget = false;
         MiniMap map = frame.gameObject.AddComponent<MiniMap>();
         map.area = plan.rectTransform;
         map.worldMin = WorldMin;
         map.worldMax = WorldMax;
         map.player = player;
-        map.face = plan.gameObject;
+        map.face = backing.gameObject;
         foreach ((JailArea area, string name, bool roofed) in Plan) Block(map, area, name, roofed ? Building : Open);
         Outline(map, JailLayout.Compound);
 
