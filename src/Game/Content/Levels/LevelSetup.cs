@@ -36,6 +36,7 @@ public static class LevelSetup
         c.firesound = Sounds.Whoosh;
         c.cellgate = parts.Jail.CellGate;
         c.demostandbus = parts.Jail.Bus;
+        c.map = ObjectiveSetup.Build(gameController, parts.Player.transform).Map;
         WireClothes(c, parts.Player);
         WireToilets(c, parts.Jail.Root);
         TaskBar bar = TaskBar.Build(GlobalScripts.CurrLevelIndex);

@@ -15,6 +15,7 @@ public static class GameBuildList
     public const string CharacterSelection = "CharacterSelection";
     public const string Showroom = "showroom";
     public const string Arena = "arena";
+    public const string Objectives = ObjectivesDevScene.Name;
 
     public static BuildList Create() => new(
         new SceneDefinition(Splash, SplashScene.Build),
@@ -23,5 +24,6 @@ public static class GameBuildList
         new SceneDefinition(Gameplay, GameplayScene.Build),
         new SceneDefinition(CharacterSelection, CharacterSelectionScene.Build),
         new SceneDefinition(Showroom, ShowroomScene.Build),
-        new SceneDefinition(Arena, ArenaScene.Build));
+        new SceneDefinition(Arena, ArenaScene.Build),
+        new SceneDefinition(Objectives, ObjectivesDevScene.Build));
 }

@@ -1,0 +1,22 @@
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// A hint zone: each new contact with the player shows <see cref="Text"/> on the hint panel. The zone stays,
+/// so walking in again shows the hint again. A zone may be solid or a trigger volume the player walks into.
+/// </summary>
+public sealed class Textshower : Behaviour
+{
+    public string Text = "";
+
+    protected override void OnCollisionEnter(Collision collision) => Show(collision.gameObject);
+
+    protected override void OnTriggerEnter(Collider other) => Show(other.gameObject);
+
+    void Show(GameObject other)
+    {
+        if (!other.CompareTag(MarkerTags.Player)) return;
+        GameObject.FindWithTag(MarkerTags.GameController)?.GetComponent<ObjectiveHandler_Drenn>()?.settextontext(Text);
+    }
+}

@@ -1,0 +1,64 @@
+using KelPrisoner.Engine;
+using KelPrisoner.Game.Content;
+using KelPrisoner.Game.Tests.Services;
+using Xunit;
+
+namespace KelPrisoner.Game.Tests.Missions;
+
+/// <summary>The objective chain's pieces in the real scenes, as their builders leave them.</summary>
+[Collection("GameState")]
+public sealed class ObjectiveSceneTests : System.IDisposable
+{
+    readonly GameStatics _statics = new();
+    readonly KeyValueStore _store = new();
+
+    public void Dispose() => _statics.Dispose();
+
+    HeadlessWorld Launch(string scene, int mode, int level)
+    {
+        Assert.Null(GameLaunch.Apply(_store, mode, level));
+        BuildList list = GameBuildList.Create();
+        var world = new HeadlessWorld(list, list.IndexOf(scene), store: _store);
+        world.Step();
+        return world;
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 3)]
+    public void The_gameplay_scene_carries_the_handler_on_the_game_controller_with_its_interface_and_a_hidden_minimap(int mode, int level)
+    {
+        HeadlessWorld world = Launch(GameBuildList.Gameplay, mode, level);
+        ObjectiveHandler_Drenn handler = GameObject.FindWithTag("GameController")!.GetComponent<ObjectiveHandler_Drenn>()!;
+
+        Assert.Same(handler, ObjectiveHandler_Drenn.instance);
+        Assert.False(handler.toFade!.gameObject.activeSelf);
+        Assert.Equal(0f, handler.toFade.color.a);
+        Assert.False(handler.lastcheckpointtext!.transform.parent!.gameObject.activeSelf);
+        Assert.Equal("", handler.enemytext!.text);
+        GameObject map = Prisoner_MissionController_Vrel.ins_MissionController!.map!;
+        Assert.NotNull(map.GetComponent<MiniMap>());
+        Assert.False(map.activeSelf);
+        Assert.Empty(world.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_objectives_scene_chain_is_won_by_walking_to_each_marker_in_turn()
+    {
+        HeadlessWorld world = Launch(ObjectivesDevScene.Name, 1, 7);
+        world.Step();
+        Assert.True(Prisoner_MissionController_Vrel.ins_MissionController!.map!.activeSelf);
+        GameObject player = GameObject.FindWithTag("Player")!;
+
+        for (int step = 0; step < 3; step++)
+        {
+            Assert.True(world.StepUntil(() => MapMarker.Active.Count == 1, 3f));
+            MapMarker target = MapMarker.Active[0];
+            player.GetComponent<Rigidbody>()!.position = target.position;
+            player.transform.position = target.position;
+            Assert.True(world.StepUntil(() => !target.isActiveAndEnabled, 1f));
+        }
+        Assert.True(world.StepUntil(() => GameDialogs_Vrel.isGameOver, 3f));
+        Assert.True(GameDialogs_Vrel.instance!.successPanel.activeSelf);
+    }
+}
