@@ -68,7 +68,7 @@ public class ObjectiveHandler_Drenn : Behaviour
     Objective? At(int index) => Chain is { } chain && index >= 0 && index < chain.Count ? chain[index] : null;
 
     /// <summary>Starts the level's chain; called once by the end of the level intro.</summary>
-    public void InitObjeiveMech()
+    public virtual void InitObjeiveMech()
     {
         Started = true;
         Progress = 0;
@@ -89,7 +89,7 @@ public class ObjectiveHandler_Drenn : Behaviour
     }
 
     /// <summary>One opponent of the current kill objective is down; the last one completes it.</summary>
-    public void EnemyKilled()
+    public virtual void EnemyKilled()
     {
         if (At(Progress) is not { type: ObjectiveTypes.Kill }) return;
         Enemies--;
