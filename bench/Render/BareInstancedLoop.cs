@@ -80,7 +80,7 @@ public sealed class BareInstancedLoop : IDisposable
     }
 
     /// <summary>Draws <paramref name="frames"/> frames, adding each frame's time in ms to <paramref name="samples"/>.</summary>
-    public void Run(int frames, List<double> samples)
+    public void Run(int frames, FrameSamples samples)
     {
         long last = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
