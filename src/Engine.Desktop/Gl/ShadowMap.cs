@@ -5,13 +5,21 @@ namespace KelPrisoner.Engine.Desktop;
 /// <summary>The sun's depth texture: a framebuffer with only a depth attachment.</summary>
 sealed class ShadowMap
 {
+    const int MagFilter = 0x2800, MinFilter = 0x2801, Linear = 0x2601;
+
     public RenderTexture2D Target { get; }
     public int Size { get; }
+    /// <summary>
+    /// The texture unit compares depths itself and filters the four results: one lookup gives a soft edge
+    /// where the lit program would otherwise take four.
+    /// </summary>
+    public bool HardwareCompare { get; }
 
-    ShadowMap(RenderTexture2D target, int size)
+    ShadowMap(RenderTexture2D target, int size, bool hardwareCompare)
     {
         Target = target;
         Size = size;
+        HardwareCompare = hardwareCompare;
     }
 
     /// <summary>Null (with an error line) when the driver cannot make a depth-only framebuffer.</summary>
@@ -40,7 +48,20 @@ sealed class ShadowMap
             Rlgl.UnloadFramebuffer(target.Id);
             return null;
         }
-        return new ShadowMap(target, size);
+        return new ShadowMap(target, size, TryCompareInUnit(target.Depth.Id));
+    }
+
+    static bool TryCompareInUnit(uint depthId)
+    {
+        Rlgl.EnableTexture(depthId);
+        bool ok = GlNative.TryEnableDepthCompare();
+        Rlgl.DisableTexture();
+        if (ok)
+        {
+            Rlgl.TextureParameters(depthId, MagFilter, Linear);
+            Rlgl.TextureParameters(depthId, MinFilter, Linear);
+        }
+        return ok;
     }
 
     public void Unload() => Rlgl.UnloadFramebuffer(Target.Id);

@@ -32,6 +32,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>GPU copies of the engine's pictures, shared with the interface painter.</summary>
     public GpuCache<EngineTexture, GpuTexture> Textures => _textures;
     public int VisibleInstances { get; private set; }
+    /// <summary>Instances drawn into the sun's shadow map last frame.</summary>
+    public int ShadowCasters { get; private set; }
     public int DrawCalls => _painter.DrawCalls;
 
     public SceneRenderer(Logger log, int shadowMapSize = 2048, bool forceUnlit = false)
@@ -81,6 +83,7 @@ public sealed class SceneRenderer : IDisposable
         ShadowVolume shadowBox = _painter.ShadowVolume(view, _lights.SunDirection);
         Queue(reg, cam.cullingMask, frustum, view.Position, shadowBox, _lights.HasSun);
         VisibleInstances = _visible.InstanceCount;
+        ShadowCasters = _casters.InstanceCount;
         if (cam.clearFlags == CameraClearFlags.Skybox) view.Clear = ColorBytes.ToRaylib(cam.backgroundColor);
         _painter.Paint(view, _lights, _visible, _casters, gl => DrawQuads(reg, cam, view));
         _visible.Clear();
