@@ -60,7 +60,7 @@ public sealed class BareInstancedLoop : IDisposable
         var log = new Logger();
         _lit = ShaderProgram.TryCompile("lit", ShaderSources.LitVertex, ShaderSources.LitFragment, log)!;
         _depth = ShaderProgram.TryCompile("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log)!;
-        _shadow = ShadowMap.TryCreate(shadowMapSize, log)!;
+        _shadow = ShadowMap.TryCreate(shadowMapSize, log, compareInUnit: false)!;
         _lit.Set("shadowMap", 10);
         _lit.Set("shadowTexel", 1f / shadowMapSize);
         _lit.Set("sunDir", sunDir);

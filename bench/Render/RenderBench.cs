@@ -23,7 +23,7 @@ public static class RenderBench
 
     /// <summary>One case measured: our frames, the bare loop's, what was drawn and what the frames allocated.</summary>
     sealed record Result(FrameSamples Ours, FrameSamples Bare, int Drawn, int Calls, int Meshes, double BytesPerFrame, int Collections,
-        int Casters, PassSplit Passes)
+        int Casters, int Uploads, PassSplit Passes)
     {
         public double Ratio => Ours.Median / Bare.Median;
         public bool MeetsTargets => 1000 / Ours.Median >= TargetFps && Ours.P99 <= TargetP99Ms && Ratio <= TargetRatio;
@@ -82,7 +82,7 @@ public static class RenderBench
             string oursName = $"our frame ({r.Drawn} drawn in {r.Calls} calls)";
             Console.WriteLine($"{oursName,-48} {r.Ours.Median,10:F2} {r.Ours.P99,10:F2} {1000 / r.Ours.Median,11:F1}");
             Console.WriteLine($"{"bare raylib instanced loop (all " + r.Meshes + ")",-48} {r.Bare.Median,10:F2} {r.Bare.P99,10:F2} {1000 / r.Bare.Median,11:F1}");
-            Console.WriteLine($"Allocated {r.BytesPerFrame:F0} bytes per frame ({r.Collections} collections during the timed frames)");
+            Console.WriteLine($"Allocated {r.BytesPerFrame:F0} bytes per frame ({r.Collections} collections and {r.Uploads} GPU uploads during the timed frames)");
             Console.WriteLine($"Shadow map: {r.Casters} casters");
             Console.WriteLine($"Passes (GPU finished after each, median ms): {r.Passes}");
             Console.WriteLine($"Median {1000 / r.Ours.Median:F1} fps, p99 {r.Ours.P99:F1} ms, {r.Ratio:F2}x the bare loop: " +
@@ -100,7 +100,7 @@ public static class RenderBench
     {
         var log = new Logger();
         Console.WriteLine($"Render sweep: every gameplay level, 1280x720, shadow map {shadowMap}, {frames} timed frames each");
-        Console.WriteLine($"{"level",-16} {"median ms",10} {"fps",7} {"p99 ms",8} {"bare ms",8} {"ratio",6} {"drawn",6} {"casters",7} {"bytes/frame",12}  passes ms");
+        Console.WriteLine($"{"level",-16} {"median ms",10} {"fps",7} {"p99 ms",8} {"bare ms",8} {"ratio",6} {"drawn",6} {"casters",7} {"bytes/frame",12} {"uploads",7}  passes ms");
         int misses = 0;
         (double ms, string name) worst = (0, "");
         for (int mode = GameLaunch.FirstMode; mode <= GameLaunch.LastMode; mode++)
@@ -109,7 +109,7 @@ public static class RenderBench
                 Result r = Measure(host, GameplayLevel.Open(mode, level, log), shadowMap, frames);
                 string name = $"mode {mode} level {level}";
                 Console.WriteLine($"{name,-16} {r.Ours.Median,10:F2} {1000 / r.Ours.Median,7:F1} {r.Ours.P99,8:F2} {r.Bare.Median,8:F2} " +
-                    $"{r.Ratio,6:F2} {r.Drawn,6} {r.Casters,7} {r.BytesPerFrame,12:F0}  {r.Passes}");
+                    $"{r.Ratio,6:F2} {r.Drawn,6} {r.Casters,7} {r.BytesPerFrame,12:F0} {r.Uploads,7}  {r.Passes}");
                 if (!r.MeetsTargets) misses++;
                 if (r.Ours.Median > worst.ms) worst = (r.Ours.Median, name);
             }
@@ -129,7 +129,7 @@ public static class RenderBench
             var ours = new FrameSamples();
             var bareSamples = new FrameSamples();
             long bytes = 0;
-            int collections = GC.CollectionCount(0);
+            int collections = GC.CollectionCount(0), uploads = host.SceneRenderer.Uploads;
             while (ours.Count < frames)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -139,7 +139,7 @@ public static class RenderBench
             }
             SceneRenderer scene = host.SceneRenderer;
             var result = new Result(ours, bareSamples, scene.VisibleInstances, scene.DrawCalls, bare.Instances,
-                (double)bytes / ours.Count, GC.CollectionCount(0) - collections, scene.ShadowCasters, PassSplit.Measure(host, runtime));
+                (double)bytes / ours.Count, GC.CollectionCount(0) - collections, scene.ShadowCasters, scene.Uploads - uploads, PassSplit.Measure(host, runtime));
             return result;
         }
         finally

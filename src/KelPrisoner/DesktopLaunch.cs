@@ -28,9 +28,14 @@ public static class DesktopLaunch
             MaxFrames = options.Frames,
             MaxSeconds = options.Seconds,
             Screenshots = shots,
+            RenderScale = options.RenderScale,
+            Quality = options.Quality,
         };
 
         using GameSession session = GameSession.Open(options);
+        // Music and surface pictures are pure data: workers make them while the window opens and the splash shows.
+        Game.Content.MusicPrerender.StartAll();
+        Game.Content.ProceduralTextures.StartPainting();
         DesktopHost? host = DesktopHost.Open(desktop, session.Logger);
         if (host == null) return ExitCodes.Crash;
         try

@@ -27,6 +27,9 @@ public static class LaunchCommand
         CustomParser = r => r.Tokens.Select(t => ParseOrError<float>(r, "--at", t.Value, TryDecimal, "a number of seconds")).ToArray(),
     };
     static readonly Option<bool> BotFights = new("--bot-fights") { Description = "Let the bot play every fight level (modes 2 and 3) headless and print one line per level" };
+    static readonly Option<float?> RenderScale = Number("--render-scale", "Draw the 3D view at this fraction of the window: 1 (default), 0.75 or 0.5; the interface stays sharp", "SCALE");
+    static readonly Option<string?> Quality = new Option<string?>("--quality") { Description = "Shadows and view distance: low, medium or high (default)", HelpName = "LEVEL" }
+        .AcceptOnlyFromAmong("low", "medium", "high");
     static readonly Option<string?> Result = new("--result") { Description = "Headless checks: the level reports this result, e.g. success:3 or fail:2 (seconds of game time)", HelpName = "OUTCOME:SECONDS" };
 
     static Option<int?> WholeNumber(string name, string description, string helpName) => new(name)
@@ -56,7 +59,7 @@ public static class LaunchCommand
 
     static RootCommand Create() => new("KelPrisoner: a prisoner fights his way out of the jail. Without options the game opens a window at its first scene.")
     {
-        Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, BotFights, Screenshot, At, Result,
+        Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, BotFights, Screenshot, At, Result, RenderScale, Quality,
     };
 
     /// <summary>
@@ -103,6 +106,8 @@ public static class LaunchCommand
             if (!float.IsFinite(t) || t < 0f) problems.Add($"--at must be 0 or more seconds (got {t})");
         foreach (string p in shots)
             if (string.IsNullOrWhiteSpace(p)) problems.Add("--screenshot needs a file path");
+        float renderScale = r.GetValue(RenderScale) ?? 1f;
+        if (!Engine.Desktop.RenderPresets.IsOfferedScale(renderScale)) problems.Add($"--render-scale must be 1, 0.75 or 0.5 (got {renderScale})");
 
         return new LaunchOptions
         {
@@ -118,6 +123,8 @@ public static class LaunchCommand
             BotFights = r.GetValue(BotFights),
             Screenshots = shots.Zip(at, (path, time) => new ScreenshotRequest(path, time)).ToArray(),
             Result = r.GetValue(Result),
+            RenderScale = renderScale,
+            Quality = Enum.Parse<Engine.Desktop.RenderQuality>(r.GetValue(Quality) ?? "high", ignoreCase: true),
         };
     }
 }

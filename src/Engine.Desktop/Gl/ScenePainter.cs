@@ -113,17 +113,15 @@ public sealed unsafe class ScenePainter : IDisposable
         Passes.Mark(FramePass.Depth);
         if (Mode == PaintMode.Lit) SetLightUniforms(view, lights, lightVP, shadows);
         ShaderProgram? program = Mode == PaintMode.Lit ? _lit : _unlit;
-        // After the pre-pass every solid surface's depth is already there: the lit pass shades only what is
-        // seen (depth equal passes the "less or equal" test) and need not write depth again.
-        if (prePass) Rlgl.DisableDepthMask();
+        // After the pre-pass the walls' and floors' depth is already there: the lit pass shades nothing they hide,
+        // and where it draws them again it finds the same depth (which passes the "less or equal" test).
         foreach (DrawBatch b in batches)
         {
-            if (b.Look.Transparent && !prePass) Rlgl.DisableDepthMask();
+            if (b.Look.Transparent) Rlgl.DisableDepthMask();
             if (program != null) DrawInstanced(b, program);
             else DrawEach(b);
-            if (b.Look.Transparent && !prePass) Rlgl.EnableDepthMask();
+            if (b.Look.Transparent) Rlgl.EnableDepthMask();
         }
-        if (prePass) Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         inWorld?.Invoke(cam);
         Raylib.EndMode3D();
@@ -137,12 +135,21 @@ public sealed unsafe class ScenePainter : IDisposable
         }
     }
 
-    /// <summary>Solid batches into the depth buffer only, nearest first.</summary>
+    /// <summary>
+    /// The solid batches' occluders into the depth buffer only. Small things are left to the lit pass: they
+    /// hide little, and drawing their vertices twice would cost more than the shading it saves.
+    /// </summary>
     void PaintDepthOnly(IReadOnlyList<DrawBatch> batches)
     {
         Rlgl.ColorMask(false, false, false, false);
+        _material.Shader = _depth!.Shader;
+        MaterialMaps.SetAlbedo(ref _material, RlColor.White, 0);
         foreach (DrawBatch b in batches)
-            if (!b.Look.Transparent) DrawInstanced(b, _depth!);
+        {
+            if (b.Look.Transparent || b.OccluderCount == 0) continue;
+            fixed (Matrix4x4* m = b.Occluders) Raylib.DrawMeshInstanced(b.Mesh, _material, m, b.OccluderCount);
+            DrawCalls++;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
     }

@@ -22,8 +22,11 @@ sealed class ShadowMap
         HardwareCompare = hardwareCompare;
     }
 
-    /// <summary>Null (with an error line) when the driver cannot make a depth-only framebuffer.</summary>
-    public static ShadowMap? TryCreate(int size, Logger log)
+    /// <summary>
+    /// Null (with an error line) when the driver cannot make a depth-only framebuffer. With
+    /// <paramref name="compareInUnit"/> the texture unit compares where it can (see <see cref="HardwareCompare"/>).
+    /// </summary>
+    public static ShadowMap? TryCreate(int size, Logger log, bool compareInUnit = true)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         if (target.Id == 0)
@@ -48,7 +51,7 @@ sealed class ShadowMap
             Rlgl.UnloadFramebuffer(target.Id);
             return null;
         }
-        return new ShadowMap(target, size, TryCompareInUnit(target.Depth.Id));
+        return new ShadowMap(target, size, compareInUnit && TryCompareInUnit(target.Depth.Id));
     }
 
     static bool TryCompareInUnit(uint depthId)
