@@ -23,6 +23,9 @@ public sealed class SceneRenderer : IDisposable
     readonly GpuCache<EngineTexture, GpuTexture> _textures;
     readonly DrawQueue _visible = new(), _casters = new();
     readonly LightSetup _lights = new();
+    readonly SunRoofs _roofs = new();
+    readonly Func<MeshRenderer, bool> _solidShadow;
+    readonly Func<MeshRenderer, Matrix4x4> _worldOf;
     readonly Dictionary<Transform, Matrix4x4> _world = new(ReferenceEqualityComparer.Instance);
     readonly List<(float dist, PointLightSetup light)> _points = new();
     readonly GpuTexture _dot;
@@ -47,6 +50,8 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(Logger log, int shadowMapSize = 2048, bool forceUnlit = false)
     {
         _painter = new ScenePainter(log, shadowMapSize, forceUnlit);
+        _solidShadow = ThrowsSolidShadow;
+        _worldOf = r => World(r.transform);
         _meshes = new GpuCache<EngineMesh, GpuMesh>(Upload, m => m.version, m => Raylib.UnloadMesh(m));
         _textures = new GpuCache<EngineTexture, GpuTexture>(TextureUpload.Upload, t => t.version, Raylib.UnloadTexture);
         _meshes.Dropped += key => { _visible.ForgetMesh(key); _casters.ForgetMesh(key); };
@@ -93,7 +98,11 @@ public sealed class SceneRenderer : IDisposable
             VisibleInstances = 0;
             return false;
         }
-        if (reg.MeshRenderers.Count != _copiedRenderers) CopyAllToGpu(reg);
+        if (reg.MeshRenderers.Count != _copiedRenderers)
+        {
+            CopyAllToGpu(reg);
+            _roofs.Find(reg.MeshRenderers, _solidShadow);
+        }
         _world.Clear();
         ViewSetup view = ViewOf(cam);
         view.Far = MathF.Max(MathF.Min(view.Far, FarLimit), view.Near + 0.1f);
@@ -193,6 +202,7 @@ public sealed class SceneRenderer : IDisposable
     void Queue(RenderRegistry reg, int cullingMask, in ViewFrustum frustum, Vector3 eye, in ShadowVolume shadowBox, bool sunlit)
     {
         IReadOnlyList<MeshRenderer> renderers = reg.MeshRenderers;
+        if (sunlit) _roofs.Begin(shadowBox, _worldOf);
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -203,7 +213,8 @@ public sealed class SceneRenderer : IDisposable
             Vector3 centre = Vector3.Transform(mesh.bounds.center, world);
             float radius = mesh.bounds.extents.Length() * MaxScale(world);
             bool seen = frustum.MayContain(centre, radius);
-            bool casts = sunlit && r.castShadows && shadowBox.MayCast(centre, radius);
+            // What stands wholly under a roof adds no shade to the roof's own: it stays out of the sun's map.
+            bool casts = sunlit && r.castShadows && shadowBox.MayCast(centre, radius) && !_roofs.Hides(world, mesh.bounds);
             if (!seen && !casts) continue;
             GpuCache<EngineMesh, GpuMesh>.Entry gpu = _meshes.Get(mesh);
             float distance = Vector3.Distance(centre, eye) - radius;
@@ -220,6 +231,18 @@ public sealed class SceneRenderer : IDisposable
                 Add(gpu, look, tint, world, distance, seen, casts && look.CastsShadow, occluder);
             }
         }
+    }
+
+    /// <summary>Every material of the renderer throws a solid shadow.</summary>
+    bool ThrowsSolidShadow(MeshRenderer r)
+    {
+        foreach (Material? m in r.DrawMaterials)
+        {
+            if (m == null) continue;
+            SurfaceLook look = LookOf(m).look;
+            if (look.Transparent || !look.CastsShadow) return false;
+        }
+        return true;
     }
 
     static readonly SurfaceLook DefaultLook = new(0, 0f, false);
