@@ -63,7 +63,7 @@ public static class RenderBench
             string what;
             if (mode is int md && level is int lv)
             {
-                runtime = GameplayLevel.Open(md, lv, log);
+                runtime = GameplayLevel.Open(md, lv);
                 what = $"mode {md} level {lv} ({GameBuildList.Gameplay})";
             }
             else
@@ -98,7 +98,6 @@ public static class RenderBench
     /// <summary>Every level of the three modes in turn, one line each; the worst level last.</summary>
     static int Sweep(DesktopHost host, int shadowMap, int frames)
     {
-        var log = new Logger();
         Console.WriteLine($"Render sweep: every gameplay level, 1280x720, shadow map {shadowMap}, {frames} timed frames each");
         Console.WriteLine($"{"level",-16} {"median ms",10} {"fps",7} {"p99 ms",8} {"bare ms",8} {"ratio",6} {"drawn",6} {"casters",7} {"bytes/frame",12} {"uploads",7}  passes ms");
         int misses = 0;
@@ -106,7 +105,7 @@ public static class RenderBench
         for (int mode = GameLaunch.FirstMode; mode <= GameLaunch.LastMode; mode++)
             for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
             {
-                Result r = Measure(host, GameplayLevel.Open(mode, level, log), shadowMap, frames);
+                Result r = Measure(host, GameplayLevel.Open(mode, level), shadowMap, frames);
                 string name = $"mode {mode} level {level}";
                 Console.WriteLine($"{name,-16} {r.Ours.Median,10:F2} {1000 / r.Ours.Median,7:F1} {r.Ours.P99,8:F2} {r.Bare.Median,8:F2} " +
                     $"{r.Ratio,6:F2} {r.Drawn,6} {r.Casters,7} {r.BytesPerFrame,12:F0} {r.Uploads,7}  {r.Passes}");

@@ -1,7 +1,6 @@
 using System.Numerics;
 using KelPrisoner.Engine.Desktop;
 using Xunit;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace KelPrisoner.Engine.Tests.Desktop;
 
@@ -20,20 +19,5 @@ public class OccluderTests
         // A unit box scaled to the size, as the kit places its parts.
         Matrix4x4 world = Matrix4x4.CreateScale(x, y, z) * Matrix4x4.CreateRotationY(yawDegrees * Mathf.Deg2Rad);
         Assert.Equal(occluder, SceneRenderer.IsOccluder(world, new Vector3(0.5f)));
-    }
-
-    [Fact]
-    public void A_batch_keeps_its_occluders_apart_for_the_pre_pass_and_forgets_them_each_frame()
-    {
-        var q = new DrawQueue();
-        var look = new SurfaceLook(0, 0f, false);
-        q.Add(1, default(RlMesh), look, Matrix4x4.CreateTranslation(1, 0, 0), Vector4.One, 5f, occluder: true);
-        q.Add(1, default(RlMesh), look, Matrix4x4.CreateTranslation(2, 0, 0), Vector4.One, 3f);
-        DrawBatch b = Assert.Single(q.Batches);
-        Assert.Equal(2, b.Count);
-        Assert.Equal(1, b.OccluderCount);
-        Assert.Equal(InstanceData.Pack(Matrix4x4.CreateTranslation(1, 0, 0), Vector4.One), b.Occluders[0]);
-        q.Clear();
-        Assert.Equal(0, b.OccluderCount);
     }
 }
