@@ -23,6 +23,7 @@ public static class Program
         new("render", "Rendered fps at 1280x720 vs a bare raylib loop: the showroom, --mode=M --level=L, or --sweep over every level; needs a window (xvfb-run)", Render.RenderBench.Run),
         new("animation", "Animation frame: 200 characters of 17 bones with blend trees, transitions and events", Animation.AnimatorBench.Run),
         new("navigation", "Navigation frame: 100 agents re-pathing every frame on a 100 m x 100 m grid of rooms", Navigation.NavBench.Run),
+        new("startup", "Start-up in a window: process start to the first splash, menu and gameplay frames, fresh processes; needs a window (xvfb-run)", Startup.StartupBench.Run),
         new("fight", "Gameplay scene frame, headless: the costliest level of the three modes with the bot playing, and 200 fighters in one arena", Scenes.FightSceneBench.Run),
     };
 
