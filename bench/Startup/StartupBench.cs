@@ -13,7 +13,7 @@ namespace KelPrisoner.Bench.Startup;
 /// Start-up in a window (run it under xvfb-run): fresh processes, each timed from its start to its first
 /// splash frame, its first menu frame and its first gameplay frame, with the gameplay scene's build and its
 /// first frame apart, and the peak memory. Each run is done twice in turns: with the music and surface
-/// pictures made on workers during start-up (as the game does) and without. Targets: splash within 0.5 s,
+/// pictures made on workers once the first splash frame is up (as the game does) and without. Targets: splash within 0.5 s,
 /// gameplay build within 150 ms, its first frame within 50 ms, peak memory within 250 MB.
 /// Args: [rounds] (default 3).
 /// </summary>
@@ -76,11 +76,6 @@ public static class StartupBench
     /// <summary>The child: what the game's own launch does, with a line out at each milestone.</summary>
     static int Child(bool workers)
     {
-        if (workers)
-        {
-            MusicPrerender.StartAll();
-            ProceduralTextures.StartPainting();
-        }
         var log = new Logger(new CaptureLogSink());
         DesktopHost? host = DesktopHost.Open(new DesktopOptions { TargetFps = 0, MaxFrames = 1 }, log);
         if (host == null) return 2;
@@ -89,6 +84,11 @@ public static class StartupBench
             var store = new KeyValueStore(null, log);
             var runtime = new Engine.Runtime(new RuntimeOptions { BuildList = GameBuildList.Create(), Store = store, Logger = log, Headless = false });
             Show(host, runtime, GameBuildList.Splash, "splash");
+            if (workers)
+            {
+                MusicPrerender.StartAll();
+                ProceduralTextures.StartPainting();
+            }
             Show(host, runtime, GameBuildList.MainMenu, "menu");
             GameLaunch.Apply(store, 3, 4);
             long t = Stopwatch.GetTimestamp();

@@ -33,9 +33,6 @@ public static class DesktopLaunch
         };
 
         using GameSession session = GameSession.Open(options);
-        // Music and surface pictures are pure data: workers make them while the window opens and the splash shows.
-        Game.Content.MusicPrerender.StartAll();
-        Game.Content.ProceduralTextures.StartPainting();
         DesktopHost? host = DesktopHost.Open(desktop, session.Logger);
         if (host == null) return ExitCodes.Crash;
         try
@@ -43,8 +40,16 @@ public static class DesktopLaunch
             Runtime runtime = session.CreateRuntime(headless: false, links: new SystemLinkOpener(), screenWidth: width, screenHeight: height);
             session.Start(runtime);
             using var signals = new QuitSignals();
+            bool artStarted = false;
             int frames = host.Run(runtime, rt =>
             {
+                // Music and surface pictures are pure data: once the first frame is up, workers make them while the splash shows.
+                if (!artStarted)
+                {
+                    artStarted = true;
+                    Game.Content.MusicPrerender.StartAll();
+                    Game.Content.ProceduralTextures.StartPainting();
+                }
                 if (signals.Requested && rt.IsRunning)
                 {
                     rt.Logger.Info("Interrupted: quitting");
