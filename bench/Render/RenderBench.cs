@@ -12,7 +12,9 @@ namespace KelPrisoner.Bench.Render;
 /// bare raylib loop drawing the same meshes instanced with the same programs. The two take turns in short
 /// blocks, so a busy machine slows both alike. By default the showroom (20 animated characters and the whole
 /// jail kit); <c>--mode=M --level=L</c> a gameplay level; <c>--sweep</c> every level of the three modes, one
-/// line each. Targets: a median of at least 60 fps, a 99th percentile within 25 ms, and our frame at most
+/// line each. Each case also reports the bytes allocated and GPU uploads made during its timed frames, the
+/// shadow casters drawn, and a short extra block timing the shadow, depth and lit passes (the GPU finished
+/// after each). Targets: a median of at least 60 fps, a 99th percentile within 25 ms, and our frame at most
 /// 1.25× the bare loop's. Frames are not capped at 60 here.
 /// Args: [timed frames] [--standin] [--shadow=MAP SIZE] [--scene=NAME] [--mode=M --level=L] [--sweep].
 /// </summary>
