@@ -20,10 +20,11 @@ public static class Program
     {
         new("runtime", "Runtime overhead per frame: 10,000 updates, 1,000 scheduled calls, 1,000 routines", RuntimeFrameBench.Run),
         new("physics", "Physics step: 200 upright capsules crowding on a floor plus 50 trigger volumes", Physics.PhysicsStepBench.Run),
-        new("render", "Rendered fps of the showroom (20 animated characters, full kit) at 1280x720 vs a bare raylib loop; needs a window (xvfb-run)", Render.RenderBench.Run),
+        new("render", "Rendered fps at 1280x720 vs a bare raylib loop: the showroom, --mode=M --level=L, or --sweep over every level; needs a window (xvfb-run)", Render.RenderBench.Run),
         new("animation", "Animation frame: 200 characters of 17 bones with blend trees, transitions and events", Animation.AnimatorBench.Run),
         new("navigation", "Navigation frame: 100 agents re-pathing every frame on a 100 m x 100 m grid of rooms", Navigation.NavBench.Run),
-        new("fight", "Gameplay scene frame, headless: the busiest fight level with the bot fighting, and 200 fighters in one arena", Scenes.FightSceneBench.Run),
+        new("startup", "Start-up in a window: process start to the first splash, menu and gameplay frames, fresh processes; needs a window (xvfb-run)", Startup.StartupBench.Run),
+        new("fight", "Gameplay scene frame, headless: the costliest level of the three modes with the bot playing, and 200 fighters in one arena", Scenes.FightSceneBench.Run),
         new("feel", "Idle player, 60 s headless on every level: camera in the body, near plane at walls, health lost, shoves", Feel.FeelBench.Run),
         new("officers", "Gameplay scene frame, headless: 30 armed officers in the jail patrolling, chasing and firing", Scenes.OfficersBench.Run),
     };

@@ -60,7 +60,7 @@ public sealed class BareInstancedLoop : IDisposable
         var log = new Logger();
         _lit = ShaderProgram.TryCompile("lit", ShaderSources.LitVertex, ShaderSources.LitFragment, log)!;
         _depth = ShaderProgram.TryCompile("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log)!;
-        _shadow = ShadowMap.TryCreate(shadowMapSize, log)!;
+        _shadow = ShadowMap.TryCreate(shadowMapSize, log, compareInUnit: false)!;
         _lit.Set("shadowMap", 10);
         _lit.Set("shadowTexel", 1f / shadowMapSize);
         _lit.Set("sunDir", sunDir);
@@ -80,7 +80,7 @@ public sealed class BareInstancedLoop : IDisposable
     }
 
     /// <summary>Draws <paramref name="frames"/> frames, adding each frame's time in ms to <paramref name="samples"/>.</summary>
-    public void Run(int frames, List<double> samples)
+    public void Run(int frames, FrameSamples samples)
     {
         long last = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)

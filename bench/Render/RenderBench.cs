@@ -1,41 +1,57 @@
 using System;
-using System.Collections.Generic;
 using System.Diagnostics;
 using KelPrisoner.Engine;
 using KelPrisoner.Engine.Desktop;
+using KelPrisoner.Game;
 using KelPrisoner.Game.Content;
 
 namespace KelPrisoner.Bench.Render;
 
 /// <summary>
-/// Rendered frames per second of the showroom (20 animated characters and the whole jail kit) at 1280×720 in a
-/// real window (run it under xvfb-run for software GL), beside a bare raylib loop drawing the same meshes
-/// instanced with the same programs. The two take turns in short blocks, so a busy machine slows both alike.
-/// Targets: a median of at least 60 fps, and our frame at most 1.25× the bare loop's. Frames are not capped
-/// at 60 here. Args: [timed frames] [--standin] [--shadow=MAP SIZE] [--scene=NAME of the game's build list instead].
+/// Rendered frames per second at 1280×720 in a real window (run it under xvfb-run for software GL), beside a
+/// bare raylib loop drawing the same meshes instanced with the same programs. The two take turns in short
+/// blocks, so a busy machine slows both alike. By default the showroom (20 animated characters and the whole
+/// jail kit); <c>--mode=M --level=L</c> a gameplay level; <c>--sweep</c> every level of the three modes, one
+/// line each. Each case also reports the bytes allocated and GPU uploads made during its timed frames, the
+/// shadow casters drawn, and a short extra block timing the shadow, depth and lit passes (the GPU finished
+/// after each). Targets: a median of at least 60 fps, a 99th percentile within 25 ms, and our frame at most
+/// 1.25× the bare loop's. Frames are not capped at 60 here.
+/// Args: [timed frames] [--standin] [--shadow=MAP SIZE] [--scene=NAME] [--mode=M --level=L] [--sweep].
 /// </summary>
 public static class RenderBench
 {
-    public const double TargetFps = 60;
-    public const double TargetRatio = 1.25;
-    const int Warmup = 60, Block = 30, Characters = 20;
+    public const double TargetFps = 60, TargetP99Ms = 25, TargetRatio = 1.25;
+    const int Warmup = 60, Block = 30, Characters = 20, SweepFrames = 150;
+
+    /// <summary>One case measured: our frames, the bare loop's, what was drawn and what the frames allocated.</summary>
+    sealed record Result(FrameSamples Ours, FrameSamples Bare, int Drawn, int Calls, int Meshes, double BytesPerFrame, int Collections,
+        int Casters, int Uploads, PassSplit Passes)
+    {
+        public double Ratio => Ours.Median / Bare.Median;
+        public bool MeetsTargets => 1000 / Ours.Median >= TargetFps && Ours.P99 <= TargetP99Ms && Ratio <= TargetRatio;
+    }
 
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) && f >= Block ? f : 600;
-        bool standIn = Array.IndexOf(args, "--standin") >= 0;
+        bool standIn = Array.IndexOf(args, "--standin") >= 0, sweep = Array.IndexOf(args, "--sweep") >= 0;
         int shadowMap = new DesktopOptions().ShadowMapSize;
         string? sceneName = null;
+        int? mode = null, level = null;
         foreach (string a in args)
         {
-            if (a.StartsWith("--shadow=", StringComparison.Ordinal) && int.TryParse(a["--shadow=".Length..], out int sm) && sm >= 16) shadowMap = sm;
-            if (a.StartsWith("--scene=", StringComparison.Ordinal)) sceneName = a["--scene=".Length..];
+            if (Value(a, "--shadow=") is { } sm && int.TryParse(sm, out int size) && size >= 16) shadowMap = size;
+            if (Value(a, "--scene=") is { } sn) sceneName = sn;
+            if (Value(a, "--mode=") is { } m && int.TryParse(m, out int mi)) mode = mi;
+            if (Value(a, "--level=") is { } l && int.TryParse(l, out int li)) level = li;
+        }
+        if ((mode == null) != (level == null))
+        {
+            Console.Error.WriteLine("--mode=M and --level=L go together.");
+            return 2;
         }
 
         var log = new Logger(new ConsoleLogSink());
-        BuildList list = sceneName != null ? GameBuildList.Create() : new BuildList(new SceneDefinition(standIn ? StandInShowroom.SceneName : GameBuildList.Showroom,
-            s => { if (standIn) StandInShowroom.Build(s, Characters); else ShowroomScene.Build(s, Characters); }));
-        var runtime = new Engine.Runtime(new RuntimeOptions { BuildList = list, Logger = log, Headless = false });
         DesktopHost? host = DesktopHost.Open(new DesktopOptions { TargetFps = 0, MaxFrames = Block, ShadowMapSize = shadowMap }, log);
         if (host == null)
         {
@@ -44,41 +60,97 @@ public static class RenderBench
         }
         try
         {
-            if (sceneName != null) runtime.LoadSceneNow(sceneName);
-            else runtime.LoadSceneNow(0);
-            Scene scene = runtime.ActiveScene!;
-            var ours = new List<double>();
-            var bareSamples = new List<double>();
-            for (int i = 0; i < Warmup / Block; i++) host.Run(runtime);
-            using var bare = new BareInstancedLoop(scene, shadowMap);
-            bare.Run(Warmup, new List<double>());
-            while (ours.Count < frames)
+            if (sweep) return Sweep(host, shadowMap, args.Length > 0 && int.TryParse(args[0], out int sf) && sf >= Block ? sf : SweepFrames);
+            Engine.Runtime runtime;
+            string what;
+            if (mode is int md && level is int lv)
             {
-                RunOurs(host, runtime, ours);
-                bare.Run(Block, bareSamples);
+                runtime = GameplayLevel.Open(md, lv);
+                what = $"mode {md} level {lv} ({GameBuildList.Gameplay})";
             }
-            double oursMs = Median(ours), bareMs = Median(bareSamples);
-            Console.WriteLine($"Render benchmark: {scene.name}{(sceneName == null ? $", {Characters} animated characters" : "")}, {bare.Instances} mesh renderers ({bare.Triangles:N0} triangles), 1280x720, " +
-                $"shadow map {shadowMap}, {ours.Count} timed frames each, in turns of {Block}");
-            Console.WriteLine($"{"case",-48} {"median ms",10} {"p95 ms",10} {"median fps",11}");
-            string oursName = $"our frame ({host.SceneRenderer.VisibleInstances} drawn in {host.SceneRenderer.DrawCalls} calls)";
-            Console.WriteLine($"{oursName,-48} {oursMs,10:F2} {P95(ours),10:F2} {1000 / oursMs,11:F1}");
-            Console.WriteLine($"{"bare raylib instanced loop (all " + bare.Instances + ")",-48} {bareMs,10:F2} {P95(bareSamples),10:F2} {1000 / bareMs,11:F1}");
-            double ratio = oursMs / bareMs;
-            bool fast = 1000 / oursMs >= TargetFps, close = ratio <= TargetRatio;
-            Console.WriteLine($"Median {1000 / oursMs:F1} fps: {(fast ? "meets" : "BELOW")} the {TargetFps:F0} fps target; " +
-                $"our frame is {ratio:F2}x the bare loop's: {(close ? "within" : "OVER")} the {TargetRatio:F2}x target");
-            return fast && close ? 0 : 1;
+            else
+            {
+                BuildList list = sceneName != null ? GameBuildList.Create() : new BuildList(new SceneDefinition(standIn ? StandInShowroom.SceneName : GameBuildList.Showroom,
+                    s => { if (standIn) StandInShowroom.Build(s, Characters); else ShowroomScene.Build(s, Characters); }));
+                runtime = new Engine.Runtime(new RuntimeOptions { BuildList = list, Logger = log, Headless = false });
+                if (sceneName != null) runtime.LoadSceneNow(sceneName);
+                else runtime.LoadSceneNow(0);
+                what = sceneName ?? $"{runtime.ActiveScene!.name}, {Characters} animated characters";
+            }
+            Result r = Measure(host, runtime, shadowMap, frames);
+            Console.WriteLine($"Render benchmark: {what}, {r.Meshes} mesh renderers, 1280x720, shadow map {shadowMap}, " +
+                $"{r.Ours.Count} timed frames each, in turns of {Block}");
+            Console.WriteLine($"{"case",-48} {"median ms",10} {"p99 ms",10} {"median fps",11}");
+            string oursName = $"our frame ({r.Drawn} drawn in {r.Calls} calls)";
+            Console.WriteLine($"{oursName,-48} {r.Ours.Median,10:F2} {r.Ours.P99,10:F2} {1000 / r.Ours.Median,11:F1}");
+            Console.WriteLine($"{"bare raylib instanced loop (all " + r.Meshes + ")",-48} {r.Bare.Median,10:F2} {r.Bare.P99,10:F2} {1000 / r.Bare.Median,11:F1}");
+            Console.WriteLine($"Allocated {r.BytesPerFrame:F0} bytes per frame ({r.Collections} collections and {r.Uploads} GPU uploads during the timed frames)");
+            Console.WriteLine($"Shadow map: {r.Casters} casters");
+            Console.WriteLine($"Passes (GPU finished after each, median ms): {r.Passes}");
+            Console.WriteLine($"Median {1000 / r.Ours.Median:F1} fps, p99 {r.Ours.P99:F1} ms, {r.Ratio:F2}x the bare loop: " +
+                $"{(r.MeetsTargets ? "meets" : "MISSES")} the targets ({TargetFps:F0} fps, {TargetP99Ms:F0} ms, {TargetRatio:F2}x)");
+            return r.MeetsTargets ? 0 : 1;
         }
         finally
         {
-            runtime.Quit();
             host.Dispose();
         }
     }
 
+    /// <summary>Every level of the three modes in turn, one line each; the worst level last.</summary>
+    static int Sweep(DesktopHost host, int shadowMap, int frames)
+    {
+        Console.WriteLine($"Render sweep: every gameplay level, 1280x720, shadow map {shadowMap}, {frames} timed frames each");
+        Console.WriteLine($"{"level",-16} {"median ms",10} {"fps",7} {"p99 ms",8} {"bare ms",8} {"ratio",6} {"drawn",6} {"casters",7} {"bytes/frame",12} {"uploads",7}  passes ms");
+        int misses = 0;
+        (double ms, string name) worst = (0, "");
+        for (int mode = GameLaunch.FirstMode; mode <= GameLaunch.LastMode; mode++)
+            for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
+            {
+                Result r = Measure(host, GameplayLevel.Open(mode, level), shadowMap, frames);
+                string name = $"mode {mode} level {level}";
+                Console.WriteLine($"{name,-16} {r.Ours.Median,10:F2} {1000 / r.Ours.Median,7:F1} {r.Ours.P99,8:F2} {r.Bare.Median,8:F2} " +
+                    $"{r.Ratio,6:F2} {r.Drawn,6} {r.Casters,7} {r.BytesPerFrame,12:F0} {r.Uploads,7}  {r.Passes}");
+                if (!r.MeetsTargets) misses++;
+                if (r.Ours.Median > worst.ms) worst = (r.Ours.Median, name);
+            }
+        Console.WriteLine($"Worst level: {worst.name}, {worst.ms:F2} ms ({1000 / worst.ms:F1} fps); {misses} of 30 levels miss the targets " +
+            $"({TargetFps:F0} fps median, p99 {TargetP99Ms:F0} ms, {TargetRatio:F2}x the bare loop)");
+        return misses == 0 ? 0 : 1;
+    }
+
+    /// <summary>Warms the runtime up, then takes turns of our frames and the bare loop's until each has <paramref name="frames"/>.</summary>
+    static Result Measure(DesktopHost host, Engine.Runtime runtime, int shadowMap, int frames)
+    {
+        try
+        {
+            for (int i = 0; i < Warmup / Block; i++) host.Run(runtime);
+            using var bare = new BareInstancedLoop(runtime.ActiveScene!, shadowMap);
+            bare.Run(Warmup, new FrameSamples());
+            var ours = new FrameSamples();
+            var bareSamples = new FrameSamples();
+            long bytes = 0;
+            int collections = GC.CollectionCount(0), uploads = host.SceneRenderer.Uploads;
+            while (ours.Count < frames)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                RunOurs(host, runtime, ours);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                bare.Run(Block, bareSamples);
+            }
+            SceneRenderer scene = host.SceneRenderer;
+            var result = new Result(ours, bareSamples, scene.VisibleInstances, scene.DrawCalls, bare.Instances,
+                (double)bytes / ours.Count, GC.CollectionCount(0) - collections, scene.ShadowCasters, scene.Uploads - uploads, PassSplit.Measure(host, runtime));
+            return result;
+        }
+        finally
+        {
+            runtime.Quit();
+        }
+    }
+
     /// <summary>One block of our frames through the desktop host, each timed from the end of the one before.</summary>
-    static void RunOurs(DesktopHost host, Engine.Runtime runtime, List<double> samples)
+    static void RunOurs(DesktopHost host, Engine.Runtime runtime, FrameSamples samples)
     {
         long last = Stopwatch.GetTimestamp();
         host.Run(runtime, _ =>
@@ -89,17 +161,5 @@ public static class RenderBench
         });
     }
 
-    static double Median(List<double> samples)
-    {
-        var s = samples.ToArray();
-        Array.Sort(s);
-        return s[s.Length / 2];
-    }
-
-    static double P95(List<double> samples)
-    {
-        var s = samples.ToArray();
-        Array.Sort(s);
-        return s[Math.Min(s.Length - 1, (int)(s.Length * 0.95))];
-    }
+    static string? Value(string arg, string prefix) => arg.StartsWith(prefix, StringComparison.Ordinal) ? arg[prefix.Length..] : null;
 }

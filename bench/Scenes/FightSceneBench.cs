@@ -8,8 +8,9 @@ using KelPrisoner.Game.Content;
 namespace KelPrisoner.Bench.Scenes;
 
 /// <summary>
-/// Headless frame cost of the gameplay scene in a fight: the busiest fight level (most opponents) with the
-/// autoplay bot fighting, and the same arena packed with 200 fighters all chasing a player who stands still.
+/// Headless frame cost of the gameplay scene: the costliest level of the three modes (story levels included)
+/// with the autoplay bot playing, and the busiest fight level's arena (most opponents) packed with 200
+/// fighters all chasing a player who stands still.
 /// Targets: 0.5 ms per frame median for the level, 4 ms with 200 fighters.
 /// </summary>
 public static class FightSceneBench
@@ -21,15 +22,16 @@ public static class FightSceneBench
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n >= 100 ? n : 600;
         (int mode, int level) = Busiest();
-        Console.WriteLine($"Gameplay scene frames, headless (busiest fight level: mode {mode} level {level}, " +
-            $"{MissionTable.TotalOf(mode, level)} opponents; {frames} timed frames)");
+        WarmUp(mode, level);
+        (int costlyMode, int costlyLevel) = Costliest();
+        Console.WriteLine($"Gameplay scene frames, headless (costliest level of the three modes: mode {costlyMode} level {costlyLevel}; " +
+            $"busiest fight level: mode {mode} level {level}, {MissionTable.TotalOf(mode, level)} opponents; {frames} timed frames)");
         FrameTimer.PrintHeader();
 
-        WarmUp(mode, level);
-        HeadlessWorld fight = Launch(mode, level);
+        HeadlessWorld fight = Launch(costlyMode, costlyLevel);
         Autoplay.AddBot(fight.Scene);
         FrameTimer.Summary levelCost = FrameTimer.Measure(() => fight.Step(), frames, warmup: 120);
-        FrameTimer.PrintRow($"mode {mode} level {level}, the bot fighting", levelCost);
+        FrameTimer.PrintRow($"mode {costlyMode} level {costlyLevel}, the bot playing", levelCost);
 
         HeadlessWorld crowd = Launch(mode, level);
         AddCrowd(crowd, mode, level);
@@ -45,6 +47,21 @@ public static class FightSceneBench
         bool ok = s.MedianUs <= targetUs;
         Console.WriteLine($"{what}: median {s.MedianUs / 1000:F2} ms per frame, {(ok ? "within" : "OVER")} the {targetUs / 1000:F1} ms target");
         return ok;
+    }
+
+    /// <summary>The level of any mode whose frames cost most with the bot playing, from a short sample of each.</summary>
+    static (int mode, int level) Costliest()
+    {
+        (int mode, int level, double us) best = (GameLaunch.FirstMode, 0, 0);
+        for (int mode = GameLaunch.FirstMode; mode <= GameLaunch.LastMode; mode++)
+            for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
+            {
+                HeadlessWorld world = Launch(mode, level);
+                Autoplay.AddBot(world.Scene);
+                double us = FrameTimer.Measure(() => world.Step(), 60, warmup: 60).MedianUs;
+                if (us > best.us) best = (mode, level, us);
+            }
+        return (best.mode, best.level);
     }
 
     static (int mode, int level) Busiest()

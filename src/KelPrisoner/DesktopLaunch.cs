@@ -28,6 +28,8 @@ public static class DesktopLaunch
             MaxFrames = options.Frames,
             MaxSeconds = options.Seconds,
             Screenshots = shots,
+            RenderScale = options.RenderScale,
+            Quality = options.Quality,
         };
 
         using GameSession session = GameSession.Open(options);
@@ -38,8 +40,16 @@ public static class DesktopLaunch
             Runtime runtime = session.CreateRuntime(headless: false, links: new SystemLinkOpener(), screenWidth: width, screenHeight: height);
             session.Start(runtime);
             using var signals = new QuitSignals();
+            bool artStarted = false;
             int frames = host.Run(runtime, rt =>
             {
+                // Music and surface pictures are pure data: once the first frame is up, workers make them while the splash shows.
+                if (!artStarted)
+                {
+                    artStarted = true;
+                    Game.Content.MusicPrerender.StartAll();
+                    Game.Content.ProceduralTextures.StartPainting();
+                }
                 if (signals.Requested && rt.IsRunning)
                 {
                     rt.Logger.Info("Interrupted: quitting");

@@ -28,6 +28,9 @@ public static class LaunchCommand
     };
     static readonly Option<bool> BotFights = new("--bot-fights") { Description = "Let the bot play every fight level (modes 2 and 3) headless, each from a fresh store, and print one line per level (not with --data, --mode, --level, --scene or --result)" };
     static readonly Option<int?> Soak = WholeNumber("--soak", "Let the bot play every fight level N rounds over in one process and report memory growth and errors after each round", "ROUNDS");
+    static readonly Option<float?> RenderScale = Number("--render-scale", "Draw the 3D view at this fraction of the window: 1 (default), 0.75 or 0.5; the interface stays sharp", "SCALE");
+    static readonly Option<string?> Quality = new Option<string?>("--quality") { Description = "Shadows and view distance: low, medium or high (default)", HelpName = "LEVEL" }
+        .AcceptOnlyFromAmong("low", "medium", "high");
     static readonly Option<string?> Result = new("--result") { Description = "Headless checks: the level reports this result, e.g. success:3 or fail:2 (seconds of game time)", HelpName = "OUTCOME:SECONDS" };
 
     static Option<int?> WholeNumber(string name, string description, string helpName) => new(name)
@@ -73,7 +76,7 @@ public static class LaunchCommand
 
     static RootCommand Create() => new("KelPrisoner: a prisoner fights his way out of the jail. Without options the game opens a window at its first scene.")
     {
-        Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, BotFights, Soak, Screenshot, At, Result,
+        Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, BotFights, Soak, Screenshot, At, Result, RenderScale, Quality,
     };
 
     /// <summary>
@@ -129,6 +132,8 @@ public static class LaunchCommand
             if (r.GetResult(bot) is { Implicit: false })
                 foreach (Option o in NotForBotRuns)
                     if (r.GetResult(o) is { Implicit: false }) problems.Add($"{o.Name} cannot be used with {bot.Name}: the bot plays every fight level from a fresh store in memory");
+        float renderScale = r.GetValue(RenderScale) ?? 1f;
+        if (!Engine.Desktop.RenderPresets.IsOfferedScale(renderScale)) problems.Add($"--render-scale must be 1, 0.75 or 0.5 (got {renderScale})");
 
         return new LaunchOptions
         {
@@ -145,6 +150,8 @@ public static class LaunchCommand
             SoakRounds = soak,
             Screenshots = shots.Zip(at, (path, time) => new ScreenshotRequest(path, time)).ToArray(),
             Result = r.GetValue(Result),
+            RenderScale = renderScale,
+            Quality = Enum.Parse<Engine.Desktop.RenderQuality>(r.GetValue(Quality) ?? "high", ignoreCase: true),
         };
     }
 }

@@ -41,6 +41,11 @@ public sealed record LaunchOptions
     /// <summary>Pictures of the window to write, in the order asked.</summary>
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
 
+    /// <summary>Fraction of the window the 3D view is drawn at: 1, 0.75 or 0.5 (the interface stays full size).</summary>
+    public float RenderScale { get; init; } = 1f;
+    /// <summary>"low", "medium" or "high" (the default): shadows and view distance.</summary>
+    public Engine.Desktop.RenderQuality Quality { get; init; } = Engine.Desktop.RenderQuality.High;
+
     /// <summary>A scripted level result for headless checks, as "success:SECONDS" or "fail:SECONDS".</summary>
     public string? Result { get; init; }
 }

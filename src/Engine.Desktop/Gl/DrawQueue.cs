@@ -54,6 +54,7 @@ public sealed class DrawBatch
     public SurfaceLook Look { get; }
     Matrix4x4[] _instances = new Matrix4x4[16];
     float[] _depth = new float[16];
+    Matrix4x4[] _occluders = new Matrix4x4[4];
 
     internal DrawBatch(int meshKey, RlMesh mesh, SurfaceLook look)
     {
@@ -64,13 +65,21 @@ public sealed class DrawBatch
 
     public int Count { get; private set; }
     public Matrix4x4[] Instances => _instances;
+    /// <summary>The instances big enough to hide much behind them: the depth pre-pass draws only these.</summary>
+    public Matrix4x4[] Occluders => _occluders;
+    public int OccluderCount { get; private set; }
     /// <summary>The nearest instance's distance from the eye this frame.</summary>
     public float Nearest { get; private set; } = float.MaxValue;
     /// <summary>Frames in a row this batch was empty; long-idle batches are dropped.</summary>
     internal int IdleFrames;
 
-    internal void Add(in Matrix4x4 packed, float distance)
+    internal void Add(in Matrix4x4 packed, float distance, bool occluder)
     {
+        if (occluder)
+        {
+            if (OccluderCount == _occluders.Length) Array.Resize(ref _occluders, OccluderCount * 2);
+            _occluders[OccluderCount++] = packed;
+        }
         if (Count == _instances.Length)
         {
             Array.Resize(ref _instances, Count * 2);
@@ -87,6 +96,7 @@ public sealed class DrawBatch
     internal void Reset()
     {
         Count = 0;
+        OccluderCount = 0;
         Nearest = float.MaxValue;
     }
 }
@@ -104,8 +114,11 @@ public sealed class DrawQueue
     static readonly Comparison<DrawBatch> NearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
     static readonly IComparer<DrawBatch> FarthestFirst = Comparer<DrawBatch>.Create(static (a, b) => b.Nearest.CompareTo(a.Nearest));
 
-    /// <summary>Adds an instance: the object's world matrix in engine space, its colour and its distance from the eye.</summary>
-    public void Add(int meshKey, RlMesh mesh, SurfaceLook look, in Matrix4x4 engineWorld, Vector4 tint, float distance = 0f)
+    /// <summary>
+    /// Adds an instance: the object's world matrix in engine space, its colour, its distance from the eye, and
+    /// whether it is an <paramref name="occluder"/> (wide in two directions, like a wall or a floor).
+    /// </summary>
+    public void Add(int meshKey, RlMesh mesh, SurfaceLook look, in Matrix4x4 engineWorld, Vector4 tint, float distance = 0f, bool occluder = false)
     {
         if (!_byKey.TryGetValue((meshKey, look), out DrawBatch? batch))
         {
@@ -113,7 +126,7 @@ public sealed class DrawQueue
             _byKey[(meshKey, look)] = batch;
             _batches.Add(batch);
         }
-        batch.Add(InstanceData.Pack(engineWorld, tint), distance);
+        batch.Add(InstanceData.Pack(engineWorld, tint), distance, occluder);
     }
 
     /// <summary>

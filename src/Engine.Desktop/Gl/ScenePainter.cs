@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -30,20 +31,27 @@ public sealed unsafe class ScenePainter : IDisposable
     /// <summary>The sun's shadows cover this far around the point the camera looks at.</summary>
     public float ShadowDistance { get; set; } = 44f;
     public int DrawCalls { get; private set; }
+    /// <summary>Time of each pass of the last frame (measured only when asked).</summary>
+    public PassTimes Passes { get; } = new();
 
     public ScenePainter(Logger log, int shadowMapSize = 2048, bool forceUnlit = false)
     {
         _material = Raylib.LoadMaterialDefault();
-        if (!forceUnlit) _lit = ShaderProgram.TryCompile("lit", ShaderSources.LitVertex, ShaderSources.LitFragment, log);
+        if (!forceUnlit)
+        {
+            _depth = ShaderProgram.TryCompile("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log);
+            if (_depth != null && shadowMapSize > 0) _shadow = ShadowMap.TryCreate(shadowMapSize, log);
+            _lit = ShaderProgram.TryCompile("lit", ShaderSources.LitVertex, ShaderSources.LitFragmentFor(_shadow?.HardwareCompare == true), log);
+        }
         if (_lit != null)
         {
             Mode = PaintMode.Lit;
-            if (shadowMapSize > 0) _depth = ShaderProgram.TryCompile("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log);
-            if (_depth != null) _shadow = ShadowMap.TryCreate(shadowMapSize, log);
             _lit.Set("shadowMap", ShadowSlot);
             if (_shadow != null) _lit.Set("shadowTexel", 1f / _shadow.Size);
             return;
         }
+        _shadow?.Unload();
+        _shadow = null;
         _unlit = ShaderProgram.TryCompile("unlit", ShaderSources.UnlitVertex, ShaderSources.UnlitFragment, log);
         Mode = _unlit != null ? PaintMode.Unlit : PaintMode.Basic;
         log.Error(Mode == PaintMode.Unlit
@@ -86,20 +94,28 @@ public sealed unsafe class ScenePainter : IDisposable
     public void Paint(in ViewSetup view, LightSetup lights, DrawQueue visible, DrawQueue casters, Action<Camera3D>? inWorld = null)
     {
         DrawCalls = 0;
+        Passes.Start();
         Matrix4x4 lightVP = Matrix4x4.Identity;
         bool shadows = Mode == PaintMode.Lit && ShadowsAvailable && lights.HasSun && lights.SunShadows;
         if (shadows) lightVP = PaintShadows(view, lights, casters);
+        Passes.Mark(FramePass.Shadow);
 
         Raylib.ClearBackground(view.Clear);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Camera3D cam = GlCamera(view);
         Raylib.BeginMode3D(cam);
-        if (Mode == PaintMode.Lit) SetLightUniforms(view, lights, lightVP, shadows);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.CullFrontFaces ? 0 : 1);
-        ShaderProgram? program = Mode == PaintMode.Lit ? _lit : _unlit;
         visible.SortInstances();
-        foreach (DrawBatch b in visible.Batches)
+        IReadOnlyList<DrawBatch> batches = visible.Batches;
+        bool prePass = Mode == PaintMode.Lit && _depth != null;
+        if (prePass) PaintDepthOnly(batches);
+        Passes.Mark(FramePass.Depth);
+        if (Mode == PaintMode.Lit) SetLightUniforms(view, lights, lightVP, shadows);
+        ShaderProgram? program = Mode == PaintMode.Lit ? _lit : _unlit;
+        // After the pre-pass the walls' and floors' depth is already there: the lit pass shades nothing they hide,
+        // and where it draws them again it finds the same depth (which passes the "less or equal" test).
+        foreach (DrawBatch b in batches)
         {
             if (b.Look.Transparent) Rlgl.DisableDepthMask();
             if (program != null) DrawInstanced(b, program);
@@ -109,6 +125,7 @@ public sealed unsafe class ScenePainter : IDisposable
         Rlgl.DisableBackfaceCulling();
         inWorld?.Invoke(cam);
         Raylib.EndMode3D();
+        Passes.Mark(FramePass.Lit);
         Rlgl.SetClipPlanes(0.01, 1000.0);
         if (shadows)
         {
@@ -118,6 +135,30 @@ public sealed unsafe class ScenePainter : IDisposable
         }
     }
 
+    /// <summary>
+    /// The solid batches' occluders into the depth buffer only. Small things are left to the lit pass: they
+    /// hide little, and drawing their vertices twice would cost more than the shading it saves.
+    /// </summary>
+    void PaintDepthOnly(IReadOnlyList<DrawBatch> batches)
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        _material.Shader = _depth!.Shader;
+        MaterialMaps.SetAlbedo(ref _material, RlColor.White, 0);
+        foreach (DrawBatch b in batches)
+        {
+            if (b.Look.Transparent || b.OccluderCount == 0) continue;
+            fixed (Matrix4x4* m = b.Occluders) Raylib.DrawMeshInstanced(b.Mesh, _material, m, b.OccluderCount);
+            DrawCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    /// <summary>
+    /// Draws the casters into the sun's shadow map and returns the sun camera's view-projection. Front faces
+    /// are culled as in the lit pass: every closed shape leaves the depth of its sun-facing side, as before,
+    /// for half the fill.
+    /// </summary>
     Matrix4x4 PaintShadows(in ViewSetup view, LightSetup lights, DrawQueue queue)
     {
         float reach = ShadowReach(view);
@@ -130,12 +171,14 @@ public sealed unsafe class ScenePainter : IDisposable
         Rlgl.SetClipPlanes(0.5, reach * 4f);
         Raylib.BeginMode3D(sun);
         Matrix4x4 lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlSpace.CullFrontFaces ? 0 : 1);
         foreach (DrawBatch b in queue.Batches)
         {
             if (b.Look.Transparent || !b.Look.CastsShadow) continue;
             DrawInstanced(b, _depth!);
         }
+        Rlgl.DisableBackfaceCulling();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return lightVP;

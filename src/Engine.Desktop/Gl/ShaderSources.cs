@@ -40,6 +40,7 @@ static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec4 fragLightPos;
+        invariant gl_Position;
         INSTANCE
         void main()
         {
@@ -56,6 +57,9 @@ static class ShaderSources
             gl_Position = mvp * world;
         }
         """);
+
+    /// <summary>The lit program's fragment stage; with <paramref name="hardwareCompare"/> the shadow map is read as a comparing sampler.</summary>
+    public static string LitFragmentFor(bool hardwareCompare) => hardwareCompare ? LitFragment.Replace("#version 330\n", "#version 330\n#define HARDWARE_COMPARE\n") : LitFragment;
 
     public const string LitFragment = """
         #version 330
@@ -74,7 +78,11 @@ static class ShaderSources
         uniform vec3 pointPos[MAX_POINTS];
         uniform vec3 pointColor[MAX_POINTS];
         uniform float pointRange[MAX_POINTS];
+        #ifdef HARDWARE_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform int shadowOn;
         uniform float shadowTexel;
         uniform vec3 viewPos;
@@ -89,6 +97,9 @@ static class ShaderSources
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.004 * (1.0 - dot(n, toSun)), 0.0012);
+        #ifdef HARDWARE_COMPARE
+            return texture(shadowMap, vec3(p.xy, p.z - bias));
+        #else
             float lit = 0.0;
             for (int x = 0; x < 2; x++)
                 for (int y = 0; y < 2; y++)
@@ -97,6 +108,7 @@ static class ShaderSources
                     lit += (p.z - bias > texture(shadowMap, p.xy + o).r) ? 0.0 : 1.0;
                 }
             return lit * 0.25;
+        #endif
         }
 
         void main()
@@ -125,14 +137,22 @@ static class ShaderSources
         }
         """;
 
-    /// <summary>The shadow pass writes depth only.</summary>
+    /// <summary>
+    /// The shadow pass and the depth pre-pass write depth only. The position is computed exactly as the lit
+    /// program computes it, so the lit pass finds the pre-pass's depth equal where the surface is the same.
+    /// </summary>
     public static readonly string DepthVertex = WithInstance("""
         #version 330
         in vec3 vertexPosition;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
+        invariant gl_Position;
         INSTANCE
-        void main() { gl_Position = mvp * instanceModel() * vec4(vertexPosition, 1.0); }
+        void main()
+        {
+            vec4 world = instanceModel() * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
+        }
         """);
 
     public const string DepthFragment = """

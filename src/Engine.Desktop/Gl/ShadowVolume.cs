@@ -24,6 +24,9 @@ public readonly struct ShadowVolume
         Reach = reach;
     }
 
+    /// <summary>The way the sun's light travels (unit length).</summary>
+    public Vector3 Direction => _dir;
+
     /// <summary>False only when the sphere lies wholly outside the box.</summary>
     public bool MayCast(Vector3 centre, float radius)
     {

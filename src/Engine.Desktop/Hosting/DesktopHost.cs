@@ -42,7 +42,11 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         _log = log;
         IsOpen = true;
-        _scene = new SceneRenderer(log, options.ShadowMapSize, options.ForceUnlit);
+        _scene = new SceneRenderer(log, RenderPresets.ShadowMapSize(options.Quality, options.ShadowMapSize), options.ForceUnlit)
+        {
+            RenderScale = options.RenderScale,
+            FarLimit = RenderPresets.FarLimit(options.Quality),
+        };
         _fonts = new FontLibrary(log);
         _interface = new InterfacePainter(_fonts, _scene.Textures);
         _audio = RaylibAudioOutput.Open(log);

@@ -12,6 +12,10 @@ public sealed class DesktopOptions
     public int TargetFps { get; init; } = 60;
     /// <summary>Side of the sun's square shadow map in texels.</summary>
     public int ShadowMapSize { get; init; } = 1024;
+    /// <summary>Fraction of the window the 3D view is drawn at, one of <see cref="RenderPresets.Scales"/>; the interface is always full size.</summary>
+    public float RenderScale { get; init; } = 1f;
+    /// <summary>Shadows and view distance: <see cref="RenderQuality.High"/> is the full picture.</summary>
+    public RenderQuality Quality { get; init; } = RenderQuality.High;
     /// <summary>Draws without the lit program (the fallback path), for checking it.</summary>
     public bool ForceUnlit { get; init; }
     /// <summary>Ends the run after this many frames.</summary>

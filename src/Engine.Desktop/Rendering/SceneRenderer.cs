@@ -23,20 +23,35 @@ public sealed class SceneRenderer : IDisposable
     readonly GpuCache<EngineTexture, GpuTexture> _textures;
     readonly DrawQueue _visible = new(), _casters = new();
     readonly LightSetup _lights = new();
+    readonly SunRoofs _roofs = new();
+    readonly Func<MeshRenderer, bool> _solidShadow;
+    readonly Func<MeshRenderer, Matrix4x4> _worldOf;
     readonly Dictionary<Transform, Matrix4x4> _world = new(ReferenceEqualityComparer.Instance);
     readonly List<(float dist, PointLightSetup light)> _points = new();
     readonly GpuTexture _dot;
+    readonly ScaledView _scaled = new();
     Scene? _lastScene;
+    int _copiedRenderers = -1;
 
     public ScenePainter Painter => _painter;
     /// <summary>GPU copies of the engine's pictures, shared with the interface painter.</summary>
     public GpuCache<EngineTexture, GpuTexture> Textures => _textures;
     public int VisibleInstances { get; private set; }
+    /// <summary>Fraction of the target's size the 3D view is drawn at (1: full size); see <see cref="RenderPresets.Scales"/>.</summary>
+    public float RenderScale { get; set; } = 1f;
+    /// <summary>The farthest any camera sees, in metres, whatever its own far plane says (the quality preset's limit).</summary>
+    public float FarLimit { get; set; } = float.MaxValue;
+    /// <summary>Meshes and pictures copied to the GPU so far (new ones, or changed since their last copy).</summary>
+    public int Uploads => _meshes.Uploads + _textures.Uploads;
+    /// <summary>Instances drawn into the sun's shadow map last frame.</summary>
+    public int ShadowCasters { get; private set; }
     public int DrawCalls => _painter.DrawCalls;
 
     public SceneRenderer(Logger log, int shadowMapSize = 2048, bool forceUnlit = false)
     {
         _painter = new ScenePainter(log, shadowMapSize, forceUnlit);
+        _solidShadow = ThrowsSolidShadow;
+        _worldOf = r => World(r.transform);
         _meshes = new GpuCache<EngineMesh, GpuMesh>(Upload, m => m.version, m => Raylib.UnloadMesh(m));
         _textures = new GpuCache<EngineTexture, GpuTexture>(TextureUpload.Upload, t => t.version, Raylib.UnloadTexture);
         _meshes.Dropped += key => { _visible.ForgetMesh(key); _casters.ForgetMesh(key); };
@@ -54,14 +69,24 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the scene's 3D view into the current target, sized <paramref name="width"/>×<paramref name="height"/>;
-    /// false when the scene has no live camera (the target is only cleared).
+    /// Draws the scene's 3D view into the current target, sized <paramref name="width"/>×<paramref name="height"/>,
+    /// at the <see cref="RenderScale"/>; false when the scene has no live camera (the target is only cleared).
     /// </summary>
     public bool Draw(Scene scene, int width, int height)
+    {
+        if (RenderScale >= 1f) return DrawView(scene, width, height);
+        _scaled.Begin(width, height, RenderScale);
+        bool viewed = DrawView(scene, _scaled.Width, _scaled.Height);
+        _scaled.EndOnto(width, height);
+        return viewed;
+    }
+
+    bool DrawView(Scene scene, int width, int height)
     {
         if (!ReferenceEquals(scene, _lastScene))
         {
             _lastScene = scene;
+            _copiedRenderers = -1;
             _meshes.Sweep();
             _textures.Sweep();
         }
@@ -73,19 +98,43 @@ public sealed class SceneRenderer : IDisposable
             VisibleInstances = 0;
             return false;
         }
+        if (reg.MeshRenderers.Count != _copiedRenderers)
+        {
+            CopyAllToGpu(reg);
+            _roofs.Find(reg.MeshRenderers, _solidShadow);
+        }
         _world.Clear();
         ViewSetup view = ViewOf(cam);
+        view.Far = MathF.Max(MathF.Min(view.Far, FarLimit), view.Near + 0.1f);
         float aspect = width / (float)Math.Max(1, height);
         var frustum = new ViewFrustum(view.Position, view.Rotation, view.FieldOfView, aspect, view.Near, view.Far);
         SetLights(reg, view);
         ShadowVolume shadowBox = _painter.ShadowVolume(view, _lights.SunDirection);
         Queue(reg, cam.cullingMask, frustum, view.Position, shadowBox, _lights.HasSun);
         VisibleInstances = _visible.InstanceCount;
+        ShadowCasters = _casters.InstanceCount;
         if (cam.clearFlags == CameraClearFlags.Skybox) view.Clear = ColorBytes.ToRaylib(cam.backgroundColor);
         _painter.Paint(view, _lights, _visible, _casters, gl => DrawQuads(reg, cam, view));
         _visible.Clear();
         _casters.Clear();
         return true;
+    }
+
+    /// <summary>
+    /// Copies every mesh and picture the scene's renderers use to the GPU, seen or not, whenever renderers come
+    /// or go: an object turning into view then costs nothing more than drawing it.
+    /// </summary>
+    void CopyAllToGpu(RenderRegistry reg)
+    {
+        IReadOnlyList<MeshRenderer> renderers = reg.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.mesh is { vertexCount: > 0 } mesh) _meshes.Get(mesh);
+            foreach (Material? m in r.DrawMaterials)
+                if (m?.mainTexture is { } tex) _textures.Get(tex);
+        }
+        _copiedRenderers = renderers.Count;
     }
 
     /// <summary>The camera tagged "MainCamera", else the live camera drawn last (highest depth).</summary>
@@ -153,6 +202,7 @@ public sealed class SceneRenderer : IDisposable
     void Queue(RenderRegistry reg, int cullingMask, in ViewFrustum frustum, Vector3 eye, in ShadowVolume shadowBox, bool sunlit)
     {
         IReadOnlyList<MeshRenderer> renderers = reg.MeshRenderers;
+        if (sunlit) _roofs.Begin(shadowBox, _worldOf);
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -163,30 +213,44 @@ public sealed class SceneRenderer : IDisposable
             Vector3 centre = Vector3.Transform(mesh.bounds.center, world);
             float radius = mesh.bounds.extents.Length() * MaxScale(world);
             bool seen = frustum.MayContain(centre, radius);
-            bool casts = sunlit && r.castShadows && shadowBox.MayCast(centre, radius);
+            // What stands wholly under a roof adds no shade to the roof's own: it stays out of the sun's map.
+            bool casts = sunlit && r.castShadows && shadowBox.MayCast(centre, radius) && !_roofs.Hides(world, mesh.bounds);
             if (!seen && !casts) continue;
             GpuCache<EngineMesh, GpuMesh>.Entry gpu = _meshes.Get(mesh);
             float distance = Vector3.Distance(centre, eye) - radius;
+            bool occluder = seen && IsOccluder(world, mesh.bounds.extents);
             ReadOnlySpan<Material?> mats = r.DrawMaterials;
             if (mats.Length == 0)
             {
-                Add(gpu, DefaultLook, DefaultTint, world, distance, seen, casts);
+                Add(gpu, DefaultLook, DefaultTint, world, distance, seen, casts, occluder);
                 continue;
             }
             foreach (Material? m in mats)
             {
                 var (look, tint) = m == null ? (DefaultLook, DefaultTint) : LookOf(m);
-                Add(gpu, look, tint, world, distance, seen, casts && look.CastsShadow);
+                Add(gpu, look, tint, world, distance, seen, casts && look.CastsShadow, occluder);
             }
         }
+    }
+
+    /// <summary>Every material of the renderer throws a solid shadow.</summary>
+    bool ThrowsSolidShadow(MeshRenderer r)
+    {
+        foreach (Material? m in r.DrawMaterials)
+        {
+            if (m == null) continue;
+            SurfaceLook look = LookOf(m).look;
+            if (look.Transparent || !look.CastsShadow) return false;
+        }
+        return true;
     }
 
     static readonly SurfaceLook DefaultLook = new(0, 0f, false);
     static readonly Vector4 DefaultTint = new(0.78f, 0.78f, 0.78f, 1f);
 
-    void Add(GpuCache<EngineMesh, GpuMesh>.Entry gpu, SurfaceLook look, Vector4 tint, in Matrix4x4 world, float distance, bool seen, bool casts)
+    void Add(GpuCache<EngineMesh, GpuMesh>.Entry gpu, SurfaceLook look, Vector4 tint, in Matrix4x4 world, float distance, bool seen, bool casts, bool occluder)
     {
-        if (seen) _visible.Add(gpu.Key, gpu.Gpu, look, world, tint, distance);
+        if (seen) _visible.Add(gpu.Key, gpu.Gpu, look, world, tint, distance, occluder);
         if (casts) _casters.Add(gpu.Key, gpu.Gpu, SurfaceLook.Caster, world, tint);
     }
 
@@ -214,6 +278,19 @@ public sealed class SceneRenderer : IDisposable
         m = t.parent == null ? local : local * World(t.parent);
         _world[t] = m;
         return m;
+    }
+
+    /// <summary>Things at least this wide in two directions (walls, floors, big crates) are drawn in the depth pre-pass.</summary>
+    public const float OccluderHalfWidth = 0.75f;
+
+    /// <summary>Whether an object's box is wide in two directions: its middle half-extent in the world reaches <see cref="OccluderHalfWidth"/>.</summary>
+    public static bool IsOccluder(in Matrix4x4 world, Vector3 localExtents)
+    {
+        float x = new Vector3(world.M11, world.M12, world.M13).Length() * localExtents.X;
+        float y = new Vector3(world.M21, world.M22, world.M23).Length() * localExtents.Y;
+        float z = new Vector3(world.M31, world.M32, world.M33).Length() * localExtents.Z;
+        float middle = MathF.Max(MathF.Min(x, y), MathF.Min(MathF.Max(x, y), z));
+        return middle >= OccluderHalfWidth;
     }
 
     static float MaxScale(in Matrix4x4 m)
@@ -275,6 +352,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _painter.Dispose();
+        _scaled.Dispose();
         _meshes.Clear();
         _textures.Clear();
         Raylib.UnloadTexture(_dot);

@@ -85,4 +85,18 @@ public class DrawQueueTests
         Assert.Equal(tint, InstanceData.Tint(packed));
         Assert.Equal(GlSpace.ModelMatrix(world), InstanceData.Model(packed));
     }
+
+    [Fact]
+    public void A_batch_keeps_its_occluders_apart_for_the_pre_pass_and_forgets_them_each_frame()
+    {
+        var q = new DrawQueue();
+        q.Add(1, default(RlMesh), Plain, Matrix4x4.CreateTranslation(1, 0, 0), Vector4.One, 5f, occluder: true);
+        q.Add(1, default(RlMesh), Plain, Matrix4x4.CreateTranslation(2, 0, 0), Vector4.One, 3f);
+        DrawBatch b = Assert.Single(q.Batches);
+        Assert.Equal(2, b.Count);
+        Assert.Equal(1, b.OccluderCount);
+        Assert.Equal(InstanceData.Pack(Matrix4x4.CreateTranslation(1, 0, 0), Vector4.One), b.Occluders[0]);
+        q.Clear();
+        Assert.Equal(0, b.OccluderCount);
+    }
 }

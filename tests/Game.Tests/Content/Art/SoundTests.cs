@@ -96,3 +96,16 @@ public sealed class SoundTests
     [InlineData("Bb", new[] { 58, 62, 65 })]
     public void Chord_names_become_notes(string name, int[] notes) => Assert.Equal(notes, Chord.Parse(name));
 }
+
+public sealed class MusicPrerenderTests
+{
+    [Fact]
+    public void A_loop_made_on_a_worker_is_the_same_music_as_one_made_on_the_spot_and_is_handed_over_once()
+    {
+        MusicLoop loop = MusicLoops.Showroom;
+        MusicPrerender.Start(loop);
+        float[] fromWorker = MusicRenderer.Render(loop);
+        Assert.Equal(MusicRenderer.RenderNow(loop), fromWorker);
+        Assert.Null(MusicPrerender.Take(loop));
+    }
+}

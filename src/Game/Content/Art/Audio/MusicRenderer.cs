@@ -9,7 +9,10 @@ namespace KelPrisoner.Game.Content;
 /// </summary>
 internal static class MusicRenderer
 {
-    public static float[] Render(MusicLoop loop)
+    /// <summary>The loop's PCM: from the worker that made it during start-up if there was one, else made now.</summary>
+    public static float[] Render(MusicLoop loop) => MusicPrerender.Take(loop) ?? RenderNow(loop);
+
+    public static float[] RenderNow(MusicLoop loop)
     {
         float[] mix = Synth.Buffer(loop.LengthSeconds);
         float step = loop.StepSeconds, bar = loop.BarSeconds;

@@ -46,6 +46,19 @@ public static class ProceduralTextures
         get { foreach (var s in Surfaces) yield return s.name; }
     }
 
+    /// <summary>
+    /// Paints every surface on worker threads (in parallel) during start-up. Only pixel data is made there;
+    /// a scene asking for a surface gets the same shared texture, waiting for its painter if it is not done.
+    /// </summary>
+    public static void StartPainting()
+    {
+        foreach (var s in Surfaces)
+        {
+            string name = s.name;
+            System.Threading.Tasks.Task.Run(() => Get(name));
+        }
+    }
+
     /// <summary>The shared texture of a surface.</summary>
     public static Texture2D Get(string name) => Shared(name, () => Render(name));
 

@@ -1,0 +1,55 @@
+using KelPrisoner.Engine.Desktop;
+using Xunit;
+
+namespace KelPrisoner.Engine.Tests.Desktop;
+
+public class RenderPresetTests
+{
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0.75f, true)]
+    [InlineData(0.5f, true)]
+    [InlineData(0.6f, false)]
+    [InlineData(0f, false)]
+    [InlineData(2f, false)]
+    public void Only_the_offered_render_scales_are_accepted(float scale, bool offered) =>
+        Assert.Equal(offered, RenderPresets.IsOfferedScale(scale));
+
+    [Theory]
+    [InlineData(RenderQuality.High, 1024, 1024)]
+    [InlineData(RenderQuality.Medium, 1024, 512)]
+    [InlineData(RenderQuality.Medium, 256, 256)]
+    [InlineData(RenderQuality.Low, 1024, 0)]
+    public void Presets_size_the_shadow_map_from_the_full_quality_side(RenderQuality quality, int full, int expected) =>
+        Assert.Equal(expected, RenderPresets.ShadowMapSize(quality, full));
+
+    [Fact]
+    public void High_quality_keeps_every_camera_s_own_far_plane_and_lower_presets_see_less_far()
+    {
+        Assert.Equal(float.MaxValue, RenderPresets.FarLimit(RenderQuality.High));
+        Assert.True(RenderPresets.FarLimit(RenderQuality.Low) < RenderPresets.FarLimit(RenderQuality.Medium));
+    }
+}
+
+public class ShaderSourceTests
+{
+    [Fact]
+    public void The_comparing_shadow_lookup_is_switched_on_right_after_the_version_line()
+    {
+        string source = ShaderSources.LitFragmentFor(hardwareCompare: true);
+        Assert.StartsWith("#version 330\n#define HARDWARE_COMPARE\n", source);
+        Assert.Equal(ShaderSources.LitFragment, ShaderSources.LitFragmentFor(hardwareCompare: false));
+    }
+
+    /// <summary>The depth pre-pass only works if the lit pass lands on exactly the same depths.</summary>
+    [Fact]
+    public void Depth_and_lit_programs_place_vertices_by_the_same_invariant_expression()
+    {
+        foreach (string vertex in new[] { ShaderSources.LitVertex, ShaderSources.DepthVertex })
+        {
+            Assert.Contains("invariant gl_Position;", vertex);
+            Assert.Contains("gl_Position = mvp * world;", vertex);
+        }
+        Assert.Contains("vec4 world = instanceModel() * vec4(vertexPosition, 1.0);", ShaderSources.DepthVertex);
+    }
+}
