@@ -43,6 +43,7 @@ public static class LevelSetup
         bar.Wire(c, GlobalScripts.CurrLevelIndex);
         StoryScreens screens = StoryScreens.Build(c, parts);
         StoryPlaces.Build(story, new StoryPlaces.Scene(c, screens, bar, parts.Player));
+        StoryChains.Build(story, gameController, screens, parts.Player.transform, groups.TaskHighlights);
         return c;
     }
 
