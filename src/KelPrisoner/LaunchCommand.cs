@@ -27,6 +27,7 @@ public static class LaunchCommand
         CustomParser = r => r.Tokens.Select(t => ParseOrError<float>(r, "--at", t.Value, TryDecimal, "a number of seconds")).ToArray(),
     };
     static readonly Option<bool> BotFights = new("--bot-fights") { Description = "Let the bot play every fight level (modes 2 and 3) headless, each from a fresh store, and print one line per level (not with --data, --mode, --level, --scene or --result)" };
+    static readonly Option<bool> BotLevels = new("--bot-levels") { Description = "Let the bot play every level of the three modes headless, each from a fresh store, and print one line per level and how many were won (not with --data, --mode, --level, --scene or --result)" };
     static readonly Option<int?> Soak = WholeNumber("--soak", "Let the bot play every fight level N rounds over in one process and report memory growth and errors after each round", "ROUNDS");
     static readonly Option<float?> RenderScale = Number("--render-scale", "Draw the 3D view at this fraction of the window: 1 (default), 0.75 or 0.5; the interface stays sharp", "SCALE");
     static readonly Option<string?> Quality = new Option<string?>("--quality") { Description = "Shadows and view distance: low, medium or high (default)", HelpName = "LEVEL" }
@@ -66,7 +67,7 @@ public static class LaunchCommand
 
     /// <summary>Options a bot run cannot honour: each level is played from a fresh store in memory, in a set order.</summary>
     static readonly Option[] NotForBotRuns = { Data, Mode, Level, Scene, Result };
-    static readonly Option[] BotRuns = { BotFights, Soak };
+    static readonly Option[] BotRuns = { BotFights, BotLevels, Soak };
 
     static T ParseOrError<T>(ArgumentResult r, string name, string text, TryParse<T> parse, string what)
     {
@@ -76,7 +77,7 @@ public static class LaunchCommand
 
     static RootCommand Create() => new("KelPrisoner: a prisoner fights his way out of the jail. Without options the game opens a window at its first scene.")
     {
-        Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, BotFights, Soak, Screenshot, At, Result, RenderScale, Quality,
+        Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, BotFights, BotLevels, Soak, Screenshot, At, Result, RenderScale, Quality,
     };
 
     /// <summary>
@@ -147,6 +148,7 @@ public static class LaunchCommand
             Level = r.GetValue(Level),
             Autoplay = r.GetValue(Autoplay),
             BotFights = r.GetValue(BotFights),
+            BotLevels = r.GetValue(BotLevels),
             SoakRounds = soak,
             Screenshots = shots.Zip(at, (path, time) => new ScreenshotRequest(path, time)).ToArray(),
             Result = r.GetValue(Result),

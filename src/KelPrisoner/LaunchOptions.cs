@@ -35,6 +35,8 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     /// <summary>Run the bot over every fight level headless and report each result, instead of playing.</summary>
     public bool BotFights { get; init; }
+    /// <summary>--bot-levels: the bot plays all thirty levels headless and the run ends.</summary>
+    public bool BotLevels { get; init; }
     /// <summary>Rounds of the soak (every fight level per round, one process), instead of playing; null for none.</summary>
     public int? SoakRounds { get; init; }
 

@@ -12,6 +12,7 @@ public static class Program
         try
         {
             if (options.BotFights) return BotRunner.Run(Console.Out, seed: options.Seed ?? 1);
+            if (options.BotLevels) return BotRunner.RunAll(Console.Out, seed: options.Seed ?? 1);
             if (options.SoakRounds is int rounds) return SoakRunner.Run(Console.Out, rounds, seed: options.Seed ?? 1);
             return options.Headless ? HeadlessLaunch.Run(options) : DesktopLaunch.Run(options);
         }

@@ -4,9 +4,11 @@ using KelPrisoner.Engine;
 namespace KelPrisoner.Game;
 
 /// <summary>
-/// Plays as a person at the keyboard and mouse would: presses the start and next buttons it sees, turns the
-/// camera toward the nearest opponent still standing ("Mouse X"), runs at it ("Vertical"), punches and kicks
-/// once in reach, and transforms when the HUD offers it. It reads only what is on screen.
+/// Plays as a person at the keyboard and mouse would: presses the buttons it sees (start, next, the story's
+/// messages), holds a task's hold button with its key until the task is done, follows the markers to the
+/// story's places along the walkable ground, turns the camera toward the nearest opponent still standing
+/// ("Mouse X"), runs at it ("Vertical"), punches and kicks once in reach, and transforms when the HUD offers
+/// it. It reads only what is on screen and on the map.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -15,8 +17,11 @@ public sealed class AutoplayBot : Behaviour
     /// opening, try a lost level again, put off the rating question. With --mode the command line chooses the
     /// mode and level; from the start screen the bot works through the campaign (<see cref="BotCampaign"/>).
     /// </summary>
-    public static readonly string[] PressedCaptions = { "Next", "Play", "Skip", "Restart", "Later" };
+    public static readonly string[] PressedCaptions =
+        { "Next", "Play", "Skip", "Restart", "Later", "OK", "Change", "Undress", "Get dressed", "Give a light", "Attack", "Done" };
     public const string TransformCaption = "TRANSFORM";
+    /// <summary>The caption of a task's hold button (it names the key to hold).</summary>
+    public const string HoldCaption = "Hold";
 
     /// <summary>How close (body centre to body centre) the bot closes in before it strikes.</summary>
     public float reach = 1.05f;
@@ -30,6 +35,16 @@ public sealed class AutoplayBot : Behaviour
     public float buttonLookInterval = 0.25f;
     /// <summary>Seconds (real time) a button is on show before the bot presses it, as a player reads the dialog first.</summary>
     public float readSeconds = 1.5f;
+    /// <summary>An opponent nearer than this is fought before the bot goes on to the place the markers show.</summary>
+    public float engageDistance = 14f;
+    /// <summary>Nearer than this the bot runs straight at its opponent; further, it takes the way round walls.</summary>
+    public float directDistance = 4f;
+    /// <summary>Further than this from its place the bot sprints.</summary>
+    public float sprintDistance = 8f;
+    /// <summary>Seconds of walking without getting anywhere before the bot jumps and looks for its way again.</summary>
+    public float stuckSeconds = 2f;
+    /// <summary>Seconds the bot steps aside when it is stuck.</summary>
+    public float sidestepSeconds = 1f;
 
     readonly BotSight _sight = new();
     readonly PointerClick _click = new();
@@ -42,6 +57,12 @@ public sealed class AutoplayBot : Behaviour
     bool _transformOffered;
     Button? _shown;
     float _shownFor;
+    bool _holding;
+    MapMarker? _place;
+    readonly BotRoute _route = new();
+    float _stuckClock, _sidestepClock;
+    float _sidestepSide = 1f;
+    Vector3 _stuckFrom;
 
     /// <summary>The opponent the bot is going for (null when it sees none).</summary>
     public Transform? opponent => _opponent;
@@ -63,8 +84,11 @@ public sealed class AutoplayBot : Behaviour
             _buttonClock = buttonLookInterval;
             if (PressShownButton()) return;
             _transformOffered = _sight.ShownButton(TransformCaption) != null;
+            // A task's hold button on show: hold it (with the key a player would) until the task is done.
+            _holding = _sight.ShownButton(HoldCaption) != null;
         }
-        Fight(input, Time.deltaTime);
+        input.SetButton(HoldButtonKey.Interact, _holding);
+        Play(input, Time.deltaTime);
     }
 
     protected override void OnDisable() => Release(Input.Model);
@@ -100,11 +124,11 @@ public sealed class AutoplayBot : Behaviour
         Application.Quit();
     }
 
-    void Fight(InputModel input, float dt)
+    void Play(InputModel input, float dt)
     {
         _sight.Look();
         Transform? player = _sight.Player, camera = _sight.Camera;
-        if (player == null || camera == null || dt <= 0f)
+        if (player == null || camera == null || dt <= 0f || _holding)
         {
             Release(input);
             return;
@@ -113,20 +137,42 @@ public sealed class AutoplayBot : Behaviour
         if (_opponent == null || _pickClock <= 0f || !_opponent.gameObject.activeInHierarchy)
         {
             _opponent = _sight.NearestStanding(player.position);
+            _place = MapMarker.Nearest(player.position);
             _pickClock = 0.2f;
         }
-        if (_opponent == null)
+        // A place to go comes first, unless an opponent is close enough to be a fight already.
+        bool fight = _opponent != null && (_place == null || Vec.Flat(_opponent.position - player.position).Length() < engageDistance);
+        if (!fight && _place == null)
         {
             Release(input);
             return;
         }
+        if (fight) Fight(input, player, camera, _opponent!, dt);
+        else Walk(input, player, camera, _place!.position, dt);
+    }
 
-        Vector3 toOpponent = Vec.Flat(_opponent.position - player.position);
+    // Along the walkable ground to the place the markers show, running when it is far.
+    void Walk(InputModel input, Transform player, Transform camera, Vector3 goal, float dt)
+    {
+        Vector3 next = _route.Toward(player.position, goal, dt);
+        Steer(input, camera, Vec.Flat(next - player.position));
+        input.SetAxis("Vertical", 1f);
+        input.SetAxis("Horizontal", _sidestepClock > 0f ? _sidestepSide : 0f);
+        input.SetButton("Sprint", Vec.Flat(goal - player.position).Length() > sprintDistance);
+        Unstick(input, player, dt);
+    }
+
+    void Fight(InputModel input, Transform player, Transform camera, Transform opponent, float dt)
+    {
+        input.SetButton("Sprint", false);
+        Vector3 toOpponent = Vec.Flat(opponent.position - player.position);
         float distance = toOpponent.Length();
-        float turn = Vec.SignedAngle(Vec.Flat(camera.forward), toOpponent, Vec.Up);
-        input.SetAxis("Mouse X", Mathf.Clamp(turn / fullTurnAngle, -1f, 1f));
+        // Far off, the way to him may bend round walls; close by, straight at him.
+        Vector3 heading = distance > directDistance ? Vec.Flat(_route.Toward(player.position, opponent.position, dt) - player.position) : toOpponent;
+        float turn = Steer(input, camera, heading);
         input.SetAxis("Vertical", distance > reach ? 1f : 0f);
-        input.SetAxis("Horizontal", _dodge.Sidestep(_opponent, distance, reach, dt));
+        input.SetAxis("Horizontal", _dodge.Sidestep(opponent, distance, reach, dt));
+        if (distance > directDistance) Unstick(input, player, dt);
 
         if (_transformOffered)
         {
@@ -142,10 +188,37 @@ public sealed class AutoplayBot : Behaviour
         }
     }
 
+    // Turns the camera (the mouse) toward a heading; returns how far off it still is, in degrees.
+    float Steer(InputModel input, Transform camera, Vector3 heading)
+    {
+        float turn = heading.LengthSquared() < 1e-6f ? 0f : Vec.SignedAngle(Vec.Flat(camera.forward), heading, Vec.Up);
+        input.SetAxis("Mouse X", Mathf.Clamp(turn / fullTurnAngle, -1f, 1f));
+        return turn;
+    }
+
+    // A walk that has not got anywhere for a while jumps, steps aside (one way, then the other) and works out its
+    // way afresh, as a player caught on a corner or a barrel does.
+    void Unstick(InputModel input, Transform player, float dt)
+    {
+        _sidestepClock -= dt;
+        _stuckClock += dt;
+        if (_stuckClock < stuckSeconds) return;
+        if (Vec.Flat(player.position - _stuckFrom).Length() < 0.6f)
+        {
+            input.Tap("Jump");
+            _route.Clear();
+            _sidestepSide = -_sidestepSide;
+            _sidestepClock = sidestepSeconds;
+        }
+        _stuckFrom = player.position;
+        _stuckClock = 0f;
+    }
+
     static void Release(InputModel input)
     {
         input.SetAxis("Mouse X", 0f);
         input.SetAxis("Vertical", 0f);
         input.SetAxis("Horizontal", 0f);
+        input.SetButton("Sprint", false);
     }
 }

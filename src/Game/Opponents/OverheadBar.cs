@@ -30,7 +30,8 @@ public sealed class OverheadBar : Behaviour
     {
         Camera? cam = Camera.main;
         if (head == null || cam == null || _rect == null) return;
-        Vector3 p = cam.WorldToScreenPoint(head.position + Vec.Up * lift);
+        // The bars live on a canvas of their own: a fighter switched off with his level's group shows no bar.
+        Vector3 p = head.gameObject.activeInHierarchy ? cam.WorldToScreenPoint(head.position + Vec.Up * lift) : default;
         float scale = _canvas != null ? _canvas.scaleFactor : 1f;
         _rect.anchoredPosition = p.Z > 0f ? new Vector2(p.X, p.Y) / scale : new Vector2(-10000f, -10000f);
     }

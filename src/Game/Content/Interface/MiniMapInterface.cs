@@ -35,7 +35,8 @@ public static class MiniMapInterface
 
     public static MiniMap Build(Transform? player)
     {
-        Canvas canvas = UIFactory.Canvas(CanvasName, ObjectiveInterface.SortingOrder);
+        // Under the guide pointer and the hints, which may need to be read over the plan.
+        Canvas canvas = UIFactory.Canvas(CanvasName, ObjectiveInterface.SortingOrder - 1);
         // The title tab stays when the plan is folded away; the backing below it goes with the plan.
         UIRect frame = UIFactory.Node(canvas.transform, "MiniMap").Place(Vector2.Zero, new Vector2(24f, 214f), PlanSize + new Vector2(16f, 36f));
         Image tab = UIFactory.Panel(frame.transform, "Tab", S.Hud, 10f);

@@ -30,6 +30,10 @@ public static class LevelSetup
         c.Controls = parts.Controls;
         c.Objective = panel.Panel;
         c.missionstatement = panel.Statement;
+        // A story level won by its task or its chain has no count of opponents to show.
+        if (StoredProgress.Mode == MissionTable.StoryMode && MissionTable.IsLevel(GlobalScripts.CurrLevelIndex)
+            && StoryLevels.Of(GlobalScripts.CurrLevelIndex).Ending != StoryEnding.Defeats)
+            panel.OpponentsLeft.gameObject.SetActive(false);
         c.building = parts.Jail.Workshop;
         c.fire = parts.Jail.WorkshopFire;
         c.mat = KitMaterials.BrickBurnt;
@@ -43,7 +47,7 @@ public static class LevelSetup
         bar.Wire(c, GlobalScripts.CurrLevelIndex);
         StoryScreens screens = StoryScreens.Build(c, parts);
         StoryPlaces.Build(story, new StoryPlaces.Scene(c, screens, bar, parts.Player));
-        StoryChains.Build(story, gameController, screens, parts.Player.transform, groups.TaskHighlights);
+        StoryChains.Build(story, gameController, screens, parts.Player.transform, groups.TaskHighlights, c.map);
         return c;
     }
 

@@ -14,20 +14,31 @@ public static class StoryChains
     /// <summary>Seconds of the hunts' opening shot before the chain starts.</summary>
     const float IntroSeconds = 3f;
 
-    public static void Build(StoryContent story, GameObject gameController, StoryScreens screens, Transform player, GameObject[] taskHighlights)
+    public static void Build(StoryContent story, GameObject gameController, StoryScreens screens, Transform player, GameObject[] taskHighlights, GameObject? map)
     {
         foreach (StoryLevelParts level in story.Levels)
         {
-            if (level.Row.Chain.Length > 0) Hunt(level, gameController, screens, player);
+            if (level.Row.Chain.Length > 0) Hunt(level, gameController, screens, player, map);
             foreach (StoryPlace place in level.Row.Places)
                 if (level.Find(place.Name) is GameObject trigger) MissionMarkers.Mark(trigger);
         }
+        // A highlighted spot gets a beacon of its own only where no place of the story stands: the places carry theirs.
         foreach (StoryHighlight h in StoryHighlights.All)
-            if (h.At is Vector3 at && h.Index < taskHighlights.Length)
+            if (h.At is Vector3 at && h.Index < taskHighlights.Length && !NearAPlace(at))
                 MissionMarkers.Mark(KitParts.Child(taskHighlights[h.Index].transform, "Spot", at));
     }
 
-    static void Hunt(StoryLevelParts level, GameObject gameController, StoryScreens screens, Transform player)
+    const float SamePlace = 3f;
+
+    static bool NearAPlace(Vector3 at)
+    {
+        foreach (StoryLevel level in StoryLevels.All)
+            foreach (StoryPlace p in level.Places)
+                if (MapMarker.GroundDistance(p.Position, at) < SamePlace) return true;
+        return false;
+    }
+
+    static void Hunt(StoryLevelParts level, GameObject gameController, StoryScreens screens, Transform player, GameObject? map)
     {
         StoryLevel row = level.Row;
         Transform group = level.Group.transform;
@@ -61,5 +72,8 @@ public static class StoryChains
         ObjectiveChains.Set(gameController, row.Level, steps.ToArray());
         (Vector3 spawn, float yaw) = StorySpawns.ByLevel[row.Level];
         LevelIntroBuilder.Build(screens, group, spawn, yaw, IntroSeconds);
+        // A hunt is played off the minimap: it opens as the opening shot hands over.
+        CutSceneTimeline openMap = level.Group.AddComponent<CutSceneTimeline>();
+        openMap.cues.Add(new TimelineCue { At = IntroSeconds, Kind = CueKind.Activate, Target = map });
     }
 }
