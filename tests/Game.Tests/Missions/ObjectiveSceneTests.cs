@@ -43,22 +43,20 @@ public sealed class ObjectiveSceneTests : System.IDisposable
     }
 
     [Fact]
-    public void The_objectives_scene_chain_is_won_by_walking_to_each_marker_in_turn()
+    public void The_bot_wins_the_objectives_scene_checkpoint_then_three_armed_officers_then_the_key_and_the_last_checkpoint()
     {
         HeadlessWorld world = Launch(ObjectivesDevScene.Name, 1, 7);
         world.Step();
         Assert.True(Prisoner_MissionController_Vrel.ins_MissionController!.map!.activeSelf);
-        GameObject player = GameObject.FindWithTag("Player")!;
+        ObjectiveHandler_Drenn handler = ObjectiveHandler_Drenn.instance!;
+        Assert.Equal(4, handler.AllObjectives[7].All.Count);
+        Assert.Equal(ObjectiveTypes.Kill, handler.AllObjectives[7].All[1].type);
 
-        for (int step = 0; step < 3; step++)
-        {
-            Assert.True(world.StepUntil(() => MapMarker.Active.Count == 1, 3f));
-            MapMarker target = MapMarker.Active[0];
-            player.GetComponent<Rigidbody>()!.position = target.position;
-            player.transform.position = target.position;
-            Assert.True(world.StepUntil(() => !target.isActiveAndEnabled, 1f));
-        }
-        Assert.True(world.StepUntil(() => GameDialogs_Vrel.isGameOver, 3f));
+        Autoplay.AddBot(world.Scene);
+        Assert.True(world.StepUntil(() => handler.Progress >= 2, 150f), $"the bot got to objective {handler.Progress} only");
+        Assert.Equal(0, handler.Enemies);
+        Assert.True(world.StepUntil(() => GameDialogs_Vrel.isGameOver, 60f));
         Assert.True(GameDialogs_Vrel.instance!.successPanel.activeSelf);
+        Assert.Equal(0, world.Runtime.ExceptionCount);
     }
 }

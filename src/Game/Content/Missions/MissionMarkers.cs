@@ -45,6 +45,12 @@ public static class MissionMarkers
     /// A checkpoint: a glowing ring on the ground with a beacon over it; the player stepping in completes the
     /// current objective and the checkpoint goes.
     /// </summary>
+    /// <summary>
+    /// Marks someone who moves, an opponent to find: the guide pointer and the minimap show him while he is
+    /// about, without a beacon standing in the fight.
+    /// </summary>
+    public static MapMarker Track(GameObject mover) => mover.GetComponent<MapMarker>() ?? mover.AddComponent<MapMarker>();
+
     public static GameObject Checkpoint(Transform parent, Vector3 at, string name = "CheckPoint")
     {
         GameObject root = KitParts.Child(parent, name, at);

@@ -49,7 +49,7 @@ public static class StoryChains
             Vector3 at = NavMesh.SamplePosition(o.Position, out NavMeshHit hit, 2f) ? hit.position : o.Position;
             GameObject officer = ArmedOfficerBuilder.Build(group, at, o.Yaw, player, o.Stationary ? null : o.Patrol, seed++);
             officer.name = o.Name;
-            MissionMarkers.Mark(officer);
+            MissionMarkers.Track(officer);
             officers[o.Name] = officer;
             level.Objects[o.Name] = officer;
         }
