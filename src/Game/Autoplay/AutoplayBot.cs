@@ -15,7 +15,7 @@ public sealed class AutoplayBot : Behaviour
     /// opening, try a lost level again, put off the rating question. With --mode the command line chooses the
     /// mode and level; from the start screen the bot works through the campaign (<see cref="BotCampaign"/>).
     /// </summary>
-    public static readonly string[] PressedCaptions = { "Next", "Play", "Skip", "Restart", "Later" };
+    public static readonly string[] PressedCaptions = { "Close", "Next", "Play", "Skip", "Restart", "Later", "Accept", "Tick" };
     public const string TransformCaption = "TRANSFORM";
 
     /// <summary>How close (body centre to body centre) the bot closes in before it strikes.</summary>

@@ -21,6 +21,7 @@ public static class GameplayScene
         InLevelInterface hud = InLevelInterface.Build(manager);
         TimeController timer = BuildTimer(hud.Countdown);
         hud.Wire(manager, dialogs, timer);
+        SceneServices.ForGameplay(hud);
 
         // The player and the level's content join here, each through its own builder.
         manager.Player = PlayerBuilder.Build(scene, Vector3.Zero, Quaternion.Identity, new PlayerSetup

@@ -1,0 +1,54 @@
+using System.Numerics;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>
+/// Where the screens carry their advertising placements, the privacy text, the notification listener and the
+/// frame-rate readout. Each scene builder makes one call here after laying out its interface.
+/// </summary>
+public static class SceneServices
+{
+    /// <summary>Placement indexes: 0 the start-up banner, 1 the main menu, 2 the selection screens, 3 the in-level panels.</summary>
+    public const int StartUpPlacement = 0, MenuPlacement = 1, SelectionPlacement = 2, LevelPlacement = 3;
+
+    internal static void ForMainMenu(MainMenuLayout layout, GameObject handlers)
+    {
+        layout.Canvas.gameObject.AddComponent<BackToMainMenuAd>().sceneIndex = MenuPlacement;
+        layout.PrivacyView.AddComponent<PrivacyPolicyAd>().sceneIndex = MenuPlacement;
+        Privacy_PolicyUIText privacy = layout.PrivacyView.AddComponent<Privacy_PolicyUIText>();
+        privacy.privacyUI = new[] { layout.PrivacyView.transform.FindDeep("Text")!.GetComponent<Text>()! };
+
+        // A native card under the tip card, and an icon advert on the corner of the more-games button.
+        UIRect slot = UIFactory.Node(layout.TipPanel.transform, "NativeAdSlot").Place(new Vector2(0.5f, 1f), new Vector2(0f, 110f), new Vector2(386f, 96f));
+        slot.gameObject.AddComponent<CorvaneNativeAd>().sceneIndex = MenuPlacement;
+        UIRect icon = UIFactory.Node(layout.Buttons["More Games"].transform, "AdIconAnchor").Place(new Vector2(1f, 0.5f), new Vector2(64f, 0f), new Vector2(52f, 52f));
+        icon.gameObject.AddComponent<CorvaneIconAd>().sceneIndex = MenuPlacement;
+
+        handlers.AddComponent<MessagingInitial>();
+        FrameRateLabel.AddTo(layout.Canvas.transform);
+    }
+
+    internal static void ForMissionSelection(MissionSelectionLayout layout)
+    {
+        layout.Loading.AddComponent<LoadingAd>().sceneIndex = SelectionPlacement;
+        FrameRateLabel.AddTo(layout.Canvas.transform);
+    }
+
+    /// <summary>The character screen shows an interstitial and its banner as it opens.</summary>
+    public static void ForCharacterSelection(Transform canvasRoot)
+    {
+        new GameObject("CorvaneAds").AddComponent<CorvaneAds>();
+        canvasRoot.gameObject.AddComponent<SelectionSceneAds>().sceneIndex = SelectionPlacement;
+        FrameRateLabel.AddTo(canvasRoot);
+    }
+
+    /// <summary>The level's facade: its result and pause panels carry the placements; banners stay out of play.</summary>
+    public static void ForGameplay(InLevelInterface hud)
+    {
+        new GameObject("CorvaneAds").AddComponent<CorvaneAds>();
+        foreach (GameObject panel in new[] { hud.SuccessPanel, hud.FailedPanel, hud.PausedPanel })
+            if (panel.GetComponent<PanelAds>() is { } ads) ads.PanelAdsIndex = ads.SmartBannerIndex = LevelPlacement;
+        FrameRateLabel.AddTo(hud.Canvas.transform);
+    }
+}
