@@ -32,7 +32,7 @@ public static class CharacterSelectionScene
             screen.NameofGun.Add(c.Name);
         }
         System.Action back = () => SceneManager.LoadScene(GameBuildList.MainMenu);
-        SceneServices.ForCharacterSelection(CharacterSelectionLayout.Build(screen, GameBuildList.MissionSelection, back).Canvas.transform);
+        CharacterSelectionLayout.Build(screen, GameBuildList.MissionSelection, back);
         EscapeKey escape = handlers.AddComponent<EscapeKey>();
         escape.back = back;
         escape.busy = screen.LoadingPanel;

@@ -35,14 +35,6 @@ public static class SceneServices
         FrameRateLabel.AddTo(layout.Canvas.transform);
     }
 
-    /// <summary>The character screen shows an interstitial and its banner as it opens.</summary>
-    public static void ForCharacterSelection(Transform canvasRoot)
-    {
-        new GameObject("CorvaneAds").AddComponent<CorvaneAds>();
-        canvasRoot.gameObject.AddComponent<SelectionSceneAds>().sceneIndex = SelectionPlacement;
-        FrameRateLabel.AddTo(canvasRoot);
-    }
-
     /// <summary>The level's facade: its result and pause panels carry the placements; banners stay out of play.</summary>
     public static void ForGameplay(InLevelInterface hud)
     {

@@ -7,7 +7,8 @@ namespace KelPrisoner.Game;
 /// <summary>
 /// The game's own ad network: house adverts drawn in the window over everything else. A banner is a strip along
 /// the bottom edge of the screen that takes no pointer input and stays out of sight while the level's controls are on screen; an interstitial or a rewarded video fills the
-/// screen, stops the level's time like a dialog and closes with its "Close" button after a short countdown;
+/// screen, stops the level's time like a dialog (interstitials at most one per gap of
+/// the service settings, as a player would not sit through one at every dialog) and closes with its "Close" button after a short countdown;
 /// a native advert is a card inside its panel; an icon sits on its anchor.
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
@@ -66,7 +67,17 @@ public sealed class HouseAdNetwork : IAdNetwork
         _banner = null;
     }
 
-    public void ShowInterstitial(int placement) => HouseAdViews.FullScreen(Root, "Interstitial", Next(placement), rewarded: false);
+    /// <summary>When the last full-screen advert of this run was shown, in real seconds since start-up (null: none yet).</summary>
+    public static float? LastFullScreenAt;
+
+    /// <summary>A full-screen advert, unless one was shown (or the run began) less than the settings' gap ago.</summary>
+    public void ShowInterstitial(int placement)
+    {
+        float now = Time.realtimeSinceStartup;
+        if (now - (LastFullScreenAt ?? 0f) < ServiceSettings.Current.InterstitialGapSeconds) return;
+        LastFullScreenAt = now;
+        HouseAdViews.FullScreen(Root, "Interstitial", Next(placement), rewarded: false);
+    }
 
     public void ShowRewardedVideo(int placement)
     {

@@ -8,7 +8,7 @@ namespace KelPrisoner.Game;
 /// <summary>
 /// The switches of the ads, notification and interface services. The defaults ship in "services.json" of the
 /// content folder; a "services.json" in the data folder overrides any of its entries
-/// (<c>{ "AdsEnabled": false, "ShowFrameRate": true, "CipherPassphrase": "..." }</c>).
+/// (<c>{ "AdsEnabled": false, "ShowFrameRate": true, "InterstitialGapSeconds": 45, "CipherPassphrase": "..." }</c>).
 /// The passphrase of the privacy text lives only in these files, never in the program.
 /// </summary>
 public sealed record ServiceSettings
@@ -19,6 +19,8 @@ public sealed record ServiceSettings
     public bool AdsEnabled { get; init; } = true;
     /// <summary>Shows the measured frame rate in a corner of the screen.</summary>
     public bool ShowFrameRate { get; init; }
+    /// <summary>Real seconds a full-screen advert waits after the run's start and after the one before it (a frequency cap).</summary>
+    public float InterstitialGapSeconds { get; init; } = 45f;
     /// <summary>The 16-character passphrase the privacy text is enciphered with ("" when no file names one).</summary>
     public string CipherPassphrase { get; init; } = "";
 
@@ -55,6 +57,7 @@ public sealed record ServiceSettings
                 AdsEnabled = Bool(root, nameof(AdsEnabled)) ?? under.AdsEnabled,
                 ShowFrameRate = Bool(root, nameof(ShowFrameRate)) ?? under.ShowFrameRate,
                 CipherPassphrase = Str(root, nameof(CipherPassphrase)) ?? under.CipherPassphrase,
+                InterstitialGapSeconds = Num(root, nameof(InterstitialGapSeconds)) ?? under.InterstitialGapSeconds,
             };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
@@ -66,6 +69,9 @@ public sealed record ServiceSettings
 
     static bool? Bool(JsonElement root, string name) =>
         root.TryGetProperty(name, out JsonElement v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : null;
+
+    static float? Num(JsonElement root, string name) =>
+        root.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : null;
 
     static string? Str(JsonElement root, string name) =>
         root.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
