@@ -14,6 +14,8 @@ public sealed class TypeWriterEffect : Behaviour
     public string fullText = "";
     /// <summary>A label whose text this one types out, page after page (optional).</summary>
     public Text? follow;
+    /// <summary>Types on in real time, for labels read while the level's time stands still.</summary>
+    public bool useRealTime;
 
     string currentText = "";
     Coroutine? _typing;
@@ -42,7 +44,9 @@ public sealed class TypeWriterEffect : Behaviour
         {
             currentText = fullText.Substring(0, i);
             if (label != null) label.text = currentText;
-            if (i < fullText.Length) yield return new WaitForSeconds(delay);
+            if (i >= fullText.Length) yield break;
+            if (useRealTime) yield return new WaitForSecondsRealtime(delay);
+            else yield return new WaitForSeconds(delay);
         }
     }
 

@@ -21,7 +21,6 @@ public static class GameplayScene
         InLevelInterface hud = InLevelInterface.Build(manager);
         TimeController timer = BuildTimer(hud.Countdown);
         hud.Wire(manager, dialogs, timer);
-        SceneServices.ForGameplay(hud);
 
         // The player and the level's content join here, each through its own builder.
         manager.Player = PlayerBuilder.Build(scene, Vector3.Zero, Quaternion.Identity, new PlayerSetup
@@ -31,6 +30,7 @@ public static class GameplayScene
             JoystickParent = hud.MobileControls.transform,
         });
         LevelSetup.Build(gameController, new LevelSceneParts(manager.Player, camera, hud.Controls, jail));
+        SceneServices.ForGameplay(hud);
 
         BuildScriptedResult();
     }

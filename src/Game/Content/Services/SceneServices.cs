@@ -35,9 +35,14 @@ public static class SceneServices
         FrameRateLabel.AddTo(layout.Canvas.transform);
     }
 
-    /// <summary>The level's facade: its result and pause panels carry the placements; banners stay out of play.</summary>
+    /// <summary>
+    /// The level's facade (its result and pause panels carry the placements; banners stay out of play), the
+    /// shine on the reward and on the TRANSFORM button. Called once the player's controls are built.
+    /// </summary>
     public static void ForGameplay(InLevelInterface hud)
     {
+        Shine.Over(hud.RewardText.transform.parent!);
+        if (hud.Controls.transform.FindDeep("TransformButton") is { } transform) Shine.Over(transform, 1.4f);
         new GameObject("CorvaneAds").AddComponent<CorvaneAds>();
         foreach (GameObject panel in new[] { hud.SuccessPanel, hud.FailedPanel, hud.PausedPanel })
             if (panel.GetComponent<PanelAds>() is { } ads) ads.PanelAdsIndex = ads.SmartBannerIndex = LevelPlacement;
