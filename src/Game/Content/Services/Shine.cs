@@ -5,9 +5,9 @@ namespace KelPrisoner.Game.Content;
 /// <summary>A shine that sweeps across an interface piece (the reward, the TRANSFORM button): a clear sheet over it whose shining item drives a pale band.</summary>
 public static class Shine
 {
-    static readonly Color Band = new(1f, 1f, 0.95f, 0.32f);
+    static readonly Color Band = new(1f, 0.97f, 0.85f, 0.2f);
 
-    public static ShiningItem Over(Transform target, float sweepSeconds = 1.2f, float width = 0.22f)
+    public static ShiningItem Over(Transform target, float sweepSeconds = 1.2f, float width = 0.12f)
     {
         Image sheet = UIFactory.Panel(target, "Shine", Color.clear);
         sheet.raycastTarget = false;

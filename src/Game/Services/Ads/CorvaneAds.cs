@@ -75,6 +75,13 @@ public sealed class CorvaneAds : Behaviour
         }
     }
 
+    // Writes the operation's log line, then asks the network.
+    void Logged(string line, Action<IAdNetwork> call)
+    {
+        Log.Info(line);
+        Safely(call);
+    }
+
     public void initializeAds()
     {
         Safely(n => n.Initialize(userConsent));
@@ -89,59 +96,23 @@ public sealed class CorvaneAds : Behaviour
         Safely(n => n.ShowBanner(Scene_Index));
     }
 
-    public void HideBanner()
-    {
-        Log.Info("HideBanner");
-        Safely(n => n.HideBanner());
-    }
+    public void HideBanner() => Logged("HideBanner", n => n.HideBanner());
 
-    public void ShowInterstitial(int Scene_Index)
-    {
-        Log.Info("ShowInterstitial");
-        Safely(n => n.ShowInterstitial(Scene_Index));
-    }
+    public void ShowInterstitial(int Scene_Index) => Logged("ShowInterstitial", n => n.ShowInterstitial(Scene_Index));
 
-    public void ShowNativeAd(GameObject nativePanel, int Scene_Index)
-    {
-        Log.Info("ShowNativeAd");
-        Safely(n => n.ShowNative(nativePanel, Scene_Index));
-    }
+    public void ShowNativeAd(GameObject nativePanel, int Scene_Index) => Logged("ShowNativeAd", n => n.ShowNative(nativePanel, Scene_Index));
 
-    public void HideNativeAd(int Scene_Index)
-    {
-        Log.Info("HideNativeAd");
-        Safely(n => n.HideNative(Scene_Index));
-    }
+    public void HideNativeAd(int Scene_Index) => Logged("HideNativeAd", n => n.HideNative(Scene_Index));
 
-    public void ShowAdIcon(GameObject adIcon, int Scene_Index)
-    {
-        Log.Info("ShowAdIcon");
-        Safely(n => n.ShowIcon(adIcon, Scene_Index));
-    }
+    public void ShowAdIcon(GameObject adIcon, int Scene_Index) => Logged("ShowAdIcon", n => n.ShowIcon(adIcon, Scene_Index));
 
-    public void HideAdIcon(GameObject adIcon, int Scene_Index)
-    {
-        Log.Info("HideAdIcon");
-        Safely(n => n.HideIcon(adIcon, Scene_Index));
-    }
+    public void HideAdIcon(GameObject adIcon, int Scene_Index) => Logged("HideAdIcon", n => n.HideIcon(adIcon, Scene_Index));
 
-    public void MoreAppsShowAdIcon(GameObject adIcon, int Scene_Index)
-    {
-        Log.Info("MoreAppsShowAdIcon");
-        Safely(n => n.ShowIcon(adIcon, Scene_Index));
-    }
+    public void MoreAppsShowAdIcon(GameObject adIcon, int Scene_Index) => Logged("MoreAppsShowAdIcon", n => n.ShowIcon(adIcon, Scene_Index));
 
-    public void MoreAppsHideAdIcon(GameObject adIcon, int Scene_Index)
-    {
-        Log.Info("MoreAppsHideAdIcon");
-        Safely(n => n.HideIcon(adIcon, Scene_Index));
-    }
+    public void MoreAppsHideAdIcon(GameObject adIcon, int Scene_Index) => Logged("MoreAppsHideAdIcon", n => n.HideIcon(adIcon, Scene_Index));
 
-    public void ShowRewardedVideo(int Scene_Index)
-    {
-        Log.Info("ShowRewardedVideo");
-        Safely(n => n.ShowRewardedVideo(Scene_Index));
-    }
+    public void ShowRewardedVideo(int Scene_Index) => Logged("ShowRewardedVideo", n => n.ShowRewardedVideo(Scene_Index));
 
     public void LoadRewardedVideo(int Scene_Index) => Safely(n => n.LoadRewardedVideo(Scene_Index));
 

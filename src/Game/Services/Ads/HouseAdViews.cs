@@ -16,11 +16,7 @@ static class HouseAdViews
         strip.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(HouseAdNetwork.BannerOffset(placement), -6f), HouseAdNetwork.BannerSize);
         strip.raycastTarget = false; // a banner never takes a press meant for the screen under it
         AdMark(strip.transform);
-        Text head = UIFactory.Label(strip.transform, "Headline", ad.Headline, 24, TextAnchor.UpperLeft, Ink);
-        head.rectTransform.Stretch(56f, 6f, 12f, 30f);
-        head.fontStyle = FontStyle.Bold;
-        Text line = UIFactory.Label(strip.transform, "Line", ad.Line, 16, TextAnchor.LowerLeft, Muted);
-        line.rectTransform.Stretch(56f, 32f, 12f, 6f);
+        Words(strip.transform, ad, 24, 16, 6f, 30f, 32f, 6f);
         strip.gameObject.AddComponent<KeepClearOfControls>();
         return strip.gameObject;
     }
@@ -64,12 +60,7 @@ static class HouseAdViews
         card.rectTransform.Stretch(8f, 8f, 8f, 8f);
         card.raycastTarget = false;
         AdMark(card.transform);
-        Text head = UIFactory.Label(card.transform, "Headline", ad.Headline, 22, TextAnchor.UpperLeft, Ink);
-        head.rectTransform.Stretch(56f, 10f, 12f, 40f);
-        head.fontStyle = FontStyle.Bold;
-        Text line = UIFactory.Label(card.transform, "Line", ad.Line, 17, TextAnchor.UpperLeft, Muted);
-        line.rectTransform.Stretch(56f, 40f, 12f, 8f);
-        line.wrap = true;
+        Words(card.transform, ad, 22, 17, 10f, 40f, 40f, 8f);
         return card.gameObject;
     }
 
@@ -80,6 +71,17 @@ static class HouseAdViews
         Text letters = UIFactory.Label(icon.transform, "Letters", ad.Headline.Substring(0, 1), 26, TextAnchor.MiddleCenter, Ink);
         letters.fontStyle = FontStyle.Bold;
         return icon.gameObject;
+    }
+
+    // The headline and the line beside the badge, between the given top and bottom insets of each.
+    static void Words(Transform parent, HouseAdCreative ad, int headSize, int lineSize, float headTop, float headBottom, float lineTop, float lineBottom)
+    {
+        Text head = UIFactory.Label(parent, "Headline", ad.Headline, headSize, TextAnchor.UpperLeft, Ink);
+        head.rectTransform.Stretch(56f, headTop, 12f, headBottom);
+        head.fontStyle = FontStyle.Bold;
+        Text line = UIFactory.Label(parent, "Line", ad.Line, lineSize, TextAnchor.UpperLeft, Muted);
+        line.rectTransform.Stretch(56f, lineTop, 12f, lineBottom);
+        line.wrap = true;
     }
 
     // The small "AD" badge every house advert carries, so it never passes for part of the game's own screens.
