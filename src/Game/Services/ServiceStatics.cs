@@ -10,6 +10,6 @@ public static class ServiceStatics
         PrivacyTextGetter.privacy_Content = "";
         BackToMainMenuAd.isBack = false;
         ServiceSettings.Reset();
-        HouseAdNetwork.LastFullScreenAt = null;
+        HouseAdNetwork.LastFullScreen = null;
     }
 }

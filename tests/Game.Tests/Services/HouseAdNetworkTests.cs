@@ -53,6 +53,20 @@ public sealed class HouseAdNetworkTests
     }
 
     [Fact]
+    public void A_level_resumed_under_an_interstitial_stays_stopped_and_runs_on_once_it_closes()
+    {
+        using var w = HouseWorld();
+        Time.timeScale = 0f; // a paused level
+        w.Ads.ShowInterstitial(1);
+        w.World.Step();
+        Time.timeScale = 1f; // resumed by a key while the advert is up
+        w.World.StepSeconds(HouseAdFullScreen.InterstitialSeconds + 0.1f);
+        Assert.Equal(0f, Time.timeScale);
+        w.World.Scene.FindObjectOfType<HouseAdFullScreen>()!.Close();
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void Interstitials_wait_out_the_gap_after_the_start_and_after_each_other()
     {
         using var w = HouseWorld(gap: 10f);

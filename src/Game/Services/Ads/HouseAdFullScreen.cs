@@ -21,6 +21,7 @@ public sealed class HouseAdFullScreen : Behaviour
 
     float _shown;
     float _timeScaleBefore = 1f;
+    bool _closed;
 
     protected override void Awake()
     {
@@ -30,6 +31,13 @@ public sealed class HouseAdFullScreen : Behaviour
 
     protected override void Update()
     {
+        if (_closed) return;
+        // The level stays stopped while the advert is up; a scale something else set meanwhile is the one to restore.
+        if (Time.timeScale != 0f)
+        {
+            _timeScaleBefore = Time.timeScale;
+            Time.timeScale = 0f;
+        }
         if (closeButton.activeSelf) return;
         _shown += Time.unscaledDeltaTime;
         if (progress != null) progress.fillAmount = _shown / seconds;
@@ -40,6 +48,8 @@ public sealed class HouseAdFullScreen : Behaviour
 
     public void Close()
     {
+        if (_closed) return;
+        _closed = true;
         Time.timeScale = _timeScaleBefore;
         Destroy(gameObject);
     }

@@ -67,15 +67,16 @@ public sealed class HouseAdNetwork : IAdNetwork
         _banner = null;
     }
 
-    /// <summary>When the last full-screen advert of this run was shown, in real seconds since start-up (null: none yet).</summary>
-    public static float? LastFullScreenAt;
+    /// <summary>When the last full-screen advert was shown, in real seconds since start-up, and in which run (null: none yet).</summary>
+    public static (Runtime Run, float At)? LastFullScreen;
 
     /// <summary>A full-screen advert, unless one was shown (or the run began) less than the settings' gap ago.</summary>
     public void ShowInterstitial(int placement)
     {
         float now = Time.realtimeSinceStartup;
-        if (now - (LastFullScreenAt ?? 0f) < ServiceSettings.Current.InterstitialGapSeconds) return;
-        LastFullScreenAt = now;
+        float last = LastFullScreen is { } l && l.Run == Runtime.Current ? l.At : 0f;
+        if (now - last < ServiceSettings.Current.InterstitialGapSeconds) return;
+        LastFullScreen = (Runtime.Current!, now);
         HouseAdViews.FullScreen(Root, "Interstitial", Next(placement), rewarded: false);
     }
 
