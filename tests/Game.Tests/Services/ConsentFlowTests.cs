@@ -140,6 +140,20 @@ public sealed class ConsentFlowTests
     }
 
     [Fact]
+    public void The_selection_loading_screen_takes_the_splash_picture_and_the_privacy_text_when_play_is_pressed()
+    {
+        using var content = new ContentFolderCopy();
+        using var w = new FrontendWorld(2);
+        w.Click("Mode1");
+        w.Click("Level0");
+        w.Click("PlayButton");
+        w.StepSeconds(0.1f);
+        Image backdrop = w.Object("LoadingPanel").GetComponent<Image>()!;
+        Assert.Equal(AdsConsentFirstController.SplashPicture, backdrop.sprite?.name);
+        Assert.Equal(PlainPolicy, PrivacyTextGetter.privacy_Content);
+    }
+
+    [Fact]
     public void The_privacy_getter_keeps_the_text_and_puts_the_splash_picture_on_its_object()
     {
         using var content = new ContentFolderCopy();

@@ -32,6 +32,10 @@ public static class SceneServices
     internal static void ForMissionSelection(MissionSelectionLayout layout)
     {
         layout.Loading.AddComponent<LoadingAd>().sceneIndex = SelectionPlacement;
+        // Play opens the loading screen, which then takes the splash picture for its backdrop and reads the privacy text for the run.
+        PrivacyTextGetter getter = layout.Loading.AddComponent<PrivacyTextGetter>();
+        getter.G_loadingsplash = layout.Loading;
+        layout.PlayButton.GetComponent<Button>()!.onClick.AddListener(getter.onloadprivacycontent);
         FrameRateLabel.AddTo(layout.Canvas.transform);
     }
 
