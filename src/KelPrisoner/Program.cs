@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (ContentTool.Handles(args, Console.Out, Console.Error, out int toolExit)) return toolExit;
         LaunchOptions? options = LaunchCommand.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options == null) return exitCode;
         try

@@ -13,12 +13,16 @@ namespace KelPrisoner.Game;
 public sealed class AutoplayBot : Behaviour
 {
     /// <summary>
-    /// Button captions the bot presses when it sees them, first match wins: on from a won level, start, skip an
-    /// opening, try a lost level again, put off the rating question. With --mode the command line chooses the
+    /// Button captions the bot presses when it sees them, first match wins: close an advert, on from a won level,
+    /// start, skip an opening, try a lost level again, put off the rating question, tick and accept the consent
+    /// pages, and the buttons of the story's messages and conversations. With --mode the command line chooses the
     /// mode and level; from the start screen the bot works through the campaign (<see cref="BotCampaign"/>).
     /// </summary>
     public static readonly string[] PressedCaptions =
-        { "Next", "Play", "Skip", "Restart", "Later", "OK", "Change", "Undress", "Get dressed", "Give a light", "Attack", "Done" };
+    {
+        "Close", "Next", "Play", "Skip", "Restart", "Later", "Accept", "Tick",
+        "OK", "Change", "Undress", "Get dressed", "Give a light", "Attack", "Done",
+    };
     public const string TransformCaption = "TRANSFORM";
     /// <summary>The caption of a task's hold button (it names the key to hold).</summary>
     public const string HoldCaption = "Hold";

@@ -14,6 +14,11 @@ public sealed class FrontendFlowTests
     {
         using var w = new FrontendWorld(0, realGameplay: true);
         Assert.Equal(GameBuildList.Splash, w.SceneName);
+        // A fresh save asks for the advertising consent first: tick the box, accept, and the menu follows.
+        w.StepSeconds(0.2f);
+        w.Click(ShownButton(w, "AgreeBox"));
+        w.Click(ShownButton(w, "AcceptButton"));
+        Assert.Equal(1, w.StoredInt(StoredKeys.ConsentAd));
         Assert.True(w.World.StepUntil(() => w.SceneName == GameBuildList.MainMenu, 10f));
 
         w.Click("PlayButton");
@@ -40,6 +45,9 @@ public sealed class FrontendFlowTests
         Assert.True(play >= 0 && mode > play && level > mode, "each analytics event is in the log, in order");
         Assert.Equal(0, w.World.Runtime.ExceptionCount);
     }
+
+    static Button ShownButton(FrontendWorld w, string name) =>
+        w.World.Scene.FindObjectsOfType<Button>().Single(b => b.name == name && b.gameObject.activeInHierarchy);
 
     [Fact]
     public void The_character_picked_from_the_menu_is_the_one_the_level_shows()

@@ -140,9 +140,9 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void The_splash_hands_over_to_the_menu()
     {
-        using var splash = new FrontendWorld(0);
+        using var splash = new FrontendWorld(0, s => s.SetInt(StoredKeys.ConsentAd, 1));
         Assert.Equal(GameBuildList.Splash, splash.SceneName);
-        splash.StepSeconds(SplashScreen.DefaultHandOverDelay - 0.1f);
+        splash.StepSeconds(AdsConsentFirstController.HandOverSeconds - 0.1f);
         Assert.Equal(GameBuildList.Splash, splash.SceneName);
         splash.StepSeconds(0.2f);
         Assert.Equal(GameBuildList.MainMenu, splash.SceneName);

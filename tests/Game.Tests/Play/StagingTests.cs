@@ -212,14 +212,18 @@ public sealed class LevelIntroBuilderTests
     }
 }
 
+[Collection("GameState")]
 public sealed class PanelPlacementTests
 {
     [Fact]
-    public void The_overlay_switches_the_panels_real_placements_on_at_seventy_percent_each_writing_one_line()
+    public void The_overlay_switches_the_panels_real_placements_on_at_seventy_percent_each_calling_the_facade()
     {
         GameObject panel = null!;
+        var network = new KelPrisoner.Game.Tests.Services.RecordingAdNetwork();
+        using var statics = new KelPrisoner.Game.Tests.Services.GameStatics();
         var world = new HeadlessWorld(_ =>
         {
+            new GameObject("CorvaneAds").AddComponent<CorvaneAds>().network = network;
             panel = new GameObject("SuccessPanel");
             panel.SetActive(false);
             panel.AddComponent<PanelAds>().PanelAdsIndex = 3;
@@ -236,21 +240,21 @@ public sealed class PanelPlacementTests
             overlay.TimeDelay = 2f;
         });
         world.Step();
-        string[] Lines() => world.Log.Messages().Where(m => m.Contains("switched on")).ToArray();
+        network.Calls.Clear();
 
         panel.SetActive(true);
         world.StepSeconds(1.35f);
-        Assert.Empty(Lines());
+        Assert.Empty(network.Calls);
         world.StepSeconds(0.1f);
         Assert.Equal(new[]
         {
-            "PanelAds switched on: placement 3",
-            "ShowSmartBanner switched on: placement 4",
-            "SelectionSceneAds switched on: placement 5",
-            "LoadingAd switched on: placement 6",
-        }, Lines());
+            "hide banner", "banner 3", "interstitial 3",
+            "hide banner", "banner 4",
+            "interstitial 5", "hide banner", "banner 5",
+            "hide banner", "banner 6",
+        }, network.Calls);
         world.StepSeconds(1f);
-        Assert.Equal(4, Lines().Length);
+        Assert.Equal(10, network.Calls.Count);
         Assert.Equal(0f, world.Time.timeScale);
     }
 }

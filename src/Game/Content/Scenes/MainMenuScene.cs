@@ -21,7 +21,7 @@ public static class MainMenuScene
         menu.buttonSound = Sounds.ButtonClick;
         menu.characterScene = GameBuildList.CharacterSelection;
         privacypolicy privacy = handlers.AddComponent<privacypolicy>();
-        MainMenuLayout.Build(menu, privacy);
+        SceneServices.ForMainMenu(MainMenuLayout.Build(menu, privacy), handlers);
 
         EscapeKey escape = handlers.AddComponent<EscapeKey>();
         escape.menu = menu;

@@ -19,7 +19,7 @@ public static class MissionSelectionScene
         sound.playOnAwake = false;
         MissionSelections_Vrel screen = handlers.AddComponent<MissionSelections_Vrel>();
         screen.buttonSound = Sounds.ButtonClick;
-        MissionSelectionLayout.Build(screen);
+        SceneServices.ForMissionSelection(MissionSelectionLayout.Build(screen));
 
         EscapeKey escape = handlers.AddComponent<EscapeKey>();
         escape.selection = screen;

@@ -7,5 +7,12 @@ public sealed class PanelAds : PanelPlacement
     public int SmartBannerIndex;
 
     public override PanelPlacementKind Kind => PanelPlacementKind.PanelAds;
-    protected override int ShownIndex => PanelAdsIndex;
+
+    protected override void Activated(CorvaneAds ads)
+    {
+        ads.ShowSmartBanner(PanelAdsIndex);
+        ads.ShowInterstitial(PanelAdsIndex);
+    }
+
+    protected override void Deactivated(CorvaneAds ads) => ads.ShowSmartBanner(SmartBannerIndex);
 }

@@ -1,19 +1,31 @@
-using System.Globalization;
 using KelPrisoner.Engine;
 
 namespace KelPrisoner.Game;
 
 /// <summary>
-/// An advertising placement on a panel, switched on by the panel's delayed overlay. Until an ad network is
-/// wired behind the facade, switching one on writes one line to the log naming the placement and its index.
+/// An advertising placement on a panel, switched on by the panel's delayed overlay (or by its object being
+/// shown). It calls the scene's ad facade when it is switched on, switched off and destroyed.
 /// </summary>
 public abstract class PanelPlacement : Behaviour, IPanelPlacement
 {
     public abstract PanelPlacementKind Kind { get; }
 
-    /// <summary>The placement index it shows when switched on.</summary>
-    protected abstract int ShownIndex { get; }
+    protected override void OnEnable()
+    {
+        if (CorvaneAds.Instance is { } ads) Activated(ads);
+    }
 
-    protected override void OnEnable() =>
-        Log.Info($"{Kind} switched on: placement {ShownIndex.ToString(CultureInfo.InvariantCulture)}");
+    protected override void OnDisable()
+    {
+        if (CorvaneAds.Instance is { } ads) Deactivated(ads);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (CorvaneAds.Instance is { } ads) Destroyed(ads);
+    }
+
+    protected abstract void Activated(CorvaneAds ads);
+    protected virtual void Deactivated(CorvaneAds ads) { }
+    protected virtual void Destroyed(CorvaneAds ads) { }
 }

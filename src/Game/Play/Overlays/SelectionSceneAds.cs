@@ -6,5 +6,10 @@ public sealed class SelectionSceneAds : PanelPlacement
     public int sceneIndex;
 
     public override PanelPlacementKind Kind => PanelPlacementKind.SelectionSceneAds;
-    protected override int ShownIndex => sceneIndex;
+
+    protected override void Activated(CorvaneAds ads)
+    {
+        ads.ShowInterstitial(sceneIndex);
+        ads.ShowSmartBanner(sceneIndex);
+    }
 }

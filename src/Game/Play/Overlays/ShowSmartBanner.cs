@@ -6,5 +6,5 @@ public sealed class ShowSmartBanner : PanelPlacement
     public int sceneIndex;
 
     public override PanelPlacementKind Kind => PanelPlacementKind.ShowSmartBanner;
-    protected override int ShownIndex => sceneIndex;
+    protected override void Activated(CorvaneAds ads) => ads.ShowSmartBanner(sceneIndex);
 }

@@ -1,20 +1,27 @@
+using System;
 using KelPrisoner.Engine;
 
 namespace KelPrisoner.Game;
 
 /// <summary>
-/// The one door to advertising. Screens and buttons call it, never an ad service directly. For now it opens
-/// the rate and more-games links and notes banner requests in the log; each scene that needs it holds one.
+/// The one door to advertising. Screens, placements and buttons call it, never an ad network directly. Each
+/// operation writes its log line, then asks the network; an error inside the network is logged and the caller
+/// goes on as if the call had worked. With ads switched off in the service settings every call still logs and
+/// nothing is shown. Each scene that needs ads holds one facade; the first to wake registers itself.
 /// </summary>
 public sealed class CorvaneAds : Behaviour
 {
     static CorvaneAds? _instance;
 
-    /// <summary>The player's consent to personalised ads, for the ad service when it arrives.</summary>
+    /// <summary>The player's consent to personalised ads: without it only general house adverts are shown.</summary>
     public bool userConsent;
+    /// <summary>Seeds the choice of house adverts, so a run repeats.</summary>
+    public int adSeed = 1;
 
     /// <summary>The addresses of the rate and more-games links; read from the data folder when not set.</summary>
     [NonCopied] public StoreLinks? links;
+    /// <summary>The network behind the facade; the house network unless a test hands in another. Null while ads are off.</summary>
+    [NonCopied] public IAdNetwork? network;
 
     /// <summary>The registered facade; when none is (or it went with its scene) the loaded scene is searched for one.</summary>
     public static CorvaneAds? Instance
@@ -28,10 +35,18 @@ public sealed class CorvaneAds : Behaviour
 
     static bool IsLive(CorvaneAds? a) => a != null && !a.destroyed && a.gameObject.scene == Scene.Active;
 
+    // The facade readies its network as it wakes rather than when it starts: the screens' placements switch on
+    // before any component starts, and a later start-up would take down the banner the first of them put up.
     protected override void Awake()
     {
-        if (!IsLive(_instance)) _instance = this;
-        else if (_instance != this) Destroy(gameObject);
+        if (IsLive(_instance) && _instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        _instance = this;
+        Log.Info("Initializing ads");
+        initializeAds();
     }
 
     protected override void OnDestroy()
@@ -40,6 +55,73 @@ public sealed class CorvaneAds : Behaviour
     }
 
     StoreLinks Links => links ??= StoreLinks.Load(Application.persistentDataPath);
+
+    /// <summary>True while ads may be shown (the settings switch).</summary>
+    public static bool AdsEnabled => ServiceSettings.Current.AdsEnabled;
+
+    IAdNetwork? Network => AdsEnabled ? network ??= new HouseAdNetwork(transform, adSeed) : null;
+
+    // Runs one network call; an error inside it goes to the error log and never to the caller.
+    void Safely(Action<IAdNetwork> call)
+    {
+        if (Network is not { } n) return;
+        try
+        {
+            call(n);
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.Message);
+        }
+    }
+
+    // Writes the operation's log line, then asks the network.
+    void Logged(string line, Action<IAdNetwork> call)
+    {
+        Log.Info(line);
+        Safely(call);
+    }
+
+    public void initializeAds()
+    {
+        Safely(n => n.Initialize(userConsent));
+        HideBanner();
+    }
+
+    /// <summary>Hides the banner on show, then shows the banner of the placement: one banner at a time.</summary>
+    public void ShowSmartBanner(int Scene_Index)
+    {
+        Safely(n => n.HideBanner());
+        Log.Info("ShowSmartBanner");
+        Safely(n => n.ShowBanner(Scene_Index));
+    }
+
+    public void HideBanner() => Logged("HideBanner", n => n.HideBanner());
+
+    public void ShowInterstitial(int Scene_Index) => Logged("ShowInterstitial", n => n.ShowInterstitial(Scene_Index));
+
+    public void ShowNativeAd(GameObject nativePanel, int Scene_Index) => Logged("ShowNativeAd", n => n.ShowNative(nativePanel, Scene_Index));
+
+    public void HideNativeAd(int Scene_Index) => Logged("HideNativeAd", n => n.HideNative(Scene_Index));
+
+    public void ShowAdIcon(GameObject adIcon, int Scene_Index) => Logged("ShowAdIcon", n => n.ShowIcon(adIcon, Scene_Index));
+
+    public void HideAdIcon(GameObject adIcon, int Scene_Index) => Logged("HideAdIcon", n => n.HideIcon(adIcon, Scene_Index));
+
+    public void MoreAppsShowAdIcon(GameObject adIcon, int Scene_Index) => Logged("MoreAppsShowAdIcon", n => n.ShowIcon(adIcon, Scene_Index));
+
+    public void MoreAppsHideAdIcon(GameObject adIcon, int Scene_Index) => Logged("MoreAppsHideAdIcon", n => n.HideIcon(adIcon, Scene_Index));
+
+    public void ShowRewardedVideo(int Scene_Index) => Logged("ShowRewardedVideo", n => n.ShowRewardedVideo(Scene_Index));
+
+    public void LoadRewardedVideo(int Scene_Index) => Safely(n => n.LoadRewardedVideo(Scene_Index));
+
+    public bool IsRewardedVideoAvailable(int Scene_Index)
+    {
+        bool ready = false;
+        Safely(n => ready = n.IsRewardedVideoAvailable(Scene_Index));
+        return ready;
+    }
 
     /// <summary>Opens the game's rating page, then notes it.</summary>
     public void RateUs()
@@ -54,7 +136,4 @@ public sealed class CorvaneAds : Behaviour
         Log.Info("MoreApps");
         Application.OpenURL(Links.MoreAppsUrl);
     }
-
-    /// <summary>Moves the banner to another placement (noted in the log until an ad service is wired).</summary>
-    public void ShowSmartBanner(int Scene_Index) => Log.Info("ShowSmartBanner");
 }

@@ -29,6 +29,7 @@ static class MessageCard
         Text body = UIFactory.Label(card.transform, "Text", text, TextSize, TextAnchor.UpperLeft, S.Ink);
         body.rectTransform.Stretch(28f, 56f, 230f, 18f);
         body.wrap = true;
+        TypedLabel.Over(body);
         return (edge.gameObject, who, body);
     }
 

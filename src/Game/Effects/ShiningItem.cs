@@ -1,0 +1,59 @@
+using System.Collections;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// Sweeps a shine across an interface image, again and again while active: a 0.1 s pause in real time, then
+/// "_TimeController" of the image's material runs from <see cref="Min"/> to <see cref="Max"/> over
+/// <see cref="shiningTime"/> seconds with the band at <see cref="width"/>, then the band hides ("_Width" 0).
+/// </summary>
+public sealed class ShiningItem : Behaviour
+{
+    public const string WidthProperty = "_Width";
+    public const string TimeProperty = "_TimeController";
+    public const float PauseSeconds = 0.1f;
+
+    public float shiningTime = 1f;
+    public float width = 0.2f;
+    public float Max;
+    public float Min;
+
+    Image? sr;
+#pragma warning disable CS0414 // kept as the item has it: no operation reads it
+    bool isShining = false;
+#pragma warning restore CS0414
+
+    protected override void Start() => Begin();
+
+    protected override void OnEnable() => Begin();
+
+    protected override void OnDisable() => StopAllCoroutines();
+
+    void Begin()
+    {
+        sr = GetComponent<Image>();
+        if (sr != null) StartCoroutine(Shine());
+    }
+
+    IEnumerator Shine()
+    {
+        yield return new WaitForSecondsRealtime(PauseSeconds);
+        float elapsed = 0f;
+        float speed = 1f / shiningTime;
+        Material m = sr!.material;
+        m.SetFloat(WidthProperty, width);
+        while (true)
+        {
+            if (elapsed > shiningTime)
+            {
+                m.SetFloat(WidthProperty, 0f);
+                StartCoroutine(Shine());
+                yield break;
+            }
+            elapsed += Time.deltaTime;
+            m.SetFloat(TimeProperty, Mathf.Lerp(Min, Max, speed * elapsed));
+            yield return null;
+        }
+    }
+}

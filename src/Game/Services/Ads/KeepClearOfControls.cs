@@ -1,0 +1,20 @@
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>Keeps a banner out of sight while the level's own controls are on screen, so it never covers them in play.</summary>
+public sealed class KeepClearOfControls : Behaviour
+{
+    Graphic[] _drawn = System.Array.Empty<Graphic>();
+
+    protected override void Start() => _drawn = GetComponentsInChildren<Graphic>(includeInactive: true);
+
+    protected override void LateUpdate()
+    {
+        bool inPlay = GameDialogs_Vrel.instance is { } d && d.GameControls != null && d.GameControls.activeInHierarchy;
+        foreach (Graphic g in _drawn) g.enabled = !inPlay;
+    }
+
+    /// <summary>True while the banner hides for the controls.</summary>
+    public bool Hidden => _drawn.Length > 0 && !_drawn[0].enabled;
+}

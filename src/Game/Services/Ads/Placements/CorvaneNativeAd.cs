@@ -1,0 +1,13 @@
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>A native advert shown inside this object while it is active.</summary>
+public sealed class CorvaneNativeAd : Behaviour
+{
+    public int sceneIndex;
+
+    protected override void OnEnable() => CorvaneAds.Instance?.ShowNativeAd(gameObject, sceneIndex);
+
+    protected override void OnDisable() => CorvaneAds.Instance?.HideNativeAd(sceneIndex);
+}

@@ -1,0 +1,28 @@
+using System.Collections;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>Loads the privacy text for the rest of the run (it sets no label) and the splash picture onto its splash.</summary>
+public sealed class PrivacyTextGetter : Behaviour
+{
+    /// <summary>The deciphered privacy text, for one run.</summary>
+    public static string privacy_Content = "";
+
+    public GameObject? G_loadingsplash;
+
+#pragma warning disable CS0414 // the locations being loaded, kept for a look in the debugger
+    string filePath = "", imagePath = "";
+#pragma warning restore CS0414
+
+    public void onloadprivacycontent()
+    {
+        filePath = ContentLocation.FileOf(PolicyText.FileName);
+        if (PolicyText.Load() is { } text) privacy_Content = text;
+        if (G_loadingsplash == null) return;
+        imagePath = ContentLocation.FileOf(AdsConsentFirstController.SplashPicture);
+        StartCoroutine(Splash(G_loadingsplash));
+    }
+
+    static IEnumerator Splash(GameObject target) => PictureLoader.LoadInto(target, AdsConsentFirstController.SplashPicture);
+}

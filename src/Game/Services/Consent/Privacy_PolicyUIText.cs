@@ -1,0 +1,52 @@
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// Shows the privacy text on its labels. The text is read and deciphered at most once per run: in the start-up
+/// scene only while consent is still to be given, anywhere else the first time a privacy view starts.
+/// </summary>
+#pragma warning disable CS8981, IDE1006 // the component's name is the one scenes bind to
+public sealed class Privacy_PolicyUIText : Behaviour
+#pragma warning restore CS8981, IDE1006
+{
+    public const int StartUpBuildIndex = 0;
+
+    /// <summary>The deciphered privacy text, for one run.</summary>
+    public static string result = "";
+    /// <summary>The text has been asked for in this run.</summary>
+    public static bool check;
+
+    public Text[] privacyUI = System.Array.Empty<Text>();
+
+#pragma warning disable CS0414 // the location being read, kept for a look in the debugger
+    string filePath = "";
+#pragma warning restore CS0414
+
+    protected override void Start()
+    {
+        bool startUp = gameObject.scene?.buildIndex == StartUpBuildIndex;
+        if (startUp)
+        {
+            if (check || PlayerPrefs.GetInt(StoredKeys.ConsentAd, 0) != 0) return;
+        }
+        else if (check)
+        {
+            Show();
+            return;
+        }
+        check = true;
+        filePath = ContentLocation.FileOf(PolicyText.FileName);
+        if (PolicyText.Load() is not { } text) return;
+        result = text;
+        Show();
+    }
+
+    void Show()
+    {
+        foreach (Text label in privacyUI)
+            if (label != null) label.text = result;
+    }
+
+    public void PrivacyEnd() => Log.Info("PrivacyEnd");
+}

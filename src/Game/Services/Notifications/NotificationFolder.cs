@@ -1,0 +1,125 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// The local notification source: messages dropped as JSON files into "notifications/" of the data folder,
+/// <c>{ "from": "...", "opened": true, "data": { "link": "https://..." } }</c>. Each file is read once and then
+/// renamed to "*.read" so it is not delivered again on the next start. Files that are too large, are not
+/// messages, or are not plain files are refused with a log line and set aside the same way.
+/// </summary>
+public sealed class NotificationFolder
+{
+    public const string FolderName = "notifications";
+    public const string ReadSuffix = ".read";
+    public const long MaxBytes = 64 * 1024;
+    public const string RefusedPrefix = "Notification refused: ";
+
+    readonly string? _folder;
+
+    public NotificationFolder(string? dataFolder) => _folder = string.IsNullOrEmpty(dataFolder) ? null : Path.Combine(dataFolder, FolderName);
+
+    /// <summary>Whether notifications can be delivered: a data folder exists for them (the folder is made if missing).</summary>
+    public bool CheckDependencies(out string status)
+    {
+        if (_folder == null)
+        {
+            status = "no data folder";
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            status = "available";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            status = "the notifications folder cannot be made: " + e.GetType().Name;
+            return false;
+        }
+    }
+
+    /// <summary>The messages waiting in the folder, oldest name first; each is taken out of the folder.</summary>
+    public List<NotificationMessage> Take()
+    {
+        var taken = new List<NotificationMessage>();
+        if (_folder == null || !Directory.Exists(_folder)) return taken;
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(_folder, "*.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return taken;
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (string path in files)
+        {
+            NotificationMessage? m = Read(path, out string? why);
+            SetAside(path);
+            if (m != null) taken.Add(m);
+            else Log.Error(RefusedPrefix + LogText.Escape(Path.GetFileName(path)) + " (" + why + ")");
+        }
+        return taken;
+    }
+
+    static NotificationMessage? Read(string path, out string? why)
+    {
+        why = null;
+        try
+        {
+            var info = new FileInfo(path);
+            if ((info.Attributes & (FileAttributes.Directory | FileAttributes.ReparsePoint)) != 0) { why = "not a plain file"; return null; }
+            if (info.Length > MaxBytes) { why = "larger than " + MaxBytes + " bytes"; return null; }
+            return Parse(File.ReadAllText(path), out why);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = "cannot be read: " + e.GetType().Name;
+            return null;
+        }
+    }
+
+    /// <summary>A message from its JSON text, or null with the reason.</summary>
+    public static NotificationMessage? Parse(string json, out string? why)
+    {
+        why = null;
+        try
+        {
+            if (JsonNode.Parse(json) is not JsonObject o) { why = "not a JSON object"; return null; }
+            string from = o["from"] is JsonValue f && f.TryGetValue(out string? s) ? s : "";
+            bool opened = o["opened"] is JsonValue v && v.TryGetValue(out bool b) && b;
+            var data = new List<KeyValuePair<string, string>>();
+            if (o["data"] is JsonObject d)
+                foreach (KeyValuePair<string, JsonNode?> kv in d)
+                    if (kv.Value is JsonValue dv && dv.TryGetValue(out string? text)) data.Add(new(kv.Key, text));
+            return new NotificationMessage(from, opened, data);
+        }
+        catch (JsonException)
+        {
+            why = "not valid JSON";
+            return null;
+        }
+    }
+
+    static void SetAside(string path)
+    {
+        try
+        {
+            string to = path + ReadSuffix;
+            if (File.Exists(to)) File.Delete(to);
+            File.Move(path, to);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(RefusedPrefix + "could not set aside " + LogText.Escape(Path.GetFileName(path)));
+        }
+    }
+}

@@ -1,0 +1,15 @@
+namespace KelPrisoner.Game;
+
+/// <summary>The service state that lasts for one run of the program, put back to a fresh run's values (tests start runs one after another).</summary>
+public static class ServiceStatics
+{
+    public static void ResetForNewRun()
+    {
+        Privacy_PolicyUIText.check = false;
+        Privacy_PolicyUIText.result = "";
+        PrivacyTextGetter.privacy_Content = "";
+        BackToMainMenuAd.isBack = false;
+        ServiceSettings.Reset();
+        HouseAdNetwork.LastFullScreen = null;
+    }
+}

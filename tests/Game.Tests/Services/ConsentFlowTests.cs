@@ -1,0 +1,173 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Runtime.CompilerServices;
+using KelPrisoner.Engine;
+using KelPrisoner.Game.Content;
+using KelPrisoner.Game.Tests.Frontend;
+using Xunit;
+
+namespace KelPrisoner.Game.Tests.Services;
+
+[Collection("GameState")]
+public sealed class ConsentFlowTests
+{
+    static readonly string PlainPolicy = File.ReadAllText(Path.Combine(RepoRoot(), "scripts", "privacy-policy.txt"));
+
+    // The shipped text is made from the plain text kept in the repository, beside this test's sources.
+    static string RepoRoot([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
+
+    static AdsConsentFirstController Consent(FrontendWorld w) => w.Find<AdsConsentFirstController>();
+
+    // The button of that name on the page on show (both pages carry one of each).
+    static Button Shown(FrontendWorld w, string name) =>
+        w.World.Scene.FindObjectsOfType<Button>().Single(b => b.name == name && b.gameObject.activeInHierarchy);
+
+    [Fact]
+    public void A_first_run_asks_for_consent_then_shows_a_banner_and_opens_the_menu_six_seconds_after_accept()
+    {
+        using var content = new ContentFolderCopy();
+        using var w = new FrontendWorld(0);
+        w.StepSeconds(0.2f);
+        AdsConsentFirstController c = Consent(w);
+        Assert.True(c.UserSplash.activeSelf);
+        Assert.True(c.consentad_untickpanel.activeSelf);
+        Assert.False(c.consenttad_tickpanel.activeSelf);
+        Assert.NotNull(c.consentad_untickpanel.GetComponent<Image>()!.sprite);
+        Assert.False(Shown(w, "AcceptButton").IsInteractable());
+        Assert.StartsWith("KEL PRISONER PRIVACY POLICY", c.GetComponent<Privacy_PolicyUIText>()!.privacyUI[0].text);
+
+        w.Click(Shown(w, "AgreeBox"));
+        Assert.True(c.consenttad_tickpanel.activeSelf);
+        Assert.False(c.consentad_untickpanel.activeSelf);
+        w.Click(Shown(w, "AgreeBox"));
+        Assert.True(c.consentad_untickpanel.activeSelf);
+        w.Click(Shown(w, "AgreeBox"));
+        Assert.Equal(0, w.StoredInt(StoredKeys.ConsentAd));
+
+        w.Click(Shown(w, "AcceptButton"));
+        Assert.Equal(1, w.StoredInt(StoredKeys.ConsentAd));
+        Assert.False(c.consenttad_tickpanel.activeSelf);
+        Assert.Contains("ShowSmartBanner", w.LogLines);
+        Assert.NotNull(w.World.Scene.AllObjects().SingleOrDefault(o => o.name == "Banner"));
+        w.StepSeconds(AdsConsentFirstController.HandOverSeconds - 0.2f);
+        Assert.Equal(GameBuildList.Splash, w.SceneName);
+        w.StepSeconds(0.3f);
+        Assert.Equal(GameBuildList.MainMenu, w.SceneName);
+    }
+
+    [Fact]
+    public void A_returning_player_goes_straight_through_and_a_withdrawn_consent_asks_again()
+    {
+        using var content = new ContentFolderCopy();
+        using (var back = new FrontendWorld(0, s => s.SetInt(StoredKeys.ConsentAd, 1)))
+        {
+            back.StepSeconds(0.2f);
+            AdsConsentFirstController c = Consent(back);
+            Assert.False(c.consentad_untickpanel.activeSelf);
+            Assert.False(c.consenttad_tickpanel.activeSelf);
+            Assert.True(c.UserSplash.activeSelf);
+            Assert.Equal("", c.GetComponent<Privacy_PolicyUIText>()!.privacyUI[0].text);
+            Assert.False(Privacy_PolicyUIText.check);
+            Assert.Contains("ShowSmartBanner", back.LogLines);
+            back.StepSeconds(AdsConsentFirstController.HandOverSeconds);
+            Assert.Equal(GameBuildList.MainMenu, back.SceneName);
+            c.On_withdraw();
+            Assert.Equal(0, back.StoredInt(StoredKeys.ConsentAd));
+        }
+        using var again = new FrontendWorld(0, s => s.SetInt(StoredKeys.ConsentAd, 0));
+        again.StepSeconds(0.2f);
+        Assert.True(Consent(again).consentad_untickpanel.activeSelf);
+        again.StepSeconds(AdsConsentFirstController.HandOverSeconds + 1f);
+        Assert.Equal(GameBuildList.Splash, again.SceneName);
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("garbage")]
+    [InlineData("other passphrase")]
+    [InlineData("no pictures")]
+    public void Missing_or_broken_content_logs_filenotfound_and_the_flow_goes_on(string damage)
+    {
+        using var content = new ContentFolderCopy();
+        string policy = content.FileOf(PolicyText.FileName);
+        switch (damage)
+        {
+            case "missing": File.Delete(policy); break;
+            case "garbage": File.WriteAllText(policy, "not enciphered at all"); break;
+            case "other passphrase": File.WriteAllText(policy, PolicyCipher.Encipher("a text", "0123456789abcdef")); break;
+            case "no pictures":
+                foreach (string jpg in Directory.GetFiles(content.GameFolder, "*.jpg")) File.Delete(jpg);
+                File.WriteAllText(content.FileOf(AdsConsentFirstController.SplashPicture), "not a picture");
+                break;
+        }
+        using var w = new FrontendWorld(0);
+        w.StepSeconds(0.2f);
+        Assert.Contains(w.LogLines, l => l.StartsWith(PolicyText.NotFound, StringComparison.Ordinal));
+        AdsConsentFirstController c = Consent(w);
+        Assert.True(c.consentad_untickpanel.activeSelf, "the page shows even without its picture");
+        w.Click(Shown(w, "AgreeBox"));
+        w.Click(Shown(w, "AcceptButton"));
+        w.StepSeconds(AdsConsentFirstController.HandOverSeconds + 0.1f);
+        Assert.Equal(GameBuildList.MainMenu, w.SceneName);
+        Assert.Equal(0, w.World.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void The_menu_privacy_view_reads_the_text_once_per_run_and_shows_it_on_every_later_visit()
+    {
+        using var content = new ContentFolderCopy();
+        bool check;
+        string result;
+        using (var first = new FrontendWorld(1))
+        {
+            first.Click("PrivacyButton");
+            Text label = first.Find<Privacy_PolicyUIText>().privacyUI[0];
+            Assert.Equal(PlainPolicy, label.text);
+            (check, result) = (Privacy_PolicyUIText.check, Privacy_PolicyUIText.result);
+        }
+        // Same run (the run's statics carried over): the file is gone, yet the next menu shows the text read before.
+        File.Delete(content.FileOf(PolicyText.FileName));
+        using var second = new FrontendWorld(1);
+        Privacy_PolicyUIText.check = check;
+        Privacy_PolicyUIText.result = result;
+        second.Click("PrivacyButton");
+        Assert.Equal(PlainPolicy, second.Find<Privacy_PolicyUIText>().privacyUI[0].text);
+        Assert.DoesNotContain(PolicyText.NotFound, second.LogLines);
+        second.Find<Privacy_PolicyUIText>().PrivacyEnd();
+        Assert.Contains("PrivacyEnd", second.LogLines);
+    }
+
+    [Fact]
+    public void The_selection_loading_screen_takes_the_splash_picture_and_the_privacy_text_when_play_is_pressed()
+    {
+        using var content = new ContentFolderCopy();
+        using var w = new FrontendWorld(2);
+        w.Click("Mode1");
+        w.Click("Level0");
+        w.Click("PlayButton");
+        w.StepSeconds(0.1f);
+        Image backdrop = w.Object("LoadingPanel").GetComponent<Image>()!;
+        Assert.Equal(AdsConsentFirstController.SplashPicture, backdrop.sprite?.name);
+        Assert.Equal(PlainPolicy, PrivacyTextGetter.privacy_Content);
+    }
+
+    [Fact]
+    public void The_privacy_getter_keeps_the_text_and_puts_the_splash_picture_on_its_object()
+    {
+        using var content = new ContentFolderCopy();
+        using var w = new FrontendWorld(1);
+        var holder = new GameObject("Loading");
+        holder.AddComponent<UIRect>();
+        Image image = holder.AddComponent<Image>();
+        image.enabled = false;
+        PrivacyTextGetter getter = holder.AddComponent<PrivacyTextGetter>();
+        getter.G_loadingsplash = holder;
+        getter.onloadprivacycontent();
+        Assert.Equal(PlainPolicy, PrivacyTextGetter.privacy_Content);
+        w.StepSeconds(0.1f);
+        Assert.True(image.enabled);
+        Assert.Equal(ConsentArt.Width, image.sprite!.texture.width);
+    }
+}
