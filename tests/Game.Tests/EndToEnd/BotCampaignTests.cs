@@ -42,3 +42,37 @@ public sealed class BotCampaignTests
         }
     }
 }
+
+/// <summary>A new player's whole game, played by the bot from the start screen on a fresh save.</summary>
+[Collection("GameState")]
+public sealed class BotWholeGameTests
+{
+    [Fact]
+    public void From_a_fresh_save_the_bot_passes_the_start_screens_and_wins_all_thirty_levels_in_unlock_order()
+    {
+        BotCampaign.Reset();
+        using var statics = new Services.GameStatics(0);
+        var store = new KeyValueStore();
+        var world = new HeadlessWorld(GameBuildList.Create(), 0, rethrow: false, seed: 5, store: store);
+        Autoplay.Attach(world.Runtime);
+        Autoplay.AddBot(world.Scene);
+        var won = new System.Collections.Generic.List<(int Mode, int Level)>();
+        bool showing = false;
+        bool over = world.StepUntil(() =>
+        {
+            bool success = GameDialogs_Vrel.instance is { } d && d.successPanel.activeInHierarchy;
+            if (success && !showing) won.Add((StoredProgress.Mode, GlobalScripts.CurrLevelIndex));
+            showing = success;
+            return !world.Runtime.IsRunning;
+        }, 3000f);
+        BotCampaign.Reset();
+
+        Assert.True(over, $"the run did not end; won {won.Count} levels");
+        var expected = new System.Collections.Generic.List<(int, int)>();
+        for (int mode = 1; mode <= 3; mode++)
+            for (int level = 0; level < 10; level++) expected.Add((mode, level));
+        Assert.Equal(expected, won);
+        Assert.Equal(0, world.Runtime.ExceptionCount);
+        Assert.True(store.GetInt(StoredKeys.Tank3) >= 10);
+    }
+}
