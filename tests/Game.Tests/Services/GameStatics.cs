@@ -20,6 +20,7 @@ sealed class GameStatics : IDisposable
         CustomAnalytics.ConsentValue = -1;
         CustomAnalytics.Sink = Analytics;
         LocalAnalyticsSink.UtcClock = () => LocalAnalyticsSink.FixedUtc;
+        PlayerSettings.Reset();
     }
 
     public void Dispose()
@@ -28,5 +29,6 @@ sealed class GameStatics : IDisposable
         LocalAnalyticsSink.UtcClock = () => LocalAnalyticsSink.FixedUtc;
         GlobalScripts.CurrLevelIndex = GlobalScripts.InitialLevelIndex;
         GameLaunch.ScriptedResult = null;
+        PlayerSettings.Reset();
     }
 }

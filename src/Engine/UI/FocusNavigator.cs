@@ -1,0 +1,206 @@
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace KelPrisoner.Engine;
+
+/// <summary>
+/// The keyboard and gamepad focus of one scene's interface. Each frame it lists the widgets that can take the
+/// focus (interactable, under a showing <see cref="NavigationScope"/>, and not covered at their centre by
+/// anything else, so a dialog's backdrop hides the screen behind it), keeps the focus on one of them, moves it
+/// by arrows (the nearest widget that way) and Tab (reading order), and presses it with Enter, Space or pad A.
+/// When a scope opens the focus goes to its main button; the pointer moving onto a widget focuses it, so what
+/// the mouse lights up and what the keys would press are always the same widget.
+/// </summary>
+sealed class FocusNavigator
+{
+    readonly List<Selectable> _candidates = new();
+    readonly Dictionary<Selectable, NavigationScope> _scopeOf = new(ReferenceEqualityComparer.Instance);
+    HashSet<NavigationScope> _scopes = new(), _lastScopes = new();
+    NavigateDirection? _stickHeld;
+    GameObject? _lastPointerTarget;
+
+    public Selectable? Focused { get; private set; }
+
+    /// <summary>While set (a key is being captured for rebinding), the focus neither moves nor presses.</summary>
+    public bool Suspended;
+
+    /// <summary>The widgets that can take the focus this frame, in hierarchy order.</summary>
+    public IReadOnlyList<Selectable> Candidates => _candidates;
+
+    public void Focus(Selectable? s)
+    {
+        if (Focused == s) return;
+        if (Focused != null) Focused.focused = false;
+        Focused = s;
+        if (s != null) s.focused = true;
+    }
+
+    /// <summary>Runs after the pointer's routing: lists candidates, follows the pointer, reads the focus keys.</summary>
+    public void Update(IReadOnlyList<Selectable> selectables, System.Func<Vector2, GameObject?> raycast, GameObject? pointerTarget, InputModel input)
+    {
+        Collect(selectables, raycast);
+        if (Focused != null && (!_candidates.Contains(Focused) || Focused.destroyed)) Focus(null);
+        FocusOpenedScope();
+        if (Focused == null && _candidates.Count > 0) Focus(DefaultFocus());
+
+        if (pointerTarget != _lastPointerTarget)
+        {
+            _lastPointerTarget = pointerTarget;
+            if (pointerTarget != null && CandidateAt(pointerTarget) is Selectable under) Focus(under);
+        }
+        if (Suspended || _candidates.Count == 0) return;
+
+        FocusKeys keys = FocusKeys.Read(input, ref _stickHeld);
+        if (keys.Move is NavigateDirection d) Move(d);
+        if (keys.Tab != 0) Step(keys.Tab);
+        if (keys.Submit && Focused != null)
+        {
+            keys.ConsumePress(input);
+            Press(Focused);
+        }
+        else if (keys.Back && TopScope()?.backButton is Button back && back.IsInteractable())
+        {
+            keys.ConsumePress(input);
+            back.Press();
+        }
+    }
+
+    void Collect(IReadOnlyList<Selectable> selectables, System.Func<Vector2, GameObject?> raycast)
+    {
+        _candidates.Clear();
+        _scopeOf.Clear();
+        (_lastScopes, _scopes) = (_scopes, _lastScopes);
+        _scopes.Clear();
+        foreach (Selectable s in selectables)
+        {
+            s.navigated = false;
+            if (!s.navigable || !s.IsInteractable()) continue;
+            NavigationScope? scope = s.GetComponentInParent<NavigationScope>();
+            if (scope == null || !scope.isActiveAndEnabled) continue;
+            s.navigated = true;
+            Rect r = s.rectTransform.screenRect;
+            if (r.width <= 0f || r.height <= 0f) continue;
+            GameObject? hit = raycast(r.center);
+            if (hit == null || !IsSelfOrChild(hit.transform, s.transform)) continue;
+            _candidates.Add(s);
+            _scopeOf[s] = scope;
+            _scopes.Add(scope);
+        }
+    }
+
+    static bool IsSelfOrChild(Transform? t, Transform of)
+    {
+        for (; t != null; t = t.parent) if (t == of) return true;
+        return false;
+    }
+
+    Selectable? CandidateAt(GameObject target)
+    {
+        for (Transform? t = target.transform; t != null; t = t.parent)
+            foreach (Selectable s in _candidates)
+                if (s.transform == t) return s;
+        return null;
+    }
+
+    // A scope that was not there last frame (a dialog, a panel) puts the focus on its main button.
+    void FocusOpenedScope()
+    {
+        NavigationScope? opened = null;
+        foreach (Selectable s in _candidates)
+            if (!_lastScopes.Contains(_scopeOf[s])) opened = _scopeOf[s];
+        if (opened == null) return;
+        Focus(opened.firstSelected is Selectable main && _candidates.Contains(main) ? main : FirstIn(opened));
+    }
+
+    NavigationScope? TopScope() => _candidates.Count == 0 ? null : _scopeOf[Focused ?? _candidates[^1]];
+
+    Selectable? DefaultFocus()
+    {
+        NavigationScope top = _scopeOf[_candidates[^1]];
+        if (top.firstSelected is Selectable main && _candidates.Contains(main)) return main;
+        return FirstIn(top);
+    }
+
+    Selectable? FirstIn(NavigationScope scope)
+    {
+        foreach (Selectable s in ReadingOrder())
+            if (_scopeOf[s] == scope) return s;
+        return null;
+    }
+
+    List<Selectable> ReadingOrder()
+    {
+        var list = new List<Selectable>(_candidates);
+        list.Sort(static (a, b) =>
+        {
+            Rect ra = a.rectTransform.screenRect, rb = b.rectTransform.screenRect;
+            // Widgets whose rows overlap read left to right; otherwise top to bottom.
+            bool sameRow = ra.yMin < rb.yMax && rb.yMin < ra.yMax;
+            if (!sameRow) return ra.center.Y.CompareTo(rb.center.Y);
+            return ra.center.X.CompareTo(rb.center.X);
+        });
+        return list;
+    }
+
+    void Step(int by)
+    {
+        List<Selectable> order = ReadingOrder();
+        int i = Focused == null ? -1 : order.IndexOf(Focused);
+        int n = order.Count;
+        Focus(order[((i + by) % n + n) % n]);
+    }
+
+    void Move(NavigateDirection d)
+    {
+        if (Focused == null) return;
+        for (Transform? t = Focused.transform; t != null; t = t.parent)
+            foreach (Component c in t.gameObject.components)
+                if (c is INavigateHandler h && c is Behaviour { isActiveAndEnabled: true } && h.OnNavigate(d)) return;
+        if (Nearest(Focused, d, _candidates) is Selectable next) Focus(next);
+    }
+
+    /// <summary>
+    /// The candidate nearest to <paramref name="from"/> in direction <paramref name="d"/>: it must lie that way,
+    /// and a step across the direction counts double, so the focus keeps to its row or column.
+    /// </summary>
+    public static Selectable? Nearest(Selectable from, NavigateDirection d, IReadOnlyList<Selectable> candidates)
+    {
+        Rect a = from.rectTransform.screenRect;
+        Vector2 dir = d switch
+        {
+            NavigateDirection.Up => new Vector2(0f, -1f),
+            NavigateDirection.Down => new Vector2(0f, 1f),
+            NavigateDirection.Left => new Vector2(-1f, 0f),
+            _ => new Vector2(1f, 0f),
+        };
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (Selectable s in candidates)
+        {
+            if (s == from) continue;
+            Rect b = s.rectTransform.screenRect;
+            Vector2 delta = b.center - a.center;
+            float along = Vector2.Dot(delta, dir);
+            if (along <= 1f) continue;
+            float across = System.MathF.Abs(dir.X == 0f ? delta.X : delta.Y);
+            // Overlapping in the other axis (the same row or column) costs nothing across.
+            bool aligned = dir.X == 0f ? a.xMin < b.xMax && b.xMin < a.xMax : a.yMin < b.yMax && b.yMin < a.yMax;
+            float score = along + (aligned ? 0f : across * 2f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+        return best;
+    }
+
+    static void Press(Selectable s)
+    {
+        switch (s)
+        {
+            case Button b: b.Press(); break;
+            case Toggle t: t.isOn = !t.isOn; break;
+        }
+    }
+}
