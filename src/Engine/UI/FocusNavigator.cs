@@ -18,6 +18,8 @@ sealed class FocusNavigator
     HashSet<NavigationScope> _scopes = new(), _lastScopes = new();
     NavigateDirection? _stickHeld;
     GameObject? _lastPointerTarget;
+    // The focus sits on a stand-in because the main button was not there yet (it shows a moment later).
+    NavigationScope? _waitingForMain;
 
     public Selectable? Focused { get; private set; }
 
@@ -29,6 +31,7 @@ sealed class FocusNavigator
 
     public void Focus(Selectable? s)
     {
+        _waitingForMain = null;
         if (Focused == s) return;
         if (Focused != null) Focused.focused = false;
         Focused = s;
@@ -41,7 +44,8 @@ sealed class FocusNavigator
         Collect(selectables, raycast);
         if (Focused != null && (!_candidates.Contains(Focused) || Focused.destroyed)) Focus(null);
         FocusOpenedScope();
-        if (Focused == null && _candidates.Count > 0) Focus(DefaultFocus());
+        if (Focused == null && _candidates.Count > 0) FocusMainOf(_scopeOf[_candidates[^1]]);
+        if (_waitingForMain is NavigationScope w && w.firstSelected is Selectable late && _candidates.Contains(late)) Focus(late);
 
         if (pointerTarget != _lastPointerTarget)
         {
@@ -109,17 +113,21 @@ sealed class FocusNavigator
         foreach (Selectable s in _candidates)
             if (!_lastScopes.Contains(_scopeOf[s])) opened = _scopeOf[s];
         if (opened == null) return;
-        Focus(opened.firstSelected is Selectable main && _candidates.Contains(main) ? main : FirstIn(opened));
+        FocusMainOf(opened);
+    }
+
+    void FocusMainOf(NavigationScope scope)
+    {
+        if (scope.firstSelected is Selectable main && _candidates.Contains(main))
+        {
+            Focus(main);
+            return;
+        }
+        Focus(FirstIn(scope));
+        if (scope.firstSelected != null) _waitingForMain = scope;
     }
 
     NavigationScope? TopScope() => _candidates.Count == 0 ? null : _scopeOf[Focused ?? _candidates[^1]];
-
-    Selectable? DefaultFocus()
-    {
-        NavigationScope top = _scopeOf[_candidates[^1]];
-        if (top.firstSelected is Selectable main && _candidates.Contains(main)) return main;
-        return FirstIn(top);
-    }
 
     Selectable? FirstIn(NavigationScope scope)
     {
