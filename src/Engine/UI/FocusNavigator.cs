@@ -17,7 +17,10 @@ sealed class FocusNavigator
     readonly Dictionary<Selectable, NavigationScope> _scopeOf = new(ReferenceEqualityComparer.Instance);
     HashSet<NavigationScope> _scopes = new(), _lastScopes = new();
     NavigateDirection? _stickHeld;
-    GameObject? _lastPointerTarget;
+    Vector2? _lastPointer;
+    int _frames;
+    /// <summary>Frames after a screen opens in which the pointer only settles (the window reports where it rests).</summary>
+    public const int PointerSettleFrames = 10;
     // The focus sits on a stand-in because the main button was not there yet (it shows a moment later).
     NavigationScope? _waitingForMain;
 
@@ -47,11 +50,11 @@ sealed class FocusNavigator
         if (Focused == null && _candidates.Count > 0) FocusMainOf(_scopeOf[_candidates[^1]]);
         if (_waitingForMain is NavigationScope w && w.firstSelected is Selectable late && _candidates.Contains(late)) Focus(late);
 
-        if (pointerTarget != _lastPointerTarget)
-        {
-            _lastPointerTarget = pointerTarget;
-            if (pointerTarget != null && CandidateAt(pointerTarget) is Selectable under) Focus(under);
-        }
+        // Only a pointer that moves takes the focus: one resting where a panel just opened does not.
+        Vector2 pointer = input.PointerPosition;
+        if (_frames++ >= PointerSettleFrames && _lastPointer is Vector2 last && last != pointer && pointerTarget != null
+            && CandidateAt(pointerTarget) is Selectable under) Focus(under);
+        _lastPointer = pointer;
         if (Suspended || _candidates.Count == 0) return;
 
         FocusKeys keys = FocusKeys.Read(input, ref _stickHeld);

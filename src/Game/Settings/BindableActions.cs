@@ -64,6 +64,9 @@ public static class BindableActions
         return b.PadTrigger is GamepadAxis t ? PadControl.OfTrigger(t) : PadControl.None;
     }
 
+    /// <summary>Whether the action also sits on a mouse button (which stays where it is).</summary>
+    public static bool HasMouse(BindableAction a) => a.Axis == null && Defaults.Button(a.Buttons[0])!.Mouse != null;
+
     public static Key KeyOf(GameSettings s, BindableAction a) => s.Keys.TryGetValue(a.Name, out Key k) ? k : DefaultKey(a);
 
     public static PadControl PadOf(GameSettings s, BindableAction a) => s.Pad.TryGetValue(a.Name, out PadControl p) ? p : DefaultPad(a);

@@ -15,7 +15,9 @@ public sealed class BindingRow : Behaviour
     protected override void LateUpdate()
     {
         GameSettings s = PlayerSettings.Current;
-        keyLabel.text = screen.CapturingKey(action) ? Waiting : KeyNames.Of(BindableActions.KeyOf(s, action));
+        Key key = BindableActions.KeyOf(s, action);
+        // An action on the mouse alone (punching) says so instead of showing no key.
+        keyLabel.text = screen.CapturingKey(action) ? Waiting : key == Key.None && BindableActions.HasMouse(action) ? "Mouse" : KeyNames.Of(key);
         if (padLabel != null) padLabel.text = screen.CapturingPad(action) ? Waiting : BindableActions.PadOf(s, action).Label;
     }
 }

@@ -16,6 +16,9 @@ public sealed class SettingsScreen : Behaviour
     public GameObject generalPage = null!;
     public GameObject controlsPage = null!;
     public Text note = null!;
+    /// <summary>The faces of the two tabs: the page on show has its tab lit.</summary>
+    public Graphic? generalTab, controlsTab;
+    public Color tabOn = new(1f, 0.8f, 0.2f), tabOff = new(0.33f, 0.37f, 0.45f);
     /// <summary>Where the focus goes on each page.</summary>
     public Selectable? generalFirst, controlsFirst;
 
@@ -57,6 +60,8 @@ public sealed class SettingsScreen : Behaviour
         StopCapture();
         generalPage.SetActive(general);
         controlsPage.SetActive(!general);
+        if (generalTab != null) generalTab.color = general ? tabOn : tabOff;
+        if (controlsTab != null) controlsTab.color = general ? tabOff : tabOn;
         note.text = general ? "Left and right change a setting; every change is saved at once."
             : "Press a key or pad button box, then the new key or button. Escape keeps the old one.";
         UISystem.Active?.Focus(general ? generalFirst : controlsFirst);

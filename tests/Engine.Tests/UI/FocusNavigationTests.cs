@@ -170,6 +170,10 @@ public class FocusNavigationTests
     {
         Menu m = Build();
         var pointer = new Pointer(m.World);
+        // A pointer resting where the screen opened takes nothing; one that moves afterwards does.
+        pointer.MoveTo(m.Buttons["A"].rectTransform.screenRect);
+        Assert.Equal("B", m.Focus);
+        for (int i = 0; i < 10; i++) m.World.Step();
         pointer.MoveTo(m.Buttons["D"].rectTransform.screenRect);
         Assert.Equal("D", m.Focus);
         m.Key(Key.Right);

@@ -18,14 +18,6 @@ public sealed class KeysOnlyTests
         for (int i = 0; i < times; i++) w.Press(key);
     }
 
-    static void Pad(FrontendWorld w, GamepadButton b)
-    {
-        w.World.Input.PadHeld.Add(b);
-        w.World.Step();
-        w.World.Input.PadHeld.Remove(b);
-        w.World.Step();
-    }
-
     [Fact]
     public void From_the_main_menu_into_a_running_level_and_back_by_keys_alone()
     {
@@ -110,16 +102,16 @@ public sealed class KeysOnlyTests
     {
         using var w = new FrontendWorld(2, store => store.SetInt(StoredKeys.Tank1, 3));
         Assert.Equal("Mode1", Focused(w));
-        Pad(w, GamepadButton.South);
+        w.Press(GamepadButton.South);
         Assert.True(w.Object("LevelSelection").activeSelf);
         // Level grid by the d-pad: right to level 2, down to the locked level 7's cover.
-        Pad(w, GamepadButton.DPadRight);
+        w.Press(GamepadButton.DPadRight);
         Assert.Equal("Level1", Focused(w));
-        Pad(w, GamepadButton.DPadDown);
+        w.Press(GamepadButton.DPadDown);
         Assert.Equal("Lock6", Focused(w));
-        Pad(w, GamepadButton.East);
+        w.Press(GamepadButton.East);
         Assert.True(w.Object("ModeSelection").activeSelf);
-        Pad(w, GamepadButton.East);
+        w.Press(GamepadButton.East);
         Assert.Equal(GameBuildList.MainMenu, w.SceneName);
     }
 

@@ -11,8 +11,8 @@ static class PauseSettings
     public static SettingsScreen Add(Transform canvas, Transform pausedCard, Dictionary<string, Button> buttons)
     {
         SettingsPanelLayout layout = SettingsPanelLayout.Build(canvas);
-        Button open = SettingsPanelLayout.OpenButton(pausedCard, layout.Screen, new Vector2(200f, 44f), 22);
-        open.rectTransform.Place(S.TopCentre, new Vector2(0f, 160f), new Vector2(200f, 44f));
+        Button open = SettingsPanelLayout.OpenButton(pausedCard, layout.Screen, new Vector2(200f, 38f), 20);
+        open.rectTransform.Place(S.TopCentre, new Vector2(0f, 178f), new Vector2(200f, 38f));
         buttons["Paused/Settings"] = open;
         foreach (var (name, b) in layout.Buttons) buttons["Settings/" + name] = b;
         return layout.Screen;

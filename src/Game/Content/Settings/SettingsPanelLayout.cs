@@ -14,8 +14,8 @@ namespace KelPrisoner.Game.Content;
 /// </summary>
 sealed class SettingsPanelLayout
 {
-    static readonly Vector2 CardSize = new(1000f, 650f);
-    const float RowHeight = 46f, RowGap = 6f;
+    static readonly Vector2 CardSize = new(1000f, 680f);
+    const float RowHeight = 42f, RowGap = 4f, PageTop = 124f;
 
     public required SettingsScreen Screen { get; init; }
     /// <summary>Every button by name ("General", "Controls", "Back", "Reset", "Row/Master volume", "Key/Jump", "Pad/Jump").</summary>
@@ -28,16 +28,18 @@ sealed class SettingsPanelLayout
 
         Image backdrop = UIFactory.Panel(root, "SettingsPanel", new Color(0.02f, 0.03f, 0.05f, 0.82f));
         Image card = W.Card(backdrop.transform, "Card", S.Centre, new Vector2(0f, 0f), CardSize);
-        W.Label(card.transform, "Title", "SETTINGS", S.TitleSize, S.TopCentre, new Vector2(0f, 14f), new Vector2(400f, 56f), S.Gold, bold: true);
+        W.Label(card.transform, "Title", "SETTINGS", S.TitleSize, S.TopCentre, new Vector2(0f, 8f), new Vector2(400f, 54f), S.Gold, bold: true);
 
-        Button general = W.Button(card.transform, "GeneralTab", "General", screen.ShowGeneral, S.Calm, new Vector2(200f, 50f), 22);
-        general.rectTransform.Place(S.TopCentre, new Vector2(-110f, 78f), new Vector2(200f, 50f));
-        Button controls = W.Button(card.transform, "ControlsTab", "Controls", screen.ShowControls, S.Calm, new Vector2(200f, 50f), 22);
-        controls.rectTransform.Place(S.TopCentre, new Vector2(110f, 78f), new Vector2(200f, 50f));
+        Button general = W.Button(card.transform, "GeneralTab", "General", screen.ShowGeneral, S.Calm, new Vector2(200f, 46f), 22);
+        general.rectTransform.Place(S.TopCentre, new Vector2(-110f, 66f), new Vector2(200f, 46f));
+        Button controls = W.Button(card.transform, "ControlsTab", "Controls", screen.ShowControls, S.Calm, new Vector2(200f, 46f), 22);
+        controls.rectTransform.Place(S.TopCentre, new Vector2(110f, 66f), new Vector2(200f, 46f));
+        screen.generalTab = general.targetGraphic;
+        screen.controlsTab = controls.targetGraphic;
         buttons["General"] = general;
         buttons["Controls"] = controls;
 
-        GameObject generalPage = UIFactory.Node(card.transform, "GeneralPage").Stretch(0f, 140f, 0f, 110f).gameObject;
+        GameObject generalPage = UIFactory.Node(card.transform, "GeneralPage").Stretch(0f, PageTop, 0f, 110f).gameObject;
         Selectable? firstRow = null;
         for (int i = 0; i < GeneralSettingRows.All.Length; i++)
         {
@@ -46,7 +48,7 @@ sealed class SettingsPanelLayout
             buttons["Row/" + GeneralSettingRows.All[i].Label] = row;
         }
 
-        GameObject controlsPage = UIFactory.Node(card.transform, "ControlsPage").Stretch(0f, 140f, 0f, 110f).gameObject;
+        GameObject controlsPage = UIFactory.Node(card.transform, "ControlsPage").Stretch(0f, PageTop, 0f, 110f).gameObject;
         Selectable? firstKey = null;
         int half = (BindableActions.All.Length + 1) / 2;
         for (int i = 0; i < BindableActions.All.Length; i++)
@@ -60,11 +62,11 @@ sealed class SettingsPanelLayout
         }
         controlsPage.SetActive(false);
 
-        Text note = W.Label(card.transform, "Note", "", 20, S.BottomCentre, new Vector2(0f, -86f), new Vector2(920f, 30f), S.MutedInk);
-        Button reset = W.Button(card.transform, "ResetButton", "Reset controls", screen.ResetControls, S.Loss, new Vector2(240f, 56f), 22);
-        reset.rectTransform.Place(S.BottomCentre, new Vector2(-140f, -22f), new Vector2(240f, 56f));
-        Button back = W.Button(card.transform, "BackButton", "Back", screen.Close, S.Win, new Vector2(200f, 56f), 24);
-        back.rectTransform.Place(S.BottomCentre, new Vector2(140f, -22f), new Vector2(200f, 56f));
+        Text note = W.Label(card.transform, "Note", "", 20, S.BottomCentre, new Vector2(0f, -80f), new Vector2(940f, 30f), S.Gold);
+        Button reset = W.Button(card.transform, "ResetButton", "Reset controls", screen.ResetControls, S.Loss, new Vector2(240f, 54f), 22);
+        reset.rectTransform.Place(S.BottomCentre, new Vector2(-140f, -16f), new Vector2(240f, 54f));
+        Button back = W.Button(card.transform, "BackButton", "Back", screen.Close, S.Win, new Vector2(200f, 54f), 24);
+        back.rectTransform.Place(S.BottomCentre, new Vector2(140f, -16f), new Vector2(200f, 54f));
         buttons["Reset"] = reset;
         buttons["Back"] = back;
 
