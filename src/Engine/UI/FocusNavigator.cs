@@ -23,6 +23,9 @@ sealed class FocusNavigator
     public const int PointerSettleFrames = 10;
     // The focus sits on a stand-in because the main button was not there yet (it shows a moment later).
     NavigationScope? _waitingForMain;
+    // Where the focus was when a dialog or panel took it: it goes back there when that closes.
+    readonly List<Selectable> _returnTo = new();
+    const int MaxReturns = 8;
 
     public Selectable? Focused { get; private set; }
 
@@ -41,12 +44,30 @@ sealed class FocusNavigator
         if (s != null) s.focused = true;
     }
 
+    /// <summary>The game puts the focus somewhere (a panel it just opened): where it was is kept to go back to.</summary>
+    public void FocusFromCode(Selectable? s)
+    {
+        if (s != null && Focused != null && Focused.isActiveAndEnabled
+            && Focused.GetComponentInParent<NavigationScope>() != s.GetComponentInParent<NavigationScope>())
+            Remember(Focused);
+        Focus(s);
+    }
+
+    void Remember(Selectable s)
+    {
+        _returnTo.Add(s);
+        if (_returnTo.Count > MaxReturns) _returnTo.RemoveAt(0);
+    }
+
     /// <summary>Runs after the pointer's routing: lists candidates, follows the pointer, reads the focus keys.</summary>
     public void Update(IReadOnlyList<Selectable> selectables, System.Func<Vector2, GameObject?> raycast, GameObject? pointerTarget, InputModel input)
     {
         Collect(selectables, raycast);
-        if (Focused != null && (!_candidates.Contains(Focused) || Focused.destroyed)) Focus(null);
-        FocusOpenedScope();
+        if (!FocusOpenedScope() && Focused != null && (!_candidates.Contains(Focused) || Focused.destroyed))
+        {
+            Focus(null);
+            ReturnFocus();
+        }
         if (Focused == null && _candidates.Count > 0) FocusMainOf(_scopeOf[_candidates[^1]]);
         if (_waitingForMain is NavigationScope w && w.firstSelected is Selectable late && _candidates.Contains(late)) Focus(late);
 
@@ -109,14 +130,39 @@ sealed class FocusNavigator
         return null;
     }
 
-    // A scope that was not there last frame (a dialog, a panel) puts the focus on its main button.
-    void FocusOpenedScope()
+    // A scope that was not there last frame (a dialog, a panel) puts the focus on its main button; where the
+    // focus was is kept, to go back to when the scope closes.
+    bool FocusOpenedScope()
     {
         NavigationScope? opened = null;
         foreach (Selectable s in _candidates)
             if (!_lastScopes.Contains(_scopeOf[s])) opened = _scopeOf[s];
-        if (opened == null) return;
+        if (opened == null) return false;
+        // A screen coming back from under a closed dialog gets its focus back where it was.
+        if (_returnTo.Count > 0 && _returnTo[^1] is Selectable back && _candidates.Contains(back) && _scopeOf[back] == opened)
+        {
+            _returnTo.RemoveAt(_returnTo.Count - 1);
+            Focus(back);
+            return true;
+        }
+        // A widget merely covered by the new scope is remembered; one that went away with its panel is not.
+        if (Focused != null && Focused.isActiveAndEnabled && Focused.GetComponentInParent<NavigationScope>() != opened) Remember(Focused);
         FocusMainOf(opened);
+        return true;
+    }
+
+    void ReturnFocus()
+    {
+        while (_returnTo.Count > 0)
+        {
+            Selectable back = _returnTo[^1];
+            _returnTo.RemoveAt(_returnTo.Count - 1);
+            if (_candidates.Contains(back) && !back.destroyed)
+            {
+                Focus(back);
+                return;
+            }
+        }
     }
 
     void FocusMainOf(NavigationScope scope)

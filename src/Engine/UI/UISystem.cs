@@ -60,7 +60,7 @@ public sealed class UISystem : SceneSystem
     public IReadOnlyList<Selectable> FocusCandidates => _focus.Candidates;
 
     /// <summary>Puts the focus on a widget (a screen choosing where the keys start).</summary>
-    public void Focus(Selectable? s) => _focus.Focus(s);
+    public void Focus(Selectable? s) => _focus.FocusFromCode(s);
 
     /// <summary>While set, the focus keys do nothing (a key is being captured for a new binding).</summary>
     public bool NavigationSuspended

@@ -35,5 +35,8 @@ public sealed class SettingRow : Behaviour, INavigateHandler
 
     protected override void OnEnable() => Refresh();
 
-    public void Refresh() => valueLabel.text = show(PlayerSettings.Current);
+    public void Refresh()
+    {
+        if (valueLabel != null) valueLabel.text = show(PlayerSettings.Current);
+    }
 }

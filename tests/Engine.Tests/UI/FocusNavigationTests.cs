@@ -149,9 +149,10 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void A_dialog_takes_the_focus_to_its_main_button_and_hides_the_screen_behind_from_the_keys()
+    public void A_dialog_takes_the_focus_to_its_main_button_hides_the_screen_behind_and_gives_the_focus_back()
     {
         Menu m = Build();
+        m.Key(Key.Down);
         m.Dialog.SetActive(true);
         m.World.Step();
         Assert.Equal("Yes", m.Focus);
@@ -162,7 +163,7 @@ public class FocusNavigationTests
         Assert.Equal("No", m.Focus);
         m.Dialog.SetActive(false);
         m.World.Step();
-        Assert.Equal("B", m.Focus);
+        Assert.Equal("E", m.Focus);
     }
 
     [Fact]

@@ -43,7 +43,9 @@ public sealed class KeysOnlyTests
         Assert.False(w.Object("SettingsPanel").activeSelf);
         Assert.False(w.Object("ExitDialog").activeSelf);
 
-        // Back on the menu the focus is on Play again; Enter goes on to the mission selection.
+        // Back on the menu the focus is where it was; up to Play, and Enter goes on to the mission selection.
+        Assert.Equal("SettingsButton", Focused(w));
+        Press(w, Key.Up, 3);
         Assert.Equal("PlayButton", Focused(w));
         Press(w, Key.Enter);
         Assert.Equal(GameBuildList.MissionSelection, w.SceneName);
@@ -72,8 +74,10 @@ public sealed class KeysOnlyTests
         Assert.False(w.Object("SettingsPanel").activeSelf);
         Assert.True(GameDialogs_Vrel.instance!.pausedPanel.activeSelf);
 
-        Assert.Equal("ResumeButton", Focused(w));
-        Press(w, Key.Left, 2);
+        Assert.Equal("SettingsButton", Focused(w));
+        Press(w, Key.Down);
+        Assert.Equal("RestartButton", Focused(w));
+        Press(w, Key.Left);
         Assert.Equal("HomeButton", Focused(w));
         Press(w, Key.Enter);
         Assert.True(w.World.StepUntil(() => w.SceneName == GameBuildList.MainMenu, 5f));
@@ -104,13 +108,15 @@ public sealed class KeysOnlyTests
         Assert.Equal("Mode1", Focused(w));
         w.Press(GamepadButton.South);
         Assert.True(w.Object("LevelSelection").activeSelf);
-        // Level grid by the d-pad: right to level 2, down to the locked level 7's cover.
+        // The grid opens on the furthest open level (3); the d-pad goes right onto level 4's cover, then down.
+        Assert.Equal("Level2", Focused(w));
         w.Press(GamepadButton.DPadRight);
-        Assert.Equal("Level1", Focused(w));
+        Assert.Equal("Lock3", Focused(w));
         w.Press(GamepadButton.DPadDown);
-        Assert.Equal("Lock6", Focused(w));
+        Assert.Equal("Lock8", Focused(w));
         w.Press(GamepadButton.East);
         Assert.True(w.Object("ModeSelection").activeSelf);
+        Assert.Equal("Mode1", Focused(w));
         w.Press(GamepadButton.East);
         Assert.Equal(GameBuildList.MainMenu, w.SceneName);
     }

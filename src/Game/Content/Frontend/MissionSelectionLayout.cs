@@ -59,6 +59,9 @@ sealed class MissionSelectionLayout
         LinkNoteBuilder.Build(root);
         W.Keys(canvas.gameObject, buttons["Mode1"], back);
         W.Keys(levels, buttons["Level0"], buttons["Modes"]);
+        OpenLevelFocus furthest = screen.gameObject.AddComponent<OpenLevelFocus>();
+        furthest.selection = screen;
+        furthest.scope = levels.GetComponent<NavigationScope>()!;
         GameObject loading = W.LoadingPanel(root, MissionSelections_Vrel.LoadingDelay, "",
             "Tip: officers shoot from afar. Close in fast, or fly over their heads.");
 
