@@ -18,7 +18,11 @@ public static class DesktopLaunch
 
     public static int Run(LaunchOptions options)
     {
-        (int width, int height) = WindowSize(Environment.GetEnvironmentVariable(WindowSizeVariable));
+        string? sizeWish = Environment.GetEnvironmentVariable(WindowSizeVariable);
+        (int width, int height) = WindowSize(sizeWish);
+        // A size asked for on the command line wins over the saved one for this run.
+        PlayerSettings.KeepWindowSize = !string.IsNullOrWhiteSpace(sizeWish);
+        WindowMode.Set(false, width, height);
         var shots = new List<Engine.Desktop.ScreenshotRequest>();
         foreach (ScreenshotRequest r in options.Screenshots) shots.Add(new Engine.Desktop.ScreenshotRequest(r.Path, r.AtSeconds));
         var desktop = new DesktopOptions

@@ -146,6 +146,8 @@ public sealed class GameSession : IDisposable
         foreach (string notice in notices) Logger.Warning(notice);
         if (Options.Mode != null || Options.Level != null)
             Logger.Info($"Chosen on the command line: mode {Options.Mode?.ToString() ?? "as stored"}, level index {GlobalScripts.CurrLevelIndex}");
+        // The player's settings (sound, controls, window) from settings.json, before the first scene.
+        PlayerSettings.Load(runtime, DataPath);
         if (Options.Autoplay) Autoplay.Attach(runtime);
         runtime.LoadSceneNow(FirstScene);
     }

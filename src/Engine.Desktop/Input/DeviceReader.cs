@@ -7,6 +7,7 @@ public sealed class DeviceReader
 {
     const int Pad = 0;
     readonly PointerLock _lock = new();
+    readonly WindowModeApplier _window = new();
     bool _hidden;
 
     public bool PointerLocked => _lock.Locked;
@@ -34,6 +35,7 @@ public sealed class DeviceReader
         m.TouchCount = Raylib.GetTouchPointCount();
         if (focused && Raylib.IsGamepadAvailable(Pad)) ReadPad(m);
         ApplyCursor(focused);
+        _window.Apply();
     }
 
     static void ReadPad(InputModel m)

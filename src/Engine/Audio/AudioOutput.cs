@@ -4,6 +4,18 @@ using System.Runtime.CompilerServices;
 
 namespace KelPrisoner.Engine;
 
+/// <summary>The two groups of sounds the player sets the loudness of: music, and everything else.</summary>
+public enum AudioChannel { Effects, Music }
+
+/// <summary>The player's loudness settings, 0..1 each: the master volume scales both channels.</summary>
+public readonly record struct AudioMix(float Master, float Music, float Effects)
+{
+    public static readonly AudioMix Full = new(1f, 1f, 1f);
+
+    public float Gain(AudioChannel channel) =>
+        Mathf.Clamp01(Master) * Mathf.Clamp01(channel == AudioChannel.Music ? Music : Effects);
+}
+
 /// <summary>One sound the engine asks the host to start.</summary>
 public readonly record struct AudioPlay(
     int Handle,
@@ -41,6 +53,7 @@ public static class AudioOutput
     {
         public IAudioOutput Output = new RecordingAudioOutput();
         public float ListenerVolume = 1f;
+        public AudioMix Mix = AudioMix.Full;
         public int NextHandle;
     }
 
@@ -55,6 +68,15 @@ public static class AudioOutput
         s.Output = output;
         output.SetListenerVolume(s.ListenerVolume);
     }
+
+    /// <summary>The player's loudness settings of a runtime; they apply at once to the sounds already playing.</summary>
+    public static void SetMix(Runtime runtime, AudioMix mix)
+    {
+        For(runtime).Mix = mix;
+        runtime.ActiveScene?.TryGetSystem<AudioSystem>()?.RefreshVolumes();
+    }
+
+    public static AudioMix MixOf(Runtime runtime) => For(runtime).Mix;
 
     /// <summary>The output of a runtime (a recorder unless the host installed one).</summary>
     public static IAudioOutput Of(Runtime runtime) => For(runtime).Output;

@@ -13,6 +13,8 @@ public sealed class AudioSource : Behaviour
     public bool playOnAwake = true;
     /// <summary>0 = flat (interface, music), 1 = fully positioned in the world.</summary>
     public float spatialBlend;
+    /// <summary>Which of the player's volume settings this source follows.</summary>
+    public AudioChannel channel = AudioChannel.Effects;
 
     [SerializeField] float _volume = 1f;
     [SerializeField] float _pitch = 1f;

@@ -17,6 +17,7 @@ public sealed class AudioSystem : SceneSystem
         public float Time;          // seconds into the clip
         public float Pitch = 1f;
         public float VolumeScale = 1f;
+        public float BaseVolume = 1f;   // the source's volume when the sound started
         public bool Loop;           // wanted now (the source's loop flag can change while it plays)
         public bool HostLoops;      // what the output was told when the sound started
         public AudioPlay Started;
@@ -42,6 +43,7 @@ public sealed class AudioSystem : SceneSystem
             Clip = clip,
             Pitch = pitch,
             VolumeScale = volumeScale,
+            BaseVolume = volume,
             Loop = loop,
             OneShot = oneShot,
             StartFrame = Scene.Runtime.Time.frameCount,
@@ -49,7 +51,7 @@ public sealed class AudioSystem : SceneSystem
         _voices.Add(v);
         v.HostLoops = loop;
         v.Started = new AudioPlay(
-            v.Handle, clip, volume * volumeScale, pitch, loop,
+            v.Handle, clip, volume * volumeScale * Gain(source), pitch, loop,
             source?.spatialBlend ?? 0f,
             source != null ? source.transform.position : default,
             source?.gameObject.name ?? "",
@@ -84,7 +86,20 @@ public sealed class AudioSystem : SceneSystem
     internal void VolumeChanged(AudioSource source, float volume)
     {
         foreach (Voice v in _voices)
-            if (v.Source == source) Output.SetVolume(v.Handle, volume * v.VolumeScale);
+            if (v.Source == source) Output.SetVolume(v.Handle, volume * v.VolumeScale * Gain(source));
+    }
+
+    // The player's volume setting for the source's channel.
+    float Gain(AudioSource? source) => AudioOutput.For(Scene.Runtime).Mix.Gain(source?.channel ?? AudioChannel.Effects);
+
+    /// <summary>Sends every playing sound's volume again (the player changed a volume setting).</summary>
+    internal void RefreshVolumes()
+    {
+        foreach (Voice v in _voices)
+        {
+            float own = v.Source == null ? v.BaseVolume : v.Source.mute ? 0f : v.Source.volume;
+            Output.SetVolume(v.Handle, own * v.VolumeScale * Gain(v.Source));
+        }
     }
 
     /// <summary>A sound started once and switched to looping since: the output hears it start again, now looping.</summary>

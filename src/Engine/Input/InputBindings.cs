@@ -10,9 +10,14 @@ public sealed class AxisBinding
     /// <summary>0 none, 1 mouse x delta, 2 mouse y delta.</summary>
     public int MouseDelta;
     public float MouseSensitivity = 0.1f;
+    /// <summary>Turns the mouse's push the other way (the player's "invert Y").</summary>
+    public bool InvertMouse;
     public GamepadAxis? Pad;
     public bool InvertPad;
     public float PadScale = 1f;
+    /// <summary>Stick travel, 0..1, that still reads as the stick at rest.</summary>
+    public float DeadZone = DefaultDeadZone;
+    public const float DefaultDeadZone = 0.15f;
     /// <summary>Key axes ramp toward their target at this rate per second, as a stick would.</summary>
     public float Sensitivity = 3f;
 }
@@ -32,6 +37,9 @@ public sealed class InputBindings
 {
     public readonly List<AxisBinding> Axes = new();
     public readonly List<ButtonBinding> Buttons = new();
+
+    public AxisBinding? Axis(string name) => Axes.Find(a => a.Name == name);
+    public ButtonBinding? Button(string name) => Buttons.Find(b => b.Name == name);
 
     /// <summary>
     /// Keyboard and mouse: WASD/arrows move, mouse looks, left click punches ("Fire1"), E or right click kicks,

@@ -42,6 +42,7 @@ public sealed class InputModel
     readonly HashSet<string> _down = new(), _up = new();
     readonly HashSet<Key> _prevKeys = new();
     readonly HashSet<Key> _keysDown = new(), _keysUp = new();
+    readonly HashSet<GamepadButton> _prevPad = new(), _padDown = new();
     readonly bool[] _prevMouse = new bool[3];
     readonly bool[] _mouseDown = new bool[3], _mouseUp = new bool[3];
 
@@ -103,6 +104,11 @@ public sealed class InputModel
         _prevKeys.Clear();
         _prevKeys.UnionWith(KeysHeld);
 
+        _padDown.Clear();
+        foreach (GamepadButton g in PadHeld) if (!_prevPad.Contains(g)) _padDown.Add(g);
+        _prevPad.Clear();
+        _prevPad.UnionWith(PadHeld);
+
         for (int i = 0; i < 3; i++)
         {
             _mouseDown[i] = MouseHeld[i] && !_prevMouse[i];
@@ -137,9 +143,10 @@ public sealed class InputModel
     float WithPointerAndPad(AxisBinding a, float keys)
     {
         float value = keys;
-        if (a.MouseDelta == 1) value += MouseDelta.X * a.MouseSensitivity;
-        if (a.MouseDelta == 2) value -= MouseDelta.Y * a.MouseSensitivity;
-        if (a.Pad is GamepadAxis pa && PadAxes.TryGetValue(pa, out float p) && System.MathF.Abs(p) > 0.15f)
+        float mouseSign = a.InvertMouse ? -1f : 1f;
+        if (a.MouseDelta == 1) value += MouseDelta.X * a.MouseSensitivity * mouseSign;
+        if (a.MouseDelta == 2) value -= MouseDelta.Y * a.MouseSensitivity * mouseSign;
+        if (a.Pad is GamepadAxis pa && PadAxes.TryGetValue(pa, out float p) && System.MathF.Abs(p) > a.DeadZone)
         {
             float pv = (a.InvertPad ? -p : p) * a.PadScale;
             if (System.MathF.Abs(pv) > System.MathF.Abs(value)) value = pv;
@@ -165,6 +172,34 @@ public sealed class InputModel
     public bool GetKey(Key k) => KeysHeld.Contains(k);
     public bool GetKeyDown(Key k) => _keysDown.Contains(k);
     public bool GetKeyUp(Key k) => _keysUp.Contains(k);
+    public bool GetPadButtonDown(GamepadButton g) => _padDown.Contains(g);
+    /// <summary>Keys that went down this frame (for capturing a new binding).</summary>
+    public IReadOnlyCollection<Key> KeysDown => _keysDown;
+    /// <summary>Pad buttons that went down this frame.</summary>
+    public IReadOnlyCollection<GamepadButton> PadButtonsDown => _padDown;
+
+    /// <summary>
+    /// Takes a named button's press out of this frame: later readers see no down edge. The interface does
+    /// this when a key pressed a widget, so the same press never also acts in the game.
+    /// </summary>
+    public void ConsumeButton(string name) => _down.Remove(name);
+
+    /// <summary>Takes a key's press out of this frame, with the press of every named button it is bound to.</summary>
+    public void ConsumeKey(Key k)
+    {
+        if (!_keysDown.Remove(k)) return;
+        foreach (ButtonBinding b in Bindings.Buttons)
+            if (System.Array.IndexOf(b.Keys, k) >= 0) _down.Remove(b.Name);
+    }
+
+    /// <summary>Takes a pad button's press out of this frame, with the press of every named button it is bound to.</summary>
+    public void ConsumePad(GamepadButton g)
+    {
+        if (!_padDown.Remove(g)) return;
+        foreach (ButtonBinding b in Bindings.Buttons)
+            if (System.Array.IndexOf(b.Pad, g) >= 0) _down.Remove(b.Name);
+    }
+
     public bool GetMouseButton(int i) => i is >= 0 and < 3 && MouseHeld[i];
     public bool GetMouseButtonDown(int i) => i is >= 0 and < 3 && _mouseDown[i];
     public bool GetMouseButtonUp(int i) => i is >= 0 and < 3 && _mouseUp[i];

@@ -34,7 +34,17 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>The graphic tinted by the state; the graphic on the same object when not set.</summary>
     public Graphic? targetGraphic;
 
+    /// <summary>Whether the keyboard and the gamepad may put the focus here (false for helpers such as a row's small arrows).</summary>
+    public bool navigable = true;
+
     protected bool hovered { get; private set; }
+
+    /// <summary>True while the keyboard and gamepad focus is on this widget.</summary>
+    public bool focused { get; internal set; }
+
+    // Under a navigable scope the focus alone lights a widget up (the pointer moves the focus), so the lit
+    // widget is always the one the keys would press.
+    internal bool navigated;
     protected bool pressed { get; private set; }
 
     public bool interactable
@@ -53,7 +63,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public SelectionState state =>
         !_interactable ? SelectionState.Disabled
         : pressed && hovered ? SelectionState.Pressed
-        : hovered ? SelectionState.Highlighted
+        : focused || (hovered && !navigated) ? SelectionState.Highlighted
         : SelectionState.Normal;
 
     /// <summary>The tint for the current state.</summary>
@@ -77,6 +87,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     protected internal override void OnDisable()
     {
         hovered = false;
+        focused = false;
         pressed = false;
     }
 }

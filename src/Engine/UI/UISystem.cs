@@ -28,6 +28,14 @@ public sealed class UISystem : SceneSystem
     Vector2 _lastPointer;
     bool _hasLastPointer;
 
+    readonly FocusNavigator _focus = new();
+    readonly Image _focusRing = new() { color = FocusRingColor };
+
+    /// <summary>The colour of the ring drawn around the widget with the keyboard and gamepad focus.</summary>
+    public static readonly Color FocusRingColor = new(1f, 0.84f, 0.25f, 1f);
+    /// <summary>How far the focus ring stands out around its widget, canvas units.</summary>
+    public const float FocusRingWidth = 5f;
+
     readonly List<GuiDrawCommand> _immediate = new();
     bool _guiHooked;
 
@@ -44,6 +52,25 @@ public sealed class UISystem : SceneSystem
     public static bool PointerOverUI() => Scene.Active?.TryGetSystem<UISystem>()?.IsPointerOverUI ?? false;
 
     public override int Order => -100;
+
+    /// <summary>The widget the keys and the pad would press now, if any.</summary>
+    public Selectable? Focused => _focus.Focused;
+
+    /// <summary>The widgets the focus can move to this frame.</summary>
+    public IReadOnlyList<Selectable> FocusCandidates => _focus.Candidates;
+
+    /// <summary>Puts the focus on a widget (a screen choosing where the keys start).</summary>
+    public void Focus(Selectable? s) => _focus.FocusFromCode(s);
+
+    /// <summary>While set, the focus keys do nothing (a key is being captured for a new binding).</summary>
+    public bool NavigationSuspended
+    {
+        get => _focus.Suspended;
+        set => _focus.Suspended = value;
+    }
+
+    /// <summary>The active scene's interface, if it has one.</summary>
+    public static UISystem? Active => Scene.Active?.TryGetSystem<UISystem>();
 
     internal Color GuiColor = Color.white;
 
@@ -95,6 +122,18 @@ public sealed class UISystem : SceneSystem
             UIDrawItem item = _draw[i];
             _draw[i] = item with { Color = item.Color * s.CurrentTint };
         }
+        AddFocusRing();
+    }
+
+    // A ring behind the focused widget's graphic, standing out around it.
+    void AddFocusRing()
+    {
+        if (_focus.Focused is not Selectable f || !f.focused || f.EffectiveTarget is not Graphic g || !_drawIndex.TryGetValue(g, out int i)) return;
+        UIDrawItem item = _draw[i];
+        float w = FocusRingWidth * item.Scale;
+        var rect = new Rect(item.Rect.x - w, item.Rect.y - w, item.Rect.width + 2f * w, item.Rect.height + 2f * w);
+        _focusRing.cornerRadius = (g is Image img ? img.cornerRadius : 0f) + FocusRingWidth;
+        _draw.Insert(i, new UIDrawItem(_focusRing, rect, item.Clip, FocusRingColor, item.Scale, item.CanvasOrder));
     }
 
     void Walk(Transform t, UILayout.Frame parent, Rect clip, int order, bool isCanvasRoot)
@@ -166,6 +205,7 @@ public sealed class UISystem : SceneSystem
             Send<IScrollHandler>(wheel, h => h.OnScroll(_event), "OnScroll");
 
         IsPointerOverUI = hit != null || _pressActive;
+        _focus.Update(_selectables, Raycast, hit, input);
     }
 
     void UpdateHover(GameObject? hit)

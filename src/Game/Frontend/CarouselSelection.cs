@@ -2,7 +2,7 @@ using KelPrisoner.Engine;
 
 namespace KelPrisoner.Game;
 
-/// <summary>Makes the slide in the centre of a carousel the selected character: the carousel opens on the last choice.</summary>
+/// <summary>Makes the slide in the centre of a carousel the selected character: the carousel opens on the stored choice.</summary>
 public sealed class CarouselSelection : Behaviour
 {
     public SliderMenu slider = null!;
@@ -10,10 +10,14 @@ public sealed class CarouselSelection : Behaviour
 
     int shown = -1;
 
+    // The screen opens on the character the player chose last (stored by Play), else on the one last shown.
     protected override void Start()
     {
-        slider.JumpTo(GunSelection_Vrel.activeObjectIdx);
-        Show(GunSelection_Vrel.activeObjectIdx);
+        int count = slider.LevelThumbnails.Count;
+        int stored = PlayerPrefs.HasKey(StoredKeys.SelectedHorse) ? PlayerPrefs.GetInt(StoredKeys.SelectedHorse) : -1;
+        int start = stored >= 0 && stored < count ? stored : GunSelection_Vrel.activeObjectIdx;
+        slider.JumpTo(start);
+        Show(start);
     }
 
     protected override void LateUpdate()

@@ -18,7 +18,8 @@ public sealed class PauseKeys : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetButtonDown(CancelButton)) return;
+        // The settings screen over the pause dialog takes the key itself.
+        if (!Input.GetButtonDown(CancelButton) || SettingsScreen.AnyOpen) return;
         if (PauseDialogOpen) Resume();
         else Pause();
     }

@@ -60,7 +60,8 @@ public sealed class BotWholeGameTests
         bool showing = false;
         bool over = world.StepUntil(() =>
         {
-            bool success = GameDialogs_Vrel.instance is { } d && d.successPanel.activeInHierarchy;
+            // The dialogs of this run's gameplay scene only (an earlier test's may linger in the static slot).
+            bool success = world.Scene.name == GameBuildList.Gameplay && GameDialogs_Vrel.instance is { } d && d.successPanel.activeInHierarchy;
             if (success && !showing) won.Add((StoredProgress.Mode, GlobalScripts.CurrLevelIndex));
             showing = success;
             return !world.Runtime.IsRunning;

@@ -77,6 +77,15 @@ sealed class FrontendWorld : IDisposable
         World.Step();
     }
 
+    /// <summary>Presses and releases a pad button, one frame each.</summary>
+    public void Press(GamepadButton button)
+    {
+        World.Input.PadHeld.Add(button);
+        World.Step();
+        World.Input.PadHeld.Remove(button);
+        World.Step();
+    }
+
     public void StepSeconds(float seconds) => World.StepSeconds(seconds);
 
     public int StoredInt(string key) => Store.GetInt(key);

@@ -196,7 +196,7 @@ public sealed class MissionSelectionTests : IDisposable
         Assert.Equal("Always open", Hint(1).label.text);
         Assert.Equal("Open", Hint(2).label.text);
         Assert.False(Hint(2).padlock!.activeSelf);
-        Assert.Equal("Needs 5 Police levels", Hint(3).label.text);
+        Assert.Equal("Win 4 more Police levels", Hint(3).label.text);
         Assert.True(Hint(3).padlock!.activeSelf);
 
         _w.Click("Mode2");

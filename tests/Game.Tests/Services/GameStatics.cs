@@ -21,6 +21,7 @@ sealed class GameStatics : IDisposable
         CustomAnalytics.Sink = Analytics;
         LocalAnalyticsSink.UtcClock = () => LocalAnalyticsSink.FixedUtc;
         ServiceStatics.ResetForNewRun();
+        PlayerSettings.Reset();
     }
 
     public void Dispose()
@@ -30,5 +31,6 @@ sealed class GameStatics : IDisposable
         GlobalScripts.CurrLevelIndex = GlobalScripts.InitialLevelIndex;
         GameLaunch.ScriptedResult = null;
         ServiceStatics.ResetForNewRun();
+        PlayerSettings.Reset();
     }
 }

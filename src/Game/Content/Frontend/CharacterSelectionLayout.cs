@@ -53,6 +53,9 @@ sealed class CharacterSelectionLayout
         buttons["Play"] = play;
 
         screen.LoadingPanel = W.LoadingPanel(root, 3f, nextScene, "Your choice is saved: this is who walks into the yard.");
+        // Left and right turn the carousel wherever the focus is; up, down and Tab move between the buttons.
+        canvas.gameObject.AddComponent<CarouselKeys>().slider = slider;
+        W.Keys(canvas.gameObject, play, back);
         return new CharacterSelectionLayout { Canvas = canvas, Slider = slider, List = list, Buttons = buttons };
     }
 
@@ -143,7 +146,7 @@ sealed class CharacterSelectionLayout
         body.rectTransform.Place(S.BottomCentre, new Vector2(0f, -4f), new Vector2(150f, 84f));
         Image patch = UIFactory.Panel(body.transform, "Patch", look.PatchBack, 6f);
         patch.rectTransform.Place(S.Centre, new Vector2(0f, -8f), new Vector2(82f, 34f));
-        W.Label(patch.transform, "Number", look.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), 22, S.Centre, Vector2.Zero,
+        W.Label(patch.transform, "Number", look.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), 34, S.Centre, Vector2.Zero,
             new Vector2(82f, 34f), look.PatchInk, bold: true);
         Image head = UIFactory.Panel(wall.transform, "Head", look.Skin, 46f);
         head.rectTransform.Place(S.TopCentre, new Vector2(0f, 22f), new Vector2(84f, 92f));
@@ -159,7 +162,7 @@ sealed class CharacterSelectionLayout
         }
         W.Label(card.transform, "Name", c.Name, 56, MenuWidgets.MiddleRight, new Vector2(-24f, -30f), new Vector2(200f, 70f), S.Gold,
             TextAnchor.MiddleCenter, bold: true);
-        W.Label(card.transform, "Trade", c.Trade, 26, MenuWidgets.MiddleRight, new Vector2(-24f, 34f), new Vector2(200f, 40f), S.MutedInk);
+        W.Label(card.transform, "Trade", c.Trade, 36, MenuWidgets.MiddleRight, new Vector2(-24f, 40f), new Vector2(220f, 50f), S.MutedInk);
         foreach (Graphic g in card.GetComponentsInChildren<Graphic>(includeInactive: true))
             if (g != card.targetGraphic) g.raycastTarget = false;
         return card;

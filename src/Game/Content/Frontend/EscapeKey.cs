@@ -18,7 +18,7 @@ public sealed class EscapeKey : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetButtonDown("Cancel") || (busy != null && busy.activeSelf)) return;
+        if (!Input.GetButtonDown("Cancel") || (busy != null && busy.activeSelf) || SettingsScreen.AnyOpen) return;
         if (menu != null)
         {
             if (privacy != null && privacy.scrollview.activeSelf) privacy.OnExitButtonClicked();

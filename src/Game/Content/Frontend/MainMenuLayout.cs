@@ -29,6 +29,7 @@ sealed class MainMenuLayout
     public required GameObject PrivacyView { get; init; }
     public required GameObject PrivacyClose { get; init; }
     public required GameObject PrivacyButton { get; init; }
+    public required SettingsScreen Settings { get; init; }
     /// <summary>Every button by its label ("Play", "Exit/Yes", "Privacy", …).</summary>
     public required IReadOnlyDictionary<string, Button> Buttons { get; init; }
 
@@ -47,35 +48,42 @@ sealed class MainMenuLayout
         strip.raycastTarget = false;
         TitleArt.Build(root, W.TopLeft, new Vector2(4f, 22f), 0.9f);
 
+        SettingsScreen? settings = null;
         (string label, System.Action onClick, Color color, float height)[] column =
         {
-            ("Play", menu.Play, S.Prison, 74f),
-            ("Continue", menu.Continue, S.Win, 60f),
-            ("Characters", menu.Characters, S.Calm, 60f),
-            ("Rate Us", menu.FeedBack, S.Treat, 60f),
-            ("More Games", menu.moreapps, S.Neutral, 60f),
-            ("Exit", menu.Exit, S.Loss, 60f),
+            ("Play", menu.Play, S.Prison, 68f),
+            ("Continue", menu.Continue, S.Win, 52f),
+            ("Characters", menu.Characters, S.Calm, 52f),
+            ("Settings", () => settings?.Open(), S.Calm, 52f),
+            ("Rate Us", menu.FeedBack, S.Treat, 52f),
+            ("More Games", menu.moreapps, S.Neutral, 52f),
+            ("Exit", menu.Exit, S.Loss, 52f),
         };
-        float y = 240f;
+        float y = 226f;
         foreach ((string label, System.Action onClick, Color color, float height) in column)
         {
             Button b = W.Button(root, label.Replace(" ", "") + "Button", label.ToUpperInvariant(), onClick, color,
                 new Vector2(380f, height), height > 64f ? 34 : S.ButtonTextSize);
             b.rectTransform.Place(W.TopLeft, new Vector2(60f, y), new Vector2(380f, height));
             buttons[label] = b;
-            y += height + 14f;
+            y += height + 10f;
         }
 
         (GameObject tip, GameObject cross) = BuildTipPanel(root);
         (GameObject view, GameObject close, GameObject open) = BuildPrivacy(root, privacy, buttons);
         DialogCard.Built exit = DialogCard.Build(root, "ExitDialog", "Leave the Jail?", S.Loss, new Vector2(560f, 320f), new DialogButton[]
         {
-            new("No", S.Neutral, menu.ButtonNo),
+            new("No", S.Neutral, menu.ButtonNo, Main: true, Back: true),
             new("Yes", S.Loss, menu.ButtonYes),
         });
         DialogCard.Line(exit.Card, "Ask", "Your unlocked levels stay saved.", 100f, S.BodySize, S.Ink);
         DialogCard.Line(exit.Card, "Promise", "The cell block will be waiting.", 140f, 20, S.MutedInk);
         buttons.AddDialog("Exit", exit);
+        SettingsPanelLayout settingsPanel = SettingsPanelLayout.Build(root);
+        settings = settingsPanel.Screen;
+        foreach (var (name, b) in settingsPanel.Buttons) buttons["Settings/" + name] = b;
+        LinkNoteBuilder.Build(root);
+        W.Keys(canvas.gameObject, buttons["Play"], buttons["Exit"]);
 
         menu.dialogexit = exit.Panel;
         menu.CrossBtn = cross;
@@ -91,6 +99,7 @@ sealed class MainMenuLayout
             PrivacyView = view,
             PrivacyClose = close,
             PrivacyButton = open,
+            Settings = settings,
             Buttons = buttons,
         };
     }

@@ -18,8 +18,21 @@ static class MenuWidgets
     public static readonly Vector2 MiddleLeft = new(0f, 0.5f);
     public static readonly Vector2 MiddleRight = new(1f, 0.5f);
 
-    /// <summary>The screen's canvas; it also stands for the whole interface in tests.</summary>
-    public static Canvas Canvas(string name) => UIFactory.Canvas(name, sortingOrder: 10);
+    /// <summary>The screen's canvas, which the keys and the pad can drive; it also stands for the whole interface in tests.</summary>
+    public static Canvas Canvas(string name)
+    {
+        Canvas canvas = UIFactory.Canvas(name, sortingOrder: 10);
+        canvas.gameObject.AddComponent<NavigationScope>();
+        return canvas;
+    }
+
+    /// <summary>Sets where the focus starts on a screen or panel and what the pad's back button presses there.</summary>
+    public static void Keys(GameObject scopeObject, Selectable? first, Button? back)
+    {
+        NavigationScope scope = scopeObject.GetComponent<NavigationScope>() ?? scopeObject.AddComponent<NavigationScope>();
+        scope.firstSelected = first;
+        scope.backButton = back;
+    }
 
     /// <summary>A button with a bold caption whose tint shows hover (full colour) and press (darker).</summary>
     public static Button Button(Transform parent, string name, string label, Action? onClick, Color color, Vector2 size, int fontSize = S.ButtonTextSize)
@@ -31,7 +44,7 @@ static class MenuWidgets
         b.colors.highlightedColor = Color.white;
         b.colors.pressedColor = new Color(0.62f, 0.62f, 0.62f);
         b.colors.disabledColor = new Color(0.45f, 0.45f, 0.48f, 0.9f);
-        Text caption = b.GetComponentInChildren<Text>()!;
+        Text caption = b.GetComponentInChildren<Text>(includeInactive: true)!;
         caption.fontStyle = FontStyle.Bold;
         caption.color = S.Ink;
         caption.shadow = true;

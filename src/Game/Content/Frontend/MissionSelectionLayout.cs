@@ -23,8 +23,8 @@ sealed class MissionSelectionLayout
         ("PRISONER FIGHTS", "Settle scores with the other inmates, from the cells to the gym.", S.Win),
     };
 
-    public const string Msg1Text = "POLICE FIGHTS opens once four Story Missions levels are unlocked.";
-    public const string Msg2Text = "PRISONER FIGHTS opens once five Police Fights levels are unlocked.";
+    public const string Msg1Text = "POLICE FIGHTS opens after 3 Story Missions wins (4 levels unlocked).";
+    public const string Msg2Text = "PRISONER FIGHTS opens after 4 Police Fights wins (5 levels unlocked).";
     /// <summary>The corner rounding of a level tile and of the cover over a locked one.</summary>
     const float LevelCorner = 20f;
 
@@ -56,6 +56,12 @@ sealed class MissionSelectionLayout
         GameObject crossPanel = BuildCrossPanel(root, screen, buttons);
         GameObject msg1 = W.Toast(root, "Msg1", Msg1Text, S.Loss);
         GameObject msg2 = W.Toast(root, "Msg2", Msg2Text, S.Loss);
+        LinkNoteBuilder.Build(root);
+        W.Keys(canvas.gameObject, buttons["Mode1"], back);
+        W.Keys(levels, buttons["Level0"], buttons["Modes"]);
+        OpenLevelFocus furthest = screen.gameObject.AddComponent<OpenLevelFocus>();
+        furthest.selection = screen;
+        furthest.scope = levels.GetComponent<NavigationScope>()!;
         GameObject loading = W.LoadingPanel(root, MissionSelections_Vrel.LoadingDelay, "",
             "Tip: officers shoot from afar. Close in fast, or fly over their heads.");
 
@@ -131,20 +137,24 @@ sealed class MissionSelectionLayout
             int col = i % 5, row = i / 5;
             var at = new Vector2((col - 2) * (size.X + gap), -100f + row * (size.Y + gap));
             Button b = Tile(panel.transform, "Level" + i, () => screen.OnBtnLevel1(level), S.Prison, at, size, LevelCorner);
-            // The lock icon is the button's first child: it hides once the level is open.
-            GameObject icon = W.Padlock(b.transform, "LockIcon", 40f, new Color(0.95f, 0.95f, 0.9f));
-            icon.GetComponent<UIRect>()!.Place(new Vector2(1f, 0f), new Vector2(-26f, 26f), new Vector2(40f, 40f));
+            // The lock icon is the button's first child: it hides once the level is open. It sits where the
+            // cover's padlock does, so a locked tile shows one padlock.
+            GameObject icon = W.Padlock(b.transform, "LockIcon", 50f, new Color(0.95f, 0.95f, 0.9f));
+            icon.GetComponent<UIRect>()!.Place(S.BottomCentre, new Vector2(0f, -14f), new Vector2(50f, 50f));
             icon.transform.SetAsFirstSibling();
             W.Label(b.transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 64, S.Centre, new Vector2(0f, 4f), size, S.Ink, bold: true)
                 .shadow = true;
             W.Label(b.transform, "Caption", "LEVEL", 18, S.BottomCentre, new Vector2(0f, -12f), new Vector2(size.X, 24f), S.Ink, bold: true);
             string picked = $"Level {i + 1} selected: press PLAY";
             b.onClick.AddListener(() => selected.text = picked);
+            // A picked level hands the focus on to Play, the next thing to press.
+            b.onClick.AddListener(() => UISystem.Active?.Focus(screen.playbtn.GetComponent<Button>()));
             screen.levelsContent.Add(b.gameObject);
             buttons["Level" + i] = b;
 
-            // Over a locked level: a dark cover with a padlock; pressing it says how to open the level.
-            Button cover = Tile(panel.transform, "Lock" + i, () => screen.lockbtn(level), new Color(0.05f, 0.06f, 0.08f, 0.62f), at, size, LevelCorner);
+            // Over a locked level: a solid dark cover with the number and one padlock; pressing it says how to open the level.
+            Button cover = Tile(panel.transform, "Lock" + i, () => screen.lockbtn(level), new Color(0.16f, 0.17f, 0.21f, 1f), at, size, LevelCorner);
+            W.Label(cover.transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 54, S.Centre, new Vector2(0f, -16f), size, S.MutedInk, bold: true);
             W.Padlock(cover.transform, "Padlock", 50f).GetComponent<UIRect>()!.Place(S.BottomCentre, new Vector2(0f, -14f), new Vector2(50f, 50f));
             screen.lockcontent.Add(cover.gameObject);
             buttons["Lock" + i] = cover;

@@ -6,8 +6,11 @@ using S = KelPrisoner.Game.Content.InterfaceStyle;
 
 namespace KelPrisoner.Game.Content;
 
-/// <summary>One button of a dialog's row: its label, its colour and what it does.</summary>
-readonly record struct DialogButton(string Label, Color Color, Action OnClick);
+/// <summary>
+/// One button of a dialog's row: its label, its colour and what it does. The main button takes the focus when
+/// the dialog opens (the last one of the row unless another is marked); the back button answers the pad's B.
+/// </summary>
+readonly record struct DialogButton(string Label, Color Color, Action OnClick, bool Main = false, bool Back = false);
 
 /// <summary>
 /// A dialog as the player sees it: the level dimmed behind a rounded card with a coloured title ribbon,
@@ -49,8 +52,19 @@ static class DialogCard
             byLabel[spec.Label] = b;
         }
 
+        NavigationScope scope = panel.AddComponent<NavigationScope>();
+        scope.firstSelected = byLabel[MainLabel(buttons)];
+        foreach (DialogButton spec in buttons)
+            if (spec.Back) scope.backButton = byLabel[spec.Label];
+
         panel.SetActive(false);
         return new Built(panel, card.transform, byLabel);
+    }
+
+    static string MainLabel(IReadOnlyList<DialogButton> buttons)
+    {
+        foreach (DialogButton b in buttons) if (b.Main) return b.Label;
+        return buttons[^1].Label;
     }
 
     /// <summary>A line of body text on a card, centred, at a height measured from the card's top.</summary>

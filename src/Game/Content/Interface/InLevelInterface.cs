@@ -93,16 +93,17 @@ public sealed class InLevelInterface
         {
             new("Home", S.Neutral, manager.OnTapMain),
             new("Restart", S.Prison, manager.OnTapRestart),
-            new("Resume", S.Win, manager.OnTapResume),
+            new("Resume", S.Win, manager.OnTapResume, Back: true),
         });
         DialogCard.Line(paused.Card, "ModeName", modeName, 72f, 22, S.MutedInk);
         DialogCard.Line(paused.Card, "LevelName", levelName, 112f, 40, S.Ink).fontStyle = FontStyle.Bold;
         AddFreezeBar(paused, PausedCard);
         buttons.AddDialog("Paused", paused);
+        PauseSettings.Add(root, paused.Card, buttons);
 
         DialogCard.Built rateUs = DialogCard.Build(root, "RateUsPanel", "Enjoying it?", S.Treat, new Vector2(520f, 320f), new DialogButton[]
         {
-            new("Later", S.Neutral, manager.OnLater),
+            new("Later", S.Neutral, manager.OnLater, Back: true),
             new("Rate", S.Gold, manager.OnRated),
         });
         DialogCard.Line(rateUs.Card, "Ask", "A rating helps the jailbreak go on.", 90f, S.BodySize, S.Ink);

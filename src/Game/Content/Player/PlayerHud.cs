@@ -16,7 +16,6 @@ public sealed class PlayerHud
     static readonly Color ButtonPunch = new(0.85f, 0.3f, 0.2f, 0.85f);
 
     public const string StaminaNotice = "Out of stamina!";
-    public const string KeyboardHint = "WASD move   Mouse look   LMB punch   E/RMB kick   Space jump   Shift sprint   Ctrl run   Q aim   F fly   T transform";
 
     public Image HealthBar = null!;
     public Image TransformBar = null!;
@@ -72,12 +71,14 @@ public sealed class PlayerHud
         return img;
     }
 
-    /// <summary>Keyboard and mouse play: a short line of the keys along the bottom edge.</summary>
+    /// <summary>Keyboard and mouse play: a line of the player's keys on a dark strip along the very bottom edge, below the player's feet.</summary>
     public void AddKeyboardHint(Transform parent)
     {
-        Text hint = HudWidgets.Label(parent, "KeyHint", KeyboardHint, new Vector2(0.5f, 1f), new Vector2(0f, -14f),
-            new Vector2(1200f, 22f), 14, TextAnchor.MiddleCenter);
-        hint.color = new Color(1f, 1f, 1f, 0.7f);
+        Image strip = HudWidgets.Panel(parent, "KeyHintStrip", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(4000f, 28f), new Color(0.02f, 0.03f, 0.05f, 0.8f), 0f);
+        strip.raycastTarget = false;
+        Text hint = HudWidgets.Label(strip.transform, "KeyHint", ControlsHint.For(PlayerSettings.Current), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(1260f, 28f), 16, TextAnchor.MiddleCenter);
+        hint.color = new Color(1f, 1f, 1f, 0.85f);
     }
 
     /// <summary>Touch play: the joystick (bottom left) and the action buttons (bottom right), wired to the player.</summary>

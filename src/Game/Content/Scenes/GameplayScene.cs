@@ -50,6 +50,7 @@ public static class GameplayScene
         AudioSource music = camera.AddComponent<AudioSource>();
         music.clip = Sounds.GameplayMusic;
         music.loop = true;
+        music.channel = AudioChannel.Music;
         music.volume = 0.6f;
         return camera;
     }

@@ -25,6 +25,13 @@ public sealed class MessagePanel : Behaviour
     /// <summary>The page on show, from 0.</summary>
     public int Page => page;
 
+    // The keys and the pad drive the panel like a dialog: its button has the focus while it shows.
+    protected override void Awake()
+    {
+        NavigationScope scope = GetComponent<NavigationScope>() ?? gameObject.AddComponent<NavigationScope>();
+        scope.firstSelected ??= GetComponentInChildren<Button>(includeInactive: true);
+    }
+
     protected override void OnEnable() => Show(0);
 
     /// <summary>The panel's button: the next page, or on the last page the panel's action.</summary>

@@ -33,11 +33,16 @@ public sealed class SystemLinkOpener : ILinkOpener
         ProcessStartInfo info = StartInfoFor(uri!);
         try
         {
-            if (!_start(info)) Log.Info("The link could not be opened: " + uri!.AbsoluteUri);
+            if (!_start(info))
+            {
+                Log.Info("The link could not be opened: " + uri!.AbsoluteUri);
+                LinkFailures.Report(OpenerProgram + " did not start.");
+            }
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Info("The link could not be opened (" + e.Message + "): " + uri!.AbsoluteUri);
+            LinkFailures.Report(e.Message);
         }
     }
 

@@ -40,6 +40,7 @@ public static class SceneLights
         AudioSource music = host.AddComponent<AudioSource>();
         music.clip = clip;
         music.loop = true;
+        music.channel = AudioChannel.Music;
         music.volume = volume;
         music.playOnAwake = true;
         return music;

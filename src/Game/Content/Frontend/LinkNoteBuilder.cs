@@ -1,0 +1,17 @@
+using KelPrisoner.Engine;
+using S = KelPrisoner.Game.Content.InterfaceStyle;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>The banner that says a link could not be opened, on the screens with rate and more-games buttons.</summary>
+static class LinkNoteBuilder
+{
+    public static LinkNote Build(Transform root)
+    {
+        GameObject band = MenuWidgets.Toast(root, "LinkNote", "", S.Loss);
+        LinkNote note = UIFactory.Node(root, "LinkNoteWatcher").gameObject.AddComponent<LinkNote>();
+        note.note = band;
+        note.label = band.GetComponentInChildren<Text>(includeInactive: true)!;
+        return note;
+    }
+}

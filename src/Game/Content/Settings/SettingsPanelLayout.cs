@@ -1,0 +1,134 @@
+using System.Collections.Generic;
+using System.Numerics;
+using KelPrisoner.Engine;
+using S = KelPrisoner.Game.Content.InterfaceStyle;
+using W = KelPrisoner.Game.Content.MenuWidgets;
+
+namespace KelPrisoner.Game.Content;
+
+/// <summary>
+/// The settings screen's interface, built into a screen's canvas (the main menu's or a level's): a card over
+/// a dark backdrop with two tabs, the general page of setting rows, the controls page with a key and a pad
+/// button per action, a note line for what just happened, and Reset and Back along the bottom. Wired to
+/// <see cref="SettingsScreen"/>, which starts hidden.
+/// </summary>
+sealed class SettingsPanelLayout
+{
+    static readonly Vector2 CardSize = new(1000f, 680f);
+    const float RowHeight = 42f, RowGap = 4f, PageTop = 124f;
+
+    public required SettingsScreen Screen { get; init; }
+    /// <summary>Every button by name ("General", "Controls", "Back", "Reset", "Row/Master volume", "Key/Jump", "Pad/Jump").</summary>
+    public required IReadOnlyDictionary<string, Button> Buttons { get; init; }
+
+    public static SettingsPanelLayout Build(Transform root)
+    {
+        var buttons = new Dictionary<string, Button>();
+        SettingsScreen screen = UIFactory.Node(root, "SettingsScreen").gameObject.AddComponent<SettingsScreen>();
+
+        Image backdrop = UIFactory.Panel(root, "SettingsPanel", new Color(0.02f, 0.03f, 0.05f, 0.82f));
+        Image card = W.Card(backdrop.transform, "Card", S.Centre, new Vector2(0f, 0f), CardSize);
+        W.Label(card.transform, "Title", "SETTINGS", S.TitleSize, S.TopCentre, new Vector2(0f, 8f), new Vector2(400f, 54f), S.Gold, bold: true);
+
+        Button general = W.Button(card.transform, "GeneralTab", "General", screen.ShowGeneral, S.Calm, new Vector2(200f, 46f), 22);
+        general.rectTransform.Place(S.TopCentre, new Vector2(-110f, 66f), new Vector2(200f, 46f));
+        Button controls = W.Button(card.transform, "ControlsTab", "Controls", screen.ShowControls, S.Calm, new Vector2(200f, 46f), 22);
+        controls.rectTransform.Place(S.TopCentre, new Vector2(110f, 66f), new Vector2(200f, 46f));
+        screen.generalTab = general.targetGraphic;
+        screen.controlsTab = controls.targetGraphic;
+        buttons["General"] = general;
+        buttons["Controls"] = controls;
+
+        GameObject generalPage = UIFactory.Node(card.transform, "GeneralPage").Stretch(0f, PageTop, 0f, 110f).gameObject;
+        Selectable? firstRow = null;
+        for (int i = 0; i < GeneralSettingRows.All.Length; i++)
+        {
+            Button row = SettingRowButton(generalPage.transform, GeneralSettingRows.All[i], i);
+            firstRow ??= row;
+            buttons["Row/" + GeneralSettingRows.All[i].Label] = row;
+        }
+
+        GameObject controlsPage = UIFactory.Node(card.transform, "ControlsPage").Stretch(0f, PageTop, 0f, 110f).gameObject;
+        Selectable? firstKey = null;
+        int half = (BindableActions.All.Length + 1) / 2;
+        for (int i = 0; i < BindableActions.All.Length; i++)
+        {
+            BindableAction a = BindableActions.All[i];
+            var at = new Vector2(i < half ? -240f : 240f, (i % half) * (RowHeight + RowGap));
+            (Button key, Button? pad) = BindingRowButtons(controlsPage.transform, screen, a, at);
+            firstKey ??= key;
+            buttons["Key/" + a.Name] = key;
+            if (pad != null) buttons["Pad/" + a.Name] = pad;
+        }
+        controlsPage.SetActive(false);
+
+        Text note = W.Label(card.transform, "Note", "", 20, S.BottomCentre, new Vector2(0f, -80f), new Vector2(940f, 30f), S.Gold);
+        Button reset = W.Button(card.transform, "ResetButton", "Reset controls", screen.ResetControls, S.Loss, new Vector2(240f, 54f), 22);
+        reset.rectTransform.Place(S.BottomCentre, new Vector2(-140f, -16f), new Vector2(240f, 54f));
+        Button back = W.Button(card.transform, "BackButton", "Back", screen.Close, S.Win, new Vector2(200f, 54f), 24);
+        back.rectTransform.Place(S.BottomCentre, new Vector2(140f, -16f), new Vector2(200f, 54f));
+        buttons["Reset"] = reset;
+        buttons["Back"] = back;
+
+        W.Keys(backdrop.gameObject, firstRow, back);
+        backdrop.gameObject.SetActive(false);
+        screen.panel = backdrop.gameObject;
+        screen.generalPage = generalPage;
+        screen.controlsPage = controlsPage;
+        screen.note = note;
+        screen.generalFirst = firstRow;
+        screen.controlsFirst = firstKey;
+        return new SettingsPanelLayout { Screen = screen, Buttons = buttons };
+    }
+
+    // A row button: the name at the left, "<  value  >" at the right; the small arrows are for the mouse only.
+    static Button SettingRowButton(Transform page, GeneralSettingRows.Row spec, int index)
+    {
+        var size = new Vector2(760f, RowHeight);
+        Button row = W.Button(page, "Row_" + spec.Label.Replace(" ", ""), "", null, S.Neutral, size);
+        row.rectTransform.Place(S.TopCentre, new Vector2(0f, index * (RowHeight + RowGap)), size);
+        W.Label(row.transform, "Label", spec.Label, 22, W.MiddleLeft, new Vector2(24f, 0f), new Vector2(360f, RowHeight), S.Ink, TextAnchor.MiddleLeft, bold: true)
+            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        Text value = W.Label(row.transform, "Value", "", 22, W.MiddleRight, new Vector2(-70f, 0f), new Vector2(200f, RowHeight), S.Gold, bold: true);
+        value.rectTransform.pivot = new Vector2(1f, 0.5f);
+        SettingRow setting = row.gameObject.AddComponent<SettingRow>();
+        setting.valueLabel = value;
+        setting.show = spec.Show;
+        setting.step = spec.Step;
+        Arrow(row.transform, "Less", "<", () => setting.Step(-1), new Vector2(-290f, 0f));
+        Arrow(row.transform, "More", ">", () => setting.Step(1), new Vector2(-30f, 0f));
+        return row;
+    }
+
+    static void Arrow(Transform row, string name, string symbol, System.Action onClick, Vector2 fromRight)
+    {
+        Button b = W.Round(row, name, symbol, onClick, S.Prison, 34f);
+        b.rectTransform.Place(W.MiddleRight, fromRight, new Vector2(34f, 34f));
+        b.rectTransform.pivot = new Vector2(1f, 0.5f);
+        b.navigable = false;
+    }
+
+    static (Button key, Button? pad) BindingRowButtons(Transform page, SettingsScreen screen, BindableAction a, Vector2 at)
+    {
+        UIRect line = UIFactory.Node(page, "Binding_" + a.Name.Replace(" ", "")).Place(S.TopCentre, at, new Vector2(460f, RowHeight));
+        W.Label(line.transform, "Action", a.Name, 20, W.MiddleLeft, Vector2.Zero, new Vector2(190f, RowHeight), S.Ink, TextAnchor.MiddleLeft, bold: true)
+            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        Button key = W.Button(line.transform, "Key", "", () => screen.BeginKeyCapture(a), S.Neutral, new Vector2(140f, 42f), 20);
+        key.rectTransform.Place(W.MiddleRight, new Vector2(-110f, 0f), new Vector2(140f, 42f));
+        key.rectTransform.pivot = new Vector2(1f, 0.5f);
+        BindingRow row = line.gameObject.AddComponent<BindingRow>();
+        row.action = a;
+        row.screen = screen;
+        row.keyLabel = key.GetComponentInChildren<Text>(includeInactive: true)!;
+        if (!a.HasPad) return (key, null);
+        Button pad = W.Button(line.transform, "Pad", "", () => screen.BeginPadCapture(a), S.Calm, new Vector2(100f, 42f), 20);
+        pad.rectTransform.Place(W.MiddleRight, Vector2.Zero, new Vector2(100f, 42f));
+        pad.rectTransform.pivot = new Vector2(1f, 0.5f);
+        row.padLabel = pad.GetComponentInChildren<Text>(includeInactive: true)!;
+        return (key, pad);
+    }
+
+    /// <summary>A "Settings" button that opens the screen (on the main menu's column, on the pause dialog).</summary>
+    public static Button OpenButton(Transform parent, SettingsScreen screen, Vector2 size, int fontSize = S.ButtonTextSize) =>
+        W.Button(parent, "SettingsButton", "Settings", screen.Open, S.Calm, size, fontSize);
+}

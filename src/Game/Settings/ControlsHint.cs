@@ -1,0 +1,39 @@
+using System.Text;
+
+namespace KelPrisoner.Game;
+
+/// <summary>The one-line list of keys along the bottom of a played level, written from the player's bindings.</summary>
+public static class ControlsHint
+{
+    public static string For(GameSettings s)
+    {
+        var line = new StringBuilder();
+        Key(line, s, "Move forward", "Move left", "Move back", "Move right", "move");
+        line.Append("   Mouse look");
+        Part(line, s, "Punch", "punch", "LMB");
+        Part(line, s, "Kick", "kick", "RMB");
+        Part(line, s, "Jump", "jump");
+        Part(line, s, "Sprint", "sprint");
+        Part(line, s, "Aim", "aim");
+        Part(line, s, "Fly", "fly");
+        Part(line, s, "Transform", "transform");
+        Part(line, s, "Interact", "interact");
+        line.Append("   Esc pause");
+        return line.ToString();
+    }
+
+    static void Key(StringBuilder line, GameSettings s, string up, string left, string down, string right, string what)
+    {
+        foreach (string a in new[] { up, left, down, right }) line.Append(Name(s, a));
+        line.Append(' ').Append(what);
+    }
+
+    static void Part(StringBuilder line, GameSettings s, string action, string what, string? mouse = null)
+    {
+        string key = Name(s, action);
+        string shown = mouse == null ? key : key == "-" ? mouse : key + "/" + mouse;
+        line.Append("   ").Append(shown).Append(' ').Append(what);
+    }
+
+    static string Name(GameSettings s, string action) => KeyNames.Of(BindableActions.KeyOf(s, BindableActions.Find(action)!));
+}

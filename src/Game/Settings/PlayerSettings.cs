@@ -1,0 +1,54 @@
+using System.IO;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// The settings in force: loaded from the data folder when the game starts, applied to the sound, the
+/// controls and the window at once on every change, and saved straight away.
+/// </summary>
+public static class PlayerSettings
+{
+    /// <summary>The settings of this run (the defaults until <see cref="Load"/>).</summary>
+    public static GameSettings Current { get; private set; } = new();
+
+    /// <summary>Where changes are saved; none in tests that never load a file.</summary>
+    public static string? FilePath { get; private set; }
+
+    /// <summary>Set while a window size comes from the command line: the saved size is then left alone.</summary>
+    public static bool KeepWindowSize;
+
+    /// <summary>Reads the data folder's settings and applies them to the runtime.</summary>
+    public static void Load(Runtime runtime, string? dataPath)
+    {
+        FilePath = dataPath == null ? null : Path.Combine(dataPath, SettingsFile.FileName);
+        Current = FilePath == null ? new GameSettings() : SettingsFile.Load(FilePath, runtime.Logger);
+        Apply(runtime);
+    }
+
+    /// <summary>Back to the defaults with no file (tests).</summary>
+    public static void Reset()
+    {
+        Current = new GameSettings();
+        FilePath = null;
+        KeepWindowSize = false;
+    }
+
+    /// <summary>Takes a changed copy of the settings: applied now and saved.</summary>
+    public static void Change(GameSettings changed)
+    {
+        Current = changed.Clamped();
+        if (Runtime.Current is Runtime r) Apply(r);
+        if (FilePath != null) SettingsFile.Save(FilePath, Current, Runtime.Current?.Logger);
+    }
+
+    /// <summary>Applies the settings in force to the runtime's sound, input and window.</summary>
+    public static void Apply(Runtime runtime)
+    {
+        GameSettings s = Current;
+        AudioOutput.SetMix(runtime, s.Mix);
+        runtime.Input.Bindings = LookTuning.Apply(BindableActions.Build(s), s);
+        if (!KeepWindowSize) WindowMode.Set(s.Fullscreen, s.WindowWidth, s.WindowHeight);
+        else WindowMode.Set(s.Fullscreen, WindowMode.width, WindowMode.height);
+    }
+}

@@ -1,0 +1,42 @@
+using System;
+using KelPrisoner.Engine;
+
+namespace KelPrisoner.Game;
+
+/// <summary>
+/// One line of the settings screen: a button showing a setting's name and value. Left and right (arrows, the
+/// d-pad, or the small arrow buttons for the mouse) step the value; pressing the row steps it on (a toggle
+/// flips, a choice moves to the next). Each step applies and saves at once.
+/// </summary>
+public sealed class SettingRow : Behaviour, INavigateHandler
+{
+    public Text valueLabel = null!;
+    /// <summary>The value as shown.</summary>
+    public Func<GameSettings, string> show = _ => "";
+    /// <summary>Changes a copy of the settings by one step, -1 or +1.</summary>
+    public Action<GameSettings, int> step = (_, _) => { };
+
+    protected override void Awake() => GetComponent<Button>()?.onClick.AddListener(() => Step(1));
+
+    public void Step(int by)
+    {
+        GameSettings s = PlayerSettings.Current.Clamped();
+        step(s, by);
+        PlayerSettings.Change(s);
+        Refresh();
+    }
+
+    public bool OnNavigate(NavigateDirection direction)
+    {
+        if (direction is not (NavigateDirection.Left or NavigateDirection.Right)) return false;
+        Step(direction == NavigateDirection.Right ? 1 : -1);
+        return true;
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        if (valueLabel != null) valueLabel.text = show(PlayerSettings.Current);
+    }
+}

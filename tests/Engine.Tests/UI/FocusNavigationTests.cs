@@ -1,0 +1,209 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Xunit;
+
+namespace KelPrisoner.Engine.Tests.UI;
+
+public class FocusNavigationTests
+{
+    // A navigable menu: a 3×2 grid of buttons (A B C / D E F), and a dialog (backdrop over everything) with
+    // No and Yes that starts hidden. Outside any scope, a "Hud" button at the top left.
+    sealed class Menu
+    {
+        public HeadlessWorld World = null!;
+        public readonly Dictionary<string, Button> Buttons = new();
+        public readonly List<string> Pressed = new();
+        public GameObject Dialog = null!;
+        public UISystem UI => World.Scene.GetSystem<UISystem>();
+
+        public void Key(Key k)
+        {
+            World.Input.KeysHeld.Add(k);
+            World.Step();
+            World.Input.KeysHeld.Remove(k);
+            World.Step();
+        }
+
+        public void Pad(GamepadButton g)
+        {
+            World.Input.PadHeld.Add(g);
+            World.Step();
+            World.Input.PadHeld.Remove(g);
+            World.Step();
+        }
+
+        public string? Focus => UI.Focused?.name;
+    }
+
+    static Menu Build(string first = "B")
+    {
+        var m = new Menu();
+        m.World = new HeadlessWorld(_ =>
+        {
+            Canvas hudCanvas = UIFactory.Canvas("Hud");
+            Add(m, hudCanvas.transform, "Hud", new Vector2(80f, 40f));
+            Canvas c = UIFactory.Canvas("Menu", sortingOrder: 1);
+            NavigationScope scope = c.gameObject.AddComponent<NavigationScope>();
+            string[] names = { "A", "B", "C", "D", "E", "F" };
+            for (int i = 0; i < names.Length; i++)
+                Add(m, c.transform, names[i], new Vector2(400f + (i % 3) * 240f, 300f + (i / 3) * 120f));
+            scope.firstSelected = m.Buttons[first];
+            scope.backButton = m.Buttons["F"];
+
+            Image backdrop = UIFactory.Panel(c.transform, "Dialog", new Color(0f, 0f, 0f, 0.5f));
+            NavigationScope dialog = backdrop.gameObject.AddComponent<NavigationScope>();
+            Add(m, backdrop.transform, "No", new Vector2(540f, 600f));
+            Add(m, backdrop.transform, "Yes", new Vector2(740f, 600f));
+            dialog.firstSelected = m.Buttons["Yes"];
+            dialog.backButton = m.Buttons["No"];
+            m.Dialog = backdrop.gameObject;
+            m.Dialog.SetActive(false);
+        });
+        m.World.Step();
+        return m;
+    }
+
+    static void Add(Menu m, Transform parent, string name, Vector2 centre)
+    {
+        Button b = UIFactory.Button(parent, name, name);
+        b.rectTransform.Place(Vector2.Zero, centre - new Vector2(80f, 30f), new Vector2(160f, 60f));
+        b.rectTransform.pivot = Vector2.Zero;
+        b.onClick.AddListener(() => m.Pressed.Add(name));
+        m.Buttons[name] = b;
+    }
+
+    [Fact]
+    public void The_screen_opens_with_the_focus_on_its_main_button_and_widgets_outside_scopes_never_take_it()
+    {
+        Menu m = Build();
+        Assert.Equal("B", m.Focus);
+        Assert.True(m.Buttons["B"].focused);
+        Assert.Equal(SelectionState.Highlighted, m.Buttons["B"].state);
+        Assert.DoesNotContain(m.UI.FocusCandidates, s => s.name == "Hud");
+    }
+
+    [Theory]
+    [InlineData(Key.Right, "C")]
+    [InlineData(Key.Left, "A")]
+    [InlineData(Key.Down, "E")]
+    [InlineData(Key.Up, "B")] // nothing above the top row: the focus stays
+    public void Arrows_move_the_focus_to_the_nearest_widget_that_way(Key key, string expected)
+    {
+        Menu m = Build();
+        m.Key(key);
+        Assert.Equal(expected, m.Focus);
+    }
+
+    [Fact]
+    public void Tab_walks_in_reading_order_and_wraps_and_shift_tab_walks_back()
+    {
+        Menu m = Build(first: "A");
+        var seen = new List<string?>();
+        for (int i = 0; i < 6; i++)
+        {
+            m.Key(Key.Tab);
+            seen.Add(m.Focus);
+        }
+        Assert.Equal(new[] { "B", "C", "D", "E", "F", "A" }, seen);
+        m.World.Input.KeysHeld.Add(Key.LeftShift);
+        m.Key(Key.Tab);
+        Assert.Equal("F", m.Focus);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Enter_and_space_press_the_focused_widget_once_and_the_game_does_not_see_the_key(Key key)
+    {
+        Menu m = Build();
+        bool gameSawIt = false;
+        m.World.Input.Bindings.Buttons.Add(new ButtonBinding { Name = "Probe", Keys = new[] { key } });
+        m.World.Input.KeysHeld.Add(key);
+        m.World.Step();
+        gameSawIt = m.World.Input.GetButtonDown("Probe") || m.World.Input.GetKeyDown(key);
+        m.World.Input.KeysHeld.Remove(key);
+        m.World.Step();
+        Assert.Equal(new[] { "B" }, m.Pressed);
+        Assert.False(gameSawIt);
+    }
+
+    [Fact]
+    public void The_pad_moves_presses_and_goes_back()
+    {
+        Menu m = Build();
+        m.Pad(GamepadButton.DPadRight);
+        Assert.Equal("C", m.Focus);
+        m.Pad(GamepadButton.South);
+        m.Pad(GamepadButton.East);
+        Assert.Equal(new[] { "C", "F" }, m.Pressed);
+
+        // The stick moves once per push.
+        m.World.Input.PadAxes[GamepadAxis.LeftX] = -0.9f;
+        m.World.Step();
+        m.World.Step();
+        m.World.Step();
+        m.World.Input.PadAxes[GamepadAxis.LeftX] = 0f;
+        m.World.Step();
+        Assert.Equal("B", m.Focus);
+    }
+
+    [Fact]
+    public void A_dialog_takes_the_focus_to_its_main_button_hides_the_screen_behind_and_gives_the_focus_back()
+    {
+        Menu m = Build();
+        m.Key(Key.Down);
+        m.Dialog.SetActive(true);
+        m.World.Step();
+        Assert.Equal("Yes", m.Focus);
+        Assert.Equal(new[] { "No", "Yes" }, m.UI.FocusCandidates.Select(s => s.name).OrderBy(n => n));
+        m.Key(Key.Left);
+        Assert.Equal("No", m.Focus);
+        m.Key(Key.Up); // the grid lies under the backdrop
+        Assert.Equal("No", m.Focus);
+        m.Dialog.SetActive(false);
+        m.World.Step();
+        Assert.Equal("E", m.Focus);
+    }
+
+    [Fact]
+    public void The_pointer_moving_onto_a_widget_focuses_it_so_only_one_widget_is_lit()
+    {
+        Menu m = Build();
+        var pointer = new Pointer(m.World);
+        // A pointer resting where the screen opened takes nothing; one that moves afterwards does.
+        pointer.MoveTo(m.Buttons["A"].rectTransform.screenRect);
+        Assert.Equal("B", m.Focus);
+        for (int i = 0; i < 10; i++) m.World.Step();
+        pointer.MoveTo(m.Buttons["D"].rectTransform.screenRect);
+        Assert.Equal("D", m.Focus);
+        m.Key(Key.Right);
+        Assert.Equal("E", m.Focus);
+        // The pointer still rests on D, but only the focused widget shows lit.
+        Assert.Equal(SelectionState.Normal, m.Buttons["D"].state);
+        Assert.Equal(SelectionState.Highlighted, m.Buttons["E"].state);
+    }
+
+    [Fact]
+    public void The_focused_widget_has_a_ring_drawn_just_behind_it()
+    {
+        Menu m = Build();
+        IReadOnlyList<UIDrawItem> items = m.UI.BuildDrawList();
+        int face = items.ToList().FindIndex(i => i.Graphic == m.Buttons["B"].targetGraphic);
+        UIDrawItem ring = items[face - 1];
+        Assert.Equal(UISystem.FocusRingColor, ring.Color);
+        Rect r = ring.Rect, b = items[face].Rect;
+        Assert.True(r.xMin < b.xMin && r.yMin < b.yMin && r.xMax > b.xMax && r.yMax > b.yMax);
+    }
+
+    [Fact]
+    public void While_navigation_is_suspended_the_keys_neither_move_nor_press()
+    {
+        Menu m = Build();
+        m.UI.NavigationSuspended = true;
+        m.Key(Key.Right);
+        m.Key(Key.Enter);
+        Assert.Equal("B", m.Focus);
+        Assert.Empty(m.Pressed);
+    }
+}
