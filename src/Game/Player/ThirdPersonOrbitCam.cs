@@ -203,6 +203,13 @@ public class ThirdPersonOrbitCam : Behaviour
         foreach (Renderer r in body.GetComponentsInChildren<Renderer>()) r.enabled = on;
     }
 
+    /// <summary>Swings the camera round behind the player to look along <paramref name="yaw"/> (degrees), level.</summary>
+    public void LookAlong(float yaw)
+    {
+        angleH = yaw;
+        angleV = 0f;
+    }
+
     public void SetTargetOffsets(Vector3 newPivotOffset, Vector3 newCamOffset)
     {
         targetPivotOffset = newPivotOffset;

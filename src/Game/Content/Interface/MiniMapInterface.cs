@@ -76,6 +76,7 @@ public static class MiniMapInterface
         Image block = Span(map, area.Name, area.MinX, area.MaxX, area.MinZ, area.MaxZ, tint);
         if (name.Length == 0) return;
         Text label = UIFactory.Label(block.transform, "Name", name, 14, TextAnchor.MiddleCenter, S.MutedInk);
+        label.wrap = false;
         label.raycastTarget = false;
     }
 

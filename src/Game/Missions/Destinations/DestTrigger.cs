@@ -200,6 +200,8 @@ public sealed class DestTrigger : Behaviour
         if (gymtalkposition == null || C.player is not GameObject player) return;
         player.transform.rotation = gymtalkposition.rotation;
         player.transform.position = gymtalkposition.position;
+        // The camera comes round behind him, so the player sees whom he is talking to.
+        C.smoothcamera?.GetComponent<ThirdPersonOrbitCam>()?.LookAlong(gymtalkposition.eulerAngles.Y);
     }
 
     GameObject? Map => map != null ? map : C.map;

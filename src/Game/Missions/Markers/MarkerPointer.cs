@@ -22,6 +22,8 @@ public sealed class MarkerPointer : Behaviour
     public Text distance = null!;
     /// <summary>How far in from the screen's edge the arrow stays, in canvas units.</summary>
     public float edgeMargin = 64f;
+    /// <summary>The top band holds the meters, the timer and the mission panel: an edge arrow stays below it.</summary>
+    public float topMargin = 230f;
     /// <summary>Metres above the marked place that the pin points at.</summary>
     public float pinHeight = 5.4f;
 
@@ -46,7 +48,7 @@ public sealed class MarkerPointer : Behaviour
         var screen = new Vector2(Camera.ScreenWidth, Camera.ScreenHeight) / units;
         Vector3 p = cam.WorldToScreenPoint(Target.position + new Vector3(0f, pinHeight, 0f));
         var at = new Vector2(p.X, p.Y) / units;
-        OffScreen = p.Z <= 0f || at.X < edgeMargin || at.Y < edgeMargin || at.X > screen.X - edgeMargin || at.Y > screen.Y - edgeMargin;
+        OffScreen = p.Z <= 0f || at.X < edgeMargin || at.Y < topMargin || at.X > screen.X - edgeMargin || at.Y > screen.Y - edgeMargin;
         distance.enabled = true;
         distance.text = MathF.Round(MapMarker.GroundDistance(player.position, Target.position)).ToString(CultureInfo.InvariantCulture) + " m";
         pin.enabled = !OffScreen;
@@ -63,7 +65,9 @@ public sealed class MarkerPointer : Behaviour
         // points down (turn around) whatever the place's height.
         if (p.Z <= 0f) d = new Vector2(-d.X, MathF.Max(centre.Y, MathF.Abs(d.Y)));
         if (d.LengthSquared() < 1e-4f) d = new Vector2(0f, 1f);
-        float k = MathF.Min((centre.X - edgeMargin) / MathF.Max(1e-3f, MathF.Abs(d.X)), (centre.Y - edgeMargin) / MathF.Max(1e-3f, MathF.Abs(d.Y)));
+        // Out from the screen's centre to the first edge of the arrow's frame (the top one lower than the rest).
+        float roomY = d.Y < 0f ? centre.Y - topMargin : centre.Y - edgeMargin;
+        float k = MathF.Min((centre.X - edgeMargin) / MathF.Max(1e-3f, MathF.Abs(d.X)), MathF.Max(0f, roomY) / MathF.Max(1e-3f, MathF.Abs(d.Y)));
         Vector2 edge = centre + d * k;
         Put(arrow, edge);
         if (arrows.Length > 0) arrow.texture = arrows[ArrowDirections.Sector(ArrowDirections.ScreenAngle(d), arrows.Length)];
