@@ -11,19 +11,12 @@ namespace KelPrisoner.Game.Tests.Missions;
 [Collection("GameState")]
 public sealed class TaskSceneTests : IDisposable
 {
-    const int GameplayIndex = 3;
     readonly GameStatics _statics = new();
     readonly KeyValueStore _store = new();
 
     public void Dispose() => _statics.Dispose();
 
-    HeadlessWorld Launch(int level)
-    {
-        Assert.Null(GameLaunch.Apply(_store, 1, level));
-        var world = new HeadlessWorld(GameBuildList.Create(), GameplayIndex, store: _store);
-        world.Step();
-        return world;
-    }
+    HeadlessWorld Launch(int level) => Play.GameplayLaunch.Start(_store, MissionTable.StoryMode, level);
 
     static Prisoner_MissionController_Vrel Controller => Prisoner_MissionController_Vrel.ins_MissionController!;
 
