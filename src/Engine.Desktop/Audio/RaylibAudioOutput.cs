@@ -45,8 +45,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// </summary>
     public static IAudioOutput Open(Logger log)
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput(log);
+        if (SoundDeviceProbe.MayHaveDevice())
+        {
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput(log);
+        }
         log.Info("Audio is off: no sound device");
         return new SilentAudioOutput();
     }

@@ -87,3 +87,26 @@ public class DisplayTests
         Assert.NotNull(DisplayProbe.Problem(name => name == "DISPLAY" ? ":577" : null));
     }
 }
+
+public sealed class SoundDeviceProbeTests
+{
+    [Theory]
+    // linux, /dev/snd, runtime dir with a sound server socket, ALSA_CONFIG_PATH or PULSE_SERVER set → may have a device
+    [InlineData(false, false, false, false, true)]  // not Linux: the library knows best
+    [InlineData(true, true, false, false, true)]    // sound cards
+    [InlineData(true, false, true, false, true)]    // a sound server running for this user
+    [InlineData(true, false, false, true, true)]    // a configuration of one's own
+    [InlineData(true, false, false, false, false)]  // a container or a server with nothing: silent at once
+    public void The_sound_library_is_started_only_where_a_device_may_be(bool linux, bool cards, bool server, bool configured, bool expected)
+    {
+        string? Env(string name) => name switch
+        {
+            "ALSA_CONFIG_PATH" => configured ? "/tmp/alsa.conf" : null,
+            "XDG_RUNTIME_DIR" => "/run/user/1000",
+            _ => null,
+        };
+        bool Folder(string path) => cards && path == "/dev/snd";
+        bool File(string path) => server && path == "/run/user/1000/pulse/native";
+        Xunit.Assert.Equal(expected, KelPrisoner.Engine.Desktop.SoundDeviceProbe.MayHaveDevice(linux, Folder, File, Env));
+    }
+}
