@@ -37,7 +37,7 @@ public sealed class TaskSceneTests : IDisposable
         Assert.False(c.toiltbtn!.activeSelf);
         Assert.Equal(0f, c.BathBar!.GetComponent<Image>()!.fillAmount);
         Assert.Equal("Taking a bath", c.BarMain.GetComponentInChildren<Text>(includeInactive: true)!.text);
-        Assert.Equal(TaskBar.KeyCaption, c.Barbtn.GetComponentInChildren<Text>(includeInactive: true)!.text);
+        Assert.Equal(TaskBar.KeyCaption + " to wash", c.Barbtn.GetComponentInChildren<Text>(includeInactive: true)!.text);
         Assert.NotNull(c.toiltbtn.GetComponent<HoldButtonKey>());
         Assert.Empty(world.Log.Messages(LogLevel.Error));
     }

@@ -168,10 +168,10 @@ public sealed class StoryScreensTests
         Camera side = c.playerSideCam.GetComponent<Camera>()!;
         Assert.Equal(new[] { side }, Camera.allCameras);
         Assert.False(side.CompareTag("MainCamera"));
-        // From his left and a little ahead, above his chest, looking at him.
+        // Over his shoulder: behind him and to one side, above his chest, looking past him at whoever he faces.
         Vector3 toPlayer = Vec.Normalized(Vec.Flat(w.Player.transform.position - side.transform.position));
-        Assert.True(Vector3.Dot(toPlayer, w.Player.transform.right) > 0.5f);
-        Assert.True(Vector3.Dot(toPlayer, w.Player.transform.forward) < 0f);
+        Assert.True(Vector3.Dot(toPlayer, w.Player.transform.forward) > 0.5f);
+        Assert.True(System.MathF.Abs(Vector3.Dot(toPlayer, w.Player.transform.right)) > 0.2f);
         Assert.InRange(side.transform.position.Y, 1.3f, 2f);
 
         // The gameplay camera back on: it is the one the screen shows (tagged), whether the side view is off yet or not.

@@ -16,8 +16,8 @@ public sealed class StoryScreens
     /// <summary>The tasks' fade: fully dark from 1.4 s to 2.6 s, so the scene changes at 2 s behind it.</summary>
     public const float FadeIn = 1.4f, FadeHold = 1.2f, FadeOut = 0.6f;
 
-    // The side view: from the player's left and a little ahead, a little above his chest, close enough to see his face.
-    const float SideDistance = 3.2f, SideHeight = 0.3f, SideYaw = 120f, AimHeight = 1.35f, SideDamping = 8f;
+    // The side view: over the player's shoulder, a little above his chest, so whoever he faces is in the picture too.
+    const float SideDistance = 3.2f, SideHeight = 0.3f, SideYaw = 35f, AimHeight = 1.35f, SideDamping = 8f;
 
     /// <summary>The side camera (switched off): beside the player, looking at him.</summary>
     public required GameObject SideCam { get; init; }
@@ -47,6 +47,8 @@ public sealed class StoryScreens
             FadeImage = Cover(root.transform, "FadeImage", FadeIn, FadeHold, FadeOut),
             GameplayCamera = parts.Camera.GetComponent<Camera>()!,
         };
+        // A message is read over the cut and the fade, which only hide the scene changing behind it.
+        panels.SetAsLastSibling();
         controller.playerSideCam = screens.SideCam;
         controller.fadeimg = screens.FadeImage;
         return screens;

@@ -19,6 +19,16 @@ public sealed class TaskBar
     const int SortingOrder = 5;
     public const string KeyCaption = "Hold R";
 
+    /// <summary>What holding the button does at the story levels whose task uses it, after the key to hold.</summary>
+    static readonly Dictionary<int, string> HoldVerbs = new()
+    {
+        [Prisoner_MissionController_Vrel.BathLevel] = "wash",
+        [Prisoner_MissionController_Vrel.ToiletLevel] = "scrub",
+        [Prisoner_MissionController_Vrel.SprayLevel] = "spray",
+    };
+
+    static string HoldCaption(int level) => HoldVerbs.TryGetValue(level, out string? verb) ? $"{KeyCaption} to {verb}" : KeyCaption;
+
     /// <summary>What the bar panel says at the story levels whose task uses it.</summary>
     static readonly Dictionary<int, string> TaskNames = new()
     {
@@ -60,8 +70,8 @@ public sealed class TaskBar
             BarMain = panel.gameObject,
             TaskLabel = label,
             BathBar = bar,
-            BathButton = HoldButton(root, "Barbtn"),
-            ToiletButton = HoldButton(root, "toiltbtn"),
+            BathButton = HoldButton(root, "Barbtn", HoldCaption(level)),
+            ToiletButton = HoldButton(root, "toiltbtn", HoldCaption(level)),
         };
     }
 
@@ -82,9 +92,9 @@ public sealed class TaskBar
         ToiletButton.onPointerUp.AddListener(c.ToiletWashoff);
     }
 
-    static Button HoldButton(Transform root, string name)
+    static Button HoldButton(Transform root, string name, string caption)
     {
-        Button b = UIFactory.Button(root, name, KeyCaption, color: S.Prison, fontSize: S.ButtonTextSize);
+        Button b = UIFactory.Button(root, name, caption, color: S.Prison, fontSize: S.ButtonTextSize);
         b.rectTransform.Place(S.BottomCentre, new Vector2(0f, -48f - PanelSize.Y - 16f), ButtonSize);
         ((Image)b.targetGraphic!).cornerRadius = S.ButtonRadius;
         b.GetComponentInChildren<Text>(includeInactive: true)!.fontStyle = FontStyle.Bold;

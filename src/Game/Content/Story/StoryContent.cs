@@ -139,7 +139,8 @@ public sealed class StoryContent
             (new Vector3(31f, 0f, 12f), new Vector3(54.5f, 0f, 10f)),
             (new Vector3(31f, 0f, -5f), new Vector3(54.5f, 0f, 5.5f)),
         });
-        GameObject cam = StoryProps.View(g, SprayCamName, new Vector3(53.5f, 2.3f, 4.5f), GraffitiAt - new Vector3(1f, 0.6f, 0f));
+        // Back from the wall toward the gym's middle: the sign, the sprayer and the officers who run in all in frame.
+        GameObject cam = StoryProps.View(g, SprayCamName, new Vector3(48.5f, 2.6f, 3f), GraffitiAt - new Vector3(3f, 1f, -0.5f));
         foreach (GameObject o in new[] { WallSprite, PoliceShout, cam }) level.Objects[o.name] = o;
     }
 

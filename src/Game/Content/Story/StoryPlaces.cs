@@ -73,7 +73,12 @@ public static class StoryPlaces
     {
         Prisoner_MissionController_Vrel c = scene.Controller;
         GameObject? fighters = row.Next is string next && IsFighterGroup(level, next) ? level.Find(next) : null;
-        Action reveal = () => fighters?.SetActive(true);
+        // Closing a place's message brings out the fighters it names, and the minimap the place put away.
+        Action reveal = () =>
+        {
+            fighters?.SetActive(true);
+            c.map?.SetActive(true);
+        };
         string name = $"L{level.Row.Level}{row.Name}Message";
         if (row.Button == StoryButton.ConversationNext)
             return ConversationBuilder.Build(scene.Screens, name, Lines(row.Pages), reveal, "OK");
