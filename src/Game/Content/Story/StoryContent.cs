@@ -136,8 +136,9 @@ public sealed class StoryContent
         WallSprite = StoryProps.Graffiti(g, GraffitiAt, -90f);
         PoliceShout = StoryProps.PoliceShout(g, look, new[]
         {
-            (new Vector3(31f, 0f, 12f), new Vector3(54.5f, 0f, 10f)),
-            (new Vector3(31f, 0f, -5f), new Vector3(54.5f, 0f, 5.5f)),
+            // From the middle of the gym, so they are at the wall before the cell gate ends the level.
+            (new Vector3(43f, 0f, 12f), new Vector3(54.5f, 0f, 10f)),
+            (new Vector3(43f, 0f, -1f), new Vector3(54.5f, 0f, 5.5f)),
         });
         // Back from the wall toward the gym's middle: the sign, the sprayer and the officers who run in all in frame.
         GameObject cam = StoryProps.View(g, SprayCamName, new Vector3(48.5f, 2.6f, 3f), GraffitiAt - new Vector3(3f, 1f, -0.5f));
