@@ -51,10 +51,10 @@ internal static class JailGround
         JailKit.AddOpener(gate);
         Under(group, JailKit.GuardBooth(new Vector3(7f, 0f, -42.2f), 0f));
 
-        // Outside: the road along the wall, the bus at its stop, lamps and trees.
+        // Outside: the road along the wall, the bus at its stop, lamps and trees (none on the arriving bus's way).
         GameObject bus = Under(group, JailKit.Bus(new Vector3(-7f, 0f, -53f), 90f));
         foreach (float x in new[] { -14f, 0f, 14f }) Under(group, JailKit.LampPost(new Vector3(x, 0f, -46.5f), 180f, withLight: x == 0f));
-        foreach ((float x, float z, float height) in new[] { (-17f, -58f, 6f), (-11f, -60f, 5f), (9f, -59f, 5.5f), (17f, -57f, 6.5f), (-26f, -52f, 7f), (26f, -54f, 6f) })
+        foreach ((float x, float z, float height) in new[] { (-17f, -58f, 6f), (-11f, -60f, 5f), (9f, -59f, 5.5f), (17f, -57f, 6.5f), (-30f, -58.5f, 7f), (26f, -54f, 6f) })
             Under(group, JailKit.Tree(new Vector3(x, 0f, z), height, x * 7f));
         return (gate, bus);
     }

@@ -176,7 +176,7 @@ public sealed class StoryContent
         drive.to = BusStop;
         drive.speed = Vector3.Distance(BusStart, BusStop) / (BusViewAt - 0.5f);
         BusTour = StoryProps.View(bus.transform, BusTourName, BusStart + new Vector3(-11f, 3.5f, 2f), BusStart + new Vector3(4f, 1.5f, 0f), active: true);
-        PrisonOut = StoryProps.View(g, PrisonOutName, new Vector3(9f, 2.2f, -60f), new Vector3(0f, 2.5f, -45f));
+        PrisonOut = StoryProps.View(g, PrisonOutName, new Vector3(4f, 2.6f, -57f), new Vector3(0f, 2.5f, -45f));
 
         CutSceneTimeline timeline = Demo1.AddComponent<CutSceneTimeline>();
         void Cue(float at, CueKind kind, GameObject? target, string method = "") =>
