@@ -34,6 +34,7 @@ public sealed class StoryLevelParts
 /// </summary>
 public sealed class StoryContent
 {
+    public const string AttackLampName = "AttackLamp";
     public const string BathCamName = "bathcam", SprayCamName = "SprayCam", AttackSceneName = "AttackScene", AttackCamName = "AttackCam";
     public const string ToiletMan1Name = "toiletman1", ToiletMan2Name = "toiletman2", Level2FighterName = "level2fighter";
     public const string SmokerName = "cigerateboy", Demo1Name = "Demo1", BusTourName = "bustour", PrisonOutName = "demoprisonout";
@@ -154,7 +155,23 @@ public sealed class StoryContent
         if (ToiletMan1 != null) StoryProps.View(ToiletMan1.transform, "ToiletCam1", new Vector3(10.2f, 2.2f, 34.2f), new Vector3(13.8f, 0.5f, 36f), active: true);
         if (ToiletMan2 != null) StoryProps.View(ToiletMan2.transform, "ToiletCam2", new Vector3(10.2f, 2.2f, 41.8f), new Vector3(13.8f, 0.5f, 40f), active: true);
         if (levels[6].Find(AttackSceneName) is GameObject attack)
+        {
             StoryProps.View(attack.transform, AttackCamName, new Vector3(35.2f, 2f, 12.8f), new Vector3(38f, 1.2f, 16.2f), active: true);
+            AttackLamp(levels[6], attack.transform);
+        }
+    }
+
+    // The lamp over the punching bags: it goes dark as the attack starts (the attack's button switches its fade on).
+    static void AttackLamp(StoryLevelParts level, Transform scene)
+    {
+        Light lamp = JailKit.PointLight(scene, new Vector3(38f, 3.4f, 15.8f), new Color(1f, 0.85f, 0.6f), 1.8f, 9f);
+        lamp.gameObject.name = AttackLampName;
+        csLightIntancityControl dim = lamp.gameObject.AddComponent<csLightIntancityControl>();
+        dim._light = lamp;
+        dim.Delay = 0.6f;
+        dim.Down = 0.9f;
+        dim.enabled = false;
+        level.Objects[AttackLampName] = lamp.gameObject;
     }
 
     // The bus pulls in along the road with its camera riding behind; "Level1"'s first child opens the main gate.

@@ -89,7 +89,11 @@ public static class StoryPlaces
             StoryButton.ChangeClothes when row.Tag == StoryTags.Bath => BathUndress(level, scene),
             StoryButton.ChangeClothes => c.ChangeClothes,
             StoryButton.Cigarette => c.okCIgerate,
-            StoryButton.Attack => c.Attacking,
+            StoryButton.Attack => () =>
+            {
+                c.Attacking();
+                if (level.Find(StoryContent.AttackLampName)?.GetComponent<csLightIntancityControl>() is { } dim) dim.enabled = true;
+            },
             StoryButton.FinishLunch => () => player.SetActive(true),
             _ => () => { },
         };
