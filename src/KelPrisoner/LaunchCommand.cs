@@ -132,7 +132,7 @@ public static class LaunchCommand
         foreach (Option bot in BotRuns)
             if (r.GetResult(bot) is { Implicit: false })
                 foreach (Option o in NotForBotRuns)
-                    if (r.GetResult(o) is { Implicit: false }) problems.Add($"{o.Name} cannot be used with {bot.Name}: the bot plays every fight level from a fresh store in memory");
+                    if (r.GetResult(o) is { Implicit: false }) problems.Add($"{o.Name} cannot be used with {bot.Name}: the bot plays each level from a fresh store in memory");
         float renderScale = r.GetValue(RenderScale) ?? 1f;
         if (!Engine.Desktop.RenderPresets.IsOfferedScale(renderScale)) problems.Add($"--render-scale must be 1, 0.75 or 0.5 (got {renderScale})");
 
