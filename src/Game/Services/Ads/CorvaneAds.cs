@@ -56,8 +56,14 @@ public sealed class CorvaneAds : Behaviour
 
     StoreLinks Links => links ??= StoreLinks.Load(Application.persistentDataPath);
 
-    /// <summary>True while ads may be shown (the settings switch).</summary>
-    public static bool AdsEnabled => ServiceSettings.Current.AdsEnabled;
+    /// <summary>True while ads may be shown: the player's setting, else the service settings' switch.</summary>
+    public static bool AdsEnabled => PlayerSettings.Current.AdsOn;
+
+    /// <summary>Ads just switched off: the banner, native cards and icons on show go at once.</summary>
+    public static void TakeDownIfOff()
+    {
+        if (!AdsEnabled && Instance?.network is HouseAdNetwork house) house.HideAll();
+    }
 
     IAdNetwork? Network => AdsEnabled ? network ??= new HouseAdNetwork(transform, adSeed) : null;
 
