@@ -6,8 +6,8 @@ namespace KelPrisoner.Game;
 /// <summary>
 /// The one door to advertising. Screens, placements and buttons call it, never an ad network directly. Each
 /// operation writes its log line, then asks the network; an error inside the network is logged and the caller
-/// goes on as if the call had worked. With ads switched off in the service settings every call still logs and
-/// nothing is shown. Each scene that needs ads holds one facade; the first to wake registers itself.
+/// goes on as if the call had worked. With ads switched off (the player's Adverts setting, else the service
+/// settings) every call still logs and nothing is shown. Each scene that needs ads holds one facade; the first to wake registers itself.
 /// </summary>
 public sealed class CorvaneAds : Behaviour
 {
