@@ -25,6 +25,7 @@ public static class DesktopLaunch
         WindowMode.Set(false, width, height);
         var shots = new List<Engine.Desktop.ScreenshotRequest>();
         foreach (ScreenshotRequest r in options.Screenshots) shots.Add(new Engine.Desktop.ScreenshotRequest(r.Path, r.AtSeconds));
+        using GameSession session = GameSession.Open(options);
         var desktop = new DesktopOptions
         {
             Width = width,
@@ -33,10 +34,10 @@ public static class DesktopLaunch
             MaxSeconds = options.Seconds,
             Screenshots = shots,
             RenderScale = options.RenderScale,
-            Quality = options.Quality,
+            Quality = Enum.Parse<RenderQuality>(
+                PlayerSettings.RenderPreset(session.DataPath, options.Quality?.ToString(), session.Logger), ignoreCase: true),
         };
 
-        using GameSession session = GameSession.Open(options);
         DesktopHost? host = DesktopHost.Open(desktop, session.Logger);
         if (host == null) return ExitCodes.NoDisplay;
         try

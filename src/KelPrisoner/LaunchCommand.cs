@@ -30,7 +30,7 @@ public static class LaunchCommand
     static readonly Option<bool> BotLevels = new("--bot-levels") { Description = "Let the bot play every level of the three modes headless, each from a fresh store, and print one line per level and how many were won (not with --data, --mode, --level, --scene or --result)" };
     static readonly Option<int?> Soak = WholeNumber("--soak", "Let the bot play every fight level N rounds over in one process and report memory growth and errors after each round", "ROUNDS");
     static readonly Option<float?> RenderScale = Number("--render-scale", "Draw the 3D view at this fraction of the window: 1 (default), 0.75 or 0.5; the interface stays sharp", "SCALE");
-    static readonly Option<string?> Quality = new Option<string?>("--quality") { Description = "Shadows and view distance: low, medium or high (default)", HelpName = "LEVEL" }
+    static readonly Option<string?> Quality = new Option<string?>("--quality") { Description = "Shadows and view distance for this run: low, medium or high (the saved shadow setting otherwise)", HelpName = "LEVEL" }
         .AcceptOnlyFromAmong("low", "medium", "high");
     static readonly Option<string?> Result = new("--result") { Description = "Headless checks: the level reports this result, e.g. success:3 or fail:2 (seconds of game time)", HelpName = "OUTCOME:SECONDS" };
 
@@ -153,7 +153,7 @@ public static class LaunchCommand
             Screenshots = shots.Zip(at, (path, time) => new ScreenshotRequest(path, time)).ToArray(),
             Result = r.GetValue(Result),
             RenderScale = renderScale,
-            Quality = Enum.Parse<Engine.Desktop.RenderQuality>(r.GetValue(Quality) ?? "high", ignoreCase: true),
+            Quality = r.GetValue(Quality) is string quality ? Enum.Parse<Engine.Desktop.RenderQuality>(quality, ignoreCase: true) : null,
         };
     }
 }

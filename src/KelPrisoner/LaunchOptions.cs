@@ -45,8 +45,8 @@ public sealed record LaunchOptions
 
     /// <summary>Fraction of the window the 3D view is drawn at: 1, 0.75 or 0.5 (the interface stays full size).</summary>
     public float RenderScale { get; init; } = 1f;
-    /// <summary>"low", "medium" or "high" (the default): shadows and view distance.</summary>
-    public Engine.Desktop.RenderQuality Quality { get; init; } = Engine.Desktop.RenderQuality.High;
+    /// <summary>"low", "medium" or "high": shadows and view distance; null when not asked (the saved setting applies).</summary>
+    public Engine.Desktop.RenderQuality? Quality { get; init; }
 
     /// <summary>A scripted level result for headless checks, as "success:SECONDS" or "fail:SECONDS".</summary>
     public string? Result { get; init; }

@@ -9,7 +9,9 @@ namespace KelPrisoner.Engine;
 /// anything else, so a dialog's backdrop hides the screen behind it), keeps the focus on one of them, moves it
 /// by arrows (the nearest widget that way) and Tab (reading order), and presses it with Enter, Space or pad A.
 /// When a scope opens the focus goes to its main button; the pointer moving onto a widget focuses it, so what
-/// the mouse lights up and what the keys would press are always the same widget.
+/// the mouse lights up and what the keys would press are always the same widget. An arrow or d-pad direction
+/// held down moves again after <see cref="RepeatDelay"/>, then every <see cref="RepeatInterval"/>, in real time
+/// (a paused game's menus repeat too).
 /// </summary>
 sealed class FocusNavigator
 {
@@ -26,6 +28,10 @@ sealed class FocusNavigator
     // Where the focus was when a dialog or panel took it: it goes back there when that closes.
     readonly List<Selectable> _returnTo = new();
     const int MaxReturns = 8;
+    /// <summary>Real seconds a held direction waits before it moves again, then between moves.</summary>
+    public const float RepeatDelay = 0.4f, RepeatInterval = 0.12f;
+    NavigateDirection? _repeating;
+    float _nextRepeat;
 
     public Selectable? Focused { get; private set; }
 
@@ -76,10 +82,14 @@ sealed class FocusNavigator
         if (_frames++ >= PointerSettleFrames && _lastPointer is Vector2 last && last != pointer && pointerTarget != null
             && CandidateAt(pointerTarget) is Selectable under) Focus(under);
         _lastPointer = pointer;
-        if (Suspended || _candidates.Count == 0) return;
+        if (Suspended || _candidates.Count == 0)
+        {
+            _repeating = null;
+            return;
+        }
 
         FocusKeys keys = FocusKeys.Read(input, ref _stickHeld);
-        if (keys.Move is NavigateDirection d) Move(d);
+        if (Repeated(keys.Move, input, Time.realtimeSinceStartup) is NavigateDirection d) Move(d);
         if (keys.Tab != 0) Step(keys.Tab);
         if (keys.Submit && Focused != null)
         {
@@ -92,6 +102,35 @@ sealed class FocusNavigator
             back.Press();
         }
     }
+
+    // The direction to move this frame: a fresh press at once; a held arrow or d-pad again once its wait is over.
+    NavigateDirection? Repeated(NavigateDirection? pressed, InputModel input, float now)
+    {
+        if (pressed is NavigateDirection d)
+        {
+            _repeating = d;
+            _nextRepeat = now + RepeatDelay;
+            return d;
+        }
+        if (_repeating is not NavigateDirection held || !IsHeld(input, held))
+        {
+            _repeating = null;
+            return null;
+        }
+        if (now + 1e-4f < _nextRepeat) return null;
+        _nextRepeat += RepeatInterval;
+        // After a long frame the next move waits a whole interval rather than firing in a burst.
+        if (_nextRepeat < now) _nextRepeat = now + RepeatInterval;
+        return held;
+    }
+
+    static bool IsHeld(InputModel input, NavigateDirection d) => d switch
+    {
+        NavigateDirection.Up => input.GetKey(Key.Up) || input.PadHeld.Contains(GamepadButton.DPadUp),
+        NavigateDirection.Down => input.GetKey(Key.Down) || input.PadHeld.Contains(GamepadButton.DPadDown),
+        NavigateDirection.Left => input.GetKey(Key.Left) || input.PadHeld.Contains(GamepadButton.DPadLeft),
+        _ => input.GetKey(Key.Right) || input.PadHeld.Contains(GamepadButton.DPadRight),
+    };
 
     void Collect(IReadOnlyList<Selectable> selectables, System.Func<Vector2, GameObject?> raycast)
     {

@@ -28,16 +28,27 @@ public sealed class GameSettings
     public bool Fullscreen;
     public int WindowWidth = 1280;
     public int WindowHeight = 720;
-    /// <summary>"low", "medium" or "high"; read by the renderer.</summary>
+    /// <summary>The renderer's preset, "low", "medium" or "high"; the screen calls them shadows off, low and high (see <see cref="ShadowLevels"/>).</summary>
     public string ShadowQuality = "high";
-    /// <summary>Whether the game may show its advertisements.</summary>
-    public bool AdsEnabled = true;
+    /// <summary>Whether the game may show its advertisements; null follows the shipped service settings.</summary>
+    public bool? AdsEnabled;
+    /// <summary>Whether the frame-rate label shows; null follows the shipped service settings.</summary>
+    public bool? ShowFrameRate;
     /// <summary>The key of each action by action name (see <see cref="BindableActions"/>); actions not listed keep their default.</summary>
     public Dictionary<string, Key> Keys = new();
     /// <summary>The pad control of each action by action name.</summary>
     public Dictionary<string, PadControl> Pad = new();
 
     public AudioMix Mix => new(MasterVolume, MusicVolume, EffectsVolume);
+
+    /// <summary>The stored shadow presets in the order the screen steps through them, with what it shows for each.</summary>
+    public static readonly (string stored, string shown)[] ShadowLevels = { ("low", "Off"), ("medium", "Low"), ("high", "High") };
+
+    /// <summary>Ads in force: the player's choice, else the service settings'.</summary>
+    public bool AdsOn => AdsEnabled ?? ServiceSettings.Current.AdsEnabled;
+
+    /// <summary>The frame-rate label in force: the player's choice, else the service settings'.</summary>
+    public bool FrameRateOn => ShowFrameRate ?? ServiceSettings.Current.ShowFrameRate;
 
     /// <summary>A copy with every value brought into its range; unreadable numbers take their default.</summary>
     public GameSettings Clamped()
@@ -52,7 +63,7 @@ public sealed class GameSettings
         c.DeadZone = Range(DeadZone, MinDeadZone, MaxDeadZone, d.DeadZone);
         c.WindowWidth = System.Math.Clamp(WindowWidth, 640, 16384);
         c.WindowHeight = System.Math.Clamp(WindowHeight, 360, 16384);
-        c.ShadowQuality = ShadowQuality is "low" or "medium" or "high" ? ShadowQuality : d.ShadowQuality;
+        c.ShadowQuality = System.Array.Exists(ShadowLevels, l => l.stored == ShadowQuality) ? ShadowQuality : d.ShadowQuality;
         c.Keys = new Dictionary<string, Key>(Keys);
         c.Pad = new Dictionary<string, PadControl>(Pad);
         return c;

@@ -26,6 +26,13 @@ public static class PlayerSettings
         Apply(runtime);
     }
 
+    /// <summary>
+    /// The renderer's preset for a run, read before the window opens: one asked for on the command line wins
+    /// for that run, else the saved shadow setting.
+    /// </summary>
+    public static string RenderPreset(string? dataPath, string? asked, Logger? log = null) =>
+        asked ?? (dataPath == null ? new GameSettings() : SettingsFile.Load(Path.Combine(dataPath, SettingsFile.FileName), log)).ShadowQuality;
+
     /// <summary>Back to the defaults with no file (tests).</summary>
     public static void Reset()
     {
@@ -48,6 +55,7 @@ public static class PlayerSettings
         GameSettings s = Current;
         AudioOutput.SetMix(runtime, s.Mix);
         runtime.Input.Bindings = LookTuning.Apply(BindableActions.Build(s), s);
+        CorvaneAds.TakeDownIfOff();
         if (!KeepWindowSize) WindowMode.Set(s.Fullscreen, s.WindowWidth, s.WindowHeight);
         else WindowMode.Set(s.Fullscreen, WindowMode.width, WindowMode.height);
     }

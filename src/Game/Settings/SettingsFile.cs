@@ -72,7 +72,7 @@ public static class SettingsFile
         foreach (var (action, key) in s.Keys) keys[action] = key.ToString();
         var pad = new JsonObject();
         foreach (var (action, control) in s.Pad) pad[action] = control.ToString();
-        return new JsonObject
+        var o = new JsonObject
         {
             ["masterVolume"] = s.MasterVolume,
             ["musicVolume"] = s.MusicVolume,
@@ -84,10 +84,13 @@ public static class SettingsFile
             ["fullscreen"] = s.Fullscreen,
             ["windowSize"] = s.WindowWidth.ToString(CultureInfo.InvariantCulture) + "x" + s.WindowHeight.ToString(CultureInfo.InvariantCulture),
             ["shadowQuality"] = s.ShadowQuality,
-            ["adsEnabled"] = s.AdsEnabled,
             ["keys"] = keys,
             ["pad"] = pad,
         };
+        // Left unset, these follow the shipped service settings, so the file names them only once chosen.
+        if (s.AdsEnabled is bool ads) o["adsEnabled"] = ads;
+        if (s.ShowFrameRate is bool fps) o["showFrameRate"] = fps;
+        return o;
     }
 
     static GameSettings Read(JsonObject o)
@@ -103,7 +106,8 @@ public static class SettingsFile
         s.Fullscreen = Bool(o, "fullscreen", s.Fullscreen);
         if (Str(o["windowSize"]) is string size && ParseSize(size) is (int w, int h)) (s.WindowWidth, s.WindowHeight) = (w, h);
         s.ShadowQuality = Str(o["shadowQuality"]) ?? s.ShadowQuality;
-        s.AdsEnabled = Bool(o, "adsEnabled", s.AdsEnabled);
+        s.AdsEnabled = Choice(o, "adsEnabled");
+        s.ShowFrameRate = Choice(o, "showFrameRate");
         if (o["keys"] is JsonObject keys)
             foreach (var (action, v) in keys)
                 if (BindableActions.Find(action) != null && Enum.TryParse(Str(v), out Key k) && Enum.IsDefined(k)) s.Keys[action] = k;
@@ -118,7 +122,9 @@ public static class SettingsFile
 
     static float Float(JsonObject o, string name, float fallback) => o[name] is JsonValue v && v.TryGetValue(out double d) ? (float)d : fallback;
 
-    static bool Bool(JsonObject o, string name, bool fallback) => o[name] is JsonValue v && v.TryGetValue(out bool b) ? b : fallback;
+    static bool Bool(JsonObject o, string name, bool fallback) => Choice(o, name) ?? fallback;
+
+    static bool? Choice(JsonObject o, string name) => o[name] is JsonValue v && v.TryGetValue(out bool b) ? b : null;
 
     /// <summary>"WIDTHxHEIGHT" as two numbers, or null.</summary>
     public static (int, int)? ParseSize(string text)

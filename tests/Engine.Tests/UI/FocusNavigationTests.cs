@@ -206,4 +206,53 @@ public class FocusNavigationTests
         Assert.Equal("B", m.Focus);
         Assert.Empty(m.Pressed);
     }
+
+    // A row of ten buttons, R0 to R9, with the focus on R0.
+    static Menu Row()
+    {
+        var m = new Menu();
+        m.World = new HeadlessWorld(_ =>
+        {
+            Canvas c = UIFactory.Canvas("Row");
+            NavigationScope scope = c.gameObject.AddComponent<NavigationScope>();
+            for (int i = 0; i < 10; i++) Add(m, c.transform, "R" + i, new Vector2(70f + i * 120f, 300f));
+            scope.firstSelected = m.Buttons["R0"];
+        });
+        m.World.Step();
+        return m;
+    }
+
+    [Theory]
+    [InlineData(1, "R1")]   // the press moves at once
+    [InlineData(24, "R1")]  // just short of 0.4 s: no repeat yet
+    [InlineData(25, "R2")]  // 0.4 s: the first repeat
+    [InlineData(32, "R2")]
+    [InlineData(33, "R3")]  // then every 0.12 s
+    [InlineData(40, "R4")]
+    public void A_held_arrow_moves_again_after_a_pause_then_steadily(int heldFrames, string expected)
+    {
+        Menu m = Row();
+        m.World.Input.KeysHeld.Add(Key.Right);
+        m.World.Step(heldFrames);
+        Assert.Equal(expected, m.Focus);
+        m.World.Input.KeysHeld.Remove(Key.Right);
+        m.World.Step(60);
+        Assert.Equal(expected, m.Focus);
+    }
+
+    [Fact]
+    public void A_held_d_pad_repeats_in_real_time_in_a_paused_game_and_a_new_press_waits_again()
+    {
+        Menu m = Row();
+        m.World.Time.timeScale = 0f;
+        m.World.Input.PadHeld.Add(GamepadButton.DPadRight);
+        m.World.StepSeconds(FocusNavigator.RepeatDelay + 2 * FocusNavigator.RepeatInterval + 0.03f);
+        Assert.Equal("R4", m.Focus);
+
+        m.World.Input.PadHeld.Remove(GamepadButton.DPadRight);
+        m.World.Step();
+        m.World.Input.PadHeld.Add(GamepadButton.DPadLeft);
+        m.World.StepSeconds(FocusNavigator.RepeatDelay - 0.05f);
+        Assert.Equal("R3", m.Focus);
+    }
 }

@@ -106,19 +106,17 @@ public sealed class EffectTests
     }
 
     [Fact]
-    public void The_frame_rate_label_is_built_only_when_the_settings_ask_for_it()
+    public void The_frame_rate_label_shows_only_while_the_settings_ask_for_it()
     {
         using var statics = new KelPrisoner.Game.Tests.Services.GameStatics();
-        Text? off = null, on = null;
-        _ = new HeadlessWorld(_ =>
-        {
-            Canvas c = UIFactory.Canvas("C");
-            off = FrameRateLabel.AddTo(c.transform);
-            ServiceSettings.Current = new ServiceSettings { ShowFrameRate = true };
-            on = FrameRateLabel.AddTo(c.transform);
-        });
-        Assert.Null(off);
-        Assert.NotNull(on!.GetComponent<Fps>());
+        Text label = null!;
+        var world = new HeadlessWorld(_ => label = FrameRateLabel.AddTo(UIFactory.Canvas("C").transform));
+        world.Step();
+        Assert.False(label.enabled);
+        Assert.NotNull(label.GetComponent<Fps>());
+        ServiceSettings.Current = new ServiceSettings { ShowFrameRate = true };
+        world.Step();
+        Assert.True(label.enabled);
     }
 
     [Fact]

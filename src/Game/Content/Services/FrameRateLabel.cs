@@ -4,16 +4,16 @@ using S = KelPrisoner.Game.Content.InterfaceStyle;
 
 namespace KelPrisoner.Game.Content;
 
-/// <summary>The frame-rate readout in the screen's lower-left corner, below the joystick; only when the service settings ask for it.</summary>
+/// <summary>The frame-rate readout in the screen's lower-left corner, below the joystick; shown while the player's setting (else the service settings) asks for it.</summary>
 public static class FrameRateLabel
 {
-    public static Text? AddTo(Transform canvasRoot)
+    public static Text AddTo(Transform canvasRoot)
     {
-        if (!ServiceSettings.Current.ShowFrameRate) return null;
         Text label = UIFactory.Label(canvasRoot, "FpsLabel", "FPS = ", 16, TextAnchor.MiddleLeft, S.Gold);
         label.rectTransform.Place(new Vector2(0f, 1f), new Vector2(10f, -4f), new Vector2(140f, 22f));
         label.shadow = true;
         label.gameObject.AddComponent<Fps>().text = label.gameObject;
+        label.gameObject.AddComponent<FrameRateSwitch>().label = label;
         return label;
     }
 }

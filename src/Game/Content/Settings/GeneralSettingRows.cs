@@ -23,6 +23,9 @@ static class GeneralSettingRows
             (s, d) => s.DeadZone = Stepped(s.DeadZone, d, 0.05f, GameSettings.MinDeadZone, GameSettings.MaxDeadZone)),
         new("Display", s => s.Fullscreen ? "Full screen" : "Window", (s, _) => s.Fullscreen = !s.Fullscreen),
         new("Window size", s => Size(s.WindowWidth, s.WindowHeight), NextSize),
+        new("Shadows", ShadowShown, NextShadow),
+        new("Frame rate", s => OnOff(s.FrameRateOn), (s, _) => s.ShowFrameRate = !s.FrameRateOn),
+        new("Adverts", s => OnOff(s.AdsOn), (s, _) => s.AdsEnabled = !s.AdsOn),
     };
 
     static float Stepped(float v, int by, float step, float min, float max) =>
@@ -36,12 +39,21 @@ static class GeneralSettingRows
 
     static string Size(int w, int h) => w.ToString(CultureInfo.InvariantCulture) + " x " + h.ToString(CultureInfo.InvariantCulture);
 
-    // The offered sizes in turn, wrapping round; a size from the file that is not on the list starts from the first.
+    static string ShadowShown(GameSettings s) => GameSettings.ShadowLevels[Array.FindIndex(GameSettings.ShadowLevels, l => l.stored == s.ShadowQuality)].shown;
+
+    static void NextShadow(GameSettings s, int by)
+    {
+        var levels = GameSettings.ShadowLevels;
+        s.ShadowQuality = levels[Wrapped(Array.FindIndex(levels, l => l.stored == s.ShadowQuality), by, levels.Length)].stored;
+    }
+
+    // The next of a list's entries, wrapping round; an entry not on the list (-1) starts from the first.
+    static int Wrapped(int at, int by, int count) => at < 0 ? 0 : ((at + by) % count + count) % count;
+
+    // The offered sizes in turn.
     static void NextSize(GameSettings s, int by)
     {
         var sizes = GameSettings.WindowSizes;
-        int at = Array.IndexOf(sizes, (s.WindowWidth, s.WindowHeight));
-        int next = at < 0 ? 0 : ((at + by) % sizes.Length + sizes.Length) % sizes.Length;
-        (s.WindowWidth, s.WindowHeight) = sizes[next];
+        (s.WindowWidth, s.WindowHeight) = sizes[Wrapped(Array.IndexOf(sizes, (s.WindowWidth, s.WindowHeight)), by, sizes.Length)];
     }
 }

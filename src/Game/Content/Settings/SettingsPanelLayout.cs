@@ -16,6 +16,8 @@ sealed class SettingsPanelLayout
 {
     static readonly Vector2 CardSize = new(1000f, 680f);
     const float RowHeight = 42f, RowGap = 4f, PageTop = 124f;
+    // The general page's rows sit closer, so all of them fit between the tabs and the note line.
+    const float SettingRowHeight = 35f, SettingRowGap = 2f, ArrowSide = 30f;
 
     public required SettingsScreen Screen { get; init; }
     /// <summary>Every button by name ("General", "Controls", "Back", "Reset", "Row/Master volume", "Key/Jump", "Pad/Jump").</summary>
@@ -84,12 +86,12 @@ sealed class SettingsPanelLayout
     // A row button: the name at the left, "<  value  >" at the right; the small arrows are for the mouse only.
     static Button SettingRowButton(Transform page, GeneralSettingRows.Row spec, int index)
     {
-        var size = new Vector2(760f, RowHeight);
+        var size = new Vector2(760f, SettingRowHeight);
         Button row = W.Button(page, "Row_" + spec.Label.Replace(" ", ""), "", null, S.Neutral, size);
-        row.rectTransform.Place(S.TopCentre, new Vector2(0f, index * (RowHeight + RowGap)), size);
-        W.Label(row.transform, "Label", spec.Label, 22, W.MiddleLeft, new Vector2(24f, 0f), new Vector2(360f, RowHeight), S.Ink, TextAnchor.MiddleLeft, bold: true)
+        row.rectTransform.Place(S.TopCentre, new Vector2(0f, index * (SettingRowHeight + SettingRowGap)), size);
+        W.Label(row.transform, "Label", spec.Label, 22, W.MiddleLeft, new Vector2(24f, 0f), new Vector2(360f, SettingRowHeight), S.Ink, TextAnchor.MiddleLeft, bold: true)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
-        Text value = W.Label(row.transform, "Value", "", 22, W.MiddleRight, new Vector2(-70f, 0f), new Vector2(200f, RowHeight), S.Gold, bold: true);
+        Text value = W.Label(row.transform, "Value", "", 22, W.MiddleRight, new Vector2(-70f, 0f), new Vector2(200f, SettingRowHeight), S.Gold, bold: true);
         value.rectTransform.pivot = new Vector2(1f, 0.5f);
         SettingRow setting = row.gameObject.AddComponent<SettingRow>();
         setting.valueLabel = value;
@@ -102,8 +104,8 @@ sealed class SettingsPanelLayout
 
     static void Arrow(Transform row, string name, string symbol, System.Action onClick, Vector2 fromRight)
     {
-        Button b = W.Round(row, name, symbol, onClick, S.Prison, 34f);
-        b.rectTransform.Place(W.MiddleRight, fromRight, new Vector2(34f, 34f));
+        Button b = W.Round(row, name, symbol, onClick, S.Prison, ArrowSide);
+        b.rectTransform.Place(W.MiddleRight, fromRight, new Vector2(ArrowSide, ArrowSide));
         b.rectTransform.pivot = new Vector2(1f, 0.5f);
         b.navigable = false;
     }

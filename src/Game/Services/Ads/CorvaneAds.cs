@@ -6,8 +6,8 @@ namespace KelPrisoner.Game;
 /// <summary>
 /// The one door to advertising. Screens, placements and buttons call it, never an ad network directly. Each
 /// operation writes its log line, then asks the network; an error inside the network is logged and the caller
-/// goes on as if the call had worked. With ads switched off in the service settings every call still logs and
-/// nothing is shown. Each scene that needs ads holds one facade; the first to wake registers itself.
+/// goes on as if the call had worked. With ads switched off (the player's Adverts setting, else the service
+/// settings) every call still logs and nothing is shown. Each scene that needs ads holds one facade; the first to wake registers itself.
 /// </summary>
 public sealed class CorvaneAds : Behaviour
 {
@@ -56,8 +56,14 @@ public sealed class CorvaneAds : Behaviour
 
     StoreLinks Links => links ??= StoreLinks.Load(Application.persistentDataPath);
 
-    /// <summary>True while ads may be shown (the settings switch).</summary>
-    public static bool AdsEnabled => ServiceSettings.Current.AdsEnabled;
+    /// <summary>True while ads may be shown: the player's setting, else the service settings' switch.</summary>
+    public static bool AdsEnabled => PlayerSettings.Current.AdsOn;
+
+    /// <summary>Ads just switched off: the banner, native cards and icons on show go at once.</summary>
+    public static void TakeDownIfOff()
+    {
+        if (!AdsEnabled && Instance?.network is HouseAdNetwork house) house.HideAll();
+    }
 
     IAdNetwork? Network => AdsEnabled ? network ??= new HouseAdNetwork(transform, adSeed) : null;
 

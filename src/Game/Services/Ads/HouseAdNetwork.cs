@@ -112,6 +112,14 @@ public sealed class HouseAdNetwork : IAdNetwork
         if (_icons.Remove(anchor, out GameObject? icon) && icon != null) GameObject.Destroy(icon);
     }
 
+    /// <summary>Takes down the banner, native cards and icons; a full-screen advert closes itself as usual.</summary>
+    public void HideAll()
+    {
+        HideBanner();
+        foreach (int placement in new List<int>(_natives.Keys)) HideNative(placement);
+        foreach (GameObject anchor in new List<GameObject>(_icons.Keys)) HideIcon(anchor, 0);
+    }
+
     public static readonly Vector2 BannerSize = new(560f, 64f);
 
     /// <summary>How far right of the screen's centre a placement's banner sits, where its screen has buttons at the bottom left.</summary>

@@ -15,9 +15,9 @@ public sealed record ServiceSettings
 {
     public const string FileName = "services.json";
 
-    /// <summary>False turns every ad off: the facade still logs each call but shows nothing.</summary>
+    /// <summary>False turns every ad off (the facade still logs each call but shows nothing), until the player's Adverts setting says otherwise.</summary>
     public bool AdsEnabled { get; init; } = true;
-    /// <summary>Shows the measured frame rate in a corner of the screen.</summary>
+    /// <summary>Shows the measured frame rate in a corner of the screen, until the player's Frame rate setting says otherwise.</summary>
     public bool ShowFrameRate { get; init; }
     /// <summary>Real seconds a full-screen advert waits after the run's start and after the one before it (a frequency cap).</summary>
     public float InterstitialGapSeconds { get; init; } = 45f;
