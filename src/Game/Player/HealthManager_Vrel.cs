@@ -43,6 +43,14 @@ public class HealthManager_Vrel : Behaviour
         UpdateBar();
     }
 
+    // A blow that lands while the body still reels from the last one does not start the reel again: under a burst
+    // of bullets the player would otherwise never get out of it and could not move.
+    void Flinch()
+    {
+        if (anim == null || anim.GetCurrentAnimatorStateInfo(0).IsName("Bodyhit") || anim.GetNextAnimatorStateInfo(0).IsName("Bodyhit")) return;
+        anim.SetTrigger("Bodyhit");
+    }
+
     /// <summary>A blow with a contact point: a bullet, or a body that ran into this one.</summary>
     public void OnHit(Collision col)
     {
@@ -50,7 +58,7 @@ public class HealthManager_Vrel : Behaviour
         if (hp <= 0) Die();
         else
         {
-            if (!Prison_TransformManager_Vrel.isHulk) anim?.SetTrigger("Bodyhit");
+            if (!Prison_TransformManager_Vrel.isHulk) Flinch();
             if (CompareTag("Enemy"))
             {
                 ShowEnemyBar();
@@ -79,7 +87,7 @@ public class HealthManager_Vrel : Behaviour
         if (hp <= 0) Die();
         else
         {
-            anim?.SetTrigger("Bodyhit");
+            Flinch();
             if (CompareTag("Enemy")) ShowEnemyBar();
         }
         // A limb's volume has no contact point: the spark and the sound go where it overlaps the body.

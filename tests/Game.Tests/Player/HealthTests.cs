@@ -201,6 +201,21 @@ public sealed class HealthReactionTests
     }
 
     [Fact]
+    public void BlowsThatLandWhileTheBodyStillReelsDoNotStartTheReelAgain()
+    {
+        var d = new DummyWorld();
+        d.Health.OnHit(d.Striker);
+        d.World.Step(3); // the reel has begun
+        Assert.True(d.Anim.GetCurrentAnimatorStateInfo(0).IsName("Bodyhit") || d.Anim.GetNextAnimatorStateInfo(0).IsName("Bodyhit"));
+        float into = d.Anim.GetCurrentAnimatorStateInfo(0).normalizedTime;
+        for (int i = 0; i < 3; i++) d.Health.OnHit(d.Striker); // a burst: every blow still counts
+        Assert.False(d.Anim.IsTriggerSet("Bodyhit"));
+        Assert.Equal(100 - 4 * 25, d.Health.hp);
+        d.World.Step();
+        Assert.True(d.Anim.GetCurrentAnimatorStateInfo(0).normalizedTime >= into, "the reel started over");
+    }
+
+    [Fact]
     public void ContactBlowsCountAtMostOncePerSecond()
     {
         var d = new DummyWorld(dress: o => o.GetComponent<HealthManager_Vrel>()!.EnemyTag = "Ball");
