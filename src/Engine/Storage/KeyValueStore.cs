@@ -110,29 +110,17 @@ public sealed class KeyValueStore
         if (FilePath == null || SavesOff != null) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            string temp = FilePath + ".tmp";
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(fs, ToJson(), new JsonSerializerOptions { WriteIndented = true });
-                fs.Flush(true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicJsonFile.Write(FilePath, ToJson());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsDirty = true;
             _waitForChange = true;
-            TryDelete(FilePath + ".tmp");
+            AtomicJsonFile.DropTemp(FilePath);
             _log?.Error($"Could not save the store to {FilePath}: {e.Message}");
         }
     }
 
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
 
     JsonObject ToJson()
     {

@@ -45,22 +45,14 @@ public static class SettingsFile
     /// <summary>Writes the settings; false (with a log line) when the file cannot be written.</summary>
     public static bool Save(string path, GameSettings s, Logger? log = null)
     {
-        string temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(fs, Write(s), new JsonSerializerOptions { WriteIndented = true });
-                fs.Flush(true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicJsonFile.Write(path, Write(s));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); }
-            catch (Exception ignored) when (ignored is IOException or UnauthorizedAccessException) { }
+            AtomicJsonFile.DropTemp(path);
             log?.Error($"Could not save the settings to {path}: {e.Message}");
             return false;
         }
