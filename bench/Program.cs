@@ -1,9 +1,9 @@
+namespace KelPrisoner.Bench;
+
 using System;
 using System.Linq;
 using BenchmarkDotNet.Running;
 using KelPrisoner.Bench.Runtime;
-
-namespace KelPrisoner.Bench;
 
 /// <summary>One runnable benchmark: its name on the command line, a line of help, and its entry point.</summary>
 public sealed record BenchEntry(string Name, string Summary, Func<string[], int> Run);

@@ -1,10 +1,13 @@
+namespace KelPrisoner.Bench.Animation;
+
 using System;
 using System.Collections.Generic;
 using KelPrisoner.Bench.Runtime;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-
-namespace KelPrisoner.Bench.Animation;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Content.Art.Animation;
+using KelPrisoner.Game.Content.Art.Characters;
 
 /// <summary>
 /// Cost of one animation frame: 200 characters of 17 bones (the game's own models and clips), each

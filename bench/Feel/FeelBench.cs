@@ -1,10 +1,11 @@
+namespace KelPrisoner.Bench.Feel;
+
 using System;
 using System.Globalization;
-using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game;
-
-namespace KelPrisoner.Bench.Feel;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Play;
 
 /// <summary>
 /// How a fight feels to a player who stands still: every level of every mode (story levels too, empty or
@@ -43,7 +44,7 @@ public static class FeelBench
 
     public static FeelSample Probe(int mode, int level, float seconds)
     {
-        HeadlessWorld world = Game.BotLevelRun.Launch(mode, level);
+        HeadlessWorld world = BotLevelRun.Launch(mode, level);
         world.Step();
         var probe = new FeelProbe();
         int frames = (int)MathF.Ceiling(seconds / HeadlessHost.FrameTime);

@@ -1,9 +1,11 @@
+namespace KelPrisoner.Bench.Feel;
+
 using System;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game;
-
-namespace KelPrisoner.Bench.Feel;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Player;
 
 /// <summary>What one idle run measured.</summary>
 public readonly record struct FeelSample(int Frames, int CameraInBodyFrames, int NearPlaneFrames, int HealthLost, float MaxShove, float Moved)

@@ -1,10 +1,13 @@
+namespace KelPrisoner.Bench.Navigation;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
 using KelPrisoner.Bench.Runtime;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Bench.Navigation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
 
 /// <summary>
 /// Cost of one navigation frame: 100 agents on a 100 m × 100 m jail-like floor (a block of 10 m rooms,

@@ -1,3 +1,5 @@
+namespace KelPrisoner.Bench.Physics;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -6,10 +8,12 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using KelPrisoner.Bench.Runtime;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Physics.World;
 using JWorld = Jitter2.World;
-
-namespace KelPrisoner.Bench.Physics;
 
 /// <summary>
 /// Cost of one physics step, single-threaded: 200 upright capsules pushed toward the middle of a floor so
@@ -264,7 +268,7 @@ public static class PhysicsStepBench
         {
             float a = i * 0.157f;
             var from = new Vector3(MathF.Cos(a) * 20f, 2f, MathF.Sin(a) * 20f);
-            KelPrisoner.Engine.Physics.Raycast(from, -from, out _, length, KelPrisoner.Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+            KelPrisoner.Engine.Physics.Physics.Raycast(from, -from, out _, length, KelPrisoner.Engine.Physics.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         }
     }
 

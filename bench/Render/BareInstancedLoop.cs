@@ -1,15 +1,20 @@
+using Raylib_cs;
+
+namespace KelPrisoner.Bench.Render;
+
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Engine.Desktop;
-using Raylib_cs;
+using KelPrisoner.Engine.Desktop.Gl;
+using KelPrisoner.Engine.Desktop.Rendering;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Scenes;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
-
-namespace KelPrisoner.Bench.Render;
 
 /// <summary>
 /// The yardstick of the render benchmark: raylib alone drawing the same meshes as the scene, frozen at one
@@ -31,7 +36,7 @@ public sealed class BareInstancedLoop : IDisposable
     public BareInstancedLoop(Scene scene, int shadowMapSize)
     {
         RenderRegistry reg = scene.GetSystem<RenderRegistry>();
-        var byMesh = new Dictionary<KelPrisoner.Engine.Mesh, (RlMesh gpu, List<Matrix4x4> list)>();
+        var byMesh = new Dictionary<KelPrisoner.Engine.Rendering.Mesh, (RlMesh gpu, List<Matrix4x4> list)>();
         foreach (MeshRenderer r in reg.MeshRenderers)
         {
             if (r.mesh == null || r.mesh.triangleCount == 0) continue;
@@ -41,7 +46,7 @@ public sealed class BareInstancedLoop : IDisposable
                 Raylib.UploadMesh(ref gpu, false);
                 byMesh[r.mesh] = g = (gpu, new List<Matrix4x4>());
             }
-            KelPrisoner.Engine.Color c = r.sharedMaterial?.color ?? KelPrisoner.Engine.Color.white;
+            KelPrisoner.Engine.Rendering.Color c = r.sharedMaterial?.color ?? KelPrisoner.Engine.Rendering.Color.white;
             g.list.Add(InstanceData.Pack(r.transform.localToWorldMatrix, new Vector4(c.r, c.g, c.b, c.a)));
             Instances++;
             Triangles += r.mesh.triangleCount;

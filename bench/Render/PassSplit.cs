@@ -1,7 +1,9 @@
-using System.Diagnostics;
-using KelPrisoner.Engine.Desktop;
-
 namespace KelPrisoner.Bench.Render;
+
+using System.Diagnostics;
+using KelPrisoner.Engine.Desktop.Gl;
+using KelPrisoner.Engine.Desktop.Hosting;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// Median milliseconds of the 3D passes (shadow map, depth pre-pass, lit) and of the whole frame, over a short
@@ -11,7 +13,7 @@ public readonly record struct PassSplit(double Shadow, double Depth, double Lit,
 {
     const int Frames = 30;
 
-    public static PassSplit Measure(DesktopHost host, Engine.Runtime runtime)
+    public static PassSplit Measure(DesktopHost host, Runtime runtime)
     {
         PassTimes passes = host.SceneRenderer.Painter.Passes;
         var shadow = new FrameSamples();

@@ -1,11 +1,15 @@
+namespace KelPrisoner.Bench.Render;
+
 using System;
 using System.Diagnostics;
-using KelPrisoner.Engine;
-using KelPrisoner.Engine.Desktop;
+using KelPrisoner.Engine.Desktop.Hosting;
+using KelPrisoner.Engine.Desktop.Rendering;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Game;
-using KelPrisoner.Game.Content;
-
-namespace KelPrisoner.Bench.Render;
+using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Play;
 
 /// <summary>
 /// Rendered frames per second at 1280×720 in a real window (run it under xvfb-run for software GL), beside a
@@ -61,7 +65,7 @@ public static class RenderBench
         try
         {
             if (sweep) return Sweep(host, shadowMap, args.Length > 0 && int.TryParse(args[0], out int sf) && sf >= Block ? sf : SweepFrames);
-            Engine.Runtime runtime;
+            Runtime runtime;
             string what;
             if (mode is int md && level is int lv)
             {
@@ -72,7 +76,7 @@ public static class RenderBench
             {
                 BuildList list = sceneName != null ? GameBuildList.Create() : new BuildList(new SceneDefinition(standIn ? StandInShowroom.SceneName : GameBuildList.Showroom,
                     s => { if (standIn) StandInShowroom.Build(s, Characters); else ShowroomScene.Build(s, Characters); }));
-                runtime = new Engine.Runtime(new RuntimeOptions { BuildList = list, Logger = log, Headless = false });
+                runtime = new Runtime(new RuntimeOptions { BuildList = list, Logger = log, Headless = false });
                 if (sceneName != null) runtime.LoadSceneNow(sceneName);
                 else runtime.LoadSceneNow(0);
                 what = sceneName ?? $"{runtime.ActiveScene!.name}, {Characters} animated characters";
@@ -120,7 +124,7 @@ public static class RenderBench
     }
 
     /// <summary>Warms the runtime up, then takes turns of our frames and the bare loop's until each has <paramref name="frames"/>.</summary>
-    static Result Measure(DesktopHost host, Engine.Runtime runtime, int shadowMap, int frames)
+    static Result Measure(DesktopHost host, Runtime runtime, int shadowMap, int frames)
     {
         try
         {
@@ -150,7 +154,7 @@ public static class RenderBench
     }
 
     /// <summary>One block of our frames through the desktop host, each timed from the end of the one before.</summary>
-    static void RunOurs(DesktopHost host, Engine.Runtime runtime, FrameSamples samples)
+    static void RunOurs(DesktopHost host, Runtime runtime, FrameSamples samples)
     {
         long last = Stopwatch.GetTimestamp();
         host.Run(runtime, _ =>

@@ -1,9 +1,14 @@
+namespace KelPrisoner.Bench.Render;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Bench.Render;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// A showroom made here from primitives, for measuring the renderer when the game's own showroom is not

@@ -1,8 +1,9 @@
+namespace KelPrisoner.Bench.Runtime;
+
 using System;
 using System.Collections;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Bench.Runtime;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// What the runtime itself costs per frame, with no game logic: many objects with an Update, scheduled

@@ -1,7 +1,7 @@
+namespace KelPrisoner.Bench.Runtime;
+
 using System;
 using System.Runtime.InteropServices;
-
-namespace KelPrisoner.Bench.Runtime;
 
 /// <summary>
 /// Processor time spent by the calling thread (Linux), so a frame's cost can be read on a machine whose

@@ -1,11 +1,17 @@
+namespace KelPrisoner.Bench.Scenes;
+
 using System;
 using System.Numerics;
 using KelPrisoner.Bench.Runtime;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game;
-using KelPrisoner.Game.Content;
-
-namespace KelPrisoner.Bench.Scenes;
+using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Play;
 
 /// <summary>
 /// Headless frame cost of the gameplay scene: the costliest level of the three modes (story levels included)
@@ -107,7 +113,12 @@ public static class FightSceneBench
             Vector3 at = arena.Centre + Quat.Euler(0f, angle, 0f).Rotate(Vec.Forward) * (3f + ring * 1.2f);
             FighterBuilder.Build(kind, at, Quat.Euler(0f, angle + 180f, 0f), new FighterSettings
             {
-                Name = $"Crowd{i + 1}", HP = 1000, PunchRate = 2f, Follower = i % 5 == 4, Target = player, Look = i,
+                Name = $"Crowd{i + 1}",
+                HP = 1000,
+                PunchRate = 2f,
+                Follower = i % 5 == 4,
+                Target = player,
+                Look = i,
             });
         }
         world.Step();

@@ -1,12 +1,21 @@
+namespace KelPrisoner.Bench.Scenes;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
 using KelPrisoner.Bench.Runtime;
-using KelPrisoner.Engine;
-using KelPrisoner.Game;
-using KelPrisoner.Game.Content;
-
-namespace KelPrisoner.Bench.Scenes;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Opponents.Armed;
+using KelPrisoner.Game.Opponents.Weapons;
+using KelPrisoner.Game.Player;
 
 /// <summary>
 /// Headless frame cost of the gameplay scene with 30 armed officers in the jail's yard around a player who

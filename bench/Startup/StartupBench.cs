@@ -1,13 +1,16 @@
+namespace KelPrisoner.Bench.Startup;
+
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
-using System.IO;
-using KelPrisoner.Engine;
-using KelPrisoner.Engine.Desktop;
+using KelPrisoner.Engine.Desktop.Hosting;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game;
-using KelPrisoner.Game.Content;
-
-namespace KelPrisoner.Bench.Startup;
+using KelPrisoner.Game.Content.Art.Audio;
+using KelPrisoner.Game.Content.Art.Textures;
+using KelPrisoner.Game.Content.Scenes;
 
 /// <summary>
 /// Start-up in a window (run it under xvfb-run): fresh processes, each timed from its start to its first
@@ -82,7 +85,7 @@ public static class StartupBench
         try
         {
             var store = new KeyValueStore(null, log);
-            var runtime = new Engine.Runtime(new RuntimeOptions { BuildList = GameBuildList.Create(), Store = store, Logger = log, Headless = false });
+            var runtime = new Runtime(new RuntimeOptions { BuildList = GameBuildList.Create(), Store = store, Logger = log, Headless = false });
             Show(host, runtime, GameBuildList.Splash, "splash");
             if (workers)
             {
@@ -108,7 +111,7 @@ public static class StartupBench
         }
     }
 
-    static void Show(DesktopHost host, Engine.Runtime runtime, string scene, string milestone)
+    static void Show(DesktopHost host, Runtime runtime, string scene, string milestone)
     {
         runtime.LoadSceneNow(scene);
         host.Run(runtime);

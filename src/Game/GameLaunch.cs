@@ -1,8 +1,10 @@
+namespace KelPrisoner.Game;
+
 using System;
 using System.Globalization;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.State;
 
 /// <summary>How a scripted run ends a level: a win or a loss reported to the game manager.</summary>
 public enum ScriptedOutcome { Success, Fail }

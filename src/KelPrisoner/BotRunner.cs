@@ -1,9 +1,10 @@
+namespace KelPrisoner;
+
 using System.Collections.Generic;
 using System.IO;
-using KelPrisoner.Game;
-using KelPrisoner.Game.Content;
-
-namespace KelPrisoner;
+using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Play;
 
 /// <summary>
 /// Runs the autoplay bot headless over every level of the game (--bot-levels: modes 1, 2 and 3) or over the fight

@@ -1,11 +1,12 @@
+namespace KelPrisoner;
+
 using System;
 using System.IO;
-using KelPrisoner.Engine;
-using KelPrisoner.Game;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Services;
+using KelPrisoner.Game.Services.Consent;
+using KelPrisoner.Game.Services.Settings;
 using StbImageWriteSharp;
-
-namespace KelPrisoner;
 
 /// <summary>
 /// Content commands, run before the game's own options are read:

@@ -1,11 +1,16 @@
+namespace KelPrisoner;
+
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using KelPrisoner.Engine;
-using KelPrisoner.Engine.Desktop;
-using KelPrisoner.Game;
-
-namespace KelPrisoner;
+using KelPrisoner.Engine.Desktop.Hosting;
+using KelPrisoner.Engine.Desktop.Rendering;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Art.Audio;
+using KelPrisoner.Game.Content.Art.Textures;
+using KelPrisoner.Game.Services.Links;
+using KelPrisoner.Game.Settings;
 
 /// <summary>
 /// A run in a desktop window: real frame times, sound where there is a device, pictures of the window at the
@@ -23,8 +28,8 @@ public static class DesktopLaunch
         // A size asked for on the command line wins over the saved one for this run.
         PlayerSettings.KeepWindowSize = !string.IsNullOrWhiteSpace(sizeWish);
         WindowMode.Set(false, width, height);
-        var shots = new List<Engine.Desktop.ScreenshotRequest>();
-        foreach (ScreenshotRequest r in options.Screenshots) shots.Add(new Engine.Desktop.ScreenshotRequest(r.Path, r.AtSeconds));
+        var shots = new List<Engine.Desktop.Hosting.ScreenshotRequest>();
+        foreach (ScreenshotRequest r in options.Screenshots) shots.Add(new Engine.Desktop.Hosting.ScreenshotRequest(r.Path, r.AtSeconds));
         using GameSession session = GameSession.Open(options);
         var desktop = new DesktopOptions
         {
@@ -52,8 +57,8 @@ public static class DesktopLaunch
                 if (!artStarted)
                 {
                     artStarted = true;
-                    Game.Content.MusicPrerender.StartAll();
-                    Game.Content.ProceduralTextures.StartPainting();
+                    MusicPrerender.StartAll();
+                    ProceduralTextures.StartPainting();
                 }
                 if (signals.Requested && rt.IsRunning)
                 {

@@ -1,5 +1,6 @@
 namespace KelPrisoner;
 
+
 /// <summary>What the program tells the shell when it ends.</summary>
 public static class ExitCodes
 {

@@ -1,9 +1,17 @@
+namespace KelPrisoner;
+
 using System;
 using System.IO;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game;
-
-namespace KelPrisoner;
+using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Services.Analytics;
+using KelPrisoner.Game.Settings;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// What every launch sets up the same way, window or not: the data folder, the log (standard output and
@@ -126,18 +134,18 @@ public sealed class GameSession : IDisposable
     /// <summary>A runtime over this session's store, log, scenes and seed.</summary>
     public Runtime CreateRuntime(bool headless, InputModel? input = null, ILinkOpener? links = null,
         int screenWidth = 1280, int screenHeight = 720) => new(new RuntimeOptions
-    {
-        BuildList = BuildList,
-        Store = Store,
-        Logger = Logger,
-        Seed = Seed,
-        Input = input,
-        Links = links,
-        DataPath = DataPath,
-        Headless = headless,
-        ScreenWidth = screenWidth,
-        ScreenHeight = screenHeight,
-    });
+        {
+            BuildList = BuildList,
+            Store = Store,
+            Logger = Logger,
+            Seed = Seed,
+            Input = input,
+            Links = links,
+            DataPath = DataPath,
+            Headless = headless,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+        });
 
     /// <summary>Says how the run is set up (with the host's own <paramref name="notices"/>) and loads the first scene.</summary>
     public void Start(Runtime runtime, params string[] notices)

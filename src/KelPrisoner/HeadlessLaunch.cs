@@ -1,9 +1,10 @@
+namespace KelPrisoner;
+
 using System;
 using System.Collections.Generic;
 using System.Threading;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// A run without a window: fixed 1/60 s frames until the limit or until the game quits. A run with a frame or
@@ -14,6 +15,7 @@ public static class HeadlessLaunch
 {
     static readonly TimeSpan FrameSleep = TimeSpan.FromSeconds(HeadlessHost.FrameTime);
 
+    /// <param name="options">The parsed command line.</param>
     /// <param name="notice">A line for the log once it is open (why this run is headless, for one).</param>
     public static int Run(LaunchOptions options, string? notice = null)
     {

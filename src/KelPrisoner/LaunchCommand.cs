@@ -1,11 +1,11 @@
+namespace KelPrisoner;
+
 using System;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.IO;
 using System.Linq;
-
-namespace KelPrisoner;
 
 /// <summary>The command line: its options, their help, and the checks that turn them into <see cref="LaunchOptions"/>.</summary>
 public static class LaunchCommand
@@ -134,7 +134,7 @@ public static class LaunchCommand
                 foreach (Option o in NotForBotRuns)
                     if (r.GetResult(o) is { Implicit: false }) problems.Add($"{o.Name} cannot be used with {bot.Name}: the bot plays each level from a fresh store in memory");
         float renderScale = r.GetValue(RenderScale) ?? 1f;
-        if (!Engine.Desktop.RenderPresets.IsOfferedScale(renderScale)) problems.Add($"--render-scale must be 1, 0.75 or 0.5 (got {renderScale})");
+        if (!Engine.Desktop.Rendering.RenderPresets.IsOfferedScale(renderScale)) problems.Add($"--render-scale must be 1, 0.75 or 0.5 (got {renderScale})");
 
         return new LaunchOptions
         {
@@ -153,7 +153,7 @@ public static class LaunchCommand
             Screenshots = shots.Zip(at, (path, time) => new ScreenshotRequest(path, time)).ToArray(),
             Result = r.GetValue(Result),
             RenderScale = renderScale,
-            Quality = r.GetValue(Quality) is string quality ? Enum.Parse<Engine.Desktop.RenderQuality>(quality, ignoreCase: true) : null,
+            Quality = r.GetValue(Quality) is string quality ? Enum.Parse<Engine.Desktop.Rendering.RenderQuality>(quality, ignoreCase: true) : null,
         };
     }
 }

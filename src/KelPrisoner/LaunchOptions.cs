@@ -1,7 +1,7 @@
+namespace KelPrisoner;
+
 using System;
 using System.Collections.Generic;
-
-namespace KelPrisoner;
 
 /// <summary>A picture of the window to write at a moment of the run.</summary>
 public readonly record struct ScreenshotRequest(string Path, float AtSeconds);
@@ -46,7 +46,7 @@ public sealed record LaunchOptions
     /// <summary>Fraction of the window the 3D view is drawn at: 1, 0.75 or 0.5 (the interface stays full size).</summary>
     public float RenderScale { get; init; } = 1f;
     /// <summary>"low", "medium" or "high": shadows and view distance; null when not asked (the saved setting applies).</summary>
-    public Engine.Desktop.RenderQuality? Quality { get; init; }
+    public Engine.Desktop.Rendering.RenderQuality? Quality { get; init; }
 
     /// <summary>A scripted level result for headless checks, as "success:SECONDS" or "fail:SECONDS".</summary>
     public string? Result { get; init; }

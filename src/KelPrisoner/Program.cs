@@ -1,6 +1,6 @@
-using System;
-
 namespace KelPrisoner;
+
+using System;
 
 /// <summary>Reads the command line and hands the run to the desktop window or to the headless host.</summary>
 public static class Program

@@ -1,7 +1,7 @@
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-
 namespace KelPrisoner;
+
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Content.Scenes;
 
 /// <summary>The scenes the program runs: the game's own build list, so build indices and scene names are the game's.</summary>
 public static class ProgramBuildList

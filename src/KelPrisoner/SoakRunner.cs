@@ -1,10 +1,10 @@
+namespace KelPrisoner;
+
 using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
-using KelPrisoner.Game;
-
-namespace KelPrisoner;
+using KelPrisoner.Game.Autoplay;
 
 /// <summary>
 /// The soak: the bot plays every fight level round after round in this one process, and each round reports

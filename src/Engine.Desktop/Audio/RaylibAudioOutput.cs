@@ -1,9 +1,12 @@
+using Raylib_cs;
+
+namespace KelPrisoner.Engine.Desktop.Audio;
+
 using System;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
-using Raylib_cs;
-
-namespace KelPrisoner.Engine.Desktop;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Logging;
 
 /// <summary>
 /// Plays the engine's clips on the sound device. One-shot sounds are raylib sounds: the clip is uploaded once

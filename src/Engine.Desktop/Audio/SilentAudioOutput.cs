@@ -1,4 +1,6 @@
-namespace KelPrisoner.Engine.Desktop;
+namespace KelPrisoner.Engine.Desktop.Audio;
+
+using KelPrisoner.Engine.Audio;
 
 /// <summary>Where there is no sound device: every call is accepted and nothing plays.</summary>
 public sealed class SilentAudioOutput : IAudioOutput

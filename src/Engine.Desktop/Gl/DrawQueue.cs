@@ -1,9 +1,9 @@
+namespace KelPrisoner.Engine.Desktop.Gl;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
 using RlMesh = Raylib_cs.Mesh;
-
-namespace KelPrisoner.Engine.Desktop;
 
 /// <summary>
 /// What instances must share to be drawn in one call: the texture and how light treats them. The colour is

@@ -1,9 +1,8 @@
+namespace KelPrisoner.Engine.Desktop.Gl;
+
 using System.Collections.Generic;
 using System.Numerics;
-using Raylib_cs;
 using RlColor = Raylib_cs.Color;
-
-namespace KelPrisoner.Engine.Desktop;
 
 /// <summary>The eye of one frame, in engine space.</summary>
 public struct ViewSetup

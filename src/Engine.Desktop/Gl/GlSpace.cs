@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.Desktop.Gl;
 
-namespace KelPrisoner.Engine.Desktop;
+using System.Numerics;
 
 /// <summary>
 /// Conversions from the engine's world (left-handed: x east, y up, z north; row-vector matrices)

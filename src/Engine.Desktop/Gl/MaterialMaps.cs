@@ -1,8 +1,9 @@
 using Raylib_cs;
+
+namespace KelPrisoner.Engine.Desktop.Gl;
+
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
-
-namespace KelPrisoner.Engine.Desktop;
 
 /// <summary>The colour and texture raylib hands a program as colDiffuse and texture0.</summary>
 public static unsafe class MaterialMaps

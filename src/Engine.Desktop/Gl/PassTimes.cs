@@ -1,6 +1,6 @@
-using System;
+namespace KelPrisoner.Engine.Desktop.Gl;
 
-namespace KelPrisoner.Engine.Desktop;
+using System;
 
 /// <summary>The passes of a frame's 3D part, in the order they run.</summary>
 public enum FramePass { Shadow, Depth, Lit }

@@ -1,11 +1,14 @@
+using Raylib_cs;
+
+namespace KelPrisoner.Engine.Desktop.Gl;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Raylib_cs;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Math;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
-
-namespace KelPrisoner.Engine.Desktop;
 
 /// <summary>Which program draws the meshes: lit with shadows, plain colour, or raylib's own per instance.</summary>
 public enum PaintMode { Lit, Unlit, Basic }

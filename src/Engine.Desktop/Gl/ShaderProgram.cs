@@ -1,8 +1,10 @@
-using System.Collections.Generic;
-using System.Numerics;
 using Raylib_cs;
 
-namespace KelPrisoner.Engine.Desktop;
+namespace KelPrisoner.Engine.Desktop.Gl;
+
+using System.Collections.Generic;
+using System.Numerics;
+using KelPrisoner.Engine.Logging;
 
 /// <summary>A compiled GPU program for instanced drawing, with its uniform locations looked up once.</summary>
 sealed unsafe class ShaderProgram

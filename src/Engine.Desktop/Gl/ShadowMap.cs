@@ -1,6 +1,8 @@
 using Raylib_cs;
 
-namespace KelPrisoner.Engine.Desktop;
+namespace KelPrisoner.Engine.Desktop.Gl;
+
+using KelPrisoner.Engine.Logging;
 
 /// <summary>The sun's depth texture: a framebuffer with only a depth attachment.</summary>
 sealed class ShadowMap

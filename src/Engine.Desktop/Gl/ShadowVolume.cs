@@ -1,7 +1,8 @@
+namespace KelPrisoner.Engine.Desktop.Gl;
+
 using System;
 using System.Numerics;
-
-namespace KelPrisoner.Engine.Desktop;
+using KelPrisoner.Engine.Math;
 
 /// <summary>
 /// The box the sun's shadow map covers: <see cref="Reach"/> wide and high across the sun's view around the

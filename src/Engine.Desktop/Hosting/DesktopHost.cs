@@ -1,8 +1,20 @@
-using System;
-using System.Collections.Generic;
 using Raylib_cs;
 
-namespace KelPrisoner.Engine.Desktop;
+namespace KelPrisoner.Engine.Desktop.Hosting;
+
+using System;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Desktop.Audio;
+using KelPrisoner.Engine.Desktop.Input;
+using KelPrisoner.Engine.Desktop.Interface;
+using KelPrisoner.Engine.Desktop.Rendering;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// Runs a runtime in a window: real frame times, the devices read into the input model before each frame,

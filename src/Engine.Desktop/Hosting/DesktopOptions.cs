@@ -1,6 +1,7 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Engine.Desktop.Hosting;
 
-namespace KelPrisoner.Engine.Desktop;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Desktop.Rendering;
 
 /// <summary>How the desktop host opens its window and how long a run lasts.</summary>
 public sealed class DesktopOptions

@@ -1,8 +1,9 @@
-using System.Diagnostics;
 
 #pragma warning disable RS0030 // the host's clock is the only wall-clock reader the game has
 
-namespace KelPrisoner.Engine.Desktop;
+namespace KelPrisoner.Engine.Desktop.Hosting;
+
+using System.Diagnostics;
 
 /// <summary>
 /// The desktop host's wall clock: the one place that reads real time, turning it into frame times for the

@@ -1,7 +1,9 @@
-using System.Numerics;
 using Raylib_cs;
 
-namespace KelPrisoner.Engine.Desktop;
+namespace KelPrisoner.Engine.Desktop.Hosting;
+
+using System.Numerics;
+using KelPrisoner.Engine.Desktop.Interface;
 
 /// <summary>
 /// A small red note near the bottom of the window (above the controls line), over every scene (menus and

@@ -1,9 +1,11 @@
+using Raylib_cs;
+
+namespace KelPrisoner.Engine.Desktop.Hosting;
+
 using System;
 using System.IO;
-using Raylib_cs;
+using KelPrisoner.Engine.Logging;
 using RlImage = Raylib_cs.Image;
-
-namespace KelPrisoner.Engine.Desktop;
 
 /// <summary>Writes the frame just drawn to an image file (PNG, or JPG by the extension).</summary>
 public static class ScreenCapture

@@ -1,6 +1,6 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Engine.Desktop.Hosting;
 
-namespace KelPrisoner.Engine.Desktop;
+using System.Collections.Generic;
 
 /// <summary>One requested picture of the window: where to write it and when (seconds of run time).</summary>
 public readonly record struct ScreenshotRequest(string Path, float AtSeconds);

@@ -1,6 +1,8 @@
 using Raylib_cs;
 
-namespace KelPrisoner.Engine.Desktop;
+namespace KelPrisoner.Engine.Desktop.Input;
+
+using KelPrisoner.Engine.Input;
 
 /// <summary>Copies keyboard, mouse and the first gamepad into the engine's input model, once a frame.</summary>
 public sealed class DeviceReader

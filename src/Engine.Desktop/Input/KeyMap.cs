@@ -1,9 +1,11 @@
-using System.Collections.Generic;
 using Raylib_cs;
-using EngineButton = KelPrisoner.Engine.GamepadButton;
-using EngineAxis = KelPrisoner.Engine.GamepadAxis;
 
-namespace KelPrisoner.Engine.Desktop;
+namespace KelPrisoner.Engine.Desktop.Input;
+
+using System.Collections.Generic;
+using KelPrisoner.Engine.Input;
+using EngineAxis = KelPrisoner.Engine.Input.GamepadAxis;
+using EngineButton = KelPrisoner.Engine.Input.GamepadButton;
 
 /// <summary>The engine's keys and pad controls and raylib's names for them.</summary>
 public static class KeyMap

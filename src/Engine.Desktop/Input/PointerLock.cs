@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.Desktop.Input;
 
-namespace KelPrisoner.Engine.Desktop;
+using System.Numerics;
+using KelPrisoner.Engine.Input;
 
 /// <summary>
 /// Follows the game's cursor-lock wish. Locking or unlocking warps the pointer, which the window reports as

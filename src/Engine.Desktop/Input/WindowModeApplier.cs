@@ -1,6 +1,8 @@
 using Raylib_cs;
 
-namespace KelPrisoner.Engine.Desktop;
+namespace KelPrisoner.Engine.Desktop.Input;
+
+using KelPrisoner.Engine.UI;
 
 /// <summary>Follows the game's window wish (<see cref="WindowMode"/>): full screen as a borderless window, or a window of the asked size.</summary>
 public sealed class WindowModeApplier

@@ -1,8 +1,9 @@
+namespace KelPrisoner.Engine.Desktop.Interface;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine.Desktop;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// The visible part of a filled image (screen pixels, y down) and the matching texture region

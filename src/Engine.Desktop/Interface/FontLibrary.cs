@@ -1,7 +1,9 @@
-using System;
 using Raylib_cs;
 
-namespace KelPrisoner.Engine.Desktop;
+namespace KelPrisoner.Engine.Desktop.Interface;
+
+using System;
+using KelPrisoner.Engine.Logging;
 
 /// <summary>
 /// The interface's faces, regular and bold, each rasterised at a few pixel sizes with Latin-1 glyphs and

@@ -1,12 +1,17 @@
+using Raylib_cs;
+
+namespace KelPrisoner.Engine.Desktop.Interface;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Raylib_cs;
-using EngineTexture = KelPrisoner.Engine.Texture2D;
+using KelPrisoner.Engine.Desktop.Rendering;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.UI;
+using EngineTexture = KelPrisoner.Engine.Rendering.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
 using RlColor = Raylib_cs.Color;
-
-namespace KelPrisoner.Engine.Desktop;
 
 /// <summary>
 /// Draws the interface over the 3D view: the widgets of every canvas in their order (texts, images with

@@ -1,8 +1,9 @@
+namespace KelPrisoner.Engine.Desktop.Interface;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine.Desktop;
+using KelPrisoner.Engine.UI;
 
 /// <summary>Breaks a label into lines and places them in its rectangle by its alignment.</summary>
 public static class TextLayout

@@ -1,9 +1,9 @@
+namespace KelPrisoner.Engine.Desktop.Rendering;
+
 using System;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using EngineMesh = KelPrisoner.Engine.Mesh;
-
-namespace KelPrisoner.Engine.Desktop;
+using EngineMesh = KelPrisoner.Engine.Rendering.Mesh;
 
 /// <summary>
 /// Which meshes are closed boxes: every triangle lies on a side of the mesh's bounds and faces out, and the

@@ -1,7 +1,7 @@
-using EngineColor = KelPrisoner.Engine.Color;
-using RlColor = Raylib_cs.Color;
+namespace KelPrisoner.Engine.Desktop.Rendering;
 
-namespace KelPrisoner.Engine.Desktop;
+using EngineColor = KelPrisoner.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
 
 /// <summary>Engine colours (float channels) as raylib's bytes, and as light vectors.</summary>
 public static class ColorBytes

@@ -1,10 +1,12 @@
+using Raylib_cs;
+
+namespace KelPrisoner.Engine.Desktop.Rendering;
+
 using System;
 using System.Numerics;
-using Raylib_cs;
-using EngineMesh = KelPrisoner.Engine.Mesh;
+using KelPrisoner.Engine.Rendering;
+using EngineMesh = KelPrisoner.Engine.Rendering.Mesh;
 using GpuMesh = Raylib_cs.Mesh;
-
-namespace KelPrisoner.Engine.Desktop;
 
 /// <summary>A mesh's vertex data in the flat arrays raylib draws from.</summary>
 public sealed record VertexArrays(float[] Positions, float[] Normals, float[] TexCoords, byte[]? Colors, ushort[]? Indices, int TriangleCount)

@@ -1,7 +1,8 @@
-using System;
 using Raylib_cs;
 
-namespace KelPrisoner.Engine.Desktop;
+namespace KelPrisoner.Engine.Desktop.Rendering;
+
+using System;
 
 /// <summary>
 /// The 3D view drawn into a smaller texture and stretched over the window, for a render scale below 1.

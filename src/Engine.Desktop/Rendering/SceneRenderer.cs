@@ -1,15 +1,23 @@
+using Raylib_cs;
+
+namespace KelPrisoner.Engine.Desktop.Rendering;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Raylib_cs;
-using EngineColor = KelPrisoner.Engine.Color;
-using EngineMesh = KelPrisoner.Engine.Mesh;
-using EngineTexture = KelPrisoner.Engine.Texture2D;
+using KelPrisoner.Engine.Desktop.Gl;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.UI;
+using EngineColor = KelPrisoner.Engine.Rendering.Color;
+using EngineMesh = KelPrisoner.Engine.Rendering.Mesh;
+using EngineTexture = KelPrisoner.Engine.Rendering.Texture2D;
 using GpuMesh = Raylib_cs.Mesh;
 using GpuTexture = Raylib_cs.Texture2D;
 using RlImage = Raylib_cs.Image;
-
-namespace KelPrisoner.Engine.Desktop;
 
 /// <summary>
 /// Draws a scene's rendering model through the <see cref="ScenePainter"/>: the main camera's view, the sun,

@@ -1,8 +1,11 @@
+namespace KelPrisoner.Engine.Desktop.Rendering;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine.Desktop;
+using KelPrisoner.Engine.Desktop.Gl;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>
 /// Level roofs for the shadow pass: closed boxes standing square to the world that throw shadows. Anything

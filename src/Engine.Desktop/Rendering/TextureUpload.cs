@@ -1,10 +1,12 @@
-using System;
 using Raylib_cs;
-using EngineTexture = KelPrisoner.Engine.Texture2D;
+
+namespace KelPrisoner.Engine.Desktop.Rendering;
+
+using System;
+using KelPrisoner.Engine.Rendering;
+using EngineTexture = KelPrisoner.Engine.Rendering.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
 using RlImage = Raylib_cs.Image;
-
-namespace KelPrisoner.Engine.Desktop;
 
 /// <summary>
 /// Uploads an engine picture (RGBA32, row 0 at the top, as raylib expects) with its filter and wrap. Smooth

@@ -1,7 +1,8 @@
+namespace KelPrisoner.Engine.Desktop.Rendering;
+
 using System;
 using System.Numerics;
-
-namespace KelPrisoner.Engine.Desktop;
+using KelPrisoner.Engine.Math;
 
 /// <summary>The camera's view volume in engine space, for skipping objects that cannot be seen.</summary>
 public readonly struct ViewFrustum

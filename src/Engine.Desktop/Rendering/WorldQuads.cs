@@ -1,7 +1,9 @@
-using System.Numerics;
 using Raylib_cs;
 
-namespace KelPrisoner.Engine.Desktop;
+namespace KelPrisoner.Engine.Desktop.Rendering;
+
+using System.Numerics;
+using KelPrisoner.Engine.Desktop.Gl;
 
 /// <summary>Flat textured quads in the 3D pass (sprites and particles), through raylib's batched immediate mode.</summary>
 static class WorldQuads

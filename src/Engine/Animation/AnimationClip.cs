@@ -1,8 +1,10 @@
+namespace KelPrisoner.Engine.Animation;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// A procedural clip: a pose function over normalised time (0..1), a length in seconds, looping,

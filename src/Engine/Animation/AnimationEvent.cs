@@ -1,4 +1,5 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Animation;
+
 
 /// <summary>
 /// A call by name at a normalised time of a clip: when playback passes <see cref="time"/>, the animated

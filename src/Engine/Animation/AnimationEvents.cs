@@ -1,4 +1,6 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Animation;
+
+using KelPrisoner.Engine.Objects;
 
 /// <summary>Delivers a clip's event to the animated object's behaviours by method name.</summary>
 internal static class AnimationEvents

@@ -1,8 +1,10 @@
+namespace KelPrisoner.Engine.Animation;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
 
 public enum AnimatorUpdateMode
 {

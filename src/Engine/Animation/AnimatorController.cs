@@ -1,7 +1,8 @@
+namespace KelPrisoner.Engine.Animation;
+
 using System;
 using System.Collections.Generic;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Logging;
 
 /// <summary>
 /// A state machine of one layer: parameters, states with their motions, transitions from states and

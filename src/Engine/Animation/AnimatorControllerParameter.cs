@@ -1,4 +1,5 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Animation;
+
 
 public enum AnimatorControllerParameterType { Float, Int, Bool, Trigger }
 

@@ -1,6 +1,7 @@
-using System;
+namespace KelPrisoner.Engine.Animation;
 
-namespace KelPrisoner.Engine;
+using System;
+using KelPrisoner.Engine.Math;
 
 /// <summary>The parameter values of one animator, laid out as its controller declares them.</summary>
 internal sealed class AnimatorParameters

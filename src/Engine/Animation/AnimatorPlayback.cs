@@ -1,7 +1,8 @@
+namespace KelPrisoner.Engine.Animation;
+
 using System;
 using System.Collections.Generic;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
 
 /// <summary>
 /// The running state machine of one animator: the current state and its time, the transition in

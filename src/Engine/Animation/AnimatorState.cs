@@ -1,6 +1,6 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Engine.Animation;
 
-namespace KelPrisoner.Engine;
+using System.Collections.Generic;
 
 /// <summary>A state of the controller's layer: what it plays, how fast, and where it may go next.</summary>
 public sealed class AnimatorState

@@ -1,6 +1,8 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Engine.Animation;
 
-namespace KelPrisoner.Engine;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// Advances every enabled animator of the scene once per frame, after the behaviours' Update, in the

@@ -1,6 +1,6 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Engine.Animation;
 
-namespace KelPrisoner.Engine;
+using System.Collections.Generic;
 
 public enum AnimatorConditionMode
 {

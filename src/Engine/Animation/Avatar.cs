@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.Animation;
 
-namespace KelPrisoner.Engine;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// The skeleton of one humanoid model: which objects under <see cref="root"/> are its bones (found by

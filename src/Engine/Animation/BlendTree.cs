@@ -1,9 +1,10 @@
+namespace KelPrisoner.Engine.Animation;
+
 using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
 
 public enum BlendTreeType
 {

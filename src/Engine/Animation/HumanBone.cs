@@ -1,4 +1,5 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Animation;
+
 
 /// <summary>
 /// The bones of a humanoid rig. Rig objects are named exactly after these values

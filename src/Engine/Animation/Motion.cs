@@ -1,6 +1,6 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Engine.Animation;
 
-namespace KelPrisoner.Engine;
+using System.Collections.Generic;
 
 /// <summary>What an animator state plays: a single clip or a blend tree of motions.</summary>
 public abstract class Motion

@@ -1,6 +1,6 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Engine.Animation;
 
-namespace KelPrisoner.Engine;
+using System.Collections.Generic;
 
 /// <summary>What evaluating a motion needs from its animator: float parameters and scratch poses.</summary>
 internal sealed class MotionContext

@@ -1,7 +1,8 @@
+namespace KelPrisoner.Engine.Animation;
+
 using System;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
 
 /// <summary>
 /// What one evaluation of the animation writes to a humanoid rig: per bone a local rotation relative

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.Animation;
 
-namespace KelPrisoner.Engine;
+using System.Numerics;
+using KelPrisoner.Engine.Physics;
 
 /// <summary>
 /// Moves an animated object by its root motion. A dynamic body takes the motion as its horizontal velocity

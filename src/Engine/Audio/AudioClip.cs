@@ -1,6 +1,6 @@
-using System;
+namespace KelPrisoner.Engine.Audio;
 
-namespace KelPrisoner.Engine;
+using System;
 
 /// <summary>
 /// A sound held in memory as interleaved PCM samples (float, -1..1). Clips are shared assets:

@@ -1,4 +1,8 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Audio;
+
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>The ears of the scene (usually on the main camera) and the global loudness of the game.</summary>
 public sealed class AudioListener : Behaviour

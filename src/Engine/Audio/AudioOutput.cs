@@ -1,8 +1,10 @@
+namespace KelPrisoner.Engine.Audio;
+
 using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>The two groups of sounds the player sets the loudness of: music, and everything else.</summary>
 public enum AudioChannel { Effects, Music }

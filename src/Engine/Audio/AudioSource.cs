@@ -1,6 +1,10 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.Audio;
 
-namespace KelPrisoner.Engine;
+using System.Numerics;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// Plays clips from its object. <see cref="Play"/> runs the source's own clip (restarting it),

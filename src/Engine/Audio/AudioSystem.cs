@@ -1,6 +1,8 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Engine.Audio;
 
-namespace KelPrisoner.Engine;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// The sounds playing in one scene. Sources start and stop voices here; each frame the voices

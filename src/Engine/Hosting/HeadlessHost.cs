@@ -1,4 +1,6 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Hosting;
+
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>Runs a runtime with no window and no sound, one fixed 1/60 s frame at a time.</summary>
 public sealed class HeadlessHost

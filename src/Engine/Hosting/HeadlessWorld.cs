@@ -1,6 +1,12 @@
-using System;
+namespace KelPrisoner.Engine.Hosting;
 
-namespace KelPrisoner.Engine;
+using System;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.Storage;
 
 /// <summary>
 /// A headless runtime with an in-memory store and a captured log, stepped with fixed frames.

@@ -1,4 +1,5 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Input;
+
 
 public enum CursorLockMode
 {

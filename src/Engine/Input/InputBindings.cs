@@ -1,6 +1,6 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Engine.Input;
 
-namespace KelPrisoner.Engine;
+using System.Collections.Generic;
 
 /// <summary>One named axis: keys pushing it each way, a mouse delta, a gamepad axis.</summary>
 public sealed class AxisBinding

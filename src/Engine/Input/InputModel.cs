@@ -1,7 +1,9 @@
+namespace KelPrisoner.Engine.Input;
+
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// What the game reads as input this frame. Three layers feed it: the devices (written by the host each

@@ -1,6 +1,6 @@
-using System.Text;
+namespace KelPrisoner.Engine.Logging;
 
-namespace KelPrisoner.Engine;
+using System.Text;
 
 /// <summary>
 /// Makes a message safe to write as log lines: text from outside (a link, a file name) cannot forge a line.

@@ -1,8 +1,9 @@
+namespace KelPrisoner.Engine.Logging;
+
 using System;
 using System.Collections.Generic;
 using System.IO;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Runtime;
 
 public enum LogLevel { Info, Warning, Error }
 

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.Math;
 
-namespace KelPrisoner.Engine;
+using System.Numerics;
 
 /// <summary>An axis-aligned box in world space.</summary>
 public struct Bounds

@@ -1,6 +1,6 @@
-using System;
+namespace KelPrisoner.Engine.Math;
 
-namespace KelPrisoner.Engine;
+using System;
 
 /// <summary>Float helpers with game-friendly semantics (degrees, clamped lerps, frame-rate independent damping).</summary>
 public static class Mathf

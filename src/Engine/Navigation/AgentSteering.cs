@@ -1,8 +1,11 @@
+namespace KelPrisoner.Engine.Navigation;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
 
 /// <summary>One frame of agent motion: steering along the path, keeping apart, placing on the floor.</summary>
 internal static class AgentSteering

@@ -1,8 +1,10 @@
+namespace KelPrisoner.Engine.Navigation;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Physics;
 
 /// <summary>Turns the scene's static colliders into a <see cref="NavGrid"/> for one surface's settings.</summary>
 internal static class NavGridBaker

@@ -1,8 +1,9 @@
+namespace KelPrisoner.Engine.Navigation;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>Where a query met the walkable ground.</summary>
 public struct NavMeshHit

@@ -1,8 +1,10 @@
-using System;
+namespace KelPrisoner.Engine.Navigation;
+
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// Walks its object over the baked ground to a destination: plans a path (A* on the grid, smoothed into

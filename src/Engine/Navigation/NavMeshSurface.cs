@@ -1,7 +1,12 @@
+namespace KelPrisoner.Engine.Navigation;
+
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// The region of the scene that agents walk on. It bakes a grid from the static colliders inside

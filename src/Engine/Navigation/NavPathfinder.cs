@@ -1,8 +1,9 @@
+namespace KelPrisoner.Engine.Navigation;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
 
 /// <summary>
 /// Searches on one grid: A* over the cells (8 neighbours, octile distance), straight-line visibility,

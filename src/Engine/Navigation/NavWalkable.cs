@@ -1,4 +1,6 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Navigation;
+
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// Marks an object's colliders as walkable floor: a navigation surface bakes their top faces as ground.

@@ -1,8 +1,10 @@
+namespace KelPrisoner.Engine.Navigation;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// The scene's walkable ground (one baked grid per enabled surface), the path queries on it, and the

@@ -1,6 +1,8 @@
-using System.Collections;
+namespace KelPrisoner.Engine.Objects;
 
-namespace KelPrisoner.Engine;
+using System.Collections;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// Base of every scripted component. The engine calls only the hooks a type overrides,

@@ -1,11 +1,12 @@
+namespace KelPrisoner.Engine.Objects;
+
 using System;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Reflection;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// Deep copy of an object tree for Instantiate. Settings are copied (public fields and fields marked

@@ -1,7 +1,8 @@
+namespace KelPrisoner.Engine.Objects;
+
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>Anything attached to a <see cref="GameObject"/>.</summary>
 public abstract class Component

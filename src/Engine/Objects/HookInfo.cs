@@ -1,8 +1,8 @@
+namespace KelPrisoner.Engine.Objects;
+
 using System;
 using System.Collections.Concurrent;
 using System.Reflection;
-
-namespace KelPrisoner.Engine;
 
 [Flags]
 internal enum Hook

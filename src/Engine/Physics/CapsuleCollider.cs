@@ -1,8 +1,11 @@
+namespace KelPrisoner.Engine.Physics;
+
 using System;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics.World;
 
 /// <summary>
 /// A capsule around <see cref="Collider.center"/>: <see cref="height"/> is the full length including both caps,

@@ -1,7 +1,11 @@
+namespace KelPrisoner.Engine.Physics;
+
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics.World;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// Base of every collider. A solid collider under a <see cref="Rigidbody"/> (on the body's object or a child)

@@ -1,7 +1,8 @@
+namespace KelPrisoner.Engine.Physics;
+
 using System;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>One point of a solid contact, seen from the object that receives the message.</summary>
 public readonly struct ContactPoint

@@ -1,6 +1,6 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Engine.Physics;
 
-namespace KelPrisoner.Engine;
+using System.Collections.Generic;
 
 /// <summary>A set of layers as a bit mask (bit n = layer n), with the game's layer names.</summary>
 public struct LayerMask

@@ -1,7 +1,10 @@
+namespace KelPrisoner.Engine.Physics;
+
 using System;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Physics.World;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// Queries and settings of the physics world of the active scene. Casts see colliders added, enabled or

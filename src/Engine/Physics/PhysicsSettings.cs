@@ -1,7 +1,8 @@
+namespace KelPrisoner.Engine.Physics;
+
 using System.Numerics;
 using System.Runtime.CompilerServices;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// Settings that outlive a scene (gravity, the layer collision matrix, whether queries hit triggers).

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.Physics;
 
-namespace KelPrisoner.Engine;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>What a ray or sphere cast hit.</summary>
 public struct RaycastHit

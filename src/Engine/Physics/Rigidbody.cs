@@ -1,6 +1,10 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.Physics;
 
-namespace KelPrisoner.Engine;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics.World;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// A simulated body. Its object's solid colliders (on the object and its children) are the shapes of one body;

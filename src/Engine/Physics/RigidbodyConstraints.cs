@@ -1,6 +1,6 @@
-using System;
+namespace KelPrisoner.Engine.Physics;
 
-namespace KelPrisoner.Engine;
+using System;
 
 /// <summary>Axes along or about which a rigid body may not move (a character stays upright with FreezeRotation).</summary>
 [Flags]

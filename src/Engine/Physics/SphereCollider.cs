@@ -1,8 +1,11 @@
+namespace KelPrisoner.Engine.Physics;
+
 using System;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics.World;
 
 /// <summary>A sphere of <see cref="radius"/> around <see cref="Collider.center"/>; scaled by the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider

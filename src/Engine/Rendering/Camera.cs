@@ -1,8 +1,12 @@
+namespace KelPrisoner.Engine.Rendering;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
 
 public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
 

@@ -1,7 +1,8 @@
+namespace KelPrisoner.Engine.Rendering;
+
 using System;
 using System.Globalization;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
 
 /// <summary>A linear RGBA colour with float channels, usually 0..1.</summary>
 public struct Color : IEquatable<Color>

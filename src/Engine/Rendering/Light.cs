@@ -1,4 +1,6 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Rendering;
+
+using KelPrisoner.Engine.Objects;
 
 public enum LightType { Directional, Point, Spot }
 

@@ -1,6 +1,6 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Engine.Rendering;
 
-namespace KelPrisoner.Engine;
+using System.Collections.Generic;
 
 /// <summary>How the host shades a material.</summary>
 public enum ShaderKind

@@ -1,7 +1,8 @@
+namespace KelPrisoner.Engine.Rendering;
+
 using System;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
 
 /// <summary>
 /// Triangles in the object's local space. A triangle (a, b, c) faces the side that

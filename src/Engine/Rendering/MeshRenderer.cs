@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.Rendering;
 
-namespace KelPrisoner.Engine;
+using System.Numerics;
+using KelPrisoner.Engine.Math;
 
 /// <summary>Draws a mesh at its object's transform with its materials (one material per mesh; extra materials draw the mesh again on top).</summary>
 public sealed class MeshRenderer : Renderer

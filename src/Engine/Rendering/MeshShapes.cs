@@ -1,8 +1,9 @@
+namespace KelPrisoner.Engine.Rendering;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
 
 /// <summary>
 /// Low-poly primitives for props, characters and the jail kit. Every shape is centred on the origin;

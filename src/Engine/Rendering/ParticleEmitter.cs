@@ -1,7 +1,11 @@
+namespace KelPrisoner.Engine.Rendering;
+
 using System;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>One live particle, in world space.</summary>
 public struct Particle

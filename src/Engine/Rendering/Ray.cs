@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.Rendering;
 
-namespace KelPrisoner.Engine;
+using System.Numerics;
+using KelPrisoner.Engine.Math;
 
 /// <summary>A half-line from an origin along a unit direction.</summary>
 public struct Ray

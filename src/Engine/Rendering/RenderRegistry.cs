@@ -1,6 +1,8 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Engine.Rendering;
 
-namespace KelPrisoner.Engine;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// What one scene has to draw: the live cameras, renderers, lights and particle emitters

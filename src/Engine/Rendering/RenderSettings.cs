@@ -1,4 +1,6 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Rendering;
+
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>The look of one scene's surroundings: ambient light, fog and the sun.</summary>
 public sealed class SceneLook

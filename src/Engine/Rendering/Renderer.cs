@@ -1,7 +1,9 @@
+namespace KelPrisoner.Engine.Rendering;
+
 using System;
 using System.Collections.Generic;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// Base of everything drawn in the world. <see cref="sharedMaterials"/> are the materials as assigned

@@ -1,4 +1,6 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Rendering;
+
+using KelPrisoner.Engine.UI;
 
 /// <summary>A picture for the interface or a sprite renderer: a texture and the part of it to show (pixels, top-left origin).</summary>
 public sealed class Sprite

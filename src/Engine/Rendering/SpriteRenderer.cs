@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.Rendering;
 
-namespace KelPrisoner.Engine;
+using System.Numerics;
+using KelPrisoner.Engine.Math;
 
 /// <summary>
 /// A flat picture in the world: a quad of <see cref="size"/> world units at the object, facing the

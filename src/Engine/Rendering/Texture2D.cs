@@ -1,6 +1,6 @@
-using System;
+namespace KelPrisoner.Engine.Rendering;
 
-namespace KelPrisoner.Engine;
+using System;
 
 public enum FilterMode { Point, Bilinear, Trilinear }
 

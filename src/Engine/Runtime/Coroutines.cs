@@ -1,8 +1,9 @@
+namespace KelPrisoner.Engine.Runtime;
+
 using System;
 using System.Collections;
 using System.Collections.Generic;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>A running resumable routine.</summary>
 public sealed class Coroutine : IAsyncWait

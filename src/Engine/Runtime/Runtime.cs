@@ -1,6 +1,11 @@
-using System;
+namespace KelPrisoner.Engine.Runtime;
 
-namespace KelPrisoner.Engine;
+using System;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.Storage;
 
 /// <summary>What a host hands the runtime: the scenes and the services behind the engine's static facades.</summary>
 public sealed class RuntimeOptions

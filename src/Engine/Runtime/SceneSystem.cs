@@ -1,4 +1,6 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Runtime;
+
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// An engine mechanism that lives as long as one scene (the physics world, the animators, navigation…).

@@ -1,8 +1,9 @@
+namespace KelPrisoner.Engine.Runtime;
+
 using System;
 using System.Collections.Generic;
 using System.Reflection;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// Method calls by name scheduled in scaled time. They keep running while the object is inactive

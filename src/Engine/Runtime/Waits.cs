@@ -1,6 +1,6 @@
-using System;
+namespace KelPrisoner.Engine.Runtime;
 
-namespace KelPrisoner.Engine;
+using System;
 
 /// <summary>Resumes a routine after this many seconds of scaled game time.</summary>
 public sealed class WaitForSeconds

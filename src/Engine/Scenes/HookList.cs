@@ -1,6 +1,7 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Engine.Scenes;
 
-namespace KelPrisoner.Engine;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// Behaviours that receive one per-frame hook. Removal leaves a hole that is compacted after the pass,

@@ -1,7 +1,9 @@
+namespace KelPrisoner.Engine.Scenes;
+
 using System;
 using System.Collections.Generic;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// The objects of one loaded scene and the lifecycle of their behaviours.

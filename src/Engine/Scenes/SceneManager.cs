@@ -1,7 +1,8 @@
+namespace KelPrisoner.Engine.Scenes;
+
 using System;
 using System.Collections.Generic;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>One entry of the build list: a scene's name and the code that builds its objects.</summary>
 public sealed record SceneDefinition(string Name, Action<Scene> Build);

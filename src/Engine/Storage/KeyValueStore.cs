@@ -1,10 +1,12 @@
+namespace KelPrisoner.Engine.Storage;
+
 using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// The persistent store of typed ints, floats and strings. With a file path it loads at start and
@@ -120,7 +122,6 @@ public sealed class KeyValueStore
             _log?.Error($"Could not save the store to {FilePath}: {e.Message}");
         }
     }
-
 
     JsonObject ToJson()
     {

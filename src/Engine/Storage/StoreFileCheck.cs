@@ -1,6 +1,6 @@
-using System.IO;
+namespace KelPrisoner.Engine.Storage;
 
-namespace KelPrisoner.Engine;
+using System.IO;
 
 /// <summary>
 /// Looks at a saved file before it is read, so a start never hangs or runs out of memory on it: a pipe or a

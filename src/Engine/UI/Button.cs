@@ -1,4 +1,5 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.UI;
+
 
 /// <summary>
 /// A push button. A click needs the press and the release both on this button (a press that slides

@@ -1,7 +1,10 @@
+namespace KelPrisoner.Engine.UI;
+
 using System;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
 
 public enum CanvasScaleMode
 {

@@ -1,4 +1,6 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.UI;
+
+using KelPrisoner.Engine.Input;
 
 /// <summary>
 /// The keys and pad controls that drive the focus of a navigable screen, read straight from the devices so

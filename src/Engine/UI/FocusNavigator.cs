@@ -1,7 +1,10 @@
+namespace KelPrisoner.Engine.UI;
+
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// The keyboard and gamepad focus of one scene's interface. Each frame it lists the widgets that can take the

@@ -1,7 +1,9 @@
+namespace KelPrisoner.Engine.UI;
+
 using System;
 using System.Collections.Generic;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// The immediate-mode drawing of the interface pass (OnGUI). Calls are recorded for the frame and the

@@ -1,4 +1,7 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.UI;
+
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>
 /// Base of the interface pieces the host draws (texts and images). A graphic draws and takes the

@@ -1,4 +1,8 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.UI;
+using KelPrisoner.Engine.Objects;
+
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Rendering;
 
 public enum ImageType { Simple, Filled }
 

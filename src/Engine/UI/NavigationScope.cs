@@ -1,4 +1,6 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.UI;
+
+using KelPrisoner.Engine.Objects;
 
 /// <summary>Which way a key or the d-pad moves the focus.</summary>
 public enum NavigateDirection { Up, Down, Left, Right }

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.UI;
 
-namespace KelPrisoner.Engine;
+using System.Numerics;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>What a widget learns about the pointer (positions in screen pixels, top-left origin).</summary>
 public sealed class PointerEventData

@@ -1,7 +1,7 @@
+namespace KelPrisoner.Engine.UI;
+
 using System;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
 
 /// <summary>An axis-aligned rectangle in screen pixels: origin top-left, y going down.</summary>
 public struct Rect : IEquatable<Rect>

@@ -1,7 +1,9 @@
+namespace KelPrisoner.Engine.UI;
+
 using System;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// A scroll list: a <see cref="content"/> rectangle moved inside a <see cref="viewport"/> (this object

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.UI;
+using KelPrisoner.Engine.Objects;
 
-namespace KelPrisoner.Engine;
+using System.Numerics;
+using KelPrisoner.Engine.Math;
 
 public enum ScrollbarDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
 

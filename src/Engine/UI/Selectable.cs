@@ -1,4 +1,7 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.UI;
+
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>How a pressable widget looks right now, for the host.</summary>
 public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

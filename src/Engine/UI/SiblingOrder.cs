@@ -1,6 +1,8 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Engine.UI;
 
-namespace KelPrisoner.Engine;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// Reordering among siblings. Interface widgets draw in sibling order, so moving one last puts it

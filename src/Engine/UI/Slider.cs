@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.UI;
+using KelPrisoner.Engine.Objects;
 
-namespace KelPrisoner.Engine;
+using System.Numerics;
+using KelPrisoner.Engine.Math;
 
 /// <summary>
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/> picked along a track (volume,

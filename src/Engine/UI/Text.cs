@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.UI;
 
-namespace KelPrisoner.Engine;
+using System.Numerics;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>Where text sits in its rectangle.</summary>
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }

@@ -1,6 +1,7 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.UI;
 
-namespace KelPrisoner.Engine;
+using System.Numerics;
+using KelPrisoner.Engine.Math;
 
 /// <summary>The arithmetic of a widget with a handle moving along a track (scroll bars, sliders).</summary>
 internal static class TrackAxis

@@ -1,4 +1,6 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.UI;
+
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>
 /// One interface graphic as the host draws it: where (pixels, top-left origin), clipped to what

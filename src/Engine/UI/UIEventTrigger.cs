@@ -1,4 +1,6 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.UI;
+
+using KelPrisoner.Engine.Objects;
 
 /// <summary>Pointer events of an interface object as listener lists, for wiring scene handlers (for example a list's drag).</summary>
 public sealed class UIEventTrigger : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler

@@ -1,7 +1,9 @@
+namespace KelPrisoner.Engine.UI;
+
 using System;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>
 /// Builders for the usual interface pieces, so scene code reads as layout. Each returns the new

@@ -1,6 +1,8 @@
-using System.Numerics;
+namespace KelPrisoner.Engine.UI;
 
-namespace KelPrisoner.Engine;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// The layout rectangle of an interface object, relative to its parent's rectangle. Everything is

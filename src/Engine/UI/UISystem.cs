@@ -1,8 +1,13 @@
+namespace KelPrisoner.Engine.UI;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// The interface of one scene: its canvases, the drawing order of their graphics, and the pointer.

@@ -1,7 +1,17 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Autoplay;
 
-namespace KelPrisoner.Game;
+using System.Numerics;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Missions.Markers;
+using KelPrisoner.Game.Missions.Tasks;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// Plays as a person at the keyboard and mouse would: presses the buttons it sees (start, next, the story's

@@ -1,7 +1,14 @@
-using System.Collections.Generic;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Autoplay;
 
-namespace KelPrisoner.Game;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// What a player working through the whole game picks on the selection screen: the first mode that is open and

@@ -1,7 +1,8 @@
-using System.Collections.Generic;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Autoplay;
 
-namespace KelPrisoner.Game;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// How the bot walks up to an armed officer: while the officer it goes for holds a pistol out (a gun in its

@@ -1,7 +1,8 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Autoplay;
 
-namespace KelPrisoner.Game;
+using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Navigation;
 
 /// <summary>
 /// The way to a place the bot has to reach, as a player who knows the jail walks it: along the walkable ground

@@ -1,8 +1,12 @@
+namespace KelPrisoner.Game.Autoplay;
+
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// What the bot can see on screen: the player, where the opponents stand and whether they are still on their

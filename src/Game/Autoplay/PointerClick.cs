@@ -1,7 +1,9 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Autoplay;
 
-namespace KelPrisoner.Game;
+using System.Numerics;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// A click as a hand makes it: the pointer goes over the button, the left button goes down on the next frame

@@ -1,9 +1,11 @@
+namespace KelPrisoner.Game.Effects;
+
 using System;
 using System.Collections;
 using System.Globalization;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
 
 /// <summary>Shows the measured frame rate, "FPS = 60", on the label of <see cref="text"/>, renewed every <see cref="frequency"/> seconds.</summary>
 public sealed class Fps : Behaviour

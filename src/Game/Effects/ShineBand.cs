@@ -1,6 +1,9 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Effects;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// Draws the shine a <see cref="ShiningItem"/> drives: a pale band over its image, placed along the image by

@@ -1,7 +1,11 @@
-using System.Collections;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Effects;
 
-namespace KelPrisoner.Game;
+using System.Collections;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// Sweeps a shine across an interface image, again and again while active: a 0.1 s pause in real time, then

@@ -1,7 +1,9 @@
-using System.Collections;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Effects;
 
-namespace KelPrisoner.Game;
+using System.Collections;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// Types a label out one character every <see cref="delay"/> seconds of game time, from empty to the whole

@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Effects;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>Fades a light out: it waits <see cref="Delay"/> seconds, then dims it by <see cref="Down"/> a second down to dark, for good.</summary>
 #pragma warning disable CS8981 // the component's name is the one scenes bind to

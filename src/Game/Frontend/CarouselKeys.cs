@@ -1,6 +1,7 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Frontend;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
 
 /// <summary>Left and right (arrows, d-pad, stick) turn the carousel by one slide, as its arrow buttons do.</summary>
 public sealed class CarouselKeys : Behaviour, INavigateHandler

@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Frontend;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.State;
 
 /// <summary>Makes the slide in the centre of a carousel the selected character: the carousel opens on the stored choice.</summary>
 public sealed class CarouselSelection : Behaviour

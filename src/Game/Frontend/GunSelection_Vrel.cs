@@ -1,8 +1,14 @@
+namespace KelPrisoner.Game.Frontend;
+
 using System.Collections.Generic;
 using System.Globalization;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// The character selection: one entry on show at a time (its model, its specification panel, its name and

@@ -1,6 +1,9 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Frontend;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Services.Links;
 
 /// <summary>Shows for a few seconds why a link (rate us, more games) did not open.</summary>
 public sealed class LinkNote : Behaviour

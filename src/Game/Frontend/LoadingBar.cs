@@ -1,7 +1,11 @@
-using System.Globalization;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Frontend;
 
-namespace KelPrisoner.Game;
+using System.Globalization;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// The progress bar of a loading panel: fills over <see cref="seconds"/> of game time from the moment the

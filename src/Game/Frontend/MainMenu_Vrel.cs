@@ -1,6 +1,10 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Frontend;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Services.Analytics;
 
 /// <summary>
 /// The handlers of the main menu's buttons: play and continue lead on to the mission selection, rate and

@@ -1,8 +1,17 @@
+namespace KelPrisoner.Game.Frontend;
+
 using System.Collections.Generic;
 using System.Globalization;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Player.Controls;
+using KelPrisoner.Game.Services.Analytics;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// The mode and level selection. A mode button stores "Mode" and opens that mode's levels, unless the mode

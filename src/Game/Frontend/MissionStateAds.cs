@@ -1,6 +1,7 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Frontend;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>Moves the banner while its panel is open: one placement while shown, the other when it closes.</summary>
 public sealed class MissionStateAds : Behaviour

@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Frontend;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>Turns the button it sits on into a more-games button: a click opens the maker's list of games through the ad facade.</summary>
 public sealed class MoreGames : Behaviour

@@ -1,6 +1,7 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Frontend;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
 
 /// <summary>The level panel opens with the focus on the furthest open level of the mode, where the player goes on.</summary>
 public sealed class OpenLevelFocus : Behaviour

@@ -1,7 +1,12 @@
-using System.Collections.Generic;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Frontend;
 
-namespace KelPrisoner.Game;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// On the player in the gameplay scene: shows the character picked on the selection screen (stored

@@ -1,8 +1,12 @@
+namespace KelPrisoner.Game.Frontend;
+
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// A horizontal slide carousel: a scroll list that glides to one slide at a time and enlarges the slide in

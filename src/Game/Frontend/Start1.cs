@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Frontend;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>Places one copy of an environment where this object stands when the scene loads (the menu's view of the jail).</summary>
 public sealed class Start1 : Behaviour

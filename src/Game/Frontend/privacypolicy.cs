@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Frontend;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>Opens and closes the privacy-policy text: the text and its close button swap places with the button that opens them.</summary>
 #pragma warning disable CS8981 // the component's name is the one scenes bind to

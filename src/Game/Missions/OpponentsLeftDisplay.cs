@@ -1,7 +1,8 @@
-using System.Globalization;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions;
 
-namespace KelPrisoner.Game;
+using System.Globalization;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
 
 /// <summary>Shows the player how many opponents of the level are still standing; blank while the level has no total.</summary>
 public sealed class OpponentsLeftDisplay : Behaviour

@@ -1,6 +1,15 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Missions.Tasks;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Player;
 
 /// <summary>
 /// The story tasks: the bus arrival, the change of clothes, the three fill-bar tasks (bath, two toilets, wall

@@ -1,8 +1,15 @@
+namespace KelPrisoner.Game.Missions;
+
 using System;
 using System.Collections.Generic;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Player;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// The level logic of the gameplay scene, on the object tagged "GameController". When it starts it builds

@@ -1,4 +1,5 @@
-namespace KelPrisoner.Game;
+namespace KelPrisoner.Game.Opponents;
+
 
 /// <summary>
 /// The follower: the same fighter, but it halts 5 units from its target; whenever the target is within

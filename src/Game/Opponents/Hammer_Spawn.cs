@@ -1,6 +1,7 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Opponents;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// A pickup that comes back: whenever this object is switched off (picked up, used up), a fresh copy of

@@ -1,6 +1,5 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Opponents;
 
-namespace KelPrisoner.Game;
 
 /// <summary>
 /// The patrol variant with its own pause: pausing halts the agent on the spot as well as the walk, and while

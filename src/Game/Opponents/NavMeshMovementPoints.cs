@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Opponents;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Animation;
 
 /// <summary>
 /// Walks an opponent around its loop of patrol points at a walk ("speed" 0.5) while <see cref="canMove"/> is

@@ -1,7 +1,8 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Opponents;
 
-namespace KelPrisoner.Game;
+using System.Numerics;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// The walk both patrol components share: the points are the children of <see cref="MovingPoints"/> in child

@@ -1,6 +1,7 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Opponents;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Player;
 
 /// <summary>
 /// The damage a striking collider or projectile carries: fists, feet, hammers, bullets.

@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Opponents;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>A scene-bound trigger: another character strikes at once and an object shows.</summary>
 #pragma warning disable CS8981 // the component's name is the one scenes bind to

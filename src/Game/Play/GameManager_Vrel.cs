@@ -1,7 +1,12 @@
-using System.Collections;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play;
 
-namespace KelPrisoner.Game;
+using System.Collections;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// The hub of one played level. Every outcome passes through it (success after a 1 s beat, failure at once or

@@ -1,7 +1,7 @@
-using System.Collections.Generic;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play;
 
-namespace KelPrisoner.Game;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// What the level set-up on the "GameController" object tells the game manager when Play is pressed:

@@ -1,6 +1,8 @@
-using System.Globalization;
+namespace KelPrisoner.Game.Play;
 
-namespace KelPrisoner.Game;
+using System.Globalization;
+using KelPrisoner.Game.Services.Analytics;
+using KelPrisoner.Game.State;
 
 /// <summary>The analytics event of a level happening: the prefix plus the level index being played.</summary>
 public static class LevelEvent

@@ -1,6 +1,7 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>The level's music: the sound source on the object tagged "MainCamera", when there is one.</summary>
 public static class LevelMusic

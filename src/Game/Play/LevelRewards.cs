@@ -1,4 +1,6 @@
-namespace KelPrisoner.Game;
+namespace KelPrisoner.Game.Play;
+
+using KelPrisoner.Game.State;
 
 /// <summary>What winning a level is worth (the same in every mode) and how a win unlocks further levels.</summary>
 public static class LevelRewards

@@ -1,6 +1,9 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Settings;
 
 /// <summary>
 /// Pausing a played level from the keyboard and the window: the cancel button (Escape, the pad's Start)

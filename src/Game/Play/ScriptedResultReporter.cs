@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game;
 
 /// <summary>
 /// Headless checks without a player: reports a fixed result to the game manager a set time (game time)

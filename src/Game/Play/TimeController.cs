@@ -1,7 +1,12 @@
-using System;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play;
 
-namespace KelPrisoner.Game;
+using System;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// The level's countdown: takes the limit of the level index from the time table, counts it down in game

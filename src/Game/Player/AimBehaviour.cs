@@ -1,7 +1,11 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Player;
 
-namespace KelPrisoner.Game;
+using System.Numerics;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// Over-the-shoulder aiming: while the aim button is held the camera moves to the shoulder, the body

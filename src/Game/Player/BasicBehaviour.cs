@@ -1,8 +1,14 @@
+namespace KelPrisoner.Game.Player;
+
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// The player's controller hub: reads the input once per frame (keyboard/gamepad or the on-screen

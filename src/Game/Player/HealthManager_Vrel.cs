@@ -1,7 +1,16 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Player;
 
-namespace KelPrisoner.Game;
+using System.Numerics;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Play;
 
 /// <summary>
 /// Hit points of a fighting body (the player and the melee opponents): takes blows, plays the hit

@@ -1,6 +1,7 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Player;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// Keeps a limb's hit volume on its bone of whichever body the animator drives now (the normal one or the

@@ -1,6 +1,11 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Player;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// Walking, running, sprinting and jumping: the default behaviour. The body faces the camera's heading;

@@ -1,6 +1,9 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Player;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// What the player feels when he is hit, besides his bar: the screen's edges flash red and fade, and the

@@ -1,6 +1,15 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Player;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Player.Controls;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// The transformation meter and the big form. The meter fills a little every rendered frame; once full

@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Player;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// The visual effect of the big form: its effect object (an aura around the body) switches on when the

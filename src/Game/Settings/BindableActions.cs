@@ -1,7 +1,7 @@
-using System.Collections.Generic;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Settings;
 
-namespace KelPrisoner.Game;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Input;
 
 /// <summary>
 /// One action the player can put on another key or pad control: the named buttons it drives (an action may

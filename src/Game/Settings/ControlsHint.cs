@@ -1,6 +1,6 @@
-using System.Text;
+namespace KelPrisoner.Game.Settings;
 
-namespace KelPrisoner.Game;
+using System.Text;
 
 /// <summary>The one-line list of keys along the bottom of a played level, written from the player's bindings.</summary>
 public static class ControlsHint

@@ -1,7 +1,10 @@
-using System.Collections.Generic;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Settings;
 
-namespace KelPrisoner.Game;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Game.Services.Settings;
 
 /// <summary>
 /// What the player has set up: loudness, look speed and direction, the stick's feel, the window, and the keys

@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Settings;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Input;
 
 /// <summary>How a key is written on the controls screen.</summary>
 public static class KeyNames

@@ -1,4 +1,6 @@
-namespace KelPrisoner.Game;
+namespace KelPrisoner.Game.Settings;
+
+using KelPrisoner.Engine.Input;
 
 /// <summary>
 /// Moves an action to a new key or pad control. A key another action holds is not shared: the two actions
@@ -9,11 +11,11 @@ public static class KeyRebinder
     /// <summary>The outcome for the screen: whether anything changed, and the line to show.</summary>
     public readonly record struct Result(bool Changed, string Note);
 
-    public static Result AssignKey(GameSettings s, BindableAction action, Engine.Key key)
+    public static Result AssignKey(GameSettings s, BindableAction action, Key key)
     {
         if (System.Array.IndexOf(BindableActions.ReservedKeys, key) >= 0)
             return new Result(false, $"{KeyNames.Of(key)} is kept for the menus: pick another key for {action.Name}.");
-        Engine.Key old = BindableActions.KeyOf(s, action);
+        Key old = BindableActions.KeyOf(s, action);
         if (old == key) return new Result(false, $"{action.Name} stays on {KeyNames.Of(key)}.");
         BindableAction? other = System.Array.Find(BindableActions.All, a => a != action && BindableActions.KeyOf(s, a) == key);
         s.Keys[action.Name] = key;
@@ -25,7 +27,7 @@ public static class KeyRebinder
     public static Result AssignPad(GameSettings s, BindableAction action, PadControl pad)
     {
         if (!action.HasPad) return new Result(false, $"{action.Name} keeps to the left stick.");
-        if (pad.Button is Engine.GamepadButton b && System.Array.IndexOf(BindableActions.ReservedPad, b) >= 0)
+        if (pad.Button is GamepadButton b && System.Array.IndexOf(BindableActions.ReservedPad, b) >= 0)
             return new Result(false, $"{pad.Label} is kept for the menus: pick another control for {action.Name}.");
         PadControl old = BindableActions.PadOf(s, action);
         if (old == pad) return new Result(false, $"{action.Name} stays on {pad.Label}.");

@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Settings;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Input;
 
 /// <summary>
 /// The look settings in the input layer: the mouse's speed and direction scale "Mouse X" and "Mouse Y" before

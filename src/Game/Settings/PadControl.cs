@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Settings;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Input;
 
 /// <summary>One control of the pad an action can sit on: a button, or a trigger pulled past half way.</summary>
 public readonly record struct PadControl(GamepadButton? Button, GamepadAxis? Trigger)

@@ -1,7 +1,11 @@
-using System.IO;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Settings;
 
-namespace KelPrisoner.Game;
+using System.IO;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>
 /// The settings in force: loaded from the data folder when the game starts, applied to the sound, the

@@ -1,7 +1,8 @@
-using System;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Settings;
 
-namespace KelPrisoner.Game;
+using System;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// One line of the settings screen: a button showing a setting's name and value. Left and right (arrows, the

@@ -1,11 +1,13 @@
+namespace KelPrisoner.Game.Settings;
+
 using System;
 using System.Globalization;
 using System.IO;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Storage;
 
 /// <summary>
 /// The player's settings on disk, "settings.json" in the data folder. Written whole to a temporary file and

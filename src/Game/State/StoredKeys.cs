@@ -1,6 +1,6 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Game.State;
 
-namespace KelPrisoner.Game;
+using System.Collections.Generic;
 
 /// <summary>The type a stored key holds.</summary>
 public enum StoredKeyType { Int, String }

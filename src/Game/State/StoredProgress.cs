@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.State;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Storage;
 
 /// <summary>Typed reads and writes of the stored keys the level spine uses; a key never written reads as its default.</summary>
 public static class StoredProgress

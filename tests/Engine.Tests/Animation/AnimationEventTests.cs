@@ -1,9 +1,10 @@
-using System.Linq;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Tests.Animation;
+
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Logging;
 using Xunit;
 using static KelPrisoner.Engine.Tests.Animation.AnimationFixture;
-
-namespace KelPrisoner.Engine.Tests.Animation;
 
 public class AnimationEventTests
 {

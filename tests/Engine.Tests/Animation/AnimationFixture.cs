@@ -1,9 +1,12 @@
+namespace KelPrisoner.Engine.Tests.Animation;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Engine.Tests.Animation;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>Small rigs, clips and a scene with one animated object, for the animation tests.</summary>
 internal static class AnimationFixture

@@ -1,9 +1,11 @@
+namespace KelPrisoner.Engine.Tests.Animation;
+
 using System.Linq;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Logging;
 using Xunit;
 using static KelPrisoner.Engine.Tests.Animation.AnimationFixture;
-
-namespace KelPrisoner.Engine.Tests.Animation;
 
 public class AnimatorStateTests
 {

@@ -1,8 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Tests.Animation;
+
+using KelPrisoner.Engine.Animation;
 using Xunit;
 using static KelPrisoner.Engine.Tests.Animation.AnimationFixture;
-
-namespace KelPrisoner.Engine.Tests.Animation;
 
 public class AnimatorTransitionTests
 {

@@ -1,10 +1,10 @@
+namespace KelPrisoner.Engine.Tests.Animation;
+
 using System;
 using System.Numerics;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Animation;
 using Xunit;
 using static KelPrisoner.Engine.Tests.Animation.AnimationFixture;
-
-namespace KelPrisoner.Engine.Tests.Animation;
 
 public class BlendTreeTests
 {

@@ -1,9 +1,12 @@
+namespace KelPrisoner.Engine.Tests.Animation;
+
 using System.Numerics;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
 using Xunit;
 using static KelPrisoner.Engine.Tests.Animation.AnimationFixture;
-
-namespace KelPrisoner.Engine.Tests.Animation;
 
 public class PoseAndRigTests
 {

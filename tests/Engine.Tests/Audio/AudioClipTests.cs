@@ -1,7 +1,8 @@
-using System;
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.Audio;
+
+using System;
+using KelPrisoner.Engine.Audio;
+using Xunit;
 
 public class AudioClipTests
 {

@@ -1,8 +1,12 @@
+namespace KelPrisoner.Engine.Tests.Audio;
+
 using System.Linq;
 using System.Numerics;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Audio;
 
 public class AudioSourceTests
 {

@@ -1,9 +1,14 @@
+namespace KelPrisoner.Engine.Tests.Core;
+
 using System.IO;
 using System.Linq;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Tests.Core.Fixtures;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Core;
 
 public class HostTests
 {

@@ -1,8 +1,11 @@
+namespace KelPrisoner.Engine.Tests.Core;
+
 using System;
 using System.Collections.Generic;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Core;
 
 public class InputModelTests
 {

@@ -1,10 +1,13 @@
+namespace KelPrisoner.Engine.Tests.Core;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Tests.Core.Fixtures;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Core;
 
 public class InstantiateTests
 {

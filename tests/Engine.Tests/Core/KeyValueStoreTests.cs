@@ -1,9 +1,12 @@
+namespace KelPrisoner.Engine.Tests.Core;
+
 using System.IO;
 using System.Linq;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.Tests.Core.Fixtures;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Core;
 
 public class KeyValueStoreTests
 {

@@ -1,9 +1,13 @@
+namespace KelPrisoner.Engine.Tests.Core;
+
 using System;
 using System.Linq;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Tests.Core.Fixtures;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Core;
 
 public class LifecycleTests
 {
@@ -185,7 +189,8 @@ public class LifecycleTests
     public void An_object_spawned_in_a_fixed_step_starts_before_the_next_fixed_step_of_the_same_frame()
     {
         var j = new Journal();
-        var world = new HeadlessWorld(_ => {
+        var world = new HeadlessWorld(_ =>
+        {
             var spawner = new GameObject("Spawner").AddComponent<Spawner>();
             spawner.journal = j;
             spawner.inFixedStep = true;

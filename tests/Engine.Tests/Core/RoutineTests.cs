@@ -1,9 +1,13 @@
+namespace KelPrisoner.Engine.Tests.Core;
+
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Core;
 
 public class RoutineTests
 {

@@ -1,8 +1,11 @@
+namespace KelPrisoner.Engine.Tests.Core;
+
 using System.Linq;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Tests.Core.Fixtures;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Core;
 
 public class SceneSystemTests
 {

@@ -1,7 +1,11 @@
-using System.Collections.Generic;
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.Core;
+
+using System.Collections.Generic;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using Xunit;
 
 public class ScheduledCallTests
 {

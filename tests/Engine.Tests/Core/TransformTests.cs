@@ -1,8 +1,11 @@
+namespace KelPrisoner.Engine.Tests.Core;
+
 using System.Collections.Generic;
 using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Core;
 
 public class TransformTests
 {

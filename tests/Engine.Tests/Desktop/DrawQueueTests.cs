@@ -1,10 +1,11 @@
+namespace KelPrisoner.Engine.Tests.Desktop;
+
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine.Desktop;
+using KelPrisoner.Engine.Desktop.Gl;
+using KelPrisoner.Engine.Math;
 using Xunit;
 using RlMesh = Raylib_cs.Mesh;
-
-namespace KelPrisoner.Engine.Tests.Desktop;
 
 public class DrawQueueTests
 {

@@ -1,10 +1,10 @@
+namespace KelPrisoner.Engine.Tests.Desktop;
+
 using System;
 using System.IO;
-using KelPrisoner.Engine.Desktop;
+using KelPrisoner.Engine.Desktop.Interface;
 using KelPrisoner.Engine.Tests.Core.Fixtures;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Desktop;
 
 /// <summary>A damaged font file is refused before the rasteriser sees it (which would take the process down).</summary>
 public class FontFileCheckTests

@@ -1,10 +1,12 @@
-using System;
-using System.Numerics;
-using KelPrisoner.Engine.Desktop;
 using Raylib_cs;
-using Xunit;
 
 namespace KelPrisoner.Engine.Tests.Desktop;
+
+using System;
+using System.Numerics;
+using KelPrisoner.Engine.Desktop.Gl;
+using KelPrisoner.Engine.Math;
+using Xunit;
 
 public class GlSpaceTests
 {

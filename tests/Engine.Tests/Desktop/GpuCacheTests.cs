@@ -1,10 +1,10 @@
+namespace KelPrisoner.Engine.Tests.Desktop;
+
 using System;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
-using KelPrisoner.Engine.Desktop;
+using KelPrisoner.Engine.Desktop.Rendering;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Desktop;
 
 public class GpuCacheTests
 {

@@ -1,9 +1,10 @@
+namespace KelPrisoner.Engine.Tests.Desktop;
+
 using System.Collections.Generic;
 using System.Linq;
-using KelPrisoner.Engine.Desktop;
+using KelPrisoner.Engine.Desktop.Hosting;
+using KelPrisoner.Engine.Desktop.Interface;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Desktop;
 
 public class HostPartsTests
 {
@@ -107,6 +108,6 @@ public sealed class SoundDeviceProbeTests
         };
         bool Folder(string path) => cards && path == "/dev/snd";
         bool File(string path) => server && path == "/run/user/1000/pulse/native";
-        Xunit.Assert.Equal(expected, KelPrisoner.Engine.Desktop.SoundDeviceProbe.MayHaveDevice(linux, Folder, File, Env));
+        Xunit.Assert.Equal(expected, KelPrisoner.Engine.Desktop.Audio.SoundDeviceProbe.MayHaveDevice(linux, Folder, File, Env));
     }
 }

@@ -1,10 +1,12 @@
-using System;
-using System.Linq;
-using KelPrisoner.Engine.Desktop;
 using Raylib_cs;
-using Xunit;
 
 namespace KelPrisoner.Engine.Tests.Desktop;
+
+using System;
+using System.Linq;
+using KelPrisoner.Engine.Desktop.Input;
+using KelPrisoner.Engine.Input;
+using Xunit;
 
 public class KeyMapTests
 {

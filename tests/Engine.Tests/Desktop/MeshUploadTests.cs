@@ -1,9 +1,10 @@
-using System.Numerics;
-using KelPrisoner.Engine.Desktop;
-using Xunit;
-using EngineMesh = KelPrisoner.Engine.Mesh;
-
 namespace KelPrisoner.Engine.Tests.Desktop;
+
+using System.Numerics;
+using KelPrisoner.Engine.Desktop.Rendering;
+using KelPrisoner.Engine.Rendering;
+using Xunit;
+using EngineMesh = KelPrisoner.Engine.Rendering.Mesh;
 
 public class MeshUploadTests
 {

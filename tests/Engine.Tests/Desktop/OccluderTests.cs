@@ -1,8 +1,9 @@
-using System.Numerics;
-using KelPrisoner.Engine.Desktop;
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.Desktop;
+
+using System.Numerics;
+using KelPrisoner.Engine.Desktop.Rendering;
+using KelPrisoner.Engine.Math;
+using Xunit;
 
 /// <summary>The depth pre-pass draws only what hides much: things wide in two directions.</summary>
 public class OccluderTests

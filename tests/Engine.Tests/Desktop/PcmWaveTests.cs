@@ -1,10 +1,11 @@
+namespace KelPrisoner.Engine.Tests.Desktop;
+
 using System;
 using System.Buffers.Binary;
 using System.Text;
-using KelPrisoner.Engine.Desktop;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Desktop.Audio;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Desktop;
 
 public class PcmWaveTests
 {

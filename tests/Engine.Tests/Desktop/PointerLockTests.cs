@@ -1,8 +1,9 @@
-using System.Numerics;
-using KelPrisoner.Engine.Desktop;
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.Desktop;
+
+using System.Numerics;
+using KelPrisoner.Engine.Desktop.Input;
+using KelPrisoner.Engine.Input;
+using Xunit;
 
 public class PointerLockTests
 {

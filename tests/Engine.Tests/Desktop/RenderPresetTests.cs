@@ -1,7 +1,8 @@
-using KelPrisoner.Engine.Desktop;
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.Desktop;
+
+using KelPrisoner.Engine.Desktop.Gl;
+using KelPrisoner.Engine.Desktop.Rendering;
+using Xunit;
 
 public class RenderPresetTests
 {

@@ -1,9 +1,13 @@
+namespace KelPrisoner.Engine.Tests.Desktop;
+
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine.Desktop;
+using KelPrisoner.Engine.Desktop.Gl;
+using KelPrisoner.Engine.Desktop.Rendering;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Rendering;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Desktop;
 
 /// <summary>What stands under a level roof stays out of the sun's map: the roof shades all it could.</summary>
 public class SunRoofTests

@@ -1,9 +1,10 @@
+namespace KelPrisoner.Engine.Tests.Desktop;
+
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine.Desktop;
+using KelPrisoner.Engine.Desktop.Interface;
+using KelPrisoner.Engine.UI;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Desktop;
 
 public class TextLayoutTests
 {

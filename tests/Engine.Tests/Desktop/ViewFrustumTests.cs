@@ -1,8 +1,10 @@
-using System.Numerics;
-using KelPrisoner.Engine.Desktop;
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.Desktop;
+
+using System.Numerics;
+using KelPrisoner.Engine.Desktop.Gl;
+using KelPrisoner.Engine.Desktop.Rendering;
+using KelPrisoner.Engine.Math;
+using Xunit;
 
 public class ViewFrustumTests
 {

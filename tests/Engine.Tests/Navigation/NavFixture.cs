@@ -1,9 +1,14 @@
+namespace KelPrisoner.Engine.Tests.Navigation;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Engine.Tests.Navigation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>A floor with walls, a navigation surface over it, and agents, for the navigation tests.</summary>
 internal sealed class NavFixture

@@ -1,8 +1,11 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.Navigation;
+
+using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using Xunit;
 
 public class NavGridBakeTests
 {

@@ -1,11 +1,14 @@
+namespace KelPrisoner.Engine.Tests.Navigation;
+
 using System.Collections.Generic;
-using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Physics;
 using Xunit;
 using static KelPrisoner.Engine.Tests.Navigation.NavFixture;
-
-namespace KelPrisoner.Engine.Tests.Navigation;
 
 public class NavMeshAgentTests
 {

@@ -1,8 +1,9 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.Navigation;
+
+using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Navigation;
+using Xunit;
 
 public class NavMeshQueryTests
 {

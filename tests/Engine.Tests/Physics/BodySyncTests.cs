@@ -1,10 +1,14 @@
-using System.Numerics;
-using KelPrisoner.Engine.Tests.Physics.Fixtures;
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.Physics;
 
-using Physics = KelPrisoner.Engine.Physics;
+using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Physics.World;
+using KelPrisoner.Engine.Tests.Physics.Fixtures;
+using Xunit;
+using Physics = KelPrisoner.Engine.Physics.Physics;
 
 public class BodySyncTests
 {

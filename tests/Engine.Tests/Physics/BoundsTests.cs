@@ -1,9 +1,12 @@
-using System.Numerics;
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.Physics;
 
-using Physics = KelPrisoner.Engine.Physics;
+using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using Xunit;
+using Physics = KelPrisoner.Engine.Physics.Physics;
 
 public class BoundsTests
 {

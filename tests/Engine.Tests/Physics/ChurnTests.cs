@@ -1,11 +1,14 @@
+namespace KelPrisoner.Engine.Tests.Physics;
+
 using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Tests.Physics.Fixtures;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Physics;
 
 /// <summary>
 /// Game code switching colliders and bodies on and off at random (seeded) while things fall, roll and

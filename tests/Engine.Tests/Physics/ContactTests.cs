@@ -1,11 +1,13 @@
-using System.Linq;
-using System.Numerics;
-using KelPrisoner.Engine.Tests.Physics.Fixtures;
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.Physics;
 
-using Physics = KelPrisoner.Engine.Physics;
+using System.Linq;
+using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Tests.Physics.Fixtures;
+using Xunit;
+using Physics = KelPrisoner.Engine.Physics.Physics;
 
 public class ContactTests
 {

@@ -1,10 +1,14 @@
+namespace KelPrisoner.Engine.Tests.Physics;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Tests.Physics.Fixtures;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Physics;
 
 public class DeterminismTests
 {

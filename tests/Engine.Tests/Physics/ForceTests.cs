@@ -1,8 +1,11 @@
+namespace KelPrisoner.Engine.Tests.Physics;
+
 using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Tests.Physics.Fixtures;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Physics;
 
 public class ForceTests
 {

@@ -1,13 +1,16 @@
+namespace KelPrisoner.Engine.Tests.Physics;
+
 using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Tests.Physics.Fixtures;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Physics;
-
-using Physics = KelPrisoner.Engine.Physics;
+using Physics = KelPrisoner.Engine.Physics.Physics;
 
 /// <summary>
 /// Static colliders that stood still for a long time (as the jail's walls do) and are then moved by game

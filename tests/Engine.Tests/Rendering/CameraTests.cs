@@ -1,7 +1,11 @@
-using System.Numerics;
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.Rendering;
+
+using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using Xunit;
 
 public class CameraTests
 {

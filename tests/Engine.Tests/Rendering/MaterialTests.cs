@@ -1,6 +1,9 @@
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.Rendering;
+
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using Xunit;
 
 public class MaterialTests
 {

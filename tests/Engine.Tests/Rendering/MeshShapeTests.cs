@@ -1,9 +1,11 @@
+namespace KelPrisoner.Engine.Tests.Rendering;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Rendering;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Rendering;
 
 public class MeshShapeTests
 {

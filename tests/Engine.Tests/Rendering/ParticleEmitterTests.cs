@@ -1,8 +1,12 @@
+namespace KelPrisoner.Engine.Tests.Rendering;
+
 using System.Linq;
 using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Rendering;
 
 public class ParticleEmitterTests
 {

@@ -1,7 +1,8 @@
-using System;
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.Rendering;
+
+using System;
+using KelPrisoner.Engine.Rendering;
+using Xunit;
 
 public class TextureAndColorTests
 {

@@ -1,9 +1,10 @@
+namespace KelPrisoner.Engine.Tests.Storage;
+
 using System;
 using System.IO;
+using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.Tests.Core.Fixtures;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Storage;
 
 public class DataFolderTests
 {

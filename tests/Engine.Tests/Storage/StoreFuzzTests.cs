@@ -1,10 +1,12 @@
+namespace KelPrisoner.Engine.Tests.Storage;
+
 using System;
 using System.IO;
 using System.Text;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.Tests.Core.Fixtures;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Storage;
 
 /// <summary>
 /// Seeded damage to a real store file: random bytes, cuts, duplicate keys, wrong shapes, huge values. Whatever

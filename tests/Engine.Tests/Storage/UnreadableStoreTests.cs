@@ -1,11 +1,13 @@
+namespace KelPrisoner.Engine.Tests.Storage;
+
 using System;
 using System.Diagnostics;
 using System.IO;
 using System.Linq;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.Tests.Core.Fixtures;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.Storage;
 
 /// <summary>Every store a start cannot read is kept aside with one log line, and the game starts from defaults.</summary>
 public class UnreadableStoreTests

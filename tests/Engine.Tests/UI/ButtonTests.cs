@@ -1,8 +1,10 @@
-using System.Collections.Generic;
-using System.Numerics;
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.UI;
+
+using System.Collections.Generic;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using Xunit;
 
 public class ButtonTests
 {

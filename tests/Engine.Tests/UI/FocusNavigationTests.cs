@@ -1,9 +1,14 @@
+namespace KelPrisoner.Engine.Tests.UI;
+
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.UI;
 
 public class FocusNavigationTests
 {

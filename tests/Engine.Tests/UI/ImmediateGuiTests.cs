@@ -1,6 +1,10 @@
-using Xunit;
-
 namespace KelPrisoner.Engine.Tests.UI;
+
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using Xunit;
 
 public class ImmediateGuiTests
 {

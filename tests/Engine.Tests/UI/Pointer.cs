@@ -1,6 +1,8 @@
-using System.Numerics;
-
 namespace KelPrisoner.Engine.Tests.UI;
+
+using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.UI;
 
 /// <summary>Drives the mouse of a headless world one frame at a time, as the desktop host would.</summary>
 internal sealed class Pointer

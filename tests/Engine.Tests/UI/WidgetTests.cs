@@ -1,8 +1,12 @@
+namespace KelPrisoner.Engine.Tests.UI;
+
 using System.Collections.Generic;
 using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
 using Xunit;
-
-namespace KelPrisoner.Engine.Tests.UI;
 
 public class WidgetTests
 {

@@ -1,9 +1,14 @@
-using System.Collections.Generic;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Effects;
+
+using System.Collections.Generic;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Services;
+using KelPrisoner.Game.Effects;
+using KelPrisoner.Game.Services.Settings;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class EffectTests

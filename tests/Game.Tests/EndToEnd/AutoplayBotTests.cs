@@ -1,10 +1,13 @@
+namespace KelPrisoner.Game.Tests.EndToEnd;
+
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Tests.Player;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.EndToEnd;
 
 [Collection("GameState")]
 public sealed class AutoplayBotTests

@@ -1,9 +1,13 @@
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+namespace KelPrisoner.Game.Tests.EndToEnd;
+
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Frontend;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.EndToEnd;
 
 /// <summary>The bot on the selection screen chooses as a player working through the whole game would.</summary>
 [Collection("GameState")]

@@ -1,7 +1,9 @@
+namespace KelPrisoner.Game.Tests.EndToEnd;
+
+using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.EndToEnd;
 
 /// <summary>
 /// Each story level played through by the bot in the real gameplay scene, headless, from a fresh store: it

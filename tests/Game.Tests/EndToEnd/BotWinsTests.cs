@@ -1,8 +1,13 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Tests.EndToEnd;
+
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Player;
+using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.EndToEnd;
 
 /// <summary>The bot plays the real gameplay scene headless, through the player's own controls, and wins.</summary>
 [Collection("GameState")]

@@ -1,10 +1,16 @@
+namespace KelPrisoner.Game.Tests.Frontend;
+
 using System;
 using System.Linq;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.State;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Frontend;
 
 [Collection("GameState")]
 public sealed class CharacterSelectionTests : IDisposable

@@ -1,10 +1,11 @@
-using System;
-using System.Linq;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Frontend;
+
+using System.Linq;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.State;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class FrontendFlowTests

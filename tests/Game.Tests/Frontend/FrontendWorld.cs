@@ -1,12 +1,20 @@
+namespace KelPrisoner.Game.Tests.Frontend;
+
 using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Tests.Services;
-
-namespace KelPrisoner.Game.Tests.Frontend;
 
 /// <summary>
 /// The game's own scenes run headless from a chosen build index, with fresh statics and a recording

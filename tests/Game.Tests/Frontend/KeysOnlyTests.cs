@@ -1,8 +1,14 @@
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Frontend;
+
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game;
+using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Settings;
+using KelPrisoner.Game.State;
+using Xunit;
 
 /// <summary>
 /// A player with only a keyboard (and one with only a pad) gets everywhere: every screen opens with the focus on

@@ -1,8 +1,11 @@
-using System.ComponentModel;
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Frontend;
+
+using System.ComponentModel;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Services.Links;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class LinkNoteTests

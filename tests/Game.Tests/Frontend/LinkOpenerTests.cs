@@ -1,11 +1,13 @@
+namespace KelPrisoner.Game.Tests.Frontend;
+
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Services.Links;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Frontend;
 
 public sealed class LinkOpenerTests
 {

@@ -1,10 +1,18 @@
+namespace KelPrisoner.Game.Tests.Frontend;
+
 using System;
 using System.Linq;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Frontend;
+using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Services.Consent;
+using KelPrisoner.Game.State;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Frontend;
 
 [Collection("GameState")]
 public sealed class MainMenuTests : IDisposable

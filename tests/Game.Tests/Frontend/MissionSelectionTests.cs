@@ -1,10 +1,19 @@
+namespace KelPrisoner.Game.Tests.Frontend;
+
 using System;
 using System.Linq;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Frontend;
+using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Player.Controls;
+using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.State;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Frontend;
 
 [Collection("GameState")]
 public sealed class MissionSelectionTests : IDisposable

@@ -1,12 +1,19 @@
-using System;
+namespace KelPrisoner.Game.Tests.Frontend;
+
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Player;
+using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Player;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Frontend;
 
 [Collection("GameState")]
 public sealed class PlayerChangeTests

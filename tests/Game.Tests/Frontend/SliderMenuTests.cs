@@ -1,9 +1,12 @@
+namespace KelPrisoner.Game.Tests.Frontend;
+
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Frontend;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Frontend;
 
 public sealed class SliderMenuTests
 {

@@ -1,10 +1,12 @@
+namespace KelPrisoner.Game.Tests.Frontend;
+
 using System.Collections.Generic;
 using System.Linq;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.State;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Frontend;
 
 /// <summary>
 /// Every label the player can meet, on every screen and in every panel and dialog (shown or not yet), is at

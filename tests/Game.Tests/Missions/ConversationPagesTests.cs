@@ -1,9 +1,11 @@
+namespace KelPrisoner.Game.Tests.Missions;
+
 using System.Linq;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Missions.Markers;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Missions;
 
 [Collection("GameState")]
 public sealed class ConversationPagesTests

@@ -1,8 +1,10 @@
-using System.Linq;
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Missions;
+
+using System.Linq;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Missions.Destinations;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class DestTriggerTests

@@ -1,9 +1,16 @@
+namespace KelPrisoner.Game.Tests.Missions;
+
 using System;
 using System.Numerics;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Destinations;
+using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Tests.Services;
-
-namespace KelPrisoner.Game.Tests.Missions;
 
 /// <summary>
 /// A mission controller with plain objects for everything the story's places switch, a player body that can

@@ -1,7 +1,11 @@
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Missions;
+
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Tasks;
+using Xunit;
 
 /// <summary>The three fill-bar tasks: bath, the two toilets and the wall spraying.</summary>
 [Collection("GameState")]

@@ -1,13 +1,26 @@
+namespace KelPrisoner.Game.Tests.Missions;
+
 using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Art.Kit;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Missions;
 
 /// <summary>The real gameplay scene, built headless for each mode and level, as the level set-up leaves it.</summary>
 [Collection("GameState")]
@@ -59,8 +72,8 @@ public sealed class GameplayLevelTests : IDisposable
         Prisoner_MissionController_Vrel c = Prisoner_MissionController_Vrel.ins_MissionController!;
         GameObject group = GroupsOf(c, mode)[level];
         HealthManager_Vrel[] fighters = group.GetComponentsInChildren<HealthManager_Vrel>();
-        FightArena arena = (mode == 2 ? KelPrisoner.Game.Content.FightLevels.PoliceArenas : KelPrisoner.Game.Content.FightLevels.PrisonerArenas)[level];
-        FightDifficulty difficulty = KelPrisoner.Game.Content.FightLevels.Ladder[level];
+        FightArena arena = (mode == 2 ? KelPrisoner.Game.Content.Missions.FightLevels.PoliceArenas : KelPrisoner.Game.Content.Missions.FightLevels.PrisonerArenas)[level];
+        FightDifficulty difficulty = KelPrisoner.Game.Content.Missions.FightLevels.Ladder[level];
 
         Assert.Equal(c.TotalEnemy, fighters.Length);
         Assert.Contains(arena.Name, group.name);
@@ -78,7 +91,7 @@ public sealed class GameplayLevelTests : IDisposable
             if (f.GetComponent<FightingPed_Vrelfoolow>() != null) followers++;
             else Assert.NotNull(f.GetComponent<FightingPed_Vrel>());
         }
-        Assert.Equal(KelPrisoner.Game.Content.FightLevels.FollowersOf(level, c.TotalEnemy), followers);
+        Assert.Equal(KelPrisoner.Game.Content.Missions.FightLevels.FollowersOf(level, c.TotalEnemy), followers);
     }
 
     public static IEnumerable<object[]> FightModeLevels() => AllLevels().Where(p => (int)p[0] != 1);
@@ -110,13 +123,13 @@ public sealed class GameplayLevelTests : IDisposable
     {
         HeadlessWorld world = Launch(2, 0);
         var misplaced = new List<string>();
-        foreach ((int mode, FightArena[] arenas) in new[] { (2, KelPrisoner.Game.Content.FightLevels.PoliceArenas), (3, KelPrisoner.Game.Content.FightLevels.PrisonerArenas) })
+        foreach ((int mode, FightArena[] arenas) in new[] { (2, KelPrisoner.Game.Content.Missions.FightLevels.PoliceArenas), (3, KelPrisoner.Game.Content.Missions.FightLevels.PrisonerArenas) })
             for (int level = 0; level < arenas.Length; level++)
             {
                 FightArena arena = arenas[level];
                 int total = MissionTable.TotalOf(mode, level);
                 var points = new List<Vector3> { arena.Spawn };
-                foreach (FighterPlan f in FighterFormation.Line(arena, FighterKind.Officer, KelPrisoner.Game.Content.FightLevels.Ladder[level], total, 0))
+                foreach (FighterPlan f in FighterFormation.Line(arena, FighterKind.Officer, KelPrisoner.Game.Content.Missions.FightLevels.Ladder[level], total, 0))
                     points.Add(f.Position);
                 foreach (Vector3 p in points)
                     if (!arena.Area.Contains(p) || !NavMesh.SamplePosition(p, out NavMeshHit hit, 0.3f) || Vec.Flat(hit.position - p).Length() > 0.3f)

@@ -1,9 +1,12 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Missions;
+
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Play;
+using KelPrisoner.Game.Missions.Markers;
+using Xunit;
 
 /// <summary>The destination markers as the player follows them: the marker list, the minimap and the on-screen pointer.</summary>
 [Collection("GameState")]

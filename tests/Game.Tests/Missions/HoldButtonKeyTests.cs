@@ -1,8 +1,11 @@
-using System;
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Missions;
+
+using System;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Missions.Tasks;
+using Xunit;
 
 /// <summary>The "Interact" input holding a task's hold button as the pointer would.</summary>
 public sealed class HoldButtonKeyTests

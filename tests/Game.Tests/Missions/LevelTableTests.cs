@@ -1,8 +1,9 @@
-using System.Linq;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Missions;
+
+using System.Linq;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Missions;
+using Xunit;
 
 public sealed class LevelTableTests
 {

@@ -1,9 +1,13 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Missions;
+
+using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Missions.Markers;
+using Xunit;
 
 /// <summary>Checkpoints, pickups and zones met by a player body standing in them, with the objective chain behind.</summary>
 [Collection("GameState")]

@@ -1,9 +1,19 @@
+namespace KelPrisoner.Game.Tests.Missions;
+
 using System;
 using System.Numerics;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Player;
+using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Services;
-
-namespace KelPrisoner.Game.Tests.Missions;
 
 /// <summary>
 /// A mission controller wired as the gameplay scene wires it, with plain objects for every group and a bare
@@ -32,6 +42,8 @@ sealed class MissionFixture : IDisposable
     public readonly Material Burnt = new("Burnt"), Brick = new("Brick");
     public readonly AudioClip FireSound = AudioClip.Silence("fire", 1f);
 
+    /// <param name="mode">The game mode the level belongs to.</param>
+    /// <param name="level">The level within the mode.</param>
     /// <param name="more">Builds further scene objects (and wires them) after the fixture's own, before anything starts.</param>
     public MissionFixture(int mode, int level, Action<MissionFixture>? more = null)
     {

@@ -1,7 +1,7 @@
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Missions;
+
+using KelPrisoner.Engine.Rendering;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class MissionOutcomeTests

@@ -1,10 +1,11 @@
+namespace KelPrisoner.Game.Tests.Missions;
+
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Play;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Missions;
 
 [Collection("GameState")]
 public sealed class MissionSetupTests

@@ -1,8 +1,9 @@
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Missions;
+
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Missions.Objectives;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class ObjectiveHandlerTests

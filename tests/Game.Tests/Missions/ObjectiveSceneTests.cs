@@ -1,9 +1,20 @@
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+namespace KelPrisoner.Game.Tests.Missions;
+
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game;
+using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Markers;
+using KelPrisoner.Game.Missions.Objectives;
+using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Missions;
 
 /// <summary>The objective chain's pieces in the real scenes, as their builders leave them.</summary>
 [Collection("GameState")]

@@ -1,9 +1,14 @@
-using System;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Missions;
+
+using System;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Missions.Objectives;
+using KelPrisoner.Game.Play;
+using Xunit;
 
 /// <summary>
 /// The mission fixture's level spine with the objective handler on its "GameController" object, wired to a

@@ -1,10 +1,17 @@
+namespace KelPrisoner.Game.Tests.Missions;
+
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Destinations;
+using KelPrisoner.Game.Play.Intro;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Missions;
 
 /// <summary>The story's staging inside the real gameplay scene: what the places switch is there and behaves.</summary>
 [Collection("GameState")]
@@ -19,7 +26,7 @@ public sealed class StagingSceneTests : System.IDisposable
     {
         HeadlessWorld world = BotLevelRun.Launch(MissionTable.StoryMode, 0);
         world.Step();
-        world.StepSeconds(KelPrisoner.Game.Content.StoryContent.BusDropAt + 0.5f); // the bus arrival ends with the player at the stop
+        world.StepSeconds(KelPrisoner.Game.Content.Missions.Story.StoryContent.BusDropAt + 0.5f); // the bus arrival ends with the player at the stop
         Prisoner_MissionController_Vrel c = Prisoner_MissionController_Vrel.ins_MissionController!;
         Assert.False(c.playerSideCam!.activeSelf);
         Assert.False(c.fadeimg!.activeSelf);

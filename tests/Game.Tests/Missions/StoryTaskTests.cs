@@ -1,7 +1,9 @@
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Missions;
+
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Tasks;
+using Xunit;
 
 /// <summary>The change of clothes, the cigarettes, the attack, the cell gate and the bus arrival.</summary>
 [Collection("GameState")]

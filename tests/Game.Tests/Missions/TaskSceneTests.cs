@@ -1,11 +1,22 @@
+namespace KelPrisoner.Game.Tests.Missions;
+
 using System;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Jail;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Tasks;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Missions;
 
 /// <summary>The task interface, the arrival object and the cell gate in the real gameplay scene.</summary>
 [Collection("GameState")]

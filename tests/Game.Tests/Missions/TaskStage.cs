@@ -1,7 +1,14 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-
 namespace KelPrisoner.Game.Tests.Missions;
+
+using System.Numerics;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Tasks;
+using KelPrisoner.Game.Player;
 
 /// <summary>
 /// The story tasks' scene pieces, wired into a <see cref="MissionFixture"/>: small figures with animators

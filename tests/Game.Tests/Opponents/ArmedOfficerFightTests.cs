@@ -1,8 +1,10 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Opponents;
+
+using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Opponents.Armed;
+using Xunit;
 
 /// <summary>How the two armed officers decide to shoot: range, gun on show, facing, bursts, and the shooter's waiting requests.</summary>
 [Collection("GameState")]

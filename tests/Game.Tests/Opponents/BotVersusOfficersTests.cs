@@ -1,9 +1,9 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Opponents;
+
+using System.Numerics;
+using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Content.Opponents;
+using Xunit;
 
 /// <summary>The bot against armed officers: it weaves in under fire and beats them with its fists.</summary>
 [Collection("GameState")]

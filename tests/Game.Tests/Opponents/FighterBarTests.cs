@@ -1,9 +1,13 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Opponents;
+
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Opponents;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class FighterBarTests

@@ -1,9 +1,10 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Opponents;
+
+using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Opponents;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class FighterDecisionTests

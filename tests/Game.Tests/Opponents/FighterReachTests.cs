@@ -1,9 +1,9 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Opponents;
+
+using System.Numerics;
+using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Opponents;
+using Xunit;
 
 /// <summary>A fighter that stops chasing can strike from where it stopped, and its lunge never runs into its target.</summary>
 [Collection("GameState")]

@@ -1,9 +1,13 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Opponents;
+
+using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Player;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class FighterStrikeTests

@@ -1,8 +1,16 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-
 namespace KelPrisoner.Game.Tests.Opponents;
+
+using System.Numerics;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Player;
 
 /// <summary>
 /// One built fighter on a walkable floor at the origin, facing north, and a bare target tagged "Player" that

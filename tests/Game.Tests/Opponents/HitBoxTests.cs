@@ -1,8 +1,12 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Opponents;
+
+using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Player;
+using Xunit;
 
 /// <summary>
 /// A character (tag chosen by the test, 100 hit points) with two trigger hit boxes, "Front" and "Back", and a

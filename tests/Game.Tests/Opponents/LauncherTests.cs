@@ -1,10 +1,14 @@
-using System.Collections.Generic;
-using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Opponents;
+
+using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Opponents.Weapons;
+using Xunit;
 
 /// <summary>The pistol asked to fire every frame: its interval, its magazine and reload, its spread and the bullets' names.</summary>
 [Collection("GameState")]

@@ -1,9 +1,22 @@
+namespace KelPrisoner.Game.Tests.Opponents;
+
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-
-namespace KelPrisoner.Game.Tests.Opponents;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Missions.Objectives;
+using KelPrisoner.Game.Opponents.Armed;
+using KelPrisoner.Game.Opponents.Weapons;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Player;
 
 /// <summary>Counts the deaths the armed officers report, in place of the real objective chain.</summary>
 internal sealed class KillCounter : ObjectiveHandler_Drenn

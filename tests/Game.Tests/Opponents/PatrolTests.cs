@@ -1,9 +1,12 @@
+namespace KelPrisoner.Game.Tests.Opponents;
+
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Opponents;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Opponents;
 
 /// <summary>Patrol loops: the points in child order, round and round, the switch at 5 units, and the hand-over to a chase.</summary>
 [Collection("GameState")]

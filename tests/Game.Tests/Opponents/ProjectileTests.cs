@@ -1,9 +1,12 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Opponents;
+
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Opponents.Armed;
+using KelPrisoner.Game.Opponents.Weapons;
+using Xunit;
 
 /// <summary>Bullets at full speed: they land on the player's hit boxes between two steps, stop at walls, and spare their own side.</summary>
 [Collection("GameState")]

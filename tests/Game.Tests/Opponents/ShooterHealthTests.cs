@@ -1,8 +1,12 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Opponents;
+
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Opponents.Armed;
+using KelPrisoner.Game.Player;
+using Xunit;
 
 /// <summary>An armed officer's bar: a fifth per blow landed from near enough, five to the ground, the big form's shortcut.</summary>
 [Collection("GameState")]

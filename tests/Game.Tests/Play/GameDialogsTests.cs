@@ -1,7 +1,10 @@
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Play;
+
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Play;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class GameDialogsTests

@@ -1,9 +1,11 @@
+namespace KelPrisoner.Game.Tests.Play;
+
 using System;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game;
+using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Play;
 
 [Collection("GameState")]
 public sealed class GameLaunchTests : IDisposable

@@ -1,11 +1,16 @@
+namespace KelPrisoner.Game.Tests.Play;
+
 using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.State;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Play;
 
 [Collection("GameState")]
 public sealed class GameManagerTests

@@ -1,13 +1,23 @@
+namespace KelPrisoner.Game.Tests.Play;
+
 using System;
-using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game;
+using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Player;
+using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Play;
 
 [Collection("GameState")]
 public sealed class GameplaySceneTests : IDisposable

@@ -1,8 +1,15 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Play;
+
+using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Missions.Objectives;
+using KelPrisoner.Game.Play.Intro;
+using Xunit;
 
 /// <summary>An objective handler that only counts how often its chain was started.</summary>
 sealed class CountingObjectives : ObjectiveHandler_Drenn

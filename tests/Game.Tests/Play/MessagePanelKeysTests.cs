@@ -1,8 +1,12 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Play;
+
+using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Play.Intro;
+using Xunit;
 
 /// <summary>A message panel answers the menu keys and its own "Interact" input, but one press turns one page.</summary>
 [Collection("GameState")]

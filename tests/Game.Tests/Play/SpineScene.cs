@@ -1,8 +1,15 @@
-using System;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Tests.Services;
-
 namespace KelPrisoner.Game.Tests.Play;
+
+using System;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.State;
+using KelPrisoner.Game.Tests.Services;
 
 /// <summary>
 /// A gameplay scene reduced to the level spine: the game manager, the dialogs with their panels and control

@@ -1,11 +1,22 @@
+namespace KelPrisoner.Game.Tests.Play;
+
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Missions.Story.Staging;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Objectives;
+using KelPrisoner.Game.Play.Intro;
+using KelPrisoner.Game.Play.Overlays;
+using KelPrisoner.Game.Services.Ads;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Play;
 
 [Collection("GameState")]
 public sealed class ConversationTests

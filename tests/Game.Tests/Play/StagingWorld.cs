@@ -1,9 +1,14 @@
-using System;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using KelPrisoner.Game.Tests.Services;
-
 namespace KelPrisoner.Game.Tests.Play;
+
+using System;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Tests.Services;
 
 /// <summary>
 /// The story's staging as the gameplay scene builds it (side camera, covers, message layer) over a bare level:

@@ -1,9 +1,9 @@
-using System.Linq;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Player;
+
+using System.Linq;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Player;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class AimTests

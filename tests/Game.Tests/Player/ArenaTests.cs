@@ -1,8 +1,12 @@
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Player;
+
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Player.Training;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class ArenaTests

@@ -1,9 +1,14 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Player;
+
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Player;
+using Xunit;
 
 /// <summary>The orbit camera keeps out of the player's body and keeps its near plane off solid world.</summary>
 [Collection("GameState")]

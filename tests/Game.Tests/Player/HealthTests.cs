@@ -1,10 +1,18 @@
+namespace KelPrisoner.Game.Tests.Player;
+
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Player;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Player;
 
 /// <summary>A floor, the mission controller stand-in, a training dummy and a striker carrying 25 damage.</summary>
 internal sealed class DummyWorld

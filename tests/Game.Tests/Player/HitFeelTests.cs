@@ -1,9 +1,15 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Player;
+
+using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Player;
+using Xunit;
 
 /// <summary>What a landed blow looks and feels like: knock-back within bounds, a spark, the flash, the shake, the hit-stop.</summary>
 [Collection("GameState")]

@@ -1,8 +1,15 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Player;
+
+using System.Numerics;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Player;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class HubRegistryTests

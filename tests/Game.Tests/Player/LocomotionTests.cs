@@ -1,8 +1,9 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Player;
+
+using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Game.Player;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class JumpTests

@@ -1,7 +1,14 @@
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Player;
+
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Player.Controls;
+using KelPrisoner.Game.State;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class TransformationTests

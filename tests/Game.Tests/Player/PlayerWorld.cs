@@ -1,8 +1,15 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-
 namespace KelPrisoner.Game.Tests.Player;
+
+using System.Numerics;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Player;
 
 /// <summary>A floor and the real player, headless, stepped at 1/60 s.</summary>
 internal sealed class PlayerWorld

@@ -1,10 +1,17 @@
+namespace KelPrisoner.Game.Tests.Player;
+
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Kit;
+using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Opponents;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Player;
 
 [Collection("GameState")]
 public sealed class PropTests

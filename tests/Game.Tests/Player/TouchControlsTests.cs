@@ -1,9 +1,9 @@
+namespace KelPrisoner.Game.Tests.Player;
+
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.UI;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Player;
 
 /// <summary>The on-screen controls driven with the pointer, as a finger or the mouse would.</summary>
 [Collection("GameState")]

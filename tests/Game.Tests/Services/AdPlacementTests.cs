@@ -1,10 +1,18 @@
+namespace KelPrisoner.Game.Tests.Services;
+
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Play.Overlays;
+using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Services.Ads.Placements;
+using KelPrisoner.Game.Services.Settings;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Services;
 
 /// <summary>A scene with an ad facade whose network records the calls; placements are added to it by each test.</summary>
 sealed class AdWorld : IDisposable

@@ -1,13 +1,17 @@
+namespace KelPrisoner.Game.Tests.Services;
+
 using System;
 using System.IO;
 using System.Linq;
 using System.Runtime.CompilerServices;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Content.Services;
+using KelPrisoner.Game.Services.Consent;
+using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Frontend;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Services;
 
 [Collection("GameState")]
 public sealed class ConsentFlowTests

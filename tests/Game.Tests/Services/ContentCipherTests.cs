@@ -1,10 +1,14 @@
+namespace KelPrisoner.Game.Tests.Services;
+
 using System;
 using System.IO;
 using System.Security.Cryptography;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Services.Consent;
+using KelPrisoner.Game.Services.Settings;
+using KelPrisoner.Game.State;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Services;
 
 [Collection("GameState")]
 public sealed class ContentCipherTests

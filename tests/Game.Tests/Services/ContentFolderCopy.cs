@@ -1,7 +1,9 @@
+namespace KelPrisoner.Game.Tests.Services;
+
 using System;
 using System.IO;
-
-namespace KelPrisoner.Game.Tests.Services;
+using KelPrisoner.Game.Services.Consent;
+using KelPrisoner.Game.Services.Settings;
 
 /// <summary>A copy of the shipped content folder in a temporary folder, which the game reads instead until disposed.</summary>
 sealed class ContentFolderCopy : IDisposable

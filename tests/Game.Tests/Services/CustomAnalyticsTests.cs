@@ -1,11 +1,15 @@
+namespace KelPrisoner.Game.Tests.Services;
+
 using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Services.Analytics;
+using KelPrisoner.Game.State;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Services;
 
 [Collection("GameState")]
 public sealed class CustomAnalyticsTests : IDisposable

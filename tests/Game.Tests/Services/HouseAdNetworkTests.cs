@@ -1,8 +1,15 @@
-using System.Linq;
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Services;
+
+using System.Linq;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Services.Settings;
+using Xunit;
 
 [Collection("GameState")]
 public sealed class HouseAdNetworkTests

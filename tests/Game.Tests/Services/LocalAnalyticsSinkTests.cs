@@ -1,10 +1,13 @@
+namespace KelPrisoner.Game.Tests.Services;
+
 using System;
 using System.IO;
 using System.Text.Json;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Services.Analytics;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Services;
 
 [Collection("GameState")]
 public sealed class LocalAnalyticsSinkTests : IDisposable

@@ -1,10 +1,14 @@
+namespace KelPrisoner.Game.Tests.Services;
+
 using System;
 using System.IO;
 using System.Linq;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Services.Notifications;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Services;
 
 /// <summary>A scene with the notification listener reading a temporary data folder, with recorded analytics and links.</summary>
 sealed class NotificationWorld : IDisposable

@@ -1,7 +1,8 @@
-using System.Collections.Generic;
-using KelPrisoner.Engine;
-
 namespace KelPrisoner.Game.Tests.Services;
+
+using System.Collections.Generic;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>An ad network that notes each call ("banner 2", "hide banner", …) and can be told to fail.</summary>
 sealed class RecordingAdNetwork : IAdNetwork

@@ -1,7 +1,8 @@
+namespace KelPrisoner.Game.Tests.Services;
+
 using System;
 using System.Collections.Generic;
-
-namespace KelPrisoner.Game.Tests.Services;
+using KelPrisoner.Game.Services.Analytics;
 
 /// <summary>Keeps the names of the events sent, or fails every send when told to.</summary>
 sealed class RecordingAnalyticsSink : IAnalyticsSink

@@ -1,10 +1,15 @@
+namespace KelPrisoner.Game.Tests.Settings;
+
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Settings;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Settings;
 
 /// <summary>Each setting reaches what it is for: the sound output, the look axes, the named buttons, the window wish.</summary>
 [Collection("GameState")]

@@ -1,9 +1,11 @@
+namespace KelPrisoner.Game.Tests.Settings;
+
 using System;
 using System.IO;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Game.Settings;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Settings;
 
 public sealed class SettingsFileTests : IDisposable
 {
@@ -19,9 +21,18 @@ public sealed class SettingsFileTests : IDisposable
     {
         var s = new GameSettings
         {
-            MasterVolume = 0.5f, MusicVolume = 0.25f, EffectsVolume = 0.75f, MouseSensitivity = 2.2f, InvertY = true,
-            StickSensitivity = 1.6f, DeadZone = 0.3f, Fullscreen = true, WindowWidth = 1920, WindowHeight = 1080,
-            ShadowQuality = "low", AdsEnabled = false,
+            MasterVolume = 0.5f,
+            MusicVolume = 0.25f,
+            EffectsVolume = 0.75f,
+            MouseSensitivity = 2.2f,
+            InvertY = true,
+            StickSensitivity = 1.6f,
+            DeadZone = 0.3f,
+            Fullscreen = true,
+            WindowWidth = 1920,
+            WindowHeight = 1080,
+            ShadowQuality = "low",
+            AdsEnabled = false,
         };
         s.Keys["Jump"] = Key.K;
         s.Pad["Jump"] = PadControl.Of(GamepadButton.North);

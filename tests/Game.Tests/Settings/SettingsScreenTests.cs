@@ -1,10 +1,12 @@
+namespace KelPrisoner.Game.Tests.Settings;
+
 using System.IO;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Settings;
 using KelPrisoner.Game.Tests.Frontend;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Settings;
 
 /// <summary>The settings screen driven as a player would: a row stepped by the arrows, a key rebound by pressing it.</summary>
 [Collection("GameState")]

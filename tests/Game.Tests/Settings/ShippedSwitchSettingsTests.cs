@@ -1,11 +1,16 @@
+namespace KelPrisoner.Game.Tests.Settings;
+
 using System.IO;
 using System.Linq;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Services.Settings;
+using KelPrisoner.Game.Settings;
 using KelPrisoner.Game.Tests.Frontend;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Settings;
 
 /// <summary>
 /// The adverts, frame-rate and shadow rows: the player's choice wins over the shipped service settings (which

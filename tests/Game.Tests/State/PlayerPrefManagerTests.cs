@@ -1,9 +1,13 @@
+namespace KelPrisoner.Game.Tests.State;
+
 using System;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.State;
 
 [Collection("GameState")]
 public sealed class PlayerPrefManagerTests : IDisposable

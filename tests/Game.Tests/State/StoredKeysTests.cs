@@ -1,8 +1,10 @@
-using System.Linq;
-using KelPrisoner.Engine;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.State;
+
+using System.Linq;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.State;
+using Xunit;
 
 public sealed class StoredKeysTests
 {

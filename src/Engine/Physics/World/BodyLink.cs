@@ -1,11 +1,13 @@
+namespace KelPrisoner.Engine.Physics.World;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
 
 /// <summary>
 /// One library body and the solid colliders that are its shapes. A <see cref="Rigidbody"/> owns one whose

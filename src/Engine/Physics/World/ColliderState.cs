@@ -1,8 +1,10 @@
+namespace KelPrisoner.Engine.Physics.World;
+
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
 
 /// <summary>
 /// What the physics world keeps for one registered collider: its library shape and where that shape is.

@@ -1,9 +1,10 @@
+namespace KelPrisoner.Engine.Physics.World;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Jitter2.Dynamics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Physics;
 
 /// <summary>
 /// Reads the library's live contacts after each step and turns them into collision enter, stay and exit

@@ -1,4 +1,7 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Physics.World;
+
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
 
 /// <summary>
 /// Delivery of physics messages: each side's message goes to its collider's object, and also to the object

@@ -1,11 +1,13 @@
+namespace KelPrisoner.Engine.Physics.World;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Physics;
 
 /// <summary>
 /// Ray casts, sphere casts and overlap tests against the live colliders of one world. Solid colliders are
@@ -30,7 +32,6 @@ internal sealed class PhysicsQueries
         foreach (ColliderState s in _world.Triggers)
             if ((layerMask & (1 << s.Layer)) != 0) yield return s;
     }
-
 
     /// <summary>Colliders in the mask whose world box meets <paramref name="box"/>: solids from the tree, then triggers.</summary>
     IEnumerable<ColliderState> Near(JBoundingBox box, int layerMask, bool triggers)

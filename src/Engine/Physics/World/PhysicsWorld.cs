@@ -1,11 +1,14 @@
+namespace KelPrisoner.Engine.Physics.World;
+
 using System.Collections.Generic;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Runtime;
 using JWorld = Jitter2.World;
-
-namespace KelPrisoner.Engine;
 
 /// <summary>
 /// The physics of one scene over the library's world (deterministic solve mode, one thread, bodies never

@@ -1,4 +1,6 @@
-namespace KelPrisoner.Engine;
+namespace KelPrisoner.Engine.Physics.World;
+
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// A cheap fingerprint of a transform's chain of local poses up to (not including) an ancestor: it changes

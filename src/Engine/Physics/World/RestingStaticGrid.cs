@@ -1,8 +1,8 @@
+namespace KelPrisoner.Engine.Physics.World;
+
 using System;
 using System.Collections.Generic;
 using Jitter2.LinearMath;
-
-namespace KelPrisoner.Engine;
 
 /// <summary>
 /// The static colliders at rest, filed by the ground cells (x, z) their world boxes cover, so a trigger finds

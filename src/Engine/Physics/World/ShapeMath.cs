@@ -1,7 +1,8 @@
+namespace KelPrisoner.Engine.Physics.World;
+
 using System;
 using System.Numerics;
-
-namespace KelPrisoner.Engine;
+using KelPrisoner.Engine.Math;
 
 /// <summary>Small helpers the colliders share for sizes and world boxes.</summary>
 internal static class ShapeMath

@@ -1,8 +1,8 @@
+namespace KelPrisoner.Engine.Physics.World;
+
 using System.Collections.Generic;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
-
-namespace KelPrisoner.Engine;
 
 /// <summary>
 /// Finds which colliders overlap a trigger after each step (sweep and prune over the world boxes along x,

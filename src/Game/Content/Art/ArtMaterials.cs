@@ -1,8 +1,8 @@
+namespace KelPrisoner.Game.Content.Art;
+
 using System;
 using System.Collections.Concurrent;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>
 /// One shared material per look, so every renderer of that look batches together. A look is named

@@ -1,9 +1,10 @@
+namespace KelPrisoner.Game.Content.Art;
+
 using System;
 using System.Collections.Concurrent;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art.Characters;
 
 /// <summary>
 /// The few meshes the art kit is made of, shared so the renderer can draw each one instanced: unit

@@ -1,8 +1,9 @@
+namespace KelPrisoner.Game.Content.Art;
+
 using System;
 using System.Collections.Generic;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Game.Content.Art.Audio;
 
 /// <summary>
 /// The game's synthesised sounds (mono, 22.05 kHz). Each clip is made once, on first use, and shared by

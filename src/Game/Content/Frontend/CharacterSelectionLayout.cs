@@ -1,10 +1,16 @@
+namespace KelPrisoner.Game.Content.Frontend;
+
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-using S = KelPrisoner.Game.Content.InterfaceStyle;
-using W = KelPrisoner.Game.Content.MenuWidgets;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Frontend;
+using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
+using W = KelPrisoner.Game.Content.Frontend.MenuWidgets;
 
 /// <summary>
 /// The character selection's interface: the balance, the shown character's name and file card, a carousel

@@ -1,6 +1,9 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Frontend;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Settings;
 
 /// <summary>
 /// The cancel key (Escape, or the pad's start button) on the front-end screens: it closes what is open or

@@ -1,7 +1,9 @@
-using System;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Frontend;
 
-namespace KelPrisoner.Game.Content;
+using System;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Frontend;
 
 /// <summary>
 /// For pictures of the screens: with KP_MENU_DEMO set, presses what a player would press to open a panel

@@ -1,7 +1,9 @@
-using KelPrisoner.Engine;
-using S = KelPrisoner.Game.Content.InterfaceStyle;
+namespace KelPrisoner.Game.Content.Frontend;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Frontend;
+using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>The banner that says a link could not be opened, on the screens with rate and more-games buttons.</summary>
 static class LinkNoteBuilder

@@ -1,10 +1,16 @@
+namespace KelPrisoner.Game.Content.Frontend;
+
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-using S = KelPrisoner.Game.Content.InterfaceStyle;
-using W = KelPrisoner.Game.Content.MenuWidgets;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Play;
+using KelPrisoner.Game.Content.Settings;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Settings;
+using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
+using W = KelPrisoner.Game.Content.Frontend.MenuWidgets;
 
 /// <summary>
 /// The main menu's interface: the title and a column of buttons over a darkened strip at the left, a tip

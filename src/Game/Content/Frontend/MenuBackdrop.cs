@@ -1,7 +1,17 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Frontend;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art.Animation;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Art.Kit;
+using KelPrisoner.Game.Content.Art.Lighting;
+using KelPrisoner.Game.Content.Art.Showroom;
+using KelPrisoner.Game.Frontend;
 
 /// <summary>
 /// The view of the jail behind the front-end screens: the yard at the south gate, under the warm low sun,

@@ -1,9 +1,12 @@
+namespace KelPrisoner.Game.Content.Frontend;
+
 using System;
 using System.Numerics;
-using KelPrisoner.Engine;
-using S = KelPrisoner.Game.Content.InterfaceStyle;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Frontend;
+using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>
 /// The pieces the front-end screens are laid out from, in the in-level interface's palette: menu buttons

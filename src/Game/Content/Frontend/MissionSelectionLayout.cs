@@ -1,11 +1,15 @@
+namespace KelPrisoner.Game.Content.Frontend;
+
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
-using KelPrisoner.Engine;
-using S = KelPrisoner.Game.Content.InterfaceStyle;
-using W = KelPrisoner.Game.Content.MenuWidgets;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Player.Controls;
+using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
+using W = KelPrisoner.Game.Content.Frontend.MenuWidgets;
 
 /// <summary>
 /// The mission selection's interface: three mode cards, then a mode's ten level buttons (locked ones

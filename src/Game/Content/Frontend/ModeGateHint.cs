@@ -1,7 +1,11 @@
-using KelPrisoner.Engine;
-using S = KelPrisoner.Game.Content.InterfaceStyle;
+namespace KelPrisoner.Game.Content.Frontend;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.State;
+using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>The line at the foot of a mode card: open, or what opens it, with a padlock on the card while it is shut.</summary>
 public sealed class ModeGateHint : Behaviour

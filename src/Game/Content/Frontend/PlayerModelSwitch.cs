@@ -1,7 +1,10 @@
-using System.Collections.Generic;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Frontend;
 
-namespace KelPrisoner.Game.Content;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Frontend;
 
 /// <summary>
 /// Gives the player every playable look: the model the player builder made stays at its index, the others

@@ -1,6 +1,9 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Frontend;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Play;
+using KelPrisoner.Game.State;
 
 /// <summary>Keeps the selection screen's heading and the level panel's mode name in step with what is on show.</summary>
 public sealed class SelectionHeading : Behaviour

@@ -1,8 +1,10 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using S = KelPrisoner.Game.Content.InterfaceStyle;
+namespace KelPrisoner.Game.Content.Frontend;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>
 /// The game's title, drawn from panels and text: the name in heavy orange letters over a row of cell bars,

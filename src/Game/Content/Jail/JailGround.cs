@@ -1,8 +1,9 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using static KelPrisoner.Game.Content.JailMap;
+namespace KelPrisoner.Game.Content.Jail;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Content.Art.Kit;
+using static KelPrisoner.Game.Content.Jail.JailMap;
 
 /// <summary>The ground of the jail and its perimeter: floors by area, the compound wall, the towers, the main gate and the road.</summary>
 internal static class JailGround

@@ -1,8 +1,9 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using static KelPrisoner.Game.Content.JailMap;
+namespace KelPrisoner.Game.Content.Jail;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Content.Art.Kit;
+using static KelPrisoner.Game.Content.Jail.JailMap;
 
 /// <summary>The furniture of the jail's rooms: cells and the cell gate, reception, bath house, cafeteria and gym.</summary>
 internal static class JailInteriors

@@ -1,6 +1,6 @@
-using System.Numerics;
+namespace KelPrisoner.Game.Content.Jail;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
 
 /// <summary>A rectangle of the jail's ground plan, in metres (x east, z north).</summary>
 public readonly record struct JailArea(string Name, float MinX, float MaxX, float MinZ, float MaxZ)

@@ -1,7 +1,10 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Jail;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art.Kit;
+using KelPrisoner.Game.Content.Art.Lighting;
 
 /// <summary>
 /// The light of the jail: a warm, low sun from the south-west over the yard, a cool ambient, cooler fill in

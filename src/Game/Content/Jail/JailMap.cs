@@ -1,6 +1,9 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Jail;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// The jail compound of the gameplay scene, built once per scene load from the jail kit: the ground and the

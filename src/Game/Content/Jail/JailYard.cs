@@ -1,8 +1,13 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using static KelPrisoner.Game.Content.JailMap;
+namespace KelPrisoner.Game.Content.Jail;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Effects;
+using KelPrisoner.Game.Content.Art.Kit;
+using KelPrisoner.Game.Opponents;
+using static KelPrisoner.Game.Content.Jail.JailMap;
 
 /// <summary>The open ground: the yard with its court, trees, benches and loose props, the inner court, the lawn and the workshop.</summary>
 internal static class JailYard

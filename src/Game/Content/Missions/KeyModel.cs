@@ -1,7 +1,7 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Missions;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>
 /// The key's shape as one mesh (a square bow, a shaft and two teeth, standing upright), so the pickup hides

@@ -1,7 +1,16 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Missions;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Art.Effects;
+using KelPrisoner.Game.Content.Art.Kit;
+using KelPrisoner.Game.Content.Art.Textures;
+using KelPrisoner.Game.Missions.Markers;
 
 /// <summary>
 /// The pieces a story level places to make its objective chain visible and reachable: the marker any

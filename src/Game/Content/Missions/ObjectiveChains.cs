@@ -1,7 +1,8 @@
-using System.Collections.Generic;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Missions;
 
-namespace KelPrisoner.Game.Content;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Missions.Objectives;
 
 /// <summary>
 /// One step of a level's objective chain as a table row: its type, the scene objects it brings in (for a

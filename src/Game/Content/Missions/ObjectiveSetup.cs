@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Missions;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Missions.Markers;
+using KelPrisoner.Game.Missions.Objectives;
 
 /// <summary>What the objective chain adds to the gameplay scene: the handler, its interface and the minimap.</summary>
 public sealed class ObjectiveSetup

@@ -1,7 +1,14 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Missions;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Markers;
+using KelPrisoner.Game.Missions.Objectives;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// Developer scene "objectives": the gameplay scene with a short objective chain laid out around the

@@ -1,8 +1,10 @@
+namespace KelPrisoner.Game.Content.Player;
+
 using System;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
 
 /// <summary>Small builders for the player's on-screen interface: panels, meters, labels and round buttons.</summary>
 internal static class HudWidgets

@@ -1,6 +1,9 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Player;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Content.Art.Kit;
+using KelPrisoner.Game.Opponents;
 
 /// <summary>Turns a kit piece into a prop that stands still until struck, then flies off with a knock.</summary>
 public static class LooseProp

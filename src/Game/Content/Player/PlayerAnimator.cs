@@ -1,7 +1,7 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Player;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Animation;
 
 /// <summary>
 /// The player's animator controller. "Idle" is the normal-form locomotion (standing, walking, running and

@@ -1,7 +1,21 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Player;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Frontend;
+using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Player.Controls;
 
 /// <summary>How a scene wants its player.</summary>
 public sealed class PlayerSetup

@@ -1,7 +1,9 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Player;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art.Effects;
 
 /// <summary>The player's visual effects: the spark of a landed blow and the aura of the big form.</summary>
 public static class PlayerEffects
@@ -9,8 +11,15 @@ public static class PlayerEffects
     /// <summary>The art kit's hit sparks, livelier for fist fights: more of them, faster, brighter and without weight.</summary>
     public static readonly ArtEffects.Look HitSparkLook = ArtEffects.HitSparksLook with
     {
-        Name = "HitSpark", Duration = 0.2f, Burst = 18, Lifetime = 0.25f, Speed = 4f, Gravity = 0f, StartSize = 0.09f,
-        StartColor = new Color(1f, 0.92f, 0.55f), EndColor = new Color(1f, 0.45f, 0.1f, 0f),
+        Name = "HitSpark",
+        Duration = 0.2f,
+        Burst = 18,
+        Lifetime = 0.25f,
+        Speed = 4f,
+        Gravity = 0f,
+        StartSize = 0.09f,
+        StartColor = new Color(1f, 0.92f, 0.55f),
+        EndColor = new Color(1f, 0.45f, 0.1f, 0f),
     };
 
     /// <summary>Green sparks rising around the big form.</summary>

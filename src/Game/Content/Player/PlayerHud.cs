@@ -1,7 +1,12 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Player;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Player.Controls;
+using KelPrisoner.Game.Settings;
 
 /// <summary>
 /// The player's interface: health bar, transformation meter with its transform button, stamina meter and

@@ -1,8 +1,10 @@
+namespace KelPrisoner.Game.Content.Player;
+
 using System;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Game.Content.Art.Animation;
 
 /// <summary>
 /// The motions the player's controller plays, made from the shared humanoid clips. Each gait is a blend

@@ -1,7 +1,7 @@
-using System;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Player;
 
-namespace KelPrisoner.Game.Content;
+using System;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>Textures of the player's interface, drawn once.</summary>
 public static class PlayerTextures

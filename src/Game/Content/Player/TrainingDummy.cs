@@ -1,7 +1,17 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Player;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Animation;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Player.Training;
 
 /// <summary>
 /// A training dummy for the arena: a prisoner figure tagged "Enemy" that stands guard, flinches when struck

@@ -1,7 +1,20 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Scenes;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Art.Kit;
+using KelPrisoner.Game.Content.Art.Lighting;
+using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Player.Training;
 
 /// <summary>
 /// The training arena ("arena"): a yard-like square with the player, crates, barrels and trees to knock

@@ -1,7 +1,15 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Scenes;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Kit;
+using KelPrisoner.Game.Content.Art.Lighting;
+using KelPrisoner.Game.Content.Frontend;
+using KelPrisoner.Game.Frontend;
 
 /// <summary>
 /// The character selection screen, reached from the main menu: the shown prisoner stands under a lamp in

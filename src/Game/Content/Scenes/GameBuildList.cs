@@ -1,6 +1,7 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Scenes;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Content.Missions;
 
 /// <summary>
 /// The game's scenes in build order. Index 0 is the start scene, 1 the main menu, 2 the mission selection,

@@ -1,7 +1,19 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Scenes;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Jail;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Play;
+using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Content.Services;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Play;
 
 /// <summary>
 /// The gameplay scene "GamePlay_Kel": one scene for every mode and level. Each step below adds one part;

@@ -1,6 +1,13 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Scenes;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Frontend;
+using KelPrisoner.Game.Content.Services;
+using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>
 /// The mission selection screen (build index 2): the jail view darkened behind the mode cards and the level

@@ -1,8 +1,20 @@
+namespace KelPrisoner.Game.Content.Scenes;
+
 using System;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Animation;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Art.Kit;
+using KelPrisoner.Game.Content.Art.Lighting;
+using KelPrisoner.Game.Content.Art.Showroom;
 
 /// <summary>
 /// The showroom ("showroom"): every character skin animating in a row before a gallery of the jail kit,

@@ -1,6 +1,14 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Scenes;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Frontend;
+using KelPrisoner.Game.Content.Services;
+using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Services.Consent;
 
 /// <summary>
 /// The start-up scene: the game's id, the ad facade, the splash and, on the first run, the two advertising

@@ -1,7 +1,7 @@
-using System;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Services;
 
-namespace KelPrisoner.Game.Content;
+using System;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>
 /// Paints the pictures of the start-up scene: the splash (a night sky over the jail's wall and bars) and the

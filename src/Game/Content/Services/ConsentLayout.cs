@@ -1,9 +1,13 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using S = KelPrisoner.Game.Content.InterfaceStyle;
-using W = KelPrisoner.Game.Content.MenuWidgets;
+namespace KelPrisoner.Game.Content.Services;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Frontend;
+using KelPrisoner.Game.Services.Consent;
+using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
+using W = KelPrisoner.Game.Content.Frontend.MenuWidgets;
 
 /// <summary>
 /// The start-up scene's screens: the splash (its picture with the title over it) and the two consent pages
@@ -13,8 +17,8 @@ namespace KelPrisoner.Game.Content;
 public static class ConsentLayout
 {
     /// <summary>The card and the agreement box on the page pictures, in canvas units at 1280×720.</summary>
-    public static readonly Engine.Rect Card = new(190f, 56f, 900f, 608f);
-    public static readonly Engine.Rect Box = new(240f, 540f, 48f, 48f);
+    public static readonly Rect Card = new(190f, 56f, 900f, 608f);
+    public static readonly Rect Box = new(240f, 540f, 48f, 48f);
 
     public const string TickCaption = "Tick here: I agree to the game's adverts";
     public const string TickedCaption = "Agreed to the game's adverts";

@@ -1,8 +1,11 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using S = KelPrisoner.Game.Content.InterfaceStyle;
+namespace KelPrisoner.Game.Content.Services;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Effects;
+using KelPrisoner.Game.Settings;
+using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>The frame-rate readout in the screen's lower-left corner, below the joystick; shown while the player's setting (else the service settings) asks for it.</summary>
 public static class FrameRateLabel

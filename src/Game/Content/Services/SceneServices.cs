@@ -1,7 +1,15 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Services;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Frontend;
+using KelPrisoner.Game.Content.Play;
+using KelPrisoner.Game.Play.Overlays;
+using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Services.Ads.Placements;
+using KelPrisoner.Game.Services.Consent;
+using KelPrisoner.Game.Services.Notifications;
 
 /// <summary>
 /// Where the screens carry their advertising placements, the privacy text, the notification listener and the

@@ -1,6 +1,9 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Services;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Effects;
 
 /// <summary>A shine that sweeps across an interface piece (the reward, the TRANSFORM button): a clear sheet over it whose shining item drives a pale band.</summary>
 public static class Shine

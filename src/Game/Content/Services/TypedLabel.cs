@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Services;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Effects;
 
 /// <summary>
 /// Makes a label type itself out: the label keeps its text (what the panel shows) but is drawn clear, and a

@@ -1,8 +1,9 @@
+namespace KelPrisoner.Game.Content.Settings;
+
 using System;
 using System.Globalization;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Game.Settings;
 
 /// <summary>The lines of the settings screen's general page: name, how the value reads, and one step of it.</summary>
 static class GeneralSettingRows

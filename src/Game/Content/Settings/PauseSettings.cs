@@ -1,9 +1,11 @@
+namespace KelPrisoner.Game.Content.Settings;
+
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-using S = KelPrisoner.Game.Content.InterfaceStyle;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Settings;
+using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>The pause dialog's way to the settings: a button on its card and the settings screen over the level.</summary>
 static class PauseSettings

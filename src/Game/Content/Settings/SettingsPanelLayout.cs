@@ -1,10 +1,13 @@
+namespace KelPrisoner.Game.Content.Settings;
+
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-using S = KelPrisoner.Game.Content.InterfaceStyle;
-using W = KelPrisoner.Game.Content.MenuWidgets;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Settings;
+using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
+using W = KelPrisoner.Game.Content.Frontend.MenuWidgets;
 
 /// <summary>
 /// The settings screen's interface, built into a screen's canvas (the main menu's or a level's): a card over

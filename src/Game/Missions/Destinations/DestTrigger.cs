@@ -1,6 +1,11 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions.Destinations;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Player;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// A place of the story (the officer's desk, the clothes room, a toilet, the gym, …), a trigger volume whose

@@ -1,4 +1,5 @@
-namespace KelPrisoner.Game;
+namespace KelPrisoner.Game.Missions.Destinations;
+
 
 /// <summary>The tags of the story's destination triggers (what the place is) and of the one who may set them off.</summary>
 public static class DestinationTags

@@ -1,6 +1,9 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions.Markers;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// Tints one material of the object towards a damage colour once switched on. Each frame starts from the

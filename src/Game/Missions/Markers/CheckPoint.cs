@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions.Markers;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Missions.Objectives;
 
 /// <summary>
 /// A place of the objective chain: the player touching it completes the current objective, and it switches

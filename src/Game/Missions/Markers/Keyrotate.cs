@@ -1,6 +1,7 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions.Markers;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>Spins its object about its own vertical axis at a steady rate.</summary>
 public sealed class Keyrotate : Behaviour

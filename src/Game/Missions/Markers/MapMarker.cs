@@ -1,10 +1,11 @@
+namespace KelPrisoner.Game.Missions.Markers;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// Marks a place the player must go (the current destination or checkpoint) for as long as its object is

@@ -1,9 +1,11 @@
+namespace KelPrisoner.Game.Missions.Markers;
+
 using System;
 using System.Globalization;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// The on-screen guide to the nearest active destination marker, shown whether or not the minimap is: a pin

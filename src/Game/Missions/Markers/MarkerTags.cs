@@ -1,4 +1,5 @@
-namespace KelPrisoner.Game;
+namespace KelPrisoner.Game.Missions.Markers;
+
 
 /// <summary>The tags the checkpoints, pickups and markers compare.</summary>
 public static class MarkerTags

@@ -1,9 +1,14 @@
+namespace KelPrisoner.Game.Missions.Markers;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Player;
 
 /// <summary>
 /// The minimap: a north-up plan of the jail with the player's arrow, every active destination marker and the

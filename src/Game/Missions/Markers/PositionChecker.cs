@@ -1,7 +1,8 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions.Markers;
 
-namespace KelPrisoner.Game;
+using System.Numerics;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>A diagnostic that logs every frame whether this character and <see cref="target"/> face each other.</summary>
 public sealed class PositionChecker : Behaviour

@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions.Markers;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Missions.Objectives;
 
 /// <summary>
 /// A hint zone: each new contact with the player shows <see cref="Text"/> on the hint panel. The zone stays,

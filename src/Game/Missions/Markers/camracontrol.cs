@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions.Markers;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>A zone that changes how far a camera sees when the player walks in: near inside, far outside.</summary>
 #pragma warning disable CS8981 // the zone keeps the name the level content knows it by

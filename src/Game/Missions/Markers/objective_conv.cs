@@ -1,7 +1,8 @@
-using System.Collections.Generic;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions.Markers;
 
-namespace KelPrisoner.Game;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// The step-by-step conversation panel of the first story levels: each press of its next button turns a

@@ -1,7 +1,8 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions.Markers;
 
-namespace KelPrisoner.Game;
+using System.Numerics;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>A model the player turns by dragging the pointer across it.</summary>
 public sealed class rotObj : Behaviour

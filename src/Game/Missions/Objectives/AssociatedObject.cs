@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions.Objectives;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>A scene object that belongs to an objective: switched on when the objective becomes current.</summary>
 public sealed class AssociatedObject

@@ -1,6 +1,6 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Game.Missions.Objectives;
 
-namespace KelPrisoner.Game;
+using System.Collections.Generic;
 
 /// <summary>A level's objectives in the order they are played.</summary>
 public sealed class Level

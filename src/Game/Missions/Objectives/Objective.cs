@@ -1,6 +1,6 @@
-using System.Collections.Generic;
+namespace KelPrisoner.Game.Missions.Objectives;
 
-namespace KelPrisoner.Game;
+using System.Collections.Generic;
 
 /// <summary>One step of a level's chain and the scene objects it brings in.</summary>
 public sealed class Objective

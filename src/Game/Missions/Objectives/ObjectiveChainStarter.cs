@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions.Objectives;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Missions;
 
 /// <summary>
 /// Starts the objective chain in a scene that has no level intro to start it (a developer scene). On its

@@ -1,8 +1,13 @@
+namespace KelPrisoner.Game.Missions.Objectives;
+
 using System.Collections.Generic;
 using System.Globalization;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// Runs a level as an ordered chain of objectives on the "GameController" object. Checkpoints complete the

@@ -1,6 +1,9 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions.Tasks;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// Lets a named input (keyboard or gamepad) hold the on-screen hold button on the same object: while the

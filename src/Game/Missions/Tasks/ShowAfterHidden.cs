@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions.Tasks;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// Shows an object once another, after it has been on show, is hidden again, as a task's end hides its bar:

@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Missions.Tasks;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// Shows other objects whenever its own object is shown: a task's hold button brings its bar panel with it,

@@ -1,4 +1,5 @@
-namespace KelPrisoner.Game;
+namespace KelPrisoner.Game.Missions.Tasks;
+
 
 /// <summary>
 /// The animator states and parameters the story tasks drive on their figures. The figures' controllers are

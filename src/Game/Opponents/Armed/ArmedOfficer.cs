@@ -1,7 +1,10 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Opponents.Armed;
 
-namespace KelPrisoner.Game;
+using System.Numerics;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Missions.Objectives;
 
 /// <summary>
 /// What both armed officers share: the player they shoot at, their defeat (the "Dead" animation, the gun put

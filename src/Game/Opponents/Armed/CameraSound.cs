@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Opponents.Armed;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>Sounds heard as if at the listener: played at the main camera's position.</summary>
 public static class CameraSound

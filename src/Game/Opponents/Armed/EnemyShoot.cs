@@ -1,6 +1,9 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Opponents.Armed;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Opponents.Weapons;
 
 /// <summary>
 /// The stationary armed officer: while the player is within 20 units it aims ("Shoot"), faces the player and

@@ -1,4 +1,5 @@
-namespace KelPrisoner.Game;
+namespace KelPrisoner.Game.Opponents.Armed;
+
 
 /// <summary>The names the armed officers' animators answer to.</summary>
 public static class OfficerParams

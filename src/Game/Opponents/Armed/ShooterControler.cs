@@ -1,6 +1,12 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Opponents.Armed;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Opponents.Weapons;
 
 /// <summary>
 /// The mobile armed officer: walks its patrol while the player is far, takes the agent and chases inside

@@ -1,6 +1,10 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Opponents.Armed;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Player;
 
 /// <summary>
 /// An armed officer's health: a bar that loses a fifth per blow ("Hit" contacts) while the player stands

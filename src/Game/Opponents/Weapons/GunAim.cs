@@ -1,7 +1,8 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Opponents.Weapons;
 
-namespace KelPrisoner.Game;
+using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// Holds a gun's launcher level with its owner's facing, whatever pose the hand holding it is in, and tips it

@@ -1,7 +1,12 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Opponents.Weapons;
 
-namespace KelPrisoner.Game;
+using System.Numerics;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Opponents;
 
 /// <summary>
 /// A bullet in flight: a small trigger sphere tagged "Hit" with a <see cref="damageGiver"/>, flying straight.

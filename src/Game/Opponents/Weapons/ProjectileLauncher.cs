@@ -1,7 +1,11 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Opponents.Weapons;
 
-namespace KelPrisoner.Game;
+using System.Numerics;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// A gun: <see cref="Shoot"/> fires when <see cref="fireInterval"/> has passed since the last shot and a round

@@ -1,7 +1,8 @@
-using System;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play.Intro;
 
-namespace KelPrisoner.Game;
+using System;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Missions;
 
 /// <summary>
 /// The opening conversation of the first story level: five panels in order, one further each time its button

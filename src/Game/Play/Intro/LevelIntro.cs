@@ -1,7 +1,9 @@
-using System;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play.Intro;
 
-namespace KelPrisoner.Game;
+using System;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Missions.Objectives;
 
 /// <summary>
 /// A level's opening shot: while it runs the intro camera follows <see cref="CamDummie"/> and the objects of

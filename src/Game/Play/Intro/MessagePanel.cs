@@ -1,7 +1,8 @@
-using System;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play.Intro;
 
-namespace KelPrisoner.Game;
+using System;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// A message of a place or a conversation: a speaker, a few pages of text and one button. Each press shows the

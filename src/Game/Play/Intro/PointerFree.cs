@@ -1,6 +1,7 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play.Intro;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// While its object shows (a message or conversation panel), the mouse pointer is free to reach the panel's

@@ -1,6 +1,10 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play.Intro;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// A full-screen cover that goes by itself: each time it is shown it fades in over <see cref="fadeIn"/>

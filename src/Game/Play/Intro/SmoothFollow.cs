@@ -1,8 +1,11 @@
+namespace KelPrisoner.Game.Play.Intro;
+
 using System;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// A follow camera: after every frame step it eases round behind its target (yaw plus <see cref="X"/>) at

@@ -1,6 +1,7 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play.Intro;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>
 /// On a camera that takes the screen for a moment (the level intro's): while it shows, the camera it covers

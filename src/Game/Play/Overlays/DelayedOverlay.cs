@@ -1,7 +1,9 @@
-using System.Collections;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play.Overlays;
 
-namespace KelPrisoner.Game;
+using System.Collections;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// The delayed overlay of a panel: a bar that fills over <see cref="TimeDelay"/> seconds of game time,

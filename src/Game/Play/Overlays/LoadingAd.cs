@@ -1,4 +1,6 @@
-namespace KelPrisoner.Game;
+namespace KelPrisoner.Game.Play.Overlays;
+
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>A loading screen's banner, taken down when the screen goes.</summary>
 public sealed class LoadingAd : PanelPlacement

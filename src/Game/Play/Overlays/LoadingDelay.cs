@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play.Overlays;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// The delayed overlay of a loading panel: the game runs while its bar fills, and the panel's loading advert

@@ -1,4 +1,6 @@
-namespace KelPrisoner.Game;
+namespace KelPrisoner.Game.Play.Overlays;
+
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>A result or pause panel's banner and interstitial; <see cref="SmartBannerIndex"/> is the banner left when it closes.</summary>
 public sealed class PanelAds : PanelPlacement

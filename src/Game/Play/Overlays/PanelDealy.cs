@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play.Overlays;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// The delayed overlay of a result or pause panel. While its bar fills the game runs (time scale 1); when the

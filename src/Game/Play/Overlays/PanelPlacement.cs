@@ -1,6 +1,7 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play.Overlays;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>
 /// An advertising placement on a panel, switched on by the panel's delayed overlay (or by its object being

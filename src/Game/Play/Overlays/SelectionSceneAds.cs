@@ -1,4 +1,6 @@
-namespace KelPrisoner.Game;
+namespace KelPrisoner.Game.Play.Overlays;
+
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>The selection screen's interstitial and banner; its overlay switches it off again when it goes.</summary>
 public sealed class SelectionSceneAds : PanelPlacement

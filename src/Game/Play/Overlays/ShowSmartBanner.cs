@@ -1,4 +1,6 @@
-namespace KelPrisoner.Game;
+namespace KelPrisoner.Game.Play.Overlays;
+
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>A panel's banner.</summary>
 public sealed class ShowSmartBanner : PanelPlacement

@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Play.Overlays;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>Hides its object 3 s (game time) after it is shown: for notes and hints that go by themselves.</summary>
 #pragma warning disable CS8981 // the component's name is the one scenes bind to

@@ -1,6 +1,10 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Player.Controls;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Player;
 
 /// <summary>
 /// Mouse play: the pointer is held in the window (and the mouse turns the view) while the level plays, and

@@ -1,7 +1,9 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Player.Controls;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// A screen area that turns drags into a look axis for the camera in touch mode: the axis carries this

@@ -1,7 +1,9 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Player.Controls;
 
-namespace KelPrisoner.Game;
+using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>A gentle scale pulse that draws the eye to a button (the transform button when it shows).</summary>
 public sealed class ScalePulse : Behaviour

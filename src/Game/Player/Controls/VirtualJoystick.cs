@@ -1,7 +1,10 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Player.Controls;
 
-namespace KelPrisoner.Game;
+using System.Numerics;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// The on-screen joystick: dragging its knob publishes two axes into the input model (by default "Mouse X"

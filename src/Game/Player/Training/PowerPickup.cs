@@ -1,6 +1,9 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Player.Training;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Player;
 
 /// <summary>
 /// A pickup lying in the training arena (the hammer): when the player walks into it, it adds to the

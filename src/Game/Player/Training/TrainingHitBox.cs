@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Player.Training;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Player;
 
 /// <summary>
 /// The training dummy's hit box: a striking volume tagged "Hit" that touches the dummy lands one blow on

@@ -1,7 +1,10 @@
-using System;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Ads;
 
-namespace KelPrisoner.Game;
+using System;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Settings;
 
 /// <summary>
 /// The one door to advertising. Screens, placements and buttons call it, never an ad network directly. Each

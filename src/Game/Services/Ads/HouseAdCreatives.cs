@@ -1,7 +1,7 @@
-using System.Collections.Generic;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Ads;
 
-namespace KelPrisoner.Game;
+using System.Collections.Generic;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>One house advert: a headline, a line under it and its colour.</summary>
 public sealed record HouseAdCreative(string Headline, string Line, Color Tint, bool Personalised);

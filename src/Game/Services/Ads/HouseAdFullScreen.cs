@@ -1,7 +1,9 @@
-using System.Globalization;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Ads;
 
-namespace KelPrisoner.Game;
+using System.Globalization;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// A full-screen house advert (an interstitial or a rewarded video). It stops the level's time while it is up,

@@ -1,8 +1,11 @@
+namespace KelPrisoner.Game.Services.Ads;
+
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Services.Settings;
 
 /// <summary>
 /// The game's own ad network: house adverts drawn in the window over everything else. A banner is a strip along

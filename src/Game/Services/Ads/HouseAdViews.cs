@@ -1,7 +1,9 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Ads;
 
-namespace KelPrisoner.Game;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
 
 /// <summary>How the house adverts look: built from the engine's interface pieces.</summary>
 static class HouseAdViews

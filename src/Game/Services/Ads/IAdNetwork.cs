@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Ads;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>What the ad facade asks of an ad network. Every call names a placement index.</summary>
 public interface IAdNetwork

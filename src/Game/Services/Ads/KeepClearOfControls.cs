@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Ads;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Play;
 
 /// <summary>Keeps a banner out of sight while the level's own controls are on screen, so it never covers them in play.</summary>
 public sealed class KeepClearOfControls : Behaviour

@@ -1,9 +1,9 @@
+namespace KelPrisoner.Game.Services.Ads;
+
 using System;
 using System.IO;
 using System.Text.Json;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Logging;
 
 /// <summary>
 /// The addresses the rate and more-games buttons open. They are settings: the defaults below, replaced by

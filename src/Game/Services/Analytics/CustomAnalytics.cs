@@ -1,7 +1,9 @@
-using System;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Analytics;
 
-namespace KelPrisoner.Game;
+using System;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// Turns game happenings into named analytics events and mirrors each in the log. No operation lets an

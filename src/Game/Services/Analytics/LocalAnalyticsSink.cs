@@ -1,10 +1,11 @@
+namespace KelPrisoner.Game.Services.Analytics;
+
 using System;
 using System.Globalization;
 using System.IO;
 using System.Text.Json.Nodes;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// Keeps analytics on the player's own machine: one JSON line per event ({"name","utc","scene"}) appended to

@@ -1,7 +1,12 @@
-using System.Collections;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Consent;
 
-namespace KelPrisoner.Game;
+using System.Collections;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// The start-up scene: on the first run (stored "ConsentAd" 0) the splash and two consent pages, the box

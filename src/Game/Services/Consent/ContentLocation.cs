@@ -1,9 +1,12 @@
+namespace KelPrisoner.Game.Services.Consent;
+
 using System;
 using System.IO;
 using System.Text.RegularExpressions;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Services.Settings;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// Where the consent pictures and the privacy text lie: the program's "content" folder, then a folder named
@@ -27,7 +30,7 @@ public static partial class ContentLocation
     {
         if (string.IsNullOrEmpty(stored)) return BuiltInGameId;
         if (PlainName().IsMatch(stored) && !stored.Contains("..", StringComparison.Ordinal) && StaysInside(stored)) return stored;
-        Log.Info(RefusedPrefix + LogText.Escape(stored));
+        Log.Info(RefusedPrefix + OutsideText.Escape(stored));
         return BuiltInGameId;
     }
 

@@ -1,6 +1,10 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Consent;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Services.Settings;
+using KelPrisoner.Game.State;
 
 /// <summary>Names the game's content folder: when it wakes it logs its id and stores it under "GameId".</summary>
 public sealed class GameId : Behaviour
@@ -9,7 +13,7 @@ public sealed class GameId : Behaviour
 
     protected override void Awake()
     {
-        Log.Info(LogText.Escape(gameid));
+        Log.Info(OutsideText.Escape(gameid));
         PlayerPrefs.SetString(StoredKeys.GameId, gameid);
     }
 }

@@ -1,10 +1,13 @@
+namespace KelPrisoner.Game.Services.Consent;
+
 using System;
 using System.Collections;
 using System.IO;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
 using StbImageSharp;
-
-namespace KelPrisoner.Game;
 
 /// <summary>
 /// Loads a picture of the game's content folder onto an object's image, as a routine: it waits one frame (the

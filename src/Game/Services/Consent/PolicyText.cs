@@ -1,9 +1,9 @@
+namespace KelPrisoner.Game.Services.Consent;
+
 using System;
 using System.IO;
 using System.Security.Cryptography;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Logging;
 
 /// <summary>Reads and deciphers "UserContent.txt" of the game's content folder.</summary>
 public static class PolicyText

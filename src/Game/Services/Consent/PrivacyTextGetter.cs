@@ -1,7 +1,7 @@
-using System.Collections;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Consent;
 
-namespace KelPrisoner.Game;
+using System.Collections;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>Loads the privacy text for the rest of the run (it sets no label) and the splash picture onto its splash.</summary>
 public sealed class PrivacyTextGetter : Behaviour

@@ -1,6 +1,10 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Consent;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.State;
 
 /// <summary>
 /// Shows the privacy text on its labels. The text is read and deciphered at most once per run: in the start-up

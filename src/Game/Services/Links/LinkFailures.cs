@@ -1,6 +1,6 @@
-using System;
+namespace KelPrisoner.Game.Services.Links;
 
-namespace KelPrisoner.Game;
+using System;
 
 /// <summary>
 /// Where a link that could not be opened is reported, so the screen can tell the player as well as the log.

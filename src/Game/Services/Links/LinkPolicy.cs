@@ -1,6 +1,6 @@
-using System;
+namespace KelPrisoner.Game.Services.Links;
 
-namespace KelPrisoner.Game;
+using System;
 
 /// <summary>Which links the game hands to the system: absolute web addresses only (http or https).</summary>
 public static class LinkPolicy

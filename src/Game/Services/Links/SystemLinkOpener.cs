@@ -1,9 +1,10 @@
+namespace KelPrisoner.Game.Services.Links;
+
 using System;
 using System.ComponentModel;
 using System.Diagnostics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>
 /// Opens web links with the desktop's own opener (xdg-open on Linux, open on macOS, explorer on Windows).

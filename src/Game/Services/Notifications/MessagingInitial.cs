@@ -1,7 +1,13 @@
-using System;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Notifications;
 
-namespace KelPrisoner.Game;
+using System;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Services.Analytics;
+using KelPrisoner.Game.Services.Links;
+using KelPrisoner.Game.Services.Settings;
 
 /// <summary>
 /// Connects the game to its notifications. When it starts it checks that notifications can be delivered; the
@@ -77,7 +83,7 @@ public sealed class MessagingInitial : Behaviour
     {
         try
         {
-            Log.Error("Received a new message from: " + LogText.Escape(message.From));
+            Log.Error("Received a new message from: " + OutsideText.Escape(message.From));
             try
             {
                 CustomAnalytics.logNotificationOpened(message.OpenedByUser ? "Notification_Opened" : "Notification_Received");
@@ -88,11 +94,11 @@ public sealed class MessagingInitial : Behaviour
             }
             foreach (var (_, value) in message.Data)
             {
-                Log.Error("Received a new message Data Value: " + LogText.Escape(value));
+                Log.Error("Received a new message Data Value: " + OutsideText.Escape(value));
                 if (!message.OpenedByUser) continue;
                 CustomAnalytics.logNotificationOpened("Click");
                 if (LinkPolicy.IsAllowed(value, out Uri? uri)) Application.OpenURL(uri!.AbsoluteUri);
-                else Log.Error(LinkRefusedPrefix + LogText.Escape(value));
+                else Log.Error(LinkRefusedPrefix + OutsideText.Escape(value));
             }
         }
         catch (Exception)

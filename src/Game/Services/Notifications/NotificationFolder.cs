@@ -1,11 +1,12 @@
+namespace KelPrisoner.Game.Services.Notifications;
+
 using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Game.Services.Settings;
 
 /// <summary>
 /// The local notification source: messages dropped as JSON files into "notifications/" of the data folder,
@@ -65,7 +66,7 @@ public sealed class NotificationFolder
             NotificationMessage? m = Read(path, out string? why);
             SetAside(path);
             if (m != null) taken.Add(m);
-            else Log.Error(RefusedPrefix + LogText.Escape(Path.GetFileName(path)) + " (" + why + ")");
+            else Log.Error(RefusedPrefix + OutsideText.Escape(Path.GetFileName(path)) + " (" + why + ")");
         }
         return taken;
     }
@@ -119,7 +120,7 @@ public sealed class NotificationFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(RefusedPrefix + "could not set aside " + LogText.Escape(Path.GetFileName(path)));
+            Log.Error(RefusedPrefix + "could not set aside " + OutsideText.Escape(Path.GetFileName(path)));
         }
     }
 }

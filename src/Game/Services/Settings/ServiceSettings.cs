@@ -1,9 +1,11 @@
+namespace KelPrisoner.Game.Services.Settings;
+
 using System;
 using System.IO;
 using System.Text.Json;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Services.Consent;
 
 /// <summary>
 /// The switches of the ads, notification and interface services. The defaults ship in "services.json" of the

@@ -1,7 +1,7 @@
+namespace KelPrisoner.Engine.Tests.Core.Fixtures;
+
 using System.Collections.Generic;
 using System.Linq;
-
-namespace KelPrisoner.Engine.Tests.Core.Fixtures;
 
 /// <summary>
 /// An ordered record of lifecycle events ("A.Awake", "B.Update"…). A plain class, so an instantiated copy

@@ -1,5 +1,7 @@
 namespace KelPrisoner.Engine.Tests.Core.Fixtures;
 
+using KelPrisoner.Engine.Objects;
+
 /// <summary>Writes every lifecycle hook it receives to its journal as "object.Hook".</summary>
 public class Probe : Behaviour
 {

@@ -1,6 +1,9 @@
-using System.Numerics;
-
 namespace KelPrisoner.Engine.Tests.Physics.Fixtures;
+
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>Small scene pieces for physics tests.</summary>
 public static class Build

@@ -1,7 +1,9 @@
+namespace KelPrisoner.Engine.Tests.Physics.Fixtures;
+
 using System.Collections.Generic;
 using System.Linq;
-
-namespace KelPrisoner.Engine.Tests.Physics.Fixtures;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
 
 /// <summary>Writes every trigger and collision message its object receives as "receiver.Hook(other)".</summary>
 public sealed class ContactLog : Behaviour

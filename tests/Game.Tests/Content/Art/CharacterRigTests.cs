@@ -1,12 +1,16 @@
+namespace KelPrisoner.Game.Tests.Content.Art;
+
 using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art.Characters;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Content.Art;
 
 public sealed class CharacterRigTests
 {

@@ -1,12 +1,14 @@
+namespace KelPrisoner.Game.Tests.Content.Art;
+
 using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Game.Content.Art.Animation;
+using KelPrisoner.Game.Content.Art.Characters;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Content.Art;
 
 public sealed class HumanoidClipTests
 {

@@ -1,11 +1,18 @@
+namespace KelPrisoner.Game.Tests.Content.Art;
+
 using System;
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Kit;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Content.Art;
 
 public sealed class JailKitTests
 {

@@ -1,11 +1,16 @@
+namespace KelPrisoner.Game.Tests.Content.Art;
+
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art.Animation;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Art.Kit;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Content.Art;
 
 /// <summary>Plays every clip on a real rig through the animator and looks at where the body meets the floor.</summary>
 public sealed class PoseGroundingTests

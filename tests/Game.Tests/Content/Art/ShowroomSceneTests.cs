@@ -1,9 +1,16 @@
-using System.Linq;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
-using Xunit;
-
 namespace KelPrisoner.Game.Tests.Content.Art;
+
+using System.Linq;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Art.Showroom;
+using KelPrisoner.Game.Content.Scenes;
+using Xunit;
 
 public sealed class ShowroomSceneTests
 {

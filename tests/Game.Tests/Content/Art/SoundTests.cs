@@ -1,11 +1,12 @@
+namespace KelPrisoner.Game.Tests.Content.Art;
+
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Audio;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Content.Art;
 
 public sealed class SoundTests
 {

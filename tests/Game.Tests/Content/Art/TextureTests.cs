@@ -1,11 +1,11 @@
+namespace KelPrisoner.Game.Tests.Content.Art;
+
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art.Textures;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Content.Art;
 
 public sealed class TextureTests
 {

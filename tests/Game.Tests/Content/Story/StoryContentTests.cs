@@ -1,13 +1,24 @@
+namespace KelPrisoner.Game.Tests.Content.Story;
+
 using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Content.Jail;
+using KelPrisoner.Game.Content.Missions.Story;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Content.Story;
 
 /// <summary>The story's figures, props and opponents as the real gameplay scene builds them.</summary>
 [Collection("GameState")]

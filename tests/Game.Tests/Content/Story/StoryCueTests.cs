@@ -1,10 +1,12 @@
+namespace KelPrisoner.Game.Tests.Content.Story;
+
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Content.Missions.Story;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Content.Story;
 
 /// <summary>The small scene helpers of the story: cut-scene cues and the straight-line mover.</summary>
 public sealed class StoryCueTests

@@ -1,10 +1,15 @@
+namespace KelPrisoner.Game.Tests.Content.Story;
+
 using System.Collections.Generic;
 using System.Linq;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Jail;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Missions.Story;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Content.Story;
 
 /// <summary>The story content once its places and the bus sequence are wired: what waits, and what the arrival does.</summary>
 public sealed class StoryStagingTests

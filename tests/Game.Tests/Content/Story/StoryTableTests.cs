@@ -1,9 +1,10 @@
+namespace KelPrisoner.Game.Tests.Content.Story;
+
 using System.Collections.Generic;
 using System.Linq;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Game.Content.Missions.Story;
+using KelPrisoner.Game.Missions;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Content.Story;
 
 /// <summary>The story's rows against the level set-up: every level can end the way its script says, and only that way.</summary>
 public sealed class StoryTableTests

@@ -1,9 +1,12 @@
+namespace KelPrisoner.Game.Tests.Play.Overlays;
+
 using System.Collections.Generic;
 using System.Linq;
-using KelPrisoner.Engine;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Play.Overlays;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Play.Overlays;
 
 /// <summary>A placement that counts the times it was switched on.</summary>
 sealed class CountingPlacement : Behaviour, IPanelPlacement

@@ -1,12 +1,18 @@
+namespace KelPrisoner.Game.Tests.Play.Overlays;
+
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using KelPrisoner.Engine;
-using KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Play.Overlays;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
-
-namespace KelPrisoner.Game.Tests.Play.Overlays;
 
 /// <summary>Pausing the real gameplay scene: the freeze behind the dialogs, the cancel key and the window focus.</summary>
 [Collection("GameState")]

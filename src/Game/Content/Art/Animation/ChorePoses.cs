@@ -1,7 +1,7 @@
-using KelPrisoner.Engine;
-using static KelPrisoner.Game.Content.PoseKit;
+namespace KelPrisoner.Game.Content.Art.Animation;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using static KelPrisoner.Game.Content.Art.Animation.PoseKit;
 
 /// <summary>Everyday jail life: eating, washing, mopping, kneeling, scrubbing a bowl, spraying, smoking and talking.</summary>
 internal static class ChorePoses

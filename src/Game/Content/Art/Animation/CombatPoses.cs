@@ -1,7 +1,7 @@
-using KelPrisoner.Engine;
-using static KelPrisoner.Game.Content.PoseKit;
+namespace KelPrisoner.Game.Content.Art.Animation;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using static KelPrisoner.Game.Content.Art.Animation.PoseKit;
 
 /// <summary>Strikes, shooting, hits taken, the death fall and the big form's roar.</summary>
 internal static class CombatPoses

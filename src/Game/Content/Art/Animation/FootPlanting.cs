@@ -1,8 +1,9 @@
+namespace KelPrisoner.Game.Content.Art.Animation;
+
 using System;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Game.Content.Art.Characters;
 
 /// <summary>
 /// Keeps a standing pose on the floor: works out, from the rig's proportions, how low the soles and knees

@@ -1,9 +1,9 @@
+namespace KelPrisoner.Game.Content.Art.Animation;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
 
 /// <summary>
 /// The shared clip library of every humanoid: the name, length, looping and root-motion speed of each

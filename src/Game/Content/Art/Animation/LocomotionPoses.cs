@@ -1,8 +1,8 @@
-using System;
-using KelPrisoner.Engine;
-using static KelPrisoner.Game.Content.PoseKit;
+namespace KelPrisoner.Game.Content.Art.Animation;
 
-namespace KelPrisoner.Game.Content;
+using System;
+using KelPrisoner.Engine.Animation;
+using static KelPrisoner.Game.Content.Art.Animation.PoseKit;
 
 /// <summary>Standing, moving and airborne poses. Times are normalised (0..1 per pass).</summary>
 internal static class LocomotionPoses

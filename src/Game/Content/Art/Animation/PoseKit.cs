@@ -1,7 +1,7 @@
-using System;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Art.Animation;
 
-namespace KelPrisoner.Game.Content;
+using System;
+using KelPrisoner.Engine.Animation;
 
 public enum Side { Left, Right }
 

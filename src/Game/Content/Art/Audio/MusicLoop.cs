@@ -1,4 +1,5 @@
-namespace KelPrisoner.Game.Content;
+namespace KelPrisoner.Game.Content.Art.Audio;
+
 
 /// <summary>
 /// One seamless music loop as data: tempo, one chord per bar and sixteen-step patterns per instrument.

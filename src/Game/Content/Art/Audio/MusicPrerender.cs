@@ -1,7 +1,7 @@
+namespace KelPrisoner.Game.Content.Art.Audio;
+
 using System.Collections.Concurrent;
 using System.Threading.Tasks;
-
-namespace KelPrisoner.Game.Content;
 
 /// <summary>
 /// Synthesises the music loops on worker threads while the window opens and the splash shows, so the

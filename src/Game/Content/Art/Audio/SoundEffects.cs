@@ -1,6 +1,6 @@
-using System;
+namespace KelPrisoner.Game.Content.Art.Audio;
 
-namespace KelPrisoner.Game.Content;
+using System;
 
 /// <summary>Recipes of the one-shot sound effects, each returning finished mono PCM at <see cref="Synth.Rate"/>.</summary>
 internal static class SoundEffects

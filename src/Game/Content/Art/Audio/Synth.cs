@@ -1,6 +1,6 @@
-using System;
+namespace KelPrisoner.Game.Content.Art.Audio;
 
-namespace KelPrisoner.Game.Content;
+using System;
 
 /// <summary>
 /// Small building blocks for the game's synthesised sounds: oscillators, envelopes, seeded noise and

@@ -1,8 +1,13 @@
+namespace KelPrisoner.Game.Content.Art.Characters;
+
 using System;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Textures;
 
 /// <summary>
 /// Builds low-poly humanoids: a root object (feet on its origin, facing +Z) holding one child object per

@@ -1,7 +1,12 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Art.Characters;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Textures;
 
 /// <summary>Face, hair, headwear, clothing extras and carried props, hung from the bones of a fresh rig.</summary>
 internal static class CharacterOutfit

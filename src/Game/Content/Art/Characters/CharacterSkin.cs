@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Art.Characters;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Rendering;
 
 public enum HairStyle { None, Short, Crop, Mohawk }
 public enum GunMount { None, Hand, Holster }

@@ -1,6 +1,6 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Art.Characters;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>The game's cast: prisoners in orange, officers in blue, the boss, the big form and the figures of the story tasks.</summary>
 public static class CharacterSkins
@@ -30,22 +30,39 @@ public static class CharacterSkins
     /// <summary>Dark skin, shaved head, white number on a navy patch.</summary>
     public static readonly CharacterSkin PrisonerShaved = Prisoner with
     {
-        Name = "PrisonerShaved", Skin = SkinDark, Sleeve = SkinDark, HairStyle = HairStyle.None,
-        Number = 3081, PatchInk = Color.white, PatchBack = new Color(0.12f, 0.16f, 0.35f), Shoes = BootBlack,
+        Name = "PrisonerShaved",
+        Skin = SkinDark,
+        Sleeve = SkinDark,
+        HairStyle = HairStyle.None,
+        Number = 3081,
+        PatchInk = Color.white,
+        PatchBack = new Color(0.12f, 0.16f, 0.35f),
+        Shoes = BootBlack,
     };
 
     /// <summary>Light skin, ginger crop and beard, black number on a yellow patch.</summary>
     public static readonly CharacterSkin PrisonerGinger = Prisoner with
     {
-        Name = "PrisonerGinger", Skin = SkinLight, Sleeve = SkinLight, HairStyle = HairStyle.Crop, Hair = HairGinger, Beard = true,
-        Number = 1159, PatchInk = Color.black, PatchBack = new Color(0.98f, 0.85f, 0.2f),
+        Name = "PrisonerGinger",
+        Skin = SkinLight,
+        Sleeve = SkinLight,
+        HairStyle = HairStyle.Crop,
+        Hair = HairGinger,
+        Beard = true,
+        Number = 1159,
+        PatchInk = Color.black,
+        PatchBack = new Color(0.98f, 0.85f, 0.2f),
     };
 
     /// <summary>Tan skin, brown mohawk, white number on a green patch; a fourth face for the crowd.</summary>
     public static readonly CharacterSkin PrisonerMohawk = Prisoner with
     {
-        Name = "PrisonerMohawk", HairStyle = HairStyle.Mohawk, Hair = HairBrown,
-        Number = 5702, PatchInk = Color.white, PatchBack = new Color(0.15f, 0.45f, 0.2f),
+        Name = "PrisonerMohawk",
+        HairStyle = HairStyle.Mohawk,
+        Hair = HairBrown,
+        Number = 5702,
+        PatchInk = Color.white,
+        PatchBack = new Color(0.15f, 0.45f, 0.2f),
     };
 
     /// <summary>A prisoner look in the rival block's grey, with a red number patch, so he is told from the player at a glance.</summary>
@@ -81,7 +98,14 @@ public static class CharacterSkins
     /// <summary>The prisoner at the showers: no shirt, a towel round the waist.</summary>
     public static readonly CharacterSkin Bather = Prisoner with
     {
-        Name = "Bather", Top = SkinTan, Sleeve = SkinTan, Waist = Color.white, Legs = SkinTan, Shoes = SkinTan, Number = 0, Towel = true,
+        Name = "Bather",
+        Top = SkinTan,
+        Sleeve = SkinTan,
+        Waist = Color.white,
+        Legs = SkinTan,
+        Shoes = SkinTan,
+        Number = 0,
+        Towel = true,
     };
 
     /// <summary>The prisoner at lunch, carrying a tray.</summary>

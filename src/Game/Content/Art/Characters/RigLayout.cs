@@ -1,7 +1,7 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Art.Characters;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Animation;
 
 /// <summary>The primitive a body part is drawn with (unit-sized, scaled to the part).</summary>
 public enum PartShape { Box, Sphere, Capsule, Cylinder }

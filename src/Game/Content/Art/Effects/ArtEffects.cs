@@ -1,7 +1,10 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Art.Effects;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art;
 
 /// <summary>
 /// Particle effects of the jail, each a child object carrying a <see cref="ParticleEmitter"/> that sprays

@@ -1,8 +1,10 @@
-using System.Numerics;
-using KelPrisoner.Engine;
-using static KelPrisoner.Game.Content.KitParts;
+namespace KelPrisoner.Game.Content.Art.Kit;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Content.Art.Characters;
+using static KelPrisoner.Game.Content.Art.Kit.KitParts;
 
 public static partial class JailKit
 {

@@ -1,10 +1,13 @@
+namespace KelPrisoner.Game.Content.Art.Kit;
+
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine;
-using static KelPrisoner.Game.Content.KitParts;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art.Characters;
+using static KelPrisoner.Game.Content.Art.Kit.KitParts;
 
 public enum FloorKind { Concrete, Tiles, TilesWarm, Grass, Asphalt, Wood, Court }
 public enum WallKind { Concrete, Cell, Brick, Plaster, Tiles }

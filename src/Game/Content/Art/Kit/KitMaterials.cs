@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Art.Kit;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Textures;
 
 /// <summary>The jail's shared surface looks: one material each, reused by every piece that wears it.</summary>
 public static class KitMaterials

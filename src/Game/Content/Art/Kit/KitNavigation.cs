@@ -1,6 +1,7 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Art.Kit;
 
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>Marks the kit's floors for the navigation bake.</summary>
 internal static class KitNavigation

@@ -1,7 +1,12 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Art.Kit;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Characters;
 
 /// <summary>Small helpers the jail kit builds its pieces from: roots, boxes, round parts and solid volumes.</summary>
 internal static class KitParts

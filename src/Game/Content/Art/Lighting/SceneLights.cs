@@ -1,7 +1,10 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Art.Lighting;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>The jail's light setups: the sun every outdoor scene shares and the music source on a camera.</summary>
 public static class SceneLights

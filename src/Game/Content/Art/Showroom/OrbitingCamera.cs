@@ -1,8 +1,10 @@
+namespace KelPrisoner.Game.Content.Art.Showroom;
+
 using System;
 using System.Numerics;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>Circles a point at a fixed radius and height, always looking at it.</summary>
 public sealed class OrbitingCamera : Behaviour

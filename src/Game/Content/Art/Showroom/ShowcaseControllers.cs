@@ -1,8 +1,10 @@
+namespace KelPrisoner.Game.Content.Art.Showroom;
+
 using System;
 using System.Collections.Generic;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Game.Content.Art.Animation;
+using KelPrisoner.Game.Content.Art.Characters;
 
 /// <summary>
 /// Animator controllers for the showroom: each skin walks through idle, walk, run, punch and kick, then the

@@ -1,7 +1,9 @@
-using System.Numerics;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Content.Art.Showroom;
 
-namespace KelPrisoner.Game.Content;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Content.Art.Effects;
+using KelPrisoner.Game.Content.Art.Kit;
 
 /// <summary>The jail kit laid out as a gallery behind the characters: furniture up front, structures behind.</summary>
 internal static class ShowroomGallery

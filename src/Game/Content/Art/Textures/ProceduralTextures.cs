@@ -1,9 +1,9 @@
+namespace KelPrisoner.Game.Content.Art.Textures;
+
 using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
-using KelPrisoner.Engine;
-
-namespace KelPrisoner.Game.Content;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>
 /// The jail's surfaces, painted from seeded noise so every run draws the same pictures. Each texture

@@ -1,6 +1,6 @@
-using System;
+namespace KelPrisoner.Game.Content.Art.Textures;
 
-namespace KelPrisoner.Game.Content;
+using System;
 
 /// <summary>
 /// Seeded value noise that wraps with a whole number of lattice cells across the texture, so the
@@ -35,7 +35,7 @@ internal static class TileNoise
         return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
     }
 
-    /// <summary>Several octaves of <see cref="Value"/>, each twice as fine and half as strong; result in 0..1.</summary>
+    /// <summary>Several octaves of <see cref="Value(float, float, int, uint)"/>, each twice as fine and half as strong; result in 0..1.</summary>
     public static float Fractal(float u, float v, int cells, int octaves, uint seed)
     {
         float sum = 0f, amp = 1f, norm = 0f;

@@ -1,6 +1,7 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Ads.Placements;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>The main menu's placement: a banner on the run's first visit, an interstitial and a banner on every later one.</summary>
 public sealed class BackToMainMenuAd : Behaviour

@@ -1,7 +1,9 @@
-using System.Collections;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Ads.Placements;
 
-namespace KelPrisoner.Game;
+using System.Collections;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>An icon advert on this object, renewed every 8.5 s while it is active (hidden for half a second each time).</summary>
 public sealed class CorvaneIconAd : Behaviour

@@ -1,6 +1,7 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Ads.Placements;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>A native advert shown inside this object while it is active.</summary>
 public sealed class CorvaneNativeAd : Behaviour

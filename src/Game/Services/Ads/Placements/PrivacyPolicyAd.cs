@@ -1,6 +1,8 @@
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Ads.Placements;
 
-namespace KelPrisoner.Game;
+using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>The privacy view's placement: no banner while the policy is read, the placement's banner back when it closes.</summary>
 public sealed class PrivacyPolicyAd : Behaviour

@@ -1,7 +1,10 @@
-using System.Collections;
-using KelPrisoner.Engine;
+namespace KelPrisoner.Game.Services.Ads.Placements;
 
-namespace KelPrisoner.Game;
+using System.Collections;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>A panel for trying the placements by hand: its buttons call the facade; Reload goes back to the main menu through a loading screen.</summary>
 public sealed class TestAdsScript : Behaviour

@@ -1,0 +1,90 @@
+namespace KelPrisoner.Game.Content.Missions;
+
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Art.Kit;
+using KelPrisoner.Game.Content.Jail;
+using KelPrisoner.Game.Content.Missions.Story;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.State;
+
+/// <summary>What the mission controller needs from the rest of the gameplay scene.</summary>
+public readonly record struct LevelSceneParts(GameObject Player, GameObject Camera, GameObject Controls, JailMap Jail);
+
+/// <summary>
+/// Puts the mission controller on the "GameController" object and wires it as the scene editor would: the
+/// level groups and spawn points, the objective display, the camera, the workshop for the level-4 fire, and
+/// the looks it switches. Those looks are materials of this scene alone, so switching them never changes a
+/// look that other scenes share.
+/// </summary>
+public static class LevelSetup
+{
+    static readonly Color ArrivalClothes = new(0.48f, 0.36f, 0.24f); // a brown street jacket, nothing like the officers' blue
+    static readonly Color DirtyToilet = new(0.55f, 0.47f, 0.3f);
+
+    public static Prisoner_MissionController_Vrel Build(GameObject gameController, in LevelSceneParts parts)
+    {
+        Prisoner_MissionController_Vrel c = gameController.AddComponent<Prisoner_MissionController_Vrel>();
+        LevelGroups groups = LevelGroups.Build(parts.Player.transform);
+        groups.Wire(c);
+        // The story's figures, props and melee opponents in the story groups; its places and officers are rows of the same table.
+        StoryContent story = StoryContent.Build(groups.Story, parts, gameController, StoryStaging.Wired);
+        story.Wire(c);
+        MissionPanel panel = MissionPanel.Build(parts.Controls.transform);
+        c.player = parts.Player;
+        c.smoothcamera = parts.Camera;
+        c.Controls = parts.Controls;
+        c.Objective = panel.Panel;
+        c.missionstatement = panel.Statement;
+        // A story level won by its task or its chain has no count of opponents to show.
+        if (StoredProgress.Mode == MissionTable.StoryMode && MissionTable.IsLevel(GlobalScripts.CurrLevelIndex)
+            && StoryLevels.Of(GlobalScripts.CurrLevelIndex).Ending != StoryEnding.Defeats)
+            panel.OpponentsLeft.gameObject.SetActive(false);
+        c.building = parts.Jail.Workshop;
+        c.fire = parts.Jail.WorkshopFire;
+        c.mat = KitMaterials.BrickBurnt;
+        c.firesound = Sounds.Whoosh;
+        c.cellgate = parts.Jail.CellGate;
+        c.demostandbus = parts.Jail.Bus;
+        c.map = ObjectiveSetup.Build(gameController, parts.Player.transform).Map;
+        WireClothes(c, parts.Player);
+        WireToilets(c, parts.Jail.Root);
+        TaskBar bar = TaskBar.Build(GlobalScripts.CurrLevelIndex);
+        bar.Wire(c, GlobalScripts.CurrLevelIndex);
+        StoryScreens screens = StoryScreens.Build(c, parts);
+        StoryPlaces.Build(story, new StoryPlaces.Scene(c, screens, bar, parts.Player));
+        StoryChains.Build(story, gameController, screens, parts.Player.transform, groups.TaskHighlights, c.map);
+        return c;
+    }
+
+    // The player's jumpsuit becomes this scene's "MainBody", so the set-up can dress him for arrival or in uniform.
+    static void WireClothes(Prisoner_MissionController_Vrel c, GameObject player)
+    {
+        Material uniform = CharacterFactory.Cloth(CharacterSkins.JumpsuitOrange);
+        c.NewBody = new Material(uniform) { name = "NewBody" };
+        c.oldbody = new Material(uniform) { name = "OldBody", color = ArrivalClothes };
+        c.MainBody = Replace(player.transform.Find("PlayerModel"), uniform, "MainBody");
+    }
+
+    static void WireToilets(Prisoner_MissionController_Vrel c, GameObject jail)
+    {
+        Material ceramic = KitMaterials.Ceramic;
+        c.olld = new Material(ceramic) { name = "DirtyToilet", color = DirtyToilet };
+        c.newcomod1 = new Material(ceramic) { name = "CleanToilet1" };
+        c.newcomod2 = new Material(ceramic) { name = "CleanToilet2" };
+        c.oldcomod1 = Replace(jail.transform.FindDeep("Toilet1"), ceramic, "Toilet1");
+        c.oldcomod2 = Replace(jail.transform.FindDeep("Toilet2"), ceramic, "Toilet2");
+    }
+
+    /// <summary>Every surface under <paramref name="root"/> wearing <paramref name="shared"/> gets one new material of its own.</summary>
+    static Material? Replace(Transform? root, Material shared, string name)
+    {
+        if (root == null) return null;
+        var own = new Material(shared) { name = name };
+        foreach (Renderer r in root.GetComponentsInChildren<Renderer>(true))
+            if (r.sharedMaterial == shared) r.sharedMaterial = own;
+        return own;
+    }
+}

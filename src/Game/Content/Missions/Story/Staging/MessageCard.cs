@@ -1,0 +1,51 @@
+namespace KelPrisoner.Game.Content.Missions.Story.Staging;
+
+using System;
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Services;
+using KelPrisoner.Game.Play.Intro;
+using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
+
+/// <summary>
+/// The look of the story's messages: a card along the bottom of the screen with the speaker's name in gold
+/// over the text, and its button at the card's lower right. Cards and buttons are placed against the screen,
+/// so a button built apart from its card (a conversation's) still sits on it.
+/// </summary>
+static class MessageCard
+{
+    static readonly Vector2 CardAt = new(0f, -36f), CardSize = new(860f, 200f);
+    static readonly Vector2 ButtonAt = new(330f, -58f), ButtonSize = new(170f, 58f);
+    const int SpeakerSize = 24, TextSize = 24;
+
+    /// <summary>A card (active) under <paramref name="parent"/>; its speaker and text labels.</summary>
+    public static (GameObject Card, Text Speaker, Text Body) Card(Transform parent, string name, string speaker, string text)
+    {
+        Image edge = UIFactory.Panel(parent, name, S.CardEdge, S.CardRadius + 3f);
+        edge.rectTransform.Place(S.BottomCentre, CardAt, CardSize + new Vector2(6f, 6f));
+        Image card = UIFactory.Panel(edge.transform, "Card", S.Card, S.CardRadius);
+        card.rectTransform.Stretch(3f, 3f, 3f, 3f);
+        Text who = UIFactory.Label(card.transform, "Speaker", speaker, SpeakerSize, TextAnchor.UpperLeft, S.Gold);
+        who.rectTransform.Stretch(28f, 16f, 28f, 150f);
+        who.fontStyle = FontStyle.Bold;
+        Text body = UIFactory.Label(card.transform, "Text", text, TextSize, TextAnchor.UpperLeft, S.Ink);
+        body.rectTransform.Stretch(28f, 56f, 230f, 18f);
+        body.wrap = true;
+        TypedLabel.Over(body);
+        return (edge.gameObject, who, body);
+    }
+
+    /// <summary>A button on a card's lower right that the "Interact" input presses too.</summary>
+    public static Button Button(Transform parent, string name, string label, Action onClick)
+    {
+        Button b = UIFactory.Button(parent, name, label, onClick, S.Prison, S.ButtonTextSize);
+        b.rectTransform.Place(S.BottomCentre, ButtonAt, ButtonSize);
+        ((Image)b.targetGraphic!).cornerRadius = S.ButtonRadius;
+        Text caption = b.GetComponentInChildren<Text>()!;
+        caption.fontStyle = FontStyle.Bold;
+        caption.color = S.Ink;
+        b.gameObject.AddComponent<InteractKey>().button = b;
+        return b;
+    }
+}

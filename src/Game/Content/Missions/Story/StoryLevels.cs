@@ -1,0 +1,327 @@
+namespace KelPrisoner.Game.Content.Missions.Story;
+
+using System;
+using System.Numerics;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Missions;
+
+/// <summary>The tags of the story's destination places, as the destination triggers compare them.</summary>
+public static class StoryTags
+{
+    public const string TalkOfficer = "TalkOfficer", Clothes = "Clothes", Celldest = "Celldest", Bath = "Bath", Toilet = "Toilet", Lunch = "Lunch", Gym = "Gym";
+    public static readonly string[] All = { TalkOfficer, Clothes, Celldest, Bath, Toilet, Lunch, Gym };
+}
+
+/// <summary>What wins a story level.</summary>
+public enum StoryEnding
+{
+    /// <summary>The defeat that brings the count to the level's total.</summary>
+    Defeats,
+    /// <summary>The level's task (second toilet, or the cell gate after the spray, the cigarettes or the attack).</summary>
+    Task,
+    /// <summary>The last objective of the level's chain.</summary>
+    ObjectiveChain,
+}
+
+/// <summary>What a place's button (or a task's own button) does when pressed.</summary>
+public enum StoryButton
+{
+    /// <summary>Closes the place's message (the panel and the black cover go).</summary>
+    Ok,
+    /// <summary>Turns the conversation's page; the last page closes it.</summary>
+    ConversationNext,
+    /// <summary>The change of clothes ("ChangeClothes"), first or second step.</summary>
+    ChangeClothes,
+    /// <summary>Hold button of the bath bar ("BathNow" / "Bathoff").</summary>
+    HoldBath,
+    /// <summary>Hold button of the toilet bar ("ToiletWash" / "ToiletWashoff").</summary>
+    HoldToilet,
+    /// <summary>Hold button of the spray bar ("Sprayon" / "Sprayoff").</summary>
+    HoldSpray,
+    /// <summary>Gives a smoker a light ("okCIgerate").</summary>
+    Cigarette,
+    /// <summary>Starts the attack ("Attacking").</summary>
+    Attack,
+    /// <summary>Brings the player back from the lunch table (he reappears inside the end-of-lunch place).</summary>
+    FinishLunch,
+}
+
+/// <summary>
+/// One destination place of a story level: a trigger box of <see cref="Size"/> (x by z) on the floor at
+/// <see cref="Position"/>, carrying <see cref="Tag"/> and the flags of the destination trigger; the pages of its
+/// message panel (several pages make a conversation); its button; and <see cref="Next"/>, the name of what it
+/// switches on (another place of the level, a fighter group, a figure group or a camera; null: nothing).
+/// <see cref="TalkPosition"/> is where a gym place puts the player, facing <see cref="TalkYaw"/>.
+/// </summary>
+public sealed record StoryPlace(
+    string Name, string Tag, Vector3 Position, Vector2 Size, string[] Pages, StoryButton Button, string ButtonLabel,
+    string? Next = null, bool Last = false, bool ForBath = false, bool Comode = false, Vector3? TalkPosition = null, float TalkYaw = 0f);
+
+/// <summary>
+/// A story figure of a level at its mark; <see cref="Name"/> overrides the kind's name (the smokers are "cigerateboy0"
+/// and "cigerateboy1"), <see cref="Group"/> puts it in a scene group of that name (switched off until its task),
+/// <see cref="Look"/> gives one of a crowd a face of its own.
+/// </summary>
+public readonly record struct StoryFigurePlace(StoryFigureKind Kind, Vector3 Position, float Yaw, string? Name = null, string? Group = null, CharacterSkin? Look = null);
+
+/// <summary>
+/// A group of melee opponents of a story level, standing at <see cref="Positions"/> facing <see cref="Yaw"/>.
+/// <see cref="RevealedBy"/> names the place (or task step) that switches the group on; null: it fights from the start.
+/// </summary>
+public sealed record StoryFighters(string Name, FighterKind Kind, Vector3[] Positions, float Yaw, string? RevealedBy);
+
+/// <summary>An armed officer of levels 7–9: with patrol points he walks that loop; without, he is a stationary shooter.</summary>
+public sealed record StoryOfficer(string Name, Vector3 Position, float Yaw, Vector3[] Patrol)
+{
+    public bool Stationary => Patrol.Length == 0;
+}
+
+/// <summary>What an objective of a chain asks: kill its officers, or reach a checkpoint (a key, a door, the gate key).</summary>
+public enum ChainStepKind { Kill, Key, Door, GateKey }
+
+/// <summary>
+/// One objective of a level's chain. A kill step names its officers (the objective's associated objects, one
+/// per officer); the other steps are a checkpoint at <see cref="Checkpoint"/> (with a key pickup on it for the keys).
+/// </summary>
+public sealed record ChainStep(ChainStepKind Kind, string[] Officers, Vector3 Checkpoint)
+{
+    public bool IsKill => Kind == ChainStepKind.Kill;
+    public bool HasKey => Kind is ChainStepKind.Key or ChainStepKind.GateKey;
+
+    public static ChainStep Kill(params string[] officers) => new(ChainStepKind.Kill, officers, Vector3.Zero);
+    public static ChainStep Reach(ChainStepKind kind, Vector3 at) => new(kind, Array.Empty<string>(), at);
+}
+
+/// <summary>A story level's script as data: how it ends, its places in order, figures, melee opponents, officers and chain.</summary>
+public sealed record StoryLevel(
+    int Level, StoryEnding Ending, StoryPlace[] Places, StoryFigurePlace[] Figures, StoryFighters[] Fighters, StoryOfficer[] Officers, ChainStep[] Chain)
+{
+    public int MeleeCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (StoryFighters f in Fighters) n += f.Positions.Length;
+            return n;
+        }
+    }
+
+    public int KillCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (ChainStep s in Chain) n += s.Officers.Length;
+            return n;
+        }
+    }
+
+    public StoryPlace? Place(string name) => Array.Find(Places, p => p.Name == name);
+}
+
+/// <summary>The ten story levels (the script in docs/story.md), one row each.</summary>
+public static class StoryLevels
+{
+    static Vector3 At(float x, float z) => new(x, 0f, z);
+    static readonly StoryFigurePlace[] NoFigures = Array.Empty<StoryFigurePlace>();
+    static readonly StoryFighters[] NoFighters = Array.Empty<StoryFighters>();
+    static readonly StoryOfficer[] NoOfficers = Array.Empty<StoryOfficer>();
+    static readonly ChainStep[] NoChain = Array.Empty<ChainStep>();
+
+    /// <summary>Where the player stands to talk to the boss, facing him.</summary>
+    public static readonly Vector3 BossTalkSpot = At(55f, 14f);
+    public static readonly Vector3 BossSpot = At(55f, 16.6f);
+    /// <summary>The gate key in the guard booth by the main gate: the last objective of levels 7–9.</summary>
+    public static readonly Vector3 GateKey = At(7f, -40f);
+    public static readonly Vector3 OfficeKey = At(-54f, -39f);
+    public static readonly Vector3 YardDoor = At(-22f, -33f);
+
+    static StoryPlace BossTalk(string line, string next) =>
+        new("BossTalk", StoryTags.Gym, At(55f, 13f), new(3f, 3f), new[] { line }, StoryButton.Ok, "OK", next, TalkPosition: BossTalkSpot, TalkYaw: 0f);
+
+    static readonly StoryFigurePlace Boss = new(StoryFigureKind.Boss, BossSpot, 180f);
+
+    // Patrol loops shared by several levels.
+    static readonly Vector3[] YardWestLoop = { At(-12f, -28f), At(-12f, -12f), At(-3f, -12f), At(-2f, -29f) };
+    static readonly Vector3[] CourtLoop = { At(7f, -16f), At(22f, -16f), At(22f, -4f), At(7f, -4f) };
+
+    public static readonly StoryLevel[] All =
+    {
+        new(0, StoryEnding.Defeats,
+            new[]
+            {
+                new StoryPlace("TalkOfficer", StoryTags.TalkOfficer, At(-42f, -26f), new(3f, 3f), new[]
+                {
+                    "Officer: Name? No. Number. You are 2417 now. Forget the rest.",
+                    "You: How long do I stay here?",
+                    "Officer: As long as the judge said. The rules are simple: work, eat, keep your hands to yourself.",
+                    "Officer: Your uniform is in the clothes room, west end of the hall. Change, then go to your cell.",
+                    "You: Got it, boss.",
+                }, StoryButton.ConversationNext, "Next", "Clothes"),
+                new StoryPlace("Clothes", StoryTags.Clothes, At(-54f, -24.5f), new(3f, 3f), new[] { "Orange suits everyone here. Put it on." },
+                    StoryButton.ChangeClothes, "Change", "WelcomeParty"),
+            },
+            new[] { new StoryFigurePlace(StoryFigureKind.ReceptionOfficer, At(-42f, -22.2f), 180f) },
+            new[] { new StoryFighters("WelcomeParty", FighterKind.Prisoner, new[] { At(-40f, -8f) }, 180f, "Clothes") },
+            NoOfficers, NoChain),
+
+        new(1, StoryEnding.Defeats,
+            new[]
+            {
+                new StoryPlace("Bath", StoryTags.Bath, At(-4f, 38f), new(4f, 3f), new[] { "Shower time. Uniform off, and wash the yard off you." },
+                    StoryButton.ChangeClothes, "Undress", StoryContent.BathCamName),
+            },
+            new[] { new StoryFigurePlace(StoryFigureKind.BathingPlayer, StoryContent.BathPos, 180f) },
+            new[] { new StoryFighters(StoryContent.Level2FighterName, FighterKind.Prisoner, new[] { At(2f, 22.5f) }, 0f, StoryContent.Level2FighterName) },
+            NoOfficers, NoChain),
+
+        new(2, StoryEnding.Task,
+            new[]
+            {
+                new StoryPlace("Toilet1", StoryTags.Toilet, At(12f, 36f), new(3f, 2f), new[] { "Scrub until it shines. The guards are watching." },
+                    StoryButton.HoldToilet, "Scrub", "Toilet2"),
+                new StoryPlace("Toilet2", StoryTags.Toilet, At(12f, 40.2f), new(3f, 2f), new[] { "One more. Then you can go." },
+                    StoryButton.HoldToilet, "Scrub", Comode: true),
+            },
+            new[]
+            {
+                new StoryFigurePlace(StoryFigureKind.Toiletboy, At(13.4f, 36f), 90f, "Toiletboy", StoryContent.ToiletMan1Name),
+                new StoryFigurePlace(StoryFigureKind.Toiletboy, At(13.4f, 40f), 90f, "Toiletboy1", StoryContent.ToiletMan2Name),
+            },
+            new[] { new StoryFighters("Guards", FighterKind.Officer, new[] { At(-4f, 40f), At(2f, 41f) }, 180f, null) },
+            NoOfficers, NoChain),
+
+        new(3, StoryEnding.Defeats,
+            new[]
+            {
+                new StoryPlace("LunchStart", StoryTags.Lunch, At(38f, 35f), new(2.5f, 2f), new[] { "Eat. Nobody talks to you, you talk to nobody." },
+                    StoryButton.FinishLunch, "Done", "LunchEnd"),
+                new StoryPlace("LunchEnd", StoryTags.Lunch, At(38f, 35f), new(2.5f, 2f),
+                    new[] { "Two of them say you took their seat. You didn't start this. Finish it." }, StoryButton.Ok, "OK", "SeatQuarrel", Last: true),
+            },
+            new[]
+            {
+                new StoryFigurePlace(StoryFigureKind.LunchPlayer, At(38f, 36.75f), 0f),
+                new StoryFigurePlace(StoryFigureKind.LunchCrowd, At(26f, 36.75f), 0f, "LunchCrowd1"),
+                new StoryFigurePlace(StoryFigureKind.LunchCrowd, At(32f, 38.25f), 180f, "LunchCrowd2", Look: CharacterSkins.PrisonerGinger with { Name = "EaterGinger", Tray = true }),
+                new StoryFigurePlace(StoryFigureKind.LunchCrowd, At(44f, 36.75f), 0f, "LunchCrowd3"),
+                new StoryFigurePlace(StoryFigureKind.LunchCrowd, At(50f, 38.25f), 180f, "LunchCrowd4", Look: CharacterSkins.PrisonerMohawk with { Name = "EaterMohawk", Tray = true }),
+            },
+            new[] { new StoryFighters("SeatQuarrel", FighterKind.Prisoner, new[] { At(30f, 30f), At(46f, 30f) }, 180f, "LunchEnd") },
+            NoOfficers, NoChain),
+
+        new(4, StoryEnding.Task,
+            new[]
+            {
+                BossTalk("Boss: So you're the new one. Want respect in here? Paint our sign on the east wall, under the guards' noses.", "SprayWall"),
+                new StoryPlace("SprayWall", StoryTags.Gym, At(57.5f, 8f), new(3f, 3f), new[] { "Hold SPRAY until the sign is done. Quick." },
+                    StoryButton.HoldSpray, "Spray", StoryContent.SprayCamName, Last: true),
+            },
+            new[] { Boss, new StoryFigurePlace(StoryFigureKind.Sprayboy, StoryContent.SpraySpot, 90f) },
+            NoFighters, NoOfficers, NoChain),
+
+        new(5, StoryEnding.Task,
+            new[]
+            {
+                BossTalk("Boss: Nice work on the wall. My boys in the smokers' corner need a light. Go.", "Smoker1"),
+                new StoryPlace("Smoker1", StoryTags.Gym, At(34f, -15.5f), new(2.5f, 2.5f), new[] { "He's waiting for a light." },
+                    StoryButton.Cigarette, "Give a light", "Smoker2", Last: true, TalkPosition: At(34f, -16.2f), TalkYaw: 180f),
+                new StoryPlace("Smoker2", StoryTags.Gym, At(38.5f, -15.5f), new(2.5f, 2.5f), new[] { "And this one too." },
+                    StoryButton.Cigarette, "Give a light", Last: true, TalkPosition: At(38.5f, -16.2f), TalkYaw: 180f),
+            },
+            new[]
+            {
+                Boss,
+                new StoryFigurePlace(StoryFigureKind.Smoker, At(33f, -18f), 0f, StoryContent.SmokerName + "0"),
+                new StoryFigurePlace(StoryFigureKind.Smoker, At(38f, -18f), 0f, StoryContent.SmokerName + "1", Look: CharacterSkins.PrisonerMohawk),
+            },
+            NoFighters, NoOfficers, NoChain),
+
+        new(6, StoryEnding.Task,
+            new[]
+            {
+                BossTalk("Boss: One guard has been beating my boys. Tonight he learns. Wait by the punching bags.", "Bags"),
+                new StoryPlace("Bags", StoryTags.Gym, At(38f, 13.5f), new(3f, 2.5f), new[] { "There he is. Make him remember." },
+                    StoryButton.Attack, "Attack!", StoryContent.AttackSceneName, Last: true),
+            },
+            new[]
+            {
+                Boss,
+                new StoryFigurePlace(StoryFigureKind.AttackBoy, At(38f, 15.6f), 0f, Group: StoryContent.AttackSceneName),
+                new StoryFigurePlace(StoryFigureKind.AttackVictim, At(38f, 16.7f), 180f, Group: StoryContent.AttackSceneName),
+            },
+            NoFighters, NoOfficers, NoChain),
+
+        new(7, StoryEnding.ObjectiveChain, Array.Empty<StoryPlace>(), NoFigures, NoFighters,
+            new[]
+            {
+                new StoryOfficer("Officer7A", At(-12f, -20f), 0f, YardWestLoop),
+                new StoryOfficer("Officer7B", At(14f, -16f), 90f, CourtLoop),
+                new StoryOfficer("Officer7C", At(-18f, -20f), 120f, Array.Empty<Vector3>()),
+            },
+            new[] { ChainStep.Kill("Officer7A", "Officer7B", "Officer7C"), ChainStep.Reach(ChainStepKind.GateKey, GateKey) }),
+
+        new(8, StoryEnding.ObjectiveChain, Array.Empty<StoryPlace>(), NoFigures, NoFighters,
+            new[]
+            {
+                new StoryOfficer("Officer8A", At(-35f, -12f), 90f, new[] { At(-45f, -12f), At(-25f, -12f), At(-25f, -2f), At(-45f, -2f) }),
+                new StoryOfficer("Officer8B", At(-30f, -17f), 0f, Array.Empty<Vector3>()),
+                new StoryOfficer("Officer8C", At(3f, -38f), 90f, new[] { At(-8f, -38f), At(14f, -38f), At(14f, -30f), At(-8f, -30f) }),
+                new StoryOfficer("Officer8D", At(-4f, -41f), 0f, Array.Empty<Vector3>()),
+            },
+            new[]
+            {
+                ChainStep.Kill("Officer8A", "Officer8B"), ChainStep.Reach(ChainStepKind.Key, OfficeKey),
+                ChainStep.Kill("Officer8C", "Officer8D"), ChainStep.Reach(ChainStepKind.GateKey, GateKey),
+            }),
+
+        new(9, StoryEnding.ObjectiveChain, Array.Empty<StoryPlace>(), NoFigures, NoFighters,
+            new[]
+            {
+                new StoryOfficer("Officer9A", At(37f, -31f), 90f, new[] { At(34f, -31f), At(40f, -31f), At(40f, -26f), At(35f, -26f) }),
+                new StoryOfficer("Officer9B", At(45f, -23f), 180f, Array.Empty<Vector3>()),
+                new StoryOfficer("Officer9C", At(14f, -4f), 270f, CourtLoop),
+                new StoryOfficer("Officer9D", At(-12f, -20f), 0f, YardWestLoop),
+                new StoryOfficer("Officer9E", At(-4f, -41f), 0f, Array.Empty<Vector3>()),
+            },
+            new[]
+            {
+                ChainStep.Kill("Officer9A", "Officer9B"), ChainStep.Reach(ChainStepKind.Key, OfficeKey), ChainStep.Reach(ChainStepKind.Door, YardDoor),
+                ChainStep.Kill("Officer9C", "Officer9D", "Officer9E"), ChainStep.Reach(ChainStepKind.GateKey, GateKey),
+            }),
+    };
+
+    public static StoryLevel Of(int level) => All[level];
+
+    /// <summary>Every name the rows use: places, fighter groups and figures must not clash within a level.</summary>
+    public static string[] NamesOf(StoryLevel l)
+    {
+        var names = new System.Collections.Generic.List<string>();
+        foreach (StoryPlace p in l.Places) names.Add(p.Name);
+        foreach (StoryFighters f in l.Fighters) names.Add(f.Name);
+        foreach (StoryOfficer o in l.Officers) names.Add(o.Name);
+        return names.ToArray();
+    }
+}
+
+/// <summary>
+/// What each task highlight the story switches on marks: a spot of the jail (a world marker with its minimap
+/// dot) or a button of the interface (a ring around it). The entries the story never uses stay empty.
+/// </summary>
+public readonly record struct StoryHighlight(int Index, string Marks, Vector3? At);
+
+public static class StoryHighlights
+{
+    public static readonly StoryHighlight[] All =
+    {
+        new(0, "the officer's desk (level 0)", new Vector3(-42f, 0f, -26f)),
+        new(1, "the showers (level 1: at the start, and again after the bath while \"Get dressed\" shows)", new Vector3(-4f, 0f, 38f)),
+        new(2, "the \"Wash\" hold button (level 1)", null),
+        new(3, "the story fight buttons (level 1 after dressing, levels 7-9)", null),
+        new(4, "the first toilet (level 2)", new Vector3(12f, 0f, 36f)),
+        new(5, "the free seat in the cafeteria (level 3)", new Vector3(38f, 0f, 35f)),
+        new(7, "the boss's corner (levels 4-6)", new Vector3(55f, 0f, 13f)),
+        new(12, "the cell block's door on the lawn (level 0 after the uniform)", new Vector3(-30f, 0f, -18f)),
+        new(13, "the \"Done\" button of lunch (level 3)", null),
+    };
+}

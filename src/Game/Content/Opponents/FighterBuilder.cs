@@ -1,0 +1,109 @@
+namespace KelPrisoner.Game.Content.Opponents;
+
+using System;
+using System.Numerics;
+using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Player;
+
+/// <summary>
+/// Builds a melee opponent: a police officer or a prisoner on a kinematic body with a capsule, the fighter
+/// animator, a navigation agent, health, hit boxes on the chest, hips and head, and striking spheres tagged
+/// "Hit" on both fists and the right foot that its attacks switch on. The root is tagged "Enemy".
+/// </summary>
+public static class FighterBuilder
+{
+    public const float RunSpeed = 3.2f;
+    public const float BodyRadius = 0.35f, BodyHeight = 1.8f;
+    public const float StrikeRadius = 0.16f;
+
+    /// <summary>The bones that strike: the jab, the hook and the front kick.</summary>
+    public static readonly HumanBone[] StrikeBones = { HumanBone.RightHand, HumanBone.LeftHand, HumanBone.RightFoot };
+    /// <summary>How hard each of those knocks the player back, m/s: the kick the hardest.</summary>
+    public static readonly float[] StrikeKnockBack = { 1.5f, 1.8f, 2.5f };
+
+    static readonly CharacterSkin[] OfficerLooks = { CharacterSkins.OfficerHolstered, CharacterSkins.OfficerHolstered with { Name = "OfficerLight", Skin = CharacterSkins.Officer.Skin } };
+    static readonly CharacterSkin[] PrisonerLooks =
+    {
+        CharacterSkins.Rival(CharacterSkins.PrisonerMohawk, false), CharacterSkins.Rival(CharacterSkins.PrisonerShaved, false),
+        CharacterSkins.Rival(CharacterSkins.PrisonerGinger, true),
+    };
+
+    public static GameObject Build(FighterKind kind, Vector3 position, Quaternion rotation, FighterSettings settings)
+    {
+        var root = new GameObject(settings.Name) { tag = "Enemy", layer = LayerMask.Enemy };
+        if (settings.Parent != null) root.transform.SetParent(settings.Parent, false);
+        root.transform.SetPositionAndRotation(position, rotation);
+
+        CharacterSkin[] looks = kind == FighterKind.Officer ? OfficerLooks : PrisonerLooks;
+        GameObject model = CharacterFactory.Build(looks[(settings.Look % looks.Length + looks.Length) % looks.Length], settings.Name + "Model");
+        model.transform.SetParent(root.transform, false);
+
+        Rigidbody body = root.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        CapsuleCollider capsule = root.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, BodyHeight * 0.5f, 0f);
+        capsule.radius = BodyRadius;
+        capsule.height = BodyHeight;
+
+        Animator anim = root.AddComponent<Animator>();
+        anim.runtimeAnimatorController = FighterAnimator.Controller;
+        anim.avatar = CharacterFactory.CreateAvatar(model);
+        anim.applyRootMotion = true; // only the attacks' step in; the agent walks the fighter
+
+        NavMeshAgent agent = root.AddComponent<NavMeshAgent>();
+        agent.speed = settings.Speed;
+        agent.radius = BodyRadius;
+        agent.height = BodyHeight;
+        agent.angularSpeed = 360f;
+        agent.acceleration = 12f;
+
+        var push = new GameObject("Hittransform");
+        push.transform.SetParent(root.transform, false);
+        push.transform.localPosition = new Vector3(0f, 0f, -0.15f);
+
+        HealthManager_Vrel health = root.AddComponent<HealthManager_Vrel>();
+        health.HP = settings.HP;
+        health.clips = new[] { Sounds.Punch, Sounds.Kick, Sounds.BodyHit };
+        health.gunhitclips = new[] { Sounds.Death };
+        health.HealthBar = FighterBars.Add(root, CharacterFactory.Bone(model, HumanBone.Head));
+
+        CharacterHitBoxes.Add(root, model);
+        SphereCollider[] strikers = AddStrikers(model, settings.Damage);
+
+        MeleeFighter fighter = settings.Follower ? root.AddComponent<FightingPed_Vrelfoolow>() : root.AddComponent<FightingPed_Vrel>();
+        agent.stoppingDistance = (settings.Follower ? FightingPed_Vrelfoolow.StopAt : FightingPed_Vrel.StopAt) - MeleeFighter.ArrivalSlack;
+        root.AddComponent<KnockBack>();
+        fighter.navAgent = agent;
+        fighter.Target = settings.Target ?? GameObject.FindWithTag("Player")?.transform;
+        fighter.punchRate = settings.PunchRate;
+        fighter.max_followdistance = settings.MaxFollowDistance;
+        fighter.enemycol = strikers;
+        return root;
+    }
+
+    static SphereCollider[] AddStrikers(GameObject model, int damage) =>
+        Array.ConvertAll(StrikeBones, bone =>
+        {
+            int i = Array.IndexOf(StrikeBones, bone);
+            GameObject o = CharacterFactory.Bone(model, bone).gameObject;
+            o.tag = HitBoxEnemy_Vrel.StrikeTag;
+            SphereCollider s = o.AddComponent<SphereCollider>();
+            s.isTrigger = true;
+            s.radius = StrikeRadius;
+            s.center = RigLayout.Get(bone).PartCentre;
+            s.enabled = false;
+            damageGiver giver = o.AddComponent<damageGiver>();
+            giver.DamageToGive = damage;
+            giver.HitFx = PlayerEffects.HitSpark;
+            giver.KnockBackSpeed = StrikeKnockBack[i];
+            return s;
+        });
+}

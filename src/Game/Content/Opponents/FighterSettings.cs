@@ -1,0 +1,26 @@
+namespace KelPrisoner.Game.Content.Opponents;
+
+using KelPrisoner.Engine.Objects;
+
+/// <summary>How one melee opponent fights and where it goes in the scene.</summary>
+public sealed record FighterSettings
+{
+    public int HP { get; init; } = 100;
+    /// <summary>Damage of each fist and foot.</summary>
+    public int Damage { get; init; } = 5;
+    /// <summary>Seconds that must pass between two attacks.</summary>
+    public float PunchRate { get; init; } = 2f;
+    /// <summary>True: the follower, which holds 5 units off and steps in to strike; false: the regular fighter (2 units).</summary>
+    public bool Follower { get; init; }
+    /// <summary>How far away the fighter notices its target and gives chase.</summary>
+    public float MaxFollowDistance { get; init; } = 25f;
+    /// <summary>Running speed of the navigation agent, m/s.</summary>
+    public float Speed { get; init; } = FighterBuilder.RunSpeed;
+    /// <summary>What the fighter chases; null: the object tagged "Player" when the fighter is built.</summary>
+    public Transform? Target { get; init; }
+    /// <summary>The level group the fighter belongs to; null: the scene root.</summary>
+    public Transform? Parent { get; init; }
+    public string Name { get; init; } = "Fighter";
+    /// <summary>Picks one of the kind's faces, so a crowd is not all twins.</summary>
+    public int Look { get; init; }
+}

@@ -1,0 +1,47 @@
+namespace KelPrisoner.Game.Content.Opponents;
+
+using System.Numerics;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Opponents.Weapons;
+
+/// <summary>
+/// The officers' bullet template "bullet_normal" (its copies are "bullet_normal(Clone)", a name hit boxes
+/// take by collision too): a small trigger sphere tagged "Hit" with its damage, a glowing
+/// tracer streak behind it, and the spark and sound of its impact. The sphere stays switched off: the
+/// bullet finds its contacts itself as it flies.
+/// </summary>
+public static class OfficerBullet
+{
+    public const string TemplateName = "bullet_normal";
+    public const float Radius = 0.05f;
+    public const int Damage = 2;
+    public const float TracerLength = 0.9f;
+    static readonly Color TracerGlow = new(1f, 0.85f, 0.4f);
+
+    static GameObject? _template;
+
+    public static GameObject Template => _template ??= Build();
+
+    static GameObject Build()
+    {
+        GameObject t = GameObject.CreateTemplate(TemplateName);
+        t.tag = HitBoxEnemy_Vrel.StrikeTag;
+        SphereCollider sphere = t.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = Radius;
+        sphere.enabled = false;
+        t.AddComponent<damageGiver>().DamageToGive = Damage;
+        Projectile flight = t.AddComponent<Projectile>();
+        flight.impactSpark = PlayerEffects.HitSpark;
+        flight.impactSound = Sounds.BulletHit;
+        CharacterFactory.AddPart(t.transform, "Tracer", PartShape.Box, new Vector3(0.025f, 0.025f, TracerLength),
+            new Vector3(0f, 0f, -TracerLength * 0.5f), ArtMaterials.Get("fx_tracer", TracerGlow, shader: ShaderKind.Emissive));
+        return t;
+    }
+}
