@@ -11,8 +11,6 @@ using KelPrisoner.Engine.Runtime;
 /// </summary>
 public readonly record struct PassSplit(double Shadow, double Depth, double Lit, double Frame)
 {
-    const int Frames = 30;
-
     public static PassSplit Measure(DesktopHost host, Runtime runtime)
     {
         PassTimes passes = host.SceneRenderer.Painter.Passes;

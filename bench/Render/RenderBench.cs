@@ -75,7 +75,7 @@ public static class RenderBench
             else
             {
                 BuildList list = sceneName != null ? GameBuildList.Create() : new BuildList(new SceneDefinition(standIn ? StandInShowroom.SceneName : GameBuildList.Showroom,
-                    s => { if (standIn) StandInShowroom.Build(s, Characters); else ShowroomScene.Build(s, Characters); }));
+                    s => { if (standIn) StandInShowroom.Build(Characters); else ShowroomScene.Build(s, Characters); }));
                 runtime = new Runtime(new RuntimeOptions { BuildList = list, Logger = log, Headless = false });
                 if (sceneName != null) runtime.LoadSceneNow(sceneName);
                 else runtime.LoadSceneNow(0);

@@ -7,7 +7,6 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
-using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.UI;
 
 /// <summary>
@@ -26,7 +25,7 @@ public static class StandInShowroom
     public static readonly Mesh Floor = Mesh.Plane(60f, 60f, 1);
     public static readonly Mesh Bar = Mesh.Cylinder(0.5f, 1f, 8);
 
-    public static void Build(Scene scene, int characters = 20)
+    public static void Build(int characters = 20)
     {
         RenderSettings.ambientLight = new Color(0.32f, 0.34f, 0.4f);
         var sun = new GameObject("Sun").AddComponent<Light>();

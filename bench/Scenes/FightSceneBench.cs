@@ -35,7 +35,7 @@ public static class FightSceneBench
         FrameTimer.PrintHeader();
 
         HeadlessWorld fight = Launch(costlyMode, costlyLevel);
-        Autoplay.AddBot(fight.Scene);
+        Autoplay.AddBot();
         FrameTimer.Summary levelCost = FrameTimer.Measure(() => fight.Step(), frames, warmup: 120);
         FrameTimer.PrintRow($"mode {costlyMode} level {costlyLevel}, the bot playing", levelCost);
 
@@ -63,7 +63,7 @@ public static class FightSceneBench
             for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
             {
                 HeadlessWorld world = Launch(mode, level);
-                Autoplay.AddBot(world.Scene);
+                Autoplay.AddBot();
                 double us = FrameTimer.Measure(() => world.Step(), 60, warmup: 60).MedianUs;
                 if (us > best.us) best = (mode, level, us);
             }
@@ -86,7 +86,7 @@ public static class FightSceneBench
     static void WarmUp(int mode, int level)
     {
         HeadlessWorld fight = Launch(mode, level);
-        Autoplay.AddBot(fight.Scene);
+        Autoplay.AddBot();
         fight.Step(900);
         HeadlessWorld crowd = Launch(mode, level);
         AddCrowd(crowd, mode, level);

@@ -122,7 +122,7 @@ public sealed class SceneRenderer : IDisposable
         VisibleInstances = _visible.InstanceCount;
         ShadowCasters = _casters.InstanceCount;
         if (cam.clearFlags == CameraClearFlags.Skybox) view.Clear = ColorBytes.ToRaylib(cam.backgroundColor);
-        _painter.Paint(view, _lights, _visible, _casters, gl => DrawQuads(reg, cam, view));
+        _painter.Paint(view, _lights, _visible, _casters, gl => DrawQuads(reg, cam));
         _visible.Clear();
         _casters.Clear();
         return true;
@@ -309,7 +309,7 @@ public sealed class SceneRenderer : IDisposable
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    void DrawQuads(RenderRegistry reg, Camera cam, in ViewSetup view)
+    void DrawQuads(RenderRegistry reg, Camera cam)
     {
         Vector3 camRight = cam.transform.right, camUp = cam.transform.up;
         Rlgl.DisableDepthMask();

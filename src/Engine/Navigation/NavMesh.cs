@@ -52,11 +52,14 @@ public sealed class NavMeshPath
 public static class NavMesh
 {
     public const int AllAreas = -1;
+    /// <summary>The one area the baked ground has: a mask without it finds no ground.</summary>
+    public const int WalkableMask = 1;
 
     /// <summary>The walkable point nearest to <paramref name="sourcePosition"/> within <paramref name="maxDistance"/>.</summary>
     public static bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask = AllAreas)
     {
         hit = default;
+        if ((areaMask & WalkableMask) == 0) return false;
         NavigationSystem? nav = Scene.Active?.TryGetSystem<NavigationSystem>();
         return nav != null && nav.Sample(sourcePosition, maxDistance, out hit);
     }
@@ -68,6 +71,7 @@ public static class NavMesh
     public static bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, int areaMask, NavMeshPath path)
     {
         path.ClearCorners();
+        if ((areaMask & WalkableMask) == 0) return false;
         NavigationSystem? nav = Scene.Active?.TryGetSystem<NavigationSystem>();
         return nav != null && nav.CalculatePath(sourcePosition, targetPosition, path);
     }

@@ -22,7 +22,7 @@ internal static class Cloner
         Scene? target = parent?.gameObject.scene ?? Scene.Active;
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component src, Component dst)>();
-        GameObject root = CopyTree(template, null, target, map, pairs, isRoot: true);
+        GameObject root = CopyTree(template, null, target, map, pairs);
         root.name = keepName ? template.name : template.name + "(Clone)";
         if (parent != null) root.transform.SetParentRaw(parent);
         root.transform.SetPositionAndRotation(position, rotation);
@@ -32,14 +32,13 @@ internal static class Cloner
         {
             // Register parents before children so Awake runs in tree order, then wake the copy.
             foreach (GameObject o in root.SelfAndDescendants()) { o.scene = target; target.Register(o); }
-            foreach (var (_, dst) in pairs) target.OnComponentAddedSilently(dst);
             if (root.activeInHierarchy) target.OnActiveChanged(root, true);
         }
         return root;
     }
 
     static GameObject CopyTree(GameObject src, Transform? parent, Scene? target, Dictionary<object, object> map,
-        List<(Component, Component)> pairs, bool isRoot)
+        List<(Component, Component)> pairs)
     {
         GameObject dst = GameObject.CreateIn(src.name, null);
         dst.tag = src.tag;
@@ -59,7 +58,7 @@ internal static class Cloner
             pairs.Add((c, copy));
         }
         for (int i = 0; i < src.transform.childCount; i++)
-            CopyTree(src.transform.GetChild(i).gameObject, dst.transform, target, map, pairs, false);
+            CopyTree(src.transform.GetChild(i).gameObject, dst.transform, target, map, pairs);
         return dst;
     }
 

@@ -259,9 +259,6 @@ public sealed class Scene
         else if (!b.enabled && b.live) DisableBehaviour(b);
     }
 
-    /// <summary>A copied component joins the scene without waking; the copy is woken as one tree.</summary>
-    internal void OnComponentAddedSilently(Component c) { }
-
     internal void OnComponentAdded(Component c)
     {
         if (building || unloaded) return;

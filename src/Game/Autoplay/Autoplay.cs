@@ -2,7 +2,6 @@ namespace KelPrisoner.Game.Autoplay;
 
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
-using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// Switches the autoplay bot on for a run: every scene the runtime loads from then on gets an "Autoplay"
@@ -17,9 +16,9 @@ public static class Autoplay
     {
         // The bot's clicks own the pointer, so a window's idle mouse never undoes them.
         runtime.Input.PointerScripted = true;
-        runtime.SceneLoaded += scene => AddBot(scene);
+        runtime.SceneLoaded += _ => AddBot();
     }
 
-    /// <summary>Adds the bot to a scene that is already playing.</summary>
-    public static AutoplayBot AddBot(Scene scene) => new GameObject(ObjectName).AddComponent<AutoplayBot>();
+    /// <summary>Adds the bot to the scene that is playing now.</summary>
+    public static AutoplayBot AddBot() => new GameObject(ObjectName).AddComponent<AutoplayBot>();
 }

@@ -29,7 +29,7 @@ public static class BotLevelRun
     public static BotLevelResult Play(int mode, int level, float limitSeconds = DefaultLimitSeconds, int seed = 1)
     {
         HeadlessWorld world = Launch(mode, level, seed);
-        Autoplay.AddBot(world.Scene);
+        Autoplay.AddBot();
         float start = world.Time.time;
         bool ended = world.StepUntil(() => Ended(out _), limitSeconds);
         Ended(out bool won);

@@ -24,9 +24,6 @@ public sealed class ShiningItem : Behaviour
     public float Min;
 
     Image? sr;
-#pragma warning disable CS0414 // kept as the item has it: no operation reads it
-    bool isShining = false;
-#pragma warning restore CS0414
 
     protected override void Start() => Begin();
 

@@ -165,6 +165,7 @@ public sealed class GameManager_Vrel : Behaviour
     }
 
     // Reached by name from scene content (an animation event or a scheduled call): play starts with the music.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "reached by name from scene content")]
     void startnow()
     {
         StartTheGamePlay();
@@ -172,6 +173,7 @@ public sealed class GameManager_Vrel : Behaviour
     }
 
     // The level intro as scene content may run it: two stage shots, the prisoner sits, then play is offered.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "reached by name from scene content")]
     IEnumerator SetFunction()
     {
         yield return new WaitForSeconds(8f);

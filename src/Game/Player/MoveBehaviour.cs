@@ -25,7 +25,6 @@ public class MoveBehaviour : GenericBehaviour
     bool jump;
     public float aimTurnSmoothing = 15.0f;
     bool soundcheck;
-    AudioSource? audio;
     public AudioClip? footstepsound;
 
     internal float chosenSpeed => speed;
@@ -34,7 +33,6 @@ public class MoveBehaviour : GenericBehaviour
 
     protected override void Start()
     {
-        audio = MainCameraAudio();
         soundcheck = true;
         jumpBool = Animator.StringToHash("Jump");
         groundedBool = Animator.StringToHash("Grounded");

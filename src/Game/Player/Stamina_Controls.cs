@@ -2,7 +2,6 @@ namespace KelPrisoner.Game.Player;
 
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Objects;
-using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
 
@@ -27,7 +26,6 @@ public class Stamina_Controls : Behaviour
     /// <summary>True: recharging. False: draining.</summary>
     public bool change_staminarate = true;
     Animator? anim;
-    Collider? controller;
 
     protected override void Start()
     {
@@ -35,7 +33,6 @@ public class Stamina_Controls : Behaviour
         decrease_stamina_rate = 0.1f;
         change_staminarate = true;
         anim = GetComponent<Animator>();
-        controller = GetComponent<Collider>();
     }
 
     protected override void Update()

@@ -39,8 +39,6 @@ public class ThirdPersonOrbitCam : Behaviour
     float angleH;
     float angleV;
     Transform cam = null!;
-    Vector3 relCameraPos;
-    float relCameraPosMag;
     Vector3 smoothPivotOffset;
     Vector3 smoothCamOffset;
     Vector3 targetPivotOffset;
@@ -64,8 +62,6 @@ public class ThirdPersonOrbitCam : Behaviour
         camera = GetComponent<Camera>()!;
         cam.position = player.position + pivotOffset + camOffset;
         cam.rotation = Quaternion.Identity;
-        relCameraPos = cam.position - player.position;
-        relCameraPosMag = relCameraPos.Length() - 0.5f;
         smoothPivotOffset = targetPivotOffset = pivotOffset;
         smoothCamOffset = targetCamOffset = camOffset;
         defaultFOV = targetFOV = camera.fieldOfView;

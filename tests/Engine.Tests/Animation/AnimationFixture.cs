@@ -87,5 +87,6 @@ public sealed class EventRecorder : Behaviour
 
     public void Strike(string side) => calls.Add("Strike " + side);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "reached by name from an animation event")]
     void Landed() => calls.Add("Landed");
 }

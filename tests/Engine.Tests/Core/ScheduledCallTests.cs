@@ -15,6 +15,7 @@ public class ScheduledCallTests
         public readonly List<float> pings = new();
         public readonly List<float> pongs = new();
         public void Ping() => pings.Add(Time.time);
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "scheduled by name")]
         void Pong() => pongs.Add(Time.time); // private methods can be scheduled too
         public void Takes(int x) => pings.Add(x);
     }

@@ -24,6 +24,21 @@ public class NavMeshQueryTests
         Assert.False(none.hit);
     }
 
+    [Theory]
+    [InlineData(NavMesh.AllAreas, true)]
+    [InlineData(NavMesh.WalkableMask, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]   // an area the ground does not have
+    public void Queries_find_ground_only_when_the_area_mask_includes_the_walkable_area(int mask, bool found)
+    {
+        HeadlessWorld world = NavFixture.WallAcross().Build();
+        var path = new NavMeshPath();
+
+        Assert.Equal(found, NavMesh.SamplePosition(new Vector3(2, 1, -3), out _, 2f, mask));
+        Assert.Equal(found, NavMesh.CalculatePath(new Vector3(-3, 0, -3), new Vector3(3, 0, -2), mask, path));
+        if (!found) Assert.Empty(path.corners);
+    }
+
     [Fact]
     public void CalculatePath_goes_straight_when_it_can_and_turns_at_the_wall_ends_when_it_must()
     {

@@ -25,7 +25,7 @@ public sealed class AutoplayBotTests
         near.GetComponent<HealthManager_Vrel>()!.OnHit();
         w.World.StepSeconds(2f); // the knocked-out dummy lies on the floor now
 
-        AutoplayBot bot = Autoplay.AddBot(w.World.Scene);
+        AutoplayBot bot = Autoplay.AddBot();
         w.Step(2);
         Assert.Same(far.transform, bot.opponent);
         HealthManager_Vrel target = far.GetComponent<HealthManager_Vrel>()!;

@@ -35,7 +35,7 @@ public sealed class BotCampaignTests
                 store.SetInt(StoredKeys.Tank2, tank2);
                 store.SetInt(StoredKeys.Tank3, tank3);
             });
-            Autoplay.AddBot(w.World.Scene);
+            Autoplay.AddBot();
             Assert.True(w.World.StepUntil(() => w.SceneName == GameBuildList.Gameplay, 40f), "the bot never started a level");
             Assert.Equal(expectedMode, StoredProgress.Mode);
             Assert.Equal(expectedLevel, GlobalScripts.CurrLevelIndex);
@@ -59,7 +59,7 @@ public sealed class BotWholeGameTests
         var store = new KeyValueStore();
         var world = new HeadlessWorld(GameBuildList.Create(), 0, rethrow: false, seed: 5, store: store);
         Autoplay.Attach(world.Runtime);
-        Autoplay.AddBot(world.Scene);
+        Autoplay.AddBot();
         var won = new System.Collections.Generic.List<(int Mode, int Level)>();
         bool showing = false;
         bool over = world.StepUntil(() =>

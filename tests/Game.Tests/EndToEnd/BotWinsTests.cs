@@ -31,7 +31,7 @@ public sealed class BotWinsTests
         using var statics = new GameStatics(0);
         HeadlessWorld world = BotLevelRun.Launch(MissionTable.PrisonerMode, 0);
         Autoplay.Attach(world.Runtime);
-        Autoplay.AddBot(world.Scene);
+        Autoplay.AddBot();
         Assert.True(world.StepUntil(() => BotLevelRun.Ended(out bool won) && won, 120f));
         world.StepSeconds(1f); // a player reads the dialog before going on
         Assert.Equal(0, GlobalScripts.CurrLevelIndex);
@@ -49,7 +49,7 @@ public sealed class BotWinsTests
     {
         using var statics = new GameStatics(9);
         HeadlessWorld world = BotLevelRun.Launch(MissionTable.PrisonerMode, 9);
-        Autoplay.AddBot(world.Scene);
+        Autoplay.AddBot();
         world.Step();
         Assert.False(Prison_TransformManager_Vrel.isHulk);
         Assert.True(world.StepUntil(() => Prison_TransformManager_Vrel.isHulk || BotLevelRun.Ended(out _), 120f));

@@ -28,7 +28,7 @@ public sealed class PlayerChangeTests
         var world = new HeadlessWorld(scene =>
         {
             PlayerWorld.Floor(Vector3.Zero, new Vector3(40f, 1f, 40f));
-            player = PlayerBuilder.Build(scene, Vector3.Zero, Quaternion.Identity);
+            player = PlayerBuilder.Build(Vector3.Zero, Quaternion.Identity);
         }, store: store);
         world.Step(30);
         return (world, player);

@@ -63,7 +63,7 @@ public sealed class ObjectiveSceneTests : System.IDisposable
         Assert.Equal(4, handler.AllObjectives[7].All.Count);
         Assert.Equal(ObjectiveTypes.Kill, handler.AllObjectives[7].All[1].type);
 
-        Autoplay.AddBot(world.Scene);
+        Autoplay.AddBot();
         Assert.True(world.StepUntil(() => handler.Progress >= 2, 150f), $"the bot got to objective {handler.Progress} only");
         Assert.Equal(0, handler.Enemies);
         Assert.True(world.StepUntil(() => GameDialogs_Vrel.isGameOver, 60f));

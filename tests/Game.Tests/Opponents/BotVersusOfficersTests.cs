@@ -16,7 +16,7 @@ public sealed class BotVersusOfficersTests
             ArmedOfficerBuilder.Build(null, new Vector3(8f, 0f, 6f), -90f, o.Target.transform,
                 new[] { new Vector3(8f, 0f, 6f), new Vector3(14f, 0f, 6f) }, seed: 2));
         w.World.Runtime.MakeCurrent();
-        Autoplay.AddBot(w.World.Scene);
+        Autoplay.AddBot();
         w.Step(5);
         bool weaved = false;
         bool done = w.World.StepUntil(() =>

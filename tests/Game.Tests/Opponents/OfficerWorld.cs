@@ -49,7 +49,7 @@ internal sealed class OfficerWorld
             WalkableFloor(80f);
             var controller = new GameObject("GameController") { tag = "GameController" };
             Kills = controller.AddComponent<KillCounter>();
-            if (realPlayer) Target = PlayerBuilder.Build(scene, targetAt, Quat.Euler(0f, 180f, 0f));
+            if (realPlayer) Target = PlayerBuilder.Build(targetAt, Quat.Euler(0f, 180f, 0f));
             else
             {
                 var camera = new GameObject("Main Camera") { tag = "MainCamera" };

@@ -26,7 +26,7 @@ internal sealed class PlayerWorld
         World = new HeadlessWorld(scene =>
         {
             Floor(Vector3.Zero, new Vector3(60f, 1f, 60f));
-            Root = PlayerBuilder.Build(scene, Vector3.Zero, Quaternion.Identity, new PlayerSetup { Touch = touch });
+            Root = PlayerBuilder.Build(Vector3.Zero, Quaternion.Identity, new PlayerSetup { Touch = touch });
             extra?.Invoke(scene);
         });
         // Let the body settle on the floor and every Start run.

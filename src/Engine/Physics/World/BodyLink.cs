@@ -40,16 +40,12 @@ internal sealed class BodyLink
     /// <summary>A resting static collider the library was told to keep asleep (nothing places it until it moves).</summary>
     bool _staticAsleep;
 
-    bool Resting
+    void SetResting(bool value)
     {
-        get => _resting;
-        set
-        {
-            if (_resting == value) return;
-            _resting = value;
-            if (!value) _staticAsleep = false;
-            if (Owner == null) World.RestingStaticsChanged();
-        }
+        if (_resting == value) return;
+        _resting = value;
+        if (!value) _staticAsleep = false;
+        if (Owner == null) World.RestingStaticsChanged();
     }
 
     /// <summary>A static collider standing where it was placed: trigger tracking files it on a grid instead of sweeping it each step.</summary>
@@ -212,7 +208,7 @@ internal sealed class BodyLink
             // A static collider is driven as a kinematic body only while game code moves it.
             if (Owner == null) Body.MotionType = MotionType.Static;
         }
-        Resting = true;
+        SetResting(true);
         _staticAsleep = false;
         VelocityBeforeStep = Vector3.Zero;
     }
@@ -226,7 +222,7 @@ internal sealed class BodyLink
     /// <summary>A body that leaves rest (moved, or made dynamic) takes part in the next step again.</summary>
     void WakeUp()
     {
-        Resting = false;
+        SetResting(false);
         if (!Body.IsActive) Body.SetActivationState(true);
     }
 
@@ -249,7 +245,7 @@ internal sealed class BodyLink
                 _framePos = p;
                 _frameRot = r;
                 if (!TransformDriven) Teleport();
-                else Resting = false;
+                else SetResting(false);
             }
             foreach (ColliderState s in Shapes)
                 if (s.BuiltScale != s.Collider.transform.lossyScale) { Rebuild(); return; }

@@ -3,7 +3,6 @@ namespace KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
-using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// The jail compound of the gameplay scene, built once per scene load from the jail kit: the ground and the
@@ -29,7 +28,7 @@ public sealed class JailMap
     public required NavMeshSurface Navigation { get; init; }
     public required Light Sun { get; init; }
 
-    public static JailMap Build(Scene scene)
+    public static JailMap Build()
     {
         Transform root = new GameObject(RootName).transform;
         JailGround.Build(Group(root, "Ground"));

@@ -7,7 +7,6 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
-using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Frontend;
@@ -61,7 +60,7 @@ public static class PlayerBuilder
         HumanBone.RightUpperLeg, HumanBone.RightUpperArm,
     };
 
-    public static GameObject Build(Scene scene, Vector3 spawnPosition, Quaternion rotation, PlayerSetup? setup = null)
+    public static GameObject Build(Vector3 spawnPosition, Quaternion rotation, PlayerSetup? setup = null)
     {
         setup ??= new PlayerSetup();
         var root = new GameObject(RootName) { tag = "Player", layer = LayerMask.IgnoreRaycast };
@@ -93,7 +92,7 @@ public static class PlayerBuilder
         foreach (GameObject shown in looks.players) CharacterHitBoxes.Add(root, shown);
         CharacterHitBoxes.Add(root, big);
 
-        Camera camera = MainCamera(scene);
+        Camera camera = MainCamera();
         // A short near plane lets the camera stand close to walls without showing their insides.
         camera.nearClipPlane = CameraNearClip;
         ThirdPersonOrbitCam orbit = camera.gameObject.AddComponent<ThirdPersonOrbitCam>();
@@ -150,7 +149,7 @@ public static class PlayerBuilder
     }
 
     /// <summary>The scene's camera tagged "MainCamera", or a new one when the scene has none yet.</summary>
-    static Camera MainCamera(Scene scene)
+    static Camera MainCamera()
     {
         GameObject? existing = GameObject.FindWithTag("MainCamera");
         if (existing != null) return existing.GetComponent<Camera>() ?? existing.AddComponent<Camera>();

@@ -26,7 +26,7 @@ public static class ArenaScene
     public const float Size = 36f;
     public static readonly Vector3 PlayerSpawn = new(0f, 0f, -8f);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene _) // a build-list builder: what it makes joins the scene being built
     {
         // A higher, paler afternoon sun than the jail's, so the training square reads bright and open.
         SceneLights.Sun(new Vector3(42f, 40f, 0f), new Color(1f, 0.93f, 0.8f), 1.1f, new Color(0.42f, 0.42f, 0.48f));
@@ -43,7 +43,7 @@ public static class ArenaScene
         var controller = new GameObject("GameController") { tag = "GameController" };
         controller.AddComponent<Prisoner_MissionController_Vrel>();
 
-        GameObject player = PlayerBuilder.Build(scene, PlayerSpawn, Quaternion.Identity,
+        GameObject player = PlayerBuilder.Build(PlayerSpawn, Quaternion.Identity,
             new PlayerSetup { Touch = System.Environment.GetEnvironmentVariable("KP_ARENA_TOUCH") == "1" });
         Camera cam = player.GetComponent<BasicBehaviour>()!.playerCamera!.GetComponent<Camera>()!;
         cam.clearFlags = CameraClearFlags.SolidColor;

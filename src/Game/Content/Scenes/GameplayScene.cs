@@ -23,11 +23,11 @@ public static class GameplayScene
 {
     public const string GameControllerTag = "GameController";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene _) // a build-list builder: what it makes joins the scene being built
     {
         GameObject camera = BuildCamera();
         // The compound, its light and its walkable ground; built once per load.
-        JailMap jail = JailMap.Build(scene);
+        JailMap jail = JailMap.Build();
         GameObject gameController = BuildGameController();
         (GameManager_Vrel manager, GameDialogs_Vrel dialogs) = BuildLevelSpine();
         InLevelInterface hud = InLevelInterface.Build(manager);
@@ -35,7 +35,7 @@ public static class GameplayScene
         hud.Wire(manager, dialogs, timer);
 
         // The player and the level's content join here, each through its own builder.
-        manager.Player = PlayerBuilder.Build(scene, Vector3.Zero, Quaternion.Identity, new PlayerSetup
+        manager.Player = PlayerBuilder.Build(Vector3.Zero, Quaternion.Identity, new PlayerSetup
         {
             InterfaceParent = hud.Controls.transform,
             ButtonsParent = hud.GameControls.transform,

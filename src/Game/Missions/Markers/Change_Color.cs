@@ -28,5 +28,6 @@ public sealed class Change_Color : Behaviour
     }
 
     // Reached by name, for example from an animation event.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "reached by name")]
     void Set_Destroyed_Color() => isDestroy = true;
 }

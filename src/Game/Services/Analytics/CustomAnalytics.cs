@@ -2,8 +2,6 @@ namespace KelPrisoner.Game.Services.Analytics;
 
 using System;
 using KelPrisoner.Engine.Logging;
-using KelPrisoner.Engine.Storage;
-using KelPrisoner.Game.State;
 
 /// <summary>
 /// Turns game happenings into named analytics events and mirrors each in the log. No operation lets an
@@ -19,16 +17,6 @@ public static class CustomAnalytics
     /// <summary>Cached copy of the stored "ConsentValue"; events are sent whatever it holds.</summary>
     public static int ConsentValue = -1;
 
-    // The consent level as the wrapper reads it: refreshed from the store while the cache is below 2.
-    // Events are sent whatever the player's consent, so no operation here calls it.
-    static int ConsentLevel
-    {
-        get
-        {
-            if (ConsentValue < 2) ConsentValue = PlayerPrefs.GetInt(StoredKeys.ConsentValue, 0);
-            return ConsentValue;
-        }
-    }
 
     /// <summary>The level event of the game's screens and dialogs, e.g. ("Success_Level_", "3") sends level_started_Success_Level__3.</summary>
     public static void logLevelStarted(string level, string levelNo) => Guard(() =>
@@ -40,6 +28,7 @@ public static class CustomAnalytics
             "Analytics: logLevelStarted:" + level + ":" + levelNo);
     });
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "the world is part of every level event's call; only the failure line shows it")]
     public static void logLevelStarted(string world, string level, string levelNo) => Guard(() =>
     {
         string l = Underscored(level, levelNo);
@@ -62,6 +51,7 @@ public static class CustomAnalytics
 
     public static void logLevelCompleted(string level, string levelNo) => Guard(() => LevelCompleted(level, levelNo));
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "the world is part of every level event's call; only the failure line shows it")]
     public static void logLevelCompleted(string world, string level, string levelNo) => Guard(() => LevelCompleted(level, levelNo));
 
     public static void logNotificationOpened(string level) => Guard(() =>

@@ -25,9 +25,6 @@ public sealed class AdsConsentFirstController : Behaviour
     public GameObject consenttad_tickpanel = null!;
     public GameObject UserSplash = null!;
 
-#pragma warning disable CS0414 // the locations being loaded, kept for a look in the debugger
-    string imagePath1 = "", imagePath2 = "";
-#pragma warning restore CS0414
 
     static bool NotYetAgreed => PlayerPrefs.GetInt(StoredKeys.ConsentAd, 0) == 0;
 
@@ -36,9 +33,7 @@ public sealed class AdsConsentFirstController : Behaviour
         if (NotYetAgreed)
         {
             StartCoroutine(PictureLoader.LoadInto(UserSplash, SplashPicture));
-            imagePath1 = ContentLocation.FileOf(UntickedPicture);
             StartCoroutine(ShowUntickedOnceLoaded());
-            imagePath2 = ContentLocation.FileOf(TickedPicture);
             StartCoroutine(PictureLoader.LoadInto(consenttad_tickpanel, TickedPicture));
             return;
         }

@@ -11,16 +11,10 @@ public sealed class PrivacyTextGetter : Behaviour
 
     public GameObject? G_loadingsplash;
 
-#pragma warning disable CS0414 // the locations being loaded, kept for a look in the debugger
-    string filePath = "", imagePath = "";
-#pragma warning restore CS0414
-
     public void onloadprivacycontent()
     {
-        filePath = ContentLocation.FileOf(PolicyText.FileName);
         if (PolicyText.Load() is { } text) privacy_Content = text;
         if (G_loadingsplash == null) return;
-        imagePath = ContentLocation.FileOf(AdsConsentFirstController.SplashPicture);
         StartCoroutine(Splash(G_loadingsplash));
     }
 

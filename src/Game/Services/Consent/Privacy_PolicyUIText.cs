@@ -23,10 +23,6 @@ public sealed class Privacy_PolicyUIText : Behaviour
 
     public Text[] privacyUI = System.Array.Empty<Text>();
 
-#pragma warning disable CS0414 // the location being read, kept for a look in the debugger
-    string filePath = "";
-#pragma warning restore CS0414
-
     protected override void Start()
     {
         bool startUp = gameObject.scene?.buildIndex == StartUpBuildIndex;
@@ -40,7 +36,6 @@ public sealed class Privacy_PolicyUIText : Behaviour
             return;
         }
         check = true;
-        filePath = ContentLocation.FileOf(PolicyText.FileName);
         if (PolicyText.Load() is not { } text) return;
         result = text;
         Show();

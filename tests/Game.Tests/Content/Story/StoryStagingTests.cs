@@ -37,7 +37,7 @@ public sealed class StoryStagingTests
         {
             GameObject camera = new("Main Camera") { tag = "MainCamera" };
             camera.AddComponent<Camera>();
-            JailMap jail = JailMap.Build(scene);
+            JailMap jail = JailMap.Build();
             var player = new GameObject("Player") { tag = "Player" };
             var controls = new GameObject("Controls");
             var gameController = new GameObject("GameController");
