@@ -5,6 +5,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The stamina meter that pays for flight: it drains for every second in the air and refills every
@@ -64,5 +65,5 @@ public class Stamina_Controls : Behaviour
 
     public void off_staminatext() => staminatext.SetActive(false);
 
-    public void falseflyanim() => anim?.SetBool("flymode", false);
+    public void falseflyanim() => anim?.SetBool(AnimatorNames.Player.FlyMode, false);
 }

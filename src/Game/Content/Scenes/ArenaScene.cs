@@ -12,6 +12,7 @@ using KelPrisoner.Game.Content.Art.Kit;
 using KelPrisoner.Game.Content.Art.Lighting;
 using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Player.Training;
@@ -40,7 +41,7 @@ public static class ArenaScene
         JailKit.Wall(new Vector3(-h, 0f, -h), new Vector3(-h, 0f, h));
 
         // A mission controller stand-in so defeats are counted in the log, as in a level.
-        var controller = new GameObject("GameController") { tag = "GameController" };
+        var controller = new GameObject("GameController") { tag = Tags.GameController };
         controller.AddComponent<Prisoner_MissionController_Vrel>();
 
         GameObject player = PlayerBuilder.Build(scene, PlayerSpawn, Quaternion.Identity,
