@@ -23,7 +23,6 @@ using KelPrisoner.Game.Player.Training;
 /// </summary>
 public static class ArenaScene
 {
-    public const string Name = "arena";
     public const float Size = 36f;
     public static readonly Vector3 PlayerSpawn = new(0f, 0f, -8f);
 
