@@ -9,6 +9,7 @@ using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Game;
 using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 
 /// <summary>
@@ -70,11 +71,11 @@ public static class RenderBench
             if (mode is int md && level is int lv)
             {
                 runtime = GameplayLevel.Open(md, lv);
-                what = $"mode {md} level {lv} ({GameBuildList.Gameplay})";
+                what = $"mode {md} level {lv} ({SceneNames.Gameplay})";
             }
             else
             {
-                BuildList list = sceneName != null ? GameBuildList.Create() : new BuildList(new SceneDefinition(standIn ? StandInShowroom.SceneName : GameBuildList.Showroom,
+                BuildList list = sceneName != null ? GameBuildList.Create() : new BuildList(new SceneDefinition(standIn ? StandInShowroom.SceneName : SceneNames.Showroom,
                     s => { if (standIn) StandInShowroom.Build(Characters); else ShowroomScene.Build(s, Characters); }));
                 runtime = new Runtime(new RuntimeOptions { BuildList = list, Logger = log, Headless = false });
                 if (sceneName != null) runtime.LoadSceneNow(sceneName);

@@ -11,6 +11,7 @@ using KelPrisoner.Game;
 using KelPrisoner.Game.Content.Art.Audio;
 using KelPrisoner.Game.Content.Art.Textures;
 using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// Start-up in a window (run it under xvfb-run): fresh processes, each timed from its start to its first
@@ -86,16 +87,16 @@ public static class StartupBench
         {
             var store = new KeyValueStore(null, log);
             var runtime = new Runtime(new RuntimeOptions { BuildList = GameBuildList.Create(), Store = store, Logger = log, Headless = false });
-            Show(host, runtime, GameBuildList.Splash, "splash");
+            Show(host, runtime, SceneNames.Splash, "splash");
             if (workers)
             {
                 MusicPrerender.StartAll();
                 ProceduralTextures.StartPainting();
             }
-            Show(host, runtime, GameBuildList.MainMenu, "menu");
+            Show(host, runtime, SceneNames.MainMenu, "menu");
             GameLaunch.Apply(store, 3, 4);
             long t = Stopwatch.GetTimestamp();
-            runtime.LoadSceneNow(GameBuildList.Gameplay);
+            runtime.LoadSceneNow(SceneNames.Gameplay);
             double build = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             t = Stopwatch.GetTimestamp();
             host.Run(runtime);

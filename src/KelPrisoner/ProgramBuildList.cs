@@ -2,6 +2,7 @@ namespace KelPrisoner;
 
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Names;
 
 /// <summary>The scenes the program runs: the game's own build list, so build indices and scene names are the game's.</summary>
 public static class ProgramBuildList
@@ -13,5 +14,5 @@ public static class ProgramBuildList
     /// command line (as if the player had picked it on the selection screen).
     /// </summary>
     public static int FirstScene(BuildList list, bool modeChosen) =>
-        modeChosen ? list.IndexOf(GameBuildList.Gameplay) : 0;
+        modeChosen ? list.IndexOf(SceneNames.Gameplay) : 0;
 }

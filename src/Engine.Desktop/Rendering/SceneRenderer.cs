@@ -151,7 +151,7 @@ public sealed class SceneRenderer : IDisposable
         Camera? best = null;
         foreach (Camera c in reg.Cameras)
         {
-            if (c.CompareTag("MainCamera")) return c;
+            if (c.CompareTag(BuiltInTags.MainCamera)) return c;
             if (best == null || c.depth > best.depth) best = c;
         }
         return best;

@@ -13,7 +13,7 @@ public sealed class GameObject
     static int _nextId;
 
     public string name;
-    public string tag = "Untagged";
+    public string tag = BuiltInTags.Untagged;
     public int layer;
     public readonly int id = System.Threading.Interlocked.Increment(ref _nextId);
 

@@ -2,24 +2,19 @@ namespace KelPrisoner.Engine.Physics;
 
 using System.Collections.Generic;
 
-/// <summary>A set of layers as a bit mask (bit n = layer n), with the game's layer names.</summary>
+/// <summary>
+/// A set of layers as a bit mask (bit n = layer n), with the engine's own layers. A game numbers its own
+/// layers from 8 up.
+/// </summary>
 public struct LayerMask
 {
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
-    public const int Player = 8;
-    public const int Enemy = 9;
-    public const int Ground = 10;
-    public const int Props = 11;
 
     static readonly Dictionary<int, string> Names = new()
     {
         [Default] = "Default",
         [IgnoreRaycast] = "Ignore Raycast",
-        [Player] = "Player",
-        [Enemy] = "Enemy",
-        [Ground] = "Ground",
-        [Props] = "Props",
     };
 
     public int value;

@@ -36,7 +36,7 @@ public sealed class Camera : Behaviour
             RenderRegistry? reg = Scene.Active?.TryGetSystem<RenderRegistry>();
             if (reg == null) return null;
             foreach (Camera c in reg.Cameras)
-                if (c.CompareTag("MainCamera")) return c;
+                if (c.CompareTag(BuiltInTags.MainCamera)) return c;
             return null;
         }
     }

@@ -6,6 +6,7 @@ using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game;
 using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Player;
 
@@ -48,7 +49,7 @@ public static class BotLevelRun
         string? refused = GameLaunch.Apply(store, mode, level);
         if (refused != null) throw new System.ArgumentException(refused);
         BuildList scenes = GameBuildList.Create();
-        return new HeadlessWorld(scenes, scenes.IndexOf(GameBuildList.Gameplay), rethrow: false, seed: seed, store: store);
+        return new HeadlessWorld(scenes, scenes.IndexOf(SceneNames.Gameplay), rethrow: false, seed: seed, store: store);
     }
 
     /// <summary>The level's result dialog is open: true when it is the success dialog.</summary>

@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// What the bot can see on screen: the player, where the opponents stand and whether they are still on their
@@ -25,8 +26,8 @@ internal sealed class BotSight
 
     public void Look()
     {
-        Player = GameObject.FindWithTag("Player") is { activeInHierarchy: true } p ? p.transform : null;
-        Camera = GameObject.FindWithTag("MainCamera")?.transform;
+        Player = GameObject.FindWithTag(Tags.Player) is { activeInHierarchy: true } p ? p.transform : null;
+        Camera = GameObject.FindWithTag(BuiltInTags.MainCamera)?.transform;
     }
 
     /// <summary>The standing opponent nearest to <paramref name="from"/>, or null when none is left.</summary>
@@ -34,7 +35,7 @@ internal sealed class BotSight
     {
         Transform? best = null;
         float bestDistance = float.MaxValue;
-        foreach (GameObject enemy in GameObject.FindGameObjectsWithTag("Enemy"))
+        foreach (GameObject enemy in GameObject.FindGameObjectsWithTag(Tags.Enemy))
         {
             if (!enemy.activeInHierarchy || !Standing(enemy)) continue;
             float d = Vector3.DistanceSquared(Vec.Flat(enemy.transform.position), Vec.Flat(from));

@@ -3,6 +3,7 @@ namespace KelPrisoner.Game.Frontend;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Services.Ads;
 using KelPrisoner.Game.Services.Analytics;
 
@@ -21,7 +22,7 @@ public sealed class MainMenu_Vrel : Behaviour
     public AudioClip buttonSound = null!;
     public GameObject CrossBtn = null!;
     /// <summary>Where the characters button leads: the character selection screen.</summary>
-    public string characterScene = "CharacterSelection";
+    public string characterScene = SceneNames.CharacterSelection;
 
     AudioSource? source;
 

@@ -8,6 +8,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Player.Controls;
 using KelPrisoner.Game.Services.Analytics;
@@ -21,7 +22,6 @@ using KelPrisoner.Game.State;
 /// </summary>
 public sealed class MissionSelections_Vrel : Behaviour
 {
-    public const string GameplayScene = "GamePlay_Kel";
     public const int LevelCount = 10;
     public const float LoadingDelay = 10f;
     public const float MessageSeconds = 5f;
@@ -142,7 +142,7 @@ public sealed class MissionSelections_Vrel : Behaviour
         Invoke(nameof(loadmainscene), LoadingDelay);
     }
 
-    public void loadmainscene() => SceneManager.LoadScene(GameplayScene);
+    public void loadmainscene() => SceneManager.LoadScene(SceneNames.Gameplay);
 
     public void BacktoMission()
     {

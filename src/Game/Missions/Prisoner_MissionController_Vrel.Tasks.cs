@@ -8,6 +8,7 @@ using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Missions.Tasks;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Player;
 
@@ -80,7 +81,7 @@ public partial class Prisoner_MissionController_Vrel
 
     void FinishBath()
     {
-        AnimatorOf(BathingPlayer)?.SetBool(TaskFigures.Wash, false);
+        AnimatorOf(BathingPlayer)?.SetBool(AnimatorNames.StoryFigure.Wash, false);
         EndTask(Barbtn);
         BackToTheMap();
         hose?.SetActive(false);
@@ -113,7 +114,7 @@ public partial class Prisoner_MissionController_Vrel
         EndTask(Barbtn);
         wallsprite?.SetActive(true);
         sprayparts?.SetActive(false);
-        AnimatorOf(Sprayboy)?.Play(TaskFigures.Idle);
+        AnimatorOf(Sprayboy)?.Play(AnimatorNames.StoryFigure.IdleState);
         fadeimg?.SetActive(true);
         Invoke(nameof(AfterSpray), PoliceDelay);
     }
@@ -142,7 +143,7 @@ public partial class Prisoner_MissionController_Vrel
         Bath = true;
         hose?.SetActive(true);
         if (BathingPlayer != null && bathpos != null) BathingPlayer.transform.position = bathpos.transform.position;
-        AnimatorOf(BathingPlayer)?.SetBool(TaskFigures.Wash, true);
+        AnimatorOf(BathingPlayer)?.SetBool(AnimatorNames.StoryFigure.Wash, true);
     }
 
     /// <summary>The bath hold button released: the bath pauses and keeps its fill.</summary>
@@ -150,27 +151,27 @@ public partial class Prisoner_MissionController_Vrel
     {
         Bath = false;
         hose?.SetActive(false);
-        AnimatorOf(BathingPlayer)?.SetBool(TaskFigures.Wash, false);
+        AnimatorOf(BathingPlayer)?.SetBool(AnimatorNames.StoryFigure.Wash, false);
     }
 
     /// <summary>The toilet hold button pressed: both cleaners scrub, with their sound.</summary>
     public void ToiletWash()
     {
         Bath = true;
-        SetCleaners(TaskFigures.WashComode, true);
+        SetCleaners(AnimatorNames.StoryFigure.WashComodeState, true);
     }
 
     /// <summary>The toilet hold button released: the cleaners kneel still and fall silent.</summary>
     public void ToiletWashoff()
     {
         Bath = false;
-        SetCleaners(TaskFigures.IdleKnee, false);
+        SetCleaners(AnimatorNames.StoryFigure.IdleKneeState, false);
     }
 
     /// <summary>The spray hold button pressed: the sprayer sprays and the bar fills.</summary>
     public void Sprayon()
     {
-        AnimatorOf(Sprayboy)?.Play(TaskFigures.Spray);
+        AnimatorOf(Sprayboy)?.Play(AnimatorNames.StoryFigure.SprayState);
         sprayparts?.SetActive(true);
         Bath = true;
     }
@@ -179,7 +180,7 @@ public partial class Prisoner_MissionController_Vrel
     public void Sprayoff()
     {
         Bath = false;
-        AnimatorOf(Sprayboy)?.Play(TaskFigures.Idle);
+        AnimatorOf(Sprayboy)?.Play(AnimatorNames.StoryFigure.IdleState);
         sprayparts?.SetActive(false);
     }
 
@@ -316,17 +317,17 @@ public partial class Prisoner_MissionController_Vrel
         if (cont == 0)
         {
             cont = 1;
-            AnimatorOf(At(cigerateboy, 0))?.Play(TaskFigures.Smoker);
+            AnimatorOf(At(cigerateboy, 0))?.Play(AnimatorNames.StoryFigure.SmokerState);
             return;
         }
-        AnimatorOf(At(cigerateboy, 1))?.Play(TaskFigures.Smoker);
+        AnimatorOf(At(cigerateboy, 1))?.Play(AnimatorNames.StoryFigure.SmokerState);
         Invoke(nameof(Gateoff), GateAfterCigarette);
     }
 
     /// <summary>The attack: the attacker strikes and the gate opens 4 s later.</summary>
     public void Attacking()
     {
-        AnimatorOf(AttackBoy)?.Play(TaskFigures.Attack);
+        AnimatorOf(AttackBoy)?.Play(AnimatorNames.StoryFigure.AttackState);
         Invoke(nameof(Gateoff), GateAfterAttack);
     }
 

@@ -240,7 +240,7 @@ public partial class Prisoner_MissionController_Vrel : Behaviour, IPlayerSpawns
     public void playeffectonbuild()
     {
         fire?.SetActive(true);
-        if (firesound != null) GameObject.FindWithTag("MainCamera")?.GetComponent<AudioSource>()?.PlayOneShot(firesound);
+        if (firesound != null) GameObject.FindWithTag(BuiltInTags.MainCamera)?.GetComponent<AudioSource>()?.PlayOneShot(firesound);
     }
 
     /// <summary>The building's first material becomes the burnt one on every surface it is made of.</summary>

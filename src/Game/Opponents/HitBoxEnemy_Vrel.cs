@@ -2,6 +2,7 @@ namespace KelPrisoner.Game.Opponents;
 
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Player;
 
 /// <summary>
@@ -13,7 +14,6 @@ public class HitBoxEnemy_Vrel : Behaviour
 {
     /// <summary>Seconds a hit box stays deaf after a blow it accepted.</summary>
     public const float RearmSeconds = 1.5f;
-    public const string StrikeTag = "Hit";
 
     /// <summary>The copies of the bullet templates that count when they collide with a hit box.</summary>
     public static readonly string[] BulletNames = { "bullet_normal(Clone)", "bullet_normal spider(Clone)", "bullet_normal 1(Clone)" };
@@ -28,14 +28,14 @@ public class HitBoxEnemy_Vrel : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(StrikeTag) || SameSide(other) || !Accept()) return;
+        if (!other.CompareTag(Tags.Hit) || SameSide(other) || !Accept()) return;
         Relay(health => health.OnHit(other));
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
         GameObject striker = collision.gameObject;
-        if (!striker.CompareTag(StrikeTag) || System.Array.IndexOf(BulletNames, striker.name) < 0 || !Accept()) return;
+        if (!striker.CompareTag(Tags.Hit) || System.Array.IndexOf(BulletNames, striker.name) < 0 || !Accept()) return;
         Relay(health => health.OnHit(collision));
     }
 
@@ -55,8 +55,8 @@ public class HitBoxEnemy_Vrel : Behaviour
     void Relay(System.Action<HealthManager_Vrel> blow)
     {
         if (parentobj == null) return;
-        if (parentobj.CompareTag("Player")) Blow(blow);
-        else if (parentobj.CompareTag("Enemy"))
+        if (parentobj.CompareTag(Tags.Player)) Blow(blow);
+        else if (parentobj.CompareTag(Tags.Enemy))
         {
             if (Prison_TransformManager_Vrel.isHulk) ondamage();
             else Blow(blow);

@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// What every melee fighter does each frame: measure the distance to its target, hand a patrol the agent
@@ -17,8 +18,6 @@ using KelPrisoner.Engine.Runtime;
 /// </summary>
 public abstract class MeleeFighter : Behaviour
 {
-    /// <summary>The animator state an attack may start from.</summary>
-    public const string ReadyState = "Firststate";
     /// <summary>Seconds from an attack's start until "hitnumber" goes back to 0.</summary>
     public const float HitNumberSeconds = 0.4f;
     /// <summary>Seconds the striking colliders stay on after an attack starts.</summary>
@@ -109,9 +108,9 @@ public abstract class MeleeFighter : Behaviour
 
         canPunch = navAgent != null && distance <= StoppingDistance;
         if (canPunch) UpdateRotation();
-        animator?.SetBool("canPunch", canPunch);
+        animator?.SetBool(AnimatorNames.Opponent.CanPunch, canPunch);
         m_Yaw = Mathf.DeltaAngle(YPrevAngle, transform.eulerAngles.Y);
-        animator?.SetFloat("yaw", m_Yaw);
+        animator?.SetFloat(AnimatorNames.Opponent.Yaw, m_Yaw);
 
         if (!canPunch)
         {
@@ -139,14 +138,14 @@ public abstract class MeleeFighter : Behaviour
         navAgent.stoppingDistance = chaseStop;
         navAgent.destination = Target!.position;
         float full = navAgent.speed;
-        animator?.SetFloat("speed", full > 0f ? navAgent.velocity.Length() / full : 0f);
+        animator?.SetFloat(AnimatorNames.Opponent.Speed, full > 0f ? navAgent.velocity.Length() / full : 0f);
     }
 
     void TryStartAttack()
     {
-        if (animator == null || !animator.GetCurrentAnimatorStateInfo(0).IsName(ReadyState)) return;
+        if (animator == null || !animator.GetCurrentAnimatorStateInfo(0).IsName(AnimatorNames.Fighter.ReadyState)) return;
         temphitnumber = Rng.Range(1, 4);
-        animator.SetInteger("hitnumber", temphitnumber);
+        animator.SetInteger(AnimatorNames.Fighter.HitNumber, temphitnumber);
         foreach (SphereCollider c in enemycol) c.enabled = true;
         Invoke(nameof(numbertozero), HitNumberSeconds);
         Invoke(nameof(re_offcollider), StrikeSeconds);
@@ -177,15 +176,15 @@ public abstract class MeleeFighter : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.CompareTag("Player")) checkplayerinrange = true;
+        if (other.CompareTag(Tags.Player)) checkplayerinrange = true;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Player")) checkplayerinrange = false;
+        if (other.CompareTag(Tags.Player)) checkplayerinrange = false;
     }
 
-    public void numbertozero() => animator?.SetInteger("hitnumber", 0);
+    public void numbertozero() => animator?.SetInteger(AnimatorNames.Fighter.HitNumber, 0);
 
     public void re_offcollider()
     {

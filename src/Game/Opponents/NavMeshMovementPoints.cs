@@ -1,6 +1,7 @@
 namespace KelPrisoner.Game.Opponents;
 
 using KelPrisoner.Engine.Animation;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// Walks an opponent around its loop of patrol points at a walk ("speed" 0.5) while <see cref="canMove"/> is
@@ -27,7 +28,7 @@ public class NavMeshMovementPoints : PatrolLoop
     {
         if (!canMove) return;
         SetUpIfNeeded();
-        anim?.SetFloat("speed", WalkSpeed);
+        anim?.SetFloat(AnimatorNames.Opponent.Speed, WalkSpeed);
         if (agent != null) agent.stoppingDistance = PatrolStoppingDistance;
         if (!PickAndAdvance()) return;
         Steer();

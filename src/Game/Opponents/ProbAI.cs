@@ -3,6 +3,7 @@ namespace KelPrisoner.Game.Opponents;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// A loose prop (a crate, a bin, a tree) that stands still until something strikes it, then flies off
@@ -10,12 +11,11 @@ using KelPrisoner.Engine.Physics;
 /// </summary>
 public class ProbAI : Behaviour
 {
-    public const string TreeTag = "tree";
     public const float HitSoundDelay = 0.1f;
 
     public float force;
 
-    protected override void Start() => force = CompareTag(TreeTag) ? 50f : 500f;
+    protected override void Start() => force = CompareTag(Tags.Tree) ? 50f : 500f;
 
     /// <summary>The push a striker of this name gives a prop (a tree or not).</summary>
     public static float ForceFor(string strikerName, bool isTree)
@@ -26,7 +26,7 @@ public class ProbAI : Behaviour
     }
 
     /// <summary>Only strikers tagged "HammerJump" or "Hit" knock a prop.</summary>
-    public static bool Knocks(GameObject striker) => striker.CompareTag("HammerJump") || striker.CompareTag("Hit");
+    public static bool Knocks(GameObject striker) => striker.CompareTag(Tags.HammerJump) || striker.CompareTag(Tags.Hit);
 
     protected override void OnTriggerEnter(Collider other) => Knock(other.gameObject);
 
@@ -35,7 +35,7 @@ public class ProbAI : Behaviour
     void Knock(GameObject striker)
     {
         if (!Knocks(striker)) return;
-        force = ForceFor(striker.name, CompareTag(TreeTag));
+        force = ForceFor(striker.name, CompareTag(Tags.Tree));
         Rigidbody body = GetComponent<Rigidbody>()!;
         body.isKinematic = false;
         Transform s = striker.transform;

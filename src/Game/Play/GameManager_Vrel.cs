@@ -6,6 +6,7 @@ using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.State;
 
 /// <summary>
@@ -15,10 +16,6 @@ using KelPrisoner.Game.State;
 /// </summary>
 public sealed class GameManager_Vrel : Behaviour
 {
-    public const string GameplayScene = "GamePlay_Kel";
-    public const string MainMenuScene = "MainMenu_KelPrisoner";
-    /// <summary>The mission selection screen, where Next from a mode's last level leads.</summary>
-    public const int MissionSelectionBuildIndex = 2;
     /// <summary>The beat between a won level and its success dialog.</summary>
     public const float SuccessDelay = 1f;
 
@@ -122,7 +119,7 @@ public sealed class GameManager_Vrel : Behaviour
         LevelEvent.Log("Home_Level_");
         Dialogs.Btn_Main();
         Time.timeScale = 1f;
-        SceneManager.LoadScene(MainMenuScene);
+        SceneManager.LoadScene(SceneNames.MainMenu);
     }
 
     /// <summary>
@@ -135,8 +132,8 @@ public sealed class GameManager_Vrel : Behaviour
         bool hasNext = GlobalScripts.CurrLevelIndex < LevelRewards.LastLevelIndex;
         if (hasNext) GlobalScripts.CurrLevelIndex++;
         Dialogs.Btn_Next();
-        if (hasNext) SceneManager.LoadScene(GameplayScene);
-        else SceneManager.LoadScene(MissionSelectionBuildIndex);
+        if (hasNext) SceneManager.LoadScene(SceneNames.Gameplay);
+        else SceneManager.LoadScene(SceneNames.MissionSelectionIndex);
     }
 
     public void OnSuccessRate() => Dialogs.Dia_Rate();
@@ -181,7 +178,7 @@ public sealed class GameManager_Vrel : Behaviour
         object2?.SetActive(true);
         Log.Info("Zivivi");
         yield return new WaitForSeconds(2.2f);
-        Prisoner?.SetTrigger("sit");
+        Prisoner?.SetTrigger(AnimatorNames.StoryFigure.Sit);
         yield return new WaitForSeconds(2f);
         object2?.SetActive(false);
         yield return new WaitForSeconds(1.5f);
@@ -197,7 +194,7 @@ public sealed class GameManager_Vrel : Behaviour
     // Turns the player to the story-mode spawn of this level index (the same list whatever the mode).
     void FacePlayerToSpawn()
     {
-        IPlayerSpawns? spawns = GameObject.FindWithTag("GameController")?.GetComponent<IPlayerSpawns>();
+        IPlayerSpawns? spawns = GameObject.FindWithTag(Tags.GameController)?.GetComponent<IPlayerSpawns>();
         int level = GlobalScripts.CurrLevelIndex;
         if (spawns?.player is not Transform player || level < 0 || level >= spawns.playerpos.Count) return;
         player.rotation = spawns.playerpos[level].rotation;

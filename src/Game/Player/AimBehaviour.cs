@@ -6,6 +6,7 @@ using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// Over-the-shoulder aiming: while the aim button is held the camera moves to the shoulder, the body
@@ -24,7 +25,7 @@ public class AimBehaviour : GenericBehaviour
 
     protected override void Start()
     {
-        aimBool = Animator.StringToHash("Aim");
+        aimBool = Animator.StringToHash(AnimatorNames.Player.Aim);
         behaviourManager.SubscribeBehaviour(this);
     }
 

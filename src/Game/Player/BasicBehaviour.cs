@@ -9,6 +9,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The player's controller hub: reads the input once per frame (keyboard/gamepad or the on-screen
@@ -24,8 +25,7 @@ public class BasicBehaviour : Behaviour
     /// <summary>Hit volumes in <see cref="p_hitcol"/>: even entries are the kick's, odd entries the punch's.</summary>
     public const int HitVolumeCount = 10;
 
-    static readonly string[] IdleStates = { "Idle", "Idle 0", "Idle 1" };
-    public const string KickStateName = "KB_p_MidKickStraight_R";
+    static readonly string[] IdleStates = { AnimatorNames.Player.IdleState, AnimatorNames.Player.IdleVariantState, AnimatorNames.Player.BigIdleState };
 
     public Transform? playerCamera;
     public float turnSmoothing = 3.0f;
@@ -64,8 +64,8 @@ public class BasicBehaviour : Behaviour
         behaviours = new List<GenericBehaviour>();
         anim = GetComponent<Animator>()!;
         rbody = GetComponent<Rigidbody>()!;
-        hFloat = Animator.StringToHash("H");
-        vFloat = Animator.StringToHash("V");
+        hFloat = Animator.StringToHash(AnimatorNames.Player.H);
+        vFloat = Animator.StringToHash(AnimatorNames.Player.V);
         camScript = playerCamera!.GetComponent<ThirdPersonOrbitCam>()!;
     }
 
@@ -101,7 +101,7 @@ public class BasicBehaviour : Behaviour
         if (isSprinting()) camScript.SetFOV(sprintFOV);
         else camScript.ResetFOV();
 
-        kick_mode = anim.GetCurrentAnimatorStateInfo(0).IsName(KickStateName);
+        kick_mode = anim.GetCurrentAnimatorStateInfo(0).IsName(AnimatorNames.Player.Kick1State);
     }
 
     protected override void FixedUpdate()
@@ -112,7 +112,7 @@ public class BasicBehaviour : Behaviour
             if (!behaviour.isActiveAndEnabled || behaviour.GetBehaviourCode() != currentBehaviour) continue;
             served = true;
             if (!offjoystickinput) behaviour.LocalFixedUpdate();
-            else anim.SetFloat(Animator.StringToHash("Speed"), 0f);
+            else anim.SetFloat(Animator.StringToHash(AnimatorNames.Player.Speed), 0f);
         }
         if (!served)
         {
@@ -181,15 +181,15 @@ public class BasicBehaviour : Behaviour
 
     public void onsprintbtup() => sprint = false;
 
-    public void onkickbtn() => StartAttack("Kick", 0);
+    public void onkickbtn() => StartAttack(AnimatorNames.Player.Kick, 0);
 
-    public void onpunchbtn() => StartAttack("Punch", 1);
+    public void onpunchbtn() => StartAttack(AnimatorNames.Player.Punch, 1);
 
     /// <summary>Ends an attack: both variants back to 0 and every limb volume off.</summary>
     public void off_p_col()
     {
-        anim.SetInteger("Kick", 0);
-        anim.SetInteger("Punch", 0);
+        anim.SetInteger(AnimatorNames.Player.Kick, 0);
+        anim.SetInteger(AnimatorNames.Player.Punch, 0);
         foreach (GameObject volume in p_hitcol)
         {
             CapsuleCollider? c = volume.GetComponent<CapsuleCollider>();
@@ -197,7 +197,7 @@ public class BasicBehaviour : Behaviour
         }
     }
 
-    public void onfirethrow() => anim.SetTrigger("Firethrow");
+    public void onfirethrow() => anim.SetTrigger(AnimatorNames.Player.Firethrow);
 
     void StartAttack(string parameter, int firstVolume)
     {

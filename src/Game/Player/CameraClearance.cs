@@ -5,6 +5,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The measures the gameplay camera keeps from the world and from the body it follows: what counts as
@@ -14,7 +15,7 @@ using KelPrisoner.Engine.Rendering;
 public static class CameraClearance
 {
     /// <summary>Layers the camera keeps clear of: all but characters (player, opponents) and "Ignore Raycast".</summary>
-    public const int WorldGeometry = Physics.DefaultRaycastLayers & ~(1 << LayerMask.Player) & ~(1 << LayerMask.Enemy);
+    public const int WorldGeometry = Physics.DefaultRaycastLayers & ~(1 << Layers.Player) & ~(1 << Layers.Enemy);
 
     /// <summary>How far the near plane keeps from solid geometry.</summary>
     public const float NearPlaneMargin = 0.1f;

@@ -8,6 +8,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// Flight that costs stamina. The fly button toggles flight (gravity off) and lifts the body for 2 s; every
@@ -42,8 +43,8 @@ public class FlyBehaviour : GenericBehaviour
     protected override void Start()
     {
         goupcheck = false;
-        flyBool = Animator.StringToHash("Fly");
-        groundedBool = Animator.StringToHash("Grounded");
+        flyBool = Animator.StringToHash(AnimatorNames.Player.Fly);
+        groundedBool = Animator.StringToHash(AnimatorNames.Player.Grounded);
         behaviourManager.SubscribeBehaviour(this);
         audio = MainCameraAudio();
     }

@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// Base of the player's locomotion behaviours (walk, aim, flight). Each one claims and releases control
@@ -32,7 +33,7 @@ public abstract class GenericBehaviour : Behaviour
         rbody = GetComponent<Rigidbody>()!;
         behaviourManager = GetComponent<BasicBehaviour>()!;
         camScript = behaviourManager.playerCamera!.GetComponent<ThirdPersonOrbitCam>()!;
-        speedFloat = Animator.StringToHash("Speed");
+        speedFloat = Animator.StringToHash(AnimatorNames.Player.Speed);
         canSprint = true;
         behaviourCode = GetType().GetHashCode();
         distToGround = GetComponent<Collider>()!.bounds.extents.Y;
@@ -60,5 +61,5 @@ public abstract class GenericBehaviour : Behaviour
     }
 
     /// <summary>The audio source on the camera tagged "MainCamera", if any.</summary>
-    protected static AudioSource? MainCameraAudio() => GameObject.FindWithTag("MainCamera")?.GetComponent<AudioSource>();
+    protected static AudioSource? MainCameraAudio() => GameObject.FindWithTag(BuiltInTags.MainCamera)?.GetComponent<AudioSource>();
 }

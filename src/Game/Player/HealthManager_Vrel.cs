@@ -9,6 +9,7 @@ using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Play;
 
@@ -56,8 +57,8 @@ public class HealthManager_Vrel : Behaviour
     // of bullets the player would otherwise never get out of it and could not move.
     void Flinch()
     {
-        if (anim == null || anim.GetCurrentAnimatorStateInfo(0).IsName("Bodyhit") || anim.GetNextAnimatorStateInfo(0).IsName("Bodyhit")) return;
-        anim.SetTrigger("Bodyhit");
+        if (anim == null || anim.GetCurrentAnimatorStateInfo(0).IsName(AnimatorNames.Health.BodyhitState) || anim.GetNextAnimatorStateInfo(0).IsName(AnimatorNames.Health.BodyhitState)) return;
+        anim.SetTrigger(AnimatorNames.Health.Bodyhit);
     }
 
     /// <summary>A blow with a contact point: a bullet, or a body that ran into this one.</summary>
@@ -68,7 +69,7 @@ public class HealthManager_Vrel : Behaviour
         else
         {
             if (!Prison_TransformManager_Vrel.isHulk) Flinch();
-            if (CompareTag("Enemy"))
+            if (CompareTag(Tags.Enemy))
             {
                 ShowEnemyBar();
                 Transform? push = transform.Find("Hittransform");
@@ -97,7 +98,7 @@ public class HealthManager_Vrel : Behaviour
         else
         {
             Flinch();
-            if (CompareTag("Enemy")) ShowEnemyBar();
+            if (CompareTag(Tags.Enemy)) ShowEnemyBar();
         }
         // A limb's volume has no contact point: the spark and the sound go where it overlaps the body.
         Vector3 point = ContactPoint(col);
@@ -166,23 +167,23 @@ public class HealthManager_Vrel : Behaviour
 
     void Die()
     {
-        if (CompareTag("Player"))
+        if (CompareTag(Tags.Player))
         {
             defeated = true;
-            anim?.SetTrigger("Dead");
+            anim?.SetTrigger(AnimatorNames.Health.Dead);
             PlayAtCamera(gunhitclips);
             GameManager_Vrel.instance?.OnFailAfter(PlayerFailDelay);
         }
-        else if (CompareTag("Enemy"))
+        else if (CompareTag(Tags.Enemy))
         {
             defeated = true;
             MarkFighterDead();
-            anim?.SetInteger("type", Prison_TransformManager_Vrel.isHulk ? 1 : 2);
-            anim?.SetTrigger("Dead");
+            anim?.SetInteger(AnimatorNames.Health.FallType, Prison_TransformManager_Vrel.isHulk ? 1 : 2);
+            anim?.SetTrigger(AnimatorNames.Health.Dead);
             PlayAtCamera(gunhitclips);
             Invoke(nameof(offthis_obj), BodyRemovalSeconds);
             HitStop.Find()?.Play();
-            GameObject.FindWithTag("GameController")?.GetComponent<Prisoner_MissionController_Vrel>()?.Counter_enemy();
+            GameObject.FindWithTag(Tags.GameController)?.GetComponent<Prisoner_MissionController_Vrel>()?.Counter_enemy();
         }
     }
 
@@ -212,7 +213,7 @@ public class HealthManager_Vrel : Behaviour
     }
 
     static void PlayAtCamera(AudioClip[] list) =>
-        PlayAt(list, GameObject.FindWithTag("MainCamera")?.transform.position ?? Vector3.Zero);
+        PlayAt(list, GameObject.FindWithTag(BuiltInTags.MainCamera)?.transform.position ?? Vector3.Zero);
 
     static void PlayAt(AudioClip[] list, Vector3 point)
     {

@@ -2,6 +2,7 @@ namespace KelPrisoner.Game.Player;
 
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// A defeating blow holds the fight for a heartbeat: time runs slow for a few rendered frames, then back
@@ -38,5 +39,5 @@ public class HitStop : Behaviour
     }
 
     /// <summary>The hit-stop of the player in the scene, if there is one.</summary>
-    public static HitStop? Find() => GameObject.FindWithTag("Player")?.GetComponent<HitStop>();
+    public static HitStop? Find() => GameObject.FindWithTag(Tags.Player)?.GetComponent<HitStop>();
 }

@@ -6,6 +6,7 @@ using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// Walking, running, sprinting and jumping: the default behaviour. The body faces the camera's heading;
@@ -34,8 +35,8 @@ public class MoveBehaviour : GenericBehaviour
     protected override void Start()
     {
         soundcheck = true;
-        jumpBool = Animator.StringToHash("Jump");
-        groundedBool = Animator.StringToHash("Grounded");
+        jumpBool = Animator.StringToHash(AnimatorNames.Player.Jump);
+        groundedBool = Animator.StringToHash(AnimatorNames.Player.Grounded);
         anim.SetBool(groundedBool, true);
         behaviourManager.SubscribeBehaviour(this);
         behaviourManager.RegisterDefaultBehaviour(behaviourCode);
@@ -87,7 +88,7 @@ public class MoveBehaviour : GenericBehaviour
     bool StandingJumpOver()
     {
         AnimatorStateInfo state = anim.GetCurrentAnimatorStateInfo(0);
-        return rbody.velocity.Y <= 0f && state.IsName("Jump") && state.normalizedTime >= 1f;
+        return rbody.velocity.Y <= 0f && state.IsName(AnimatorNames.Player.JumpState) && state.normalizedTime >= 1f;
     }
 
     /// <summary>On-screen jump button: only from the ground.</summary>

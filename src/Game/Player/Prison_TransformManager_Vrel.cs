@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Player.Controls;
 using KelPrisoner.Game.State;
@@ -96,7 +97,7 @@ public class Prison_TransformManager_Vrel : Behaviour
         anim.avatar = bigavatar;
         bighulk.SetActive(true);
         GameDialogs_Vrel.instance?.ShowUI();
-        anim.SetBool("Hulk", true);
+        anim.SetBool(AnimatorNames.Player.Hulk, true);
         SetMoveSpeeds(BigWalkSpeed, BigRunSpeed);
     }
 
@@ -117,7 +118,7 @@ public class Prison_TransformManager_Vrel : Behaviour
         bighulk.SetActive(false);
         if (normalAvatar != null) anim.avatar = normalAvatar;
         GameDialogs_Vrel.instance?.ShowUI();
-        anim.SetBool("Hulk", false);
+        anim.SetBool(AnimatorNames.Player.Hulk, false);
         TransformationEffect? effect = GetComponent<TransformationEffect>();
         effect?.effectObject?.SetActive(false);
         SetMoveSpeeds(NormalWalkSpeed, NormalRunSpeed);

@@ -4,6 +4,7 @@ using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The stamina meter that pays for flight: it drains for every second in the air and refills every
@@ -61,5 +62,5 @@ public class Stamina_Controls : Behaviour
 
     public void off_staminatext() => staminatext.SetActive(false);
 
-    public void falseflyanim() => anim?.SetBool("flymode", false);
+    public void falseflyanim() => anim?.SetBool(AnimatorNames.Player.FlyMode, false);
 }

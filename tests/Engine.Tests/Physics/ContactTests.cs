@@ -100,10 +100,10 @@ public class ContactTests
         Rigidbody ball = null!;
         var world = new HeadlessWorld(_ =>
         {
-            Physics.IgnoreLayerCollision(LayerMask.Props, LayerMask.Ground);
-            Build.Floor().gameObject.layer = LayerMask.Ground;
+            Physics.IgnoreLayerCollision(TestLayers.Props, TestLayers.Ground);
+            Build.Floor().gameObject.layer = TestLayers.Ground;
             ball = Build.Ball("Ball", new Vector3(0f, 1f, 0f));
-            ball.gameObject.layer = LayerMask.Props;
+            ball.gameObject.layer = TestLayers.Props;
         });
         world.StepSeconds(1f);
         Assert.True(ball.position.Y < -1f, $"ball at {ball.position}");

@@ -20,10 +20,10 @@ public class QueryTests
     {
         return new HeadlessWorld(_ =>
         {
-            Build.Floor().gameObject.layer = LayerMask.Ground;
+            Build.Floor().gameObject.layer = TestLayers.Ground;
             Build.StaticBox("Zone", new Vector3(0f, 1f, 2f), Vector3.One, trigger: true);
             Build.StaticBox("Hidden", new Vector3(0f, 1f, 4f), Vector3.One).gameObject.layer = LayerMask.IgnoreRaycast;
-            Build.StaticBox("Enemy", new Vector3(0f, 1f, 6f), Vector3.One).gameObject.layer = LayerMask.Enemy;
+            Build.StaticBox("Enemy", new Vector3(0f, 1f, 6f), Vector3.One).gameObject.layer = TestLayers.Enemy;
             Build.StaticBox("Wall", new Vector3(0f, 1f, 8f), Vector3.One);
         });
     }
@@ -35,7 +35,7 @@ public class QueryTests
     [InlineData(Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide, "Zone", 1.5f)]
     [InlineData(Physics.AllLayers, QueryTriggerInteraction.Ignore, "Hidden", 3.5f)]
     [InlineData(1 << LayerMask.Default, QueryTriggerInteraction.Ignore, "Wall", 7.5f)]
-    [InlineData(1 << LayerMask.Ground, QueryTriggerInteraction.Collide, null, 0f)]
+    [InlineData(1 << TestLayers.Ground, QueryTriggerInteraction.Collide, null, 0f)]
     public void A_ray_honours_layers_the_ignore_layer_and_triggers(int mask, QueryTriggerInteraction triggers, string? expected, float distance)
     {
         Corridor();
@@ -125,8 +125,8 @@ public class QueryTests
         Assert.InRange(h.point.Y, -0.02f, 0.02f);
         Assert.True(Vector3.Distance(h.normal, Vec.Up) < 1e-2f, $"normal {h.normal}");
         // A sphere passing beside the enemy only grazes it when its radius reaches.
-        Assert.False(Physics.SphereCast(new Vector3(1.2f, 1f, 0f), 0.5f, Vec.Forward, out _, 100f, 1 << LayerMask.Enemy));
-        Assert.True(Physics.SphereCast(new Vector3(0.9f, 1f, 0f), 0.5f, Vec.Forward, out h, 100f, 1 << LayerMask.Enemy));
+        Assert.False(Physics.SphereCast(new Vector3(1.2f, 1f, 0f), 0.5f, Vec.Forward, out _, 100f, 1 << TestLayers.Enemy));
+        Assert.True(Physics.SphereCast(new Vector3(0.9f, 1f, 0f), 0.5f, Vec.Forward, out h, 100f, 1 << TestLayers.Enemy));
         Assert.Equal("Enemy", h.collider.name);
     }
 

@@ -192,12 +192,12 @@ public class TriggerTests
         ContactLog zone = null!;
         var world = new HeadlessWorld(_ =>
         {
-            Physics.IgnoreLayerCollision(LayerMask.Player, LayerMask.Props);
+            Physics.IgnoreLayerCollision(TestLayers.Player, TestLayers.Props);
             var z = Build.StaticBox("Zone", Vector3.Zero, Vector3.One, trigger: true);
-            z.gameObject.layer = LayerMask.Player;
+            z.gameObject.layer = TestLayers.Player;
             zone = ContactLog.On(z.gameObject);
-            Build.StaticBox("Crate", Vector3.Zero, Vector3.One).gameObject.layer = LayerMask.Props;
-            Build.StaticBox("Barrel", new Vector3(0.5f, 0f, 0f), Vector3.One).gameObject.layer = LayerMask.Enemy;
+            Build.StaticBox("Crate", Vector3.Zero, Vector3.One).gameObject.layer = TestLayers.Props;
+            Build.StaticBox("Barrel", new Vector3(0.5f, 0f, 0f), Vector3.One).gameObject.layer = TestLayers.Enemy;
         });
         world.Step(3);
         Assert.Equal(new[] { "Zone.TriggerEnter(Barrel)", "Zone.TriggerStay(Barrel)" }, zone.Collapsed());

@@ -4,6 +4,7 @@ using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Frontend;
@@ -13,7 +14,7 @@ using Xunit;
 [Collection("GameState")]
 public sealed class BotCampaignTests
 {
-    const int SelectionIndex = 2;
+    const int SelectionIndex = SceneNames.MissionSelectionIndex;
 
     [Theory]
     // Stored unlock counters, modes the bot already won to their end → the mode and level it starts.
@@ -36,7 +37,7 @@ public sealed class BotCampaignTests
                 store.SetInt(StoredKeys.Tank3, tank3);
             });
             Autoplay.AddBot();
-            Assert.True(w.World.StepUntil(() => w.SceneName == GameBuildList.Gameplay, 40f), "the bot never started a level");
+            Assert.True(w.World.StepUntil(() => w.SceneName == SceneNames.Gameplay, 40f), "the bot never started a level");
             Assert.Equal(expectedMode, StoredProgress.Mode);
             Assert.Equal(expectedLevel, GlobalScripts.CurrLevelIndex);
         }
@@ -65,7 +66,7 @@ public sealed class BotWholeGameTests
         bool over = world.StepUntil(() =>
         {
             // The dialogs of this run's gameplay scene only (an earlier test's may linger in the static slot).
-            bool success = world.Scene.name == GameBuildList.Gameplay && GameDialogs_Vrel.instance is { } d && d.successPanel.activeInHierarchy;
+            bool success = world.Scene.name == SceneNames.Gameplay && GameDialogs_Vrel.instance is { } d && d.successPanel.activeInHierarchy;
             if (success && !showing) won.Add((StoredProgress.Mode, GlobalScripts.CurrLevelIndex));
             showing = success;
             return !world.Runtime.IsRunning;

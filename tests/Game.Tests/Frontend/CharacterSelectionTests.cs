@@ -7,8 +7,8 @@ using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game.Content.Art.Characters;
-using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.State;
 using Xunit;
 
@@ -112,7 +112,7 @@ public sealed class CharacterSelectionTests : IDisposable
 
         _w.Click("PlayButton");
         _w.StepSeconds(3.2f);
-        Assert.Equal(GameBuildList.MissionSelection, _w.SceneName);
+        Assert.Equal(SceneNames.MissionSelection, _w.SceneName);
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class CharacterSelectionTests : IDisposable
     {
         Open();
         _w.Click("BackButton");
-        Assert.Equal(GameBuildList.MainMenu, _w.SceneName);
+        Assert.Equal(SceneNames.MainMenu, _w.SceneName);
     }
 
     [Fact]
@@ -129,13 +129,13 @@ public sealed class CharacterSelectionTests : IDisposable
         Open();
         _w.Click("PlayButton");
         _w.Press(Key.Escape);
-        Assert.Equal(GameBuildList.CharacterSelection, _w.SceneName);
+        Assert.Equal(SceneNames.CharacterSelection, _w.SceneName);
         _w.StepSeconds(3.2f);
-        Assert.Equal(GameBuildList.MissionSelection, _w.SceneName);
+        Assert.Equal(SceneNames.MissionSelection, _w.SceneName);
 
         _w.World.Runtime.LoadSceneNow(CharacterIndex);
         _w.World.Step();
         _w.Press(Key.Escape);
-        Assert.Equal(GameBuildList.MainMenu, _w.SceneName);
+        Assert.Equal(SceneNames.MainMenu, _w.SceneName);
     }
 }

@@ -2,8 +2,8 @@ namespace KelPrisoner.Game.Tests.Frontend;
 
 using System.Linq;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.State;
 using Xunit;
 
@@ -14,21 +14,21 @@ public sealed class FrontendFlowTests
     public void A_player_clicks_from_the_start_screen_to_the_first_story_level()
     {
         using var w = new FrontendWorld(0, realGameplay: true);
-        Assert.Equal(GameBuildList.Splash, w.SceneName);
+        Assert.Equal(SceneNames.Splash, w.SceneName);
         // A fresh save asks for the advertising consent first: tick the box, accept, and the menu follows.
         w.StepSeconds(0.2f);
         w.Click(ShownButton(w, "AgreeBox"));
         w.Click(ShownButton(w, "AcceptButton"));
         Assert.Equal(1, w.StoredInt(StoredKeys.ConsentAd));
-        Assert.True(w.World.StepUntil(() => w.SceneName == GameBuildList.MainMenu, 10f));
+        Assert.True(w.World.StepUntil(() => w.SceneName == SceneNames.MainMenu, 10f));
 
         w.Click("PlayButton");
-        Assert.Equal(GameBuildList.MissionSelection, w.SceneName);
+        Assert.Equal(SceneNames.MissionSelection, w.SceneName);
         w.Click("Mode1");
         w.Click("Level0");
         w.Click("PlayButton");
         Assert.True(w.Object("LoadingPanel").activeSelf);
-        Assert.True(w.World.StepUntil(() => w.SceneName == GameBuildList.Gameplay, 11f));
+        Assert.True(w.World.StepUntil(() => w.SceneName == SceneNames.Gameplay, 11f));
 
         Assert.Equal(3, w.SceneIndex);
         Assert.Equal(0, GlobalScripts.CurrLevelIndex);
@@ -61,13 +61,13 @@ public sealed class FrontendFlowTests
         w.StepSeconds(1.5f);
         Assert.Equal(2, GunSelection_Vrel.activeObjectIdx);
         w.Click("PlayButton");
-        Assert.True(w.World.StepUntil(() => w.SceneName == GameBuildList.MissionSelection, 5f));
+        Assert.True(w.World.StepUntil(() => w.SceneName == SceneNames.MissionSelection, 5f));
         Assert.Equal(2, w.StoredInt(StoredKeys.SelectedHorse));
 
         w.Click("Mode1");
         w.Click("Level0");
         w.Click("PlayButton");
-        Assert.True(w.World.StepUntil(() => w.SceneName == GameBuildList.Gameplay, 11f));
+        Assert.True(w.World.StepUntil(() => w.SceneName == SceneNames.Gameplay, 11f));
         w.World.Step();
         PlayerChange_Vrel change = PlayerChange_Vrel.instance_playerchange!;
         Assert.True(change.players[2].activeSelf);

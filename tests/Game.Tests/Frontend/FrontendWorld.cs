@@ -14,6 +14,7 @@ using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Tests.Services;
 
 /// <summary>
@@ -36,7 +37,7 @@ sealed class FrontendWorld : IDisposable
         BuildList game = GameBuildList.Create();
         var scenes = new BuildList();
         for (int i = 0; i < game.Count; i++)
-            scenes.Add(game[i].Name == GameBuildList.Gameplay && !realGameplay ? new SceneDefinition(game[i].Name, _ => { }) : game[i]);
+            scenes.Add(game[i].Name == SceneNames.Gameplay && !realGameplay ? new SceneDefinition(game[i].Name, _ => { }) : game[i]);
         World = new HeadlessWorld(scenes, firstScene, store: Store);
         World.Step();
     }

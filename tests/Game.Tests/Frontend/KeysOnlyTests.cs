@@ -3,8 +3,8 @@ namespace KelPrisoner.Game.Tests.Frontend;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game;
-using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Settings;
 using KelPrisoner.Game.State;
@@ -54,7 +54,7 @@ public sealed class KeysOnlyTests
         Press(w, Key.Up, 3);
         Assert.Equal("PlayButton", Focused(w));
         Press(w, Key.Enter);
-        Assert.Equal(GameBuildList.MissionSelection, w.SceneName);
+        Assert.Equal(SceneNames.MissionSelection, w.SceneName);
         Assert.Equal("Mode1", Focused(w));
         Press(w, Key.Enter);
         Assert.True(w.Object("LevelSelection").activeSelf);
@@ -62,7 +62,7 @@ public sealed class KeysOnlyTests
         Press(w, Key.Enter);
         Assert.Equal("PlayButton", Focused(w));
         Press(w, Key.Enter);
-        Assert.True(w.World.StepUntil(() => w.SceneName == GameBuildList.Gameplay, 11f));
+        Assert.True(w.World.StepUntil(() => w.SceneName == SceneNames.Gameplay, 11f));
         Assert.Equal(0, GlobalScripts.CurrLevelIndex);
 
         // In the level: nothing has the focus while it plays; Escape pauses, the dialog opens on Resume.
@@ -86,7 +86,7 @@ public sealed class KeysOnlyTests
         Press(w, Key.Left);
         Assert.Equal("HomeButton", Focused(w));
         Press(w, Key.Enter);
-        Assert.True(w.World.StepUntil(() => w.SceneName == GameBuildList.MainMenu, 5f));
+        Assert.True(w.World.StepUntil(() => w.SceneName == SceneNames.MainMenu, 5f));
         Assert.Equal("PlayButton", Focused(w));
         Assert.Equal(0, w.World.Runtime.ExceptionCount);
     }
@@ -98,7 +98,7 @@ public sealed class KeysOnlyTests
         GlobalScripts.CurrLevelIndex = 0;
         w.Store.SetInt(StoredKeys.Mode, 2);
         GameLaunch.ScriptedResult = (ScriptedOutcome.Success, 1f);
-        w.World.Runtime.LoadSceneNow(w.World.Runtime.BuildList.Resolve(GameBuildList.Gameplay));
+        w.World.Runtime.LoadSceneNow(w.World.Runtime.BuildList.Resolve(SceneNames.Gameplay));
         Assert.True(w.World.StepUntil(() => GameDialogs_Vrel.instance!.successPanel.activeSelf, 10f));
         w.World.Step();
         Assert.Equal("NextButton", Focused(w));
@@ -124,7 +124,7 @@ public sealed class KeysOnlyTests
         Assert.True(w.Object("ModeSelection").activeSelf);
         Assert.Equal("Mode1", Focused(w));
         w.Press(GamepadButton.East);
-        Assert.Equal(GameBuildList.MainMenu, w.SceneName);
+        Assert.Equal(SceneNames.MainMenu, w.SceneName);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public sealed class KeysOnlyTests
         Press(w, Key.Down, 2);
         Assert.Equal("CharactersButton", Focused(w));
         Press(w, Key.Enter);
-        Assert.Equal(GameBuildList.CharacterSelection, w.SceneName);
+        Assert.Equal(SceneNames.CharacterSelection, w.SceneName);
         w.World.Step();
         Assert.Equal(2, GunSelection_Vrel.activeObjectIdx);
         Assert.Equal("PlayButton", Focused(w));
@@ -142,7 +142,7 @@ public sealed class KeysOnlyTests
         w.StepSeconds(1.5f);
         Assert.Equal(1, GunSelection_Vrel.activeObjectIdx);
         Press(w, Key.Enter);
-        Assert.True(w.World.StepUntil(() => w.SceneName == GameBuildList.MissionSelection, 5f));
+        Assert.True(w.World.StepUntil(() => w.SceneName == SceneNames.MissionSelection, 5f));
         Assert.Equal(1, w.StoredInt(StoredKeys.SelectedHorse));
     }
 }

@@ -7,8 +7,8 @@ using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Frontend;
-using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Services.Ads;
 using KelPrisoner.Game.Services.Consent;
 using KelPrisoner.Game.State;
@@ -17,7 +17,7 @@ using Xunit;
 [Collection("GameState")]
 public sealed class MainMenuTests : IDisposable
 {
-    const int MenuIndex = 1;
+    const int MenuIndex = SceneNames.MainMenuIndex;
     readonly FrontendWorld _w = new(MenuIndex);
 
     public void Dispose() => _w.Dispose();
@@ -32,7 +32,7 @@ public sealed class MainMenuTests : IDisposable
         _w.Click(button);
 
         Assert.Equal(2, _w.SceneIndex);
-        Assert.Equal(GameBuildList.MissionSelection, _w.SceneName);
+        Assert.Equal(SceneNames.MissionSelection, _w.SceneName);
         Assert.Equal(counted, _w.Events.Contains("level_started_MainMenu__Play"));
         Assert.Equal(counted ? 1 : 0, _w.Events.Count);
         Assert.Equal(1, _w.Plays(Sounds.ButtonClick));
@@ -86,14 +86,14 @@ public sealed class MainMenuTests : IDisposable
         // The rate line follows its event, the more-games line comes before its link is opened.
         Assert.True(lines.IndexOf("RateUs") > lines.IndexOf("Analytics: logLevelStarted:MainMenu:_Rate"));
         Assert.True(lines.IndexOf("MoreApps") > lines.IndexOf("RateUs"));
-        Assert.Equal(GameBuildList.MainMenu, _w.SceneName);
+        Assert.Equal(SceneNames.MainMenu, _w.SceneName);
     }
 
     [Fact]
     public void The_characters_button_leads_to_the_character_selection()
     {
         _w.Click("CharactersButton");
-        Assert.Equal(GameBuildList.CharacterSelection, _w.SceneName);
+        Assert.Equal(SceneNames.CharacterSelection, _w.SceneName);
         Assert.Empty(_w.Events);
     }
 
@@ -149,10 +149,10 @@ public sealed class MainMenuTests : IDisposable
     public void The_splash_hands_over_to_the_menu()
     {
         using var splash = new FrontendWorld(0, s => s.SetInt(StoredKeys.ConsentAd, 1));
-        Assert.Equal(GameBuildList.Splash, splash.SceneName);
+        Assert.Equal(SceneNames.Splash, splash.SceneName);
         splash.StepSeconds(AdsConsentFirstController.HandOverSeconds - 0.1f);
-        Assert.Equal(GameBuildList.Splash, splash.SceneName);
+        Assert.Equal(SceneNames.Splash, splash.SceneName);
         splash.StepSeconds(0.2f);
-        Assert.Equal(GameBuildList.MainMenu, splash.SceneName);
+        Assert.Equal(SceneNames.MainMenu, splash.SceneName);
     }
 }

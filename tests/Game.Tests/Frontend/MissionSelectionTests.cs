@@ -8,8 +8,8 @@ using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Frontend;
-using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Player.Controls;
 using KelPrisoner.Game.Services.Ads;
 using KelPrisoner.Game.State;
@@ -18,7 +18,7 @@ using Xunit;
 [Collection("GameState")]
 public sealed class MissionSelectionTests : IDisposable
 {
-    const int SelectionIndex = 2;
+    const int SelectionIndex = SceneNames.MissionSelectionIndex;
     FrontendWorld _w = null!;
 
     public void Dispose() => _w?.Dispose();
@@ -151,9 +151,9 @@ public sealed class MissionSelectionTests : IDisposable
         _w.StepSeconds(5f);
         Assert.InRange(bar.bar.fillAmount, 0.45f, 0.6f);
         _w.StepSeconds(4.8f);
-        Assert.Equal(GameBuildList.MissionSelection, _w.SceneName);
+        Assert.Equal(SceneNames.MissionSelection, _w.SceneName);
         _w.StepSeconds(0.3f);
-        Assert.Equal(GameBuildList.Gameplay, _w.SceneName);
+        Assert.Equal(SceneNames.Gameplay, _w.SceneName);
         Assert.Equal(6, GlobalScripts.CurrLevelIndex);
     }
 
@@ -192,7 +192,7 @@ public sealed class MissionSelectionTests : IDisposable
 
         _w.Click("BackButton");
         Assert.Equal(1, _w.SceneIndex);
-        Assert.Equal(GameBuildList.MainMenu, _w.SceneName);
+        Assert.Equal(SceneNames.MainMenu, _w.SceneName);
         Assert.Equal(1, _w.Plays(Sounds.ButtonClick));
     }
 
@@ -214,7 +214,7 @@ public sealed class MissionSelectionTests : IDisposable
         Assert.True(s.ModeSelection.activeSelf);
         Assert.False(s.LevelSelection.activeSelf);
         _w.Press(Key.Escape);
-        Assert.Equal(GameBuildList.MainMenu, _w.SceneName);
+        Assert.Equal(SceneNames.MainMenu, _w.SceneName);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using System.Linq;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.State;
 using Xunit;
 
@@ -18,11 +19,11 @@ public sealed class TextHeightTests
     public const float MinimumPixels = 14f;
 
     [Theory]
-    [InlineData(GameBuildList.Splash)]
-    [InlineData(GameBuildList.MainMenu)]
-    [InlineData(GameBuildList.MissionSelection)]
-    [InlineData(GameBuildList.CharacterSelection)]
-    [InlineData(GameBuildList.Gameplay)]
+    [InlineData(SceneNames.Splash)]
+    [InlineData(SceneNames.MainMenu)]
+    [InlineData(SceneNames.MissionSelection)]
+    [InlineData(SceneNames.CharacterSelection)]
+    [InlineData(SceneNames.Gameplay)]
     public void No_text_is_under_14_pixels_at_1280x720(string scene)
     {
         int index = GameBuildList.Create().Resolve(scene);

@@ -4,6 +4,7 @@ using System.Linq;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Missions.Destinations;
+using KelPrisoner.Game.Names;
 using Xunit;
 
 [Collection("GameState")]
@@ -14,7 +15,7 @@ public sealed class DestTriggerTests
     [Fact]
     public void The_officers_desk_cuts_to_the_side_camera_and_shows_the_talk_and_the_next_place()
     {
-        using var w = new DestinationWorld(DestinationTags.TalkOfficer);
+        using var w = new DestinationWorld(Tags.TalkOfficer);
         w.WalkIn();
 
         Assert.False(w.TriggerObject.activeSelf);
@@ -28,7 +29,7 @@ public sealed class DestTriggerTests
     [Fact]
     public void The_clothes_room_cuts_to_the_side_camera_and_leads_on()
     {
-        using var w = new DestinationWorld(DestinationTags.Clothes);
+        using var w = new DestinationWorld(Tags.Clothes);
         w.WalkIn();
 
         Assert.False(w.TriggerObject.activeSelf);
@@ -40,7 +41,7 @@ public sealed class DestTriggerTests
     [Fact]
     public void The_clothes_room_before_the_bath_keeps_the_orbit_camera_and_leads_nowhere()
     {
-        using var w = new DestinationWorld(DestinationTags.Clothes, forBath: true);
+        using var w = new DestinationWorld(Tags.Clothes, forBath: true);
         w.WalkIn();
 
         Assert.False(w.TriggerObject.activeSelf);
@@ -53,7 +54,7 @@ public sealed class DestTriggerTests
     [Fact]
     public void The_cell_takes_the_controls_and_the_camera_away()
     {
-        using var w = new DestinationWorld(DestinationTags.Celldest);
+        using var w = new DestinationWorld(Tags.Celldest);
         w.WalkIn();
 
         Assert.False(w.TriggerObject.activeSelf);
@@ -67,7 +68,7 @@ public sealed class DestTriggerTests
     [Fact]
     public void The_bath_shows_its_task_button()
     {
-        using var w = new DestinationWorld(DestinationTags.Bath);
+        using var w = new DestinationWorld(Tags.Bath);
         w.WalkIn();
 
         Assert.False(w.TriggerObject.activeSelf);
@@ -77,10 +78,10 @@ public sealed class DestTriggerTests
     }
 
     [Theory]
-    [InlineData(DestinationTags.TalkOfficer)]
-    [InlineData(DestinationTags.Clothes)]
-    [InlineData(DestinationTags.Celldest)]
-    [InlineData(DestinationTags.Bath)]
+    [InlineData(Tags.TalkOfficer)]
+    [InlineData(Tags.Clothes)]
+    [InlineData(Tags.Celldest)]
+    [InlineData(Tags.Bath)]
     public void A_last_stage_of_the_plain_places_does_nothing(string tag)
     {
         using var w = new DestinationWorld(tag, last: true);
@@ -96,7 +97,7 @@ public sealed class DestTriggerTests
     [InlineData(true)]
     public void A_toilet_fades_for_two_seconds_then_its_cleaning_scene_takes_over(bool second)
     {
-        using var w = new DestinationWorld(DestinationTags.Toilet, level: 2, comode: second);
+        using var w = new DestinationWorld(Tags.Toilet, level: 2, comode: second);
         w.WalkIn();
         Assert.True(w.Fade.activeSelf && w.BlackCover.activeSelf);
         w.World.StepSeconds(Fade - 0.1f);
@@ -116,7 +117,7 @@ public sealed class DestTriggerTests
     [Fact]
     public void Stepping_out_and_back_onto_a_fading_toilet_does_not_start_the_scene_twice()
     {
-        using var w = new DestinationWorld(DestinationTags.Toilet, level: 2);
+        using var w = new DestinationWorld(Tags.Toilet, level: 2);
         w.WalkIn();
         w.World.StepSeconds(0.5f);
         w.WalkOut();
@@ -132,7 +133,7 @@ public sealed class DestTriggerTests
     [Fact]
     public void Lunch_lights_its_marker_and_after_the_fade_the_eating_figure_takes_the_players_place()
     {
-        using var w = new DestinationWorld(DestinationTags.Lunch, level: 3);
+        using var w = new DestinationWorld(Tags.Lunch, level: 3);
         w.WalkIn();
         Assert.True(w.Fade.activeSelf && w.BlackCover.activeSelf);
         Assert.Equal(new[] { DestTrigger.LunchHighlight }, w.Highlights.Select((h, i) => (h, i)).Where(x => x.h.activeSelf).Select(x => x.i));
@@ -150,7 +151,7 @@ public sealed class DestTriggerTests
     [Fact]
     public void The_end_of_lunch_gives_the_player_back_where_the_figure_sat()
     {
-        using var w = new DestinationWorld(DestinationTags.Lunch, level: 3, last: true);
+        using var w = new DestinationWorld(Tags.Lunch, level: 3, last: true);
         w.Controller.LunchPlayer!.SetActive(true);
         w.WalkIn();
         w.World.StepSeconds(Fade + 0.05f);
@@ -167,13 +168,13 @@ public sealed class DestTriggerTests
     [Fact]
     public void The_gym_talk_puts_the_player_on_his_spot_on_any_level()
     {
-        using var w = new DestinationWorld(DestinationTags.Gym, level: 8);
+        using var w = new DestinationWorld(Tags.Gym, level: 8);
         w.MsgPanel.SetActive(true);
         Animator boss = w.MsgPanel.AddComponent<Animator>();
-        boss.runtimeAnimatorController = new AnimatorControllerBuilder("Boss").State("Stand", null).State(DestTrigger.GymIdleState, null).Build();
+        boss.runtimeAnimatorController = new AnimatorControllerBuilder("Boss").State("Stand", null).State(AnimatorNames.StoryFigure.GymConversationState, null).Build();
         w.World.Step();
         w.WalkIn();
-        Assert.True(boss.GetCurrentAnimatorStateInfo(0).IsName(DestTrigger.GymIdleState));
+        Assert.True(boss.GetCurrentAnimatorStateInfo(0).IsName(AnimatorNames.StoryFigure.GymConversationState));
 
         Assert.False(w.TriggerObject.activeSelf);
         Assert.Equal(DestinationWorld.TalkSpot, w.Player.transform.position);
@@ -184,7 +185,7 @@ public sealed class DestTriggerTests
     [Fact]
     public void On_level_five_the_first_final_gym_trigger_counts_the_cigarette_and_leads_on_the_second_does_not()
     {
-        using var w = new DestinationWorld(DestinationTags.Gym, level: DestTrigger.CigaretteLevel, last: true);
+        using var w = new DestinationWorld(Tags.Gym, level: DestTrigger.CigaretteLevel, last: true);
         w.WalkIn();
         Assert.Equal(1, w.Controller.ciggerate);
         Assert.False(w.TriggerObject.activeSelf);
@@ -207,7 +208,7 @@ public sealed class DestTriggerTests
     [Fact]
     public void On_level_five_a_cigarette_count_past_one_leaves_the_gym_trigger_alone()
     {
-        using var w = new DestinationWorld(DestinationTags.Gym, level: DestTrigger.CigaretteLevel, last: true);
+        using var w = new DestinationWorld(Tags.Gym, level: DestTrigger.CigaretteLevel, last: true);
         w.Controller.ciggerate = 2;
         w.WalkIn();
         Assert.True(w.TriggerObject.activeSelf);
@@ -218,7 +219,7 @@ public sealed class DestTriggerTests
     [Fact]
     public void On_level_four_the_final_gym_trigger_stays_through_the_fade_then_the_sprayer_takes_over()
     {
-        using var w = new DestinationWorld(DestinationTags.Gym, level: DestTrigger.SprayLevel, last: true);
+        using var w = new DestinationWorld(Tags.Gym, level: DestTrigger.SprayLevel, last: true);
         w.WalkIn();
         Assert.True(w.Fade.activeSelf && w.BlackCover.activeSelf);
         w.World.StepSeconds(Fade - 0.1f);
@@ -234,7 +235,7 @@ public sealed class DestTriggerTests
     [Fact]
     public void On_level_six_the_final_gym_trigger_starts_the_attack_scene_at_once()
     {
-        using var w = new DestinationWorld(DestinationTags.Gym, level: DestTrigger.AttackLevel, last: true);
+        using var w = new DestinationWorld(Tags.Gym, level: DestTrigger.AttackLevel, last: true);
         w.WalkIn();
         Assert.False(w.TriggerObject.activeSelf);
         Assert.False(w.Camera.activeSelf || w.Player.activeSelf);
@@ -246,7 +247,7 @@ public sealed class DestTriggerTests
     [InlineData(7)]
     public void A_final_gym_trigger_on_another_level_does_nothing_and_stays(int level)
     {
-        using var w = new DestinationWorld(DestinationTags.Gym, level: level, last: true);
+        using var w = new DestinationWorld(Tags.Gym, level: level, last: true);
         w.WalkIn();
         w.World.StepSeconds(Fade + 0.1f);
         Assert.True(w.TriggerObject.activeSelf);
@@ -255,9 +256,9 @@ public sealed class DestTriggerTests
     }
 
     [Theory]
-    [InlineData(DestinationTags.TalkOfficer)]
-    [InlineData(DestinationTags.Toilet)]
-    [InlineData(DestinationTags.Gym)]
+    [InlineData(Tags.TalkOfficer)]
+    [InlineData(Tags.Toilet)]
+    [InlineData(Tags.Gym)]
     public void Someone_other_than_the_player_sets_nothing_off(string tag)
     {
         using var w = new DestinationWorld(tag, level: 5);

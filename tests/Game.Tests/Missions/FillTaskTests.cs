@@ -4,7 +4,7 @@ using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Missions;
-using KelPrisoner.Game.Missions.Tasks;
+using KelPrisoner.Game.Names;
 using Xunit;
 
 /// <summary>The three fill-bar tasks: bath, the two toilets and the wall spraying.</summary>
@@ -31,7 +31,7 @@ public sealed class FillTaskTests
             {
                 c.BathNow();
                 Assert.True(s.Hose.activeSelf);
-                Assert.True(s.BathingPlayer.GetComponent<Animator>()!.GetBool(TaskFigures.Wash));
+                Assert.True(s.BathingPlayer.GetComponent<Animator>()!.GetBool(AnimatorNames.StoryFigure.Wash));
                 Assert.Equal(TaskStage.BathSpot, s.BathingPlayer.transform.position);
                 Assert.False(f.Controls.activeSelf);
                 bool last = i == holds.Length - 1;
@@ -42,7 +42,7 @@ public sealed class FillTaskTests
                 c.Bathoff();
                 float kept = s.Bar.fillAmount;
                 Assert.False(s.Hose.activeSelf);
-                Assert.False(s.BathingPlayer.GetComponent<Animator>()!.GetBool(TaskFigures.Wash));
+                Assert.False(s.BathingPlayer.GetComponent<Animator>()!.GetBool(AnimatorNames.StoryFigure.Wash));
                 f.World.Step(40);
                 Assert.Equal(kept, s.Bar.fillAmount);
             }
@@ -62,7 +62,7 @@ public sealed class FillTaskTests
             Assert.True(f.Map.activeSelf);
             Assert.True(f.Controls.activeSelf);
             Assert.True(f.Camera.activeSelf);
-            Assert.False(s.BathingPlayer.GetComponent<Animator>()!.GetBool(TaskFigures.Wash));
+            Assert.False(s.BathingPlayer.GetComponent<Animator>()!.GetBool(AnimatorNames.StoryFigure.Wash));
             Assert.Equal(new[] { 1 }, s.HighlightsOn());
             f.World.StepSeconds(2f);
             Assert.Equal(0, f.SuccessEvents);
@@ -127,8 +127,8 @@ public sealed class FillTaskTests
             OpenToiletScene(s.ToiletMan1);
             c.ToiletWash();
             f.World.Step();
-            Assert.True(TaskStage.Plays(s.Toiletboy, TaskFigures.WashComode));
-            Assert.True(TaskStage.Plays(s.Toiletboy1, TaskFigures.WashComode));
+            Assert.True(TaskStage.Plays(s.Toiletboy, AnimatorNames.StoryFigure.WashComodeState));
+            Assert.True(TaskStage.Plays(s.Toiletboy1, AnimatorNames.StoryFigure.WashComodeState));
             Assert.True(s.Toiletboy.GetComponent<AudioSource>()!.enabled);
             Assert.True(s.Toiletboy1.GetComponent<AudioSource>()!.enabled);
             f.World.Step(FullBar - 1);
@@ -154,7 +154,7 @@ public sealed class FillTaskTests
             f.World.Step(FullBar / 2);
             c.ToiletWashoff();
             f.World.Step();
-            Assert.True(TaskStage.Plays(s.Toiletboy1, TaskFigures.IdleKnee));
+            Assert.True(TaskStage.Plays(s.Toiletboy1, AnimatorNames.StoryFigure.IdleKneeState));
             Assert.False(s.Toiletboy1.GetComponent<AudioSource>()!.enabled);
             Assert.Equal(0.5f, s.Bar.fillAmount, 3);
             c.ToiletWash();
@@ -182,7 +182,7 @@ public sealed class FillTaskTests
             c.Sprayon();
             Assert.True(s.SprayParts.activeSelf);
             f.World.Step();
-            Assert.True(TaskStage.Plays(s.Sprayboy, TaskFigures.Spray));
+            Assert.True(TaskStage.Plays(s.Sprayboy, AnimatorNames.StoryFigure.SprayState));
             Assert.Equal(alpha0 + 0.005f, s.Graffiti.color.a, 4);
             Assert.Equal(TaskStage.GraffitiStart.r, s.Graffiti.color.r);
             f.World.Step(99);
@@ -193,7 +193,7 @@ public sealed class FillTaskTests
             f.World.Step(20);
             Assert.Equal(alpha0 + 0.5f, s.Graffiti.color.a, 3);
             Assert.False(s.SprayParts.activeSelf);
-            Assert.True(TaskStage.Plays(s.Sprayboy, TaskFigures.Idle));
+            Assert.True(TaskStage.Plays(s.Sprayboy, AnimatorNames.StoryFigure.IdleState));
 
             c.Sprayon();
             f.World.Step(FullBar / 2);
@@ -206,7 +206,7 @@ public sealed class FillTaskTests
             Assert.False(s.Barbtn.activeSelf);
             Assert.True(s.FadeImg.activeSelf);
             f.World.Step();
-            Assert.True(TaskStage.Plays(s.Sprayboy, TaskFigures.Idle));
+            Assert.True(TaskStage.Plays(s.Sprayboy, AnimatorNames.StoryFigure.IdleState));
 
             void StepTo(float seconds) => f.World.StepUntil(() => f.World.Time.time - done >= seconds, 10f);
             StepTo(1.95f);

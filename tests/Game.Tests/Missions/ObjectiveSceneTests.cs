@@ -7,11 +7,11 @@ using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game;
 using KelPrisoner.Game.Autoplay;
-using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Missions.Markers;
 using KelPrisoner.Game.Missions.Objectives;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
@@ -39,7 +39,7 @@ public sealed class ObjectiveSceneTests : System.IDisposable
     [InlineData(2, 3)]
     public void The_gameplay_scene_carries_the_handler_on_the_game_controller_with_its_interface_and_a_hidden_minimap(int mode, int level)
     {
-        HeadlessWorld world = Launch(GameBuildList.Gameplay, mode, level);
+        HeadlessWorld world = Launch(SceneNames.Gameplay, mode, level);
         ObjectiveHandler_Drenn handler = GameObject.FindWithTag("GameController")!.GetComponent<ObjectiveHandler_Drenn>()!;
 
         Assert.Same(handler, ObjectiveHandler_Drenn.instance);
@@ -56,7 +56,7 @@ public sealed class ObjectiveSceneTests : System.IDisposable
     [Fact]
     public void The_bot_wins_the_objectives_scene_checkpoint_then_three_armed_officers_then_the_key_and_the_last_checkpoint()
     {
-        HeadlessWorld world = Launch(ObjectivesDevScene.Name, 1, 7);
+        HeadlessWorld world = Launch(SceneNames.Objectives, 1, 7);
         world.Step();
         Assert.True(Prisoner_MissionController_Vrel.ins_MissionController!.map!.activeSelf);
         ObjectiveHandler_Drenn handler = ObjectiveHandler_Drenn.instance!;

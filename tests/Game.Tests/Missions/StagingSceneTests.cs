@@ -9,6 +9,7 @@ using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Missions.Destinations;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play.Intro;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
@@ -35,7 +36,7 @@ public sealed class StagingSceneTests : System.IDisposable
         GameObject message = world.Spawn("OfficerMessage");
         message.SetActive(false);
         GameObject desk = world.Spawn("Desk");
-        desk.tag = DestinationTags.TalkOfficer;
+        desk.tag = Tags.TalkOfficer;
         desk.transform.position = c.player!.transform.position + new Vector3(0f, 0f, 4f);
         BoxCollider box = desk.AddComponent<BoxCollider>();
         box.isTrigger = true;

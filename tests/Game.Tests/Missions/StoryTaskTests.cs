@@ -2,7 +2,7 @@ namespace KelPrisoner.Game.Tests.Missions;
 
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Game.Missions;
-using KelPrisoner.Game.Missions.Tasks;
+using KelPrisoner.Game.Names;
 using Xunit;
 
 /// <summary>The change of clothes, the cigarettes, the attack, the cell gate and the bus arrival.</summary>
@@ -121,8 +121,8 @@ public sealed class StoryTaskTests
         {
             f.Controller.okCIgerate();
             f.World.Step();
-            Assert.True(TaskStage.Plays(s.Smokers[0], TaskFigures.Smoker));
-            Assert.True(TaskStage.Plays(s.Smokers[1], TaskFigures.Idle));
+            Assert.True(TaskStage.Plays(s.Smokers[0], AnimatorNames.StoryFigure.SmokerState));
+            Assert.True(TaskStage.Plays(s.Smokers[1], AnimatorNames.StoryFigure.IdleState));
             f.World.StepSeconds(10f);
             Assert.False(s.Gate.enabled);
             Assert.False(f.SuccessPanel.activeSelf);
@@ -130,7 +130,7 @@ public sealed class StoryTaskTests
             f.Controller.okCIgerate();
             float start = f.World.Time.time;
             f.World.Step();
-            Assert.True(TaskStage.Plays(s.Smokers[1], TaskFigures.Smoker));
+            Assert.True(TaskStage.Plays(s.Smokers[1], AnimatorNames.StoryFigure.SmokerState));
             StepFrom(f, start, 5.95f);
             Assert.False(s.Gate.enabled);
             StepFrom(f, start, 6.05f);
@@ -157,7 +157,7 @@ public sealed class StoryTaskTests
             f.Controller.Attacking();
             float start = f.World.Time.time;
             f.World.Step();
-            Assert.True(TaskStage.Plays(s.AttackBoy, TaskFigures.Attack));
+            Assert.True(TaskStage.Plays(s.AttackBoy, AnimatorNames.StoryFigure.AttackState));
             StepFrom(f, start, 3.95f);
             Assert.False(s.Gate.enabled);
             StepFrom(f, start, 4.05f);

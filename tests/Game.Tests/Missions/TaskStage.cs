@@ -8,6 +8,7 @@ using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Missions.Tasks;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Player;
 
 /// <summary>
@@ -75,7 +76,7 @@ sealed class TaskStage
         spot.transform.position = BathSpot;
         c.bathpos = spot;
 
-        c.BathingPlayer = BathingPlayer = Figure("BathingPlayer", b => b.Bool(TaskFigures.Wash));
+        c.BathingPlayer = BathingPlayer = Figure("BathingPlayer", b => b.Bool(AnimatorNames.StoryFigure.Wash));
         c.BathPlayer = BathTarget = new GameObject("BathCamTarget").transform;
         BathTarget.SetParent(BathingPlayer.transform);
         c.LunchPlayer = LunchPlayer = Figure("LunchPlayer");
@@ -89,7 +90,7 @@ sealed class TaskStage
         c.newcomod1 = CleanToilet1;
         c.newcomod2 = CleanToilet2;
 
-        c.Sprayboy = Sprayboy = Figure("Sprayboy", b => b.State(TaskFigures.Spray, null), active: true);
+        c.Sprayboy = Sprayboy = Figure("Sprayboy", b => b.State(AnimatorNames.StoryFigure.SprayState, null), active: true);
         c.sprayparts = SprayParts = Off("SprayParts");
         c.wallsprite = WallSprite = Off("WallSprite");
         WallSprite.AddComponent<SpriteRenderer>().color = GraffitiStart;
@@ -98,10 +99,10 @@ sealed class TaskStage
 
         c.cigerateboy = Smokers = new[]
         {
-            Figure("Smoker0", b => b.State(TaskFigures.Smoker, null), active: true),
-            Figure("Smoker1", b => b.State(TaskFigures.Smoker, null), active: true),
+            Figure("Smoker0", b => b.State(AnimatorNames.StoryFigure.SmokerState, null), active: true),
+            Figure("Smoker1", b => b.State(AnimatorNames.StoryFigure.SmokerState, null), active: true),
         };
-        c.AttackBoy = AttackBoy = Figure("AttackBoy", b => b.State(TaskFigures.Attack, null), active: true);
+        c.AttackBoy = AttackBoy = Figure("AttackBoy", b => b.State(AnimatorNames.StoryFigure.AttackState, null), active: true);
         c.cellgate = CellGate = new GameObject("CellGate");
         Animator opener = CellGate.AddComponent<Animator>();
         opener.runtimeAnimatorController = new AnimatorControllerBuilder("Opener").State("Open", null).Build();
@@ -127,16 +128,16 @@ sealed class TaskStage
     static GameObject Figure(string name, System.Action<AnimatorControllerBuilder>? more = null, bool active = false)
     {
         var o = new GameObject(name);
-        var b = new AnimatorControllerBuilder(name).State(TaskFigures.Idle, null);
+        var b = new AnimatorControllerBuilder(name).State(AnimatorNames.StoryFigure.IdleState, null);
         more?.Invoke(b);
-        o.AddComponent<Animator>().runtimeAnimatorController = b.Default(TaskFigures.Idle).Build();
+        o.AddComponent<Animator>().runtimeAnimatorController = b.Default(AnimatorNames.StoryFigure.IdleState).Build();
         o.SetActive(active);
         return o;
     }
 
     static GameObject Cleaner(string name, GameObject scene)
     {
-        GameObject o = Figure(name, b => b.State(TaskFigures.WashComode, null).State(TaskFigures.IdleKnee, null), active: true);
+        GameObject o = Figure(name, b => b.State(AnimatorNames.StoryFigure.WashComodeState, null).State(AnimatorNames.StoryFigure.IdleKneeState, null), active: true);
         o.transform.SetParent(scene.transform);
         AudioSource scrub = o.AddComponent<AudioSource>();
         scrub.clip = AudioClip.Silence("scrub", 1f);

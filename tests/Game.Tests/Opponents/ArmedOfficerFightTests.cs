@@ -3,6 +3,7 @@ namespace KelPrisoner.Game.Tests.Opponents;
 using System.Numerics;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents.Armed;
 using Xunit;
 
@@ -26,7 +27,7 @@ public sealed class ArmedOfficerFightTests
         w.Step();
         Assert.Equal(inRange, w.Mobile.inRange);
         Assert.Equal(inRange, w.GunShown);
-        Assert.Equal(inRange, w.Anim.GetBool(OfficerParams.CanPunch));
+        Assert.Equal(inRange, w.Anim.GetBool(AnimatorNames.Opponent.CanPunch));
     }
 
     [Fact]
@@ -40,7 +41,7 @@ public sealed class ArmedOfficerFightTests
         for (int f = 0; f < 60 * 9; f++)
         {
             w.Step();
-            if (w.Anim.GetCurrentAnimatorStateInfo(0).IsName(OfficerParams.GunState)) gunFrames++;
+            if (w.Anim.GetCurrentAnimatorStateInfo(0).IsName(AnimatorNames.Officer.GunState)) gunFrames++;
             if (w.Gun.shotsFired > lastShots && (burstStarts.Count == 0 || w.World.Time.time - burstStarts[^1] > 0.8f))
                 burstStarts.Add(w.World.Time.time);
             lastShots = w.Gun.shotsFired;
@@ -74,14 +75,14 @@ public sealed class ArmedOfficerFightTests
         w.Gun.ammunition = 1000;
         w.Gun.fireInterval = 0.15f;
         w.World.StepSeconds(0.95f);
-        Assert.True(w.Anim.GetBool(OfficerParams.Shoot));
+        Assert.True(w.Anim.GetBool(AnimatorNames.Officer.Shoot));
         Assert.Equal(0, w.Gun.shotsFired);
         w.World.StepSeconds(10.05f);
         // Asked every frame for 10 s; the interval lets one shot through every 0.15 s.
         Assert.InRange(w.Gun.shotsFired, 64, 68);
         w.TargetAhead(25f);
         w.World.StepSeconds(3f);
-        Assert.True(w.Anim.GetBool(OfficerParams.Shoot));
+        Assert.True(w.Anim.GetBool(AnimatorNames.Officer.Shoot));
         int after = w.Gun.shotsFired;
         w.World.StepSeconds(2f);
         Assert.Equal(after, w.Gun.shotsFired);

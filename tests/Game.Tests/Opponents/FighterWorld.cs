@@ -9,6 +9,7 @@ using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Player;
 
@@ -51,12 +52,12 @@ internal sealed class FighterWorld
     public Animator Anim => Fighter.GetComponent<Animator>()!;
     public HealthManager_Vrel Health => Fighter.GetComponent<HealthManager_Vrel>()!;
 
-    public bool Ready => Anim.GetCurrentAnimatorStateInfo(0).IsName(MeleeFighter.ReadyState);
+    public bool Ready => Anim.GetCurrentAnimatorStateInfo(0).IsName(AnimatorNames.Fighter.ReadyState);
     public bool StrikersOn => System.Array.TrueForAll(Ped.enemycol, c => c.enabled);
     public bool StrikersOff => System.Array.TrueForAll(Ped.enemycol, c => !c.enabled);
 
     /// <summary>Keeps the animator out of its ready stance (a hit reaction, restarted).</summary>
-    public void Busy() => Anim.Play(FighterAnimator.Bodyhit, 0, 0f);
+    public void Busy() => Anim.Play(AnimatorNames.Health.BodyhitState, 0, 0f);
 
     /// <summary>Puts the target this far north of where the fighter stands now.</summary>
     public void TargetAhead(float distance) =>

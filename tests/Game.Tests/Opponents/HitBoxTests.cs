@@ -4,6 +4,7 @@ using System.Numerics;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Player;
 using Xunit;
@@ -36,7 +37,7 @@ internal sealed class HitBoxWorld
             var owner = new GameObject("StrikerOwner") { tag = strikerOwnerTag };
             owner.transform.position = Away;
             owner.AddComponent<Rigidbody>().isKinematic = true;
-            Striker = new GameObject("Fist") { tag = HitBoxEnemy_Vrel.StrikeTag };
+            Striker = new GameObject("Fist") { tag = Tags.Hit };
             Striker.transform.SetParent(owner.transform, false);
             SphereCollider fist = Striker.AddComponent<SphereCollider>();
             fist.isTrigger = true;

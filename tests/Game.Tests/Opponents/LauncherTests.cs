@@ -6,6 +6,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Opponents.Weapons;
 using Xunit;
@@ -66,7 +67,7 @@ public sealed class LauncherTests
         Assert.All(bullets, b =>
         {
             Assert.Contains(b.name, HitBoxEnemy_Vrel.BulletNames);
-            Assert.Equal(HitBoxEnemy_Vrel.StrikeTag, b.tag);
+            Assert.Equal(Tags.Hit, b.tag);
             Vector3 heading = Vector3.Normalize(b.GetComponent<Projectile>()!.velocity);
             Assert.InRange(Vec.Angle(heading, Vec.Forward), 0f, 5f * 1.42f); // a square cone: up to 5° each way
         });

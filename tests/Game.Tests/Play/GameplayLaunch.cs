@@ -7,12 +7,13 @@ using KelPrisoner.Game;
 using KelPrisoner.Game.Content.Missions.Story;
 using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Names;
 using Xunit;
 
 /// <summary>Starts the real gameplay scene headless at a mode and level, as the selection screen would, over a test's store.</summary>
 internal static class GameplayLaunch
 {
-    public const int GameplayIndex = 3;
+    public const int GameplayIndex = SceneNames.GameplayIndex;
 
     /// <summary>The scene loaded and stepped once; <paramref name="scenes"/> replaces the game's build list.</summary>
     public static HeadlessWorld Start(KeyValueStore store, int mode, int level, BuildList? scenes = null)

@@ -13,6 +13,7 @@ using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game;
 using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Player;
 using KelPrisoner.Game.State;
@@ -22,7 +23,7 @@ using Xunit;
 [Collection("GameState")]
 public sealed class GameplaySceneTests : IDisposable
 {
-    const int GameplayIndex = 3;
+    const int GameplayIndex = SceneNames.GameplayIndex;
     readonly GameStatics _statics = new();
     readonly KeyValueStore _store = new();
 

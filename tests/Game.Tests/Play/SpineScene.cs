@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Services;
@@ -17,7 +18,7 @@ using KelPrisoner.Game.Tests.Services;
 /// </summary>
 sealed class SpineScene : IDisposable
 {
-    public const int GameplayIndex = 3;
+    public const int GameplayIndex = SceneNames.GameplayIndex;
 
     public readonly GameStatics Statics;
     public readonly HeadlessWorld World;
@@ -41,10 +42,10 @@ sealed class SpineScene : IDisposable
         Store = store ?? new KeyValueStore();
         Store.SetInt(StoredKeys.Mode, mode);
         var scenes = new BuildList(
-            new SceneDefinition("Splash", _ => { }),
-            new SceneDefinition(GameManager_Vrel.MainMenuScene, _ => { }),
-            new SceneDefinition("MissionSelection", _ => { }),
-            new SceneDefinition(GameManager_Vrel.GameplayScene, s => Build(withTimer)));
+            new SceneDefinition(SceneNames.Splash, _ => { }),
+            new SceneDefinition(SceneNames.MainMenu, _ => { }),
+            new SceneDefinition(SceneNames.MissionSelection, _ => { }),
+            new SceneDefinition(SceneNames.Gameplay, s => Build(withTimer)));
         World = new HeadlessWorld(scenes, GameplayIndex, store: Store);
         World.Step();
     }

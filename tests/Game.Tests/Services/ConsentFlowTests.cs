@@ -6,8 +6,8 @@ using System.Linq;
 using System.Runtime.CompilerServices;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Content.Services;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Services.Consent;
 using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Frontend;
@@ -56,9 +56,9 @@ public sealed class ConsentFlowTests
         Assert.Contains("ShowSmartBanner", w.LogLines);
         Assert.NotNull(w.World.Scene.AllObjects().SingleOrDefault(o => o.name == "Banner"));
         w.StepSeconds(AdsConsentFirstController.HandOverSeconds - 0.2f);
-        Assert.Equal(GameBuildList.Splash, w.SceneName);
+        Assert.Equal(SceneNames.Splash, w.SceneName);
         w.StepSeconds(0.3f);
-        Assert.Equal(GameBuildList.MainMenu, w.SceneName);
+        Assert.Equal(SceneNames.MainMenu, w.SceneName);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class ConsentFlowTests
             Assert.False(Privacy_PolicyUIText.check);
             Assert.Contains("ShowSmartBanner", back.LogLines);
             back.StepSeconds(AdsConsentFirstController.HandOverSeconds);
-            Assert.Equal(GameBuildList.MainMenu, back.SceneName);
+            Assert.Equal(SceneNames.MainMenu, back.SceneName);
             c.On_withdraw();
             Assert.Equal(0, back.StoredInt(StoredKeys.ConsentAd));
         }
@@ -84,7 +84,7 @@ public sealed class ConsentFlowTests
         again.StepSeconds(0.2f);
         Assert.True(Consent(again).consentad_untickpanel.activeSelf);
         again.StepSeconds(AdsConsentFirstController.HandOverSeconds + 1f);
-        Assert.Equal(GameBuildList.Splash, again.SceneName);
+        Assert.Equal(SceneNames.Splash, again.SceneName);
     }
 
     [Theory]
@@ -114,7 +114,7 @@ public sealed class ConsentFlowTests
         w.Click(Shown(w, "AgreeBox"));
         w.Click(Shown(w, "AcceptButton"));
         w.StepSeconds(AdsConsentFirstController.HandOverSeconds + 0.1f);
-        Assert.Equal(GameBuildList.MainMenu, w.SceneName);
+        Assert.Equal(SceneNames.MainMenu, w.SceneName);
         Assert.Equal(0, w.World.Runtime.ExceptionCount);
     }
 

@@ -110,7 +110,7 @@ static class MenuBackdrop
 
     static void CameraRig(AudioClip music, float speed)
     {
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { tag = BuiltInTags.MainCamera };
         Camera camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.farClipPlane = 160f;

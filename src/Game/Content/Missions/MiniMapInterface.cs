@@ -7,6 +7,7 @@ using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Play;
 using KelPrisoner.Game.Missions.Markers;
+using KelPrisoner.Game.Names;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>
@@ -66,7 +67,7 @@ public static class MiniMapInterface
         Outline(map, JailLayout.Compound);
 
         map.destinationDots = Dots(plan.transform, "Destination", DestinationDots, ObjectiveInterface.GuideGold, 10f);
-        map.enemyDots = Dots(plan.transform, "Enemy", EnemyDots, EnemyRed, 7f);
+        map.enemyDots = Dots(plan.transform, Tags.Enemy, EnemyDots, EnemyRed, 7f);
         map.arrows = ArrowPictures.Of(new Color(0.55f, 0.9f, 1f));
         Image arrow = Dot(plan.transform, "PlayerArrow", Color.white, 20f);
         arrow.cornerRadius = 0f;

@@ -6,8 +6,8 @@ using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Missions;
-using KelPrisoner.Game.Missions.Markers;
 using KelPrisoner.Game.Missions.Objectives;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.State;
 
 /// <summary>
@@ -19,8 +19,6 @@ using KelPrisoner.Game.State;
 /// </summary>
 public static class ObjectivesDevScene
 {
-    public const string Name = "objectives";
-
     // Where the chain's pieces stand, relative to the player: x to his right, z ahead.
     public static readonly Vector3 FirstCheckpoint = new(-5f, 0f, -6f);
     public static readonly Vector3 KeyAt = new(7f, 0f, 14f);
@@ -36,8 +34,8 @@ public static class ObjectivesDevScene
     public static void Build(Scene scene)
     {
         GameplayScene.Build(scene);
-        GameObject player = GameObject.FindWithTag(MarkerTags.Player)!;
-        GameObject gameController = GameObject.FindWithTag(MarkerTags.GameController)!;
+        GameObject player = GameObject.FindWithTag(Tags.Player)!;
+        GameObject gameController = GameObject.FindWithTag(Tags.GameController)!;
         ObjectiveHandler_Drenn handler = gameController.GetComponent<ObjectiveHandler_Drenn>()!;
         // The demonstration stands in for the level's own content, which stays switched off.
         Prisoner_MissionController_Vrel mission = gameController.GetComponent<Prisoner_MissionController_Vrel>()!;

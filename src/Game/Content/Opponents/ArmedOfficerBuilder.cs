@@ -11,6 +11,7 @@ using KelPrisoner.Engine.Physics;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Effects;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Opponents.Armed;
 using KelPrisoner.Game.Opponents.Weapons;
@@ -46,7 +47,7 @@ public static class ArmedOfficerBuilder
         IReadOnlyList<Vector3>? patrolPoints, int seed)
     {
         string name = $"ArmedOfficer{seed}";
-        var root = new GameObject(name) { tag = "Enemy", layer = LayerMask.Enemy };
+        var root = new GameObject(name) { tag = Tags.Enemy, layer = Layers.Enemy };
         if (parent != null) root.transform.SetParent(parent, false);
         root.transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw, 0f));
 

@@ -3,6 +3,9 @@ namespace KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Game.Content.Art.Animation;
 using KelPrisoner.Game.Opponents;
+using static KelPrisoner.Game.Names.AnimatorNames.Fighter;
+using static KelPrisoner.Game.Names.AnimatorNames.Health;
+using static KelPrisoner.Game.Names.AnimatorNames.Opponent;
 
 /// <summary>
 /// The melee fighters' animator controller: "Firststate" is the guard stance blended into walking and running
@@ -14,9 +17,6 @@ using KelPrisoner.Game.Opponents;
 /// </summary>
 public static class FighterAnimator
 {
-    public const string Ready = MeleeFighter.ReadyState;
-    public const string Attack1 = "Attack 1", Attack2 = "Attack 2", Attack3 = "Attack 3";
-    public const string Bodyhit = "Bodyhit", Dead = "Dead";
     /// <summary>Where in an attack the interval restarts.</summary>
     public const float RecoverAt = 0.9f;
     /// <summary>Metres an attack steps toward its target, over the share of the clip from <see cref="LungeFrom"/> to <see cref="LungeTo"/>.</summary>
@@ -30,28 +30,28 @@ public static class FighterAnimator
     static AnimatorController Build()
     {
         var b = new AnimatorControllerBuilder("Fighter")
-            .Float("speed").Bool("canPunch").Float("yaw").Int("hitnumber").Int("type")
-            .Trigger("Bodyhit").Trigger("Dead")
-            .State(Ready, BlendTree.Simple1D("Fighter locomotion", "speed",
+            .Float(Speed).Bool(CanPunch).Float(Yaw).Int(HitNumber).Int(FallType)
+            .Trigger(Bodyhit).Trigger(Dead)
+            .State(ReadyState, BlendTree.Simple1D("Fighter locomotion", Speed,
                 (0f, HumanoidClips.Create(HumanoidClips.IdleGuard)),
                 (0.45f, InPlace(HumanoidClips.Walk)),
                 (1f, InPlace(HumanoidClips.Run))))
-            .State(Attack1, Attack(HumanoidClips.RightJab))
-            .State(Attack2, Attack(HumanoidClips.LeftHook))
-            .State(Attack3, Attack(HumanoidClips.FrontKick))
-            .State(Bodyhit, HumanoidClips.Create(HumanoidClips.BodyHit))
-            .State(Dead, HumanoidClips.Create(HumanoidClips.Dead))
-            .Default(Ready);
-        string[] attacks = { Attack1, Attack2, Attack3 };
+            .State(Attack1State, Attack(HumanoidClips.RightJab))
+            .State(Attack2State, Attack(HumanoidClips.LeftHook))
+            .State(Attack3State, Attack(HumanoidClips.FrontKick))
+            .State(BodyhitState, HumanoidClips.Create(HumanoidClips.BodyHit))
+            .State(DeadState, HumanoidClips.Create(HumanoidClips.Dead))
+            .Default(ReadyState);
+        string[] attacks = { Attack1State, Attack2State, Attack3State };
         for (int i = 0; i < attacks.Length; i++)
         {
             int number = i + 1;
-            b.Transition(Ready, attacks[i], t => t.Equal("hitnumber", number).Duration(0.08f));
-            b.Transition(attacks[i], Ready, t => t.ExitTime(0.95f).Duration(0.15f));
+            b.Transition(ReadyState, attacks[i], t => t.Equal(HitNumber, number).Duration(0.08f));
+            b.Transition(attacks[i], ReadyState, t => t.ExitTime(0.95f).Duration(0.15f));
         }
-        b.Transition(Bodyhit, Ready, t => t.ExitTime(0.9f).Duration(0.15f));
-        b.AnyState(Dead, t => t.Trigger("Dead").NotToSelf().Duration(0.1f));
-        b.AnyState(Bodyhit, t => t.Trigger("Bodyhit").Duration(0.05f));
+        b.Transition(BodyhitState, ReadyState, t => t.ExitTime(0.9f).Duration(0.15f));
+        b.AnyState(DeadState, t => t.Trigger(Dead).NotToSelf().Duration(0.1f));
+        b.AnyState(BodyhitState, t => t.Trigger(Bodyhit).Duration(0.05f));
         return b.Build();
     }
 

@@ -10,6 +10,7 @@ using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Player;
 
@@ -38,7 +39,7 @@ public static class FighterBuilder
 
     public static GameObject Build(FighterKind kind, Vector3 position, Quaternion rotation, FighterSettings settings)
     {
-        var root = new GameObject(settings.Name) { tag = "Enemy", layer = LayerMask.Enemy };
+        var root = new GameObject(settings.Name) { tag = Tags.Enemy, layer = Layers.Enemy };
         if (settings.Parent != null) root.transform.SetParent(settings.Parent, false);
         root.transform.SetPositionAndRotation(position, rotation);
 
@@ -82,7 +83,7 @@ public static class FighterBuilder
         agent.stoppingDistance = (settings.Follower ? FightingPed_Vrelfoolow.StopAt : FightingPed_Vrel.StopAt) - MeleeFighter.ArrivalSlack;
         root.AddComponent<KnockBack>();
         fighter.navAgent = agent;
-        fighter.Target = settings.Target ?? GameObject.FindWithTag("Player")?.transform;
+        fighter.Target = settings.Target ?? GameObject.FindWithTag(Tags.Player)?.transform;
         fighter.punchRate = settings.PunchRate;
         fighter.max_followdistance = settings.MaxFollowDistance;
         fighter.enemycol = strikers;
@@ -94,7 +95,7 @@ public static class FighterBuilder
         {
             int i = Array.IndexOf(StrikeBones, bone);
             GameObject o = CharacterFactory.Bone(model, bone).gameObject;
-            o.tag = HitBoxEnemy_Vrel.StrikeTag;
+            o.tag = Tags.Hit;
             SphereCollider s = o.AddComponent<SphereCollider>();
             s.isTrigger = true;
             s.radius = StrikeRadius;

@@ -2,7 +2,8 @@ namespace KelPrisoner.Game.Content.Opponents;
 
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Game.Content.Art.Animation;
-using KelPrisoner.Game.Opponents.Armed;
+using static KelPrisoner.Game.Names.AnimatorNames.Officer;
+using static KelPrisoner.Game.Names.AnimatorNames.Opponent;
 
 /// <summary>
 /// The armed officers' animator controller: a locomotion blend by "speed"; "Shoot" raises the gun to a held
@@ -11,9 +12,6 @@ using KelPrisoner.Game.Opponents.Armed;
 /// </summary>
 public static class OfficerAnimator
 {
-    public const string Locomotion = "Locomotion", Aiming = "Aiming", Hit = "Hit";
-    public const string Gun = OfficerParams.GunState, Dead = OfficerParams.Dead;
-
     static AnimatorController? _controller;
 
     /// <summary>One controller shared by every armed officer.</summary>
@@ -22,24 +20,24 @@ public static class OfficerAnimator
     static AnimatorController Build()
     {
         var b = new AnimatorControllerBuilder("ArmedOfficer")
-            .Float(OfficerParams.Speed).Bool(OfficerParams.CanPunch).Float(OfficerParams.Yaw)
-            .Bool(OfficerParams.Shoot).Trigger(OfficerParams.Fire).Trigger(OfficerParams.Hit).Trigger(OfficerParams.Dead)
-            .State(Locomotion, BlendTree.Simple1D("Officer locomotion", OfficerParams.Speed,
+            .Float(Speed).Bool(CanPunch).Float(Yaw)
+            .Bool(Shoot).Trigger(Fire).Trigger(Hit).Trigger(Dead)
+            .State(LocomotionState, BlendTree.Simple1D("Officer locomotion", Speed,
                 (0f, HumanoidClips.Create(HumanoidClips.Idle)),
                 (0.45f, InPlace(HumanoidClips.Walk)),
                 (1f, InPlace(HumanoidClips.Run))))
-            .State(Aiming, HumanoidClips.Create(HumanoidClips.Aim))
-            .State(Gun, HumanoidClips.Create(HumanoidClips.Shoot))
-            .State(Hit, HumanoidClips.Create(HumanoidClips.BodyHit))
-            .State(Dead, HumanoidClips.Create(HumanoidClips.Dead))
-            .Default(Locomotion);
-        b.Transition(Locomotion, Aiming, t => t.If(OfficerParams.Shoot).Duration(0.2f));
-        b.Transition(Locomotion, Gun, t => t.Trigger(OfficerParams.Fire).Duration(0.1f));
-        b.Transition(Aiming, Gun, t => t.Trigger(OfficerParams.Fire).Duration(0.1f));
-        b.Transition(Gun, Locomotion, t => t.ExitTime(0.98f).Duration(0.1f));
-        b.Transition(Hit, Locomotion, t => t.ExitTime(0.9f).Duration(0.15f));
-        b.AnyState(Dead, t => t.Trigger(OfficerParams.Dead).NotToSelf().Duration(0.1f));
-        b.AnyState(Hit, t => t.Trigger(OfficerParams.Hit).Duration(0.05f));
+            .State(AimingState, HumanoidClips.Create(HumanoidClips.Aim))
+            .State(GunState, HumanoidClips.Create(HumanoidClips.Shoot))
+            .State(HitState, HumanoidClips.Create(HumanoidClips.BodyHit))
+            .State(DeadState, HumanoidClips.Create(HumanoidClips.Dead))
+            .Default(LocomotionState);
+        b.Transition(LocomotionState, AimingState, t => t.If(Shoot).Duration(0.2f));
+        b.Transition(LocomotionState, GunState, t => t.Trigger(Fire).Duration(0.1f));
+        b.Transition(AimingState, GunState, t => t.Trigger(Fire).Duration(0.1f));
+        b.Transition(GunState, LocomotionState, t => t.ExitTime(0.98f).Duration(0.1f));
+        b.Transition(HitState, LocomotionState, t => t.ExitTime(0.9f).Duration(0.15f));
+        b.AnyState(DeadState, t => t.Trigger(Dead).NotToSelf().Duration(0.1f));
+        b.AnyState(HitState, t => t.Trigger(Hit).Duration(0.05f));
         return b.Build();
     }
 

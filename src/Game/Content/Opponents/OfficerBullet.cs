@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Opponents.Weapons;
 
@@ -31,7 +32,7 @@ public static class OfficerBullet
     static GameObject Build()
     {
         GameObject t = GameObject.CreateTemplate(TemplateName);
-        t.tag = HitBoxEnemy_Vrel.StrikeTag;
+        t.tag = Tags.Hit;
         SphereCollider sphere = t.AddComponent<SphereCollider>();
         sphere.isTrigger = true;
         sphere.radius = Radius;

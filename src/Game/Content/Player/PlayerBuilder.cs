@@ -12,6 +12,7 @@ using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Frontend;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Player.Controls;
@@ -63,7 +64,7 @@ public static class PlayerBuilder
     public static GameObject Build(Vector3 spawnPosition, Quaternion rotation, PlayerSetup? setup = null)
     {
         setup ??= new PlayerSetup();
-        var root = new GameObject(RootName) { tag = "Player", layer = LayerMask.IgnoreRaycast };
+        var root = new GameObject(RootName) { tag = Tags.Player, layer = LayerMask.IgnoreRaycast };
         root.transform.SetPositionAndRotation(spawnPosition, rotation);
 
         Rigidbody body = root.AddComponent<Rigidbody>();
@@ -151,9 +152,9 @@ public static class PlayerBuilder
     /// <summary>The scene's camera tagged "MainCamera", or a new one when the scene has none yet.</summary>
     static Camera MainCamera()
     {
-        GameObject? existing = GameObject.FindWithTag("MainCamera");
+        GameObject? existing = GameObject.FindWithTag(BuiltInTags.MainCamera);
         if (existing != null) return existing.GetComponent<Camera>() ?? existing.AddComponent<Camera>();
-        var o = new GameObject("Main Camera") { tag = "MainCamera" };
+        var o = new GameObject("Main Camera") { tag = BuiltInTags.MainCamera };
         Camera cam = o.AddComponent<Camera>();
         cam.fieldOfView = 60f;
         cam.farClipPlane = 150f;
@@ -171,7 +172,7 @@ public static class PlayerBuilder
         {
             HumanBone bone = HitVolumeBones[i];
             bool kick = i % 2 == 0;
-            var v = new GameObject(bone.ToString()) { tag = "Hit", layer = LayerMask.Player };
+            var v = new GameObject(bone.ToString()) { tag = Tags.Hit, layer = Layers.Player };
             v.transform.SetParent(root.transform, false);
             RigBone rig = RigLayout.Get(bone);
             CapsuleCollider c = v.AddComponent<CapsuleCollider>();

@@ -5,6 +5,7 @@ using System.Numerics;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Game.Content.Art.Animation;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The motions the player's controller plays, made from the shared humanoid clips. Each gait is a blend
@@ -65,7 +66,7 @@ public sealed class PlayerMotions
     static Gaits GaitsFrom(string stand, float scale)
     {
         Motion Gait(string tag, Vector3 direction, float speedScale, bool reverse) =>
-            BlendTree.Simple1D($"{tag} by Speed", "Speed",
+            BlendTree.Simple1D($"{tag} by Speed", AnimatorNames.Player.Speed,
                 (0f, HumanoidClips.Create(stand)),
                 (WalkAt, Step(HumanoidClips.Walk, direction, speedScale * scale, reverse, scale)),
                 (RunAt, Step(HumanoidClips.Run, direction, speedScale * scale, reverse, scale)),

@@ -10,6 +10,7 @@ using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Animation;
 using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Player.Training;
 
@@ -25,19 +26,19 @@ public static class TrainingDummy
 
     /// <summary>Stance, hit reaction and fall, with the fighters' names ("Firststate", "Bodyhit", "Dead", "type").</summary>
     public static AnimatorController Controller => _controller ??= new AnimatorControllerBuilder("TrainingDummy")
-        .Int("type").Trigger("Bodyhit").Trigger("Dead")
-        .State("Firststate", HumanoidClips.Create(HumanoidClips.IdleGuard))
-        .State("Bodyhit", HumanoidClips.Create(HumanoidClips.BodyHit))
-        .State("Dead", HumanoidClips.Create(HumanoidClips.Dead))
-        .Transition("Bodyhit", "Firststate", t => t.ExitTime(0.9f).Duration(0.15f))
-        .AnyState("Dead", t => t.Trigger("Dead").NotToSelf().Duration(0.1f))
-        .AnyState("Bodyhit", t => t.Trigger("Bodyhit").Duration(0.05f))
+        .Int(AnimatorNames.Health.FallType).Trigger(AnimatorNames.Health.Bodyhit).Trigger(AnimatorNames.Health.Dead)
+        .State(AnimatorNames.Fighter.ReadyState, HumanoidClips.Create(HumanoidClips.IdleGuard))
+        .State(AnimatorNames.Health.BodyhitState, HumanoidClips.Create(HumanoidClips.BodyHit))
+        .State(AnimatorNames.Health.DeadState, HumanoidClips.Create(HumanoidClips.Dead))
+        .Transition(AnimatorNames.Health.BodyhitState, AnimatorNames.Fighter.ReadyState, t => t.ExitTime(0.9f).Duration(0.15f))
+        .AnyState(AnimatorNames.Health.DeadState, t => t.Trigger(AnimatorNames.Health.Dead).NotToSelf().Duration(0.1f))
+        .AnyState(AnimatorNames.Health.BodyhitState, t => t.Trigger(AnimatorNames.Health.Bodyhit).Duration(0.05f))
         .Build();
 
     /// <summary>A dummy at <paramref name="position"/> facing along <paramref name="yaw"/>; its bar goes under <paramref name="barParent"/>.</summary>
     public static GameObject Build(string name, Vector3 position, float yaw, Transform barParent, Vector2 barPosition)
     {
-        var root = new GameObject(name) { tag = "Enemy" };
+        var root = new GameObject(name) { tag = Tags.Enemy };
         root.transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw, 0f));
         GameObject model = CharacterFactory.Build(CharacterSkins.PrisonerMohawk, name + "Model");
         model.transform.SetParent(root.transform, false);

@@ -12,6 +12,7 @@ using KelPrisoner.Game.Content.Art.Kit;
 using KelPrisoner.Game.Content.Art.Lighting;
 using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Player.Training;
@@ -22,7 +23,6 @@ using KelPrisoner.Game.Player.Training;
 /// </summary>
 public static class ArenaScene
 {
-    public const string Name = "arena";
     public const float Size = 36f;
     public static readonly Vector3 PlayerSpawn = new(0f, 0f, -8f);
 
@@ -40,7 +40,7 @@ public static class ArenaScene
         JailKit.Wall(new Vector3(-h, 0f, -h), new Vector3(-h, 0f, h));
 
         // A mission controller stand-in so defeats are counted in the log, as in a level.
-        var controller = new GameObject("GameController") { tag = "GameController" };
+        var controller = new GameObject("GameController") { tag = Tags.GameController };
         controller.AddComponent<Prisoner_MissionController_Vrel>();
 
         GameObject player = PlayerBuilder.Build(PlayerSpawn, Quaternion.Identity,

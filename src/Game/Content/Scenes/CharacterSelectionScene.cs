@@ -10,6 +10,7 @@ using KelPrisoner.Game.Content.Art.Kit;
 using KelPrisoner.Game.Content.Art.Lighting;
 using KelPrisoner.Game.Content.Frontend;
 using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The character selection screen, reached from the main menu: the shown prisoner stands under a lamp in
@@ -39,8 +40,8 @@ public static class CharacterSelectionScene
             screen.FireAudioClip.Add(CharacterRoster.SoundOf(c));
             screen.NameofGun.Add(c.Name);
         }
-        System.Action back = () => SceneManager.LoadScene(GameBuildList.MainMenu);
-        CharacterSelectionLayout.Build(screen, GameBuildList.MissionSelection, back);
+        System.Action back = () => SceneManager.LoadScene(SceneNames.MainMenu);
+        CharacterSelectionLayout.Build(screen, SceneNames.MissionSelection, back);
         EscapeKey escape = handlers.AddComponent<EscapeKey>();
         escape.back = back;
         escape.busy = screen.LoadingPanel;
@@ -58,7 +59,7 @@ public static class CharacterSelectionScene
         JailKit.Bunk(new Vector3(3.6f, 0f, 2.4f), 180f);
         JailKit.PointLight(new GameObject("Lamp").transform, new Vector3(-1.1f, 3.2f, -0.8f), new Color(1f, 0.85f, 0.62f), 1.6f, 8f);
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { tag = BuiltInTags.MainCamera };
         cam.transform.position = new Vector3(0f, 1.45f, -5.4f);
         cam.transform.LookAt(new Vector3(0f, 1.05f, 0f));
         Camera camera = cam.AddComponent<Camera>();

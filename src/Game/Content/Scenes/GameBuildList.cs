@@ -1,30 +1,27 @@
 namespace KelPrisoner.Game.Content.Scenes;
 
+using System;
+using System.Collections.Generic;
+using System.Linq;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Names;
 
-/// <summary>
-/// The game's scenes in build order. Index 0 is the start scene, 1 the main menu, 2 the mission selection,
-/// then the gameplay scene; the character selection and the developer scenes follow.
-/// </summary>
+/// <summary>The game's scenes in build order: each row of <see cref="SceneNames"/> at its build index, with what builds it.</summary>
 public static class GameBuildList
 {
-    public const string Splash = "Splash";
-    public const string MainMenu = "MainMenu_KelPrisoner";
-    public const string MissionSelection = "MissionSelection";
-    public const string Gameplay = "GamePlay_Kel";
-    public const string CharacterSelection = "CharacterSelection";
-    public const string Showroom = "showroom";
-    public const string Arena = "arena";
-    public const string Objectives = ObjectivesDevScene.Name;
+    static readonly Dictionary<string, Action<Scene>> Builders = new()
+    {
+        [SceneNames.Splash] = SplashScene.Build,
+        [SceneNames.MainMenu] = MainMenuScene.Build,
+        [SceneNames.MissionSelection] = MissionSelectionScene.Build,
+        [SceneNames.Gameplay] = GameplayScene.Build,
+        [SceneNames.CharacterSelection] = CharacterSelectionScene.Build,
+        [SceneNames.Showroom] = ShowroomScene.Build,
+        [SceneNames.Arena] = ArenaScene.Build,
+        [SceneNames.Objectives] = ObjectivesDevScene.Build,
+    };
 
-    public static BuildList Create() => new(
-        new SceneDefinition(Splash, SplashScene.Build),
-        new SceneDefinition(MainMenu, MainMenuScene.Build),
-        new SceneDefinition(MissionSelection, MissionSelectionScene.Build),
-        new SceneDefinition(Gameplay, GameplayScene.Build),
-        new SceneDefinition(CharacterSelection, CharacterSelectionScene.Build),
-        new SceneDefinition(Showroom, ShowroomScene.Build),
-        new SceneDefinition(Arena, ArenaScene.Build),
-        new SceneDefinition(Objectives, ObjectivesDevScene.Build));
+    public static BuildList Create() =>
+        new(SceneNames.All.OrderBy(s => s.BuildIndex).Select(s => new SceneDefinition(s.Name, Builders[s.Name])).ToArray());
 }

@@ -13,6 +13,7 @@ using KelPrisoner.Game.Content.Play;
 using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Content.Services;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 
 /// <summary>
@@ -21,7 +22,6 @@ using KelPrisoner.Game.Play;
 /// </summary>
 public static class GameplayScene
 {
-    public const string GameControllerTag = "GameController";
 
     public static void Build(Scene _) // a build-list builder: what it makes joins the scene being built
     {
@@ -52,7 +52,7 @@ public static class GameplayScene
     // The main camera carries the level's music, which the dialogs stop at a failure and resume with play.
     static GameObject BuildCamera()
     {
-        var camera = new GameObject("Main Camera") { tag = LevelMusic.CameraTag };
+        var camera = new GameObject("Main Camera") { tag = BuiltInTags.MainCamera };
         camera.transform.position = new Vector3(0f, 6f, -10f);
         camera.transform.LookAt(new Vector3(0f, 1f, 0f));
         Camera view = camera.AddComponent<Camera>();
@@ -68,7 +68,7 @@ public static class GameplayScene
     }
 
     // The object the mission controller and the objective handler live on; opponents find it by tag.
-    static GameObject BuildGameController() => new("GameController") { tag = GameControllerTag };
+    static GameObject BuildGameController() => new("GameController") { tag = Tags.GameController };
 
     static (GameManager_Vrel, GameDialogs_Vrel) BuildLevelSpine()
     {

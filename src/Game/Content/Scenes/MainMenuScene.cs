@@ -7,6 +7,7 @@ using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Frontend;
 using KelPrisoner.Game.Content.Services;
 using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Services.Ads;
 
 /// <summary>
@@ -26,7 +27,7 @@ public static class MainMenuScene
         sound.playOnAwake = false;
         MainMenu_Vrel menu = handlers.AddComponent<MainMenu_Vrel>();
         menu.buttonSound = Sounds.ButtonClick;
-        menu.characterScene = GameBuildList.CharacterSelection;
+        menu.characterScene = SceneNames.CharacterSelection;
         privacypolicy privacy = handlers.AddComponent<privacypolicy>();
         SceneServices.ForMainMenu(MainMenuLayout.Build(menu, privacy), handlers);
 

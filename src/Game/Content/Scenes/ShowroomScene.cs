@@ -78,7 +78,7 @@ public static class ShowroomScene
 
     static void CameraRig()
     {
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { tag = BuiltInTags.MainCamera };
         Camera camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.farClipPlane = 150f;

@@ -23,7 +23,7 @@ public static class SplashScene
         new GameObject("GameId").AddComponent<GameId>().gameid = ContentLocation.BuiltInGameId;
         new GameObject("CorvaneAds").AddComponent<CorvaneAds>().userConsent = false;
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { tag = BuiltInTags.MainCamera };
         Camera camera = cam.AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.04f, 0.05f, 0.07f);

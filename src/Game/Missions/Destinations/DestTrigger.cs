@@ -4,6 +4,7 @@ using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Player;
 using KelPrisoner.Game.State;
 
@@ -21,8 +22,6 @@ public sealed class DestTrigger : Behaviour
     public const int CigaretteLevel = 5, SprayLevel = 4, AttackLevel = 6;
     /// <summary>The task marker lit when the player sits down to lunch.</summary>
     public const int LunchHighlight = 13;
-    /// <summary>The state the gym conversation's figure plays.</summary>
-    public const string GymIdleState = "HumanoidIdle";
 
     public GameObject? Nextdest;
     public GameObject? MsgPanel;
@@ -41,50 +40,50 @@ public sealed class DestTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(DestinationTags.Player)) return;
+        if (!other.CompareTag(Tags.Player)) return;
         switch (gameObject.tag)
         {
-            case DestinationTags.TalkOfficer when !last:
+            case Tags.TalkOfficer when !last:
                 Hide();
                 C.smoothcamera?.SetActive(false);
                 C.playerSideCam?.SetActive(true);
                 Map?.SetActive(false);
                 Show(Nextdest, MsgPanel, blckimg);
                 break;
-            case DestinationTags.Clothes when !last && ForBath:
+            case Tags.Clothes when !last && ForBath:
                 Hide();
                 C.smoothcamera?.SetActive(true);
                 Show(MsgPanel, blckimg);
                 break;
-            case DestinationTags.Clothes when !last:
+            case Tags.Clothes when !last:
                 Hide();
                 C.smoothcamera?.SetActive(false);
                 C.playerSideCam?.SetActive(true);
                 Show(Nextdest, MsgPanel, blckimg);
                 break;
-            case DestinationTags.Celldest when !last:
+            case Tags.Celldest when !last:
                 Hide();
                 C.smoothcamera?.SetActive(false);
                 Map?.SetActive(false);
                 Show(Nextdest, MsgPanel);
                 Controls?.SetActive(false);
                 break;
-            case DestinationTags.Bath when !last:
+            case Tags.Bath when !last:
                 Hide();
                 blckimg?.SetActive(true);
                 C.smoothcamera?.SetActive(false);
                 Map?.SetActive(false);
                 Show(Nextdest, MsgPanel, bathbnt);
                 break;
-            case DestinationTags.Toilet:
+            case Tags.Toilet:
                 FadeThen(nameof(Washcomde));
                 break;
-            case DestinationTags.Lunch:
+            case Tags.Lunch:
                 FadeThen(nameof(Lunching));
                 foreach (GameObject highlight in C.TaskHighlight) highlight.SetActive(false);
                 if (LunchHighlight < C.TaskHighlight.Length) C.TaskHighlight[LunchHighlight].SetActive(true);
                 break;
-            case DestinationTags.Gym:
+            case Tags.Gym:
                 Gym();
                 break;
         }
@@ -98,7 +97,7 @@ public sealed class DestTrigger : Behaviour
             PlaceAtTalk();
             Show(blckimg, Nextdest, bathbnt);
             Hide();
-            MsgPanel?.GetComponent<Animator>()?.Play(GymIdleState);
+            MsgPanel?.GetComponent<Animator>()?.Play(AnimatorNames.StoryFigure.GymConversationState);
             return;
         }
         int level = GlobalScripts.CurrLevelIndex;

@@ -3,6 +3,7 @@ namespace KelPrisoner.Game.Missions.Markers;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Game.Missions.Objectives;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// A place of the objective chain: the player touching it completes the current objective, and it switches
@@ -16,7 +17,7 @@ public sealed class CheckPoint : Behaviour
 
     void Reached(GameObject other)
     {
-        if (!gameObject.activeSelf || !other.CompareTag(MarkerTags.Player)) return;
+        if (!gameObject.activeSelf || !other.CompareTag(Tags.Player)) return;
         ObjectiveHandler_Drenn.instance?.Progressed();
         gameObject.SetActive(false);
     }

@@ -3,6 +3,7 @@ namespace KelPrisoner.Game.Missions.Markers;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// A key lying in the level: it turns a fixed step every frame, and when the player walks into it the key
@@ -19,7 +20,7 @@ public sealed class Key_Partical : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(MarkerTags.Player)) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (GetComponent<CapsuleCollider>() is CapsuleCollider reach) reach.enabled = false;
         if (GetComponent<MeshRenderer>() is MeshRenderer look) look.enabled = false;
         if (transform.childCount > 0) transform.GetChild(0).gameObject.SetActive(false);

@@ -8,6 +8,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Player;
 
 /// <summary>
@@ -85,7 +86,7 @@ public sealed class MiniMap : Behaviour
         _sinceSearch = 0f;
         _enemies.Clear();
         if (player == null) return;
-        foreach (GameObject o in GameObject.FindGameObjectsWithTag(MarkerTags.Enemy))
+        foreach (GameObject o in GameObject.FindGameObjectsWithTag(Tags.Enemy))
         {
             if (!o.activeInHierarchy || o.GetComponent<HealthManager_Vrel>() is { isDefeated: true }) continue;
             if (MapMarker.GroundDistance(o.transform.position, player.position) <= enemyRange) _enemies.Add(o.transform.position);

@@ -3,6 +3,7 @@ namespace KelPrisoner.Game.Missions.Markers;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Game.Missions.Objectives;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// A hint zone: each new contact with the player shows <see cref="Text"/> on the hint panel. The zone stays,
@@ -18,7 +19,7 @@ public sealed class Textshower : Behaviour
 
     void Show(GameObject other)
     {
-        if (!other.CompareTag(MarkerTags.Player)) return;
-        GameObject.FindWithTag(MarkerTags.GameController)?.GetComponent<ObjectiveHandler_Drenn>()?.settextontext(Text);
+        if (!other.CompareTag(Tags.Player)) return;
+        GameObject.FindWithTag(Tags.GameController)?.GetComponent<ObjectiveHandler_Drenn>()?.settextontext(Text);
     }
 }

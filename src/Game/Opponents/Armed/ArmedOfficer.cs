@@ -5,6 +5,7 @@ using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Missions.Objectives;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// What both armed officers share: the player they shoot at, their defeat (the "Dead" animation, the gun put
@@ -29,7 +30,7 @@ public abstract class ArmedOfficer : Behaviour
     public void Die()
     {
         dead = true;
-        Anim?.SetTrigger(OfficerParams.Dead);
+        Anim?.SetTrigger(AnimatorNames.Officer.Dead);
         PutGunAway();
         Invoke(nameof(offthis_obj), BodyRemovalSeconds);
         ObjectiveHandler_Drenn.instance?.EnemyKilled();
@@ -37,7 +38,7 @@ public abstract class ArmedOfficer : Behaviour
 
     public void offthis_obj() => gameObject.SetActive(false);
 
-    public void onHit() => Anim?.SetTrigger(OfficerParams.Hit);
+    public void onHit() => Anim?.SetTrigger(AnimatorNames.Officer.Hit);
 
     /// <summary>Turns at once to look at the player across the floor (no smoothing, no tilt).</summary>
     protected void FacePlayer()

@@ -11,7 +11,7 @@ public static class CameraSound
     public static void PlayAny(AudioClip[] clips)
     {
         if (clips.Length == 0) return;
-        Transform? camera = GameObject.FindWithTag("MainCamera")?.transform;
+        Transform? camera = GameObject.FindWithTag(BuiltInTags.MainCamera)?.transform;
         AudioSource.PlayClipAtPoint(clips[Rng.Range(0, clips.Length)], camera?.position ?? System.Numerics.Vector3.Zero, 1f);
     }
 }

@@ -3,6 +3,7 @@ namespace KelPrisoner.Game.Opponents.Armed;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents.Weapons;
 
 /// <summary>
@@ -32,7 +33,7 @@ public class EnemyShoot : ArmedOfficer
     protected override void Update()
     {
         if (Target == null || dead || DistanceToTarget >= FacingRange) return;
-        anim?.SetBool(OfficerParams.Shoot, true);
+        anim?.SetBool(AnimatorNames.Officer.Shoot, true);
         FacePlayer();
         float now = Time.time;
         if (now - _lastRequest < RequestGap) return;

@@ -5,6 +5,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Opponents.Weapons;
 
@@ -16,6 +17,9 @@ using KelPrisoner.Game.Opponents.Weapons;
 /// </summary>
 public class ShooterControler : ArmedOfficer
 {
+    /// <summary>Share of the shooting state after which the weapon is asked to fire.</summary>
+    public const float ShotsFrom = 0.6f;
+
     Animator? animator;
     public GameObject? Weaponshoot;
     public float max_followdistance = 25f;
@@ -48,10 +52,10 @@ public class ShooterControler : ArmedOfficer
 
         canPunch = navAgent != null && distance <= navAgent.stoppingDistance;
         Weaponshoot?.transform.parent?.gameObject.SetActive(canPunch);
-        animator?.SetBool(OfficerParams.CanPunch, canPunch);
+        animator?.SetBool(AnimatorNames.Opponent.CanPunch, canPunch);
         float yaw = transform.eulerAngles.Y;
         m_Yaw = Mathf.DeltaAngle(YPrevAngle, yaw);
-        animator?.SetFloat(OfficerParams.Yaw, m_Yaw);
+        animator?.SetFloat(AnimatorNames.Opponent.Yaw, m_Yaw);
         if (canPunch) Shooting();
         YPrevAngle = transform.eulerAngles.Y;
     }
@@ -71,7 +75,7 @@ public class ShooterControler : ArmedOfficer
         navAgent.stoppingDistance = stopdistance;
         navAgent.destination = Target!.transform.position;
         float full = navAgent.speed;
-        animator?.SetFloat(OfficerParams.Speed, full > 0f ? navAgent.velocity.Length() / full : 0f);
+        animator?.SetFloat(AnimatorNames.Opponent.Speed, full > 0f ? navAgent.velocity.Length() / full : 0f);
     }
 
     void Shooting()
@@ -79,12 +83,12 @@ public class ShooterControler : ArmedOfficer
         if (animator != null)
         {
             AnimatorStateInfo state = animator.GetCurrentAnimatorStateInfo(0);
-            if (state.IsName(OfficerParams.GunState) && state.normalizedTime > OfficerParams.ShotsFrom) LaunchWeapon();
+            if (state.IsName(AnimatorNames.Officer.GunState) && state.normalizedTime > ShotsFrom) LaunchWeapon();
         }
         if (distance < FacingRange && !dead) FacePlayer();
         if (rate > firerate)
         {
-            animator?.SetTrigger(OfficerParams.Fire);
+            animator?.SetTrigger(AnimatorNames.Officer.Fire);
             rate = 0f;
         }
         else rate += Time.deltaTime;

@@ -4,6 +4,7 @@ using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Player;
 
 /// <summary>
@@ -14,7 +15,6 @@ using KelPrisoner.Game.Player;
 /// </summary>
 public class ShooterHealth : Behaviour
 {
-    public const string StrikeTag = "Hit";
     /// <summary>Blows land only while the player stands nearer than this.</summary>
     public const float HitRange = 15f;
     /// <summary>Share of the bar one blow takes.</summary>
@@ -35,12 +35,12 @@ public class ShooterHealth : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(StrikeTag)) EnemyHealth();
+        if (other.CompareTag(Tags.Hit)) EnemyHealth();
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.gameObject.CompareTag(StrikeTag)) EnemyHealth();
+        if (collision.gameObject.CompareTag(Tags.Hit)) EnemyHealth();
     }
 
     public void EnemyHealth()

@@ -6,6 +6,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
 
 /// <summary>
@@ -26,7 +27,7 @@ public sealed class Projectile : Behaviour
     public GameObject? impactSpark;
     public AudioClip? impactSound;
     /// <summary>The tag of the shooter's side; its bodies and hit boxes let the bullet pass.</summary>
-    public string ownerTag = "Enemy";
+    public string ownerTag = Tags.Enemy;
 
     /// <summary>The message a trigger volume gets when something enters it.</summary>
     public const string EnterMessage = "OnTriggerEnter";
@@ -89,7 +90,7 @@ public sealed class Projectile : Behaviour
             return box != null && box.parentobj != null && !box.parentobj.CompareTag(ownerTag);
         }
         GameObject body = c.attachedRigidbody?.gameObject ?? c.gameObject;
-        return !body.CompareTag("Player") && !body.CompareTag("Enemy") && !body.CompareTag(ownerTag);
+        return !body.CompareTag(Tags.Player) && !body.CompareTag(Tags.Enemy) && !body.CompareTag(ownerTag);
     }
 
     void Enter(Collider struck)

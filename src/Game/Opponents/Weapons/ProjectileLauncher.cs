@@ -6,6 +6,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// A gun: <see cref="Shoot"/> fires when <see cref="fireInterval"/> has passed since the last shot and a round
@@ -32,7 +33,7 @@ public sealed class ProjectileLauncher : Behaviour
     /// <summary>Speed of each projectile, m/s.</summary>
     public float muzzleSpeed = 60f;
     /// <summary>The tag of the side the gun fires for (its bullets pass that side by).</summary>
-    public string shooterTag = "Enemy";
+    public string shooterTag = Tags.Enemy;
     public ParticleEmitter? muzzleFlash;
     public AudioSource? gunshotSource;
     public AudioClip? gunshot;

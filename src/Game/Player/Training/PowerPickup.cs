@@ -2,6 +2,7 @@ namespace KelPrisoner.Game.Player.Training;
 
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Player;
 
@@ -24,7 +25,7 @@ public sealed class PowerPickup : Behaviour
     {
         if (!_armed) return;
         Prison_TransformManager_Vrel? meter = other.GetComponentInParent<Prison_TransformManager_Vrel>();
-        if (meter == null || !meter.CompareTag("Player")) return;
+        if (meter == null || !meter.CompareTag(Tags.Player)) return;
         if (!Prison_TransformManager_Vrel.isHulk) meter.player_transformbar.fillAmount += meterBonus;
         _armed = false;
         Destroy(gameObject);

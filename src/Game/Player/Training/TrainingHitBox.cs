@@ -2,6 +2,7 @@ namespace KelPrisoner.Game.Player.Training;
 
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Player;
 
 /// <summary>
@@ -18,7 +19,7 @@ public sealed class TrainingHitBox : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_armed || health == null || !other.CompareTag("Hit")) return;
+        if (!_armed || health == null || !other.CompareTag(Tags.Hit)) return;
         _armed = false;
         Invoke(nameof(Rearm), rearmSeconds);
         if (spark != null) Destroy(Instantiate(spark, other.transform.position, other.transform.rotation), 0.5f);

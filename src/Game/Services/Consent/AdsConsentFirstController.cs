@@ -5,6 +5,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Services.Ads;
 using KelPrisoner.Game.State;
 
@@ -19,7 +20,6 @@ public sealed class AdsConsentFirstController : Behaviour
     public const string UntickedPicture = "ConsentS1.jpg";
     public const string TickedPicture = "ConsentS2.jpg";
     public const float HandOverSeconds = 6f;
-    public const int MainMenuBuildIndex = 1;
 
     public GameObject consentad_untickpanel = null!;
     public GameObject consenttad_tickpanel = null!;
@@ -80,6 +80,6 @@ public sealed class AdsConsentFirstController : Behaviour
         consenttad_tickpanel.SetActive(false);
         CorvaneAds.Instance?.ShowSmartBanner(0);
         yield return new WaitForSeconds(HandOverSeconds);
-        SceneManager.LoadScene(MainMenuBuildIndex);
+        SceneManager.LoadScene(SceneNames.MainMenuIndex);
     }
 }

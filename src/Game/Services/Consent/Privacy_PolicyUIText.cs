@@ -4,6 +4,7 @@ using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.State;
 
 /// <summary>
@@ -14,8 +15,6 @@ using KelPrisoner.Game.State;
 public sealed class Privacy_PolicyUIText : Behaviour
 #pragma warning restore CS8981, IDE1006
 {
-    public const int StartUpBuildIndex = 0;
-
     /// <summary>The deciphered privacy text, for one run.</summary>
     public static string result = "";
     /// <summary>The text has been asked for in this run.</summary>
@@ -25,7 +24,7 @@ public sealed class Privacy_PolicyUIText : Behaviour
 
     protected override void Start()
     {
-        bool startUp = gameObject.scene?.buildIndex == StartUpBuildIndex;
+        bool startUp = gameObject.scene?.buildIndex == SceneNames.SplashIndex;
         if (startUp)
         {
             if (check || PlayerPrefs.GetInt(StoredKeys.ConsentAd, 0) != 0) return;

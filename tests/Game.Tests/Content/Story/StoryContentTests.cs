@@ -15,6 +15,7 @@ using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Missions.Story;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Tests.Services;
@@ -77,19 +78,19 @@ public sealed class StoryContentTests : IDisposable
         static bool Has(GameObject? figure, string state) =>
             figure?.GetComponent<Animator>() is Animator a && a.HasState(0, Animator.StringToHash(state));
 
-        Assert.Contains(c.BathingPlayer!.GetComponent<Animator>()!.parameters, p => p.name == StoryStates.WashParameter && p.type == AnimatorControllerParameterType.Bool);
+        Assert.Contains(c.BathingPlayer!.GetComponent<Animator>()!.parameters, p => p.name == AnimatorNames.StoryFigure.Wash && p.type == AnimatorControllerParameterType.Bool);
         foreach (GameObject? boy in new[] { c.Toiletboy, c.Toiletboy1 })
         {
-            Assert.True(Has(boy, StoryStates.WashComode) && Has(boy, StoryStates.IdleKnee));
+            Assert.True(Has(boy, AnimatorNames.StoryFigure.WashComodeState) && Has(boy, AnimatorNames.StoryFigure.IdleKneeState));
             AudioSource sound = boy!.GetComponent<AudioSource>()!;
             Assert.False(sound.enabled);
             Assert.True(sound.loop && sound.clip != null);
         }
         Assert.NotSame(c.Toiletboy, c.Toiletboy1);
-        Assert.True(Has(c.Sprayboy, StoryStates.Spray) && Has(c.Sprayboy, StoryStates.Idle));
-        Assert.True(Has(c.AttackBoy, StoryStates.Attack));
+        Assert.True(Has(c.Sprayboy, AnimatorNames.StoryFigure.SprayState) && Has(c.Sprayboy, AnimatorNames.StoryFigure.IdleState));
+        Assert.True(Has(c.AttackBoy, AnimatorNames.StoryFigure.AttackState));
         Assert.Equal(2, c.cigerateboy.Length);
-        Assert.All(c.cigerateboy, s => Assert.True(Has(s, StoryStates.Smoker)));
+        Assert.All(c.cigerateboy, s => Assert.True(Has(s, AnimatorNames.StoryFigure.SmokerState)));
         Assert.NotNull(c.LunchPlayer);
         Assert.Same(c.BathingPlayer.transform, c.BathPlayer);
         Assert.Same(c.LunchPlayer!.transform, c.lunching);
@@ -110,7 +111,7 @@ public sealed class StoryContentTests : IDisposable
 
         world.Step(3);
         Assert.False(cigarette.activeSelf);
-        smoker.GetComponent<Animator>()!.Play(StoryStates.Smoker);
+        smoker.GetComponent<Animator>()!.Play(AnimatorNames.StoryFigure.SmokerState);
         world.Step(3);
         Assert.True(cigarette.activeSelf);
         Assert.False(c.cigerateboy[1].transform.FindDeep(StoryProps.CigaretteName)!.gameObject.activeSelf);
@@ -120,13 +121,13 @@ public sealed class StoryContentTests : IDisposable
         c.BathingPlayer!.SetActive(true);
         Animator bath = c.BathingPlayer.GetComponent<Animator>()!;
         world.Step(2);
-        Assert.True(bath.GetCurrentAnimatorStateInfo(0).IsName(StoryStates.Idle));
-        bath.SetBool(StoryStates.WashParameter, true);
+        Assert.True(bath.GetCurrentAnimatorStateInfo(0).IsName(AnimatorNames.StoryFigure.IdleState));
+        bath.SetBool(AnimatorNames.StoryFigure.Wash, true);
         world.StepSeconds(0.5f);
-        Assert.True(bath.GetCurrentAnimatorStateInfo(0).IsName(StoryStates.Wash));
-        bath.SetBool(StoryStates.WashParameter, false);
+        Assert.True(bath.GetCurrentAnimatorStateInfo(0).IsName(AnimatorNames.StoryFigure.WashState));
+        bath.SetBool(AnimatorNames.StoryFigure.Wash, false);
         world.StepSeconds(0.6f);
-        Assert.True(bath.GetCurrentAnimatorStateInfo(0).IsName(StoryStates.Idle));
+        Assert.True(bath.GetCurrentAnimatorStateInfo(0).IsName(AnimatorNames.StoryFigure.IdleState));
     }
 
     public static IEnumerable<object[]> DefeatLevels() =>

@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Linq;
 using KelPrisoner.Game.Content.Missions.Story;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Names;
 using Xunit;
 
 /// <summary>The story's rows against the level set-up: every level can end the way its script says, and only that way.</summary>
@@ -72,10 +73,10 @@ public sealed class StoryTableTests
         Assert.Equal(names.Count, StoryLevels.NamesOf(row).Length);
         foreach (StoryPlace p in row.Places)
         {
-            Assert.Contains(p.Tag, StoryTags.All);
+            Assert.Contains(p.Tag, Tags.Destinations);
             Assert.NotEmpty(p.Pages);
             Assert.False(string.IsNullOrWhiteSpace(p.ButtonLabel));
-            if (p.Tag == StoryTags.Gym && !p.Last) Assert.NotNull(p.TalkPosition);
+            if (p.Tag == Tags.Gym && !p.Last) Assert.NotNull(p.TalkPosition);
         }
         // A place leads to another place of its level or to an object the story content builds there.
         string[] built = row.Figures.Select(f => f.Group).OfType<string>()
@@ -89,14 +90,14 @@ public sealed class StoryTableTests
     {
         // The first level's conversation has five pages; the toilets go first then second; the smokers are two.
         Assert.Equal(5, StoryLevels.Of(0).Place("TalkOfficer")!.Pages.Length);
-        Assert.Equal(new[] { false, true }, StoryLevels.Of(2).Places.Where(p => p.Tag == StoryTags.Toilet).Select(p => p.Comode));
-        Assert.Equal(new[] { false, true }, StoryLevels.Of(3).Places.Where(p => p.Tag == StoryTags.Lunch).Select(p => p.Last));
+        Assert.Equal(new[] { false, true }, StoryLevels.Of(2).Places.Where(p => p.Tag == Tags.Toilet).Select(p => p.Comode));
+        Assert.Equal(new[] { false, true }, StoryLevels.Of(3).Places.Where(p => p.Tag == Tags.Lunch).Select(p => p.Last));
         Assert.Equal(2, StoryLevels.Of(5).Figures.Count(f => f.Kind == StoryFigureKind.Smoker));
         Assert.Equal(2, StoryLevels.Of(5).Places.Count(p => p.Last && p.Button == StoryButton.Cigarette));
         foreach (int l in new[] { 4, 5, 6 })
         {
             StoryPlace first = StoryLevels.Of(l).Places[0];
-            Assert.Equal((StoryTags.Gym, false), (first.Tag, first.Last));
+            Assert.Equal((Tags.Gym, false), (first.Tag, first.Last));
         }
     }
 }

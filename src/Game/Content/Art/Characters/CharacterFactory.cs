@@ -8,6 +8,7 @@ using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Textures;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// Builds low-poly humanoids: a root object (feet on its origin, facing +Z) holding one child object per
@@ -73,7 +74,7 @@ public static class CharacterFactory
     public static CapsuleCollider AddHitVolume(GameObject model, HumanBone bone)
     {
         CapsuleCollider c = AddBoneCollider(model, bone, isTrigger: true);
-        c.gameObject.tag = "Hit";
+        c.gameObject.tag = Tags.Hit;
         c.enabled = false;
         return c;
     }

@@ -5,6 +5,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Names;
 using static KelPrisoner.Game.Content.Art.Kit.KitParts;
 
 public static partial class JailKit
@@ -95,7 +96,7 @@ public static partial class JailKit
     public static GameObject Tree(Vector3 position, float height = 5f, float yaw = 0f)
     {
         GameObject root = Root("Tree", position, yaw);
-        root.tag = "tree";
+        root.tag = Tags.Tree;
         float trunk = height * 0.45f;
         Round(root.transform, "Trunk", PartShape.Cylinder, new Vector3(0.3f, trunk + 0.4f, 0.3f), new Vector3(0f, (trunk + 0.4f) / 2f, 0f), KitMaterials.Bark);
         float crown = height * 0.45f;

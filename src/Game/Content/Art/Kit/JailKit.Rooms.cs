@@ -4,6 +4,7 @@ using System.Numerics;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Names;
 using static KelPrisoner.Game.Content.Art.Kit.KitParts;
 
 public static partial class JailKit
@@ -41,7 +42,7 @@ public static partial class JailKit
     public static Animator AddOpener(GameObject doorOrGate, float seconds = 2f, float degrees = 100f)
     {
         AnimationClip open = doorOrGate.transform.Find("Door") != null ? DoorSwing(seconds, degrees) : GateSwing(seconds, degrees);
-        AnimatorController controller = new AnimatorControllerBuilder("Opener").State("Open", open).Build();
+        AnimatorController controller = new AnimatorControllerBuilder("Opener").State(AnimatorNames.Opener.OpenState, open).Build();
         Animator animator = doorOrGate.AddComponent<Animator>();
         animator.runtimeAnimatorController = controller;
         animator.enabled = false;

@@ -8,6 +8,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Names;
 
 /// <summary>What one cue of a cut-scene does: switch an object on or off, or call a method by name on it.</summary>
 public enum CueKind { Activate, Deactivate, Message }
@@ -100,7 +101,7 @@ public sealed class SmokeWhileSmoking : Behaviour
     protected override void Update()
     {
         if (anim == null || cigarette == null) return;
-        bool smoking = anim.GetCurrentAnimatorStateInfo(0).IsName(StoryStates.Smoker);
+        bool smoking = anim.GetCurrentAnimatorStateInfo(0).IsName(AnimatorNames.StoryFigure.SmokerState);
         if (cigarette.activeSelf != smoking) cigarette.SetActive(smoking);
     }
 }

@@ -11,15 +11,7 @@ using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game.Content.Art.Animation;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.State;
-
-/// <summary>The animator names the story tasks play and set on the figures; written once here.</summary>
-public static class StoryStates
-{
-    public const string Idle = "Idle", Wash = "Wash", WashParameter = "wash";
-    public const string Lunching = "Lunching", Talk = "Talk", Run = "Run";
-    public const string WashComode = "washcomode", IdleKnee = "idleknee";
-    public const string Spray = "Spray", Attack = "Attack", Smoker = "Smoker";
-}
+using static KelPrisoner.Game.Names.AnimatorNames.StoryFigure;
 
 /// <summary>The kinds of figure the story places: stand-ins for the player in his tasks, and the people he meets.</summary>
 public enum StoryFigureKind
@@ -53,21 +45,21 @@ public static class StoryFigures
         Towel = true,
     };
 
-    static readonly (string, string)[] IdleOnly = { (StoryStates.Idle, HumanoidClips.Idle) };
+    static readonly (string, string)[] IdleOnly = { (IdleState, HumanoidClips.Idle) };
 
     public static readonly Recipe[] Recipes =
     {
-        new(StoryFigureKind.BathingPlayer, Bare, new[] { (StoryStates.Idle, HumanoidClips.Idle), (StoryStates.Wash, HumanoidClips.Bathe) }, WashSwitch: true),
-        new(StoryFigureKind.LunchPlayer, look => look with { Name = look.Name + "Lunch", Tray = true }, new[] { (StoryStates.Lunching, HumanoidClips.SitEat) }),
-        new(StoryFigureKind.Toiletboy, Player, new[] { (StoryStates.IdleKnee, HumanoidClips.Kneel), (StoryStates.WashComode, HumanoidClips.ScrubBowl) }),
-        new(StoryFigureKind.Sprayboy, Player, new[] { (StoryStates.Idle, HumanoidClips.Idle), (StoryStates.Spray, HumanoidClips.Spray) }),
-        new(StoryFigureKind.AttackBoy, Player, new[] { (StoryStates.Idle, HumanoidClips.IdleGuard), (StoryStates.Attack, HumanoidClips.RightJab) }),
-        new(StoryFigureKind.Smoker, _ => CharacterSkins.PrisonerGinger, new[] { (StoryStates.Idle, HumanoidClips.IdleLook), (StoryStates.Smoker, HumanoidClips.Smoke) }),
-        new(StoryFigureKind.ReceptionOfficer, _ => CharacterSkins.OfficerHolstered, new[] { (StoryStates.Talk, HumanoidClips.Talk) }),
-        new(StoryFigureKind.Boss, _ => CharacterSkins.Boss, new[] { (StoryStates.Talk, HumanoidClips.Talk) }),
-        new(StoryFigureKind.LunchCrowd, _ => CharacterSkins.Eater, new[] { (StoryStates.Lunching, HumanoidClips.SitEat) }),
+        new(StoryFigureKind.BathingPlayer, Bare, new[] { (IdleState, HumanoidClips.Idle), (WashState, HumanoidClips.Bathe) }, WashSwitch: true),
+        new(StoryFigureKind.LunchPlayer, look => look with { Name = look.Name + "Lunch", Tray = true }, new[] { (LunchingState, HumanoidClips.SitEat) }),
+        new(StoryFigureKind.Toiletboy, Player, new[] { (IdleKneeState, HumanoidClips.Kneel), (WashComodeState, HumanoidClips.ScrubBowl) }),
+        new(StoryFigureKind.Sprayboy, Player, new[] { (IdleState, HumanoidClips.Idle), (SprayState, HumanoidClips.Spray) }),
+        new(StoryFigureKind.AttackBoy, Player, new[] { (IdleState, HumanoidClips.IdleGuard), (AttackState, HumanoidClips.RightJab) }),
+        new(StoryFigureKind.Smoker, _ => CharacterSkins.PrisonerGinger, new[] { (IdleState, HumanoidClips.IdleLook), (SmokerState, HumanoidClips.Smoke) }),
+        new(StoryFigureKind.ReceptionOfficer, _ => CharacterSkins.OfficerHolstered, new[] { (TalkState, HumanoidClips.Talk) }),
+        new(StoryFigureKind.Boss, _ => CharacterSkins.Boss, new[] { (TalkState, HumanoidClips.Talk) }),
+        new(StoryFigureKind.LunchCrowd, _ => CharacterSkins.Eater, new[] { (LunchingState, HumanoidClips.SitEat) }),
         new(StoryFigureKind.AttackVictim, _ => CharacterSkins.OfficerHolstered, IdleOnly),
-        new(StoryFigureKind.PoliceRunner, _ => CharacterSkins.OfficerHolstered, new[] { (StoryStates.Run, HumanoidClips.Run), (StoryStates.Talk, HumanoidClips.Talk) }),
+        new(StoryFigureKind.PoliceRunner, _ => CharacterSkins.OfficerHolstered, new[] { (RunState, HumanoidClips.Run), (TalkState, HumanoidClips.Talk) }),
     };
 
     public static Recipe RecipeOf(StoryFigureKind kind) =>
@@ -86,13 +78,13 @@ public static class StoryFigures
     {
         Recipe r = RecipeOf(kind);
         var b = new AnimatorControllerBuilder("Story" + kind);
-        if (r.WashSwitch) b.Bool(StoryStates.WashParameter);
+        if (r.WashSwitch) b.Bool(Wash);
         // Every clip plays in place: a figure stays on its mark.
         foreach ((string state, string clip) in r.States) b.State(state, InPlace(clip));
         if (r.WashSwitch)
         {
-            b.Transition(StoryStates.Idle, StoryStates.Wash, t => t.If(StoryStates.WashParameter).Duration(0.2f));
-            b.Transition(StoryStates.Wash, StoryStates.Idle, t => t.IfNot(StoryStates.WashParameter).Duration(0.3f));
+            b.Transition(IdleState, WashState, t => t.If(Wash).Duration(0.2f));
+            b.Transition(WashState, IdleState, t => t.IfNot(Wash).Duration(0.3f));
         }
         return b.Build();
     }

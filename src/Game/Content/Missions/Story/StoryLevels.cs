@@ -4,13 +4,7 @@ using System;
 using System.Numerics;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Missions;
-
-/// <summary>The tags of the story's destination places, as the destination triggers compare them.</summary>
-public static class StoryTags
-{
-    public const string TalkOfficer = "TalkOfficer", Clothes = "Clothes", Celldest = "Celldest", Bath = "Bath", Toilet = "Toilet", Lunch = "Lunch", Gym = "Gym";
-    public static readonly string[] All = { TalkOfficer, Clothes, Celldest, Bath, Toilet, Lunch, Gym };
-}
+using KelPrisoner.Game.Names;
 
 /// <summary>What wins a story level.</summary>
 public enum StoryEnding
@@ -137,7 +131,7 @@ public static class StoryLevels
     public static readonly Vector3 YardDoor = At(-22f, -33f);
 
     static StoryPlace BossTalk(string line, string next) =>
-        new("BossTalk", StoryTags.Gym, At(55f, 13f), new(3f, 3f), new[] { line }, StoryButton.Ok, "OK", next, TalkPosition: BossTalkSpot, TalkYaw: 0f);
+        new("BossTalk", Tags.Gym, At(55f, 13f), new(3f, 3f), new[] { line }, StoryButton.Ok, "OK", next, TalkPosition: BossTalkSpot, TalkYaw: 0f);
 
     static readonly StoryFigurePlace Boss = new(StoryFigureKind.Boss, BossSpot, 180f);
 
@@ -150,7 +144,7 @@ public static class StoryLevels
         new(0, StoryEnding.Defeats,
             new[]
             {
-                new StoryPlace("TalkOfficer", StoryTags.TalkOfficer, At(-42f, -26f), new(3f, 3f), new[]
+                new StoryPlace("TalkOfficer", Tags.TalkOfficer, At(-42f, -26f), new(3f, 3f), new[]
                 {
                     "Officer: Name? No. Number. You are 2417 now. Forget the rest.",
                     "You: How long do I stay here?",
@@ -158,7 +152,7 @@ public static class StoryLevels
                     "Officer: Your uniform is in the clothes room, west end of the hall. Change, then go to your cell.",
                     "You: Got it, boss.",
                 }, StoryButton.ConversationNext, "Next", "Clothes"),
-                new StoryPlace("Clothes", StoryTags.Clothes, At(-54f, -24.5f), new(3f, 3f), new[] { "Orange suits everyone here. Put it on." },
+                new StoryPlace("Clothes", Tags.Clothes, At(-54f, -24.5f), new(3f, 3f), new[] { "Orange suits everyone here. Put it on." },
                     StoryButton.ChangeClothes, "Change", "WelcomeParty"),
             },
             new[] { new StoryFigurePlace(StoryFigureKind.ReceptionOfficer, At(-42f, -22.2f), 180f) },
@@ -168,7 +162,7 @@ public static class StoryLevels
         new(1, StoryEnding.Defeats,
             new[]
             {
-                new StoryPlace("Bath", StoryTags.Bath, At(-4f, 38f), new(4f, 3f), new[] { "Shower time. Uniform off, and wash the yard off you." },
+                new StoryPlace("Bath", Tags.Bath, At(-4f, 38f), new(4f, 3f), new[] { "Shower time. Uniform off, and wash the yard off you." },
                     StoryButton.ChangeClothes, "Undress", StoryContent.BathCamName),
             },
             new[] { new StoryFigurePlace(StoryFigureKind.BathingPlayer, StoryContent.BathPos, 180f) },
@@ -178,9 +172,9 @@ public static class StoryLevels
         new(2, StoryEnding.Task,
             new[]
             {
-                new StoryPlace("Toilet1", StoryTags.Toilet, At(12f, 36f), new(3f, 2f), new[] { "Scrub until it shines. The guards are watching." },
+                new StoryPlace("Toilet1", Tags.Toilet, At(12f, 36f), new(3f, 2f), new[] { "Scrub until it shines. The guards are watching." },
                     StoryButton.HoldToilet, "Scrub", "Toilet2"),
-                new StoryPlace("Toilet2", StoryTags.Toilet, At(12f, 40.2f), new(3f, 2f), new[] { "One more. Then you can go." },
+                new StoryPlace("Toilet2", Tags.Toilet, At(12f, 40.2f), new(3f, 2f), new[] { "One more. Then you can go." },
                     StoryButton.HoldToilet, "Scrub", Comode: true),
             },
             new[]
@@ -194,9 +188,9 @@ public static class StoryLevels
         new(3, StoryEnding.Defeats,
             new[]
             {
-                new StoryPlace("LunchStart", StoryTags.Lunch, At(38f, 35f), new(2.5f, 2f), new[] { "Eat. Nobody talks to you, you talk to nobody." },
+                new StoryPlace("LunchStart", Tags.Lunch, At(38f, 35f), new(2.5f, 2f), new[] { "Eat. Nobody talks to you, you talk to nobody." },
                     StoryButton.FinishLunch, "Done", "LunchEnd"),
-                new StoryPlace("LunchEnd", StoryTags.Lunch, At(38f, 35f), new(2.5f, 2f),
+                new StoryPlace("LunchEnd", Tags.Lunch, At(38f, 35f), new(2.5f, 2f),
                     new[] { "Two of them say you took their seat. You didn't start this. Finish it." }, StoryButton.Ok, "OK", "SeatQuarrel", Last: true),
             },
             new[]
@@ -214,7 +208,7 @@ public static class StoryLevels
             new[]
             {
                 BossTalk("Boss: So you're the new one. Want respect in here? Paint our sign on the east wall, under the guards' noses.", "SprayWall"),
-                new StoryPlace("SprayWall", StoryTags.Gym, At(57.5f, 8f), new(3f, 3f), new[] { "Hold SPRAY until the sign is done. Quick." },
+                new StoryPlace("SprayWall", Tags.Gym, At(57.5f, 8f), new(3f, 3f), new[] { "Hold SPRAY until the sign is done. Quick." },
                     StoryButton.HoldSpray, "Spray", StoryContent.SprayCamName, Last: true),
             },
             new[] { Boss, new StoryFigurePlace(StoryFigureKind.Sprayboy, StoryContent.SpraySpot, 90f) },
@@ -224,9 +218,9 @@ public static class StoryLevels
             new[]
             {
                 BossTalk("Boss: Nice work on the wall. My boys in the smokers' corner need a light. Go.", "Smoker1"),
-                new StoryPlace("Smoker1", StoryTags.Gym, At(34f, -15.5f), new(2.5f, 2.5f), new[] { "He's waiting for a light." },
+                new StoryPlace("Smoker1", Tags.Gym, At(34f, -15.5f), new(2.5f, 2.5f), new[] { "He's waiting for a light." },
                     StoryButton.Cigarette, "Give a light", "Smoker2", Last: true, TalkPosition: At(34f, -16.2f), TalkYaw: 180f),
-                new StoryPlace("Smoker2", StoryTags.Gym, At(38.5f, -15.5f), new(2.5f, 2.5f), new[] { "And this one too." },
+                new StoryPlace("Smoker2", Tags.Gym, At(38.5f, -15.5f), new(2.5f, 2.5f), new[] { "And this one too." },
                     StoryButton.Cigarette, "Give a light", Last: true, TalkPosition: At(38.5f, -16.2f), TalkYaw: 180f),
             },
             new[]
@@ -241,7 +235,7 @@ public static class StoryLevels
             new[]
             {
                 BossTalk("Boss: One guard has been beating my boys. Tonight he learns. Wait by the punching bags.", "Bags"),
-                new StoryPlace("Bags", StoryTags.Gym, At(38f, 13.5f), new(3f, 2.5f), new[] { "There he is. Make him remember." },
+                new StoryPlace("Bags", Tags.Gym, At(38f, 13.5f), new(3f, 2.5f), new[] { "There he is. Make him remember." },
                     StoryButton.Attack, "Attack!", StoryContent.AttackSceneName, Last: true),
             },
             new[]

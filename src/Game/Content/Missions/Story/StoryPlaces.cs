@@ -12,6 +12,7 @@ using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Missions.Destinations;
 using KelPrisoner.Game.Missions.Tasks;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// Turns each story level's place rows into destination triggers with their messages and task buttons, as an
@@ -62,7 +63,7 @@ public static class StoryPlaces
         GameObject? hold = HoldButton(row, scene.Bar);
         // Which of the trigger's two slots shows the message depends on the place: the gym's places and the start of
         // lunch show their "task button"; the others their message panel, with the hold button of their task beside it.
-        bool panelIsTaskButton = row.Tag == StoryTags.Gym && row.Button != StoryButton.HoldSpray || row.Tag == StoryTags.Lunch && !row.Last;
+        bool panelIsTaskButton = row.Tag == Tags.Gym && row.Button != StoryButton.HoldSpray || row.Tag == Tags.Lunch && !row.Last;
         var setup = new DestinationSetup
         {
             MsgPanel = panelIsTaskButton ? null : panel,
@@ -94,7 +95,7 @@ public static class StoryPlaces
         GameObject player = scene.Player;
         Action done = row.Button switch
         {
-            StoryButton.ChangeClothes when row.Tag == StoryTags.Bath => BathUndress(level, scene),
+            StoryButton.ChangeClothes when row.Tag == Tags.Bath => BathUndress(level, scene),
             StoryButton.ChangeClothes => c.ChangeClothes,
             StoryButton.Cigarette => c.okCIgerate,
             StoryButton.Attack => () =>

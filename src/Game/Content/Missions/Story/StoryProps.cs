@@ -12,6 +12,7 @@ using KelPrisoner.Game.Content.Art.Animation;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Effects;
 using KelPrisoner.Game.Content.Art.Kit;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The story's effects and props: the shower water, the spray can and its mist, the graffiti on the gym wall,
@@ -152,7 +153,7 @@ public static class StoryProps
             StoryMover mover = runner.AddComponent<StoryMover>();
             mover.to = to;
             mover.speed = HumanoidClips.RunSpeed;
-            mover.arriveState = StoryStates.Talk;
+            mover.arriveState = AnimatorNames.StoryFigure.TalkState;
         }
         AudioSource whistle = shout.AddComponent<AudioSource>();
         whistle.clip = StorySounds.Whistle;

@@ -4,13 +4,13 @@ using System.Collections;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Services.Ads;
 
 /// <summary>A panel for trying the placements by hand: its buttons call the facade; Reload goes back to the main menu through a loading screen.</summary>
 public sealed class TestAdsScript : Behaviour
 {
     public const float ReloadSeconds = 5f;
-    public const int MainMenuBuildIndex = 1;
 
     public int SceneIndex;
     public int BigSceneIndex;
@@ -34,6 +34,6 @@ public sealed class TestAdsScript : Behaviour
     {
         LoadingAd?.SetActive(true);
         yield return new WaitForSeconds(ReloadSeconds);
-        SceneManager.LoadScene(MainMenuBuildIndex);
+        SceneManager.LoadScene(SceneNames.MainMenuIndex);
     }
 }

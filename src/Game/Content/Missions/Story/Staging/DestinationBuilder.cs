@@ -5,6 +5,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Missions.Destinations;
+using KelPrisoner.Game.Names;
 
 /// <summary>What a destination trigger switches and how it behaves; everything is optional.</summary>
 public sealed record DestinationSetup
@@ -23,7 +24,7 @@ public static class DestinationBuilder
 {
     /// <summary>
     /// A destination trigger under <paramref name="parent"/>: a box of <paramref name="size"/> standing on the
-    /// floor at <paramref name="position"/>, tagged <paramref name="tag"/> (one of <see cref="DestinationTags"/>),
+    /// floor at <paramref name="position"/>, tagged <paramref name="tag"/> (one of <see cref="Tags.Destinations"/>),
     /// with its cut covered by the story's black cover. Switched off unless <paramref name="active"/>: the previous
     /// place's <c>Nextdest</c> usually switches it on.
     /// </summary>
