@@ -8,8 +8,8 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Play;
-using KelPrisoner.Game.Player.Controls;
 using KelPrisoner.Game.Services.Analytics;
 using KelPrisoner.Game.State;
 

@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Combat;
 
 /// <summary>
 /// What every melee fighter does each frame: measure the distance to its target, hand a patrol the agent
@@ -15,7 +16,7 @@ using KelPrisoner.Engine.Runtime;
 /// the animator stands in "Firststate"; a lunge ends where the bodies touch. The two fighters differ only in
 /// how far from the target they hold while no attack is due.
 /// </summary>
-public abstract class MeleeFighter : Behaviour
+public abstract class MeleeFighter : Behaviour, IDefeatable
 {
     /// <summary>The animator state an attack may start from.</summary>
     public const string ReadyState = "Firststate";
@@ -41,6 +42,8 @@ public abstract class MeleeFighter : Behaviour
     float distance;
     public Transform? Target;
     public bool dead;
+
+    void IDefeatable.Defeated() => dead = true;
     float YPrevAngle;
     float m_Yaw;
     bool punch;

@@ -7,7 +7,6 @@ using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game;
 using KelPrisoner.Game.Autoplay;
-using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Missions.Markers;

@@ -4,7 +4,7 @@ using System.Numerics;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
-using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Player;
 using Xunit;
 

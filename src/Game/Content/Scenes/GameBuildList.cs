@@ -1,7 +1,6 @@
 namespace KelPrisoner.Game.Content.Scenes;
 
 using KelPrisoner.Engine.Scenes;
-using KelPrisoner.Game.Content.Missions;
 
 /// <summary>
 /// The game's scenes in build order. Index 0 is the start scene, 1 the main menu, 2 the mission selection,

@@ -8,7 +8,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Combat;
 
 /// <summary>
 /// The minimap: a north-up plan of the jail with the player's arrow, every active destination marker and the

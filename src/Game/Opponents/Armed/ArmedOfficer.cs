@@ -4,7 +4,7 @@ using System.Numerics;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
-using KelPrisoner.Game.Missions.Objectives;
+using KelPrisoner.Game.Combat;
 
 /// <summary>
 /// What both armed officers share: the player they shoot at, their defeat (the "Dead" animation, the gun put
@@ -32,7 +32,7 @@ public abstract class ArmedOfficer : Behaviour
         Anim?.SetTrigger(OfficerParams.Dead);
         PutGunAway();
         Invoke(nameof(offthis_obj), BodyRemovalSeconds);
-        ObjectiveHandler_Drenn.instance?.EnemyKilled();
+        IOfficerDeaths.Current?.EnemyKilled();
     }
 
     public void offthis_obj() => gameObject.SetActive(false);

@@ -6,7 +6,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
-using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Combat;
 
 /// <summary>
 /// A bullet in flight: a small trigger sphere tagged "Hit" with a <see cref="damageGiver"/>, flying straight.

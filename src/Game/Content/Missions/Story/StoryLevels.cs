@@ -3,7 +3,7 @@ namespace KelPrisoner.Game.Content.Missions.Story;
 using System;
 using System.Numerics;
 using KelPrisoner.Game.Content.Art.Characters;
-using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Opponents;
 
 /// <summary>The tags of the story's destination places, as the destination triggers compare them.</summary>
 public static class StoryTags

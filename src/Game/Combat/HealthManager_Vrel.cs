@@ -1,4 +1,4 @@
-namespace KelPrisoner.Game.Player;
+namespace KelPrisoner.Game.Combat;
 
 using System.Numerics;
 using KelPrisoner.Engine.Animation;
@@ -8,8 +8,6 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Missions;
-using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Play;
 
 /// <summary>
@@ -67,7 +65,7 @@ public class HealthManager_Vrel : Behaviour
         if (hp <= 0) Die();
         else
         {
-            if (!Prison_TransformManager_Vrel.isHulk) Flinch();
+            if (!PlayerForm.IsBig) Flinch();
             if (CompareTag("Enemy"))
             {
                 ShowEnemyBar();
@@ -114,7 +112,7 @@ public class HealthManager_Vrel : Behaviour
     void Landed(Vector3 striker, damageGiver? giver)
     {
         GetComponent<KnockBack>()?.Push(transform.position - striker, giver?.KnockBackSpeed ?? damageGiver.DefaultKnockBack);
-        GetComponent<PlayerHitFeedback>()?.Hit();
+        GetComponent<IHitFeedback>()?.Hit();
     }
 
     /// <summary>Where a striking volume meets this body: its centre pulled onto the body's axis height.</summary>
@@ -177,22 +175,19 @@ public class HealthManager_Vrel : Behaviour
         {
             defeated = true;
             MarkFighterDead();
-            anim?.SetInteger("type", Prison_TransformManager_Vrel.isHulk ? 1 : 2);
+            anim?.SetInteger("type", PlayerForm.IsBig ? 1 : 2);
             anim?.SetTrigger("Dead");
             PlayAtCamera(gunhitclips);
             Invoke(nameof(offthis_obj), BodyRemovalSeconds);
             HitStop.Find()?.Play();
-            GameObject.FindWithTag("GameController")?.GetComponent<Prisoner_MissionController_Vrel>()?.Counter_enemy();
+            GameObject.FindWithTag("GameController")?.GetComponent<IDefeatCounter>()?.Counter_enemy();
         }
     }
 
     /// <summary>Whichever fighter logic the body runs stops fighting.</summary>
     void MarkFighterDead()
     {
-        FightingPed_Vrel? fighter = GetComponent<FightingPed_Vrel>();
-        if (fighter != null) fighter.dead = true;
-        FightingPed_Vrelfoolow? follower = GetComponent<FightingPed_Vrelfoolow>();
-        if (follower != null) follower.dead = true;
+        foreach (IDefeatable fighter in GetComponents<IDefeatable>()) fighter.Defeated();
     }
 
     public void offthis_obj() => gameObject.SetActive(false);
