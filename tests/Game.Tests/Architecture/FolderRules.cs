@@ -45,20 +45,20 @@ public static class FolderRules
         ("Desktop.Hosting",    ["Desktop.Interface", "Desktop.Audio", "Desktop.Input"]),
 
         // The game's components: shared rules below the components that use them.
-        ("State",              Engine),
-        ("Services",           ["State"]),
-        ("Settings",           ["Services"]),
-        ("Effects",            Engine),
-        ("Play",               ["Settings", "Effects"]),
-        ("Frontend",           ["Play"]),
-        ("Combat",             ["Play"]),
+        ("State",              Engine),                           // stored progress and the level index
+        ("Services",           ["State"]),                        // ads, analytics, consent, notifications
+        ("Settings",           ["Services"]),                     // the player's settings, over the services' switches
+        ("Effects",            Engine),                           // small looks and tweens any screen may use
+        ("Play",               ["Settings", "Effects"]),          // the level's life: manager, dialogs, timer, overlays
+        ("Frontend",           ["Play"]),                         // menus, selection, the player-model switch
+        ("Combat",             ["Play"]),                         // what both sides of a fight share: health, hit boxes, damage
         ("Player",             ["Combat", "Frontend"]),
         ("Opponents",          ["Combat"]),
-        ("Missions",           ["Player", "Opponents"]),
+        ("Missions",           ["Player", "Opponents"]),          // the controller, tasks, objectives, intro, markers
         ("Game",               ["Play"]),                         // the launch choice of mode, level and scripted result
 
         // Content: data and builders, on top of every component; its folders keep the components' order.
-        ("Content.Art",        ["Missions", "Game"]),
+        ("Content.Art",        ["Missions", "Game"]),             // meshes, textures, sounds, the interface builders
         ("Content.Jail",       ["Content.Art"]),
         ("Content.Services",   ["Content.Art"]),
         ("Content.Settings",   ["Content.Services"]),
@@ -68,7 +68,7 @@ public static class FolderRules
         ("Content.Player",     ["Content.Combat", "Content.Frontend"]),
         ("Content.Opponents",  ["Content.Combat"]),
         ("Content.Missions",   ["Content.Player", "Content.Opponents", "Content.Jail"]),
-        ("Content.Scenes",     ["Content.Missions"]),
+        ("Content.Scenes",     ["Content.Missions"]),             // whole scenes and the build list
 
         // The bot plays whole levels as a player would: it may use anything of the game, and only the program uses it.
         ("Autoplay",           ["Content.Scenes"]),

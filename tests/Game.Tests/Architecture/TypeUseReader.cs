@@ -15,7 +15,8 @@ using System.Reflection.PortableExecutable;
 /// Reads a compiled assembly and lists, for each of its top-level types, the types it uses:
 /// base type, interfaces, generic constraints, attributes, field types, method signatures and locals,
 /// and every type, field or method token in the method bodies (generic arguments included).
-/// Nested types (closures, state machines) count as their outermost type.
+/// Nested types (closures, state machines) count as their outermost type. A use of a constant alone leaves no
+/// trace (the compiler copies its value into the using code), so it goes unseen.
 /// </summary>
 public static class TypeUseReader
 {
