@@ -5,6 +5,7 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Player;
 
 /// <summary>What one idle run measured.</summary>

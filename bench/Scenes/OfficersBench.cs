@@ -10,12 +10,12 @@ using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Opponents.Armed;
 using KelPrisoner.Game.Opponents.Weapons;
-using KelPrisoner.Game.Player;
 
 /// <summary>
 /// Headless frame cost of the gameplay scene with 30 armed officers in the jail's yard around a player who

@@ -6,9 +6,6 @@ using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.State;
 
-/// <summary>How a scripted run ends a level: a win or a loss reported to the game manager.</summary>
-public enum ScriptedOutcome { Success, Fail }
-
 /// <summary>
 /// What the program does for "--mode M --level L": it makes the same choice the selection screen would
 /// (stores "Mode", sets the level index), so the gameplay scene can be started directly. Headless checks can

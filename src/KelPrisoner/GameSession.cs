@@ -9,6 +9,7 @@ using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game;
 using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Services.Analytics;
 using KelPrisoner.Game.Settings;
 using KelPrisoner.Game.State;

@@ -3,6 +3,7 @@ namespace KelPrisoner.Engine.Desktop.Interface;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.UI;
 
 /// <summary>

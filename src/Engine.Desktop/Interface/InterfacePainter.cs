@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using KelPrisoner.Engine.Desktop.Rendering;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.UI;

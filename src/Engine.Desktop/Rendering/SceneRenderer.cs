@@ -11,7 +11,6 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Scenes;
-using KelPrisoner.Engine.UI;
 using EngineColor = KelPrisoner.Engine.Rendering.Color;
 using EngineMesh = KelPrisoner.Engine.Rendering.Mesh;
 using EngineTexture = KelPrisoner.Engine.Rendering.Texture2D;

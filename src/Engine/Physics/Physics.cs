@@ -2,8 +2,8 @@ namespace KelPrisoner.Engine.Physics;
 
 using System;
 using System.Numerics;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Physics.World;
-using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Scenes;
 
 /// <summary>

@@ -1,6 +1,6 @@
 namespace KelPrisoner.Engine.Rendering;
 
-using KelPrisoner.Engine.UI;
+using KelPrisoner.Engine.Math;
 
 /// <summary>A picture for the interface or a sprite renderer: a texture and the part of it to show (pixels, top-left origin).</summary>
 public sealed class Sprite

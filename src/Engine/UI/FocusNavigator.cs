@@ -3,6 +3,7 @@ namespace KelPrisoner.Engine.UI;
 using System.Collections.Generic;
 using System.Numerics;
 using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 

@@ -2,6 +2,7 @@ namespace KelPrisoner.Engine.UI;
 
 using System;
 using System.Collections.Generic;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Scenes;
 

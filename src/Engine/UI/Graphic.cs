@@ -1,5 +1,6 @@
 namespace KelPrisoner.Engine.UI;
 
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 

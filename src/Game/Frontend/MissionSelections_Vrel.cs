@@ -8,9 +8,9 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
-using KelPrisoner.Game.Player.Controls;
 using KelPrisoner.Game.Services.Analytics;
 using KelPrisoner.Game.State;
 

@@ -7,8 +7,8 @@ using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Play;
-using KelPrisoner.Game.Player;
 using KelPrisoner.Game.State;
 
 /// <summary>
@@ -20,7 +20,7 @@ using KelPrisoner.Game.State;
 /// class. Every reference is tested before use, so a scene that wires only part of them (the training arena
 /// wires none) still starts.
 /// </summary>
-public partial class Prisoner_MissionController_Vrel : Behaviour, IPlayerSpawns
+public partial class Prisoner_MissionController_Vrel : Behaviour, IPlayerSpawns, IDefeatCounter
 {
     /// <summary>Seconds from the level-4 fail condition to the fire on the workshop, the burnt bricks and the dialog.</summary>
     public const float FireDelay = 2f, BurnDelay = 2.6f, FailDialogDelay = 6f;

@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Names;
 
 /// <summary>
@@ -16,7 +17,7 @@ using KelPrisoner.Game.Names;
 /// the animator stands in "Firststate"; a lunge ends where the bodies touch. The two fighters differ only in
 /// how far from the target they hold while no attack is due.
 /// </summary>
-public abstract class MeleeFighter : Behaviour
+public abstract class MeleeFighter : Behaviour, IDefeatable
 {
     /// <summary>Seconds from an attack's start until "hitnumber" goes back to 0.</summary>
     public const float HitNumberSeconds = 0.4f;
@@ -40,6 +41,8 @@ public abstract class MeleeFighter : Behaviour
     float distance;
     public Transform? Target;
     public bool dead;
+
+    void IDefeatable.Defeated() => dead = true;
     float YPrevAngle;
     float m_Yaw;
     bool punch;

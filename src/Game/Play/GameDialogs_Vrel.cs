@@ -8,6 +8,7 @@ using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Services.Ads;
 using KelPrisoner.Game.State;
 
 /// <summary>
@@ -15,13 +16,13 @@ using KelPrisoner.Game.State;
 /// on-screen control groups, the result sounds and the reward text. It pays the reward, unlocks the next
 /// level of the mode after a win, and shows at most one result dialog per scene load.
 /// </summary>
-public sealed class GameDialogs_Vrel : Behaviour
+public sealed class GameDialogs_Vrel : Behaviour, IOnScreenControls
 {
     /// <summary>The one written by every change of the controls and panels, for reading a run's log.</summary>
     public const string DiagnosticLine = "GameDialogs: in-level interface changed";
 
-    /// <summary>The live dialogs of the gameplay scene; null outside it.</summary>
-    public static GameDialogs_Vrel? instance;
+    /// <summary>The live dialogs of the gameplay scene; null outside it. Also the slot a banner keeps clear of the controls by.</summary>
+    public static GameDialogs_Vrel? instance { get => IOnScreenControls.Current as GameDialogs_Vrel; set => IOnScreenControls.Current = value; }
 
     /// <summary>True once a success or failure dialog was shown in this scene load.</summary>
     public static bool isGameOver;
@@ -39,6 +40,8 @@ public sealed class GameDialogs_Vrel : Behaviour
     public Text RewardText = null!;
 
     bool diaCalled;
+
+    bool IOnScreenControls.ControlsOnScreen => GameControls != null && GameControls.activeInHierarchy;
     AudioSource? _sound;
 
     protected override void Awake()

@@ -2,7 +2,6 @@ namespace KelPrisoner.Game.Play;
 
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;
-using KelPrisoner.Game;
 
 /// <summary>
 /// Headless checks without a player: reports a fixed result to the game manager a set time (game time)

@@ -3,6 +3,7 @@ namespace KelPrisoner.Game.Player;
 using System.Numerics;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.UI;

@@ -4,12 +4,13 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Combat;
 
 /// <summary>
 /// What the player feels when he is hit, besides his bar: the screen's edges flash red and fade, and the
 /// camera shakes for a moment.
 /// </summary>
-public class PlayerHitFeedback : Behaviour
+public class PlayerHitFeedback : Behaviour, IHitFeedback
 {
     public const float FlashAlpha = 0.55f, FlashSeconds = 0.35f;
     public const float ShakeAmplitude = 0.08f, ShakeSeconds = 0.25f;

@@ -6,10 +6,11 @@ using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Combat;
+using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
-using KelPrisoner.Game.Player.Controls;
 using KelPrisoner.Game.State;
 
 /// <summary>
@@ -32,7 +33,7 @@ public class Prison_TransformManager_Vrel : Behaviour
 
     public Image player_transformbar = null!;
     /// <summary>True from the transform press until the meter runs down.</summary>
-    public static bool isHulk;
+    public static bool isHulk { get => PlayerForm.IsBig; set => PlayerForm.IsBig = value; }
     public GameObject? Button;
     public float decrease_transform_rate;
     public GameObject? simplehulk;

@@ -16,6 +16,9 @@ public static class PlayerSettings
     /// <summary>The settings of this run (the defaults until <see cref="Load"/>).</summary>
     public static GameSettings Current { get; private set; } = new();
 
+    // The ads facade sits below the settings: it reads the player's Adverts choice through this hook.
+    static PlayerSettings() => CorvaneAds.PlayerAdsChoice = () => Current.AdsEnabled;
+
     /// <summary>Where changes are saved; none in tests that never load a file.</summary>
     public static string? FilePath { get; private set; }
 

@@ -3,6 +3,7 @@ namespace KelPrisoner.Engine.Tests.Desktop;
 using System.Collections.Generic;
 using System.Numerics;
 using KelPrisoner.Engine.Desktop.Interface;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.UI;
 using Xunit;
 

@@ -5,7 +5,6 @@ using System.Numerics;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Physics;
-using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Tests.Physics.Fixtures;
 using Xunit;
 using Physics = KelPrisoner.Engine.Physics.Physics;

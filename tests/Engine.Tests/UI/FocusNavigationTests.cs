@@ -5,6 +5,7 @@ using System.Linq;
 using System.Numerics;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;

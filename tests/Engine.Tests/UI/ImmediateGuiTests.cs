@@ -1,6 +1,7 @@
 namespace KelPrisoner.Engine.Tests.UI;
 
 using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;

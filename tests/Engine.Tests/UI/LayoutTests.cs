@@ -3,6 +3,7 @@ namespace KelPrisoner.Engine.Tests.UI;
 using System.Collections.Generic;
 using System.Numerics;
 using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
 using Xunit;

@@ -2,7 +2,7 @@ namespace KelPrisoner.Engine.Tests.UI;
 
 using System.Numerics;
 using KelPrisoner.Engine.Hosting;
-using KelPrisoner.Engine.UI;
+using KelPrisoner.Engine.Math;
 
 /// <summary>Drives the mouse of a headless world one frame at a time, as the desktop host would.</summary>
 internal sealed class Pointer

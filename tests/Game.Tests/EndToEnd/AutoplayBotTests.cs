@@ -4,8 +4,9 @@ using System.Numerics;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Combat;
+using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Player;
-using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Tests.Player;
 using Xunit;
 

@@ -12,13 +12,14 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Kit;
 using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Play;
-using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
 

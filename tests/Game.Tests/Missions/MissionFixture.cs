@@ -9,9 +9,9 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Play;
-using KelPrisoner.Game.Player;
 using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Services;
 

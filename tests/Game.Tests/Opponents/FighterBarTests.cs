@@ -1,12 +1,13 @@
 namespace KelPrisoner.Game.Tests.Opponents;
 
 using System.Numerics;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Opponents;
-using KelPrisoner.Game.Opponents;
 using Xunit;
 
 [Collection("GameState")]

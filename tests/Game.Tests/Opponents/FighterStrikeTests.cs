@@ -4,9 +4,10 @@ using System.Numerics;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Combat;
 using KelPrisoner.Game.Content.Opponents;
-using KelPrisoner.Game.Player;
 using Xunit;
 
 [Collection("GameState")]

@@ -7,7 +7,7 @@ using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
-using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;

@@ -4,8 +4,8 @@ using System.Numerics;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Player;
 using Xunit;
 

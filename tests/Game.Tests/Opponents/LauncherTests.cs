@@ -5,9 +5,9 @@ using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Opponents.Weapons;
 using Xunit;
 

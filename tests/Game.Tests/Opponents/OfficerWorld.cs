@@ -10,6 +10,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Missions.Objectives;

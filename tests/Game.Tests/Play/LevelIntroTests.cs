@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Missions.Intro;
 using KelPrisoner.Game.Missions.Objectives;
 using KelPrisoner.Game.Play.Intro;
 using Xunit;

@@ -12,6 +12,7 @@ using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Content.Missions.Story.Staging;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Intro;
 using KelPrisoner.Game.Missions.Objectives;
 using KelPrisoner.Game.Play.Intro;
 using KelPrisoner.Game.Play.Overlays;

@@ -1,6 +1,7 @@
 namespace KelPrisoner.Game.Tests.Player;
 
 using System.Linq;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Player;
 using Xunit;

@@ -2,6 +2,7 @@ namespace KelPrisoner.Game.Tests.Player;
 
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Player;

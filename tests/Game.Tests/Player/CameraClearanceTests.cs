@@ -4,7 +4,6 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
-using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Player;

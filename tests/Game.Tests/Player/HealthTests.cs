@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Opponents;

@@ -5,9 +5,10 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Combat;
+using KelPrisoner.Game.Content.Combat;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Content.Player;
-using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Player;
 using Xunit;
 
@@ -27,7 +28,7 @@ public sealed class HitFeelTests
         damageGiver g = fist.AddComponent<damageGiver>();
         g.DamageToGive = 5;
         g.KnockBackSpeed = knockBack;
-        g.HitFx = PlayerEffects.HitSpark;
+        g.HitFx = BlowEffects.HitSpark;
         return c;
     }
 
@@ -76,7 +77,7 @@ public sealed class HitFeelTests
         Collider fist = Striker(p, 1f);
         p.Health.OnHit(fist);
 
-        GameObject? spark = GameObject.Find(PlayerEffects.HitSparkLook.Name + "(Clone)");
+        GameObject? spark = GameObject.Find(BlowEffects.HitSparkLook.Name + "(Clone)");
         Assert.NotNull(spark);
         Assert.True(Vector3.Distance(spark!.transform.position, fist.transform.position) < 0.3f, $"spark at {spark.transform.position}");
         Assert.True(feedback.flashStrength > 0.4f);

@@ -4,9 +4,9 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Player;
-using KelPrisoner.Game.Player.Controls;
 using KelPrisoner.Game.State;
 using Xunit;
 

@@ -3,10 +3,9 @@ namespace KelPrisoner.Game.Tests.Player;
 using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Art.Characters;
-using KelPrisoner.Game.Content.Opponents;
-using KelPrisoner.Game.Opponents;
-using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Content.Combat;
 using Xunit;
 
 /// <summary>Opponents' blows reach the player through hit boxes on whichever body shows; his own blows never do.</summary>

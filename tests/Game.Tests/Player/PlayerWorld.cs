@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Player;

@@ -10,7 +10,7 @@ using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Frontend;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
-using W = KelPrisoner.Game.Content.Frontend.MenuWidgets;
+using W = KelPrisoner.Game.Content.Art.MenuWidgets;
 
 /// <summary>
 /// The character selection's interface: the balance, the shown character's name and file card, a carousel

@@ -2,6 +2,7 @@ namespace KelPrisoner.Game.Content.Frontend;
 
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Frontend;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 

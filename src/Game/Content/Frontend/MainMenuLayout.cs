@@ -5,12 +5,13 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Play;
 using KelPrisoner.Game.Content.Settings;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Settings;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
-using W = KelPrisoner.Game.Content.Frontend.MenuWidgets;
+using W = KelPrisoner.Game.Content.Art.MenuWidgets;
 
 /// <summary>
 /// The main menu's interface: the title and a column of buttons over a darkened strip at the left, a tip

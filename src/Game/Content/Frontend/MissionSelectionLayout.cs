@@ -6,10 +6,11 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Frontend;
-using KelPrisoner.Game.Player.Controls;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
-using W = KelPrisoner.Game.Content.Frontend.MenuWidgets;
+using W = KelPrisoner.Game.Content.Art.MenuWidgets;
 
 /// <summary>
 /// The mission selection's interface: three mode cards, then a mode's ten level buttons (locked ones

@@ -4,7 +4,7 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
-using W = KelPrisoner.Game.Content.Frontend.MenuWidgets;
+using W = KelPrisoner.Game.Content.Art.MenuWidgets;
 
 /// <summary>A framed menu card under a prison-orange ribbon that carries its title (the tip card, an inmate's file).</summary>
 static class RibbonCard

@@ -1,13 +1,11 @@
 namespace KelPrisoner.Game.Content.Missions;
 
 using System;
+using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Missions;
 
 /// <summary>How hard the opponents of a fight level are: each one's hit points, damage per blow, seconds between attacks, and how many of them follow.</summary>
 public readonly record struct FightDifficulty(int HP, int Damage, float PunchRate, int Followers);
-
-/// <summary>The kind of melee opponent a fight level sends.</summary>
-public enum FighterKind { Officer, Prisoner }
 
 /// <summary>
 /// The fight levels of modes 2 (police officers) and 3 (other prisoners): where each level is fought and how

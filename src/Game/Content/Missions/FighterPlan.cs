@@ -3,6 +3,7 @@ namespace KelPrisoner.Game.Content.Missions;
 using System.Collections.Generic;
 using System.Numerics;
 using KelPrisoner.Engine.Math;
+using KelPrisoner.Game.Content.Opponents;
 
 /// <summary>One melee opponent of a level: what it is, where it stands facing the player, and how it fights.</summary>
 public readonly record struct FighterPlan(FighterKind Kind, Vector3 Position, float Yaw, int HP, int Damage, float PunchRate, bool Follower);

@@ -4,7 +4,7 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Opponents;
 
 /// <summary>

@@ -6,13 +6,12 @@ using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
-using KelPrisoner.Game.Content.Missions;
-using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Content.Combat;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
-using KelPrisoner.Game.Player;
 
 /// <summary>
 /// Builds a melee opponent: a police officer or a prisoner on a kinematic body with a capsule, the fighter
@@ -103,7 +102,7 @@ public static class FighterBuilder
             s.enabled = false;
             damageGiver giver = o.AddComponent<damageGiver>();
             giver.DamageToGive = damage;
-            giver.HitFx = PlayerEffects.HitSpark;
+            giver.HitFx = BlowEffects.HitSpark;
             giver.KnockBackSpeed = StrikeKnockBack[i];
             return s;
         });

@@ -4,11 +4,11 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
-using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Content.Combat;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Opponents.Weapons;
 
 /// <summary>
@@ -39,7 +39,7 @@ public static class OfficerBullet
         sphere.enabled = false;
         t.AddComponent<damageGiver>().DamageToGive = Damage;
         Projectile flight = t.AddComponent<Projectile>();
-        flight.impactSpark = PlayerEffects.HitSpark;
+        flight.impactSpark = BlowEffects.HitSpark;
         flight.impactSound = Sounds.BulletHit;
         CharacterFactory.AddPart(t.transform, "Tracer", PartShape.Box, new Vector3(0.025f, 0.025f, TracerLength),
             new Vector3(0f, 0f, -TracerLength * 0.5f), ArtMaterials.Get("fx_tracer", TracerGlow, shader: ShaderKind.Emissive));

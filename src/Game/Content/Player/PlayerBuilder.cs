@@ -7,13 +7,13 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Combat;
 using KelPrisoner.Game.Content.Frontend;
-using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Player.Controls;
 
@@ -184,7 +184,7 @@ public static class PlayerBuilder
             c.enabled = false;
             damageGiver damage = v.AddComponent<damageGiver>();
             damage.DamageToGive = kick ? KickDamage : PunchDamage;
-            damage.HitFx = PlayerEffects.HitSpark;
+            damage.HitFx = BlowEffects.HitSpark;
             damage.KnockBackSpeed = kick ? KickKnockBack : PunchKnockBack;
             LimbFollower follow = v.AddComponent<LimbFollower>();
             follow.bone = bone;

@@ -5,41 +5,12 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Content.Art.Effects;
 
-/// <summary>The player's visual effects: the spark of a landed blow and the aura of the big form.</summary>
+/// <summary>The player's visual effects: the aura of the big form.</summary>
 public static class PlayerEffects
 {
-    /// <summary>The art kit's hit sparks, livelier for fist fights: more of them, faster, brighter and without weight.</summary>
-    public static readonly ArtEffects.Look HitSparkLook = ArtEffects.HitSparksLook with
-    {
-        Name = "HitSpark",
-        Duration = 0.2f,
-        Burst = 18,
-        Lifetime = 0.25f,
-        Speed = 4f,
-        Gravity = 0f,
-        StartSize = 0.09f,
-        StartColor = new Color(1f, 0.92f, 0.55f),
-        EndColor = new Color(1f, 0.45f, 0.1f, 0f),
-    };
-
     /// <summary>Green sparks rising around the big form.</summary>
     public static readonly ArtEffects.Look AuraLook = new("TransformAura", true, 1f, 60f, 0, 1.1f, 1.8f, 35f, 0f, 0.16f, 0.03f,
         new Color(0.45f, 1f, 0.35f, 0.9f), new Color(0.2f, 0.8f, 0.2f, 0f), ShaderKind.Emissive, Rising: true);
-
-    static GameObject? _hitSpark;
-
-    /// <summary>A short burst of bright sparks, copied where a blow lands (a template, shared by every volume).</summary>
-    public static GameObject HitSpark => _hitSpark ??= MakeHitSpark();
-
-    static GameObject MakeHitSpark()
-    {
-        GameObject t = GameObject.CreateTemplate(HitSparkLook.Name);
-        ParticleEmitter p = ArtEffects.Apply(t.AddComponent<ParticleEmitter>(), HitSparkLook);
-        // Each copy bursts as it appears where the blow landed.
-        p.playOnAwake = true;
-        p.maxParticles = 40;
-        return t;
-    }
 
     /// <summary>A green glow of rising sparks around the body, off until the transformation starts.</summary>
     public static GameObject TransformAura(Transform player)

@@ -4,6 +4,8 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Player.Controls;
 using KelPrisoner.Game.Settings;

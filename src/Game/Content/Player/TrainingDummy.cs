@@ -7,11 +7,12 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Animation;
 using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Combat;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Player.Training;
 
 /// <summary>
@@ -63,7 +64,7 @@ public static class TrainingDummy
 
         TrainingHitBox hitBox = root.AddComponent<TrainingHitBox>();
         hitBox.health = health;
-        hitBox.spark = PlayerEffects.HitSpark;
+        hitBox.spark = BlowEffects.HitSpark;
         return root;
     }
 

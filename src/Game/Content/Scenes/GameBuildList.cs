@@ -4,7 +4,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using KelPrisoner.Engine.Scenes;
-using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Names;
 
 /// <summary>The game's scenes in build order: each row of <see cref="SceneNames"/> at its build index, with what builds it.</summary>

@@ -11,7 +11,6 @@ using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Content.Play;
 using KelPrisoner.Game.Content.Player;
-using KelPrisoner.Game.Content.Services;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;

@@ -5,7 +5,6 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Frontend;
-using KelPrisoner.Game.Content.Services;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Services.Ads;

@@ -5,7 +5,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Content.Frontend;
+using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Services;
 using KelPrisoner.Game.Services.Ads;
 using KelPrisoner.Game.Services.Consent;

@@ -1,13 +1,14 @@
 namespace KelPrisoner.Game.Content.Services;
 
 using System.Numerics;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Content.Frontend;
+using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Services.Consent;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
-using W = KelPrisoner.Game.Content.Frontend.MenuWidgets;
+using W = KelPrisoner.Game.Content.Art.MenuWidgets;
 
 /// <summary>
 /// The start-up scene's screens: the splash (its picture with the title over it) and the two consent pages

@@ -7,7 +7,7 @@ using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Settings;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
-using W = KelPrisoner.Game.Content.Frontend.MenuWidgets;
+using W = KelPrisoner.Game.Content.Art.MenuWidgets;
 
 /// <summary>
 /// The settings screen's interface, built into a screen's canvas (the main menu's or a level's): a card over

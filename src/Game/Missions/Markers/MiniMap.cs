@@ -8,8 +8,8 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game.Player;
 
 /// <summary>
 /// The minimap: a north-up plan of the jail with the player's arrow, every active destination marker and the

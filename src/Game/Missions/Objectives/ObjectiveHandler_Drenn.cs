@@ -6,6 +6,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.State;
 
@@ -16,7 +17,7 @@ using KelPrisoner.Game.State;
 /// full-screen image fades in and out; the old objective's objects go and the new one's come while the image
 /// is fully opaque, so the player never sees them pop. When the last objective is done the level is won.
 /// </summary>
-public class ObjectiveHandler_Drenn : Behaviour
+public class ObjectiveHandler_Drenn : Behaviour, IOfficerDeaths
 {
     public const string LastObjectiveHint = "Go get the Key to Unlock Next Door";
     public const float LastHintShowDelay = 2f, LastHintHideDelay = 6f;
@@ -30,8 +31,8 @@ public class ObjectiveHandler_Drenn : Behaviour
         [(2, 2)] = "Go and Unlock the Door",
     };
 
-    /// <summary>The live handler, set when it wakes.</summary>
-    public static ObjectiveHandler_Drenn? instance;
+    /// <summary>The live handler, set when it wakes; also the slot the armed officers report their deaths to.</summary>
+    public static ObjectiveHandler_Drenn? instance { get => IOfficerDeaths.Current as ObjectiveHandler_Drenn; set => IOfficerDeaths.Current = value; }
 
     /// <summary>One entry per level index.</summary>
     public List<Level> AllObjectives = new();

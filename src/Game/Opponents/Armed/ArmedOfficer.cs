@@ -4,7 +4,7 @@ using System.Numerics;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
-using KelPrisoner.Game.Missions.Objectives;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Names;
 
 /// <summary>
@@ -33,7 +33,7 @@ public abstract class ArmedOfficer : Behaviour
         Anim?.SetTrigger(AnimatorNames.Officer.Dead);
         PutGunAway();
         Invoke(nameof(offthis_obj), BodyRemovalSeconds);
-        ObjectiveHandler_Drenn.instance?.EnemyKilled();
+        IOfficerDeaths.Current?.EnemyKilled();
     }
 
     public void offthis_obj() => gameObject.SetActive(false);

@@ -4,8 +4,8 @@ using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game.Player;
 
 /// <summary>
 /// An armed officer's health: a bar that loses a fifth per blow ("Hit" contacts) while the player stands
@@ -50,7 +50,7 @@ public class ShooterHealth : Behaviour
         GetComponent<AudioSource>()?.Play();
         ShooterControler? mobile = GetComponent<ShooterControler>();
         EnemyShoot? stationary = GetComponent<EnemyShoot>();
-        if (mobile != null && Prison_TransformManager_Vrel.isHulk) HealthBar.fillAmount = 0f;
+        if (mobile != null && PlayerForm.IsBig) HealthBar.fillAmount = 0f;
         Invoke(nameof(offhealth), BarSeconds);
         HealthBar.fillAmount -= HitShare;
         if (HealthBar.fillAmount < EmptyBelow) HealthBar.fillAmount = 0f;

@@ -6,8 +6,8 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game.Opponents;
 
 /// <summary>
 /// A bullet in flight: a small trigger sphere tagged "Hit" with a <see cref="damageGiver"/>, flying straight.

@@ -2,6 +2,7 @@ namespace KelPrisoner.Game.Player.Controls;
 
 using System.Numerics;
 using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;

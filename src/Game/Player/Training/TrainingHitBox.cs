@@ -2,6 +2,7 @@ namespace KelPrisoner.Game.Player.Training;
 
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Player;
 

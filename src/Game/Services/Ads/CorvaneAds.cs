@@ -4,7 +4,7 @@ using System;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
-using KelPrisoner.Game.Settings;
+using KelPrisoner.Game.Services.Settings;
 
 /// <summary>
 /// The one door to advertising. Screens, placements and buttons call it, never an ad network directly. Each
@@ -59,8 +59,11 @@ public sealed class CorvaneAds : Behaviour
 
     StoreLinks Links => links ??= StoreLinks.Load(Application.persistentDataPath);
 
+    /// <summary>The player's own Adverts choice, null while he has made none; the player's settings fill it in.</summary>
+    public static Func<bool?> PlayerAdsChoice = () => null;
+
     /// <summary>True while ads may be shown: the player's setting, else the service settings' switch.</summary>
-    public static bool AdsEnabled => PlayerSettings.Current.AdsOn;
+    public static bool AdsEnabled => PlayerAdsChoice() ?? ServiceSettings.Current.AdsEnabled;
 
     /// <summary>Ads just switched off: the banner, native cards and icons on show go at once.</summary>
     public static void TakeDownIfOff()

@@ -2,7 +2,6 @@ namespace KelPrisoner.Game.Services.Ads;
 
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Play;
 
 /// <summary>Keeps a banner out of sight while the level's own controls are on screen, so it never covers them in play.</summary>
 public sealed class KeepClearOfControls : Behaviour
@@ -13,7 +12,7 @@ public sealed class KeepClearOfControls : Behaviour
 
     protected override void LateUpdate()
     {
-        bool inPlay = GameDialogs_Vrel.instance is { } d && d.GameControls != null && d.GameControls.activeInHierarchy;
+        bool inPlay = IOnScreenControls.Current is { ControlsOnScreen: true };
         foreach (Graphic g in _drawn) g.enabled = !inPlay;
     }
 

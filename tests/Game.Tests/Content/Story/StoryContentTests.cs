@@ -12,12 +12,12 @@ using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Missions.Story;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
-using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
 

@@ -5,6 +5,7 @@ using System.Collections.Generic;
 using System.Linq;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Autoplay;

@@ -3,7 +3,7 @@ namespace KelPrisoner.Game.Content.Missions.Story;
 using System;
 using System.Numerics;
 using KelPrisoner.Game.Content.Art.Characters;
-using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Names;
 
 /// <summary>What wins a story level.</summary>

@@ -5,6 +5,7 @@ using System.Collections.Generic;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Missions.Intro;
 using KelPrisoner.Game.Play.Intro;
 
 /// <summary>One panel of the opening conversation: who speaks and what he says.</summary>

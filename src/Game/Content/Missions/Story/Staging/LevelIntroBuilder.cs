@@ -4,6 +4,7 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Missions.Intro;
 using KelPrisoner.Game.Play.Intro;
 
 /// <summary>Builds a level's opening shot: a camera that sweeps round the spawn and settles behind the player.</summary>

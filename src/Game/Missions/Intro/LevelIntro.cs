@@ -1,9 +1,10 @@
-namespace KelPrisoner.Game.Play.Intro;
+namespace KelPrisoner.Game.Missions.Intro;
 
 using System;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Missions.Objectives;
+using KelPrisoner.Game.Play.Intro;
 
 /// <summary>
 /// A level's opening shot: while it runs the intro camera follows <see cref="CamDummie"/> and the objects of

@@ -1,4 +1,4 @@
-namespace KelPrisoner.Game.Play.Intro;
+namespace KelPrisoner.Game.Missions.Intro;
 
 using System;
 using KelPrisoner.Engine.Objects;

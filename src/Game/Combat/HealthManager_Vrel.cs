@@ -1,4 +1,4 @@
-namespace KelPrisoner.Game.Player;
+namespace KelPrisoner.Game.Combat;
 
 using System.Numerics;
 using KelPrisoner.Engine.Animation;
@@ -8,9 +8,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Play;
 
 /// <summary>
@@ -68,7 +66,7 @@ public class HealthManager_Vrel : Behaviour
         if (hp <= 0) Die();
         else
         {
-            if (!Prison_TransformManager_Vrel.isHulk) Flinch();
+            if (!PlayerForm.IsBig) Flinch();
             if (CompareTag(Tags.Enemy))
             {
                 ShowEnemyBar();
@@ -115,7 +113,7 @@ public class HealthManager_Vrel : Behaviour
     void Landed(Vector3 striker, damageGiver? giver)
     {
         GetComponent<KnockBack>()?.Push(transform.position - striker, giver?.KnockBackSpeed ?? damageGiver.DefaultKnockBack);
-        GetComponent<PlayerHitFeedback>()?.Hit();
+        GetComponent<IHitFeedback>()?.Hit();
     }
 
     /// <summary>Where a striking volume meets this body: its centre pulled onto the body's axis height.</summary>
@@ -178,22 +176,19 @@ public class HealthManager_Vrel : Behaviour
         {
             defeated = true;
             MarkFighterDead();
-            anim?.SetInteger(AnimatorNames.Health.FallType, Prison_TransformManager_Vrel.isHulk ? 1 : 2);
+            anim?.SetInteger(AnimatorNames.Health.FallType, PlayerForm.IsBig ? 1 : 2);
             anim?.SetTrigger(AnimatorNames.Health.Dead);
             PlayAtCamera(gunhitclips);
             Invoke(nameof(offthis_obj), BodyRemovalSeconds);
             HitStop.Find()?.Play();
-            GameObject.FindWithTag(Tags.GameController)?.GetComponent<Prisoner_MissionController_Vrel>()?.Counter_enemy();
+            GameObject.FindWithTag(Tags.GameController)?.GetComponent<IDefeatCounter>()?.Counter_enemy();
         }
     }
 
     /// <summary>Whichever fighter logic the body runs stops fighting.</summary>
     void MarkFighterDead()
     {
-        FightingPed_Vrel? fighter = GetComponent<FightingPed_Vrel>();
-        if (fighter != null) fighter.dead = true;
-        FightingPed_Vrelfoolow? follower = GetComponent<FightingPed_Vrelfoolow>();
-        if (follower != null) follower.dead = true;
+        foreach (IDefeatable fighter in GetComponents<IDefeatable>()) fighter.Defeated();
     }
 
     public void offthis_obj() => gameObject.SetActive(false);

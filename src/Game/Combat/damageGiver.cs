@@ -1,7 +1,6 @@
-namespace KelPrisoner.Game.Opponents;
+namespace KelPrisoner.Game.Combat;
 
 using KelPrisoner.Engine.Objects;
-using KelPrisoner.Game.Player;
 
 /// <summary>
 /// The damage a striking collider or projectile carries: fists, feet, hammers, bullets.

@@ -1,4 +1,4 @@
-namespace KelPrisoner.Game.Content.Frontend;
+namespace KelPrisoner.Game.Content.Art;
 
 using System.Numerics;
 using KelPrisoner.Engine.Objects;

@@ -1,4 +1,4 @@
-namespace KelPrisoner.Engine.UI;
+namespace KelPrisoner.Engine.Math;
 
 using System;
 using System.Numerics;

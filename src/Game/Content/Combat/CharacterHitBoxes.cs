@@ -1,11 +1,11 @@
-namespace KelPrisoner.Game.Content.Opponents;
+namespace KelPrisoner.Game.Content.Combat;
 
 using System;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Art.Characters;
-using KelPrisoner.Game.Opponents;
 
 /// <summary>
 /// Hit boxes for any character built by the character factory: trigger capsules around the chest, hips and

@@ -1,4 +1,4 @@
-namespace KelPrisoner.Game.Player;
+namespace KelPrisoner.Game.Combat;
 
 using System.Numerics;
 using KelPrisoner.Engine.Math;

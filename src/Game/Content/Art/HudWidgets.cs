@@ -1,4 +1,4 @@
-namespace KelPrisoner.Game.Content.Player;
+namespace KelPrisoner.Game.Content.Art;
 
 using System;
 using System.Numerics;

@@ -1,10 +1,10 @@
-namespace KelPrisoner.Game.Content.Missions;
+namespace KelPrisoner.Game.Content.Scenes;
 
 using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Content.Opponents;
-using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Missions.Objectives;
 using KelPrisoner.Game.Names;

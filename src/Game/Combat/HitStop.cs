@@ -1,4 +1,4 @@
-namespace KelPrisoner.Game.Player;
+namespace KelPrisoner.Game.Combat;
 
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;

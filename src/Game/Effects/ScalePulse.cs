@@ -1,4 +1,4 @@
-namespace KelPrisoner.Game.Player.Controls;
+namespace KelPrisoner.Game.Effects;
 
 using System.Numerics;
 using KelPrisoner.Engine.Math;

@@ -1,10 +1,11 @@
-namespace KelPrisoner.Game.Content.Services;
+namespace KelPrisoner.Game.Content.Scenes;
 
 using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Frontend;
 using KelPrisoner.Game.Content.Play;
+using KelPrisoner.Game.Content.Services;
 using KelPrisoner.Game.Play.Overlays;
 using KelPrisoner.Game.Services.Ads;
 using KelPrisoner.Game.Services.Ads.Placements;

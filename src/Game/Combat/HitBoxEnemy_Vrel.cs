@@ -1,9 +1,8 @@
-namespace KelPrisoner.Game.Opponents;
+namespace KelPrisoner.Game.Combat;
 
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game.Player;
 
 /// <summary>
 /// A hit box on a body-part collider of a character (the player or an opponent): passes a blow or a bullet
@@ -58,7 +57,7 @@ public class HitBoxEnemy_Vrel : Behaviour
         if (parentobj.CompareTag(Tags.Player)) Blow(blow);
         else if (parentobj.CompareTag(Tags.Enemy))
         {
-            if (Prison_TransformManager_Vrel.isHulk) ondamage();
+            if (PlayerForm.IsBig) ondamage();
             else Blow(blow);
         }
     }

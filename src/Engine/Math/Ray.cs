@@ -1,7 +1,6 @@
-namespace KelPrisoner.Engine.Rendering;
+namespace KelPrisoner.Engine.Math;
 
 using System.Numerics;
-using KelPrisoner.Engine.Math;
 
 /// <summary>A half-line from an origin along a unit direction.</summary>
 public struct Ray
