@@ -220,7 +220,7 @@ public sealed class Scene
     {
         if (!b.awoken)
         {
-            b.awoken = true;
+            b.stage = BehaviourStage.Awoken;
             if (b.Hooks.Has(Hook.Awake)) Call(b, Hook.Awake);
         }
         if (b.enabled && !b.live && !b.destroyed && b.gameObject.activeInHierarchy) EnableBehaviour(b);
@@ -235,9 +235,9 @@ public sealed class Scene
         if (h.Has(Hook.LateUpdate)) LateList.Add(b);
         if (h.Has(Hook.OnGUI)) GuiList.Add(b);
         if (h.Has(Hook.OnEnable)) Call(b, Hook.OnEnable);
-        if (!b.started && !b.startQueued && b.live)
+        if (b.stage == BehaviourStage.Awoken && b.live)
         {
-            b.startQueued = true;
+            b.stage = BehaviourStage.StartQueued;
             _startQueue.Add(b);
         }
     }
@@ -278,9 +278,11 @@ public sealed class Scene
             _startQueue.Clear();
             foreach (Behaviour b in batch)
             {
-                b.startQueued = false;
-                if (!b.live || b.started || b.destroyed) continue;
-                b.started = true;
+                if (b.stage != BehaviourStage.StartQueued) continue;
+                // Disabled or destroyed while it waited: back to awake, queued again when next enabled.
+                b.stage = BehaviourStage.Awoken;
+                if (!b.live || b.destroyed) continue;
+                b.stage = BehaviourStage.Started;
                 if (b.Hooks.Has(Hook.Start)) Call(b, Hook.Start);
             }
         }
