@@ -18,7 +18,7 @@ public sealed class Scene
     int _holes;
     internal bool building;
     internal bool unloaded;
-    bool unloading;
+    bool _unloading;
 
     // A Start that keeps creating behaviours, or an OnDestroy that keeps destroying, must not hold the
     // frame forever: each flush runs at most this many passes and leaves the rest queued.
@@ -291,7 +291,8 @@ public sealed class Scene
             foreach (Behaviour b in batch)
             {
                 if (b.stage != BehaviourStage.StartQueued) continue;
-                // Disabled or destroyed while it waited: back to awake, queued again when next enabled.
+                // Off the queue. One disabled or destroyed while it waited goes back to awake (and queues again
+                // when next enabled); a live one starts now.
                 b.stage = BehaviourStage.Awoken;
                 if (!b.live || b.destroyed) continue;
                 b.stage = BehaviourStage.Started;
@@ -351,7 +352,7 @@ public sealed class Scene
             if (pass == DestroyPassLimit)
             {
                 WarnOncePerFrame(ref _destroyLimitWarnedFrame, $"Scene {name}: destroy queue still full after {DestroyPassLimit} passes; "
-                    + (unloading ? "the rest go with the scene without OnDestroy" : "the rest are destroyed at the end of the next frame"));
+                    + (_unloading ? "the rest go with the scene without OnDestroy" : "the rest are destroyed at the end of the next frame"));
                 return;
             }
             var batch = _pendingDestroy.ToArray();
@@ -421,7 +422,7 @@ public sealed class Scene
         _pendingDestroy.Clear();
         _delayedDestroy.Clear();
         foreach (GameObject root in GetRootGameObjects()) _pendingDestroy.Add((root, null));
-        unloading = true;
+        _unloading = true;
         ProcessDestroys();
         unloaded = true;
         foreach (SceneSystem s in _systemSnapshot)
