@@ -12,12 +12,13 @@ public abstract class Behaviour : Component
 {
     [SerializeField] bool _enabled = true;
 
-    internal bool awoken;
-    internal bool started;
-    internal bool live;          // OnEnable has run and OnDisable has not since
-    internal bool startQueued;
+    internal BehaviourStage stage;
+    internal bool live;          // OnEnable has run and OnDisable has not since (see BehaviourStage)
     internal readonly int[] hookSlots = { -1, -1, -1, -1 };
     HookInfo? _hooks;
+
+    /// <summary>Awake has run (it runs once, whatever happens after).</summary>
+    internal bool awoken => stage != BehaviourStage.Created;
 
     internal HookInfo Hooks => _hooks ??= HookInfo.For(GetType());
 

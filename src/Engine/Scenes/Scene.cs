@@ -18,6 +18,13 @@ public sealed class Scene
     int _holes;
     internal bool building;
     internal bool unloaded;
+    bool _unloading;
+
+    // A Start that keeps creating behaviours, or an OnDestroy that keeps destroying, must not hold the
+    // frame forever: each flush runs at most this many passes and leaves the rest queued.
+    internal const int StartPassLimit = 64;
+    internal const int DestroyPassLimit = 16;
+    int _startLimitWarnedFrame = -1, _destroyLimitWarnedFrame = -1;
 
     internal readonly HookList FixedList = new(0), UpdateList = new(1), LateList = new(2), GuiList = new(3);
     readonly List<Behaviour> _startQueue = new();
@@ -220,7 +227,7 @@ public sealed class Scene
     {
         if (!b.awoken)
         {
-            b.awoken = true;
+            b.stage = BehaviourStage.Awoken;
             if (b.Hooks.Has(Hook.Awake)) Call(b, Hook.Awake);
         }
         if (b.enabled && !b.live && !b.destroyed && b.gameObject.activeInHierarchy) EnableBehaviour(b);
@@ -235,9 +242,9 @@ public sealed class Scene
         if (h.Has(Hook.LateUpdate)) LateList.Add(b);
         if (h.Has(Hook.OnGUI)) GuiList.Add(b);
         if (h.Has(Hook.OnEnable)) Call(b, Hook.OnEnable);
-        if (!b.started && !b.startQueued && b.live)
+        if (b.stage == BehaviourStage.Awoken && b.live)
         {
-            b.startQueued = true;
+            b.stage = BehaviourStage.StartQueued;
             _startQueue.Add(b);
         }
     }
@@ -268,19 +275,35 @@ public sealed class Scene
     /// <summary>Runs Start for every behaviour that has become live and has not started yet.</summary>
     internal void FlushStarts()
     {
-        int guard = 0;
-        while (_startQueue.Count > 0 && guard++ < 64)
+        for (int pass = 0; _startQueue.Count > 0; pass++)
         {
+            if (pass == StartPassLimit)
+            {
+                WarnOncePerFrame(ref _startLimitWarnedFrame,
+                    $"Scene {name}: start queue still full after {StartPassLimit} passes; the rest start at the next start pass, later this frame or early in the next");
+                return;
+            }
             Behaviour[] batch = _startQueue.ToArray();
             _startQueue.Clear();
             foreach (Behaviour b in batch)
             {
-                b.startQueued = false;
-                if (!b.live || b.started || b.destroyed) continue;
-                b.started = true;
+                if (b.stage != BehaviourStage.StartQueued) continue;
+                // Off the queue. One disabled or destroyed while it waited goes back to awake (and queues again
+                // when next enabled); a live one starts now.
+                b.stage = BehaviourStage.Awoken;
+                if (!b.live || b.destroyed) continue;
+                b.stage = BehaviourStage.Started;
                 if (b.Hooks.Has(Hook.Start)) Call(b, Hook.Start);
             }
         }
+    }
+
+    void WarnOncePerFrame(ref int warnedFrame, string message)
+    {
+        int frame = Runtime.Time.frameCount;
+        if (warnedFrame == frame) return;
+        warnedFrame = frame;
+        Runtime.Logger.Warning(message);
     }
 
     internal void Call(Behaviour b, Hook hook)
@@ -321,9 +344,14 @@ public sealed class Scene
 
     internal void ProcessDestroys()
     {
-        int guard = 0;
-        while (_pendingDestroy.Count > 0 && guard++ < 16)
+        for (int pass = 0; _pendingDestroy.Count > 0; pass++)
         {
+            if (pass == DestroyPassLimit)
+            {
+                WarnOncePerFrame(ref _destroyLimitWarnedFrame, $"Scene {name}: destroy queue still full after {DestroyPassLimit} passes; "
+                    + (_unloading ? "the rest go with the scene without OnDestroy" : "the rest are destroyed at the end of the next frame"));
+                return;
+            }
             var batch = _pendingDestroy.ToArray();
             _pendingDestroy.Clear();
             foreach (var (obj, comp) in batch)
@@ -391,6 +419,7 @@ public sealed class Scene
         _pendingDestroy.Clear();
         _delayedDestroy.Clear();
         foreach (GameObject root in GetRootGameObjects()) _pendingDestroy.Add((root, null));
+        _unloading = true;
         ProcessDestroys();
         unloaded = true;
         foreach (SceneSystem s in _systemSnapshot)

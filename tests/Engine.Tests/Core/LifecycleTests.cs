@@ -153,6 +153,19 @@ public class LifecycleTests
         Assert.Equal(new[] { "OnDisable", "OnEnable", "Update", "LateUpdate", "OnGUI" }, j.For("P", "FixedUpdate"));
     }
 
+    [Fact]
+    public void A_behaviour_disabled_while_its_start_waits_starts_once_when_enabled_again()
+    {
+        var j = new Journal();
+        var world = new HeadlessWorld();
+        Probe p = Probe.On("P", j); // in a running scene: awake and enabled at once, its Start queued
+        p.enabled = false;          // switched off before the queue ran
+        world.Step(2);
+        p.enabled = true;
+        world.Step(2);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnEnable", "Start" }, j.For("P", "FixedUpdate", "Update", "LateUpdate", "OnGUI"));
+    }
+
     /// <summary>Spawns one probe, in its first Update or, when asked, in its first fixed step.</summary>
     sealed class Spawner : Behaviour
     {

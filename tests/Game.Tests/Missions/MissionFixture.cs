@@ -10,14 +10,15 @@ using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Combat;
+using KelPrisoner.Game.Content.Play;
 using KelPrisoner.Game.Missions;
-using KelPrisoner.Game.Play;
 using KelPrisoner.Game.State;
+using KelPrisoner.Game.Tests.Play;
 using KelPrisoner.Game.Tests.Services;
 
 /// <summary>
 /// A mission controller wired as the gameplay scene wires it, with plain objects for every group and a bare
-/// level spine (game manager, dialogs and their panels), at a chosen stored mode and level index.
+/// level spine as the gameplay scene builds it (game manager, dialogs and their panels), at a chosen stored mode and level index.
 /// Spawn point n of mode m stands at (m, 0, n) turned 10·n degrees, so a wrong list or index shows.
 /// </summary>
 sealed class MissionFixture : IDisposable
@@ -127,26 +128,16 @@ sealed class MissionFixture : IDisposable
         return r;
     }
 
+    // The level spine as the gameplay scene builds it, with its countdown off (the tests end levels themselves)
+    // and its dialogs' freeze bars held off, so a test can play on behind a dialog to see what the controller does next.
     void BuildSpine()
     {
-        var ui = new GameObject("Interface");
-        GameObject Panel(string name, bool active)
-        {
-            var o = new GameObject(name);
-            o.transform.SetParent(ui.transform);
-            o.SetActive(active);
-            return o;
-        }
-        var spine = new GameObject("GameManager");
-        spine.AddComponent<AudioSource>();
-        GameDialogs_Vrel dialogs = spine.AddComponent<GameDialogs_Vrel>();
-        dialogs.successPanel = SuccessPanel = Panel("SuccessPanel", false);
-        dialogs.failedPanel = FailedPanel = Panel("FailedPanel", false);
-        dialogs.pausedPanel = Panel("PausedPanel", false);
-        dialogs.RateUsPanel = Panel("RateUsPanel", false);
-        dialogs.PauseBtn = PauseBtn = Panel("PauseBtn", true);
-        dialogs.RewardText = Panel("RewardText", true).AddComponent<Text>();
-        spine.AddComponent<GameManager_Vrel>();
+        LevelSpine spine = LevelSpine.Build();
+        spine.Timer.enabled = false;
+        SpineScene.SetFreezeBars(spine.Interface, false);
+        SuccessPanel = spine.Interface.SuccessPanel;
+        FailedPanel = spine.Interface.FailedPanel;
+        PauseBtn = spine.Interface.PauseBtn;
     }
 
     static GameObject Off(string name)

@@ -162,7 +162,8 @@ public sealed class GameDialogsTests
     [InlineData(5, 0f)]
     public void Only_the_level_3_success_dialog_releases_a_frozen_level(int level, float scaleAfter)
     {
-        using var s = new SpineScene(level, mode: 1);
+        // The success dialog's bar would run the level on while it fills: this is the dialog's own rule.
+        using var s = new SpineScene(level, mode: 1, freezeBars: false);
         Time.timeScale = 0f;
 
         s.Dialogs.Dia_Success();

@@ -7,14 +7,19 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Play;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Play.Overlays;
 using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Services;
 
 /// <summary>
-/// A gameplay scene reduced to the level spine: the game manager, the dialogs with their panels and control
-/// groups, and the timer, in a build list whose scene indices match the game's (1 menu, 2 selection, 3 gameplay).
+/// A gameplay scene reduced to the level spine as the gameplay scene builds it (the game manager, the dialogs,
+/// the in-level interface with their panels and control groups, and the timer) plus the camera with the level's
+/// music, in a build list whose scene indices match the game's (1 menu, 2 selection, 3 gameplay). The countdown
+/// runs only when asked for; the dialogs' freeze bars can be held off for a test of the dialogs' or the timer's
+/// own time rules, which a bar filling behind an open dialog (time runs, then stops) would cover up.
 /// </summary>
 sealed class SpineScene : IDisposable
 {
@@ -31,12 +36,12 @@ sealed class SpineScene : IDisposable
     public GameObject PauseBtn = null!, GameControls = null!, MobileControls = null!, Controls = null!;
     public Text RewardText = null!;
     public AudioSource Music = null!;
-    public readonly AudioClip Complete = AudioClip.Silence("complete", 1f);
-    public readonly AudioClip Fail = AudioClip.Silence("fail", 1f);
-    public readonly AudioClip Click = AudioClip.Silence("click", 0.1f);
+    public AudioClip Complete => Dialogs.lvlComplete!;
+    public AudioClip Fail => Dialogs.lvlFail!;
+    public AudioClip Click => Dialogs.buttonSound!;
 
     /// <summary>A gameplay scene at this level index and stored mode; <paramref name="store"/> may carry earlier progress.</summary>
-    public SpineScene(int level = 0, int mode = 1, KeyValueStore? store = null, bool withTimer = false)
+    public SpineScene(int level = 0, int mode = 1, KeyValueStore? store = null, bool withTimer = false, bool freezeBars = true)
     {
         Statics = new GameStatics(level);
         Store = store ?? new KeyValueStore();
@@ -45,7 +50,7 @@ sealed class SpineScene : IDisposable
             new SceneDefinition(SceneNames.Splash, _ => { }),
             new SceneDefinition(SceneNames.MainMenu, _ => { }),
             new SceneDefinition(SceneNames.MissionSelection, _ => { }),
-            new SceneDefinition(SceneNames.Gameplay, s => Build(withTimer)));
+            new SceneDefinition(SceneNames.Gameplay, s => Build(withTimer, freezeBars)));
         World = new HeadlessWorld(scenes, GameplayIndex, store: Store);
         World.Step();
     }
@@ -54,54 +59,36 @@ sealed class SpineScene : IDisposable
 
     public void Dispose() => Statics.Dispose();
 
-    void Build(bool withTimer)
+    void Build(bool withTimer, bool freezeBars)
     {
-        var hud = new GameObject("Canvas");
-        GameObject Child(string name, bool active)
-        {
-            var o = new GameObject(name);
-            o.transform.SetParent(hud.transform);
-            o.SetActive(active);
-            return o;
-        }
-        SuccessPanel = Child("SuccessPanel", false);
-        FailedPanel = Child("FailedPanel", false);
-        PausedPanel = Child("PausedPanel", false);
-        RateUsPanel = Child("RateUsPanel", false);
-        PauseBtn = Child("PauseBtn", true);
-        GameControls = Child("GameControls", true);
-        MobileControls = Child("MobileControls", true);
-        Controls = Child("Controls", true);
-
-        RewardText = Child("RewardText", true).AddComponent<Text>();
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         Music = camera.AddComponent<AudioSource>();
         Music.clip = AudioClip.Silence("music", 30f);
         Music.loop = true;
 
-        var spine = new GameObject("GameManager");
-        spine.AddComponent<AudioSource>().playOnAwake = false;
-        Dialogs = spine.AddComponent<GameDialogs_Vrel>();
-        Dialogs.lvlComplete = Complete;
-        Dialogs.lvlFail = Fail;
-        Dialogs.buttonSound = Click;
-        Dialogs.RewardText = RewardText;
-        Dialogs.successPanel = SuccessPanel;
-        Dialogs.failedPanel = FailedPanel;
-        Dialogs.pausedPanel = PausedPanel;
-        Dialogs.RateUsPanel = RateUsPanel;
-        Dialogs.PauseBtn = PauseBtn;
-        Dialogs.GameControls = GameControls;
-        Dialogs.mobileControls = MobileControls;
-        Manager = spine.AddComponent<GameManager_Vrel>();
-        Manager.Controls = Controls;
+        LevelSpine spine = LevelSpine.Build();
+        InLevelInterface hud = spine.Interface;
+        Manager = spine.Manager;
+        Dialogs = spine.Dialogs;
+        Timer = spine.Timer;
+        // Without the countdown the level never runs out of time, however long a test plays it.
+        Timer.enabled = withTimer;
+        SetFreezeBars(hud, freezeBars);
+        SuccessPanel = hud.SuccessPanel;
+        FailedPanel = hud.FailedPanel;
+        PausedPanel = hud.PausedPanel;
+        RateUsPanel = hud.RateUsPanel;
+        PauseBtn = hud.PauseBtn;
+        GameControls = hud.GameControls;
+        MobileControls = hud.MobileControls;
+        Controls = hud.Controls;
+        RewardText = hud.RewardText;
+    }
 
-        if (!withTimer) return;
-        var timer = new GameObject("Timer");
-        timer.AddComponent<AudioSource>();
-        Timer = timer.AddComponent<TimeController>();
-        Timer.timeTM = Child("TimeLabel", true).AddComponent<Text>();
-        Timer.TimeUptext = Child("TimesUpLabel", true).AddComponent<Text>();
+    /// <summary>Switches the freeze bars of the interface's dialogs on or off before the scene starts.</summary>
+    public static void SetFreezeBars(InLevelInterface hud, bool on)
+    {
+        foreach (PanelDealy bar in hud.Canvas.GetComponentsInChildren<PanelDealy>(includeInactive: true)) bar.enabled = on;
     }
 
     public int StoredInt(string key) => Store.GetInt(key);

@@ -59,7 +59,8 @@ public sealed class TimeControllerTests
     [Fact]
     public void A_second_chance_runs_ten_more_seconds_and_a_second_expiry_reports_again()
     {
-        using var s = new SpineScene(level: 0, withTimer: true);
+        // The failure dialog's bar would freeze the level, and the countdown with it, before the second expiry.
+        using var s = new SpineScene(level: 0, withTimer: true, freezeBars: false);
         s.Timer.timeToCompleteLevel = 0.1f;
         s.World.StepSeconds(0.5f);
 

@@ -8,6 +8,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Combat;
+using KelPrisoner.Game.Content.Play;
 using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Opponents;
@@ -153,7 +154,7 @@ public sealed class HealthBlowTests
     public void ThePlayersDefeatFailsTheLevelTwoSecondsLater()
     {
         GameManager_Vrel? manager = null;
-        var p = new PlayerWorld(extra: _ => manager = new GameObject("Manager").AddComponent<GameManager_Vrel>());
+        var p = new PlayerWorld(extra: _ => manager = LevelSpine.Build().Manager);
         p.Health.OnHit(250);
         Assert.True(p.Health.isDefeated);
         Assert.True(manager!.IsInvoking(nameof(GameManager_Vrel.OnFail)));

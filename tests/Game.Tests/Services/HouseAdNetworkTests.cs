@@ -6,6 +6,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Content.Play;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Services.Ads;
 using KelPrisoner.Game.Services.Settings;
@@ -125,14 +126,12 @@ public sealed class HouseAdNetworkTests
     public void A_banner_keeps_out_of_sight_while_the_level_controls_are_on_screen()
     {
         using var w = HouseWorld();
-        var dialogs = new GameObject("Dialogs").AddComponent<GameDialogs_Vrel>();
-        GameDialogs_Vrel.instance = dialogs;
-        dialogs.GameControls = new GameObject("GameControls");
+        GameDialogs_Vrel dialogs = LevelSpine.Build().Dialogs;
         w.Ads.ShowSmartBanner(3);
         w.World.Step(2);
         KeepClearOfControls keep = Shown(w.World, "Banner")!.GetComponent<KeepClearOfControls>()!;
         Assert.True(keep.Hidden);
-        dialogs.GameControls.SetActive(false);
+        dialogs.GameControls!.SetActive(false);
         w.World.Step();
         Assert.False(keep.Hidden);
         GameDialogs_Vrel.instance = null;

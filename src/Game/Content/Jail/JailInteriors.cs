@@ -5,11 +5,15 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Content.Art.Kit;
 using static KelPrisoner.Game.Content.Jail.JailMap;
 
-/// <summary>The furniture of the jail's rooms: cells and the cell gate, reception, bath house, cafeteria and gym.</summary>
+/// <summary>
+/// The furniture of the jail's rooms: cells and the cell gate, reception, bath house, cafeteria and gym. Each
+/// room's furniture stands at offsets from its area's south-west corner (<see cref="JailArea.At"/>), so moving the
+/// area moves the furniture with it. The cells and the cell gate line the corridor, whose walls they meet, and stay on it.
+/// </summary>
 internal static class JailInteriors
 {
     /// <summary>Eight cells each side of the corridor, their doors shut, and the cell gate at the corridor's south end.</summary>
-    public static GameObject BuildCellBlock(Transform group)
+    public static GameObject BuildCellBlock(Transform group, JailArea block)
     {
         float half = JailKit.CellDepth / 2f;
         for (int i = 0; i < JailLayout.CellsPerSide; i++)
@@ -20,58 +24,57 @@ internal static class JailInteriors
             Under(group, JailKit.Cell(new Vector3(JailLayout.CorridorWest - half, 0f, z), 90f, leftWall: last)).name = "CellWest" + i;
             Under(group, JailKit.Cell(new Vector3(JailLayout.CorridorEast + half, 0f, z), -90f, leftWall: first)).name = "CellEast" + i;
         }
-        float corridorMid = (JailLayout.CorridorWest + JailLayout.CorridorEast) / 2f;
-        GameObject gate = Under(group, JailKit.Gate(new Vector3(corridorMid, 0f, JailLayout.CellGateZ), 0f, 4.4f, 3.4f));
+        GameObject gate = Under(group, JailKit.Gate(new Vector3(JailLayout.CorridorMid, 0f, JailLayout.CellGateZ), 0f, 4.4f, 3.4f));
         gate.name = "CellGate";
         JailKit.AddOpener(gate);
 
         // The hall east of the cells and the day room west of them: benches to sit out the day on.
-        foreach ((float x, float z, float yaw) in new[] { (-20f, 30f, 90f), (-20f, 20f, 90f), (-52f, 12f, 0f), (-52f, 30f, 0f), (-24f, 40f, 0f) })
-            Under(group, JailKit.Bench(new Vector3(x, 0f, z), yaw, 2.4f));
-        Under(group, JailKit.Table(new Vector3(-52f, 0f, 20f), 0f, 3f));
+        foreach ((double x, double z, float yaw) in new[] { (40.0, 25.0, 90f), (40.0, 15.0, 90f), (8.0, 7.0, 0f), (8.0, 25.0, 0f), (36.0, 35.0, 0f) })
+            Under(group, JailKit.Bench(block.At(x, z), yaw, 2.4f));
+        Under(group, JailKit.Table(block.At(8, 15), 0f, 3f));
         return gate;
     }
 
-    public static void BuildReception(Transform group)
+    public static void BuildReception(Transform group, JailArea room)
     {
-        Under(group, JailKit.OfficeDesk(new Vector3(-42f, 0f, -23.5f), 180f)).name = "OfficerDesk";
-        Under(group, JailKit.OfficeDesk(new Vector3(-55f, 0f, -41f), 0f)).name = "WardenDesk";
-        foreach (float z in new[] { -42f, -38f }) Under(group, JailKit.Bench(new Vector3(-22f, 0f, z), 90f, 2.4f));
+        Under(group, JailKit.OfficeDesk(room.At(18, 21.5), 180f)).name = "OfficerDesk";
+        Under(group, JailKit.OfficeDesk(room.At(5, 4), 0f)).name = "WardenDesk";
+        foreach (double z in new[] { 3.0, 7.0 }) Under(group, JailKit.Bench(room.At(38, z), 90f, 2.4f));
         // The clothes room: crates of uniforms.
-        foreach ((float x, float z) in new[] { (-58.5f, -21.5f), (-57.4f, -21.5f), (-58.5f, -22.6f), (-53f, -21.5f) })
-            Under(group, JailKit.Crate(new Vector3(x, 0f, z), 0f, 0.9f));
+        foreach ((double x, double z) in new[] { (1.5, 23.5), (2.6, 23.5), (1.5, 22.4), (7.0, 23.5) })
+            Under(group, JailKit.Crate(room.At(x, z), 0f, 0.9f));
     }
 
-    public static void BuildBathHouse(Transform group)
+    public static void BuildBathHouse(Transform group, JailArea room)
     {
-        for (int i = 0; i < 5; i++) Under(group, JailKit.Shower(new Vector3(-7f + 3f * i, 0f, 44.6f), 180f));
-        Under(group, JailKit.Toilet(new Vector3(14.4f, 0f, 36f), -90f)).name = "Toilet1";
-        Under(group, JailKit.Toilet(new Vector3(14.4f, 0f, 40f), -90f)).name = "Toilet2";
-        foreach (float x in new[] { -6f, 6f }) Under(group, JailKit.Bench(new Vector3(x, 0f, 23f), 0f, 2.4f));
+        for (int i = 0; i < 5; i++) Under(group, JailKit.Shower(room.At(3 + 3 * i, 24.6), 180f));
+        Under(group, JailKit.Toilet(room.At(24.4, 16), -90f)).name = "Toilet1";
+        Under(group, JailKit.Toilet(room.At(24.4, 20), -90f)).name = "Toilet2";
+        foreach (double x in new[] { 4.0, 16.0 }) Under(group, JailKit.Bench(room.At(x, 3), 0f, 2.4f));
     }
 
-    public static void BuildCafeteria(Transform group)
+    public static void BuildCafeteria(Transform group, JailArea room)
     {
-        Under(group, JailKit.ServingCounter(new Vector3(40f, 0f, 43.2f), 180f, 8f));
+        Under(group, JailKit.ServingCounter(room.At(25, 23.2), 180f, 8f));
         for (int i = 0; i < 7; i++)
         {
-            float x = 20f + 6f * i;
-            Under(group, JailKit.Table(new Vector3(x, 0f, 37.5f), 0f));
-            Under(group, JailKit.Tray(new Vector3(x - 0.5f, JailKit.TableHeight, 37.4f), 8f * i));
+            double x = 5 + 6 * i;
+            Under(group, JailKit.Table(room.At(x, 17.5), 0f));
+            Under(group, JailKit.Tray(room.At(x - 0.5, 17.4, JailKit.TableHeight), 8f * i));
         }
-        foreach ((float x, float z) in new[] { (19f, 26f), (19f, 31f), (57f, 26f), (57f, 31f) })
-            Under(group, JailKit.Table(new Vector3(x, 0f, z), 90f));
+        foreach ((double x, double z) in new[] { (4.0, 6.0), (4.0, 11.0), (42.0, 6.0), (42.0, 11.0) })
+            Under(group, JailKit.Table(room.At(x, z), 90f));
     }
 
-    public static void BuildGym(Transform group)
+    public static void BuildGym(Transform group, JailArea room)
     {
-        foreach (float z in new[] { -14f, -9f }) Under(group, JailKit.WeightBench(new Vector3(55f, 0f, z), 90f));
-        foreach (float z in new[] { -3f, 1f }) Under(group, JailKit.WeightRack(new Vector3(59.2f, 0f, z), -90f));
-        foreach (float x in new[] { 36f, 40f }) Under(group, JailKit.PunchingBag(new Vector3(x, 0f, 17.5f), 180f));
+        foreach (double z in new[] { 6.0, 11.0 }) Under(group, JailKit.WeightBench(room.At(25, z), 90f));
+        foreach (double z in new[] { 17.0, 21.0 }) Under(group, JailKit.WeightRack(room.At(29.2, z), -90f));
+        foreach (double x in new[] { 6.0, 10.0 }) Under(group, JailKit.PunchingBag(room.At(x, 37.5), 180f));
         // The boss's corner (north-east) and the smokers' corner (south-west).
-        Under(group, JailKit.Bench(new Vector3(55f, 0f, 18.5f), 0f, 3f)).name = "BossBench";
-        Under(group, JailKit.Crate(new Vector3(58.5f, 0f, 16f), 20f, 1f));
-        Under(group, JailKit.Bench(new Vector3(33f, 0f, -18.5f), 0f, 2.4f)).name = "SmokersBench";
-        Under(group, JailKit.Barrel(new Vector3(36f, 0f, -18.6f)));
+        Under(group, JailKit.Bench(room.At(25, 38.5), 0f, 3f)).name = "BossBench";
+        Under(group, JailKit.Crate(room.At(28.5, 36), 20f, 1f));
+        Under(group, JailKit.Bench(room.At(3, 1.5), 0f, 2.4f)).name = "SmokersBench";
+        Under(group, JailKit.Barrel(room.At(6, 1.4)));
     }
 }

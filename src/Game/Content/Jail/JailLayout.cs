@@ -8,6 +8,14 @@ public readonly record struct JailArea(string Name, float MinX, float MaxX, floa
     public Vector3 Centre => new((MinX + MaxX) / 2f, 0f, (MinZ + MaxZ) / 2f);
     public Vector2 Size => new(MaxX - MinX, MaxZ - MinZ);
     public bool Contains(Vector3 p) => p.X >= MinX && p.X <= MaxX && p.Z >= MinZ && p.Z <= MaxZ;
+
+    /// <summary>
+    /// A point <paramref name="x"/> m east and <paramref name="z"/> m north of the area's south-west corner,
+    /// <paramref name="y"/> m up. What stands in an area is placed this way, so moving the area moves it.
+    /// The offsets are doubles, written without the float suffix, so the sum is rounded once: an offset of
+    /// 40.2 from -45 lands on exactly the float -4.8 does.
+    /// </summary>
+    public Vector3 At(double x, double z, double y = 0) => new((float)(MinX + x), (float)y, (float)(MinZ + z));
 }
 
 /// <summary>The ground plan of the compound: one map for every mode, its areas and the heights of its walls.</summary>
@@ -42,6 +50,7 @@ public static class JailLayout
     /// (so the camera, which starts looking north, looks down it).
     /// </summary>
     public const float CorridorWest = -38f, CorridorEast = -32f, CellGateZ = 10f, FirstCellZ = 14f;
+    public const float CorridorMid = (CorridorWest + CorridorEast) / 2f;
     public const int CellsPerSide = 8;
 
     public static readonly JailArea[] Areas = { Road, Reception, Yard, CellBlock, BathHouse, Cafeteria, Gym, Workshop, InnerCourt, WestLawn };

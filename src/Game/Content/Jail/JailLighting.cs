@@ -18,17 +18,20 @@ internal static class JailLighting
     static readonly Color CoolFill = new(0.7f, 0.8f, 1f);
     static readonly Color CorridorLamp = new(0.85f, 0.9f, 1f);
 
-    static readonly (Vector3 At, Color Color, float Intensity, float Range)[] Lamps =
+    const float LampHeight = 3.9f;
+
+    /// <summary>Lamps down the middle of the cell corridor, at these distances north of the first cells.</summary>
+    static readonly float[] CorridorLamps = { 3f, 13f, 23f };
+
+    /// <summary>The rooms' lamps, each at an offset from its area's south-west corner.</summary>
+    static readonly (JailArea Area, double X, double Z, Color Color, float Intensity, float Range)[] RoomLamps =
     {
-        (new(-35f, 3.9f, 17f), CorridorLamp, 1.2f, 11f),
-        (new(-35f, 3.9f, 27f), CorridorLamp, 1.2f, 11f),
-        (new(-35f, 3.9f, 37f), CorridorLamp, 1.2f, 11f),
-        (new(-1f, 3.9f, 38f), CorridorLamp, 1.1f, 13f),
-        (new(9f, 3.9f, 28f), CorridorLamp, 1.1f, 13f),
-        (new(-34f, 3.9f, -32f), CoolFill, 1.1f, 24f),
-        (new(38f, 3.9f, 32f), CoolFill, 1.1f, 26f),
-        (new(45f, 3.9f, 0f), CoolFill, 1.1f, 26f),
-        (new(-20f, 3.9f, 25f), CoolFill, 0.6f, 18f),
+        (JailLayout.BathHouse, 9, 18, CorridorLamp, 1.1f, 13f),
+        (JailLayout.BathHouse, 19, 8, CorridorLamp, 1.1f, 13f),
+        (JailLayout.Reception, 26, 13, CoolFill, 1.1f, 24f),
+        (JailLayout.Cafeteria, 23, 12, CoolFill, 1.1f, 26f),
+        (JailLayout.Gym, 15, 20, CoolFill, 1.1f, 26f),
+        (JailLayout.CellBlock, 40, 20, CoolFill, 0.6f, 18f),
     };
 
     public static Light Build(Transform group)
@@ -41,8 +44,10 @@ internal static class JailLighting
         // Shining toward the north-east, 28 degrees above the horizon: long shadows across the yard.
         Light sun = SceneLights.Sun(SunAngles, Sunlight, 1.15f, Ambient, group);
 
-        foreach ((Vector3 at, Color color, float intensity, float range) in Lamps)
-            JailKit.PointLight(group, at, color, intensity, range);
+        foreach (float z in CorridorLamps)
+            JailKit.PointLight(group, new Vector3(JailLayout.CorridorMid, LampHeight, JailLayout.FirstCellZ + z), CorridorLamp, 1.2f, 11f);
+        foreach ((JailArea area, double x, double z, Color color, float intensity, float range) in RoomLamps)
+            JailKit.PointLight(group, area.At(x, z, LampHeight), color, intensity, range);
         return sun;
     }
 }

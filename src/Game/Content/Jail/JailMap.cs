@@ -34,12 +34,12 @@ public sealed class JailMap
         JailGround.Build(Group(root, "Ground"));
         (GameObject mainGate, GameObject bus) = JailGround.BuildPerimeter(Group(root, "Perimeter"));
         JailBuildings.Build(Group(root, "Buildings"));
-        GameObject cellGate = JailInteriors.BuildCellBlock(Group(root, "CellBlock"));
-        JailInteriors.BuildReception(Group(root, "Reception"));
-        JailInteriors.BuildBathHouse(Group(root, "BathHouse"));
-        JailInteriors.BuildCafeteria(Group(root, "Cafeteria"));
-        JailInteriors.BuildGym(Group(root, "Gym"));
-        (GameObject workshop, GameObject fire) = JailYard.BuildWorkshop(Group(root, "Workshop"));
+        GameObject cellGate = JailInteriors.BuildCellBlock(Group(root, "CellBlock"), JailLayout.CellBlock);
+        JailInteriors.BuildReception(Group(root, "Reception"), JailLayout.Reception);
+        JailInteriors.BuildBathHouse(Group(root, "BathHouse"), JailLayout.BathHouse);
+        JailInteriors.BuildCafeteria(Group(root, "Cafeteria"), JailLayout.Cafeteria);
+        JailInteriors.BuildGym(Group(root, "Gym"), JailLayout.Gym);
+        (GameObject workshop, GameObject fire) = JailYard.BuildWorkshop(Group(root, "Workshop"), JailLayout.Workshop);
         JailYard.Build(Group(root, "Yard"));
         Light sun = JailLighting.Build(Group(root, "Lights"));
         return new JailMap

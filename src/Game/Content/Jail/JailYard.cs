@@ -9,44 +9,63 @@ using KelPrisoner.Game.Content.Art.Kit;
 using KelPrisoner.Game.Opponents;
 using static KelPrisoner.Game.Content.Jail.JailMap;
 
-/// <summary>The open ground: the yard with its court, trees, benches and loose props, the inner court, the lawn and the workshop.</summary>
+/// <summary>
+/// The open ground: the yard with its court, trees, benches and loose props, the inner court, the lawn and the
+/// workshop. Everything stands at offsets from the south-west corner of the area it is in (<see cref="JailArea.At"/>).
+/// </summary>
 internal static class JailYard
 {
-    static readonly (float X, float Z, float Height)[] Trees =
+    static readonly JailArea Yard = JailLayout.Yard, Inner = JailLayout.InnerCourt, Lawn = JailLayout.WestLawn, WorkshopGround = JailLayout.Workshop;
+
+    static readonly (JailArea Area, double X, double Z, float Height)[] Trees =
     {
-        (-17f, -8f, 5.5f), (-15f, 2f, 6f), (-9f, -14f, 5f), (27f, -40f, 6f), (26f, -28f, 5f), (-17f, -42f, 5.5f),
-        (-3f, 16f, 5f), (8f, 14f, 6f), (24f, 16f, 5.5f), (-50f, -8f, 6.5f), (-38f, 0f, 5f), (-28f, -12f, 6f),
+        (Yard, 3, 37, 5.5f), (Yard, 5, 47, 6f), (Yard, 11, 31, 5f), (Yard, 47, 5, 6f), (Yard, 46, 17, 5f), (Yard, 3, 3, 5.5f),
+        (Inner, 7, 11, 5f), (Inner, 18, 9, 6f), (Inner, 34, 11, 5.5f), (Lawn, 10, 12, 6.5f), (Lawn, 22, 20, 5f), (Lawn, 32, 8, 6f),
     };
 
-    static readonly (float X, float Z, float Yaw)[] Benches =
+    static readonly (JailArea Area, double X, double Z, float Yaw)[] Benches =
     {
-        (-12f, -3f, 90f), (-12f, -9f, 90f), (3f, -20.5f, 0f), (20f, -20.5f, 0f), (-2f, 8f, 0f), (14f, 8f, 0f), (-40f, -15f, 0f),
+        (Yard, 8, 42, 90f), (Yard, 8, 36, 90f), (Yard, 23, 24.5, 0f), (Yard, 40, 24.5, 0f), (Inner, 8, 3, 0f), (Inner, 24, 3, 0f), (Lawn, 20, 5, 0f),
+    };
+
+    static readonly (JailArea Area, double X, double Z)[] LampPosts =
+    {
+        (Yard, 2, 15), (Yard, 48, 33), (Yard, 15, 48), (Inner, 22, 13),
     };
 
     // Crates and barrels that fly off when struck; a few in each open area.
-    static readonly (float X, float Z, bool Barrel)[] LooseProps =
+    static readonly (JailArea Area, double X, double Z, bool Barrel)[] LooseProps =
     {
-        (-15f, -36f, false), (-14f, -37.2f, false), (-15.5f, -37.4f, true), (24f, -6f, false), (25f, -4.8f, true),
-        (-4f, -27f, false), (18f, 11f, false), (19f, 12f, true), (33f, -22.5f, false), (33.8f, -21.6f, true), (-30f, -5f, false),
+        (Yard, 5, 9, false), (Yard, 6, 7.8, false), (Yard, 4.5, 7.6, true), (Yard, 44, 39, false), (Yard, 45, 40.2, true),
+        (Yard, 16, 18, false), (Inner, 28, 6, false), (Inner, 29, 7, true), (WorkshopGround, 3, 22.5, false), (WorkshopGround, 3.8, 23.4, true),
+        (Lawn, 30, 15, false),
     };
 
     public static void Build(Transform group)
     {
-        foreach ((float x, float z, float h) in Trees) Under(group, JailKit.Tree(new Vector3(x, 0f, z), h, x * 11f));
-        foreach ((float x, float z, float yaw) in Benches) Under(group, JailKit.Bench(new Vector3(x, 0f, z), yaw, 2.4f));
+        // Trees and crates turn by where they stand, so no two look alike.
+        foreach ((JailArea area, double x, double z, float h) in Trees)
+        {
+            Vector3 at = area.At(x, z);
+            Under(group, JailKit.Tree(at, h, at.X * 11f));
+        }
+        foreach ((JailArea area, double x, double z, float yaw) in Benches) Under(group, JailKit.Bench(area.At(x, z), yaw, 2.4f));
         JailArea court = JailLayout.Court;
         Under(group, JailKit.Hoop(new Vector3(court.Centre.X, 0f, court.MinZ + 0.6f), 0f));
         Under(group, JailKit.Hoop(new Vector3(court.Centre.X, 0f, court.MaxZ - 0.6f), 180f));
-        foreach ((float x, float z) in new[] { (-18f, -30f), (28f, -12f), (-5f, 3f), (12f, 18f) })
-            Under(group, JailKit.LampPost(new Vector3(x, 0f, z), 0f, withLight: false));
-        foreach ((float x, float z, bool barrel) in LooseProps)
-            Loose(Under(group, barrel ? JailKit.Barrel(new Vector3(x, 0f, z)) : JailKit.Crate(new Vector3(x, 0f, z), x * 13f)), barrel ? 3f : 2f);
+        foreach ((JailArea area, double x, double z) in LampPosts)
+            Under(group, JailKit.LampPost(area.At(x, z), 0f, withLight: false));
+        foreach ((JailArea area, double x, double z, bool barrel) in LooseProps)
+        {
+            Vector3 at = area.At(x, z);
+            Loose(Under(group, barrel ? JailKit.Barrel(at) : JailKit.Crate(at, at.X * 13f)), barrel ? 3f : 2f);
+        }
     }
 
     /// <summary>The brick workshop facing the yard across its own ground, with its fire ready on the roof and at the door.</summary>
-    public static (GameObject Workshop, GameObject Fire) BuildWorkshop(Transform group)
+    public static (GameObject Workshop, GameObject Fire) BuildWorkshop(Transform group, JailArea ground)
     {
-        GameObject workshop = Under(group, JailKit.Workshop(new Vector3(50f, 0f, -33f), -90f));
+        GameObject workshop = Under(group, JailKit.Workshop(ground.At(20, 12), -90f));
         var fire = new GameObject("WorkshopFire");
         fire.transform.SetParent(workshop.transform, false);
         foreach (Vector3 at in new[] { new Vector3(0f, JailLayout.BuildingHeight + 0.3f, 0f), new Vector3(2.5f, 0.2f, 5f) })
@@ -56,8 +75,8 @@ internal static class JailYard
             ArtEffects.Smoke(point, 2f);
         }
         fire.SetActive(false);
-        foreach ((float x, float z) in new[] { (42f, -40f), (43f, -41f), (42.4f, -25.5f) })
-            Loose(Under(group, JailKit.Barrel(new Vector3(x, 0f, z))), 3f);
+        foreach ((double x, double z) in new[] { (12.0, 5.0), (13.0, 4.0), (12.4, 19.5) })
+            Loose(Under(group, JailKit.Barrel(ground.At(x, z))), 3f);
         return (workshop, fire);
     }
 

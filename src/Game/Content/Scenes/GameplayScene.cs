@@ -28,10 +28,8 @@ public static class GameplayScene
         // The compound, its light and its walkable ground; built once per load.
         JailMap jail = JailMap.Build();
         GameObject gameController = BuildGameController();
-        (GameManager_Vrel manager, GameDialogs_Vrel dialogs) = BuildLevelSpine();
-        InLevelInterface hud = InLevelInterface.Build(manager);
-        TimeController timer = BuildTimer(hud.Countdown);
-        hud.Wire(manager, dialogs, timer);
+        LevelSpine spine = LevelSpine.Build();
+        (GameManager_Vrel manager, InLevelInterface hud, TimeController timer) = (spine.Manager, spine.Interface, spine.Timer);
 
         // The player and the level's content join here, each through its own builder.
         manager.Player = PlayerBuilder.Build(Vector3.Zero, Quaternion.Identity, new PlayerSetup
@@ -68,26 +66,6 @@ public static class GameplayScene
 
     // The object the mission controller and the objective handler live on; opponents find it by tag.
     static GameObject BuildGameController() => new("GameController") { tag = Tags.GameController };
-
-    static (GameManager_Vrel, GameDialogs_Vrel) BuildLevelSpine()
-    {
-        var spine = new GameObject("GameManager");
-        AudioSource sound = spine.AddComponent<AudioSource>();
-        sound.playOnAwake = false;
-        GameDialogs_Vrel dialogs = spine.AddComponent<GameDialogs_Vrel>();
-        dialogs.lvlComplete = Sounds.LevelComplete;
-        dialogs.lvlFail = Sounds.Fail;
-        dialogs.buttonSound = Sounds.ButtonClick;
-        GameManager_Vrel manager = spine.AddComponent<GameManager_Vrel>();
-        return (manager, dialogs);
-    }
-
-    // The countdown runs on its own display, so a level set-up that hides the display also stops the clock.
-    static TimeController BuildTimer(GameObject display)
-    {
-        display.AddComponent<AudioSource>().playOnAwake = false;
-        return display.AddComponent<TimeController>();
-    }
 
     // Headless checks without a player: the level reports a fixed result after a set time.
     static void BuildScriptedResult()

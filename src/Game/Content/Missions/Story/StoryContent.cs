@@ -8,6 +8,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Kit;
+using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Missions;
@@ -52,11 +53,14 @@ public sealed class StoryContent
     /// <summary>Seconds into the bus arrival of the view of the gate and of the drop-off.</summary>
     public const float BusViewAt = 5f, BusDropAt = 9f;
 
+    // The props of the bath and of the gym stand at offsets from their room's south-west corner, so they move with it.
+    static readonly JailArea Bath = JailLayout.BathHouse, Gym = JailLayout.Gym;
+
     /// <summary>Under the middle shower, facing into the room; the water falls from just in front of its head onto the figure's.</summary>
-    public static readonly Vector3 BathPos = new(-1f, 0f, 44.3f);
-    public static readonly Vector3 HoseHead = new(-1f, 2.02f, 44.15f);
-    public static readonly Vector3 SpraySpot = new(58.3f, 0f, 8f);
-    public static readonly Vector3 GraffitiAt = new(59.7f, 2.1f, 8f);
+    public static readonly Vector3 BathPos = Bath.At(9, 24.3);
+    public static readonly Vector3 HoseHead = Bath.At(9, 24.15, 2.02);
+    public static readonly Vector3 SpraySpot = Gym.At(28.3, 28);
+    public static readonly Vector3 GraffitiAt = Gym.At(29.7, 28, 2.1);
     static readonly Vector3 BusStart = new(-45f, 0f, -53f), BusStop = new(-7f, 0f, -53f);
 
     public required StoryLevelParts[] Levels { get; init; }
@@ -132,7 +136,7 @@ public sealed class StoryContent
         Transform g = level.Group.transform;
         Hose = StoryProps.Hose(g, HoseHead);
         BathPosMark = StoryProps.Mark(g, StoryProps.BathPosName, BathPos, 180f);
-        BathCam = StoryProps.View(g, BathCamName, new Vector3(-1f, 2.4f, 38.5f), BathPos + new Vector3(0f, 1.1f, 0f));
+        BathCam = StoryProps.View(g, BathCamName, Bath.At(9, 18.5, 2.4), BathPos + new Vector3(0f, 1.1f, 0f));
         level.Objects[Hose.name] = Hose;
         level.Objects[BathPosMark.name] = BathPosMark;
         level.Objects[BathCam.name] = BathCam;
@@ -146,11 +150,11 @@ public sealed class StoryContent
         PoliceShout = StoryProps.PoliceShout(g, look, new[]
         {
             // From the middle of the gym, so they are at the wall before the cell gate ends the level.
-            (new Vector3(43f, 0f, 12f), new Vector3(54.5f, 0f, 10f)),
-            (new Vector3(43f, 0f, -1f), new Vector3(54.5f, 0f, 5.5f)),
+            (Gym.At(13, 32), Gym.At(24.5, 30)),
+            (Gym.At(13, 19), Gym.At(24.5, 25.5)),
         });
         // Back from the wall toward the gym's middle: the sign, the sprayer and the officers who run in all in frame.
-        GameObject cam = StoryProps.View(g, SprayCamName, new Vector3(48.5f, 2.6f, 3f), GraffitiAt - new Vector3(3f, 1f, -0.5f));
+        GameObject cam = StoryProps.View(g, SprayCamName, Gym.At(18.5, 23, 2.6), GraffitiAt - new Vector3(3f, 1f, -0.5f));
         foreach (GameObject o in new[] { WallSprite, PoliceShout, cam }) level.Objects[o.name] = o;
     }
 
@@ -160,11 +164,11 @@ public sealed class StoryContent
         StoryLevelParts toilets = levels[2];
         ToiletMan1 = toilets.Find(ToiletMan1Name);
         ToiletMan2 = toilets.Find(ToiletMan2Name);
-        if (ToiletMan1 != null) StoryProps.View(ToiletMan1.transform, "ToiletCam1", new Vector3(10.2f, 2.2f, 34.2f), new Vector3(13.8f, 0.5f, 36f), active: true);
-        if (ToiletMan2 != null) StoryProps.View(ToiletMan2.transform, "ToiletCam2", new Vector3(10.2f, 2.2f, 41.8f), new Vector3(13.8f, 0.5f, 40f), active: true);
+        if (ToiletMan1 != null) StoryProps.View(ToiletMan1.transform, "ToiletCam1", Bath.At(20.2, 14.2, 2.2), Bath.At(23.8, 16, 0.5), active: true);
+        if (ToiletMan2 != null) StoryProps.View(ToiletMan2.transform, "ToiletCam2", Bath.At(20.2, 21.8, 2.2), Bath.At(23.8, 20, 0.5), active: true);
         if (levels[6].Find(AttackSceneName) is GameObject attack)
         {
-            StoryProps.View(attack.transform, AttackCamName, new Vector3(35.2f, 2f, 12.8f), new Vector3(38f, 1.2f, 16.2f), active: true);
+            StoryProps.View(attack.transform, AttackCamName, Gym.At(5.2, 32.8, 2), Gym.At(8, 36.2, 1.2), active: true);
             AttackLamp(levels[6], attack.transform);
         }
     }
@@ -172,7 +176,7 @@ public sealed class StoryContent
     // The lamp over the punching bags: it goes dark as the attack starts (the attack's button switches its fade on).
     static void AttackLamp(StoryLevelParts level, Transform scene)
     {
-        Light lamp = JailKit.PointLight(scene, new Vector3(38f, 3.4f, 15.8f), new Color(1f, 0.85f, 0.6f), 1.8f, 9f);
+        Light lamp = JailKit.PointLight(scene, Gym.At(8, 35.8, 3.4), new Color(1f, 0.85f, 0.6f), 1.8f, 9f);
         lamp.gameObject.name = AttackLampName;
         csLightIntancityControl dim = lamp.gameObject.AddComponent<csLightIntancityControl>();
         dim._light = lamp;

@@ -3,6 +3,7 @@ namespace KelPrisoner.Game.Content.Missions.Story;
 using System;
 using System.Numerics;
 using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Names;
 
@@ -117,21 +118,24 @@ public sealed record StoryLevel(
 public static class StoryLevels
 {
     static Vector3 At(float x, float z) => new(x, 0f, z);
+    // What happens inside a room (places, figures, opponents) stands at offsets from the room's south-west corner,
+    // so it moves with the room and its furniture; the open ground keeps world coordinates.
+    static readonly JailArea Reception = JailLayout.Reception, Bath = JailLayout.BathHouse, Cafeteria = JailLayout.Cafeteria, Gym = JailLayout.Gym;
     static readonly StoryFigurePlace[] NoFigures = Array.Empty<StoryFigurePlace>();
     static readonly StoryFighters[] NoFighters = Array.Empty<StoryFighters>();
     static readonly StoryOfficer[] NoOfficers = Array.Empty<StoryOfficer>();
     static readonly ChainStep[] NoChain = Array.Empty<ChainStep>();
 
     /// <summary>Where the player stands to talk to the boss, facing him.</summary>
-    public static readonly Vector3 BossTalkSpot = At(55f, 14f);
-    public static readonly Vector3 BossSpot = At(55f, 16.6f);
+    public static readonly Vector3 BossTalkSpot = Gym.At(25, 34);
+    public static readonly Vector3 BossSpot = Gym.At(25, 36.6);
     /// <summary>The gate key in the guard booth by the main gate: the last objective of levels 7–9.</summary>
     public static readonly Vector3 GateKey = At(7f, -40f);
-    public static readonly Vector3 OfficeKey = At(-54f, -39f);
+    public static readonly Vector3 OfficeKey = Reception.At(6, 6);
     public static readonly Vector3 YardDoor = At(-22f, -33f);
 
     static StoryPlace BossTalk(string line, string next) =>
-        new("BossTalk", Tags.Gym, At(55f, 13f), new(3f, 3f), new[] { line }, StoryButton.Ok, "OK", next, TalkPosition: BossTalkSpot, TalkYaw: 0f);
+        new("BossTalk", Tags.Gym, Gym.At(25, 33), new(3f, 3f), new[] { line }, StoryButton.Ok, "OK", next, TalkPosition: BossTalkSpot, TalkYaw: 0f);
 
     static readonly StoryFigurePlace Boss = new(StoryFigureKind.Boss, BossSpot, 180f);
 
@@ -144,7 +148,7 @@ public static class StoryLevels
         new(0, StoryEnding.Defeats,
             new[]
             {
-                new StoryPlace("TalkOfficer", Tags.TalkOfficer, At(-42f, -26f), new(3f, 3f), new[]
+                new StoryPlace("TalkOfficer", Tags.TalkOfficer, Reception.At(18, 19), new(3f, 3f), new[]
                 {
                     "Officer: Name? No. Number. You are 2417 now. Forget the rest.",
                     "You: How long do I stay here?",
@@ -152,63 +156,63 @@ public static class StoryLevels
                     "Officer: Your uniform is in the clothes room, west end of the hall. Change, then go to your cell.",
                     "You: Got it, boss.",
                 }, StoryButton.ConversationNext, "Next", "Clothes"),
-                new StoryPlace("Clothes", Tags.Clothes, At(-54f, -24.5f), new(3f, 3f), new[] { "Orange suits everyone here. Put it on." },
+                new StoryPlace("Clothes", Tags.Clothes, Reception.At(6, 20.5), new(3f, 3f), new[] { "Orange suits everyone here. Put it on." },
                     StoryButton.ChangeClothes, "Change", "WelcomeParty"),
             },
-            new[] { new StoryFigurePlace(StoryFigureKind.ReceptionOfficer, At(-42f, -22.2f), 180f) },
+            new[] { new StoryFigurePlace(StoryFigureKind.ReceptionOfficer, Reception.At(18, 22.8), 180f) },
             new[] { new StoryFighters("WelcomeParty", FighterKind.Prisoner, new[] { At(-40f, -8f) }, 180f, "Clothes") },
             NoOfficers, NoChain),
 
         new(1, StoryEnding.Defeats,
             new[]
             {
-                new StoryPlace("Bath", Tags.Bath, At(-4f, 38f), new(4f, 3f), new[] { "Shower time. Uniform off, and wash the yard off you." },
+                new StoryPlace("Bath", Tags.Bath, Bath.At(6, 18), new(4f, 3f), new[] { "Shower time. Uniform off, and wash the yard off you." },
                     StoryButton.ChangeClothes, "Undress", StoryContent.BathCamName),
             },
             new[] { new StoryFigurePlace(StoryFigureKind.BathingPlayer, StoryContent.BathPos, 180f) },
-            new[] { new StoryFighters(StoryContent.Level2FighterName, FighterKind.Prisoner, new[] { At(2f, 22.5f) }, 0f, StoryContent.Level2FighterName) },
+            new[] { new StoryFighters(StoryContent.Level2FighterName, FighterKind.Prisoner, new[] { Bath.At(12, 2.5) }, 0f, StoryContent.Level2FighterName) },
             NoOfficers, NoChain),
 
         new(2, StoryEnding.Task,
             new[]
             {
-                new StoryPlace("Toilet1", Tags.Toilet, At(12f, 36f), new(3f, 2f), new[] { "Scrub until it shines. The guards are watching." },
+                new StoryPlace("Toilet1", Tags.Toilet, Bath.At(22, 16), new(3f, 2f), new[] { "Scrub until it shines. The guards are watching." },
                     StoryButton.HoldToilet, "Scrub", "Toilet2"),
-                new StoryPlace("Toilet2", Tags.Toilet, At(12f, 40.2f), new(3f, 2f), new[] { "One more. Then you can go." },
+                new StoryPlace("Toilet2", Tags.Toilet, Bath.At(22, 20.2), new(3f, 2f), new[] { "One more. Then you can go." },
                     StoryButton.HoldToilet, "Scrub", Comode: true),
             },
             new[]
             {
-                new StoryFigurePlace(StoryFigureKind.Toiletboy, At(13.4f, 36f), 90f, "Toiletboy", StoryContent.ToiletMan1Name),
-                new StoryFigurePlace(StoryFigureKind.Toiletboy, At(13.4f, 40f), 90f, "Toiletboy1", StoryContent.ToiletMan2Name),
+                new StoryFigurePlace(StoryFigureKind.Toiletboy, Bath.At(23.4, 16), 90f, "Toiletboy", StoryContent.ToiletMan1Name),
+                new StoryFigurePlace(StoryFigureKind.Toiletboy, Bath.At(23.4, 20), 90f, "Toiletboy1", StoryContent.ToiletMan2Name),
             },
-            new[] { new StoryFighters("Guards", FighterKind.Officer, new[] { At(-4f, 40f), At(2f, 41f) }, 180f, null) },
+            new[] { new StoryFighters("Guards", FighterKind.Officer, new[] { Bath.At(6, 20), Bath.At(12, 21) }, 180f, null) },
             NoOfficers, NoChain),
 
         new(3, StoryEnding.Defeats,
             new[]
             {
-                new StoryPlace("LunchStart", Tags.Lunch, At(38f, 35f), new(2.5f, 2f), new[] { "Eat. Nobody talks to you, you talk to nobody." },
+                new StoryPlace("LunchStart", Tags.Lunch, Cafeteria.At(23, 15), new(2.5f, 2f), new[] { "Eat. Nobody talks to you, you talk to nobody." },
                     StoryButton.FinishLunch, "Done", "LunchEnd"),
-                new StoryPlace("LunchEnd", Tags.Lunch, At(38f, 35f), new(2.5f, 2f),
+                new StoryPlace("LunchEnd", Tags.Lunch, Cafeteria.At(23, 15), new(2.5f, 2f),
                     new[] { "Two of them say you took their seat. You didn't start this. Finish it." }, StoryButton.Ok, "OK", "SeatQuarrel", Last: true),
             },
             new[]
             {
-                new StoryFigurePlace(StoryFigureKind.LunchPlayer, At(38f, 36.75f), 0f),
-                new StoryFigurePlace(StoryFigureKind.LunchCrowd, At(26f, 36.75f), 0f, "LunchCrowd1"),
-                new StoryFigurePlace(StoryFigureKind.LunchCrowd, At(32f, 38.25f), 180f, "LunchCrowd2", Look: CharacterSkins.PrisonerGinger with { Name = "EaterGinger", Tray = true }),
-                new StoryFigurePlace(StoryFigureKind.LunchCrowd, At(44f, 36.75f), 0f, "LunchCrowd3"),
-                new StoryFigurePlace(StoryFigureKind.LunchCrowd, At(50f, 38.25f), 180f, "LunchCrowd4", Look: CharacterSkins.PrisonerMohawk with { Name = "EaterMohawk", Tray = true }),
+                new StoryFigurePlace(StoryFigureKind.LunchPlayer, Cafeteria.At(23, 16.75), 0f),
+                new StoryFigurePlace(StoryFigureKind.LunchCrowd, Cafeteria.At(11, 16.75), 0f, "LunchCrowd1"),
+                new StoryFigurePlace(StoryFigureKind.LunchCrowd, Cafeteria.At(17, 18.25), 180f, "LunchCrowd2", Look: CharacterSkins.PrisonerGinger with { Name = "EaterGinger", Tray = true }),
+                new StoryFigurePlace(StoryFigureKind.LunchCrowd, Cafeteria.At(29, 16.75), 0f, "LunchCrowd3"),
+                new StoryFigurePlace(StoryFigureKind.LunchCrowd, Cafeteria.At(35, 18.25), 180f, "LunchCrowd4", Look: CharacterSkins.PrisonerMohawk with { Name = "EaterMohawk", Tray = true }),
             },
-            new[] { new StoryFighters("SeatQuarrel", FighterKind.Prisoner, new[] { At(30f, 30f), At(46f, 30f) }, 180f, "LunchEnd") },
+            new[] { new StoryFighters("SeatQuarrel", FighterKind.Prisoner, new[] { Cafeteria.At(15, 10), Cafeteria.At(31, 10) }, 180f, "LunchEnd") },
             NoOfficers, NoChain),
 
         new(4, StoryEnding.Task,
             new[]
             {
                 BossTalk("Boss: So you're the new one. Want respect in here? Paint our sign on the east wall, under the guards' noses.", "SprayWall"),
-                new StoryPlace("SprayWall", Tags.Gym, At(57.5f, 8f), new(3f, 3f), new[] { "Hold SPRAY until the sign is done. Quick." },
+                new StoryPlace("SprayWall", Tags.Gym, Gym.At(27.5, 28), new(3f, 3f), new[] { "Hold SPRAY until the sign is done. Quick." },
                     StoryButton.HoldSpray, "Spray", StoryContent.SprayCamName, Last: true),
             },
             new[] { Boss, new StoryFigurePlace(StoryFigureKind.Sprayboy, StoryContent.SpraySpot, 90f) },
@@ -218,16 +222,16 @@ public static class StoryLevels
             new[]
             {
                 BossTalk("Boss: Nice work on the wall. My boys in the smokers' corner need a light. Go.", "Smoker1"),
-                new StoryPlace("Smoker1", Tags.Gym, At(34f, -15.5f), new(2.5f, 2.5f), new[] { "He's waiting for a light." },
-                    StoryButton.Cigarette, "Give a light", "Smoker2", Last: true, TalkPosition: At(34f, -16.2f), TalkYaw: 180f),
-                new StoryPlace("Smoker2", Tags.Gym, At(38.5f, -15.5f), new(2.5f, 2.5f), new[] { "And this one too." },
-                    StoryButton.Cigarette, "Give a light", Last: true, TalkPosition: At(38.5f, -16.2f), TalkYaw: 180f),
+                new StoryPlace("Smoker1", Tags.Gym, Gym.At(4, 4.5), new(2.5f, 2.5f), new[] { "He's waiting for a light." },
+                    StoryButton.Cigarette, "Give a light", "Smoker2", Last: true, TalkPosition: Gym.At(4, 3.8), TalkYaw: 180f),
+                new StoryPlace("Smoker2", Tags.Gym, Gym.At(8.5, 4.5), new(2.5f, 2.5f), new[] { "And this one too." },
+                    StoryButton.Cigarette, "Give a light", Last: true, TalkPosition: Gym.At(8.5, 3.8), TalkYaw: 180f),
             },
             new[]
             {
                 Boss,
-                new StoryFigurePlace(StoryFigureKind.Smoker, At(33f, -18f), 0f, StoryContent.SmokerName + "0"),
-                new StoryFigurePlace(StoryFigureKind.Smoker, At(38f, -18f), 0f, StoryContent.SmokerName + "1", Look: CharacterSkins.PrisonerMohawk),
+                new StoryFigurePlace(StoryFigureKind.Smoker, Gym.At(3, 2), 0f, StoryContent.SmokerName + "0"),
+                new StoryFigurePlace(StoryFigureKind.Smoker, Gym.At(8, 2), 0f, StoryContent.SmokerName + "1", Look: CharacterSkins.PrisonerMohawk),
             },
             NoFighters, NoOfficers, NoChain),
 
@@ -235,14 +239,14 @@ public static class StoryLevels
             new[]
             {
                 BossTalk("Boss: One guard has been beating my boys. Tonight he learns. Wait by the punching bags.", "Bags"),
-                new StoryPlace("Bags", Tags.Gym, At(38f, 13.5f), new(3f, 2.5f), new[] { "There he is. Make him remember." },
+                new StoryPlace("Bags", Tags.Gym, Gym.At(8, 33.5), new(3f, 2.5f), new[] { "There he is. Make him remember." },
                     StoryButton.Attack, "Attack!", StoryContent.AttackSceneName, Last: true),
             },
             new[]
             {
                 Boss,
-                new StoryFigurePlace(StoryFigureKind.AttackBoy, At(38f, 15.6f), 0f, Group: StoryContent.AttackSceneName),
-                new StoryFigurePlace(StoryFigureKind.AttackVictim, At(38f, 16.7f), 180f, Group: StoryContent.AttackSceneName),
+                new StoryFigurePlace(StoryFigureKind.AttackBoy, Gym.At(8, 35.6), 0f, Group: StoryContent.AttackSceneName),
+                new StoryFigurePlace(StoryFigureKind.AttackVictim, Gym.At(8, 36.7), 180f, Group: StoryContent.AttackSceneName),
             },
             NoFighters, NoOfficers, NoChain),
 
@@ -306,15 +310,18 @@ public readonly record struct StoryHighlight(int Index, string Marks, Vector3? A
 
 public static class StoryHighlights
 {
+    // A highlight of a place marks where that place's trigger stands.
+    static Vector3 PlaceOf(int level, string place) => StoryLevels.Of(level).Place(place)!.Position;
+
     public static readonly StoryHighlight[] All =
     {
-        new(0, "the officer's desk (level 0)", new Vector3(-42f, 0f, -26f)),
-        new(1, "the showers (level 1: at the start, and again after the bath while \"Get dressed\" shows)", new Vector3(-4f, 0f, 38f)),
+        new(0, "the officer's desk (level 0)", PlaceOf(0, "TalkOfficer")),
+        new(1, "the showers (level 1: at the start, and again after the bath while \"Get dressed\" shows)", PlaceOf(1, "Bath")),
         new(2, "the \"Wash\" hold button (level 1)", null),
         new(3, "the story fight buttons (level 1 after dressing, levels 7-9)", null),
-        new(4, "the first toilet (level 2)", new Vector3(12f, 0f, 36f)),
-        new(5, "the free seat in the cafeteria (level 3)", new Vector3(38f, 0f, 35f)),
-        new(7, "the boss's corner (levels 4-6)", new Vector3(55f, 0f, 13f)),
+        new(4, "the first toilet (level 2)", PlaceOf(2, "Toilet1")),
+        new(5, "the free seat in the cafeteria (level 3)", PlaceOf(3, "LunchStart")),
+        new(7, "the boss's corner (levels 4-6)", PlaceOf(4, "BossTalk")),
         new(12, "the cell block's door on the lawn (level 0 after the uniform)", new Vector3(-30f, 0f, -18f)),
         new(13, "the \"Done\" button of lunch (level 3)", null),
     };

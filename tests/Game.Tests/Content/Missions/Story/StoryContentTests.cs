@@ -1,4 +1,4 @@
-namespace KelPrisoner.Game.Tests.Content.Story;
+namespace KelPrisoner.Game.Tests.Content.Missions.Story;
 
 using System;
 using System.Collections.Generic;
