@@ -118,7 +118,7 @@ public static class MiniMapInterface
     static Image Dot(Transform plan, string name, Color tint, float size)
     {
         Image dot = UIFactory.Panel(plan, name, tint, size / 2f);
-        dot.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(size, size)).pivot = S.Centre;
+        dot.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(size, size)).pivot = Anchor.Centre;
         dot.raycastTarget = false;
         return dot;
     }
