@@ -38,7 +38,7 @@ sealed class CharacterSelectionLayout
         buttons["Back"] = back;
 
         Image purse = UIFactory.Panel(root, "Balance", new Color(0.11f, 0.13f, 0.17f, 0.95f), 24f);
-        purse.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(190f, 52f));
+        purse.rectTransform.Place(Anchor.TopRight, new Vector2(-24f, 20f), new Vector2(190f, 52f));
         screen.totalEarningTxt = S.Label(purse.transform, "TotalEarning", "$ 0", 28, Anchor.Centre, Vector2.Zero, new Vector2(180f, 52f), S.Gold, bold: true);
 
         screen.GunNameText = S.Label(root, "CharacterName", "", 56, Anchor.TopLeft, new Vector2(60f, 120f), new Vector2(420f, 70f), S.Gold,
@@ -115,7 +115,7 @@ sealed class CharacterSelectionLayout
         {
             int index = i;
             Button slide = Portrait(content.transform, CharacterRoster.All[i], () => slider.GoTo(index));
-            slide.rectTransform.Place(Vector2.Zero, new Vector2(slot * (i + 1) + slot / 2f, SliderMenu.SlideHeight / 2f),
+            slide.rectTransform.Place(Anchor.TopLeft, new Vector2(slot * (i + 1) + slot / 2f, SliderMenu.SlideHeight / 2f),
                 new Vector2(SliderMenu.SlideWidth, SlideCardHeight));
             slide.rectTransform.pivot = new Vector2(0.5f, 0.5f);
             slider.LevelThumbnails.Add(slide.gameObject);

@@ -119,7 +119,7 @@ sealed class MainMenuLayout
             22, Anchor.TopCentre, new Vector2(0f, 84f), new Vector2(320f, 140f), S.Ink);
         body.wrap = true;
         Button cross = S.Round(panel.transform, "CrossBtn", "X", () => panel.SetActive(false), S.Loss, 44f);
-        cross.rectTransform.Place(new Vector2(1f, 0f), new Vector2(14f, -14f), new Vector2(44f, 44f));
+        cross.rectTransform.Place(Anchor.TopRight, new Vector2(14f, -14f), new Vector2(44f, 44f));
         cross.gameObject.SetActive(false);
         return (panel, cross.gameObject);
     }

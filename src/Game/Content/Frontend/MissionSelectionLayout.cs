@@ -116,7 +116,7 @@ sealed class MissionSelectionLayout
             hint.mode = m;
             hint.label = gate;
             hint.padlock = PadlockArt.Build(band.transform, "Padlock", 44f);
-            hint.padlock.GetComponent<UIRect>()!.Place(new Vector2(1f, 0f), new Vector2(-34f, 34f), new Vector2(44f, 44f));
+            hint.padlock.GetComponent<UIRect>()!.Place(Anchor.TopRight, new Vector2(-34f, 34f), new Vector2(44f, 44f));
             buttons["Mode" + m] = card;
         }
         return panel;
@@ -200,7 +200,7 @@ sealed class MissionSelectionLayout
     static GameObject BuildCrossPanel(Transform root, MissionSelections_Vrel screen, Dictionary<string, Button> buttons)
     {
         Image strip = UIFactory.Panel(root, "Crosspanel", new Color(0.11f, 0.13f, 0.17f, 0.9f), 16f);
-        strip.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-20f, 14f), new Vector2(330f, 64f));
+        strip.rectTransform.Place(Anchor.TopRight, new Vector2(-20f, 14f), new Vector2(330f, 64f));
         GameObject panel = strip.gameObject;
         Button rate = S.Button(panel.transform, "RateUsButton", "Rate Us", null, S.Treat, new Vector2(140f, 46f), 20);
         rate.rectTransform.Place(Anchor.MiddleLeft, new Vector2(30f, 0f), new Vector2(140f, 46f));

@@ -28,7 +28,7 @@ static class TitleArt
         for (int i = 0; i < 13; i++)
         {
             Image bar = UIFactory.Panel(plate.transform, "Bar", new Color(0.32f, 0.34f, 0.38f, 0.9f), 4f);
-            bar.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(22f + i * 43f, 0f), new Vector2(9f, 140f));
+            bar.rectTransform.Place(Anchor.MiddleLeft, new Vector2(22f + i * 43f, 0f), new Vector2(9f, 140f));
         }
         Stripe(root.transform, "TopStripe", new Vector2(0.5f, 0f));
         Stripe(root.transform, "BottomStripe", new Vector2(0.5f, 1f));
@@ -43,7 +43,7 @@ static class TitleArt
         title.outlineWidth = 3f;
 
         Image tag = UIFactory.Panel(root.transform, "NumberTag", new Color(0.95f, 0.95f, 0.9f), 6f);
-        tag.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-30f, -2f), new Vector2(128f, 40f));
+        tag.rectTransform.Place(Anchor.BottomRight, new Vector2(-30f, -2f), new Vector2(128f, 40f));
         Text number = UIFactory.Label(tag.transform, "Number", "No. 2417", 22, TextAnchor.MiddleCenter, new Color(0.1f, 0.1f, 0.1f));
         number.fontStyle = FontStyle.Bold;
         foreach (Graphic g in root.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = false;

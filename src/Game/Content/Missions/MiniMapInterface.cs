@@ -43,9 +43,9 @@ public static class MiniMapInterface
         // Under the guide pointer and the hints, which may need to be read over the plan.
         Canvas canvas = UIFactory.Canvas(CanvasName, ObjectiveInterface.SortingOrder - 1);
         // The title tab stays when the plan is folded away; the backing below it goes with the plan.
-        UIRect frame = UIFactory.Node(canvas.transform, "MiniMap").Place(Vector2.Zero, new Vector2(24f, 214f), PlanSize + new Vector2(16f, 36f));
+        UIRect frame = UIFactory.Node(canvas.transform, "MiniMap").Place(Anchor.TopLeft, new Vector2(24f, 214f), PlanSize + new Vector2(16f, 36f));
         Image tab = UIFactory.Panel(frame.transform, "Tab", S.Hud, 10f);
-        tab.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(96f, 26f));
+        tab.rectTransform.Place(Anchor.TopLeft, Vector2.Zero, new Vector2(96f, 26f));
         tab.raycastTarget = false;
         Text title = UIFactory.Label(tab.transform, "Title", "MAP  [M]", 14, TextAnchor.MiddleCenter, S.MutedInk);
         title.raycastTarget = false;
@@ -54,7 +54,7 @@ public static class MiniMapInterface
         backing.raycastTarget = false;
 
         Image plan = UIFactory.Panel(backing.transform, "Plan", Ground, 6f);
-        plan.rectTransform.Place(Vector2.Zero, new Vector2(8f, 6f), PlanSize);
+        plan.rectTransform.Place(Anchor.TopLeft, new Vector2(8f, 6f), PlanSize);
         plan.raycastTarget = false;
         MiniMap map = frame.gameObject.AddComponent<MiniMap>();
         map.area = plan.rectTransform;
@@ -99,7 +99,7 @@ public static class MiniMapInterface
     {
         Vector2 a = map.MapPoint(new Vector3(minX, 0f, maxZ)), b = map.MapPoint(new Vector3(maxX, 0f, minZ));
         Image img = UIFactory.Panel(map.area.transform, name, tint, 2f);
-        img.rectTransform.Place(Vector2.Zero, a, b - a);
+        img.rectTransform.Place(Anchor.TopLeft, a, b - a);
         img.raycastTarget = false;
         return img;
     }
@@ -118,7 +118,7 @@ public static class MiniMapInterface
     static Image Dot(Transform plan, string name, Color tint, float size)
     {
         Image dot = UIFactory.Panel(plan, name, tint, size / 2f);
-        dot.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(size, size)).pivot = Anchor.Centre;
+        dot.rectTransform.Place(Anchor.TopLeft, Vector2.Zero, new Vector2(size, size)).pivot = Anchor.Centre;
         dot.raycastTarget = false;
         return dot;
     }

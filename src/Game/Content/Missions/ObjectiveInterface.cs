@@ -55,12 +55,12 @@ public sealed class ObjectiveInterface
         GameObject layer = UIFactory.Group(root, "GuidePointer");
         Texture2D[] arrows = ArrowPictures.Of(GuideGold);
         Image arrow = UIFactory.Panel(layer.transform, "Arrow", Color.white);
-        arrow.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(56f, 56f)).pivot = Anchor.Centre;
+        arrow.rectTransform.Place(Anchor.TopLeft, Vector2.Zero, new Vector2(56f, 56f)).pivot = Anchor.Centre;
         arrow.texture = arrows[0];
         Image pin = UIFactory.Panel(layer.transform, "Pin", GuideGold, 9f);
-        pin.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(18f, 18f)).pivot = Anchor.Centre;
+        pin.rectTransform.Place(Anchor.TopLeft, Vector2.Zero, new Vector2(18f, 18f)).pivot = Anchor.Centre;
         Text distance = UIFactory.Label(layer.transform, "Distance", "", 20, TextAnchor.MiddleCenter, GuideGold);
-        distance.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(120f, 28f)).pivot = Anchor.Centre;
+        distance.rectTransform.Place(Anchor.TopLeft, Vector2.Zero, new Vector2(120f, 28f)).pivot = Anchor.Centre;
         distance.fontStyle = FontStyle.Bold;
         distance.outline = true;
         distance.outlineWidth = 2f;

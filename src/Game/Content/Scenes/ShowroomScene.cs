@@ -98,7 +98,7 @@ public static class ShowroomScene
     {
         Canvas canvas = UIFactory.Canvas("Canvas");
         Text title = UIFactory.Label(canvas.transform, "Title", Title, 40, TextAnchor.UpperCenter, Color.white);
-        title.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(900f, 60f));
+        title.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, 24f), new Vector2(900f, 60f));
         title.outline = true;
         title.shadow = true;
     }

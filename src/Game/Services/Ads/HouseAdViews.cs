@@ -15,7 +15,7 @@ static class HouseAdViews
     public static GameObject Banner(Transform root, int placement, HouseAdCreative ad)
     {
         Image strip = UIFactory.Panel(root, "Banner", ad.Tint, 10f);
-        strip.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(HouseAdNetwork.BannerOffset(placement), -6f), HouseAdNetwork.BannerSize);
+        strip.rectTransform.Place(Anchor.BottomCentre, new Vector2(HouseAdNetwork.BannerOffset(placement), -6f), HouseAdNetwork.BannerSize);
         strip.raycastTarget = false; // a banner never takes a press meant for the screen under it
         AdMark(strip.transform);
         Words(strip.transform, ad, 24, 16, 6f, 30f, 32f, 6f);
@@ -27,26 +27,26 @@ static class HouseAdViews
     {
         Image back = UIFactory.Panel(root, name, Backdrop);
         Image card = UIFactory.Panel(back.transform, "Card", ad.Tint, 22f);
-        card.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 420f));
+        card.rectTransform.Place(Anchor.Centre, Vector2.Zero, new Vector2(760f, 420f));
         card.raycastTarget = false;
         AdMark(card.transform);
         Text head = UIFactory.Label(card.transform, "Headline", ad.Headline, 52, TextAnchor.MiddleCenter, Ink);
-        head.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(700f, 90f));
+        head.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, 80f), new Vector2(700f, 90f));
         head.fontStyle = FontStyle.Bold;
         Text line = UIFactory.Label(card.transform, "Line", ad.Line, 26, TextAnchor.MiddleCenter, Ink);
-        line.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(680f, 80f));
+        line.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, 180f), new Vector2(680f, 80f));
         line.wrap = true;
         Text count = UIFactory.Label(card.transform, "Countdown", "", 22, TextAnchor.MiddleCenter, Muted);
-        count.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(400f, 40f));
+        count.rectTransform.Place(Anchor.BottomCentre, new Vector2(0f, -40f), new Vector2(400f, 40f));
         Image? progress = null;
         if (rewarded)
         {
             progress = UIFactory.Bar(card.transform, "Progress", Ink, new Color(0f, 0f, 0f, 0.35f), 0f);
-            progress.transform.parent!.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(600f, 14f));
+            progress.transform.parent!.GetComponent<UIRect>()!.Place(Anchor.BottomCentre, new Vector2(0f, -96f), new Vector2(600f, 14f));
         }
         HouseAdFullScreen screen = back.gameObject.AddComponent<HouseAdFullScreen>();
         Button close = UIFactory.Button(back.transform, "CloseButton", HouseAdFullScreen.CloseCaption, screen.Close, new Color(0.9f, 0.9f, 0.92f), 24);
-        close.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(150f, 54f));
+        close.rectTransform.Place(Anchor.TopRight, new Vector2(-24f, 24f), new Vector2(150f, 54f));
         close.GetComponentInChildren<Text>()!.color = new Color(0.1f, 0.1f, 0.12f);
         close.gameObject.SetActive(false);
         screen.closeButton = close.gameObject;
@@ -90,7 +90,7 @@ static class HouseAdViews
     static void AdMark(Transform parent)
     {
         Image badge = UIFactory.Panel(parent, "AdBadge", new Color(0f, 0f, 0f, 0.45f), 6f);
-        badge.rectTransform.Place(Vector2.Zero, new Vector2(10f, 10f), new Vector2(36f, 24f));
+        badge.rectTransform.Place(Anchor.TopLeft, new Vector2(10f, 10f), new Vector2(36f, 24f));
         badge.raycastTarget = false;
         UIFactory.Label(badge.transform, "Text", "AD", 14, TextAnchor.MiddleCenter, Ink).fontStyle = FontStyle.Bold;
     }
