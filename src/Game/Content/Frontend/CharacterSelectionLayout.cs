@@ -37,8 +37,7 @@ sealed class CharacterSelectionLayout
         (Button back, _) = S.TopBar(root, "CHOOSE YOUR PRISONER", onBack);
         buttons["Back"] = back;
 
-        Image purse = UIFactory.Panel(root, "Balance", new Color(0.11f, 0.13f, 0.17f, 0.95f), 24f);
-        purse.rectTransform.Place(Anchor.TopRight, new Vector2(-24f, 20f), new Vector2(190f, 52f));
+        Image purse = UIFactory.Panel(root, "Balance", new Color(0.11f, 0.13f, 0.17f, 0.95f), Anchor.TopRight, new Vector2(-24f, 20f), new Vector2(190f, 52f), 24f);
         screen.totalEarningTxt = S.Label(purse.transform, "TotalEarning", "$ 0", 28, Anchor.Centre, Vector2.Zero, new Vector2(180f, 52f), S.Gold, bold: true);
 
         screen.GunNameText = S.Label(root, "CharacterName", "", 56, Anchor.TopLeft, new Vector2(60f, 120f), new Vector2(420f, 70f), S.Gold,
@@ -144,26 +143,21 @@ sealed class CharacterSelectionLayout
         CharacterSkin look = c.Look;
         Button card = S.Button(content, "Slide_" + c.Name, "", onClick, S.Card, new Vector2(SliderMenu.SlideWidth, SlideCardHeight));
         ((Image)card.targetGraphic!).cornerRadius = 30f;
-        Image wall = UIFactory.Panel(card.transform, "Wall", new Color(0.28f, 0.31f, 0.36f), 24f);
-        wall.rectTransform.Place(Anchor.MiddleLeft, new Vector2(14f, 0f), new Vector2(190f, 192f));
+        Image wall = UIFactory.Panel(card.transform, "Wall", new Color(0.28f, 0.31f, 0.36f), Anchor.MiddleLeft, new Vector2(14f, 0f), new Vector2(190f, 192f), 24f);
         wall.rectTransform.pivot = new Vector2(0f, 0.5f);
-        Image body = UIFactory.Panel(wall.transform, "Body", look.Top, 40f);
-        body.rectTransform.Place(Anchor.BottomCentre, new Vector2(0f, -4f), new Vector2(150f, 84f));
-        Image patch = UIFactory.Panel(body.transform, "Patch", look.PatchBack, 6f);
-        patch.rectTransform.Place(Anchor.Centre, new Vector2(0f, -8f), new Vector2(82f, 34f));
+        Image body = UIFactory.Panel(wall.transform, "Body", look.Top, Anchor.BottomCentre, new Vector2(0f, -4f), new Vector2(150f, 84f), 40f);
+        Image patch = UIFactory.Panel(body.transform, "Patch", look.PatchBack, Anchor.Centre, new Vector2(0f, -8f), new Vector2(82f, 34f), 6f);
         S.Label(patch.transform, "Number", look.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), 34, Anchor.Centre, Vector2.Zero,
             new Vector2(82f, 34f), look.PatchInk, bold: true);
-        Image head = UIFactory.Panel(wall.transform, "Head", look.Skin, 46f);
-        head.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, 22f), new Vector2(84f, 92f));
+        Image head = UIFactory.Panel(wall.transform, "Head", look.Skin, Anchor.TopCentre, new Vector2(0f, 22f), new Vector2(84f, 92f), 46f);
         if (look.HairStyle != HairStyle.None)
         {
-            Image hair = UIFactory.Panel(head.transform, "Hair", look.Hair, 40f);
-            hair.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, -6f), new Vector2(96f, look.HairStyle == HairStyle.Crop ? 34f : 44f));
+            Image hair = UIFactory.Panel(head.transform, "Hair", look.Hair,
+                Anchor.TopCentre, new Vector2(0f, -6f), new Vector2(96f, look.HairStyle == HairStyle.Crop ? 34f : 44f), 40f);
         }
         if (look.Beard)
         {
-            Image beard = UIFactory.Panel(head.transform, "Beard", look.Hair, 30f);
-            beard.rectTransform.Place(Anchor.BottomCentre, new Vector2(0f, 4f), new Vector2(80f, 40f));
+            Image beard = UIFactory.Panel(head.transform, "Beard", look.Hair, Anchor.BottomCentre, new Vector2(0f, 4f), new Vector2(80f, 40f), 30f);
         }
         S.Label(card.transform, "Name", c.Name, 56, Anchor.MiddleRight, new Vector2(-24f, -30f), new Vector2(200f, 70f), S.Gold,
             TextAnchor.MiddleCenter, bold: true);

@@ -46,7 +46,7 @@ sealed class MainMenuLayout
 
         Image strip = UIFactory.Panel(root, "Strip", new Color(0.03f, 0.04f, 0.06f, 0.72f));
         strip.rectTransform.anchorMin = Vector2.Zero;
-        strip.rectTransform.anchorMax = new Vector2(0f, 1f);
+        strip.rectTransform.anchorMax = Anchor.BottomLeft;
         strip.rectTransform.pivot = Vector2.Zero;
         strip.rectTransform.anchoredPosition = Vector2.Zero;
         strip.rectTransform.sizeDelta = new Vector2(520f, 0f);

@@ -104,8 +104,7 @@ sealed class MissionSelectionLayout
             int mode = m;
             Button card = Tile(panel.transform, "Mode" + m, () => screen.Mission(mode), S.Card, new Vector2((m - 2) * (size.X + 40f), -10f), size,
                 S.CardRadius);
-            Image band = UIFactory.Panel(card.transform, "Band", accent, S.CardRadius);
-            band.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, 14f), new Vector2(size.X - 28f, 170f));
+            Image band = UIFactory.Panel(card.transform, "Band", accent, Anchor.TopCentre, new Vector2(0f, 14f), new Vector2(size.X - 28f, 170f), S.CardRadius);
             band.raycastTarget = false;
             S.Label(band.transform, "Number", m.ToString(CultureInfo.InvariantCulture), 110, Anchor.Centre, Vector2.Zero, new Vector2(200f, 160f),
                 new Color(1f, 1f, 1f, 0.9f), bold: true).shadow = true;
@@ -199,8 +198,8 @@ sealed class MissionSelectionLayout
     // Rate and more-games buttons at the right of the top bar; their close button comes after a moment.
     static GameObject BuildCrossPanel(Transform root, MissionSelections_Vrel screen, Dictionary<string, Button> buttons)
     {
-        Image strip = UIFactory.Panel(root, "Crosspanel", new Color(0.11f, 0.13f, 0.17f, 0.9f), 16f);
-        strip.rectTransform.Place(Anchor.TopRight, new Vector2(-20f, 14f), new Vector2(330f, 64f));
+        Image strip = UIFactory.Panel(root, "Crosspanel", new Color(0.11f, 0.13f, 0.17f, 0.9f),
+            Anchor.TopRight, new Vector2(-20f, 14f), new Vector2(330f, 64f), 16f);
         GameObject panel = strip.gameObject;
         Button rate = S.Button(panel.transform, "RateUsButton", "Rate Us", null, S.Treat, new Vector2(140f, 46f), 20);
         rate.rectTransform.Place(Anchor.MiddleLeft, new Vector2(30f, 0f), new Vector2(140f, 46f));

@@ -18,8 +18,7 @@ static class RibbonCard
     {
         Image card = S.CardPanel(parent, name, anchor, position, size);
         GameObject panel = card.transform.parent!.gameObject;
-        Image ribbon = UIFactory.Panel(card.transform, "Ribbon", S.Prison, 14f);
-        ribbon.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, ribbonTop), ribbonSize);
+        Image ribbon = UIFactory.Panel(card.transform, "Ribbon", S.Prison, Anchor.TopCentre, new Vector2(0f, ribbonTop), ribbonSize, 14f);
         S.Label(ribbon.transform, "Title", title, titleSize, Anchor.Centre, Vector2.Zero, ribbonSize, S.Ink, bold: true);
         return (card, panel);
     }

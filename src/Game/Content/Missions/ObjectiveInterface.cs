@@ -80,8 +80,7 @@ public sealed class ObjectiveInterface
 
     static (GameObject, Text) BuildHintPanel(Transform root)
     {
-        Image panel = UIFactory.Panel(root, "HintPanel", S.Hud, 16f);
-        panel.rectTransform.Place(Anchor.BottomCentre, new Vector2(0f, -96f), new Vector2(640f, 64f));
+        Image panel = UIFactory.Panel(root, "HintPanel", S.Hud, Anchor.BottomCentre, new Vector2(0f, -96f), new Vector2(640f, 64f), 16f);
         panel.raycastTarget = false;
         Text hint = UIFactory.Label(panel.transform, "HintText", "", 26, TextAnchor.MiddleCenter, S.Gold);
         hint.rectTransform.Stretch(16f, 6f, 16f, 6f);
@@ -94,8 +93,7 @@ public sealed class ObjectiveInterface
     // Under the objective display: the opponents still standing in the current kill objective.
     static Text BuildEnemyBadge(Transform root)
     {
-        Image badge = UIFactory.Panel(root, "TargetsBadge", S.Hud, 14f);
-        badge.rectTransform.Place(Anchor.TopRight, new Vector2(-22f, 220f), new Vector2(170f, 50f));
+        Image badge = UIFactory.Panel(root, "TargetsBadge", S.Hud, Anchor.TopRight, new Vector2(-22f, 220f), new Vector2(170f, 50f), 14f);
         badge.raycastTarget = false;
         Text caption = UIFactory.Label(badge.transform, "Caption", "TARGETS", 16, TextAnchor.MiddleLeft, S.MutedInk);
         caption.rectTransform.Stretch(14f, 0f, 60f, 0f);

@@ -56,11 +56,10 @@ public sealed class TaskBar
     public static TaskBar Build(int level)
     {
         Transform root = UIFactory.Canvas(CanvasName, SortingOrder).transform;
-        Image panel = UIFactory.Panel(root, "BarMain", S.Hud, 16f);
-        panel.rectTransform.Place(Anchor.BottomCentre, new Vector2(0f, -48f), PanelSize);
+        Image panel = UIFactory.Panel(root, "BarMain", S.Hud, Anchor.BottomCentre, new Vector2(0f, -48f), PanelSize, 16f);
         panel.raycastTarget = false;
-        Text label = UIFactory.Label(panel.transform, "TaskName", TaskNames.GetValueOrDefault(level, AnyTask), 24, TextAnchor.MiddleCenter, S.Ink);
-        label.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, 8f), new Vector2(PanelSize.X - 40f, 32f));
+        Text label = UIFactory.Label(panel.transform, "TaskName", TaskNames.GetValueOrDefault(level, AnyTask), 24,
+            Anchor.TopCentre, new Vector2(0f, 8f), new Vector2(PanelSize.X - 40f, 32f), TextAnchor.MiddleCenter, S.Ink);
         label.fontStyle = FontStyle.Bold;
         Image bar = UIFactory.Bar(panel.transform, "BathBar", BarFill, fillAmount: 0f);
         Image track = bar.transform.parent!.GetComponent<Image>()!;

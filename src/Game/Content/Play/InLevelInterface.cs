@@ -157,8 +157,7 @@ public sealed class InLevelInterface
 
     static Text BuildCountdown(Transform root)
     {
-        Image pill = UIFactory.Panel(root, "Countdown", S.Hud, 28f);
-        pill.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, 18f), new Vector2(190f, 60f));
+        Image pill = UIFactory.Panel(root, "Countdown", S.Hud, Anchor.TopCentre, new Vector2(0f, 18f), new Vector2(190f, 60f), 28f);
         pill.raycastTarget = false;
         Text timer = UIFactory.Label(pill.transform, "TimeLabel", TimerDisplay.Format(0f), 38, TextAnchor.MiddleCenter, S.Ink);
         timer.fontStyle = FontStyle.Bold;
@@ -167,8 +166,8 @@ public sealed class InLevelInterface
 
     static Text BuildTimesUpLabel(Transform root)
     {
-        Text timesUp = UIFactory.Label(root, "TimesUpLabel", "", 48, TextAnchor.MiddleCenter, S.Alarm);
-        timesUp.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, 88f), new Vector2(460f, 64f));
+        Text timesUp = UIFactory.Label(root, "TimesUpLabel", "", 48,
+            Anchor.TopCentre, new Vector2(0f, 88f), new Vector2(460f, 64f), TextAnchor.MiddleCenter, S.Alarm);
         timesUp.fontStyle = FontStyle.Bold;
         timesUp.outline = true;
         timesUp.outlineWidth = 2f;
@@ -182,8 +181,7 @@ public sealed class InLevelInterface
         ((Image)pause.targetGraphic!).cornerRadius = 34f;
         foreach (float x in new[] { -9f, 9f })
         {
-            Image bar = UIFactory.Panel(pause.transform, "Bar", S.Ink, 3f);
-            bar.rectTransform.Place(Anchor.Centre, new Vector2(x, 0f), new Vector2(10f, 30f));
+            Image bar = UIFactory.Panel(pause.transform, "Bar", S.Ink, Anchor.Centre, new Vector2(x, 0f), new Vector2(10f, 30f), 3f);
             bar.raycastTarget = false;
         }
         return pause;
@@ -196,14 +194,13 @@ public sealed class InLevelInterface
         UIRect row = UIFactory.Node(card, "Reward").Place(Anchor.TopCentre, new Vector2(0f, 146f), new Vector2(280f, 80f));
         // The amount sits a little right of centre with the coin at a fixed place before it, so
         // three- and four-digit rewards both read as one centred group.
-        Image coinRim = UIFactory.Panel(row.transform, "Coin", S.GoldDark, 28f);
-        coinRim.rectTransform.Place(Anchor.Centre, new Vector2(-85f, 0f), new Vector2(56f, 56f));
+        Image coinRim = UIFactory.Panel(row.transform, "Coin", S.GoldDark, Anchor.Centre, new Vector2(-85f, 0f), new Vector2(56f, 56f), 28f);
         Image coin = UIFactory.Panel(coinRim.transform, "Face", S.Gold, 22f);
         coin.rectTransform.Stretch(6f, 6f, 6f, 6f);
         Text mark = UIFactory.Label(coin.transform, "Mark", "$", 28, TextAnchor.MiddleCenter, S.GoldDark);
         mark.fontStyle = FontStyle.Bold;
-        Text amount = UIFactory.Label(row.transform, "RewardText", "0", 60, TextAnchor.MiddleCenter, S.Gold);
-        amount.rectTransform.Place(Anchor.Centre, new Vector2(30f, 0f), new Vector2(200f, 80f));
+        Text amount = UIFactory.Label(row.transform, "RewardText", "0", 60,
+            Anchor.Centre, new Vector2(30f, 0f), new Vector2(200f, 80f), TextAnchor.MiddleCenter, S.Gold);
         amount.fontStyle = FontStyle.Bold;
         amount.shadow = true;
         return amount;
