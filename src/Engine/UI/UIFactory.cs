@@ -87,13 +87,13 @@ public static class UIFactory
         return t;
     }
 
-    /// <summary>A button: a rounded colour panel with a centred label child named "Text".</summary>
+    /// <summary>A button: a rounded colour panel (grey unless the caller gives its colour) with a centred label child named "Text".</summary>
     public static Button Button(Transform parent, string name, string label, Action? onClick = null, Color? color = null, int fontSize = 24)
     {
         UIRect r = Node(parent, name);
         r.sizeDelta = new Vector2(200f, 60f);
         Image img = r.gameObject.AddComponent<Image>();
-        img.color = color ?? new Color(0.95f, 0.55f, 0.15f);
+        img.color = color ?? Color.gray;
         img.cornerRadius = 10f;
         Button b = r.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
