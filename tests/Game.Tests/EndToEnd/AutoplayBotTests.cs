@@ -3,9 +3,9 @@ namespace KelPrisoner.Game.Tests.EndToEnd;
 using System.Numerics;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Combat;
-using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Tests.Player;
 using Xunit;
@@ -19,7 +19,7 @@ public sealed class AutoplayBotTests
         GameObject near = null!, far = null!;
         var w = new PlayerWorld(extra: scene =>
         {
-            Transform bars = HudWidgets.Canvas("Bars", 1).transform;
+            Transform bars = UIFactory.Canvas("Bars", 1).transform;
             near = TrainingDummy.Build("Near", new Vector3(0f, 0f, 3f), 180f, bars, Vector2.Zero);
             far = TrainingDummy.Build("Far", new Vector3(-6f, 0f, -4f), 90f, bars, Vector2.Zero);
         });

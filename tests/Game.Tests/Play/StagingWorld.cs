@@ -56,8 +56,8 @@ sealed class StagingWorld : IDisposable
         Camera.AddComponent<Camera>();
         Player = new GameObject("Player") { tag = "Player" };
         Canvas canvas = UIFactory.Canvas("InLevelCanvas");
-        GameObject controls = UIFactory.Node(canvas.transform, "Controls").Stretch().gameObject;
-        UIFactory.Node(canvas.transform, "SuccessPanel").Stretch().gameObject.SetActive(false);
+        GameObject controls = UIFactory.Group(canvas.transform, "Controls");
+        UIFactory.Group(canvas.transform, "SuccessPanel").SetActive(false);
         var controllerObject = new GameObject("GameController") { tag = "GameController" };
         Controller = controllerObject.AddComponent<Prisoner_MissionController_Vrel>();
         Controller.player = Player;

@@ -27,11 +27,11 @@ static class TitleArt
         plate.rectTransform.Stretch(0f, 24f, 0f, 24f);
         for (int i = 0; i < 13; i++)
         {
-            Image bar = UIFactory.Panel(plate.transform, "Bar", new Color(0.32f, 0.34f, 0.38f, 0.9f), 4f);
-            bar.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(22f + i * 43f, 0f), new Vector2(9f, 140f));
+            Image bar = UIFactory.Panel(plate.transform, "Bar", new Color(0.32f, 0.34f, 0.38f, 0.9f),
+                Anchor.MiddleLeft, new Vector2(22f + i * 43f, 0f), new Vector2(9f, 140f), 4f);
         }
-        Stripe(root.transform, "TopStripe", new Vector2(0.5f, 0f));
-        Stripe(root.transform, "BottomStripe", new Vector2(0.5f, 1f));
+        Stripe(root.transform, "TopStripe", Anchor.TopCentre);
+        Stripe(root.transform, "BottomStripe", Anchor.BottomCentre);
 
         Text shade = UIFactory.Label(root.transform, "Shade", Name, 78, TextAnchor.MiddleCenter, new Color(0.25f, 0.08f, 0f));
         shade.rectTransform.Stretch(6f, 6f, -6f, -6f);
@@ -42,8 +42,8 @@ static class TitleArt
         title.outlineColor = new Color(0.1f, 0.05f, 0.02f);
         title.outlineWidth = 3f;
 
-        Image tag = UIFactory.Panel(root.transform, "NumberTag", new Color(0.95f, 0.95f, 0.9f), 6f);
-        tag.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-30f, -2f), new Vector2(128f, 40f));
+        Image tag = UIFactory.Panel(root.transform, "NumberTag", new Color(0.95f, 0.95f, 0.9f),
+            Anchor.BottomRight, new Vector2(-30f, -2f), new Vector2(128f, 40f), 6f);
         Text number = UIFactory.Label(tag.transform, "Number", "No. 2417", 22, TextAnchor.MiddleCenter, new Color(0.1f, 0.1f, 0.1f));
         number.fontStyle = FontStyle.Bold;
         foreach (Graphic g in root.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = false;
@@ -52,8 +52,7 @@ static class TitleArt
 
     static void Stripe(Transform root, string name, Vector2 anchor)
     {
-        Image stripe = UIFactory.Panel(root, name, Color.white, 4f);
-        stripe.rectTransform.Place(anchor, Vector2.Zero, new Vector2(Size.X, 22f));
+        Image stripe = UIFactory.Panel(root, name, Color.white, anchor, Vector2.Zero, new Vector2(Size.X, 22f), 4f);
         stripe.texture = Stripes;
     }
 

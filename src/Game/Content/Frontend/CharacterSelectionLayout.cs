@@ -10,7 +10,6 @@ using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Frontend;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
-using W = KelPrisoner.Game.Content.Art.MenuWidgets;
 
 /// <summary>
 /// The character selection's interface: the balance, the shown character's name and file card, a carousel
@@ -32,17 +31,16 @@ sealed class CharacterSelectionLayout
 
     public static CharacterSelectionLayout Build(GunSelection_Vrel screen, string nextScene, System.Action onBack)
     {
-        Canvas canvas = W.Canvas("CharacterCanvas");
+        Canvas canvas = S.ScreenCanvas("CharacterCanvas");
         Transform root = canvas.transform;
         var buttons = new Dictionary<string, Button>();
-        (Button back, _) = W.TopBar(root, "CHOOSE YOUR PRISONER", onBack);
+        (Button back, _) = S.TopBar(root, "CHOOSE YOUR PRISONER", onBack);
         buttons["Back"] = back;
 
-        Image purse = UIFactory.Panel(root, "Balance", new Color(0.11f, 0.13f, 0.17f, 0.95f), 24f);
-        purse.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(190f, 52f));
-        screen.totalEarningTxt = W.Label(purse.transform, "TotalEarning", "$ 0", 28, S.Centre, Vector2.Zero, new Vector2(180f, 52f), S.Gold, bold: true);
+        Image purse = UIFactory.Panel(root, "Balance", new Color(0.11f, 0.13f, 0.17f, 0.95f), Anchor.TopRight, new Vector2(-24f, 20f), new Vector2(190f, 52f), 24f);
+        screen.totalEarningTxt = S.Label(purse.transform, "TotalEarning", "$ 0", 28, Anchor.Centre, Vector2.Zero, new Vector2(180f, 52f), S.Gold, bold: true);
 
-        screen.GunNameText = W.Label(root, "CharacterName", "", 56, W.TopLeft, new Vector2(60f, 120f), new Vector2(420f, 70f), S.Gold,
+        screen.GunNameText = S.Label(root, "CharacterName", "", 56, Anchor.TopLeft, new Vector2(60f, 120f), new Vector2(420f, 70f), S.Gold,
             TextAnchor.MiddleLeft, bold: true);
         screen.GunNameText.outline = true;
         screen.GunNameText.outlineColor = new Color(0.1f, 0.05f, 0.02f);
@@ -52,33 +50,33 @@ sealed class CharacterSelectionLayout
 
         (SliderMenu slider, ScrollRect list) = Carousel(root, screen, buttons);
 
-        Button play = W.Button(root, "PlayButton", "PLAY", screen.Play, S.Win, new Vector2(180f, 80f), 36);
-        play.rectTransform.Place(W.BottomRight, new Vector2(-24f, -30f), new Vector2(180f, 80f));
+        Button play = S.Button(root, "PlayButton", "PLAY", screen.Play, S.Win, new Vector2(180f, 80f), 36);
+        play.rectTransform.Place(Anchor.BottomRight, new Vector2(-24f, -30f), new Vector2(180f, 80f));
         play.gameObject.SetActive(false);
         screen.playButton = play.gameObject;
         buttons["Play"] = play;
 
-        screen.LoadingPanel = W.LoadingPanel(root, 3f, nextScene, "Your choice is saved: this is who walks into the yard.");
+        screen.LoadingPanel = LoadingPanelBuilder.Build(root, 3f, nextScene, "Your choice is saved: this is who walks into the yard.");
         // Left and right turn the carousel wherever the focus is; up, down and Tab move between the buttons.
         canvas.gameObject.AddComponent<CarouselKeys>().slider = slider;
-        W.Keys(canvas.gameObject, play, back);
+        UIFactory.FocusScope(canvas.gameObject, play, back);
         return new CharacterSelectionLayout { Canvas = canvas, Slider = slider, List = list, Buttons = buttons };
     }
 
     // The prisoner's file at the right: trade, cell, sentence and story (shown one at a time).
     static GameObject FileCard(Transform root, PlayableCharacter c)
     {
-        (Image card, GameObject panel) = RibbonCard.Build(root, "Spec_" + c.Name, W.MiddleRight, new Vector2(-40f, -60f), new Vector2(400f, 320f),
+        (Image card, GameObject panel) = RibbonCard.Build(root, "Spec_" + c.Name, Anchor.MiddleRight, new Vector2(-40f, -60f), new Vector2(400f, 320f),
             "INMATE No. " + c.Look.Number, 26, 16f, new Vector2(360f, 52f));
         (string label, string value)[] rows = { ("Trade", c.Trade), ("Cell", c.Cell), ("Sentence", c.Sentence) };
         for (int i = 0; i < rows.Length; i++)
         {
             float y = 86f + i * 40f;
-            W.Label(card.transform, "Label" + i, rows[i].label.ToUpperInvariant(), 18, W.TopLeft, new Vector2(26f, y), new Vector2(140f, 34f),
+            S.Label(card.transform, "Label" + i, rows[i].label.ToUpperInvariant(), 18, Anchor.TopLeft, new Vector2(26f, y), new Vector2(140f, 34f),
                 S.MutedInk, TextAnchor.MiddleLeft, bold: true);
-            W.Label(card.transform, "Value" + i, rows[i].value, 22, W.TopLeft, new Vector2(160f, y), new Vector2(220f, 34f), S.Ink, TextAnchor.MiddleLeft);
+            S.Label(card.transform, "Value" + i, rows[i].value, 22, Anchor.TopLeft, new Vector2(160f, y), new Vector2(220f, 34f), S.Ink, TextAnchor.MiddleLeft);
         }
-        Text story = W.Label(card.transform, "Story", c.Story, 20, W.TopLeft, new Vector2(26f, 214f), new Vector2(350f, 110f), S.Ink, TextAnchor.UpperLeft);
+        Text story = S.Label(card.transform, "Story", c.Story, 20, Anchor.TopLeft, new Vector2(26f, 214f), new Vector2(350f, 110f), S.Ink, TextAnchor.UpperLeft);
         story.wrap = true;
         panel.SetActive(false);
         return panel;
@@ -89,18 +87,18 @@ sealed class CharacterSelectionLayout
     {
         int count = CharacterRoster.All.Length;
         float slot = 2f * 50f + SliderMenu.SlideWidth;
-        UIRect frame = UIFactory.Node(root, "Carousel").Place(S.BottomCentre, new Vector2(0f, -22f), new Vector2(slot * 3f, SliderMenu.SlideHeight + 60f));
+        UIRect frame = UIFactory.Node(root, "Carousel").Place(Anchor.BottomCentre, new Vector2(0f, -22f), new Vector2(slot * 3f, SliderMenu.SlideHeight + 60f));
         frame.transform.localScale = new Vector3(CarouselScale, CarouselScale, 1f);
 
         ScrollRect list = UIFactory.ScrollList(frame.transform, "Slides", horizontal: true, vertical: false);
         list.GetComponent<Image>()!.color = new Color(0.05f, 0.06f, 0.08f, 0.85f);
         list.GetComponent<Image>()!.cornerRadius = 40f;
-        list.rectTransform.Place(S.TopCentre, Vector2.Zero, new Vector2(slot * 3f, SliderMenu.SlideHeight));
+        list.rectTransform.Place(Anchor.TopCentre, Vector2.Zero, new Vector2(slot * 3f, SliderMenu.SlideHeight));
         UIRect content = list.content!;
         content.sizeDelta = new Vector2(slot * (count + 2), SliderMenu.SlideHeight);
 
         Scrollbar bar = UIFactory.Scrollbar(frame.transform, "ScrollBar", ScrollbarDirection.LeftToRight, new Color(0f, 0f, 0f, 0.4f), S.Prison);
-        bar.rectTransform.Place(S.BottomCentre, Vector2.Zero, new Vector2(slot * 2f, 30f));
+        bar.rectTransform.Place(Anchor.BottomCentre, Vector2.Zero, new Vector2(slot * 2f, 30f));
         list.horizontalScrollbar = bar;
 
         var source = frame.gameObject.AddComponent<AudioSource>();
@@ -116,7 +114,7 @@ sealed class CharacterSelectionLayout
         {
             int index = i;
             Button slide = Portrait(content.transform, CharacterRoster.All[i], () => slider.GoTo(index));
-            slide.rectTransform.Place(Vector2.Zero, new Vector2(slot * (i + 1) + slot / 2f, SliderMenu.SlideHeight / 2f),
+            slide.rectTransform.Place(Anchor.TopLeft, new Vector2(slot * (i + 1) + slot / 2f, SliderMenu.SlideHeight / 2f),
                 new Vector2(SliderMenu.SlideWidth, SlideCardHeight));
             slide.rectTransform.pivot = new Vector2(0.5f, 0.5f);
             slider.LevelThumbnails.Add(slide.gameObject);
@@ -130,10 +128,10 @@ sealed class CharacterSelectionLayout
         pick.slider = slider;
         pick.selection = screen;
 
-        Button previous = W.Round(root, "PreviousButton", "<", slider.PreviousButton, S.Prison, 60f);
-        previous.rectTransform.Place(S.BottomCentre, new Vector2(-slot * 1.5f * CarouselScale - 40f, -70f), new Vector2(60f, 60f));
-        Button next = W.Round(root, "NextButton", ">", slider.NextButton, S.Prison, 60f);
-        next.rectTransform.Place(S.BottomCentre, new Vector2(slot * 1.5f * CarouselScale + 40f, -70f), new Vector2(60f, 60f));
+        Button previous = S.Round(root, "PreviousButton", "<", slider.PreviousButton, S.Prison, 60f);
+        previous.rectTransform.Place(Anchor.BottomCentre, new Vector2(-slot * 1.5f * CarouselScale - 40f, -70f), new Vector2(60f, 60f));
+        Button next = S.Round(root, "NextButton", ">", slider.NextButton, S.Prison, 60f);
+        next.rectTransform.Place(Anchor.BottomCentre, new Vector2(slot * 1.5f * CarouselScale + 40f, -70f), new Vector2(60f, 60f));
         buttons["Previous"] = previous;
         buttons["Next"] = next;
         return (slider, list);
@@ -143,32 +141,27 @@ sealed class CharacterSelectionLayout
     static Button Portrait(Transform content, PlayableCharacter c, System.Action onClick)
     {
         CharacterSkin look = c.Look;
-        Button card = W.Button(content, "Slide_" + c.Name, "", onClick, S.Card, new Vector2(SliderMenu.SlideWidth, SlideCardHeight));
+        Button card = S.Button(content, "Slide_" + c.Name, "", onClick, S.Card, new Vector2(SliderMenu.SlideWidth, SlideCardHeight));
         ((Image)card.targetGraphic!).cornerRadius = 30f;
-        Image wall = UIFactory.Panel(card.transform, "Wall", new Color(0.28f, 0.31f, 0.36f), 24f);
-        wall.rectTransform.Place(MenuWidgets.MiddleLeft, new Vector2(14f, 0f), new Vector2(190f, 192f));
+        Image wall = UIFactory.Panel(card.transform, "Wall", new Color(0.28f, 0.31f, 0.36f), Anchor.MiddleLeft, new Vector2(14f, 0f), new Vector2(190f, 192f), 24f);
         wall.rectTransform.pivot = new Vector2(0f, 0.5f);
-        Image body = UIFactory.Panel(wall.transform, "Body", look.Top, 40f);
-        body.rectTransform.Place(S.BottomCentre, new Vector2(0f, -4f), new Vector2(150f, 84f));
-        Image patch = UIFactory.Panel(body.transform, "Patch", look.PatchBack, 6f);
-        patch.rectTransform.Place(S.Centre, new Vector2(0f, -8f), new Vector2(82f, 34f));
-        W.Label(patch.transform, "Number", look.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), 34, S.Centre, Vector2.Zero,
+        Image body = UIFactory.Panel(wall.transform, "Body", look.Top, Anchor.BottomCentre, new Vector2(0f, -4f), new Vector2(150f, 84f), 40f);
+        Image patch = UIFactory.Panel(body.transform, "Patch", look.PatchBack, Anchor.Centre, new Vector2(0f, -8f), new Vector2(82f, 34f), 6f);
+        S.Label(patch.transform, "Number", look.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), 34, Anchor.Centre, Vector2.Zero,
             new Vector2(82f, 34f), look.PatchInk, bold: true);
-        Image head = UIFactory.Panel(wall.transform, "Head", look.Skin, 46f);
-        head.rectTransform.Place(S.TopCentre, new Vector2(0f, 22f), new Vector2(84f, 92f));
+        Image head = UIFactory.Panel(wall.transform, "Head", look.Skin, Anchor.TopCentre, new Vector2(0f, 22f), new Vector2(84f, 92f), 46f);
         if (look.HairStyle != HairStyle.None)
         {
-            Image hair = UIFactory.Panel(head.transform, "Hair", look.Hair, 40f);
-            hair.rectTransform.Place(S.TopCentre, new Vector2(0f, -6f), new Vector2(96f, look.HairStyle == HairStyle.Crop ? 34f : 44f));
+            Image hair = UIFactory.Panel(head.transform, "Hair", look.Hair,
+                Anchor.TopCentre, new Vector2(0f, -6f), new Vector2(96f, look.HairStyle == HairStyle.Crop ? 34f : 44f), 40f);
         }
         if (look.Beard)
         {
-            Image beard = UIFactory.Panel(head.transform, "Beard", look.Hair, 30f);
-            beard.rectTransform.Place(S.BottomCentre, new Vector2(0f, 4f), new Vector2(80f, 40f));
+            Image beard = UIFactory.Panel(head.transform, "Beard", look.Hair, Anchor.BottomCentre, new Vector2(0f, 4f), new Vector2(80f, 40f), 30f);
         }
-        W.Label(card.transform, "Name", c.Name, 56, MenuWidgets.MiddleRight, new Vector2(-24f, -30f), new Vector2(200f, 70f), S.Gold,
+        S.Label(card.transform, "Name", c.Name, 56, Anchor.MiddleRight, new Vector2(-24f, -30f), new Vector2(200f, 70f), S.Gold,
             TextAnchor.MiddleCenter, bold: true);
-        W.Label(card.transform, "Trade", c.Trade, 36, MenuWidgets.MiddleRight, new Vector2(-24f, 40f), new Vector2(220f, 50f), S.MutedInk);
+        S.Label(card.transform, "Trade", c.Trade, 36, Anchor.MiddleRight, new Vector2(-24f, 40f), new Vector2(220f, 50f), S.MutedInk);
         foreach (Graphic g in card.GetComponentsInChildren<Graphic>(includeInactive: true))
             if (g != card.targetGraphic) g.raycastTarget = false;
         return card;

@@ -2,7 +2,6 @@ namespace KelPrisoner.Game.Content.Frontend;
 
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Frontend;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
@@ -11,7 +10,7 @@ static class LinkNoteBuilder
 {
     public static LinkNote Build(Transform root)
     {
-        GameObject band = MenuWidgets.Toast(root, "LinkNote", "", S.Loss);
+        GameObject band = S.Toast(root, "LinkNote", "", S.Loss);
         LinkNote note = UIFactory.Node(root, "LinkNoteWatcher").gameObject.AddComponent<LinkNote>();
         note.note = band;
         note.label = band.GetComponentInChildren<Text>(includeInactive: true)!;

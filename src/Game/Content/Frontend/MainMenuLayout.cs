@@ -11,7 +11,6 @@ using KelPrisoner.Game.Content.Settings;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Settings;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
-using W = KelPrisoner.Game.Content.Art.MenuWidgets;
 
 /// <summary>
 /// The main menu's interface: the title and a column of buttons over a darkened strip at the left, a tip
@@ -42,18 +41,18 @@ sealed class MainMenuLayout
 
     public static MainMenuLayout Build(MainMenu_Vrel menu, privacypolicy privacy)
     {
-        Canvas canvas = W.Canvas("MenuCanvas");
+        Canvas canvas = S.ScreenCanvas("MenuCanvas");
         Transform root = canvas.transform;
         var buttons = new Dictionary<string, Button>();
 
         Image strip = UIFactory.Panel(root, "Strip", new Color(0.03f, 0.04f, 0.06f, 0.72f));
         strip.rectTransform.anchorMin = Vector2.Zero;
-        strip.rectTransform.anchorMax = new Vector2(0f, 1f);
+        strip.rectTransform.anchorMax = Anchor.BottomLeft;
         strip.rectTransform.pivot = Vector2.Zero;
         strip.rectTransform.anchoredPosition = Vector2.Zero;
         strip.rectTransform.sizeDelta = new Vector2(520f, 0f);
         strip.raycastTarget = false;
-        TitleArt.Build(root, W.TopLeft, new Vector2(4f, 22f), 0.9f);
+        TitleArt.Build(root, Anchor.TopLeft, new Vector2(4f, 22f), 0.9f);
 
         SettingsScreen? settings = null;
         (string label, System.Action onClick, Color color, float height)[] column =
@@ -69,9 +68,9 @@ sealed class MainMenuLayout
         float y = 226f;
         foreach ((string label, System.Action onClick, Color color, float height) in column)
         {
-            Button b = W.Button(root, label.Replace(" ", "") + "Button", label.ToUpperInvariant(), onClick, color,
+            Button b = S.Button(root, label.Replace(" ", "") + "Button", label.ToUpperInvariant(), onClick, color,
                 new Vector2(380f, height), height > 64f ? 34 : S.ButtonTextSize);
-            b.rectTransform.Place(W.TopLeft, new Vector2(60f, y), new Vector2(380f, height));
+            b.rectTransform.Place(Anchor.TopLeft, new Vector2(60f, y), new Vector2(380f, height));
             buttons[label] = b;
             y += height + 10f;
         }
@@ -90,7 +89,7 @@ sealed class MainMenuLayout
         settings = settingsPanel.Screen;
         foreach (var (name, b) in settingsPanel.Buttons) buttons["Settings/" + name] = b;
         LinkNoteBuilder.Build(root);
-        W.Keys(canvas.gameObject, buttons["Play"], buttons["Exit"]);
+        UIFactory.FocusScope(canvas.gameObject, buttons["Play"], buttons["Exit"]);
 
         menu.dialogexit = exit.Panel;
         menu.CrossBtn = cross;
@@ -114,22 +113,22 @@ sealed class MainMenuLayout
     // A card of advice at the right; its close button comes after a moment so the card is read first.
     static (GameObject tip, GameObject cross) BuildTipPanel(Transform root)
     {
-        (Image card, GameObject panel) = RibbonCard.Build(root, "TipPanel", W.MiddleRight, new Vector2(-50f, 40f), new Vector2(380f, 250f),
+        (Image card, GameObject panel) = RibbonCard.Build(root, "TipPanel", Anchor.MiddleRight, new Vector2(-50f, 40f), new Vector2(380f, 250f),
             "PRISON TIP", 24, 18f, new Vector2(300f, 48f));
-        Text body = W.Label(card.transform, "Body",
+        Text body = S.Label(card.transform, "Body",
             "Fill the power meter by fighting, then press TRANSFORM to become the big man: every blow knocks a foe out.",
-            22, S.TopCentre, new Vector2(0f, 84f), new Vector2(320f, 140f), S.Ink);
+            22, Anchor.TopCentre, new Vector2(0f, 84f), new Vector2(320f, 140f), S.Ink);
         body.wrap = true;
-        Button cross = W.Round(panel.transform, "CrossBtn", "X", () => panel.SetActive(false), S.Loss, 44f);
-        cross.rectTransform.Place(new Vector2(1f, 0f), new Vector2(14f, -14f), new Vector2(44f, 44f));
+        Button cross = S.Round(panel.transform, "CrossBtn", "X", () => panel.SetActive(false), S.Loss, 44f);
+        cross.rectTransform.Place(Anchor.TopRight, new Vector2(14f, -14f), new Vector2(44f, 44f));
         cross.gameObject.SetActive(false);
         return (panel, cross.gameObject);
     }
 
     static (GameObject view, GameObject close, GameObject open) BuildPrivacy(Transform root, privacypolicy privacy, Dictionary<string, Button> buttons)
     {
-        Button open = W.Button(root, "PrivacyButton", "Privacy Policy", privacy.OnPrivacyButtonClicked, S.Hud, new Vector2(210f, 46f), 20);
-        open.rectTransform.Place(W.BottomRight, new Vector2(-24f, -20f), new Vector2(210f, 46f));
+        Button open = S.Button(root, "PrivacyButton", "Privacy Policy", privacy.OnPrivacyButtonClicked, S.Hud, new Vector2(210f, 46f), 20);
+        open.rectTransform.Place(Anchor.BottomRight, new Vector2(-24f, -20f), new Vector2(210f, 46f));
         buttons["Privacy"] = open;
 
         // The view dims the menu and keeps its buttons from the pointer while the text is read.
@@ -138,20 +137,20 @@ sealed class MainMenuLayout
         Image frame = list.GetComponent<Image>()!;
         frame.color = new Color(0.08f, 0.09f, 0.12f, 0.97f);
         frame.cornerRadius = 16f;
-        list.rectTransform.Place(S.Centre, new Vector2(0f, 20f), new Vector2(760f, 480f));
+        list.rectTransform.Place(Anchor.Centre, new Vector2(0f, 20f), new Vector2(760f, 480f));
         UIRect content = list.content!;
         content.sizeDelta = new Vector2(760f, 900f);
-        Text heading = W.Label(content.transform, "Heading", "PRIVACY POLICY", 32, W.TopLeft, new Vector2(40f, 30f), new Vector2(680f, 48f),
+        Text heading = S.Label(content.transform, "Heading", "PRIVACY POLICY", 32, Anchor.TopLeft, new Vector2(40f, 30f), new Vector2(680f, 48f),
             S.Gold, TextAnchor.MiddleLeft, bold: true);
         heading.rectTransform.pivot = Vector2.Zero;
-        Text text = W.Label(content.transform, "Text", PrivacyText, 22, W.TopLeft, new Vector2(40f, 96f), new Vector2(680f, 780f),
+        Text text = S.Label(content.transform, "Text", PrivacyText, 22, Anchor.TopLeft, new Vector2(40f, 96f), new Vector2(680f, 780f),
             S.Ink, TextAnchor.UpperLeft);
         text.rectTransform.pivot = Vector2.Zero;
         text.wrap = true;
         view.gameObject.SetActive(false);
 
-        Button close = W.Round(root, "PrivacyClose", "X", privacy.OnExitButtonClicked, S.Loss, 52f);
-        close.rectTransform.Place(S.Centre, new Vector2(380f, -220f), new Vector2(52f, 52f));
+        Button close = S.Round(root, "PrivacyClose", "X", privacy.OnExitButtonClicked, S.Loss, 52f);
+        close.rectTransform.Place(Anchor.Centre, new Vector2(380f, -220f), new Vector2(52f, 52f));
         close.gameObject.SetActive(false);
         buttons["Privacy/Close"] = close;
         return (view.gameObject, close.gameObject, open.gameObject);

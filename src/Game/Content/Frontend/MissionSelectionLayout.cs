@@ -6,11 +6,9 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Frontend;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
-using W = KelPrisoner.Game.Content.Art.MenuWidgets;
 
 /// <summary>
 /// The mission selection's interface: three mode cards, then a mode's ten level buttons (locked ones
@@ -48,26 +46,26 @@ sealed class MissionSelectionLayout
 
     public static MissionSelectionLayout Build(MissionSelections_Vrel screen)
     {
-        Canvas canvas = W.Canvas("SelectionCanvas");
+        Canvas canvas = S.ScreenCanvas("SelectionCanvas");
         Transform root = canvas.transform;
         var buttons = new Dictionary<string, Button>();
         Image shade = UIFactory.Panel(root, "Shade", new Color(0.02f, 0.03f, 0.05f, 0.45f));
         shade.raycastTarget = false;
-        (Button back, Text heading) = W.TopBar(root, "SELECT MODE", screen.OnBtnBack);
+        (Button back, Text heading) = S.TopBar(root, "SELECT MODE", screen.OnBtnBack);
         buttons["Back"] = back;
 
         GameObject modes = BuildModePanel(root, screen, buttons);
         (GameObject levels, Text levelHeading, Text selected) = BuildLevelPanel(root, screen, buttons);
         GameObject crossPanel = BuildCrossPanel(root, screen, buttons);
-        GameObject msg1 = W.Toast(root, "Msg1", Msg1Text, S.Loss);
-        GameObject msg2 = W.Toast(root, "Msg2", Msg2Text, S.Loss);
+        GameObject msg1 = S.Toast(root, "Msg1", Msg1Text, S.Loss);
+        GameObject msg2 = S.Toast(root, "Msg2", Msg2Text, S.Loss);
         LinkNoteBuilder.Build(root);
-        W.Keys(canvas.gameObject, buttons["Mode1"], back);
-        W.Keys(levels, buttons["Level0"], buttons["Modes"]);
+        UIFactory.FocusScope(canvas.gameObject, buttons["Mode1"], back);
+        UIFactory.FocusScope(levels, buttons["Level0"], buttons["Modes"]);
         OpenLevelFocus furthest = screen.gameObject.AddComponent<OpenLevelFocus>();
         furthest.selection = screen;
         furthest.scope = levels.GetComponent<NavigationScope>()!;
-        GameObject loading = W.LoadingPanel(root, MissionSelections_Vrel.LoadingDelay, "",
+        GameObject loading = LoadingPanelBuilder.Build(root, MissionSelections_Vrel.LoadingDelay, "",
             "Tip: officers shoot from afar. Close in fast, or fly over their heads.");
 
         // The heading follows the panel on show.
@@ -106,19 +104,18 @@ sealed class MissionSelectionLayout
             int mode = m;
             Button card = Tile(panel.transform, "Mode" + m, () => screen.Mission(mode), S.Card, new Vector2((m - 2) * (size.X + 40f), -10f), size,
                 S.CardRadius);
-            Image band = UIFactory.Panel(card.transform, "Band", accent, S.CardRadius);
-            band.rectTransform.Place(S.TopCentre, new Vector2(0f, 14f), new Vector2(size.X - 28f, 170f));
+            Image band = UIFactory.Panel(card.transform, "Band", accent, Anchor.TopCentre, new Vector2(0f, 14f), new Vector2(size.X - 28f, 170f), S.CardRadius);
             band.raycastTarget = false;
-            W.Label(band.transform, "Number", m.ToString(CultureInfo.InvariantCulture), 110, S.Centre, Vector2.Zero, new Vector2(200f, 160f),
+            S.Label(band.transform, "Number", m.ToString(CultureInfo.InvariantCulture), 110, Anchor.Centre, Vector2.Zero, new Vector2(200f, 160f),
                 new Color(1f, 1f, 1f, 0.9f), bold: true).shadow = true;
-            W.Label(card.transform, "Name", name, 30, S.TopCentre, new Vector2(0f, 200f), new Vector2(size.X - 20f, 44f), S.Ink, bold: true);
-            W.Label(card.transform, "Blurb", blurb, 20, S.TopCentre, new Vector2(0f, 250f), new Vector2(size.X - 50f, 80f), S.MutedInk).wrap = true;
-            Text gate = W.Label(card.transform, "Gate", "", 20, S.BottomCentre, new Vector2(0f, -22f), new Vector2(size.X - 40f, 30f), S.Gold, bold: true);
+            S.Label(card.transform, "Name", name, 30, Anchor.TopCentre, new Vector2(0f, 200f), new Vector2(size.X - 20f, 44f), S.Ink, bold: true);
+            S.Label(card.transform, "Blurb", blurb, 20, Anchor.TopCentre, new Vector2(0f, 250f), new Vector2(size.X - 50f, 80f), S.MutedInk).wrap = true;
+            Text gate = S.Label(card.transform, "Gate", "", 20, Anchor.BottomCentre, new Vector2(0f, -22f), new Vector2(size.X - 40f, 30f), S.Gold, bold: true);
             ModeGateHint hint = card.gameObject.AddComponent<ModeGateHint>();
             hint.mode = m;
             hint.label = gate;
-            hint.padlock = W.Padlock(band.transform, "Padlock", 44f);
-            hint.padlock.GetComponent<UIRect>()!.Place(new Vector2(1f, 0f), new Vector2(-34f, 34f), new Vector2(44f, 44f));
+            hint.padlock = PadlockArt.Build(band.transform, "Padlock", 44f);
+            hint.padlock.GetComponent<UIRect>()!.Place(Anchor.TopRight, new Vector2(-34f, 34f), new Vector2(44f, 44f));
             buttons["Mode" + m] = card;
         }
         return panel;
@@ -130,9 +127,9 @@ sealed class MissionSelectionLayout
         MissionStateAds ads = panel.AddComponent<MissionStateAds>();
         ads.PanelAdsIndex = 2;
         ads.SmartBannerIndex = 1;
-        Text heading = W.Label(panel.transform, "ModeName", "", 30, S.TopCentre, new Vector2(0f, 20f), new Vector2(700f, 44f), S.Gold, bold: true);
+        Text heading = S.Label(panel.transform, "ModeName", "", 30, Anchor.TopCentre, new Vector2(0f, 20f), new Vector2(700f, 44f), S.Gold, bold: true);
 
-        Text selected = W.Label(panel.transform, "Selected", "Pick a level", 22, S.TopCentre, new Vector2(0f, 66f), new Vector2(700f, 32f),
+        Text selected = S.Label(panel.transform, "Selected", "Pick a level", 22, Anchor.TopCentre, new Vector2(0f, 66f), new Vector2(700f, 32f),
             S.MutedInk);
         var size = new Vector2(150f, 150f);
         const float gap = 26f;
@@ -144,12 +141,12 @@ sealed class MissionSelectionLayout
             Button b = Tile(panel.transform, "Level" + i, () => screen.OnBtnLevel1(level), S.Prison, at, size, LevelCorner);
             // The lock icon is the button's first child: it hides once the level is open. It sits where the
             // cover's padlock does, so a locked tile shows one padlock.
-            GameObject icon = W.Padlock(b.transform, "LockIcon", 50f, new Color(0.95f, 0.95f, 0.9f));
-            icon.GetComponent<UIRect>()!.Place(S.BottomCentre, new Vector2(0f, -14f), new Vector2(50f, 50f));
+            GameObject icon = PadlockArt.Build(b.transform, "LockIcon", 50f, new Color(0.95f, 0.95f, 0.9f));
+            icon.GetComponent<UIRect>()!.Place(Anchor.BottomCentre, new Vector2(0f, -14f), new Vector2(50f, 50f));
             icon.transform.SetAsFirstSibling();
-            W.Label(b.transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 64, S.Centre, new Vector2(0f, 4f), size, S.Ink, bold: true)
+            S.Label(b.transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 64, Anchor.Centre, new Vector2(0f, 4f), size, S.Ink, bold: true)
                 .shadow = true;
-            W.Label(b.transform, "Caption", "LEVEL", 18, S.BottomCentre, new Vector2(0f, -12f), new Vector2(size.X, 24f), S.Ink, bold: true);
+            S.Label(b.transform, "Caption", "LEVEL", 18, Anchor.BottomCentre, new Vector2(0f, -12f), new Vector2(size.X, 24f), S.Ink, bold: true);
             string picked = $"Level {i + 1} selected: press PLAY";
             b.onClick.AddListener(() => selected.text = picked);
             // A picked level hands the focus on to Play, the next thing to press.
@@ -159,25 +156,25 @@ sealed class MissionSelectionLayout
 
             // Over a locked level: a solid dark cover with the number and one padlock; pressing it says how to open the level.
             Button cover = Tile(panel.transform, "Lock" + i, () => screen.lockbtn(level), new Color(0.16f, 0.17f, 0.21f, 1f), at, size, LevelCorner);
-            W.Label(cover.transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 54, S.Centre, new Vector2(0f, -16f), size, S.MutedInk, bold: true);
-            W.Padlock(cover.transform, "Padlock", 50f).GetComponent<UIRect>()!.Place(S.BottomCentre, new Vector2(0f, -14f), new Vector2(50f, 50f));
+            S.Label(cover.transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 54, Anchor.Centre, new Vector2(0f, -16f), size, S.MutedInk, bold: true);
+            PadlockArt.Build(cover.transform, "Padlock", 50f).GetComponent<UIRect>()!.Place(Anchor.BottomCentre, new Vector2(0f, -14f), new Vector2(50f, 50f));
             screen.lockcontent.Add(cover.gameObject);
             buttons["Lock" + i] = cover;
 
             string note = i == 0 ? "Level 1 is always open." : $"Level {i + 1} is locked: win level {i} to open it.";
-            GameObject message = W.Label(panel.transform, "LockedNote" + i, note, 24, S.BottomCentre, new Vector2(0f, -130f),
+            GameObject message = S.Label(panel.transform, "LockedNote" + i, note, 24, Anchor.BottomCentre, new Vector2(0f, -130f),
                 new Vector2(800f, 36f), S.Alarm, bold: true).gameObject;
             message.SetActive(false);
             screen.mylevelcontent.Add(message);
         }
 
-        Button modesButton = W.Button(panel.transform, "ModesButton", "< Modes", screen.BacktoMission, S.Neutral, new Vector2(180f, 64f));
-        modesButton.rectTransform.Place(W.BottomLeft, new Vector2(40f, -30f), new Vector2(180f, 64f));
+        Button modesButton = S.Button(panel.transform, "ModesButton", "< Modes", screen.BacktoMission, S.Neutral, new Vector2(180f, 64f));
+        modesButton.rectTransform.Place(Anchor.BottomLeft, new Vector2(40f, -30f), new Vector2(180f, 64f));
         modesButton.rectTransform.pivot = new Vector2(0f, 1f);
         buttons["Modes"] = modesButton;
 
-        Button play = W.Button(panel.transform, "PlayButton", "PLAY", screen.playNow, S.Win, new Vector2(240f, 80f), 36);
-        play.rectTransform.Place(W.BottomRight, new Vector2(-40f, -26f), new Vector2(240f, 80f));
+        Button play = S.Button(panel.transform, "PlayButton", "PLAY", screen.playNow, S.Win, new Vector2(240f, 80f), 36);
+        play.rectTransform.Place(Anchor.BottomRight, new Vector2(-40f, -26f), new Vector2(240f, 80f));
         ScalePulse pulse = play.gameObject.AddComponent<ScalePulse>();
         pulse.amount = 0.08f;
         pulse.enabled = false;
@@ -192,8 +189,8 @@ sealed class MissionSelectionLayout
     // A label-less button placed from the centre: a mode card, a level tile or the cover over a locked level.
     static Button Tile(Transform parent, string name, System.Action onClick, Color color, Vector2 at, Vector2 size, float corner)
     {
-        Button b = W.Button(parent, name, "", onClick, color, size);
-        b.rectTransform.Place(S.Centre, at, size);
+        Button b = S.Button(parent, name, "", onClick, color, size);
+        b.rectTransform.Place(Anchor.Centre, at, size);
         ((Image)b.targetGraphic!).cornerRadius = corner;
         return b;
     }
@@ -201,18 +198,18 @@ sealed class MissionSelectionLayout
     // Rate and more-games buttons at the right of the top bar; their close button comes after a moment.
     static GameObject BuildCrossPanel(Transform root, MissionSelections_Vrel screen, Dictionary<string, Button> buttons)
     {
-        Image strip = UIFactory.Panel(root, "Crosspanel", new Color(0.11f, 0.13f, 0.17f, 0.9f), 16f);
-        strip.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-20f, 14f), new Vector2(330f, 64f));
+        Image strip = UIFactory.Panel(root, "Crosspanel", new Color(0.11f, 0.13f, 0.17f, 0.9f),
+            Anchor.TopRight, new Vector2(-20f, 14f), new Vector2(330f, 64f), 16f);
         GameObject panel = strip.gameObject;
-        Button rate = W.Button(panel.transform, "RateUsButton", "Rate Us", null, S.Treat, new Vector2(140f, 46f), 20);
-        rate.rectTransform.Place(MenuWidgets.MiddleLeft, new Vector2(30f, 0f), new Vector2(140f, 46f));
+        Button rate = S.Button(panel.transform, "RateUsButton", "Rate Us", null, S.Treat, new Vector2(140f, 46f), 20);
+        rate.rectTransform.Place(Anchor.MiddleLeft, new Vector2(30f, 0f), new Vector2(140f, 46f));
         rate.rectTransform.pivot = new Vector2(0f, 0.5f);
         rate.gameObject.AddComponent<RateUS>();
-        Button more = W.Button(panel.transform, "MoreGamesButton", "More Games", null, S.Neutral, new Vector2(140f, 46f), 20);
-        more.rectTransform.Place(MenuWidgets.MiddleRight, new Vector2(-10f, 0f), new Vector2(140f, 46f));
+        Button more = S.Button(panel.transform, "MoreGamesButton", "More Games", null, S.Neutral, new Vector2(140f, 46f), 20);
+        more.rectTransform.Place(Anchor.MiddleRight, new Vector2(-10f, 0f), new Vector2(140f, 46f));
         more.gameObject.AddComponent<MoreGames>();
-        Button cross = W.Round(panel.transform, "CrossBtn", "X", screen.crossbtn, S.Loss, 34f);
-        cross.rectTransform.Place(MenuWidgets.MiddleLeft, new Vector2(-6f, 0f), new Vector2(34f, 34f));
+        Button cross = S.Round(panel.transform, "CrossBtn", "X", screen.crossbtn, S.Loss, 34f);
+        cross.rectTransform.Place(Anchor.MiddleLeft, new Vector2(-6f, 0f), new Vector2(34f, 34f));
         cross.gameObject.SetActive(false);
         screen.crossBtn = cross.gameObject;
         buttons["RateUs"] = rate;

@@ -4,7 +4,6 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
-using W = KelPrisoner.Game.Content.Art.MenuWidgets;
 
 /// <summary>A framed menu card under a prison-orange ribbon that carries its title (the tip card, an inmate's file).</summary>
 static class RibbonCard
@@ -17,11 +16,10 @@ static class RibbonCard
     public static (Image card, GameObject panel) Build(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         string title, int titleSize, float ribbonTop, Vector2 ribbonSize)
     {
-        Image card = W.Card(parent, name, anchor, position, size);
+        Image card = S.CardPanel(parent, name, anchor, position, size);
         GameObject panel = card.transform.parent!.gameObject;
-        Image ribbon = UIFactory.Panel(card.transform, "Ribbon", S.Prison, 14f);
-        ribbon.rectTransform.Place(S.TopCentre, new Vector2(0f, ribbonTop), ribbonSize);
-        W.Label(ribbon.transform, "Title", title, titleSize, S.Centre, Vector2.Zero, ribbonSize, S.Ink, bold: true);
+        Image ribbon = UIFactory.Panel(card.transform, "Ribbon", S.Prison, Anchor.TopCentre, new Vector2(0f, ribbonTop), ribbonSize, 14f);
+        S.Label(ribbon.transform, "Title", title, titleSize, Anchor.Centre, Vector2.Zero, ribbonSize, S.Ink, bold: true);
         return (card, panel);
     }
 }

@@ -44,9 +44,8 @@ public static class MiniMapInterface
         // Under the guide pointer and the hints, which may need to be read over the plan.
         Canvas canvas = UIFactory.Canvas(CanvasName, ObjectiveInterface.SortingOrder - 1);
         // The title tab stays when the plan is folded away; the backing below it goes with the plan.
-        UIRect frame = UIFactory.Node(canvas.transform, "MiniMap").Place(Vector2.Zero, new Vector2(24f, 214f), PlanSize + new Vector2(16f, 36f));
-        Image tab = UIFactory.Panel(frame.transform, "Tab", S.Hud, 10f);
-        tab.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(96f, 26f));
+        UIRect frame = UIFactory.Node(canvas.transform, "MiniMap").Place(Anchor.TopLeft, new Vector2(24f, 214f), PlanSize + new Vector2(16f, 36f));
+        Image tab = UIFactory.Panel(frame.transform, "Tab", S.Hud, Anchor.TopLeft, Vector2.Zero, new Vector2(96f, 26f), 10f);
         tab.raycastTarget = false;
         Text title = UIFactory.Label(tab.transform, "Title", "MAP  [M]", 14, TextAnchor.MiddleCenter, S.MutedInk);
         title.raycastTarget = false;
@@ -54,8 +53,7 @@ public static class MiniMapInterface
         backing.rectTransform.Stretch(0f, 22f, 0f, 0f);
         backing.raycastTarget = false;
 
-        Image plan = UIFactory.Panel(backing.transform, "Plan", Ground, 6f);
-        plan.rectTransform.Place(Vector2.Zero, new Vector2(8f, 6f), PlanSize);
+        Image plan = UIFactory.Panel(backing.transform, "Plan", Ground, Anchor.TopLeft, new Vector2(8f, 6f), PlanSize, 6f);
         plan.raycastTarget = false;
         MiniMap map = frame.gameObject.AddComponent<MiniMap>();
         map.area = plan.rectTransform;
@@ -99,8 +97,7 @@ public static class MiniMapInterface
     static Image Span(MiniMap map, string name, float minX, float maxX, float minZ, float maxZ, Color tint)
     {
         Vector2 a = map.MapPoint(new Vector3(minX, 0f, maxZ)), b = map.MapPoint(new Vector3(maxX, 0f, minZ));
-        Image img = UIFactory.Panel(map.area.transform, name, tint, 2f);
-        img.rectTransform.Place(Vector2.Zero, a, b - a);
+        Image img = UIFactory.Panel(map.area.transform, name, tint, Anchor.TopLeft, a, b - a, 2f);
         img.raycastTarget = false;
         return img;
     }
@@ -119,7 +116,7 @@ public static class MiniMapInterface
     static Image Dot(Transform plan, string name, Color tint, float size)
     {
         Image dot = UIFactory.Panel(plan, name, tint, size / 2f);
-        dot.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(size, size)).pivot = S.Centre;
+        dot.rectTransform.Place(Anchor.TopLeft, Vector2.Zero, new Vector2(size, size)).pivot = Anchor.Centre;
         dot.raycastTarget = false;
         return dot;
     }

@@ -16,8 +16,7 @@ public sealed class MissionPanel
     /// <summary>Builds the panel (switched off: the level set-up shows it) under <paramref name="parent"/>.</summary>
     public static MissionPanel Build(Transform parent)
     {
-        Image panel = UIFactory.Panel(parent, "Objective", S.Hud, 14f);
-        panel.rectTransform.Place(S.TopRight, new Vector2(-22f, 100f), new Vector2(400f, 108f));
+        Image panel = UIFactory.Panel(parent, "Objective", S.Hud, Anchor.TopRight, new Vector2(-22f, 100f), new Vector2(400f, 108f), 14f);
         panel.raycastTarget = false;
         Text statement = UIFactory.Label(panel.transform, "MissionStatement", "", 20, TextAnchor.UpperLeft, S.Ink);
         statement.rectTransform.Stretch(16f, 12f, 16f, 40f);

@@ -52,15 +52,15 @@ public sealed class ObjectiveInterface
 
     static MarkerPointer BuildPointer(Transform root, Transform? player)
     {
-        UIRect layer = UIFactory.Node(root, "GuidePointer").Stretch();
+        GameObject layer = UIFactory.Group(root, "GuidePointer");
         Texture2D[] arrows = ArrowPictures.Of(GuideGold);
         Image arrow = UIFactory.Panel(layer.transform, "Arrow", Color.white);
-        arrow.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(56f, 56f)).pivot = S.Centre;
+        arrow.rectTransform.Place(Anchor.TopLeft, Vector2.Zero, new Vector2(56f, 56f)).pivot = Anchor.Centre;
         arrow.texture = arrows[0];
         Image pin = UIFactory.Panel(layer.transform, "Pin", GuideGold, 9f);
-        pin.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(18f, 18f)).pivot = S.Centre;
+        pin.rectTransform.Place(Anchor.TopLeft, Vector2.Zero, new Vector2(18f, 18f)).pivot = Anchor.Centre;
         Text distance = UIFactory.Label(layer.transform, "Distance", "", 20, TextAnchor.MiddleCenter, GuideGold);
-        distance.rectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(120f, 28f)).pivot = S.Centre;
+        distance.rectTransform.Place(Anchor.TopLeft, Vector2.Zero, new Vector2(120f, 28f)).pivot = Anchor.Centre;
         distance.fontStyle = FontStyle.Bold;
         distance.outline = true;
         distance.outlineWidth = 2f;
@@ -69,7 +69,7 @@ public sealed class ObjectiveInterface
             g.raycastTarget = false;
             g.enabled = false;
         }
-        MarkerPointer pointer = layer.gameObject.AddComponent<MarkerPointer>();
+        MarkerPointer pointer = layer.AddComponent<MarkerPointer>();
         pointer.player = player;
         pointer.arrow = arrow;
         pointer.arrows = arrows;
@@ -80,8 +80,7 @@ public sealed class ObjectiveInterface
 
     static (GameObject, Text) BuildHintPanel(Transform root)
     {
-        Image panel = UIFactory.Panel(root, "HintPanel", S.Hud, 16f);
-        panel.rectTransform.Place(S.BottomCentre, new Vector2(0f, -96f), new Vector2(640f, 64f));
+        Image panel = UIFactory.Panel(root, "HintPanel", S.Hud, Anchor.BottomCentre, new Vector2(0f, -96f), new Vector2(640f, 64f), 16f);
         panel.raycastTarget = false;
         Text hint = UIFactory.Label(panel.transform, "HintText", "", 26, TextAnchor.MiddleCenter, S.Gold);
         hint.rectTransform.Stretch(16f, 6f, 16f, 6f);
@@ -94,8 +93,7 @@ public sealed class ObjectiveInterface
     // Under the objective display: the opponents still standing in the current kill objective.
     static Text BuildEnemyBadge(Transform root)
     {
-        Image badge = UIFactory.Panel(root, "TargetsBadge", S.Hud, 14f);
-        badge.rectTransform.Place(S.TopRight, new Vector2(-22f, 220f), new Vector2(170f, 50f));
+        Image badge = UIFactory.Panel(root, "TargetsBadge", S.Hud, Anchor.TopRight, new Vector2(-22f, 220f), new Vector2(170f, 50f), 14f);
         badge.raycastTarget = false;
         Text caption = UIFactory.Label(badge.transform, "Caption", "TARGETS", 16, TextAnchor.MiddleLeft, S.MutedInk);
         caption.rectTransform.Stretch(14f, 0f, 60f, 0f);

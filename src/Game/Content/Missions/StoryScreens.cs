@@ -38,11 +38,11 @@ public sealed class StoryScreens
     public static StoryScreens Build(Prisoner_MissionController_Vrel controller, in LevelSceneParts parts)
     {
         Transform canvas = parts.Controls.transform.parent!;
-        UIRect root = UIFactory.Node(canvas, "StoryScreens").Stretch();
+        GameObject root = UIFactory.Group(canvas, "StoryScreens");
         // Over the controls, under the dialogs: a fade never hides a result or the pause menu.
         Transform? dialogs = canvas.Find("SuccessPanel");
         if (dialogs != null) root.transform.SetSiblingIndex(dialogs.GetSiblingIndex());
-        Transform panels = UIFactory.Node(root.transform, "MessagePanels").Stretch().transform;
+        Transform panels = UIFactory.Group(root.transform, "MessagePanels").transform;
         var screens = new StoryScreens
         {
             SideCam = BuildSideCam(parts.Player.transform, parts.Camera.GetComponent<Camera>()!),

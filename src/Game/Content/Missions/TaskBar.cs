@@ -56,15 +56,14 @@ public sealed class TaskBar
     public static TaskBar Build(int level)
     {
         Transform root = UIFactory.Canvas(CanvasName, SortingOrder).transform;
-        Image panel = UIFactory.Panel(root, "BarMain", S.Hud, 16f);
-        panel.rectTransform.Place(S.BottomCentre, new Vector2(0f, -48f), PanelSize);
+        Image panel = UIFactory.Panel(root, "BarMain", S.Hud, Anchor.BottomCentre, new Vector2(0f, -48f), PanelSize, 16f);
         panel.raycastTarget = false;
-        Text label = UIFactory.Label(panel.transform, "TaskName", TaskNames.GetValueOrDefault(level, AnyTask), 24, TextAnchor.MiddleCenter, S.Ink);
-        label.rectTransform.Place(S.TopCentre, new Vector2(0f, 8f), new Vector2(PanelSize.X - 40f, 32f));
+        Text label = UIFactory.Label(panel.transform, "TaskName", TaskNames.GetValueOrDefault(level, AnyTask), 24,
+            Anchor.TopCentre, new Vector2(0f, 8f), new Vector2(PanelSize.X - 40f, 32f), TextAnchor.MiddleCenter, S.Ink);
         label.fontStyle = FontStyle.Bold;
         Image bar = UIFactory.Bar(panel.transform, "BathBar", BarFill, fillAmount: 0f);
         Image track = bar.transform.parent!.GetComponent<Image>()!;
-        track.rectTransform.Place(S.BottomCentre, new Vector2(0f, -16f), new Vector2(PanelSize.X - 40f, 26f));
+        track.rectTransform.Place(Anchor.BottomCentre, new Vector2(0f, -16f), new Vector2(PanelSize.X - 40f, 26f));
         track.raycastTarget = false;
         track.cornerRadius = bar.cornerRadius = 8f;
         panel.gameObject.SetActive(false);
@@ -99,7 +98,7 @@ public sealed class TaskBar
     static Button HoldButton(Transform root, string name, string caption)
     {
         Button b = UIFactory.Button(root, name, caption, color: S.Prison, fontSize: S.ButtonTextSize);
-        b.rectTransform.Place(S.BottomCentre, new Vector2(0f, -48f - PanelSize.Y - 16f), ButtonSize);
+        b.rectTransform.Place(Anchor.BottomCentre, new Vector2(0f, -48f - PanelSize.Y - 16f), ButtonSize);
         ((Image)b.targetGraphic!).cornerRadius = S.ButtonRadius;
         b.GetComponentInChildren<Text>(includeInactive: true)!.fontStyle = FontStyle.Bold;
         b.gameObject.AddComponent<HoldButtonKey>();

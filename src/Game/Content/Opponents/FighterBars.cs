@@ -4,7 +4,6 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Opponents;
 
 /// <summary>
@@ -21,12 +20,12 @@ public static class FighterBars
     /// <summary>A hidden bar for <paramref name="fighter"/>; returns the fill image health keeps up to date.</summary>
     public static Image Add(GameObject fighter, Transform head)
     {
-        Image panel = HudWidgets.Panel(CanvasOf().transform, fighter.name + "Bar", Vector2.Zero, Vector2.Zero, Size, Track, Size.Y * 0.5f);
+        Image panel = UIFactory.Panel(CanvasOf().transform, fighter.name + "Bar", Track, Anchor.TopLeft, Vector2.Zero, Size, Size.Y * 0.5f);
         panel.raycastTarget = false;
         panel.rectTransform.pivot = new Vector2(0.5f, 1f);
         OverheadBar follow = panel.gameObject.AddComponent<OverheadBar>();
         follow.head = head;
-        Image fill = HudWidgets.Panel(panel.transform, "Health", Vector2.Zero, new Vector2(2f, 2f), Size - new Vector2(4f, 4f), Fill, (Size.Y - 4f) * 0.5f);
+        Image fill = UIFactory.Panel(panel.transform, "Health", Fill, Anchor.TopLeft, new Vector2(2f, 2f), Size - new Vector2(4f, 4f), (Size.Y - 4f) * 0.5f);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.raycastTarget = false;
@@ -35,5 +34,5 @@ public static class FighterBars
     }
 
     // One canvas per scene, under the level's interface.
-    static GameObject CanvasOf() => GameObject.Find(CanvasName) ?? HudWidgets.Canvas(CanvasName, 2);
+    static GameObject CanvasOf() => GameObject.Find(CanvasName) ?? UIFactory.Canvas(CanvasName, 2).gameObject;
 }

@@ -28,36 +28,26 @@ static class DialogCard
         Image backdrop = UIFactory.Panel(canvas, name, S.Backdrop);
         GameObject panel = backdrop.gameObject;
 
-        Image edge = UIFactory.Panel(panel.transform, "CardEdge", S.CardEdge, S.CardRadius + 3f);
-        edge.rectTransform.Place(S.Centre, new Vector2(0f, 20f), cardSize + new Vector2(6f, 6f));
-        Image card = UIFactory.Panel(edge.transform, "Card", S.Card, S.CardRadius);
-        card.rectTransform.Stretch(3f, 3f, 3f, 3f);
-
-        Image ribbon = UIFactory.Panel(card.transform, "Ribbon", accent, 18f);
-        ribbon.rectTransform.Place(S.TopCentre, new Vector2(0f, -36f), new Vector2(MathF.Min(cardSize.X - 80f, 420f), 76f));
+        Image card = S.CardPanel(panel.transform, "CardEdge", Anchor.Centre, new Vector2(0f, 20f), cardSize);
+        Image ribbon = UIFactory.Panel(card.transform, "Ribbon", accent, Anchor.TopCentre, new Vector2(0f, -36f),
+            new Vector2(MathF.Min(cardSize.X - 80f, 420f), 76f), 18f);
         Text heading = UIFactory.Label(ribbon.transform, "Title", title, S.TitleSize, TextAnchor.MiddleCenter, S.Ink);
         heading.fontStyle = FontStyle.Bold;
         heading.shadow = true;
 
         var byLabel = new Dictionary<string, Button>();
         float rowWidth = buttons.Count * S.ButtonSize.X + (buttons.Count - 1) * S.ButtonGap;
+        Button? back = null;
         for (int i = 0; i < buttons.Count; i++)
         {
             DialogButton spec = buttons[i];
-            Button b = UIFactory.Button(card.transform, spec.Label + "Button", spec.Label, spec.OnClick, spec.Color, S.ButtonTextSize);
+            Button b = S.CardButton(card.transform, spec.Label + "Button", spec.Label, spec.OnClick, spec.Color);
             float x = -rowWidth / 2f + S.ButtonSize.X / 2f + i * (S.ButtonSize.X + S.ButtonGap);
-            b.rectTransform.Place(S.BottomCentre, new Vector2(x, -34f), S.ButtonSize);
-            ((Image)b.targetGraphic!).cornerRadius = S.ButtonRadius;
-            Text caption = b.GetComponentInChildren<Text>()!;
-            caption.fontStyle = FontStyle.Bold;
-            caption.color = S.Ink;
+            b.rectTransform.Place(Anchor.BottomCentre, new Vector2(x, -34f), S.ButtonSize);
             byLabel[spec.Label] = b;
+            if (spec.Back) back = b;
         }
-
-        NavigationScope scope = panel.AddComponent<NavigationScope>();
-        scope.firstSelected = byLabel[MainLabel(buttons)];
-        foreach (DialogButton spec in buttons)
-            if (spec.Back) scope.backButton = byLabel[spec.Label];
+        UIFactory.FocusScope(panel, byLabel[MainLabel(buttons)], back);
 
         panel.SetActive(false);
         return new Built(panel, card.transform, byLabel);
@@ -70,10 +60,6 @@ static class DialogCard
     }
 
     /// <summary>A line of body text on a card, centred, at a height measured from the card's top.</summary>
-    public static Text Line(Transform card, string name, string text, float top, int size, Color color, float width = 480f)
-    {
-        Text t = UIFactory.Label(card, name, text, size, TextAnchor.MiddleCenter, color);
-        t.rectTransform.Place(S.TopCentre, new Vector2(0f, top), new Vector2(width, size * 1.6f));
-        return t;
-    }
+    public static Text Line(Transform card, string name, string text, float top, int size, Color color, float width = 480f) =>
+        UIFactory.Label(card, name, text, size, Anchor.TopCentre, new Vector2(0f, top), new Vector2(width, size * 1.6f), TextAnchor.MiddleCenter, color);
 }

@@ -63,9 +63,9 @@ public sealed class InLevelInterface
         string modeName = ModeNames.Of(StoredProgress.Mode);
 
         Text timer = BuildCountdown(root);
-        GameObject controls = Group(root, "Controls");
-        GameObject gameControls = Group(root, "GameControls");
-        GameObject mobileControls = Group(root, "MobileControls");
+        GameObject controls = UIFactory.Group(root, "Controls");
+        GameObject gameControls = UIFactory.Group(root, "GameControls");
+        GameObject mobileControls = UIFactory.Group(root, "MobileControls");
         // Escape, the pad's Start and the window losing focus pause through the same checks as the button.
         PauseKeys keys = canvas.gameObject.AddComponent<PauseKeys>();
         Button pause = BuildPauseButton(root, keys.Pause);
@@ -80,7 +80,7 @@ public sealed class InLevelInterface
         DialogCard.Line(success.Card, "LevelName", Joined(modeName, levelName + " cleared"), 70f, S.BodySize, S.MutedInk);
         Text reward = BuildReward(success.Card);
         Button rate = UIFactory.Button(success.Card, "RateButton", "Rate Us", manager.OnSuccessRate, S.Treat, 20);
-        rate.rectTransform.Place(S.TopCentre, new Vector2(0f, 240f), new Vector2(150f, 40f));
+        rate.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, 240f), new Vector2(150f, 40f));
         AddFreezeBar(success, SuccessCard);
         buttons.AddDialog("Success", success);
         buttons["Success/Rate Us"] = rate;
@@ -157,8 +157,7 @@ public sealed class InLevelInterface
 
     static Text BuildCountdown(Transform root)
     {
-        Image pill = UIFactory.Panel(root, "Countdown", S.Hud, 28f);
-        pill.rectTransform.Place(S.TopCentre, new Vector2(0f, 18f), new Vector2(190f, 60f));
+        Image pill = UIFactory.Panel(root, "Countdown", S.Hud, Anchor.TopCentre, new Vector2(0f, 18f), new Vector2(190f, 60f), 28f);
         pill.raycastTarget = false;
         Text timer = UIFactory.Label(pill.transform, "TimeLabel", TimerDisplay.Format(0f), 38, TextAnchor.MiddleCenter, S.Ink);
         timer.fontStyle = FontStyle.Bold;
@@ -167,8 +166,8 @@ public sealed class InLevelInterface
 
     static Text BuildTimesUpLabel(Transform root)
     {
-        Text timesUp = UIFactory.Label(root, "TimesUpLabel", "", 48, TextAnchor.MiddleCenter, S.Alarm);
-        timesUp.rectTransform.Place(S.TopCentre, new Vector2(0f, 88f), new Vector2(460f, 64f));
+        Text timesUp = UIFactory.Label(root, "TimesUpLabel", "", 48,
+            Anchor.TopCentre, new Vector2(0f, 88f), new Vector2(460f, 64f), TextAnchor.MiddleCenter, S.Alarm);
         timesUp.fontStyle = FontStyle.Bold;
         timesUp.outline = true;
         timesUp.outlineWidth = 2f;
@@ -178,12 +177,11 @@ public sealed class InLevelInterface
     static Button BuildPauseButton(Transform root, System.Action onClick)
     {
         Button pause = UIFactory.Button(root, "PauseBtn", "", onClick, S.Hud);
-        pause.rectTransform.Place(S.TopRight, new Vector2(-22f, 18f), new Vector2(68f, 68f));
+        pause.rectTransform.Place(Anchor.TopRight, new Vector2(-22f, 18f), new Vector2(68f, 68f));
         ((Image)pause.targetGraphic!).cornerRadius = 34f;
         foreach (float x in new[] { -9f, 9f })
         {
-            Image bar = UIFactory.Panel(pause.transform, "Bar", S.Ink, 3f);
-            bar.rectTransform.Place(S.Centre, new Vector2(x, 0f), new Vector2(10f, 30f));
+            Image bar = UIFactory.Panel(pause.transform, "Bar", S.Ink, Anchor.Centre, new Vector2(x, 0f), new Vector2(10f, 30f), 3f);
             bar.raycastTarget = false;
         }
         return pause;
@@ -193,17 +191,16 @@ public sealed class InLevelInterface
     static Text BuildReward(Transform card)
     {
         DialogCard.Line(card, "RewardCaption", "REWARD", 116f, 20, S.MutedInk);
-        UIRect row = UIFactory.Node(card, "Reward").Place(S.TopCentre, new Vector2(0f, 146f), new Vector2(280f, 80f));
+        UIRect row = UIFactory.Node(card, "Reward").Place(Anchor.TopCentre, new Vector2(0f, 146f), new Vector2(280f, 80f));
         // The amount sits a little right of centre with the coin at a fixed place before it, so
         // three- and four-digit rewards both read as one centred group.
-        Image coinRim = UIFactory.Panel(row.transform, "Coin", S.GoldDark, 28f);
-        coinRim.rectTransform.Place(S.Centre, new Vector2(-85f, 0f), new Vector2(56f, 56f));
+        Image coinRim = UIFactory.Panel(row.transform, "Coin", S.GoldDark, Anchor.Centre, new Vector2(-85f, 0f), new Vector2(56f, 56f), 28f);
         Image coin = UIFactory.Panel(coinRim.transform, "Face", S.Gold, 22f);
         coin.rectTransform.Stretch(6f, 6f, 6f, 6f);
         Text mark = UIFactory.Label(coin.transform, "Mark", "$", 28, TextAnchor.MiddleCenter, S.GoldDark);
         mark.fontStyle = FontStyle.Bold;
-        Text amount = UIFactory.Label(row.transform, "RewardText", "0", 60, TextAnchor.MiddleCenter, S.Gold);
-        amount.rectTransform.Place(S.Centre, new Vector2(30f, 0f), new Vector2(200f, 80f));
+        Text amount = UIFactory.Label(row.transform, "RewardText", "0", 60,
+            Anchor.Centre, new Vector2(30f, 0f), new Vector2(200f, 80f), TextAnchor.MiddleCenter, S.Gold);
         amount.fontStyle = FontStyle.Bold;
         amount.shadow = true;
         return amount;
@@ -217,7 +214,7 @@ public sealed class InLevelInterface
         Image track = fill.transform.parent!.GetComponent<Image>()!;
         track.cornerRadius = fill.cornerRadius = 3f;
         track.raycastTarget = false;
-        track.rectTransform.Place(S.Centre, new Vector2(0f, 20f + cardSize.Y / 2f - 14f), new Vector2(cardSize.X - 80f, 6f));
+        track.rectTransform.Place(Anchor.Centre, new Vector2(0f, 20f + cardSize.Y / 2f - 14f), new Vector2(cardSize.X - 80f, 6f));
         fill.rectTransform.Stretch();
         PanelDealy overlay = track.gameObject.AddComponent<PanelDealy>();
         overlay.Bar = fill;
@@ -228,6 +225,4 @@ public sealed class InLevelInterface
     }
 
     static string Joined(string mode, string level) => mode.Length == 0 ? level : mode + ", " + level;
-
-    static GameObject Group(Transform root, string name) => UIFactory.Node(root, name).Stretch().gameObject;
 }

@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
@@ -112,7 +113,7 @@ public static class PlayerBuilder
         aim.crosshair = PlayerTextures.Crosshair;
         root.AddComponent<FlyBehaviour>();
 
-        Transform uiParent = setup.InterfaceParent ?? HudWidgets.Canvas("PlayerInterface", 5).transform;
+        Transform uiParent = setup.InterfaceParent ?? UIFactory.Canvas("PlayerInterface", 5).transform;
         PlayerHud hud = PlayerHud.Build(uiParent);
 
         HealthManager_Vrel health = root.AddComponent<HealthManager_Vrel>();

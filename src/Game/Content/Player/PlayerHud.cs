@@ -4,11 +4,11 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Player.Controls;
 using KelPrisoner.Game.Settings;
+using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>
 /// The player's interface: health bar, transformation meter with its transform button, stamina meter and
@@ -40,20 +40,20 @@ public sealed class PlayerHud
     {
         var hud = new PlayerHud();
         hud.HitFlash = HitFlashFrame(parent);
-        GameObject meters = HudWidgets.Group(parent, "PlayerMeters");
+        GameObject meters = UIFactory.Group(parent, "PlayerMeters");
         Transform m = meters.transform;
-        HudWidgets.Label(m, "HealthLabel", "HEALTH", Vector2.Zero, new Vector2(24f, 14f), new Vector2(120f, 20f), 16);
-        hud.HealthBar = HudWidgets.Meter(m, "HealthBar", new Vector2(24f, 36f), new Vector2(320f, 26f), HealthRed, 1f);
-        HudWidgets.Label(m, "PowerLabel", "POWER", Vector2.Zero, new Vector2(24f, 66f), new Vector2(120f, 18f), 14);
-        hud.TransformBar = HudWidgets.Meter(m, "TransformBar", new Vector2(24f, 86f), new Vector2(260f, 18f), PowerGreen, 0f);
-        HudWidgets.Label(m, "StaminaLabel", "STAMINA", Vector2.Zero, new Vector2(24f, 108f), new Vector2(120f, 18f), 14);
-        hud.StaminaBar = HudWidgets.Meter(m, "StaminaBar", new Vector2(24f, 128f), new Vector2(260f, 14f), StaminaGold, 1f);
+        S.HudLabel(m, "HealthLabel", "HEALTH", Anchor.TopLeft, new Vector2(24f, 14f), new Vector2(120f, 20f), 16);
+        hud.HealthBar = S.Meter(m, "HealthBar", new Vector2(24f, 36f), new Vector2(320f, 26f), HealthRed, 1f);
+        S.HudLabel(m, "PowerLabel", "POWER", Anchor.TopLeft, new Vector2(24f, 66f), new Vector2(120f, 18f), 14);
+        hud.TransformBar = S.Meter(m, "TransformBar", new Vector2(24f, 86f), new Vector2(260f, 18f), PowerGreen, 0f);
+        S.HudLabel(m, "StaminaLabel", "STAMINA", Anchor.TopLeft, new Vector2(24f, 108f), new Vector2(120f, 18f), 14);
+        hud.StaminaBar = S.Meter(m, "StaminaBar", new Vector2(24f, 128f), new Vector2(260f, 14f), StaminaGold, 1f);
 
-        hud.TransformButton = HudWidgets.Button(m, "TransformButton", "TRANSFORM [T]", Vector2.Zero, new Vector2(24f, 152f),
+        hud.TransformButton = S.HudButton(m, "TransformButton", "TRANSFORM [T]", Anchor.TopLeft, new Vector2(24f, 152f),
             new Vector2(200f, 46f), new Color(0.2f, 0.62f, 0.22f, 0.92f), 18);
         hud.TransformButton.gameObject.AddComponent<ScalePulse>();
 
-        Text notice = HudWidgets.Label(m, "StaminaNotice", StaminaNotice, new Vector2(0.5f, 0f), new Vector2(0f, 170f),
+        Text notice = S.HudLabel(m, "StaminaNotice", StaminaNotice, Anchor.TopCentre, new Vector2(0f, 170f),
             new Vector2(420f, 48f), 30, TextAnchor.MiddleCenter);
         notice.color = StaminaGold;
         notice.fontStyle = FontStyle.Bold;
@@ -67,23 +67,19 @@ public sealed class PlayerHud
 
     static Image HitFlashFrame(Transform parent)
     {
-        var o = new GameObject("HitFlash");
-        o.transform.SetParent(parent, false);
-        o.AddComponent<UIRect>().Stretch();
-        Image img = o.AddComponent<Image>();
+        Image img = UIFactory.Panel(parent, "HitFlash", HitRed);
         img.texture = PlayerTextures.EdgeGlow;
-        img.color = HitRed;
         img.raycastTarget = false;
-        o.SetActive(false);
+        img.gameObject.SetActive(false);
         return img;
     }
 
     /// <summary>Keyboard and mouse play: a line of the player's keys on a dark strip along the very bottom edge, below the player's feet.</summary>
     public void AddKeyboardHint(Transform parent)
     {
-        Image strip = HudWidgets.Panel(parent, "KeyHintStrip", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(4000f, 28f), new Color(0.02f, 0.03f, 0.05f, 0.8f), 0f);
+        Image strip = UIFactory.Panel(parent, "KeyHintStrip", new Color(0.02f, 0.03f, 0.05f, 0.8f), Anchor.BottomCentre, Vector2.Zero, new Vector2(4000f, 28f));
         strip.raycastTarget = false;
-        Text hint = HudWidgets.Label(strip.transform, "KeyHint", ControlsHint.For(PlayerSettings.Current), new Vector2(0.5f, 0.5f), Vector2.Zero,
+        Text hint = S.HudLabel(strip.transform, "KeyHint", ControlsHint.For(PlayerSettings.Current), Anchor.Centre, Vector2.Zero,
             new Vector2(1260f, 28f), 16, TextAnchor.MiddleCenter);
         hint.color = new Color(1f, 1f, 1f, 0.85f);
     }
@@ -96,22 +92,22 @@ public sealed class PlayerHud
         AimBehaviour aim = player.GetComponent<AimBehaviour>()!;
         FlyBehaviour fly = player.GetComponent<FlyBehaviour>()!;
 
-        MobileControls = HudWidgets.Group(buttonsParent, "MobileControls");
+        MobileControls = UIFactory.Group(buttonsParent, "MobileControls");
         Transform c = MobileControls.transform;
-        Transform stick = HudWidgets.Group(joystickParent, "JoystickArea").transform;
+        Transform stick = UIFactory.Group(joystickParent, "JoystickArea").transform;
 
-        Image look = HudWidgets.Panel(c, "LookPad", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(560f, 720f), Color.clear, 0f);
+        Image look = UIFactory.Panel(c, "LookPad", Color.clear, Anchor.MiddleRight, Vector2.Zero, new Vector2(560f, 720f));
         look.gameObject.AddComponent<LookPad>();
 
-        Image pad = HudWidgets.Panel(stick, "Joystick", new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(180f, 180f),
-            new Color(0.1f, 0.12f, 0.16f, 0.45f), 90f);
-        Image knob = HudWidgets.Panel(pad.transform, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 76f),
-            new Color(0.9f, 0.9f, 0.92f, 0.8f), 38f);
+        Image pad = UIFactory.Panel(stick, "Joystick", new Color(0.1f, 0.12f, 0.16f, 0.45f), Anchor.BottomLeft, new Vector2(60f, -50f),
+            new Vector2(180f, 180f), 90f);
+        Image knob = UIFactory.Panel(pad.transform, "Knob", new Color(0.9f, 0.9f, 0.92f, 0.8f), Anchor.Centre, Vector2.Zero,
+            new Vector2(76f, 76f), 38f);
         knob.raycastTarget = false;
         Joystick = pad.gameObject.AddComponent<VirtualJoystick>();
         Joystick.knob = knob.rectTransform;
 
-        Vector2 corner = new(1f, 1f);
+        Vector2 corner = Anchor.BottomRight;
         Click(c, "PunchButton", "PUNCH", corner, new Vector2(-60f, -60f), 120f, ButtonPunch, hub.onpunchbtn);
         Click(c, "KickButton", "KICK", corner, new Vector2(-200f, -40f), 100f, ButtonDark, hub.onkickbtn);
         Click(c, "JumpButton", "JUMP", corner, new Vector2(-80f, -200f), 84f, ButtonDark, move.onjumpbt);
@@ -123,13 +119,13 @@ public sealed class PlayerHud
 
     static void Click(Transform parent, string name, string caption, Vector2 anchor, Vector2 pos, float size, Color color, System.Action onClick)
     {
-        Button b = HudWidgets.Button(parent, name, caption, anchor, pos, new Vector2(size, size), color, size > 100f ? 22 : 16);
+        Button b = S.HudButton(parent, name, caption, anchor, pos, new Vector2(size, size), color, size > 100f ? 22 : 16);
         b.onClick.AddListener(onClick);
     }
 
     static void Hold(Transform parent, string name, string caption, Vector2 anchor, Vector2 pos, float size, System.Action down, System.Action up)
     {
-        Button b = HudWidgets.Button(parent, name, caption, anchor, pos, new Vector2(size, size), ButtonDark, 16);
+        Button b = S.HudButton(parent, name, caption, anchor, pos, new Vector2(size, size), ButtonDark, 16);
         b.onPointerDown.AddListener(down);
         b.onPointerUp.AddListener(up);
     }

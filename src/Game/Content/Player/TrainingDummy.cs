@@ -14,6 +14,7 @@ using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Combat;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Player.Training;
+using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>
 /// A training dummy for the arena: a prisoner figure tagged "Enemy" that stands guard, flinches when struck
@@ -71,16 +72,16 @@ public static class TrainingDummy
     /// <summary>The dummy's bar: a named panel (hidden at rest, the fill's parent) with a track and the fill health keeps up to date.</summary>
     static Image Bar(Transform parent, string name, Vector2 position)
     {
-        Image panel = HudWidgets.Panel(parent, name + "Bar", new Vector2(0.5f, 0f), position, new Vector2(260f, 46f),
-            new Color(0.05f, 0.05f, 0.07f, 0.7f), 8f);
+        Image panel = UIFactory.Panel(parent, name + "Bar", new Color(0.05f, 0.05f, 0.07f, 0.7f), Anchor.TopCentre, position,
+            new Vector2(260f, 46f), 8f);
         panel.raycastTarget = false;
-        HudWidgets.Label(panel.transform, "Name", name.ToUpperInvariant(), new Vector2(0.5f, 0f), new Vector2(0f, 3f),
+        S.HudLabel(panel.transform, "Name", name.ToUpperInvariant(), Anchor.TopCentre, new Vector2(0f, 3f),
             new Vector2(240f, 18f), 14, TextAnchor.MiddleCenter);
-        Image track = HudWidgets.Panel(panel.transform, "Track", Vector2.Zero, new Vector2(10f, 25f), new Vector2(240f, 12f),
-            new Color(0.2f, 0.2f, 0.22f, 0.9f), 6f);
+        Image track = UIFactory.Panel(panel.transform, "Track", new Color(0.2f, 0.2f, 0.22f, 0.9f), Anchor.TopLeft, new Vector2(10f, 25f),
+            new Vector2(240f, 12f), 6f);
         track.raycastTarget = false;
-        Image fill = HudWidgets.Panel(panel.transform, "Health", Vector2.Zero, new Vector2(10f, 25f), new Vector2(240f, 12f),
-            new Color(0.95f, 0.55f, 0.15f), 6f);
+        Image fill = UIFactory.Panel(panel.transform, "Health", new Color(0.95f, 0.55f, 0.15f), Anchor.TopLeft, new Vector2(10f, 25f),
+            new Vector2(240f, 12f), 6f);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.raycastTarget = false;

@@ -6,6 +6,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Kit;
@@ -49,7 +50,7 @@ public static class ArenaScene
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = new Color(0.55f, 0.72f, 0.9f);
 
-        Transform bars = HudWidgets.Canvas("DummyBars", 4).transform;
+        Transform bars = UIFactory.Canvas("DummyBars", 4).transform;
         TrainingDummy.Build("Dummy A", new Vector3(0.55f, 0f, -4.6f), 180f, bars, new Vector2(-150f, 20f));
         TrainingDummy.Build("Dummy B", new Vector3(3.4f, 0f, -2.4f), 200f, bars, new Vector2(150f, 20f));
 

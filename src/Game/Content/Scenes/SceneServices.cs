@@ -29,9 +29,9 @@ public static class SceneServices
         privacy.privacyUI = new[] { layout.PrivacyView.transform.FindDeep("Text")!.GetComponent<Text>()! };
 
         // A native card under the tip card, and an icon advert on the corner of the more-games button.
-        UIRect slot = UIFactory.Node(layout.TipPanel.transform, "NativeAdSlot").Place(new Vector2(0.5f, 1f), new Vector2(0f, 110f), new Vector2(386f, 96f));
+        UIRect slot = UIFactory.Node(layout.TipPanel.transform, "NativeAdSlot").Place(Anchor.BottomCentre, new Vector2(0f, 110f), new Vector2(386f, 96f));
         slot.gameObject.AddComponent<CorvaneNativeAd>().sceneIndex = MenuPlacement;
-        UIRect icon = UIFactory.Node(layout.Buttons["More Games"].transform, "AdIconAnchor").Place(new Vector2(1f, 0.5f), new Vector2(64f, 0f), new Vector2(52f, 52f));
+        UIRect icon = UIFactory.Node(layout.Buttons["More Games"].transform, "AdIconAnchor").Place(Anchor.MiddleRight, new Vector2(64f, 0f), new Vector2(52f, 52f));
         icon.gameObject.AddComponent<CorvaneIconAd>().sceneIndex = MenuPlacement;
 
         handlers.AddComponent<MessagingInitial>();

@@ -97,8 +97,8 @@ public static class ShowroomScene
     static void TitleCard()
     {
         Canvas canvas = UIFactory.Canvas("Canvas");
-        Text title = UIFactory.Label(canvas.transform, "Title", Title, 40, TextAnchor.UpperCenter, Color.white);
-        title.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(900f, 60f));
+        Text title = UIFactory.Label(canvas.transform, "Title", Title, 40,
+            Anchor.TopCentre, new Vector2(0f, 24f), new Vector2(900f, 60f), TextAnchor.UpperCenter, Color.white);
         title.outline = true;
         title.shadow = true;
     }

@@ -5,10 +5,10 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Services;
 using KelPrisoner.Game.Services.Ads;
 using KelPrisoner.Game.Services.Consent;
+using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>
 /// The start-up scene: the game's id, the ad facade, the splash and, on the first run, the two advertising
@@ -29,7 +29,7 @@ public static class SplashScene
         camera.backgroundColor = new Color(0.04f, 0.05f, 0.07f);
         cam.AddComponent<AudioListener>();
 
-        Canvas canvas = MenuWidgets.Canvas("SplashCanvas");
+        Canvas canvas = S.ScreenCanvas("SplashCanvas");
         Image back = UIFactory.Panel(canvas.transform, "Back", new Color(0.04f, 0.05f, 0.07f));
         back.raycastTarget = false;
 

@@ -8,7 +8,6 @@ using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Services.Consent;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
-using W = KelPrisoner.Game.Content.Art.MenuWidgets;
 
 /// <summary>
 /// The start-up scene's screens: the splash (its picture with the title over it) and the two consent pages
@@ -34,8 +33,8 @@ public static class ConsentLayout
     public static Built Build(Transform root, AdsConsentFirstController consent)
     {
         GameObject splash = Picture(root, "UserSplash");
-        TitleArt.Build(splash.transform, S.Centre, new Vector2(0f, -40f), 1.1f);
-        W.Label(splash.transform, "Tagline", "Fight your way out.", 28, S.Centre, new Vector2(0f, 110f), new Vector2(700f, 40f), S.MutedInk);
+        TitleArt.Build(splash.transform, Anchor.Centre, new Vector2(0f, -40f), 1.1f);
+        S.Label(splash.transform, "Tagline", "Fight your way out.", 28, Anchor.Centre, new Vector2(0f, 110f), new Vector2(700f, 40f), S.MutedInk);
 
         (GameObject unticked, Text policy1) = Page(root, "ConsentUntick", TickCaption, consent.On_tickbutton, acceptable: false, consent);
         (GameObject ticked, Text policy2) = Page(root, "ConsentTick", TickedCaption, consent.On_Untickbutton, acceptable: true, consent);
@@ -57,30 +56,30 @@ public static class ConsentLayout
     {
         GameObject page = Picture(root, name);
         Transform p = page.transform;
-        W.Label(p, "Heading", "BEFORE YOU PLAY", 36, W.TopLeft, new Vector2(Card.x + 50f, Card.y + 30f), new Vector2(800f, 50f), S.Gold, TextAnchor.MiddleLeft, bold: true);
-        Text wording = W.Label(p, "Wording", Wording, 21, W.TopLeft, new Vector2(Card.x + 50f, Card.y + 88f), new Vector2(800f, 64f), S.Ink, TextAnchor.UpperLeft);
+        S.Label(p, "Heading", "BEFORE YOU PLAY", 36, Anchor.TopLeft, new Vector2(Card.x + 50f, Card.y + 30f), new Vector2(800f, 50f), S.Gold, TextAnchor.MiddleLeft, bold: true);
+        Text wording = S.Label(p, "Wording", Wording, 21, Anchor.TopLeft, new Vector2(Card.x + 50f, Card.y + 88f), new Vector2(800f, 64f), S.Ink, TextAnchor.UpperLeft);
         wording.wrap = true;
 
         ScrollRect list = UIFactory.ScrollList(p, "PolicyView", horizontal: false, vertical: true);
         Image frame = list.GetComponent<Image>()!;
         frame.color = new Color(0.06f, 0.07f, 0.1f, 1f);
         frame.cornerRadius = 10f;
-        list.rectTransform.Place(W.TopLeft, new Vector2(Card.x + 50f, Card.y + 166f), new Vector2(800f, 300f));
+        list.rectTransform.Place(Anchor.TopLeft, new Vector2(Card.x + 50f, Card.y + 166f), new Vector2(800f, 300f));
         UIRect content = list.content!;
         content.sizeDelta = new Vector2(800f, 760f);
-        Text policy = W.Label(content.transform, "PolicyText", "", 18, W.TopLeft, new Vector2(20f, 14f), new Vector2(760f, 740f), S.MutedInk, TextAnchor.UpperLeft);
+        Text policy = S.Label(content.transform, "PolicyText", "", 18, Anchor.TopLeft, new Vector2(20f, 14f), new Vector2(760f, 740f), S.MutedInk, TextAnchor.UpperLeft);
         policy.rectTransform.pivot = Vector2.Zero;
         policy.wrap = true;
 
         Button box = UIFactory.Button(p, "AgreeBox", boxCaption, onBox, Color.clear, 20);
-        box.rectTransform.Place(W.TopLeft, new Vector2(Box.x - 8f, Box.y - 8f), new Vector2(560f, Box.height + 16f));
+        box.rectTransform.Place(Anchor.TopLeft, new Vector2(Box.x - 8f, Box.y - 8f), new Vector2(560f, Box.height + 16f));
         Text caption = box.GetComponentInChildren<Text>()!;
         caption.alignment = TextAnchor.MiddleLeft;
         caption.rectTransform.Stretch(Box.width + 28f, 0f, 0f, 0f);
         caption.color = S.Ink;
 
-        Button accept = W.Button(p, "AcceptButton", AcceptCaption, consent.On_consentokbutton, S.Win, new Vector2(190f, 60f));
-        accept.rectTransform.Place(W.TopLeft, new Vector2(Card.x + Card.width - 240f, Box.y - 6f), new Vector2(190f, 60f));
+        Button accept = S.Button(p, "AcceptButton", AcceptCaption, consent.On_consentokbutton, S.Win, new Vector2(190f, 60f));
+        accept.rectTransform.Place(Anchor.TopLeft, new Vector2(Card.x + Card.width - 240f, Box.y - 6f), new Vector2(190f, 60f));
         accept.interactable = acceptable;
         return (page, policy);
     }

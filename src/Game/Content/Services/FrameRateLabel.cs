@@ -12,8 +12,8 @@ public static class FrameRateLabel
 {
     public static Text AddTo(Transform canvasRoot)
     {
-        Text label = UIFactory.Label(canvasRoot, "FpsLabel", "FPS = ", 16, TextAnchor.MiddleLeft, S.Gold);
-        label.rectTransform.Place(new Vector2(0f, 1f), new Vector2(10f, -4f), new Vector2(140f, 22f));
+        Text label = UIFactory.Label(canvasRoot, "FpsLabel", "FPS = ", 16,
+            Anchor.BottomLeft, new Vector2(10f, -4f), new Vector2(140f, 22f), TextAnchor.MiddleLeft, S.Gold);
         label.shadow = true;
         label.gameObject.AddComponent<Fps>().text = label.gameObject;
         label.gameObject.AddComponent<FrameRateSwitch>().label = label;

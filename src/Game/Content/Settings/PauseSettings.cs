@@ -5,7 +5,6 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Settings;
-using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>The pause dialog's way to the settings: a button on its card and the settings screen over the level.</summary>
 static class PauseSettings
@@ -14,7 +13,7 @@ static class PauseSettings
     {
         SettingsPanelLayout layout = SettingsPanelLayout.Build(canvas);
         Button open = SettingsPanelLayout.OpenButton(pausedCard, layout.Screen, new Vector2(200f, 38f), 20);
-        open.rectTransform.Place(S.TopCentre, new Vector2(0f, 178f), new Vector2(200f, 38f));
+        open.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, 178f), new Vector2(200f, 38f));
         buttons["Paused/Settings"] = open;
         foreach (var (name, b) in layout.Buttons) buttons["Settings/" + name] = b;
         return layout.Screen;

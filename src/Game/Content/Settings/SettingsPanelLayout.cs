@@ -7,7 +7,6 @@ using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Settings;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
-using W = KelPrisoner.Game.Content.Art.MenuWidgets;
 
 /// <summary>
 /// The settings screen's interface, built into a screen's canvas (the main menu's or a level's): a card over
@@ -32,13 +31,13 @@ sealed class SettingsPanelLayout
         SettingsScreen screen = UIFactory.Node(root, "SettingsScreen").gameObject.AddComponent<SettingsScreen>();
 
         Image backdrop = UIFactory.Panel(root, "SettingsPanel", new Color(0.02f, 0.03f, 0.05f, 0.82f));
-        Image card = W.Card(backdrop.transform, "Card", S.Centre, new Vector2(0f, 0f), CardSize);
-        W.Label(card.transform, "Title", "SETTINGS", S.TitleSize, S.TopCentre, new Vector2(0f, 8f), new Vector2(400f, 54f), S.Gold, bold: true);
+        Image card = S.CardPanel(backdrop.transform, "Card", Anchor.Centre, new Vector2(0f, 0f), CardSize);
+        S.Label(card.transform, "Title", "SETTINGS", S.TitleSize, Anchor.TopCentre, new Vector2(0f, 8f), new Vector2(400f, 54f), S.Gold, bold: true);
 
-        Button general = W.Button(card.transform, "GeneralTab", "General", screen.ShowGeneral, S.Calm, new Vector2(200f, 46f), 22);
-        general.rectTransform.Place(S.TopCentre, new Vector2(-110f, 66f), new Vector2(200f, 46f));
-        Button controls = W.Button(card.transform, "ControlsTab", "Controls", screen.ShowControls, S.Calm, new Vector2(200f, 46f), 22);
-        controls.rectTransform.Place(S.TopCentre, new Vector2(110f, 66f), new Vector2(200f, 46f));
+        Button general = S.Button(card.transform, "GeneralTab", "General", screen.ShowGeneral, S.Calm, new Vector2(200f, 46f), 22);
+        general.rectTransform.Place(Anchor.TopCentre, new Vector2(-110f, 66f), new Vector2(200f, 46f));
+        Button controls = S.Button(card.transform, "ControlsTab", "Controls", screen.ShowControls, S.Calm, new Vector2(200f, 46f), 22);
+        controls.rectTransform.Place(Anchor.TopCentre, new Vector2(110f, 66f), new Vector2(200f, 46f));
         screen.generalTab = general.targetGraphic;
         screen.controlsTab = controls.targetGraphic;
         buttons["General"] = general;
@@ -67,15 +66,15 @@ sealed class SettingsPanelLayout
         }
         controlsPage.SetActive(false);
 
-        Text note = W.Label(card.transform, "Note", "", 20, S.BottomCentre, new Vector2(0f, -80f), new Vector2(940f, 30f), S.Gold);
-        Button reset = W.Button(card.transform, "ResetButton", "Reset controls", screen.ResetControls, S.Loss, new Vector2(240f, 54f), 22);
-        reset.rectTransform.Place(S.BottomCentre, new Vector2(-140f, -16f), new Vector2(240f, 54f));
-        Button back = W.Button(card.transform, "BackButton", "Back", screen.Close, S.Win, new Vector2(200f, 54f), 24);
-        back.rectTransform.Place(S.BottomCentre, new Vector2(140f, -16f), new Vector2(200f, 54f));
+        Text note = S.Label(card.transform, "Note", "", 20, Anchor.BottomCentre, new Vector2(0f, -80f), new Vector2(940f, 30f), S.Gold);
+        Button reset = S.Button(card.transform, "ResetButton", "Reset controls", screen.ResetControls, S.Loss, new Vector2(240f, 54f), 22);
+        reset.rectTransform.Place(Anchor.BottomCentre, new Vector2(-140f, -16f), new Vector2(240f, 54f));
+        Button back = S.Button(card.transform, "BackButton", "Back", screen.Close, S.Win, new Vector2(200f, 54f), 24);
+        back.rectTransform.Place(Anchor.BottomCentre, new Vector2(140f, -16f), new Vector2(200f, 54f));
         buttons["Reset"] = reset;
         buttons["Back"] = back;
 
-        W.Keys(backdrop.gameObject, firstRow, back);
+        UIFactory.FocusScope(backdrop.gameObject, firstRow, back);
         backdrop.gameObject.SetActive(false);
         screen.panel = backdrop.gameObject;
         screen.generalPage = generalPage;
@@ -90,11 +89,11 @@ sealed class SettingsPanelLayout
     static Button SettingRowButton(Transform page, GeneralSettingRows.Row spec, int index)
     {
         var size = new Vector2(760f, SettingRowHeight);
-        Button row = W.Button(page, "Row_" + spec.Label.Replace(" ", ""), "", null, S.Neutral, size);
-        row.rectTransform.Place(S.TopCentre, new Vector2(0f, index * (SettingRowHeight + SettingRowGap)), size);
-        W.Label(row.transform, "Label", spec.Label, 22, W.MiddleLeft, new Vector2(24f, 0f), new Vector2(360f, SettingRowHeight), S.Ink, TextAnchor.MiddleLeft, bold: true)
+        Button row = S.Button(page, "Row_" + spec.Label.Replace(" ", ""), "", null, S.Neutral, size);
+        row.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, index * (SettingRowHeight + SettingRowGap)), size);
+        S.Label(row.transform, "Label", spec.Label, 22, Anchor.MiddleLeft, new Vector2(24f, 0f), new Vector2(360f, SettingRowHeight), S.Ink, TextAnchor.MiddleLeft, bold: true)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
-        Text value = W.Label(row.transform, "Value", "", 22, W.MiddleRight, new Vector2(-70f, 0f), new Vector2(200f, SettingRowHeight), S.Gold, bold: true);
+        Text value = S.Label(row.transform, "Value", "", 22, Anchor.MiddleRight, new Vector2(-70f, 0f), new Vector2(200f, SettingRowHeight), S.Gold, bold: true);
         value.rectTransform.pivot = new Vector2(1f, 0.5f);
         SettingRow setting = row.gameObject.AddComponent<SettingRow>();
         setting.valueLabel = value;
@@ -107,27 +106,27 @@ sealed class SettingsPanelLayout
 
     static void Arrow(Transform row, string name, string symbol, System.Action onClick, Vector2 fromRight)
     {
-        Button b = W.Round(row, name, symbol, onClick, S.Prison, ArrowSide);
-        b.rectTransform.Place(W.MiddleRight, fromRight, new Vector2(ArrowSide, ArrowSide));
+        Button b = S.Round(row, name, symbol, onClick, S.Prison, ArrowSide);
+        b.rectTransform.Place(Anchor.MiddleRight, fromRight, new Vector2(ArrowSide, ArrowSide));
         b.rectTransform.pivot = new Vector2(1f, 0.5f);
         b.navigable = false;
     }
 
     static (Button key, Button? pad) BindingRowButtons(Transform page, SettingsScreen screen, BindableAction a, Vector2 at)
     {
-        UIRect line = UIFactory.Node(page, "Binding_" + a.Name.Replace(" ", "")).Place(S.TopCentre, at, new Vector2(460f, RowHeight));
-        W.Label(line.transform, "Action", a.Name, 20, W.MiddleLeft, Vector2.Zero, new Vector2(190f, RowHeight), S.Ink, TextAnchor.MiddleLeft, bold: true)
+        UIRect line = UIFactory.Node(page, "Binding_" + a.Name.Replace(" ", "")).Place(Anchor.TopCentre, at, new Vector2(460f, RowHeight));
+        S.Label(line.transform, "Action", a.Name, 20, Anchor.MiddleLeft, Vector2.Zero, new Vector2(190f, RowHeight), S.Ink, TextAnchor.MiddleLeft, bold: true)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
-        Button key = W.Button(line.transform, "Key", "", () => screen.BeginKeyCapture(a), S.Neutral, new Vector2(140f, 42f), 20);
-        key.rectTransform.Place(W.MiddleRight, new Vector2(-110f, 0f), new Vector2(140f, 42f));
+        Button key = S.Button(line.transform, "Key", "", () => screen.BeginKeyCapture(a), S.Neutral, new Vector2(140f, 42f), 20);
+        key.rectTransform.Place(Anchor.MiddleRight, new Vector2(-110f, 0f), new Vector2(140f, 42f));
         key.rectTransform.pivot = new Vector2(1f, 0.5f);
         BindingRow row = line.gameObject.AddComponent<BindingRow>();
         row.action = a;
         row.screen = screen;
         row.keyLabel = key.GetComponentInChildren<Text>(includeInactive: true)!;
         if (!a.HasPad) return (key, null);
-        Button pad = W.Button(line.transform, "Pad", "", () => screen.BeginPadCapture(a), S.Calm, new Vector2(100f, 42f), 20);
-        pad.rectTransform.Place(W.MiddleRight, Vector2.Zero, new Vector2(100f, 42f));
+        Button pad = S.Button(line.transform, "Pad", "", () => screen.BeginPadCapture(a), S.Calm, new Vector2(100f, 42f), 20);
+        pad.rectTransform.Place(Anchor.MiddleRight, Vector2.Zero, new Vector2(100f, 42f));
         pad.rectTransform.pivot = new Vector2(1f, 0.5f);
         row.padLabel = pad.GetComponentInChildren<Text>(includeInactive: true)!;
         return (key, pad);
@@ -135,5 +134,5 @@ sealed class SettingsPanelLayout
 
     /// <summary>A "Settings" button that opens the screen (on the main menu's column, on the pause dialog).</summary>
     public static Button OpenButton(Transform parent, SettingsScreen screen, Vector2 size, int fontSize = S.ButtonTextSize) =>
-        W.Button(parent, "SettingsButton", "Settings", screen.Open, S.Calm, size, fontSize);
+        S.Button(parent, "SettingsButton", "Settings", screen.Open, S.Calm, size, fontSize);
 }

@@ -14,8 +14,8 @@ static class HouseAdViews
 
     public static GameObject Banner(Transform root, int placement, HouseAdCreative ad)
     {
-        Image strip = UIFactory.Panel(root, "Banner", ad.Tint, 10f);
-        strip.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(HouseAdNetwork.BannerOffset(placement), -6f), HouseAdNetwork.BannerSize);
+        Image strip = UIFactory.Panel(root, "Banner", ad.Tint,
+            Anchor.BottomCentre, new Vector2(HouseAdNetwork.BannerOffset(placement), -6f), HouseAdNetwork.BannerSize, 10f);
         strip.raycastTarget = false; // a banner never takes a press meant for the screen under it
         AdMark(strip.transform);
         Words(strip.transform, ad, 24, 16, 6f, 30f, 32f, 6f);
@@ -26,27 +26,26 @@ static class HouseAdViews
     public static GameObject FullScreen(Transform root, string name, HouseAdCreative ad, bool rewarded)
     {
         Image back = UIFactory.Panel(root, name, Backdrop);
-        Image card = UIFactory.Panel(back.transform, "Card", ad.Tint, 22f);
-        card.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 420f));
+        Image card = UIFactory.Panel(back.transform, "Card", ad.Tint, Anchor.Centre, Vector2.Zero, new Vector2(760f, 420f), 22f);
         card.raycastTarget = false;
         AdMark(card.transform);
-        Text head = UIFactory.Label(card.transform, "Headline", ad.Headline, 52, TextAnchor.MiddleCenter, Ink);
-        head.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(700f, 90f));
+        Text head = UIFactory.Label(card.transform, "Headline", ad.Headline, 52,
+            Anchor.TopCentre, new Vector2(0f, 80f), new Vector2(700f, 90f), TextAnchor.MiddleCenter, Ink);
         head.fontStyle = FontStyle.Bold;
-        Text line = UIFactory.Label(card.transform, "Line", ad.Line, 26, TextAnchor.MiddleCenter, Ink);
-        line.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(680f, 80f));
+        Text line = UIFactory.Label(card.transform, "Line", ad.Line, 26,
+            Anchor.TopCentre, new Vector2(0f, 180f), new Vector2(680f, 80f), TextAnchor.MiddleCenter, Ink);
         line.wrap = true;
-        Text count = UIFactory.Label(card.transform, "Countdown", "", 22, TextAnchor.MiddleCenter, Muted);
-        count.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(400f, 40f));
+        Text count = UIFactory.Label(card.transform, "Countdown", "", 22,
+            Anchor.BottomCentre, new Vector2(0f, -40f), new Vector2(400f, 40f), TextAnchor.MiddleCenter, Muted);
         Image? progress = null;
         if (rewarded)
         {
             progress = UIFactory.Bar(card.transform, "Progress", Ink, new Color(0f, 0f, 0f, 0.35f), 0f);
-            progress.transform.parent!.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(600f, 14f));
+            progress.transform.parent!.GetComponent<UIRect>()!.Place(Anchor.BottomCentre, new Vector2(0f, -96f), new Vector2(600f, 14f));
         }
         HouseAdFullScreen screen = back.gameObject.AddComponent<HouseAdFullScreen>();
         Button close = UIFactory.Button(back.transform, "CloseButton", HouseAdFullScreen.CloseCaption, screen.Close, new Color(0.9f, 0.9f, 0.92f), 24);
-        close.rectTransform.Place(new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(150f, 54f));
+        close.rectTransform.Place(Anchor.TopRight, new Vector2(-24f, 24f), new Vector2(150f, 54f));
         close.GetComponentInChildren<Text>()!.color = new Color(0.1f, 0.1f, 0.12f);
         close.gameObject.SetActive(false);
         screen.closeButton = close.gameObject;
@@ -89,8 +88,7 @@ static class HouseAdViews
     // The small "AD" badge every house advert carries, so it never passes for part of the game's own screens.
     static void AdMark(Transform parent)
     {
-        Image badge = UIFactory.Panel(parent, "AdBadge", new Color(0f, 0f, 0f, 0.45f), 6f);
-        badge.rectTransform.Place(Vector2.Zero, new Vector2(10f, 10f), new Vector2(36f, 24f));
+        Image badge = UIFactory.Panel(parent, "AdBadge", new Color(0f, 0f, 0f, 0.45f), Anchor.TopLeft, new Vector2(10f, 10f), new Vector2(36f, 24f), 6f);
         badge.raycastTarget = false;
         UIFactory.Label(badge.transform, "Text", "AD", 14, TextAnchor.MiddleCenter, Ink).fontStyle = FontStyle.Bold;
     }

@@ -24,7 +24,7 @@ public static class ConversationBuilder
     public static GameObject Build(StoryScreens screens, string name, IReadOnlyList<ConversationLine> lines, Action? onNext = null, string nextLabel = "OK")
     {
         if (lines.Count != PanelCount) throw new ArgumentException($"the conversation has {PanelCount} panels", nameof(lines));
-        GameObject root = UIFactory.Node(screens.Panels, name).Stretch().gameObject;
+        GameObject root = UIFactory.Group(screens.Panels, name);
         Conversation_Manager talk = root.AddComponent<Conversation_Manager>();
         talk.TalkFirst = new GameObject[PanelCount];
         for (int i = 0; i < PanelCount; i++)

@@ -22,10 +22,7 @@ static class MessageCard
     /// <summary>A card (active) under <paramref name="parent"/>; its speaker and text labels.</summary>
     public static (GameObject Card, Text Speaker, Text Body) Card(Transform parent, string name, string speaker, string text)
     {
-        Image edge = UIFactory.Panel(parent, name, S.CardEdge, S.CardRadius + 3f);
-        edge.rectTransform.Place(S.BottomCentre, CardAt, CardSize + new Vector2(6f, 6f));
-        Image card = UIFactory.Panel(edge.transform, "Card", S.Card, S.CardRadius);
-        card.rectTransform.Stretch(3f, 3f, 3f, 3f);
+        Image card = S.CardPanel(parent, name, Anchor.BottomCentre, CardAt, CardSize);
         Text who = UIFactory.Label(card.transform, "Speaker", speaker, SpeakerSize, TextAnchor.UpperLeft, S.Gold);
         who.rectTransform.Stretch(28f, 16f, 28f, 150f);
         who.fontStyle = FontStyle.Bold;
@@ -33,18 +30,14 @@ static class MessageCard
         body.rectTransform.Stretch(28f, 56f, 230f, 18f);
         body.wrap = true;
         TypedLabel.Over(body);
-        return (edge.gameObject, who, body);
+        return (card.transform.parent!.gameObject, who, body);
     }
 
     /// <summary>A button on a card's lower right that the "Interact" input presses too.</summary>
     public static Button Button(Transform parent, string name, string label, Action onClick)
     {
-        Button b = UIFactory.Button(parent, name, label, onClick, S.Prison, S.ButtonTextSize);
-        b.rectTransform.Place(S.BottomCentre, ButtonAt, ButtonSize);
-        ((Image)b.targetGraphic!).cornerRadius = S.ButtonRadius;
-        Text caption = b.GetComponentInChildren<Text>()!;
-        caption.fontStyle = FontStyle.Bold;
-        caption.color = S.Ink;
+        Button b = S.CardButton(parent, name, label, onClick, S.Prison);
+        b.rectTransform.Place(Anchor.BottomCentre, ButtonAt, ButtonSize);
         b.gameObject.AddComponent<InteractKey>().button = b;
         return b;
     }
