@@ -1,7 +1,7 @@
 namespace KelPrisoner.Bench;
 
-using System;
 using System.Linq;
+using System;
 using BenchmarkDotNet.Running;
 using KelPrisoner.Bench.Runtime;
 

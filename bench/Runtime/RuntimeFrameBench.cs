@@ -1,7 +1,7 @@
 namespace KelPrisoner.Bench.Runtime;
 
-using System;
 using System.Collections;
+using System;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Objects;
 

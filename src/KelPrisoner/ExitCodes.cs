@@ -1,6 +1,5 @@
 namespace KelPrisoner;
 
-
 /// <summary>What the program tells the shell when it ends.</summary>
 public static class ExitCodes
 {

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.Desktop.Gl;
 
-
 /// <summary>GLSL of the renderer's programs. Every program draws instanced: one world matrix per instance.</summary>
 static class ShaderSources
 {

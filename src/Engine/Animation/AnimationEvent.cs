@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.Animation;
 
-
 /// <summary>
 /// A call by name at a normalised time of a clip: when playback passes <see cref="time"/>, the animated
 /// object's behaviours that have a method called <see cref="methodName"/> receive it (with the argument

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Animation;
 
-using System;
 using System.Collections.Generic;
+using System;
 
 /// <summary>
 /// Builds a controller in code, as an editor would lay it out:

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.Animation;
 
-
 public enum AnimatorControllerParameterType { Float, Int, Bool, Trigger }
 
 /// <summary>A named parameter of a controller with its kind and starting value.</summary>

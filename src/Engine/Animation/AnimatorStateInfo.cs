@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.Animation;
 
-
 /// <summary>What a layer of an animator is playing: which state and how far into it.</summary>
 public readonly struct AnimatorStateInfo
 {

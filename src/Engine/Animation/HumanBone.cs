@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.Animation;
 
-
 /// <summary>
 /// The bones of a humanoid rig. Rig objects are named exactly after these values
 /// (e.g. a child object called "LeftUpperArm"), at any depth under the model root.

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.Input;
 
-
 public enum CursorLockMode
 {
     /// <summary>The pointer moves freely (menus).</summary>

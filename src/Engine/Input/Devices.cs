@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.Input;
 
-
 /// <summary>Keyboard keys the game can bind, independent of any window library.</summary>
 public enum Key
 {

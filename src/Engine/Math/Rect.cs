@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Math;
 
-using System;
 using System.Numerics;
+using System;
 
 /// <summary>An axis-aligned rectangle in screen pixels: origin top-left, y going down.</summary>
 public struct Rect : IEquatable<Rect>

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.Physics;
 
-
 /// <summary>How hard a rigid body tries not to pass through thin colliders when it moves fast.</summary>
 public enum CollisionDetectionMode
 {

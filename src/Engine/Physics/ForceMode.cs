@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.Physics;
 
-
 /// <summary>How <see cref="Rigidbody.AddForce(System.Numerics.Vector3, ForceMode)"/> turns its argument into a change of velocity.</summary>
 public enum ForceMode
 {

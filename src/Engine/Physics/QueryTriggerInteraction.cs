@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.Physics;
 
-
 /// <summary>Whether a query reports trigger colliders.</summary>
 public enum QueryTriggerInteraction
 {

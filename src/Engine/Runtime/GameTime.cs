@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.Runtime;
 
-
 /// <summary>The clock of one runtime. Every value comes from the frame times the host feeds in.</summary>
 public sealed class GameTime
 {

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.Runtime;
 
-
 /// <summary>Opens web links outside the game (the desktop host passes them to the system).</summary>
 public interface ILinkOpener
 {

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.Runtime;
 
-
 /// <summary>Seeded uniform random numbers, so a run can be repeated with the same seed.</summary>
 public sealed class RandomSource
 {

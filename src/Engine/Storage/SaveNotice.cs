@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.Storage;
 
-
 /// <summary>The words that tell the player this run keeps nothing, on screen and in the log.</summary>
 public static class SaveNotice
 {

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.UI;
 
-
 /// <summary>
 /// A push button. A click needs the press and the release both on this button (a press that slides
 /// off and is released elsewhere clicks nothing); a non-interactable button fires nothing at all.

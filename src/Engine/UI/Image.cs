@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.UI;
-using KelPrisoner.Engine.Objects;
 
 using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 
 public enum ImageType { Simple, Filled }

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.UI;
-using KelPrisoner.Engine.Objects;
 
 using System.Numerics;
 using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
 
 public enum ScrollbarDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
 

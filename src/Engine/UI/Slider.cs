@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.UI;
-using KelPrisoner.Engine.Objects;
 
 using System.Numerics;
 using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
 
 /// <summary>
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/> picked along a track (volume,

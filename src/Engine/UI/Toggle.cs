@@ -1,6 +1,6 @@
 namespace KelPrisoner.Engine.UI;
-using KelPrisoner.Engine.Objects;
 
+using KelPrisoner.Engine.Objects;
 
 /// <summary>An on/off switch; a click flips it. <see cref="graphic"/> (the check mark) shows while on.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler

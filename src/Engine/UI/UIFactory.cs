@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.UI;
 
-using System;
 using System.Numerics;
+using System;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.UI;
 
-
 /// <summary>
 /// What the game wants of its window: full screen or a window of a given size. The desktop host applies a
 /// new wish at the next frame; headless runs only keep it.

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Game.Missions;
 
-
 /// <summary>One story level's set-up: defeats to win, the player's hit points, the task marker and the statement.</summary>
 public readonly record struct StorySetup(int Total, int HP, int TaskHighlight, bool ShowsTimer, string Statement);
 

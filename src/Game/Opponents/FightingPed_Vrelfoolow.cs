@@ -1,6 +1,5 @@
 namespace KelPrisoner.Game.Opponents;
 
-
 /// <summary>
 /// The follower: the same fighter, but it halts 5 units from its target; whenever the target is within
 /// those 5 units its attacks come due, and for each it steps in to striking reach.

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Game.Opponents;
 
-
 /// <summary>
 /// The patrol variant with its own pause: pausing halts the agent on the spot as well as the walk, and while
 /// paused it still keeps count of the points the opponent passes.

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Game.Play;
 
-
 /// <summary>
 /// The time limit of a level in whole seconds, by level index, the same in every mode. The table runs to
 /// thirty entries; only the first ten are reached by a valid level index.

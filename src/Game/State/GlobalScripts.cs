@@ -1,6 +1,5 @@
 namespace KelPrisoner.Game.State;
 
-
 /// <summary>The one value that outlives every scene load: the level being played within the chosen mode.</summary>
 public static class GlobalScripts
 {

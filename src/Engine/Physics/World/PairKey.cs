@@ -1,6 +1,5 @@
 namespace KelPrisoner.Engine.Physics.World;
 
-
 /// <summary>Identity of an unordered pair of colliders: the lower id in the high half, so sorting keys sorts pairs.</summary>
 internal static class PairKey
 {

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Content.Art;
 
-using System;
 using System.Collections.Concurrent;
+using System;
 using KelPrisoner.Engine.Rendering;
 
 /// <summary>

@@ -1,10 +1,10 @@
 namespace KelPrisoner.Game.Content.Frontend;
 
-using KelPrisoner.Game.Content.Art;
 using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Frontend;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Game.Content.Play;
 
-
 /// <summary>What the player calls each stored "Mode" on the in-level dialogs.</summary>
 static class ModeNames
 {

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Missions.Markers;
 
-using System;
 using System.Numerics;
+using System;
 
 /// <summary>
 /// The interface draws no rotated pictures, so an arrow comes as a set of pictures, one per compass sector,

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Game.Missions.Objectives;
 
-
 /// <summary>How an objective of the chain is completed.</summary>
 public enum ObjectiveTypes
 {

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Game.Missions.Tasks;
 
-
 /// <summary>The scene objects the story tasks find by name (their figures' animator names are in <c>AnimatorNames.StoryFigure</c>).</summary>
 public static class TaskFigures
 {

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Game.Play.Overlays;
 
-
 /// <summary>The advertising placements a panel can carry, as the delayed overlays tell them apart.</summary>
 public enum PanelPlacementKind { PanelAds, ShowSmartBanner, SelectionSceneAds, LoadingAd }
 

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Game.Services.Analytics;
 
-
 /// <summary>Where analytics events go. Events carry no parameters: everything is in the name.</summary>
 public interface IAnalyticsSink
 {

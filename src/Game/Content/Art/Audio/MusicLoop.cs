@@ -1,6 +1,5 @@
 namespace KelPrisoner.Game.Content.Art.Audio;
 
-
 /// <summary>
 /// One seamless music loop as data: tempo, one chord per bar and sixteen-step patterns per instrument.
 /// Pattern characters: 'x' hit, '.' rest; bass steps name the chord note: 'R' root, '5' fifth, 'O' octave, '3' third.

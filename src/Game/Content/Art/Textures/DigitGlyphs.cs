@@ -1,6 +1,5 @@
 namespace KelPrisoner.Game.Content.Art.Textures;
 
-
 /// <summary>A 3×5 pixel font of the digits, for the number patches stitched on the jumpsuits.</summary>
 internal static class DigitGlyphs
 {

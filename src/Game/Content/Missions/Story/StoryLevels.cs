@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Content.Missions.Story;
 
-using System;
 using System.Numerics;
+using System;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Opponents;
