@@ -17,6 +17,7 @@ using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Play.Intro;
 using KelPrisoner.Game.Play.Overlays;
 using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Tests.Missions;
 using Xunit;
 
 [Collection("GameState")]

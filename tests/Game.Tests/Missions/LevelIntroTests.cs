@@ -1,4 +1,4 @@
-namespace KelPrisoner.Game.Tests.Play;
+namespace KelPrisoner.Game.Tests.Missions;
 
 using System.Numerics;
 using KelPrisoner.Engine.Hosting;

@@ -1,4 +1,4 @@
-namespace KelPrisoner.Game.Tests.Opponents;
+namespace KelPrisoner.Game.Tests.Combat;
 
 using System.Numerics;
 using KelPrisoner.Engine.Hosting;

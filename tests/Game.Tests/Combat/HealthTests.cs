@@ -1,4 +1,4 @@
-namespace KelPrisoner.Game.Tests.Player;
+namespace KelPrisoner.Game.Tests.Combat;
 
 using System.Linq;
 using System.Numerics;
@@ -14,6 +14,7 @@ using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Tests.Player;
 using Xunit;
 
 /// <summary>A floor, the mission controller stand-in, a training dummy and a striker carrying 25 damage.</summary>
