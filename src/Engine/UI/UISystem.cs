@@ -36,6 +36,7 @@ public sealed class UISystem : SceneSystem
 
     readonly FocusNavigator _focus = new();
     readonly Image _focusRing = new() { color = FocusRingColor };
+    readonly Image[] _focusEdges = { new() { color = FocusRingColor }, new() { color = FocusRingColor }, new() { color = FocusRingColor }, new() { color = FocusRingColor } };
 
     /// <summary>The colour of the ring drawn around the widget with the keyboard and gamepad focus.</summary>
     public static readonly Color FocusRingColor = new(1f, 0.84f, 0.25f, 1f);
@@ -131,16 +132,33 @@ public sealed class UISystem : SceneSystem
         AddFocusRing();
     }
 
-    // A ring behind the focused widget's graphic, standing out around it.
+    // A ring behind the focused widget's graphic, standing out around it. Behind an opaque graphic a plate
+    // one ring-width larger reads as a ring; a see-through widget (a clear button over a picture, say) would
+    // show the whole plate and hide what lies under it, so it gets four edges instead.
     void AddFocusRing()
     {
         if (_focus.Focused is not Selectable f || !f.focused || f.EffectiveTarget is not Graphic g || !_drawIndex.TryGetValue(g, out int i)) return;
         UIDrawItem item = _draw[i];
         float w = FocusRingWidth * item.Scale;
-        var rect = new Rect(item.Rect.x - w, item.Rect.y - w, item.Rect.width + 2f * w, item.Rect.height + 2f * w);
-        _focusRing.cornerRadius = (g is Image img ? img.cornerRadius : 0f) + FocusRingWidth;
-        _draw.Insert(i, new UIDrawItem(_focusRing, rect, item.Clip, FocusRingColor, item.Scale, item.CanvasOrder));
+        Rect r = item.Rect;
+        if (item.Color.a >= OpaqueAlpha)
+        {
+            var rect = new Rect(r.x - w, r.y - w, r.width + 2f * w, r.height + 2f * w);
+            _focusRing.cornerRadius = (g is Image img ? img.cornerRadius : 0f) + FocusRingWidth;
+            _draw.Insert(i, new UIDrawItem(_focusRing, rect, item.Clip, FocusRingColor, item.Scale, item.CanvasOrder));
+            return;
+        }
+        Rect[] edges =
+        {
+            new(r.x - w, r.y - w, r.width + 2f * w, w), new(r.x - w, r.yMax, r.width + 2f * w, w),
+            new(r.x - w, r.y, w, r.height), new(r.xMax, r.y, w, r.height),
+        };
+        for (int e = 0; e < edges.Length; e++)
+            _draw.Insert(i + 1 + e, new UIDrawItem(_focusEdges[e], edges[e], item.Clip, FocusRingColor, item.Scale, item.CanvasOrder));
     }
+
+    // A widget drawn at least this opaque hides the plate behind it but for the ring around.
+    const float OpaqueAlpha = 0.99f;
 
     void Walk(Transform t, UILayout.Frame parent, Rect clip, int order, bool isCanvasRoot)
     {

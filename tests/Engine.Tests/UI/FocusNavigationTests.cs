@@ -203,6 +203,24 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_see_through_focused_widget_gets_four_ring_edges_that_leave_its_middle_open()
+    {
+        Menu m = Build();
+        m.Buttons["B"].targetGraphic!.color = Color.clear;   // a clear button over a picture, like the consent box
+        List<UIDrawItem> items = m.UI.BuildDrawList().ToList();
+        int face = items.FindIndex(i => i.Graphic == m.Buttons["B"].targetGraphic);
+        Rect b = items[face].Rect;
+        List<UIDrawItem> ring = items.Where(i => i.Color == UISystem.FocusRingColor).ToList();
+
+        Assert.Equal(4, ring.Count);
+        Assert.All(ring, e => Assert.True(System.MathF.Min(e.Rect.width, e.Rect.height) < System.MathF.Min(b.width, b.height) / 2f));
+        Assert.DoesNotContain(ring, e => e.Rect.Contains(b.center));
+        float xMin = ring.Min(e => e.Rect.xMin), xMax = ring.Max(e => e.Rect.xMax);
+        float yMin = ring.Min(e => e.Rect.yMin), yMax = ring.Max(e => e.Rect.yMax);
+        Assert.True(xMin < b.xMin && yMin < b.yMin && xMax > b.xMax && yMax > b.yMax);
+    }
+
+    [Fact]
     public void While_navigation_is_suspended_the_keys_neither_move_nor_press()
     {
         Menu m = Build();
