@@ -2,6 +2,7 @@ using Raylib_cs;
 
 namespace KelPrisoner.Engine.Desktop.Input;
 
+using System.Collections.Generic;
 using KelPrisoner.Engine.Input;
 
 /// <summary>Copies keyboard, mouse and the first gamepad into the engine's input model, once a frame.</summary>
@@ -11,6 +12,7 @@ public sealed class DeviceReader
     readonly PointerLock _lock = new();
     readonly WindowModeApplier _window = new();
     bool _hidden;
+    static readonly Dictionary<KeyboardKey, Key> ByRaylibKey = BuildReverse();
 
     public bool PointerLocked => _lock.Locked;
 
@@ -25,6 +27,7 @@ public sealed class DeviceReader
             foreach (var (key, rl) in KeyMap.Keys)
                 if (Raylib.IsKeyDown(rl)) m.KeysHeld.Add(key);
         }
+        AddTappedKeys(m, focused);
         if (!m.PointerScripted)
         {
             m.MouseHeld[0] = focused && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
@@ -38,6 +41,23 @@ public sealed class DeviceReader
         if (focused && Raylib.IsGamepadAvailable(Pad)) ReadPad(m);
         ApplyCursor(focused);
         _window.Apply();
+    }
+
+    // A key pressed and let go between two frames (a quick tap while frames are slow) is up again by the
+    // time the frame reads it; the window's queue of presses still has it, so it counts as held for this
+    // one frame: a press edge now and a release edge next frame, as a short hold would give. The queue is
+    // drained every frame so a press from the background never arrives late.
+    static void AddTappedKeys(InputModel m, bool focused)
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (focused && ByRaylibKey.TryGetValue((KeyboardKey)code, out Key key)) m.KeysHeld.Add(key);
+    }
+
+    static Dictionary<KeyboardKey, Key> BuildReverse()
+    {
+        var map = new Dictionary<KeyboardKey, Key>();
+        foreach (var (key, rl) in KeyMap.Keys) map.TryAdd(rl, key);
+        return map;
     }
 
     static void ReadPad(InputModel m)
