@@ -3,6 +3,7 @@ namespace KelPrisoner.Engine.Tests.UI;
 using System.Collections.Generic;
 using System.Numerics;
 using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.UI;
 using Xunit;
@@ -155,5 +156,37 @@ public class ScrollRectTests
         new Pointer(world).Wheel(640, 360, -1f);
         Assert.Equal(540f, list.content!.screenRect.x, 2);
         Assert.Equal(260f - 30f, list.content.screenRect.y, 2);
+    }
+
+    [Fact]
+    public void Held_arrow_keys_scroll_a_vertical_list_down_to_its_end_and_back()
+    {
+        ScrollRect list = null!;
+        var world = new HeadlessWorld(_ =>
+        {
+            Canvas c = UIFactory.Canvas("C");
+            list = UIFactory.ScrollList(c.transform, "Policy", horizontal: false, vertical: true);
+            list.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
+            list.content!.Place(Vector2.Zero, Vector2.Zero, new Vector2(400, 800));
+            list.gameObject.AddComponent<ScrollKeys>().list = list;
+        });
+        world.Step();
+        Assert.Equal(1f, list.verticalNormalizedPosition, 4);   // the text opens at its top
+
+        void Hold(Key key, int frames)
+        {
+            world.Input.KeysHeld.Add(key);
+            for (int i = 0; i < frames; i++) world.Step();
+            world.Input.KeysHeld.Remove(key);
+            world.Step();
+        }
+
+        Hold(Key.Down, 30);   // half a second: 210 of the 600 units the text can move
+        float partWay = list.verticalNormalizedPosition;
+        Assert.InRange(partWay, 0.5f, 0.8f);
+        Hold(Key.Down, 120);
+        Assert.Equal(0f, list.verticalNormalizedPosition, 4);
+        Hold(Key.Up, 120);
+        Assert.Equal(1f, list.verticalNormalizedPosition, 4);
     }
 }

@@ -134,6 +134,7 @@ sealed class MainMenuLayout
         // The view dims the menu and keeps its buttons from the pointer while the text is read.
         Image view = UIFactory.Panel(root, "PrivacyView", S.Backdrop);
         ScrollRect list = UIFactory.ScrollList(view.transform, "PrivacyText", horizontal: false, vertical: true);
+        list.gameObject.AddComponent<ScrollKeys>().list = list;
         Image frame = list.GetComponent<Image>()!;
         frame.color = new Color(0.08f, 0.09f, 0.12f, 0.97f);
         frame.cornerRadius = 16f;

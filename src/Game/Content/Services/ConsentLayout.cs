@@ -61,6 +61,7 @@ public static class ConsentLayout
         wording.wrap = true;
 
         ScrollRect list = UIFactory.ScrollList(p, "PolicyView", horizontal: false, vertical: true);
+        list.gameObject.AddComponent<ScrollKeys>().list = list;
         Image frame = list.GetComponent<Image>()!;
         frame.color = new Color(0.06f, 0.07f, 0.1f, 1f);
         frame.cornerRadius = 10f;
