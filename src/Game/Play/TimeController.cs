@@ -59,7 +59,7 @@ public sealed class TimeController : Behaviour
         float t = timeToCompleteLevel;
         int minutes = (int)MathF.Abs(t / 60f);
         int seconds = (int)t % 60;
-        if (t >= 0f && !isGamePaused) timeToCompleteLevel = t - Time.deltaTime;
+        if (t >= 0f && !isGamePaused && !PlayerWaiting) timeToCompleteLevel = t - Time.deltaTime;
         if (timeToCompleteLevel < 0f && !isTimeOver)
         {
             TimeUptext.text = TimerDisplay.TimesUp;
@@ -70,6 +70,10 @@ public sealed class TimeController : Behaviour
         // The label shows the time from before this frame's step, one frame behind the countdown.
         timeTM.text = TimerDisplay.Format(minutes, seconds);
     }
+
+    // The clock waits while the level's prisoner is not in play yet (the bus arrival, a cut scene before
+    // play is offered): time he cannot use is not taken from him.
+    static bool PlayerWaiting => GameManager_Vrel.instance?.Player is GameObject p && !p.activeInHierarchy;
 
     /// <summary>A second chance after time-up (a button in the scene): ten more seconds, and a second expiry fails again.</summary>
     public void starton_failtime()

@@ -1,6 +1,7 @@
 namespace KelPrisoner.Game.Tests.Play;
 
 using KelPrisoner.Engine.Audio;
+using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Game.Play;
 using Xunit;
@@ -87,6 +88,22 @@ public sealed class TimeControllerTests
         TimeController.isGamePaused = true;
         s.World.StepSeconds(2f);
         Assert.Equal(before, s.Timer.timeToCompleteLevel);
+    }
+
+    [Fact]
+    public void The_countdown_waits_while_the_prisoner_is_not_in_play_yet()
+    {
+        using var s = new SpineScene(level: 0, withTimer: true);
+        var prisoner = new GameObject("Prisoner");
+        s.Manager.Player = prisoner;
+        prisoner.SetActive(false);   // the bus arrival: he comes in at the drop-off
+        float before = s.Timer.timeToCompleteLevel;
+        s.World.StepSeconds(3f);
+        Assert.Equal(before, s.Timer.timeToCompleteLevel);
+
+        prisoner.SetActive(true);
+        s.World.StepSeconds(3f);
+        Assert.Equal(before - 3f, s.Timer.timeToCompleteLevel, 1);
     }
 
     [Fact]
