@@ -1,7 +1,7 @@
 namespace KelPrisoner.Bench;
 
-using System.Linq;
 using System;
+using System.Linq;
 using BenchmarkDotNet.Running;
 using KelPrisoner.Bench.Runtime;
 

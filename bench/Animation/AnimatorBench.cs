@@ -1,7 +1,7 @@
 namespace KelPrisoner.Bench.Animation;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using KelPrisoner.Bench.Runtime;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Hosting;

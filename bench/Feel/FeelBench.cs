@@ -1,7 +1,7 @@
 namespace KelPrisoner.Bench.Feel;
 
-using System.Globalization;
 using System;
+using System.Globalization;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Missions;

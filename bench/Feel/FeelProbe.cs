@@ -1,7 +1,7 @@
 namespace KelPrisoner.Bench.Feel;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Bench.Navigation;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using KelPrisoner.Bench.Runtime;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Navigation;

@@ -1,18 +1,18 @@
 namespace KelPrisoner.Bench.Physics;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
+using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Jitter2;
 using KelPrisoner.Bench.Runtime;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
-using KelPrisoner.Engine.Physics.World;
 using KelPrisoner.Engine.Physics;
+using KelPrisoner.Engine.Physics.World;
 using JWorld = Jitter2.World;
 
 /// <summary>

@@ -2,10 +2,10 @@ using Raylib_cs;
 
 namespace KelPrisoner.Bench.Render;
 
+using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Desktop.Gl;
 using KelPrisoner.Engine.Desktop.Rendering;
 using KelPrisoner.Engine.Logging;

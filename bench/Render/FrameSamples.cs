@@ -1,7 +1,7 @@
 namespace KelPrisoner.Bench.Render;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 
 /// <summary>Frame times in ms of one case, summed up as the render benchmarks print them.</summary>
 public sealed class FrameSamples

@@ -1,16 +1,16 @@
 namespace KelPrisoner.Bench.Render;
 
-using System.Diagnostics;
 using System;
+using System.Diagnostics;
 using KelPrisoner.Engine.Desktop.Hosting;
 using KelPrisoner.Engine.Desktop.Rendering;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game;
 using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
-using KelPrisoner.Game;
 
 /// <summary>
 /// Rendered frames per second at 1280×720 in a real window (run it under xvfb-run for software GL), beside a

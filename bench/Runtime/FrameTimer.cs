@@ -1,8 +1,8 @@
 namespace KelPrisoner.Bench.Runtime;
 
+using System;
 using System.Diagnostics;
 using System.Linq;
-using System;
 
 /// <summary>Times single frames of a runtime step and sums them up: median, 95th percentile, mean, allocation.</summary>
 public sealed class FrameTimer

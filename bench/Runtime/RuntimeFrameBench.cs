@@ -1,7 +1,7 @@
 namespace KelPrisoner.Bench.Runtime;
 
-using System.Collections;
 using System;
+using System.Collections;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Objects;
 

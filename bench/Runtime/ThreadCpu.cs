@@ -1,7 +1,7 @@
 namespace KelPrisoner.Bench.Runtime;
 
-using System.Runtime.InteropServices;
 using System;
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// Processor time spent by the calling thread (Linux), so a frame's cost can be read on a machine whose

@@ -1,17 +1,17 @@
 namespace KelPrisoner.Bench.Scenes;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Bench.Runtime;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game;
 using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Play;
-using KelPrisoner.Game;
 
 /// <summary>
 /// Headless frame cost of the gameplay scene: the costliest level of the three modes (story levels included)

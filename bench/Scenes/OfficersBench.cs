@@ -1,8 +1,8 @@
 namespace KelPrisoner.Bench.Scenes;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using KelPrisoner.Bench.Runtime;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Math;
@@ -13,9 +13,9 @@ using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Opponents.Armed;
 using KelPrisoner.Game.Opponents.Weapons;
-using KelPrisoner.Game.Opponents;
 
 /// <summary>
 /// Headless frame cost of the gameplay scene with 30 armed officers in the jail's yard around a player who

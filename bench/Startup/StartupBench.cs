@@ -1,17 +1,17 @@
 namespace KelPrisoner.Bench.Startup;
 
+using System;
 using System.Collections.Generic;
 using System.Diagnostics;
-using System;
 using KelPrisoner.Engine.Desktop.Hosting;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game;
 using KelPrisoner.Game.Content.Art.Audio;
 using KelPrisoner.Game.Content.Art.Textures;
 using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game;
 
 /// <summary>
 /// Start-up in a window (run it under xvfb-run): fresh processes, each timed from its start to its first

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game;
 
-using System.Globalization;
 using System;
+using System.Globalization;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.State;

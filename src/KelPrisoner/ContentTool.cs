@@ -1,7 +1,7 @@
 namespace KelPrisoner;
 
-using System.IO;
 using System;
+using System.IO;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Content.Services;
 using KelPrisoner.Game.Services.Consent;

@@ -1,8 +1,8 @@
 namespace KelPrisoner;
 
+using System;
 using System.Collections.Generic;
 using System.Globalization;
-using System;
 using KelPrisoner.Engine.Desktop.Hosting;
 using KelPrisoner.Engine.Desktop.Rendering;
 using KelPrisoner.Engine.Runtime;

@@ -1,18 +1,18 @@
 namespace KelPrisoner;
 
-using System.IO;
 using System;
+using System.IO;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game;
 using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Services.Analytics;
 using KelPrisoner.Game.Settings;
 using KelPrisoner.Game.State;
-using KelPrisoner.Game;
 
 /// <summary>
 /// What every launch sets up the same way, window or not: the data folder, the log (standard output and

@@ -1,8 +1,8 @@
 namespace KelPrisoner;
 
+using System;
 using System.Collections.Generic;
 using System.Threading;
-using System;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Runtime;
 

@@ -1,11 +1,11 @@
 namespace KelPrisoner;
 
-using System.CommandLine.Parsing;
+using System;
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using System.IO;
 using System.Linq;
-using System;
 
 /// <summary>The command line: its options, their help, and the checks that turn them into <see cref="LaunchOptions"/>.</summary>
 public static class LaunchCommand

@@ -1,7 +1,7 @@
 namespace KelPrisoner;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 
 /// <summary>A picture of the window to write at a moment of the run.</summary>
 public readonly record struct ScreenshotRequest(string Path, float AtSeconds);

@@ -1,8 +1,8 @@
 namespace KelPrisoner;
 
+using System;
 using System.Runtime.InteropServices;
 using System.Threading;
-using System;
 
 /// <summary>
 /// Turns Ctrl+C (SIGINT), SIGTERM and SIGHUP (the terminal closed) into a quit at the end of the current frame, so the game still runs

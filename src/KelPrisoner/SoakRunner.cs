@@ -1,9 +1,9 @@
 namespace KelPrisoner;
 
+using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
-using System;
 using KelPrisoner.Game.Autoplay;
 
 /// <summary>

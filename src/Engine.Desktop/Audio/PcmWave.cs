@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Desktop.Audio;
 
-using System.Buffers.Binary;
 using System;
+using System.Buffers.Binary;
 using KelPrisoner.Engine.Audio;
 
 /// <summary>The engine's float clips as 16-bit PCM: raw samples and a RIFF/WAVE file in memory.</summary>

@@ -2,9 +2,9 @@ using Raylib_cs;
 
 namespace KelPrisoner.Engine.Desktop.Audio;
 
+using System;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
-using System;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Logging;
 

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Desktop.Audio;
 
-using System.IO;
 using System;
+using System.IO;
 
 /// <summary>
 /// Whether this machine can have a sound device at all, asked before the sound library is started: on Linux

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Desktop.Gl;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using RlMesh = Raylib_cs.Mesh;
 
 /// <summary>

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Desktop.Gl;
 
-using System.Runtime.InteropServices;
 using System;
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// The few OpenGL calls raylib does not wrap: depth comparison in the texture unit (one filtered shadow

@@ -2,9 +2,9 @@ using Raylib_cs;
 
 namespace KelPrisoner.Engine.Desktop.Gl;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Math;
 using RlColor = Raylib_cs.Color;

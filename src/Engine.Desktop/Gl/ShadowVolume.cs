@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Desktop.Gl;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Math;
 
 /// <summary>

@@ -2,8 +2,8 @@ using Raylib_cs;
 
 namespace KelPrisoner.Engine.Desktop.Hosting;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Desktop.Audio;
 using KelPrisoner.Engine.Desktop.Input;

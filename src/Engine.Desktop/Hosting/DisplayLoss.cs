@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Desktop.Hosting;
 
+using System;
 using System.Runtime.InteropServices;
 using System.Threading;
-using System;
 
 /// <summary>
 /// When the X server dies under a running window, the X library ends the process from inside whatever call

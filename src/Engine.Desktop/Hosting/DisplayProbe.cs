@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Desktop.Hosting;
 
-using System.Runtime.InteropServices;
 using System;
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// Asks the X server named by DISPLAY for a connection before the window library is touched: that library

@@ -2,8 +2,8 @@ using Raylib_cs;
 
 namespace KelPrisoner.Engine.Desktop.Hosting;
 
-using System.IO;
 using System;
+using System.IO;
 using KelPrisoner.Engine.Logging;
 using RlImage = Raylib_cs.Image;
 

@@ -1,9 +1,9 @@
 namespace KelPrisoner.Engine.Desktop.Interface;
 
+using System;
 using System.Buffers.Binary;
 using System.Collections.Generic;
 using System.IO;
-using System;
 
 /// <summary>
 /// Checks a TrueType or OpenType file before the font rasteriser reads it: that rasteriser trusts every

@@ -1,9 +1,9 @@
 namespace KelPrisoner.Engine.Desktop.Interface;
 
+using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
-using System;
 
 /// <summary>Finds the interface's TrueType faces on this machine: known places first, then fontconfig.</summary>
 public static class FontFinder

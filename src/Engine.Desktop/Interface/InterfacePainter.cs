@@ -2,9 +2,9 @@ using Raylib_cs;
 
 namespace KelPrisoner.Engine.Desktop.Interface;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Desktop.Rendering;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Rendering;

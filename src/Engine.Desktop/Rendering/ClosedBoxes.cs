@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Desktop.Rendering;
 
+using System;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System;
 using EngineMesh = KelPrisoner.Engine.Rendering.Mesh;
 
 /// <summary>

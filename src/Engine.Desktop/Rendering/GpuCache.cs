@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Desktop.Rendering;
 
+using System;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
-using System;
 
 /// <summary>
 /// GPU copies of engine assets (meshes, textures), made on first use and remade when the asset's version

@@ -2,8 +2,8 @@ using Raylib_cs;
 
 namespace KelPrisoner.Engine.Desktop.Rendering;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Rendering;
 using EngineMesh = KelPrisoner.Engine.Rendering.Mesh;
 using GpuMesh = Raylib_cs.Mesh;

@@ -2,9 +2,9 @@ using Raylib_cs;
 
 namespace KelPrisoner.Engine.Desktop.Rendering;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Desktop.Gl;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Math;

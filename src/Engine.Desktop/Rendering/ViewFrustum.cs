@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Desktop.Rendering;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Math;
 
 /// <summary>The camera's view volume in engine space, for skipping objects that cannot be seen.</summary>

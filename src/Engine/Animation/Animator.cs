@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Animation;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;
 

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Animation;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using KelPrisoner.Engine.Logging;
 
 /// <summary>

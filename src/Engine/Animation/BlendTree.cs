@@ -1,9 +1,9 @@
 namespace KelPrisoner.Engine.Animation;
 
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Math;
 
 public enum BlendTreeType

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Animation;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Math;
 
 /// <summary>

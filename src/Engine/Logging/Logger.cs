@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Logging;
 
+using System;
 using System.Collections.Generic;
 using System.IO;
-using System;
 using KelPrisoner.Engine.Runtime;
 
 public enum LogLevel { Info, Warning, Error }

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Math;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 
 /// <summary>
 /// Rotation helpers in degrees. Euler angles apply roll (z), then pitch (x), then yaw (y);

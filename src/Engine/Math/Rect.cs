@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Math;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 
 /// <summary>An axis-aligned rectangle in screen pixels: origin top-left, y going down.</summary>
 public struct Rect : IEquatable<Rect>

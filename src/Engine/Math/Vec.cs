@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Math;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 
 /// <summary>
 /// Vector helpers. World axes: x east/right, y up, z north/forward (left-handed, as the jail map is drawn).

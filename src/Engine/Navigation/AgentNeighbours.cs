@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Navigation;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 
 /// <summary>
 /// Agents bucketed by square ground cells at least as wide as any two of them interact over, so each

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Navigation;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 
 /// <summary>
 /// The baked walkable grid of one surface: square cells over the ground plane, each with its floor

@@ -1,11 +1,11 @@
 namespace KelPrisoner.Engine.Objects;
 
+using System;
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
-using System.Collections;
 using System.Numerics;
 using System.Reflection;
-using System;
 using KelPrisoner.Engine.Scenes;
 
 /// <summary>

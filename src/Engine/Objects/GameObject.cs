@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Objects;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Scenes;

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Objects;
 
+using System;
 using System.Collections.Concurrent;
 using System.Reflection;
-using System;
 
 [Flags]
 internal enum Hook

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Objects;
 
+using System;
 using System.Collections.Concurrent;
 using System.Reflection;
-using System;
 
 /// <summary>Finds a component's method by name once per type (scheduled calls, animation events, messages).</summary>
 internal static class MethodCache

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Physics;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Objects;
 
 /// <summary>One point of a solid contact, seen from the object that receives the message.</summary>

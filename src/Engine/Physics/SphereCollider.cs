@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Physics;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;

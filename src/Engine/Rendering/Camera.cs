@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Rendering;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Rendering;
 
-using System.Globalization;
 using System;
+using System.Globalization;
 using KelPrisoner.Engine.Math;
 
 /// <summary>A linear RGBA colour with float channels, usually 0..1.</summary>

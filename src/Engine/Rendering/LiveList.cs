@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Rendering;
 
-using System.Collections.Generic;
 using System.Collections;
+using System.Collections.Generic;
 
 /// <summary>
 /// A list of live items with constant-time add and remove (the last item takes the removed one's

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Rendering;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Rendering;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 

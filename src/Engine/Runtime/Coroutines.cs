@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Runtime;
 
-using System.Collections.Generic;
-using System.Collections;
 using System;
+using System.Collections;
+using System.Collections.Generic;
 using KelPrisoner.Engine.Objects;
 
 /// <summary>A running resumable routine.</summary>

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Runtime;
 
+using System;
 using System.Collections.Generic;
 using System.Reflection;
-using System;
 using KelPrisoner.Engine.Objects;
 
 /// <summary>

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Scenes;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 

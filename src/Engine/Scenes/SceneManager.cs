@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Scenes;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using KelPrisoner.Engine.Runtime;
 
 /// <summary>One entry of the build list: a scene's name and the code that builds its objects.</summary>

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Storage;
 
 using System.IO;
-using System.Text.Json.Nodes;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 /// <summary>
 /// Writes a JSON file whole or not at all: into a temporary file beside it, flushed to the disk, which then

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Storage;
 
-using System.IO;
 using System;
+using System.IO;
 
 /// <summary>A data folder that cannot be used as given (empty, or found from a relative home).</summary>
 public sealed class DataFolderException(string message) : Exception(message);

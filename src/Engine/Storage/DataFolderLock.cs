@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Storage;
 
-using System.IO;
 using System;
+using System.IO;
 
 /// <summary>
 /// One running game per data folder: an exclusive lock on a file in the folder, held for the whole run.

@@ -1,10 +1,10 @@
 namespace KelPrisoner.Engine.Storage;
 
+using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Text.Json.Nodes;
 using System.Text.Json;
-using System;
+using System.Text.Json.Nodes;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Runtime;
 

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.UI;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Scenes;

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.UI;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 

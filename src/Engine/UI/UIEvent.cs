@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.UI;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 
 /// <summary>
 /// A list of listeners called in the order they were added. A copied object gets its own list

@@ -4,11 +4,11 @@ using System.Globalization;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game;
 using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Player;
-using KelPrisoner.Game;
 
 /// <summary>How a bot's run of one level ended.</summary>
 public readonly record struct BotLevelResult(int Mode, int Level, bool Won, float Seconds, int Errors = 0)

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Effects;
 
+using System;
 using System.Collections;
 using System.Globalization;
-using System;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;

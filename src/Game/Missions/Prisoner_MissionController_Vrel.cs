@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Missions;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;

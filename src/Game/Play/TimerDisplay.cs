@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Play;
 
-using System.Globalization;
 using System;
+using System.Globalization;
 
 /// <summary>How the level timer writes the remaining time: "0" + minutes + ":" + two-digit seconds (03:50, 08:20).</summary>
 public static class TimerDisplay

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Services;
 
-using KelPrisoner.Game.Services.Ads.Placements;
 using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Services.Ads.Placements;
 using KelPrisoner.Game.Services.Consent;
 using KelPrisoner.Game.Services.Settings;
 

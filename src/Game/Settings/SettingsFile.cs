@@ -1,10 +1,10 @@
 namespace KelPrisoner.Game.Settings;
 
+using System;
 using System.Globalization;
 using System.IO;
-using System.Text.Json.Nodes;
 using System.Text.Json;
-using System;
+using System.Text.Json.Nodes;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Storage;

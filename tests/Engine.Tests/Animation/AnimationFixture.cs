@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Tests.Animation;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Math;

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Tests.Animation;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Animation;
 using Xunit;
 using static KelPrisoner.Engine.Tests.Animation.AnimationFixture;

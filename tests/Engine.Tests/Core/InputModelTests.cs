@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Tests.Core;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;

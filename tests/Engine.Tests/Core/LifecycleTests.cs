@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Tests.Core;
 
-using System.Linq;
 using System;
+using System.Linq;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Tests.Core;
 
-using System.Collections.Generic;
-using System.Collections;
 using System;
+using System.Collections;
+using System.Collections.Generic;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Tests.Desktop;
 
-using System.IO;
 using System;
+using System.IO;
 using KelPrisoner.Engine.Desktop.Interface;
 using KelPrisoner.Engine.Tests.Core.Fixtures;
 using Xunit;

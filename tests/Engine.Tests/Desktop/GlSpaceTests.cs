@@ -2,8 +2,8 @@ using Raylib_cs;
 
 namespace KelPrisoner.Engine.Tests.Desktop;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Desktop.Gl;
 using KelPrisoner.Engine.Math;
 using Xunit;

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Tests.Desktop;
 
+using System;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
-using System;
 using KelPrisoner.Engine.Desktop.Rendering;
 using Xunit;
 

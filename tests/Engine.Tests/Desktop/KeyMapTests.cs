@@ -2,8 +2,8 @@ using Raylib_cs;
 
 namespace KelPrisoner.Engine.Tests.Desktop;
 
-using System.Linq;
 using System;
+using System.Linq;
 using KelPrisoner.Engine.Desktop.Input;
 using KelPrisoner.Engine.Input;
 using Xunit;

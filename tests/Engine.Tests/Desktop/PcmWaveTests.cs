@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Tests.Desktop;
 
+using System;
 using System.Buffers.Binary;
 using System.Text;
-using System;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Desktop.Audio;
 using Xunit;

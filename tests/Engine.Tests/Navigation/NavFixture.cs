@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Tests.Navigation;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Navigation;

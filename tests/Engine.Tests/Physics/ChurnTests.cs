@@ -1,9 +1,9 @@
 namespace KelPrisoner.Engine.Tests.Physics;
 
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Tests.Storage;
 
-using System.IO;
 using System;
+using System.IO;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.Tests.Core.Fixtures;
 using Xunit;

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Tests.Storage;
 
+using System;
 using System.IO;
 using System.Text;
-using System;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.Tests.Core.Fixtures;

@@ -1,9 +1,9 @@
 namespace KelPrisoner.Engine.Tests.Storage;
 
+using System;
 using System.Diagnostics;
 using System.IO;
 using System.Linq;
-using System;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.Tests.Core.Fixtures;

@@ -1,9 +1,9 @@
 namespace KelPrisoner.Game.Tests.Architecture;
 
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using System;
 using Xunit;
 
 /// <summary>

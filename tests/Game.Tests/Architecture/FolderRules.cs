@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Tests.Architecture;
 
+using System;
 using System.Collections.Generic;
 using System.Linq;
-using System;
 
 /// <summary>
 /// Which folder may use which. Each row names a folder and the folders it sits on; a folder may use the

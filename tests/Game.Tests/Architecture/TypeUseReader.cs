@@ -1,15 +1,15 @@
 namespace KelPrisoner.Game.Tests.Architecture;
 
+using System;
 using System.Collections.Generic;
 using System.Collections.Immutable;
 using System.IO;
 using System.Linq;
-using System.Reflection.Emit;
-using System.Reflection.Metadata.Ecma335;
-using System.Reflection.Metadata;
-using System.Reflection.PortableExecutable;
 using System.Reflection;
-using System;
+using System.Reflection.Emit;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
 
 /// <summary>
 /// Reads a compiled assembly and lists, for each of its top-level types, the types it uses:

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Tests.Frontend;
 
-using System.Linq;
 using System;
+using System.Linq;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Runtime;

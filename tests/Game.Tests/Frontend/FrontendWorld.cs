@@ -1,9 +1,9 @@
 namespace KelPrisoner.Game.Tests.Frontend;
 
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Input;

@@ -2,12 +2,12 @@ namespace KelPrisoner.Game.Tests.Frontend;
 
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Settings;
 using KelPrisoner.Game.State;
-using KelPrisoner.Game;
 using Xunit;
 
 /// <summary>

@@ -1,9 +1,9 @@
 namespace KelPrisoner.Game.Tests.Frontend;
 
+using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
-using System;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Game.Services.Ads;
 using KelPrisoner.Game.Services.Links;

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Tests.Frontend;
 
-using System.Linq;
 using System;
+using System.Linq;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Storage;

@@ -1,14 +1,14 @@
 namespace KelPrisoner.Game.Tests.Missions;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
-using KelPrisoner.Game.Missions.Destinations;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Destinations;
 using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Tests.Services;
 

@@ -1,9 +1,9 @@
 namespace KelPrisoner.Game.Tests.Missions;
 
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Math;

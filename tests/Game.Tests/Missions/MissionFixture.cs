@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Tests.Missions;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Math;

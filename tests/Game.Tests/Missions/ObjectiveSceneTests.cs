@@ -5,15 +5,15 @@ using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game;
 using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Content.Scenes;
+using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Missions.Markers;
 using KelPrisoner.Game.Missions.Objectives;
-using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Tests.Services;
-using KelPrisoner.Game;
 using Xunit;
 
 /// <summary>The objective chain's pieces in the real scenes, as their builders leave them.</summary>

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Tests.Missions;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Input;
@@ -13,8 +13,8 @@ using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Missions;
-using KelPrisoner.Game.Missions.Tasks;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Tasks;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
 

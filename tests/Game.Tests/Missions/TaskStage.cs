@@ -6,8 +6,8 @@ using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Missions.Tasks;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Tasks;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Player;
 

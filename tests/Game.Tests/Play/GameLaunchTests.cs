@@ -2,10 +2,10 @@ namespace KelPrisoner.Game.Tests.Play;
 
 using System;
 using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Services;
-using KelPrisoner.Game;
 using Xunit;
 
 [Collection("GameState")]

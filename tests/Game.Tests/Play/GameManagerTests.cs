@@ -1,9 +1,9 @@
 namespace KelPrisoner.Game.Tests.Play;
 
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;

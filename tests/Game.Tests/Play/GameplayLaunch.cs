@@ -3,11 +3,11 @@ namespace KelPrisoner.Game.Tests.Play;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game;
 using KelPrisoner.Game.Content.Missions.Story;
 using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game;
 using Xunit;
 
 /// <summary>Starts the real gameplay scene headless at a mode and level, as the selection screen would, over a test's store.</summary>

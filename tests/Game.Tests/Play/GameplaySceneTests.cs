@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Tests.Play;
 
+using System;
 using System.Linq;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Math;
@@ -12,13 +12,13 @@ using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game;
 using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Services;
-using KelPrisoner.Game;
 using Xunit;
 
 [Collection("GameState")]

@@ -9,8 +9,8 @@ using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Play;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game.Play.Overlays;
 using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Play.Overlays;
 using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Services;
 

@@ -5,8 +5,8 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Content.Scenes;
-using KelPrisoner.Game.Player.Training;
 using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Player.Training;
 using Xunit;
 
 [Collection("GameState")]

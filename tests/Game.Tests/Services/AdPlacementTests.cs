@@ -1,16 +1,16 @@
 namespace KelPrisoner.Game.Tests.Services;
 
+using System;
 using System.Collections.Generic;
 using System.Linq;
-using System;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Play.Overlays;
-using KelPrisoner.Game.Services.Ads.Placements;
 using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Services.Ads.Placements;
 using KelPrisoner.Game.Services.Settings;
 using Xunit;
 

@@ -1,9 +1,9 @@
 namespace KelPrisoner.Game.Tests.Services;
 
+using System;
 using System.IO;
 using System.Linq;
 using System.Runtime.CompilerServices;
-using System;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Services;

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Tests.Services;
 
+using System;
 using System.IO;
 using System.Security.Cryptography;
-using System;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game.Services.Consent;

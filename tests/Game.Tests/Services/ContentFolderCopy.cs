@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Tests.Services;
 
-using System.IO;
 using System;
+using System.IO;
 using KelPrisoner.Game.Services.Consent;
 using KelPrisoner.Game.Services.Settings;
 

@@ -1,9 +1,9 @@
 namespace KelPrisoner.Game.Tests.Services;
 
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using System;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Storage;

@@ -1,12 +1,12 @@
 namespace KelPrisoner.Game.Tests.Services;
 
 using System;
+using KelPrisoner.Game;
 using KelPrisoner.Game.Play;
-using KelPrisoner.Game.Services.Analytics;
 using KelPrisoner.Game.Services;
+using KelPrisoner.Game.Services.Analytics;
 using KelPrisoner.Game.Settings;
 using KelPrisoner.Game.State;
-using KelPrisoner.Game;
 
 /// <summary>
 /// Puts the statics that outlive scene loads back to a fresh run's values, with a recording analytics sink,

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Tests.Services;
 
+using System;
 using System.IO;
 using System.Linq;
-using System;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Tests.Services;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using KelPrisoner.Game.Services.Analytics;
 
 /// <summary>Keeps the names of the events sent, or fails every send when told to.</summary>

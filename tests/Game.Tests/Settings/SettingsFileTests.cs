@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Tests.Settings;
 
-using System.IO;
 using System;
+using System.IO;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Game.Settings;

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Engine.Physics.World;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using Jitter2.Dynamics;
 using KelPrisoner.Engine.Physics;
 

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Physics.World;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 
 /// <summary>
 /// The pairs found in this step against those of the last one: pairs that ended get an exit, new pairs an

@@ -1,10 +1,10 @@
 namespace KelPrisoner.Engine.Physics.World;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
-using Jitter2.Collision.Shapes;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Physics;

@@ -1,10 +1,10 @@
 namespace KelPrisoner.Engine.Physics.World;
 
 using System.Collections.Generic;
-using Jitter2.Collision.Shapes;
-using Jitter2.Collision;
-using Jitter2.Dynamics;
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;

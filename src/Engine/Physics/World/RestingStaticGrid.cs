@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Physics.World;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Jitter2.LinearMath;
 
 /// <summary>

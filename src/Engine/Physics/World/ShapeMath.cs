@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Physics.World;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Math;
 
 /// <summary>Small helpers the colliders share for sizes and world boxes.</summary>

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Content.Art;
 
-using System.Collections.Concurrent;
 using System;
+using System.Collections.Concurrent;
 using KelPrisoner.Engine.Rendering;
 
 /// <summary>

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Content.Art;
 
+using System;
 using System.Collections.Concurrent;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Content.Art.Characters;
 

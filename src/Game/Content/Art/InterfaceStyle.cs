@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Content.Art;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;

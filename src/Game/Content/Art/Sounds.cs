@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Content.Art;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Game.Content.Art.Audio;
 

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Content.Frontend;
 
 using KelPrisoner.Engine.Audio;
-using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Characters;
 
 /// <summary>One playable character: the look the player wears, the name and file the selection screen shows, and its sound.</summary>
 sealed record PlayableCharacter(CharacterSkin Look, string Name, string Trade, string Cell, string Sentence, string Story, string SoundName);

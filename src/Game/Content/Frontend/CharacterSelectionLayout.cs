@@ -6,8 +6,8 @@ using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Frontend;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 

@@ -3,9 +3,9 @@ namespace KelPrisoner.Game.Content.Jail;
 using System.Numerics;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Effects;
 using KelPrisoner.Game.Content.Art.Kit;
-using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Opponents;
 using static KelPrisoner.Game.Content.Jail.JailMap;
 

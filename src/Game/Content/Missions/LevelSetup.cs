@@ -2,9 +2,9 @@ namespace KelPrisoner.Game.Content.Missions;
 
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Kit;
-using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Missions.Story;
 using KelPrisoner.Game.Missions;

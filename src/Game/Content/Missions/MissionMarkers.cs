@@ -5,11 +5,11 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Effects;
 using KelPrisoner.Game.Content.Art.Kit;
 using KelPrisoner.Game.Content.Art.Textures;
-using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Missions.Markers;
 
 /// <summary>

@@ -5,8 +5,8 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Missions.Tasks;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Tasks;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>

@@ -8,13 +8,13 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Effects;
-using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Names;
+using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Opponents.Armed;
 using KelPrisoner.Game.Opponents.Weapons;
-using KelPrisoner.Game.Opponents;
 
 /// <summary>
 /// Builds an armed officer: a mobile one (<see cref="ShooterControler"/>) that walks a patrol loop and chases

@@ -1,14 +1,14 @@
 namespace KelPrisoner.Game.Content.Opponents;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Game.Combat;
-using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Combat;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;

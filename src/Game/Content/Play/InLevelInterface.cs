@@ -7,8 +7,8 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Settings;
-using KelPrisoner.Game.Play.Overlays;
 using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Play.Overlays;
 using KelPrisoner.Game.State;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 

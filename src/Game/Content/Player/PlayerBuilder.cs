@@ -9,14 +9,14 @@ using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Combat;
-using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Combat;
 using KelPrisoner.Game.Content.Frontend;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game.Player.Controls;
 using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Player.Controls;
 
 /// <summary>How a scene wants its player.</summary>
 public sealed class PlayerSetup

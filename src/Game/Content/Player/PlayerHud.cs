@@ -5,8 +5,8 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Effects;
-using KelPrisoner.Game.Player.Controls;
 using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Player.Controls;
 using KelPrisoner.Game.Settings;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 

@@ -7,16 +7,16 @@ using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Kit;
 using KelPrisoner.Game.Content.Art.Lighting;
-using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
-using KelPrisoner.Game.Player.Training;
 using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Player.Training;
 
 /// <summary>
 /// The training arena ("arena"): a yard-like square with the player, crates, barrels and trees to knock

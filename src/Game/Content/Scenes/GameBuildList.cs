@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Content.Scenes;
 
+using System;
 using System.Collections.Generic;
 using System.Linq;
-using System;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Game.Names;
 

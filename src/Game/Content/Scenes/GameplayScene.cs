@@ -5,6 +5,7 @@ using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Missions;
@@ -13,7 +14,6 @@ using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
-using KelPrisoner.Game;
 
 /// <summary>
 /// The gameplay scene "GamePlay_Kel": one scene for every mode and level. Each step below adds one part;

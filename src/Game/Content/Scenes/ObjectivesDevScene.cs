@@ -5,8 +5,8 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Content.Opponents;
-using KelPrisoner.Game.Missions.Objectives;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Objectives;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.State;
 

@@ -7,8 +7,8 @@ using KelPrisoner.Game.Content.Frontend;
 using KelPrisoner.Game.Content.Play;
 using KelPrisoner.Game.Content.Services;
 using KelPrisoner.Game.Play.Overlays;
-using KelPrisoner.Game.Services.Ads.Placements;
 using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Services.Ads.Placements;
 using KelPrisoner.Game.Services.Consent;
 using KelPrisoner.Game.Services.Notifications;
 

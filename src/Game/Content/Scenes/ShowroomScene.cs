@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Content.Scenes;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Math;
@@ -9,12 +9,12 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Animation;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Kit;
 using KelPrisoner.Game.Content.Art.Lighting;
 using KelPrisoner.Game.Content.Art.Showroom;
-using KelPrisoner.Game.Content.Art;
 
 /// <summary>
 /// The showroom ("showroom"): every character skin animating in a row before a gallery of the jail kit,

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Content.Settings;
 
-using System.Globalization;
 using System;
+using System.Globalization;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Game.Settings;
 

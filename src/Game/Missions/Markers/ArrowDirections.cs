@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Missions.Markers;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 
 /// <summary>
 /// The interface draws no rotated pictures, so an arrow comes as a set of pictures, one per compass sector,

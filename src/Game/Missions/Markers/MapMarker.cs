@@ -1,9 +1,9 @@
 namespace KelPrisoner.Game.Missions.Markers;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
 

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Missions.Markers;
 
+using System;
 using System.Globalization;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Missions.Markers;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;

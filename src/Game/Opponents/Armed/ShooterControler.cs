@@ -6,8 +6,8 @@ using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game.Opponents.Weapons;
 using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Opponents.Weapons;
 
 /// <summary>
 /// The mobile armed officer: walks its patrol while the player is far, takes the agent and chases inside

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Services.Ads;
 
+using System;
 using System.IO;
 using System.Text.Json;
-using System;
 using KelPrisoner.Engine.Logging;
 
 /// <summary>

@@ -1,9 +1,9 @@
 namespace KelPrisoner.Game.Services.Analytics;
 
+using System;
 using System.Globalization;
 using System.IO;
 using System.Text.Json.Nodes;
-using System;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Scenes;
 

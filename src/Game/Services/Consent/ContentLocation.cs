@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Services.Consent;
 
+using System;
 using System.IO;
 using System.Text.RegularExpressions;
-using System;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game.Services.Settings;

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Services.Consent;
 
+using System;
 using System.Collections;
 using System.IO;
-using System;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Services.Consent;
 
+using System;
 using System.Security.Cryptography;
 using System.Text;
-using System;
 
 /// <summary>
 /// The cipher of the privacy text: AES-256 in CBC mode with PKCS7 padding, the key derived from the

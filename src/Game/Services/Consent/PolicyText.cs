@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Services.Consent;
 
+using System;
 using System.IO;
 using System.Security.Cryptography;
-using System;
 using KelPrisoner.Engine.Logging;
 
 /// <summary>Reads and deciphers "UserContent.txt" of the game's content folder.</summary>

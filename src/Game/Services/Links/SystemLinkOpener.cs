@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Services.Links;
 
+using System;
 using System.ComponentModel;
 using System.Diagnostics;
-using System;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Runtime;
 

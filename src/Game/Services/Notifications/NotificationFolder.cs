@@ -1,10 +1,10 @@
 namespace KelPrisoner.Game.Services.Notifications;
 
+using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Text.Json.Nodes;
 using System.Text.Json;
-using System;
+using System.Text.Json.Nodes;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Game.Services.Settings;
 

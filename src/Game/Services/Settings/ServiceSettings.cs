@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Services.Settings;
 
+using System;
 using System.IO;
 using System.Text.Json;
-using System;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Game.Services.Consent;

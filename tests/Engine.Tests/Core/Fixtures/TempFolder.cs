@@ -1,7 +1,7 @@
 namespace KelPrisoner.Engine.Tests.Core.Fixtures;
 
-using System.IO;
 using System;
+using System.IO;
 
 /// <summary>A fresh folder under the system's temporary folder, removed when the test ends.</summary>
 public sealed class TempFolder : IDisposable

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Tests.Architecture.Fixture;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 
 // Types the reader's test looks for: each is used by UsesEverything in one way only.
 public class BaseClass;

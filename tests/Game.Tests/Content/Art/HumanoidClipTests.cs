@@ -1,9 +1,9 @@
 namespace KelPrisoner.Game.Tests.Content.Art;
 
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Game.Content.Art.Animation;

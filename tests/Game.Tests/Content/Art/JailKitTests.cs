@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Tests.Content.Art;
 
+using System;
 using System.Linq;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Math;
@@ -10,8 +10,8 @@ using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
-using KelPrisoner.Game.Content.Art.Kit;
 using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Kit;
 using Xunit;
 
 public sealed class JailKitTests

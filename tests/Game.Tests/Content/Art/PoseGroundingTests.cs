@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Tests.Content.Art;
 
+using System;
 using System.Collections.Generic;
 using System.Linq;
-using System;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Objects;

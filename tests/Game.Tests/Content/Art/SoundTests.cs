@@ -1,11 +1,11 @@
 namespace KelPrisoner.Game.Tests.Content.Art;
 
+using System;
 using System.Collections.Generic;
 using System.Linq;
-using System;
 using KelPrisoner.Engine.Audio;
-using KelPrisoner.Game.Content.Art.Audio;
 using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Audio;
 using Xunit;
 
 public sealed class SoundTests

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Tests.Content.Art;
 
+using System;
 using System.Collections.Generic;
 using System.Linq;
-using System;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Content.Art.Textures;
 using Xunit;

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Tests.Content.Jail;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Content.Jail;

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Tests.Play.Overlays;
 
+using System;
 using System.Collections.Generic;
 using System.Linq;
-using System;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Math;
@@ -10,8 +10,8 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Missions;
-using KelPrisoner.Game.Play.Overlays;
 using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Play.Overlays;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
 

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Content.Art.Animation;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Game.Content.Art.Characters;
 

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Content.Art.Animation;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Animation;
 
 /// <summary>

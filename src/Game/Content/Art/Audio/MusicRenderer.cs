@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Content.Art.Audio;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 
 /// <summary>
 /// Plays a <see cref="MusicLoop"/> into PCM. Notes that ring past the end wrap to the start,

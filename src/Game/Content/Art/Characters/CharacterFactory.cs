@@ -1,13 +1,13 @@
 namespace KelPrisoner.Game.Content.Art.Characters;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
-using KelPrisoner.Game.Content.Art.Textures;
 using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Textures;
 using KelPrisoner.Game.Names;
 
 /// <summary>

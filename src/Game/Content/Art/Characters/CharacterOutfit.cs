@@ -5,8 +5,8 @@ using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
-using KelPrisoner.Game.Content.Art.Textures;
 using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Textures;
 
 /// <summary>Face, hair, headwear, clothing extras and carried props, hung from the bones of a fresh rig.</summary>
 internal static class CharacterOutfit

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Content.Art.Kit;
 
 using KelPrisoner.Engine.Rendering;
-using KelPrisoner.Game.Content.Art.Textures;
 using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Textures;
 
 /// <summary>The jail's shared surface looks: one material each, reused by every piece that wears it.</summary>
 public static class KitMaterials

@@ -5,8 +5,8 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
-using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art;
+using KelPrisoner.Game.Content.Art.Characters;
 
 /// <summary>Small helpers the jail kit builds its pieces from: roots, boxes, round parts and solid volumes.</summary>
 internal static class KitParts

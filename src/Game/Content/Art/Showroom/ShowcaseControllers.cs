@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Content.Art.Showroom;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Game.Content.Art.Animation;
 using KelPrisoner.Game.Content.Art.Characters;

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Content.Art.Textures;
 
+using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
-using System;
 using KelPrisoner.Engine.Rendering;
 
 /// <summary>

@@ -5,8 +5,8 @@ using System.Numerics;
 using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Content.Art.Kit;
-using KelPrisoner.Game.Content.Missions.Story.Staging;
 using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Missions.Story.Staging;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Missions.Markers;
 

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Content.Missions.Story;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
@@ -11,8 +11,8 @@ using KelPrisoner.Game.Content.Art.Kit;
 using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Effects;
-using KelPrisoner.Game.Missions.Tasks;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Tasks;
 
 /// <summary>
 /// How far the story's staging is wired. Until the destination places, the task operations and the bus

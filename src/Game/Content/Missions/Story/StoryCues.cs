@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Content.Missions.Story;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Navigation;

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Content.Missions.Story;
 
+using System;
 using System.Collections.Concurrent;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Content.Missions.Story;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Opponents;

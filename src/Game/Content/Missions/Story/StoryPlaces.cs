@@ -1,17 +1,17 @@
 namespace KelPrisoner.Game.Content.Missions.Story;
 
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Content.Art.Kit;
-using KelPrisoner.Game.Content.Missions.Story.Staging;
 using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Missions.Story.Staging;
 using KelPrisoner.Game.Effects;
+using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Missions.Destinations;
 using KelPrisoner.Game.Missions.Tasks;
-using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
 
 /// <summary>

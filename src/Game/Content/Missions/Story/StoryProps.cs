@@ -1,17 +1,17 @@
 namespace KelPrisoner.Game.Content.Missions.Story;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Animation;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Effects;
 using KelPrisoner.Game.Content.Art.Kit;
-using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Names;
 
 /// <summary>

@@ -7,8 +7,8 @@ using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Content.Jail;
-using KelPrisoner.Game.Content.Missions.Story;
 using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Missions.Story;
 using Xunit;
 
 /// <summary>The story content once its places and the bus sequence are wired: what waits, and what the arrival does.</summary>

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Content.Missions.Story.Staging;
 
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Missions;

@@ -1,7 +1,7 @@
 namespace KelPrisoner.Game.Content.Missions.Story.Staging;
 
-using System.Numerics;
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Services;

@@ -1,8 +1,8 @@
 namespace KelPrisoner.Game.Content.Missions.Story.Staging;
 
+using System;
 using System.Collections.Generic;
 using System.Linq;
-using System;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Missions;
