@@ -48,7 +48,8 @@ public sealed class BareInstancedLoop : IDisposable
         }
         foreach (var (gpu, list) in byMesh.Values) _groups.Add((gpu, list.ToArray()));
 
-        Camera cam = Camera.main!;
+        // The camera the renderer draws from: outside a tick there is no current runtime for Camera.main to ask.
+        Camera cam = SceneRenderer.MainCamera(reg)!;
         var view = new ViewSetup { Position = cam.transform.position, Rotation = cam.transform.rotation, FieldOfView = cam.fieldOfView };
         _near = cam.nearClipPlane;
         _far = cam.farClipPlane;

@@ -16,7 +16,7 @@ namespace KelPrisoner.Bench.Render;
 /// shadow casters drawn, and a short extra block timing the shadow, depth and lit passes (the GPU finished
 /// after each). Targets: a median of at least 60 fps, a 99th percentile within 25 ms, and our frame at most
 /// 1.25× the bare loop's. Frames are not capped at 60 here.
-/// Args: [timed frames] [--standin] [--shadow=MAP SIZE] [--scene=NAME] [--mode=M --level=L] [--sweep].
+/// Args: [timed frames] [--standin] [--shadow=MAP SIZE] [--scale=1|0.75|0.5] [--scene=NAME] [--mode=M --level=L] [--sweep].
 /// </summary>
 public static class RenderBench
 {
@@ -25,7 +25,7 @@ public static class RenderBench
 
     /// <summary>One case measured: our frames, the bare loop's, what was drawn and what the frames allocated.</summary>
     sealed record Result(FrameSamples Ours, FrameSamples Bare, int Drawn, int Calls, int Meshes, double BytesPerFrame, int Collections,
-        int Casters, int Uploads, PassSplit Passes)
+        int Casters, int Uploads, PassSplit Passes, long Triangles, long CasterTriangles)
     {
         public double Ratio => Ours.Median / Bare.Median;
         public bool MeetsTargets => 1000 / Ours.Median >= TargetFps && Ours.P99 <= TargetP99Ms && Ratio <= TargetRatio;
@@ -38,12 +38,15 @@ public static class RenderBench
         int shadowMap = new DesktopOptions().ShadowMapSize;
         string? sceneName = null;
         int? mode = null, level = null;
+        float scale = 1f;
         foreach (string a in args)
         {
             if (Value(a, "--shadow=") is { } sm && int.TryParse(sm, out int size) && size >= 16) shadowMap = size;
             if (Value(a, "--scene=") is { } sn) sceneName = sn;
             if (Value(a, "--mode=") is { } m && int.TryParse(m, out int mi)) mode = mi;
             if (Value(a, "--level=") is { } l && int.TryParse(l, out int li)) level = li;
+            if (Value(a, "--scale=") is { } sc && float.TryParse(sc, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float sf)
+                && RenderPresets.IsOfferedScale(sf)) scale = sf;
         }
         if ((mode == null) != (level == null))
         {
@@ -52,7 +55,7 @@ public static class RenderBench
         }
 
         var log = new Logger(new ConsoleLogSink());
-        DesktopHost? host = DesktopHost.Open(new DesktopOptions { TargetFps = 0, MaxFrames = Block, ShadowMapSize = shadowMap }, log);
+        DesktopHost? host = DesktopHost.Open(new DesktopOptions { TargetFps = 0, MaxFrames = Block, ShadowMapSize = shadowMap, RenderScale = scale }, log);
         if (host == null)
         {
             Console.Error.WriteLine("The render benchmark needs a window: run it under xvfb-run.");
@@ -60,7 +63,7 @@ public static class RenderBench
         }
         try
         {
-            if (sweep) return Sweep(host, shadowMap, args.Length > 0 && int.TryParse(args[0], out int sf) && sf >= Block ? sf : SweepFrames);
+            if (sweep) return Sweep(host, shadowMap, args.Length > 0 && int.TryParse(args[0], out int sweepFrames) && sweepFrames >= Block ? sweepFrames : SweepFrames);
             Engine.Runtime runtime;
             string what;
             if (mode is int md && level is int lv)
@@ -78,14 +81,14 @@ public static class RenderBench
                 what = sceneName ?? $"{runtime.ActiveScene!.name}, {Characters} animated characters";
             }
             Result r = Measure(host, runtime, shadowMap, frames);
-            Console.WriteLine($"Render benchmark: {what}, {r.Meshes} mesh renderers, 1280x720, shadow map {shadowMap}, " +
+            Console.WriteLine($"Render benchmark: {what}, {r.Meshes} mesh renderers, 1280x720, render scale {scale:0.##}, shadow map {shadowMap}, " +
                 $"{r.Ours.Count} timed frames each, in turns of {Block}");
             Console.WriteLine($"{"case",-48} {"median ms",10} {"p99 ms",10} {"median fps",11}");
             string oursName = $"our frame ({r.Drawn} drawn in {r.Calls} calls)";
             Console.WriteLine($"{oursName,-48} {r.Ours.Median,10:F2} {r.Ours.P99,10:F2} {1000 / r.Ours.Median,11:F1}");
             Console.WriteLine($"{"bare raylib instanced loop (all " + r.Meshes + ")",-48} {r.Bare.Median,10:F2} {r.Bare.P99,10:F2} {1000 / r.Bare.Median,11:F1}");
             Console.WriteLine($"Allocated {r.BytesPerFrame:F0} bytes per frame ({r.Collections} collections and {r.Uploads} GPU uploads during the timed frames)");
-            Console.WriteLine($"Shadow map: {r.Casters} casters");
+            Console.WriteLine($"Triangles: {r.Triangles / 1000.0:F0}k lit, {r.CasterTriangles / 1000.0:F0}k in the shadow map ({r.Casters} casters)");
             Console.WriteLine($"Passes (GPU finished after each, median ms): {r.Passes}");
             Console.WriteLine($"Median {1000 / r.Ours.Median:F1} fps, p99 {r.Ours.P99:F1} ms, {r.Ratio:F2}x the bare loop: " +
                 $"{(r.MeetsTargets ? "meets" : "MISSES")} the targets ({TargetFps:F0} fps, {TargetP99Ms:F0} ms, {TargetRatio:F2}x)");
@@ -101,7 +104,7 @@ public static class RenderBench
     static int Sweep(DesktopHost host, int shadowMap, int frames)
     {
         Console.WriteLine($"Render sweep: every gameplay level, 1280x720, shadow map {shadowMap}, {frames} timed frames each");
-        Console.WriteLine($"{"level",-16} {"median ms",10} {"fps",7} {"p99 ms",8} {"bare ms",8} {"ratio",6} {"drawn",6} {"casters",7} {"bytes/frame",12} {"uploads",7}  passes ms");
+        Console.WriteLine($"{"level",-16} {"median ms",10} {"fps",7} {"p99 ms",8} {"bare ms",8} {"ratio",6} {"drawn",6} {"ktris",6} {"casters",7} {"bytes/frame",12} {"uploads",7}  passes ms");
         int misses = 0;
         (double ms, string name) worst = (0, "");
         for (int mode = GameLaunch.FirstMode; mode <= GameLaunch.LastMode; mode++)
@@ -110,7 +113,7 @@ public static class RenderBench
                 Result r = Measure(host, GameplayLevel.Open(mode, level), shadowMap, frames);
                 string name = $"mode {mode} level {level}";
                 Console.WriteLine($"{name,-16} {r.Ours.Median,10:F2} {1000 / r.Ours.Median,7:F1} {r.Ours.P99,8:F2} {r.Bare.Median,8:F2} " +
-                    $"{r.Ratio,6:F2} {r.Drawn,6} {r.Casters,7} {r.BytesPerFrame,12:F0} {r.Uploads,7}  {r.Passes}");
+                    $"{r.Ratio,6:F2} {r.Drawn,6} {r.Triangles / 1000.0,6:F0} {r.Casters,7} {r.BytesPerFrame,12:F0} {r.Uploads,7}  {r.Passes}");
                 if (!r.MeetsTargets) misses++;
                 if (r.Ours.Median > worst.ms) worst = (r.Ours.Median, name);
             }
@@ -140,7 +143,8 @@ public static class RenderBench
             }
             SceneRenderer scene = host.SceneRenderer;
             var result = new Result(ours, bareSamples, scene.VisibleInstances, scene.DrawCalls, bare.Instances,
-                (double)bytes / ours.Count, GC.CollectionCount(0) - collections, scene.ShadowCasters, scene.Uploads - uploads, PassSplit.Measure(host, runtime));
+                (double)bytes / ours.Count, GC.CollectionCount(0) - collections, scene.ShadowCasters, scene.Uploads - uploads, PassSplit.Measure(host, runtime),
+                scene.VisibleTriangles, scene.CasterTriangles);
             return result;
         }
         finally

@@ -154,6 +154,17 @@ public sealed class DrawQueue
             if (b.Count > 1 && !b.Look.Transparent) b.SortNearFirst();
     }
 
+    /// <summary>Triangles the queue's instances add up to (the lit pass's vertex work, which software GL does on one thread).</summary>
+    public long TriangleCount
+    {
+        get
+        {
+            long n = 0;
+            foreach (DrawBatch b in _batches) n += (long)b.Count * b.Mesh.TriangleCount;
+            return n;
+        }
+    }
+
     public int InstanceCount
     {
         get

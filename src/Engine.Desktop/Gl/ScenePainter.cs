@@ -90,14 +90,21 @@ public sealed unsafe class ScenePainter : IDisposable
     /// Draws the frame's 3D part into the current target (the window or a render texture): the
     /// <paramref name="casters"/> into the sun's shadow map, then <paramref name="visible"/> lit.
     /// <paramref name="inWorld"/> runs inside the 3D pass (billboards, particles) with the GPU camera.
+    /// <paramref name="viewTarget"/> is the texture the view goes into when it is not the window: the shadow
+    /// pass leaves its own target for the window's, so the view's is taken up again after it.
     /// </summary>
-    public void Paint(in ViewSetup view, LightSetup lights, DrawQueue visible, DrawQueue casters, Action<Camera3D>? inWorld = null)
+    public void Paint(in ViewSetup view, LightSetup lights, DrawQueue visible, DrawQueue casters, Action<Camera3D>? inWorld = null,
+        RenderTexture2D? viewTarget = null)
     {
         DrawCalls = 0;
         Passes.Start();
         Matrix4x4 lightVP = Matrix4x4.Identity;
         bool shadows = Mode == PaintMode.Lit && ShadowsAvailable && lights.HasSun && lights.SunShadows;
-        if (shadows) lightVP = PaintShadows(view, lights, casters);
+        if (shadows)
+        {
+            lightVP = PaintShadows(view, lights, casters);
+            if (viewTarget is { } target) Raylib.BeginTextureMode(target);
+        }
         Passes.Mark(FramePass.Shadow);
 
         Raylib.ClearBackground(view.Clear);
@@ -115,8 +122,9 @@ public sealed unsafe class ScenePainter : IDisposable
         ShaderProgram? program = Mode == PaintMode.Lit ? _lit : _unlit;
         // After the pre-pass the walls' and floors' depth is already there: the lit pass shades nothing they hide,
         // and where it draws them again it finds the same depth (which passes the "less or equal" test).
-        foreach (DrawBatch b in batches)
+        for (int i = 0; i < batches.Count; i++)
         {
+            DrawBatch b = batches[i];
             if (b.Look.Transparent) Rlgl.DisableDepthMask();
             if (program != null) DrawInstanced(b, program);
             else DrawEach(b);
@@ -144,8 +152,9 @@ public sealed unsafe class ScenePainter : IDisposable
         Rlgl.ColorMask(false, false, false, false);
         _material.Shader = _depth!.Shader;
         MaterialMaps.SetAlbedo(ref _material, RlColor.White, 0);
-        foreach (DrawBatch b in batches)
+        for (int i = 0; i < batches.Count; i++)
         {
+            DrawBatch b = batches[i];
             if (b.Look.Transparent || b.OccluderCount == 0) continue;
             fixed (Matrix4x4* m = b.Occluders) Raylib.DrawMeshInstanced(b.Mesh, _material, m, b.OccluderCount);
             DrawCalls++;
@@ -173,8 +182,10 @@ public sealed unsafe class ScenePainter : IDisposable
         Matrix4x4 lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.CullFrontFaces ? 0 : 1);
-        foreach (DrawBatch b in queue.Batches)
+        IReadOnlyList<DrawBatch> batches = queue.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            DrawBatch b = batches[i];
             if (b.Look.Transparent || !b.Look.CastsShadow) continue;
             DrawInstanced(b, _depth!);
         }

@@ -30,6 +30,8 @@ public sealed class SceneRenderer : IDisposable
     readonly List<(float dist, PointLightSetup light)> _points = new();
     readonly GpuTexture _dot;
     readonly ScaledView _scaled = new();
+    readonly Action<Camera3D> _drawQuads;
+    (RenderRegistry reg, Camera cam) _quadsOf;
     Scene? _lastScene;
     int _copiedRenderers = -1;
 
@@ -37,6 +39,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>GPU copies of the engine's pictures, shared with the interface painter.</summary>
     public GpuCache<EngineTexture, GpuTexture> Textures => _textures;
     public int VisibleInstances { get; private set; }
+    /// <summary>Triangles of the instances drawn lit last frame, and of those drawn into the shadow map.</summary>
+    public long VisibleTriangles { get; private set; }
+    public long CasterTriangles { get; private set; }
     /// <summary>Fraction of the target's size the 3D view is drawn at (1: full size); see <see cref="RenderPresets.Scales"/>.</summary>
     public float RenderScale { get; set; } = 1f;
     /// <summary>The farthest any camera sees, in metres, whatever its own far plane says (the quality preset's limit).</summary>
@@ -52,6 +57,8 @@ public sealed class SceneRenderer : IDisposable
         _painter = new ScenePainter(log, shadowMapSize, forceUnlit);
         _solidShadow = ThrowsSolidShadow;
         _worldOf = r => World(r.transform);
+        // Made once: a lambda over the frame's registry and camera would be a new closure every frame.
+        _drawQuads = _ => DrawQuads(_quadsOf.reg, _quadsOf.cam);
         _meshes = new GpuCache<EngineMesh, GpuMesh>(Upload, m => m.version, m => Raylib.UnloadMesh(m));
         _textures = new GpuCache<EngineTexture, GpuTexture>(TextureUpload.Upload, t => t.version, Raylib.UnloadTexture);
         _meshes.Dropped += key => { _visible.ForgetMesh(key); _casters.ForgetMesh(key); };
@@ -74,14 +81,14 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool Draw(Scene scene, int width, int height)
     {
-        if (RenderScale >= 1f) return DrawView(scene, width, height);
+        if (RenderScale >= 1f) return DrawView(scene, width, height, null);
         _scaled.Begin(width, height, RenderScale);
-        bool viewed = DrawView(scene, _scaled.Width, _scaled.Height);
+        bool viewed = DrawView(scene, _scaled.Width, _scaled.Height, _scaled.Target);
         _scaled.EndOnto(width, height);
         return viewed;
     }
 
-    bool DrawView(Scene scene, int width, int height)
+    bool DrawView(Scene scene, int width, int height, RenderTexture2D? target)
     {
         if (!ReferenceEquals(scene, _lastScene))
         {
@@ -96,6 +103,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib.ClearBackground(new Raylib_cs.Color(16, 16, 20, 255));
             VisibleInstances = 0;
+            VisibleTriangles = CasterTriangles = 0;
             return false;
         }
         if (reg.MeshRenderers.Count != _copiedRenderers)
@@ -108,13 +116,17 @@ public sealed class SceneRenderer : IDisposable
         view.Far = MathF.Max(MathF.Min(view.Far, FarLimit), view.Near + 0.1f);
         float aspect = width / (float)Math.Max(1, height);
         var frustum = new ViewFrustum(view.Position, view.Rotation, view.FieldOfView, aspect, view.Near, view.Far);
-        SetLights(reg, view);
+        SetLights(reg, view, frustum);
         ShadowVolume shadowBox = _painter.ShadowVolume(view, _lights.SunDirection);
         Queue(reg, cam.cullingMask, frustum, view.Position, shadowBox, _lights.HasSun);
         VisibleInstances = _visible.InstanceCount;
         ShadowCasters = _casters.InstanceCount;
+        VisibleTriangles = _visible.TriangleCount;
+        CasterTriangles = _casters.TriangleCount;
         if (cam.clearFlags == CameraClearFlags.Skybox) view.Clear = ColorBytes.ToRaylib(cam.backgroundColor);
-        _painter.Paint(view, _lights, _visible, _casters, gl => DrawQuads(reg, cam, view));
+        _quadsOf = (reg, cam);
+        _painter.Paint(view, _lights, _visible, _casters, _drawQuads, target);
+        _quadsOf = default;
         _visible.Clear();
         _casters.Clear();
         return true;
@@ -138,11 +150,13 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The camera tagged "MainCamera", else the live camera drawn last (highest depth).</summary>
-    static Camera? MainCamera(RenderRegistry reg)
+    internal static Camera? MainCamera(RenderRegistry reg)
     {
         Camera? best = null;
-        foreach (Camera c in reg.Cameras)
+        IReadOnlyList<Camera> cameras = reg.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            Camera c = cameras[i];
             if (c.CompareTag("MainCamera")) return c;
             if (best == null || c.depth > best.depth) best = c;
         }
@@ -159,7 +173,7 @@ public sealed class SceneRenderer : IDisposable
         Clear = ColorBytes.ToRaylib(cam.backgroundColor),
     };
 
-    void SetLights(RenderRegistry reg, in ViewSetup view)
+    void SetLights(RenderRegistry reg, in ViewSetup view, in ViewFrustum frustum)
     {
         SceneLook look = reg.Settings;
         _lights.Clear();
@@ -171,16 +185,6 @@ public sealed class SceneRenderer : IDisposable
             _lights.SunDirection = Vec.Normalized(sun.transform.forward);
             _lights.SunColor = ColorBytes.Light(sun.color, sun.intensity);
         }
-        _points.Clear();
-        foreach (Light l in reg.Lights)
-        {
-            if (l.type == LightType.Directional || l.intensity <= 0f) continue;
-            Vector3 p = l.transform.position;
-            float d = Vector3.Distance(p, view.Position) - l.range;
-            _points.Add((d, new PointLightSetup(p, ColorBytes.Light(l.color, l.intensity), l.range)));
-        }
-        _points.Sort((a, b) => a.dist.CompareTo(b.dist));
-        for (int i = 0; i < _points.Count && i < ShaderSources.MaxPointLights; i++) _lights.Points.Add(_points[i].light);
         // Fog always closes in toward the far plane so nothing pops at the clip distance; the scene's own
         // fog brings it nearer and gives its colour.
         _lights.Fog = true;
@@ -197,7 +201,24 @@ public sealed class SceneRenderer : IDisposable
             _lights.FogEnd = view.Far;
             _lights.FogStart = view.Far * 0.7f;
         }
+        // Every pixel loops over the lights handed to the lit program: a light whose reach lies wholly outside
+        // the view, or wholly in full fog, lights nothing seen and is left out.
+        _points.Clear();
+        IReadOnlyList<Light> lights = reg.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light l = lights[i];
+            if (l.type == LightType.Directional || l.intensity <= 0f) continue;
+            Vector3 p = l.transform.position;
+            float d = Vector3.Distance(p, view.Position) - l.range;
+            if (d >= _lights.FogEnd || !frustum.MayContain(p, l.range)) continue;
+            _points.Add((d, new PointLightSetup(p, ColorBytes.Light(l.color, l.intensity), l.range)));
+        }
+        _points.Sort(NearestLightFirst);
+        for (int i = 0; i < _points.Count && i < ShaderSources.MaxPointLights; i++) _lights.Points.Add(_points[i].light);
     }
+
+    static readonly Comparison<(float dist, PointLightSetup light)> NearestLightFirst = static (a, b) => a.dist.CompareTo(b.dist);
 
     void Queue(RenderRegistry reg, int cullingMask, in ViewFrustum frustum, Vector3 eye, in ShadowVolume shadowBox, bool sunlit)
     {
@@ -301,12 +322,15 @@ public sealed class SceneRenderer : IDisposable
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    void DrawQuads(RenderRegistry reg, Camera cam, in ViewSetup view)
+    void DrawQuads(RenderRegistry reg, Camera cam)
     {
         Vector3 camRight = cam.transform.right, camUp = cam.transform.up;
         Rlgl.DisableDepthMask();
-        foreach (SpriteRenderer s in reg.SpriteRenderers) DrawSprite(s, camRight, camUp);
-        foreach (ParticleEmitter e in reg.Emitters) DrawParticles(e, camRight, camUp);
+        // Index loops: a foreach over the registry's read-only lists would allocate an enumerator every frame.
+        IReadOnlyList<SpriteRenderer> sprites = reg.SpriteRenderers;
+        for (int i = 0; i < sprites.Count; i++) DrawSprite(sprites[i], camRight, camUp);
+        IReadOnlyList<ParticleEmitter> emitters = reg.Emitters;
+        for (int i = 0; i < emitters.Count; i++) DrawParticles(emitters[i], camRight, camUp);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
