@@ -59,7 +59,7 @@ public sealed class BareInstancedLoop : IDisposable
         _sun = ScenePainter.SunCamera(GlSpace.ToGl(view.Position + Vec.Flat(cam.transform.forward) * 13f), sunDir, 44f, shadowMapSize);
 
         var log = new Logger();
-        _lit = ShaderProgram.TryCompile("lit", ShaderSources.LitVertex, ShaderSources.LitFragment, log)!;
+        _lit = ShaderProgram.TryCompile("lit", ShaderSources.LitVertex, OldLitFragment.Fragment, log)!;
         _depth = ShaderProgram.TryCompile("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log)!;
         _shadow = ShadowMap.TryCreate(shadowMapSize, log, compareInUnit: false)!;
         _lit.Set("shadowMap", 10);

@@ -24,7 +24,7 @@ public sealed unsafe class ScenePainter : IDisposable
     RlMaterial _material;
     readonly Vector3[] _pointPos = new Vector3[ShaderSources.MaxPointLights];
     readonly Vector3[] _pointColor = new Vector3[ShaderSources.MaxPointLights];
-    readonly float[] _pointRange = new float[ShaderSources.MaxPointLights];
+    readonly float[] _pointInvRange = new float[ShaderSources.MaxPointLights];
 
     public PaintMode Mode { get; }
     public bool ShadowsAvailable => _shadow != null && _depth != null;
@@ -230,12 +230,12 @@ public sealed unsafe class ScenePainter : IDisposable
             PointLightSetup l = lights.Points[i];
             _pointPos[i] = GlSpace.ToGl(l.Position);
             _pointColor[i] = l.Color;
-            _pointRange[i] = MathF.Max(l.Range, 0.01f);
+            _pointInvRange[i] = 1f / MathF.Max(l.Range, 0.01f);
         }
         p.Set("pointCount", n);
         p.Set("pointPos", _pointPos, n);
         p.Set("pointColor", _pointColor, n);
-        p.Set("pointRange", _pointRange, n);
+        p.Set("pointInvRange", _pointInvRange, n);
         p.Set("fogColor", lights.Fog ? lights.FogColor : Vector3.Zero);
         p.Set("fogRange", lights.Fog ? new Vector2(lights.FogStart, lights.FogEnd) : new Vector2(1e9f, 2e9f));
         p.Set("shadowOn", shadows ? 1 : 0);
@@ -257,7 +257,11 @@ public sealed unsafe class ScenePainter : IDisposable
     void DrawInstanced(DrawBatch b, ShaderProgram program)
     {
         Prepare(b, program.Shader);
-        if (program == _lit) program.Set("emission", b.Look.Emission);
+        if (program == _lit)
+        {
+            program.Set("emission", b.Look.Emission);
+            program.Set("textured", b.Look.TextureId != 0 ? 1 : 0);
+        }
         fixed (Matrix4x4* m = b.Instances) Raylib.DrawMeshInstanced(b.Mesh, _material, m, b.Count);
         DrawCalls++;
     }

@@ -128,6 +128,8 @@ public sealed class DesktopHost : IDisposable
     {
         int w = runtime.ScreenWidth, h = runtime.ScreenHeight;
         Scene? drawn = null;
+        PassTimes passes = _scene.Painter.Passes;
+        passes.Start();
         Raylib.BeginDrawing();
         runtime.Frame(dt, scene =>
         {
@@ -141,7 +143,9 @@ public sealed class DesktopHost : IDisposable
         List<ScreenshotRequest> due = shots.TakeDue(runtime.Time.unscaledTime + 0.25f / 60f);
         foreach (ScreenshotRequest r in due)
             if (!ScreenCapture.Write(r.Path, _log)) FailedScreenshots++;
+        passes.Mark(FramePass.Interface);
         Raylib.EndDrawing();
+        passes.Mark(FramePass.Present);
     }
 
     static void HandleWindowKeys()

@@ -81,6 +81,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool Draw(Scene scene, int width, int height)
     {
+        Painter.Passes.Mark(FramePass.Logic);
         if (RenderScale >= 1f) return DrawView(scene, width, height, null);
         _scaled.Begin(width, height, RenderScale);
         bool viewed = DrawView(scene, _scaled.Width, _scaled.Height, _scaled.Target);
@@ -125,6 +126,7 @@ public sealed class SceneRenderer : IDisposable
         CasterTriangles = _casters.TriangleCount;
         if (cam.clearFlags == CameraClearFlags.Skybox) view.Clear = ColorBytes.ToRaylib(cam.backgroundColor);
         _quadsOf = (reg, cam);
+        Painter.Passes.Mark(FramePass.Cull);
         _painter.Paint(view, _lights, _visible, _casters, _drawQuads, target);
         _quadsOf = default;
         _visible.Clear();
