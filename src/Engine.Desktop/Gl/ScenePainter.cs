@@ -28,6 +28,8 @@ public sealed unsafe class ScenePainter : IDisposable
 
     public PaintMode Mode { get; }
     public bool ShadowsAvailable => _shadow != null && _depth != null;
+    /// <summary>Side of the sun's shadow map in texels (0 without one).</summary>
+    public int ShadowMapSize => _shadow?.Size ?? 0;
     /// <summary>The sun's shadows cover this far around the point the camera looks at.</summary>
     public float ShadowDistance { get; set; } = 44f;
     public int DrawCalls { get; private set; }

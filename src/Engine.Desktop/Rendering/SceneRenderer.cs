@@ -118,7 +118,11 @@ public sealed class SceneRenderer : IDisposable
         float aspect = width / (float)Math.Max(1, height);
         var frustum = new ViewFrustum(view.Position, view.Rotation, view.FieldOfView, aspect, view.Near, view.Far);
         SetLights(reg, view, frustum);
-        ShadowVolume shadowBox = _painter.ShadowVolume(view, _lights.SunDirection);
+        // Only casters that can shade something seen go into the map: what lies in view short of full fog.
+        Span<Vector3> corners = stackalloc Vector3[8];
+        frustum.Corners(MathF.Min(view.Far, _lights.FogEnd), corners);
+        ShadowVolume map = _painter.ShadowVolume(view, _lights.SunDirection);
+        ShadowVolume shadowBox = map.FittedTo(corners, 2f * map.Reach / _painter.ShadowMapSize);
         Queue(reg, cam.cullingMask, frustum, view.Position, shadowBox, _lights.HasSun);
         VisibleInstances = _visible.InstanceCount;
         ShadowCasters = _casters.InstanceCount;
