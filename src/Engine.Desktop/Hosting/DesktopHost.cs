@@ -29,6 +29,7 @@ public sealed class DesktopHost : IDisposable
     readonly InterfacePainter _interface;
     readonly IAudioOutput _audio;
     bool _focused = true;
+    bool _fontsLoaded;
     bool _disposed;
 
     public bool IsOpen { get; }
@@ -105,6 +106,12 @@ public sealed class DesktopHost : IDisposable
             runtime.ScreenHeight = Raylib.GetScreenHeight();
             RunFrame(runtime, clock.NextFrameTime(), shots);
             (_audio as RaylibAudioOutput)?.Update();
+            // The first picture is up: the interface's other text sizes are made now, not when first drawn in play.
+            if (!_fontsLoaded)
+            {
+                _fontsLoaded = true;
+                _fonts.LoadAll();
+            }
             frames++;
             afterFrame?.Invoke(runtime);
         }
