@@ -13,7 +13,7 @@ namespace KelPrisoner.Bench.Startup;
 /// Start-up in a window (run it under xvfb-run): fresh processes, each timed from its start to its first
 /// splash frame, its first menu frame and its first gameplay frame, with the gameplay scene's build and its
 /// first frame apart, and the peak memory. Each run is done twice in turns: with the music and surface
-/// pictures made on workers once the first splash frame is up (as the game does) and without. Targets: splash within 0.5 s,
+/// pictures made and the code compiled on workers once the first splash frame is up (as the game does) and without. Targets: splash within 0.5 s,
 /// gameplay build within 150 ms, its first frame within 50 ms, peak memory within 250 MB.
 /// Args: [rounds] (default 3).
 /// </summary>
@@ -37,7 +37,7 @@ public static class StartupBench
         {
             if (rows[workers].Count == 0) { Console.WriteLine("no run finished"); return 2; }
             double[] m = Medians(rows[workers]);
-            Console.WriteLine($"{(workers ? "music and pictures on workers" : "all on the main thread"),-34} {m[0],8:F0} {m[1],8:F0} {m[2],9:F0} {m[3],7:F0} {m[4],10:F0} {m[5],8:F0}");
+            Console.WriteLine($"{(workers ? "music, pictures, code on workers" : "all on the main thread"),-34} {m[0],8:F0} {m[1],8:F0} {m[2],9:F0} {m[3],7:F0} {m[4],10:F0} {m[5],8:F0}");
             if (workers) ok = m[0] <= 500 && m[3] <= 150 && m[4] <= 50 && m[5] <= 250;
         }
         Console.WriteLine(ok ? "Meets the start-up targets" : "MISSES a start-up target (splash 500 ms, build 150 ms, first frame 50 ms, 250 MB)");
@@ -88,6 +88,7 @@ public static class StartupBench
             {
                 MusicPrerender.StartAll();
                 ProceduralTextures.StartPainting();
+                CodeWarmup.Start(CodeWarmup.WithReferences(new[] { typeof(GameBuildList).Assembly, typeof(DesktopHost).Assembly }, "KelPrisoner", "Jitter2"));
             }
             Show(host, runtime, GameBuildList.MainMenu, "menu");
             GameLaunch.Apply(store, 3, 4);
