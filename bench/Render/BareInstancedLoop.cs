@@ -80,7 +80,7 @@ public sealed class BareInstancedLoop : IDisposable
         _material = Raylib.LoadMaterialDefault();
     }
 
-    /// <summary>Draws <paramref name="frames"/> frames, adding each frame's time in ms to <paramref name="samples"/>.</summary>
+    /// <summary>Draws <paramref name="frames"/> frames, adding each frame's time in ms but the first's to <paramref name="samples"/>.</summary>
     public void Run(int frames, FrameSamples samples)
     {
         long last = Stopwatch.GetTimestamp();
@@ -112,7 +112,8 @@ public sealed class BareInstancedLoop : IDisposable
             Raylib.EndMode3D();
             Raylib.EndDrawing();
             long now = Stopwatch.GetTimestamp();
-            samples.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            // The first frame of a block carries the switch from the engine's frames: not kept, as on our side.
+            if (i > 0) samples.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
         }
     }

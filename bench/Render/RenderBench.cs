@@ -16,7 +16,8 @@ namespace KelPrisoner.Bench.Render;
 /// shadow casters drawn, and a short extra block timing the shadow, depth and lit passes (the GPU finished
 /// after each). Targets: a median of at least 60 fps, a 99th percentile within 25 ms, and our frame at most
 /// 1.25× the bare loop's. Frames are not capped at 60 here.
-/// Args: [timed frames] [--standin] [--shadow=MAP SIZE] [--scale=1|0.75|0.5] [--scene=NAME] [--mode=M --level=L] [--sweep].
+/// <c>--allocations</c> names the types the run allocates most (sampled by the runtime).
+/// Args: [timed frames] [--standin] [--shadow=MAP SIZE] [--scale=1|0.75|0.5] [--scene=NAME] [--mode=M --level=L] [--sweep] [--allocations].
 /// </summary>
 public static class RenderBench
 {
@@ -81,7 +82,10 @@ public static class RenderBench
                 else runtime.LoadSceneNow(0);
                 what = sceneName ?? $"{runtime.ActiveScene!.name}, {Characters} animated characters";
             }
+            using var sampler = Array.IndexOf(args, "--allocations") >= 0 ? new AllocationSampler() : null;
+            sampler?.Begin();
             Result r = Measure(host, runtime, shadowMap, frames);
+            sampler?.End();
             Console.WriteLine($"Render benchmark: {what}, {r.Meshes} mesh renderers, 1280x720, render scale {scale:0.##}, shadow map {shadowMap}, " +
                 $"{r.Ours.Count} timed frames each, in turns of {Block}");
             Console.WriteLine($"{"case",-48} {"median ms",10} {"p99 ms",10} {"median fps",11}");
@@ -90,6 +94,7 @@ public static class RenderBench
             Console.WriteLine($"{"bare raylib instanced loop (all " + r.Meshes + ")",-48} {r.Bare.Median,10:F2} {r.Bare.P99,10:F2} {1000 / r.Bare.Median,11:F1}");
             Console.WriteLine($"Processor time per frame: {r.CpuMs:F1} ms on all threads (software GL's included), {r.MainCpuMs:F1} ms on the main thread");
             Console.WriteLine($"Allocated {r.BytesPerFrame:F0} bytes per frame ({r.Collections} collections and {r.Uploads} GPU uploads during the timed frames)");
+            if (sampler != null) Console.WriteLine($"Allocations sampled (about one per 100 KB, whole run): {sampler.Top(12)}");
             Console.WriteLine($"Triangles: {r.Triangles / 1000.0:F0}k lit, {r.CasterTriangles / 1000.0:F0}k in the shadow map ({r.Casters} casters)");
             Console.WriteLine($"Parts of a frame (GPU finished after each, median ms): {r.Passes}");
             Console.WriteLine($"Median {1000 / r.Ours.Median:F1} fps, p99 {r.Ours.P99:F1} ms, {r.Ratio:F2}x the bare loop: " +
@@ -140,15 +145,13 @@ public static class RenderBench
             int collections = GC.CollectionCount(0), uploads = host.SceneRenderer.Uploads;
             while (ours.Count < frames)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
                 self.Refresh();
                 TimeSpan cpuBefore = self.TotalProcessorTime;
                 double mainBefore = Bench.Runtime.ThreadCpu.NowUs();
-                RunOurs(host, runtime, ours);
+                bytes += RunOurs(host, runtime, ours);
                 mainUs += Bench.Runtime.ThreadCpu.NowUs() - mainBefore;
                 self.Refresh();
                 cpuMs += (self.TotalProcessorTime - cpuBefore).TotalMilliseconds;
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 bare.Run(Block, bareSamples);
             }
             SceneRenderer scene = host.SceneRenderer;
@@ -163,16 +166,29 @@ public static class RenderBench
         }
     }
 
-    /// <summary>One block of our frames through the desktop host, each timed from the end of the one before.</summary>
-    static void RunOurs(DesktopHost host, Engine.Runtime runtime, FrameSamples samples)
+    /// <summary>
+    /// One block of our frames through the desktop host, each timed from the end of the one before. The first
+    /// is not kept: it carries the host's start of a run and the GPU's switch back from the bare loop, which
+    /// play never has.
+    /// </summary>
+    /// Returns the bytes the kept frames allocated.
+    static long RunOurs(DesktopHost host, Engine.Runtime runtime, FrameSamples samples)
     {
-        long last = Stopwatch.GetTimestamp();
+        long last = Stopwatch.GetTimestamp(), bytes = 0, lastBytes = 0;
+        bool first = true;
         host.Run(runtime, _ =>
         {
-            long now = Stopwatch.GetTimestamp();
-            samples.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            long now = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (!first)
+            {
+                samples.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                bytes += allocated - lastBytes;
+            }
+            first = false;
             last = now;
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
         });
+        return bytes;
     }
 
     static string? Value(string arg, string prefix) => arg.StartsWith(prefix, StringComparison.Ordinal) ? arg[prefix.Length..] : null;
