@@ -27,7 +27,7 @@ public static class RenderBench
     /// <summary>One case measured: our frames, the bare loop's, what was drawn and what the frames allocated.</summary>
     sealed record Result(FrameSamples Ours, FrameSamples Bare, int Drawn, int Calls, int Meshes, double BytesPerFrame, int Collections,
         int Casters, int Uploads, PassSplit Passes, long Triangles, long CasterTriangles,
-        double CpuMs, double MainCpuMs)
+        double CpuMs, double MainCpuMs, int Roofed)
     {
         public double Ratio => Ours.Median / Bare.Median;
         public bool MeetsTargets => 1000 / Ours.Median >= TargetFps && Ours.P99 <= TargetP99Ms && Ratio <= TargetRatio;
@@ -95,7 +95,7 @@ public static class RenderBench
             Console.WriteLine($"Processor time per frame: {r.CpuMs:F1} ms on all threads (software GL's included), {r.MainCpuMs:F1} ms on the main thread");
             Console.WriteLine($"Allocated {r.BytesPerFrame:F0} bytes per frame ({r.Collections} collections and {r.Uploads} GPU uploads during the timed frames)");
             if (sampler != null) Console.WriteLine($"Allocations sampled (about one per 100 KB, whole run): {sampler.Top(12)}");
-            Console.WriteLine($"Triangles: {r.Triangles / 1000.0:F0}k lit, {r.CasterTriangles / 1000.0:F0}k in the shadow map ({r.Casters} casters)");
+            Console.WriteLine($"Triangles: {r.Triangles / 1000.0:F0}k lit, {r.CasterTriangles / 1000.0:F0}k in the shadow map ({r.Casters} casters); {r.Roofed} of the {r.Drawn} drawn under roofs, lit without the sun");
             Console.WriteLine($"Parts of a frame (GPU finished after each, median ms): {r.Passes}");
             Console.WriteLine($"Median {1000 / r.Ours.Median:F1} fps, p99 {r.Ours.P99:F1} ms, {r.Ratio:F2}x the bare loop: " +
                 $"{(r.MeetsTargets ? "meets" : "MISSES")} the targets ({TargetFps:F0} fps, {TargetP99Ms:F0} ms, {TargetRatio:F2}x)");
@@ -111,7 +111,7 @@ public static class RenderBench
     static int Sweep(DesktopHost host, int shadowMap, int frames)
     {
         Console.WriteLine($"Render sweep: every gameplay level, 1280x720, shadow map {shadowMap}, {frames} timed frames each");
-        Console.WriteLine($"{"level",-16} {"median ms",10} {"fps",7} {"p99 ms",8} {"bare ms",8} {"ratio",6} {"drawn",6} {"ktris",6} {"casters",7} {"cpu ms",7} {"bytes/frame",12} {"uploads",7}  passes ms");
+        Console.WriteLine($"{"level",-16} {"median ms",10} {"fps",7} {"p99 ms",8} {"bare ms",8} {"ratio",6} {"drawn",6} {"roofed",6} {"ktris",6} {"casters",7} {"cpu ms",7} {"bytes/frame",12} {"uploads",7}  passes ms");
         int misses = 0;
         (double ms, string name) worst = (0, "");
         for (int mode = GameLaunch.FirstMode; mode <= GameLaunch.LastMode; mode++)
@@ -120,7 +120,7 @@ public static class RenderBench
                 Result r = Measure(host, GameplayLevel.Open(mode, level), shadowMap, frames);
                 string name = $"mode {mode} level {level}";
                 Console.WriteLine($"{name,-16} {r.Ours.Median,10:F2} {1000 / r.Ours.Median,7:F1} {r.Ours.P99,8:F2} {r.Bare.Median,8:F2} " +
-                    $"{r.Ratio,6:F2} {r.Drawn,6} {r.Triangles / 1000.0,6:F0} {r.Casters,7} {r.CpuMs,7:F1} {r.BytesPerFrame,12:F0} {r.Uploads,7}  {r.Passes}");
+                    $"{r.Ratio,6:F2} {r.Drawn,6} {r.Roofed,6} {r.Triangles / 1000.0,6:F0} {r.Casters,7} {r.CpuMs,7:F1} {r.BytesPerFrame,12:F0} {r.Uploads,7}  {r.Passes}");
                 if (!r.MeetsTargets) misses++;
                 if (r.Ours.Median > worst.ms) worst = (r.Ours.Median, name);
             }
@@ -157,7 +157,7 @@ public static class RenderBench
             SceneRenderer scene = host.SceneRenderer;
             var result = new Result(ours, bareSamples, scene.VisibleInstances, scene.DrawCalls, bare.Instances,
                 (double)bytes / ours.Count, GC.CollectionCount(0) - collections, scene.ShadowCasters, scene.Uploads - uploads, PassSplit.Measure(host, runtime),
-                scene.VisibleTriangles, scene.CasterTriangles, cpuMs / ours.Count, mainUs / 1000 / ours.Count);
+                scene.VisibleTriangles, scene.CasterTriangles, cpuMs / ours.Count, mainUs / 1000 / ours.Count, scene.RoofedInstances);
             return result;
         }
         finally

@@ -7,10 +7,14 @@ namespace KelPrisoner.Engine.Desktop;
 
 /// <summary>
 /// What instances must share to be drawn in one call: the texture and how light treats them. The colour is
-/// not part of it: each instance carries its own (see <see cref="InstanceData"/>).
+/// not part of it: each instance carries its own (see <see cref="InstanceData"/>). <see cref="Roofed"/>
+/// instances stand wholly under a roof the sun's map holds: the sun cannot reach them, so the lit pass
+/// neither lights them with it nor looks up its shadow.
 /// </summary>
-public readonly record struct SurfaceLook(uint TextureId, float Emission, bool Transparent, bool CastsShadow = true)
+public readonly record struct SurfaceLook(uint TextureId, float Emission, bool Transparent, bool CastsShadow = true, bool Roofed = false)
 {
+    public SurfaceLook UnderRoof(bool roofed) => this with { Roofed = roofed };
+
     /// <summary>The shadow pass only needs the shape: every caster of a mesh shares one look.</summary>
     public static readonly SurfaceLook Caster = new(0, 0f, false, true);
 }
@@ -161,6 +165,17 @@ public sealed class DrawQueue
         {
             long n = 0;
             foreach (DrawBatch b in _batches) n += (long)b.Count * b.Mesh.TriangleCount;
+            return n;
+        }
+    }
+
+    /// <summary>Instances standing under a roof the sun's map holds (see <see cref="SurfaceLook.Roofed"/>).</summary>
+    public int RoofedCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (DrawBatch b in _batches) if (b.Look.Roofed) n += b.Count;
             return n;
         }
     }

@@ -101,7 +101,7 @@ public sealed unsafe class ScenePainter : IDisposable
         DrawCalls = 0;
         Passes.Start();
         Matrix4x4 lightVP = Matrix4x4.Identity;
-        bool shadows = Mode == PaintMode.Lit && ShadowsAvailable && lights.HasSun && lights.SunShadows;
+        bool shadows = Mode == PaintMode.Lit && ShadowsAvailable && lights.HasSun && lights.SunShadows && AnySunlit(visible);
         if (shadows)
         {
             lightVP = PaintShadows(view, lights, casters);
@@ -124,9 +124,15 @@ public sealed unsafe class ScenePainter : IDisposable
         ShaderProgram? program = Mode == PaintMode.Lit ? _lit : _unlit;
         // After the pre-pass the walls' and floors' depth is already there: the lit pass shades nothing they hide,
         // and where it draws them again it finds the same depth (which passes the "less or equal" test).
+        int sunlit = -1;
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch b = batches[i];
+            if (Mode == PaintMode.Lit && (b.Look.Roofed ? 0 : 1) != sunlit)
+            {
+                sunlit = b.Look.Roofed ? 0 : 1;
+                _lit!.Set("sunlit", sunlit);
+            }
             if (b.Look.Transparent) Rlgl.DisableDepthMask();
             if (program != null) DrawInstanced(b, program);
             else DrawEach(b);
@@ -143,6 +149,15 @@ public sealed unsafe class ScenePainter : IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
+    }
+
+    /// <summary>Whether anything in view can be reached by the sun: with everything under roofs the shadow pass is not needed.</summary>
+    static bool AnySunlit(DrawQueue visible)
+    {
+        IReadOnlyList<DrawBatch> batches = visible.Batches;
+        for (int i = 0; i < batches.Count; i++)
+            if (!batches[i].Look.Roofed) return true;
+        return false;
     }
 
     /// <summary>

@@ -66,6 +66,17 @@ public readonly struct ShadowVolume
     /// <summary>The way the sun's light travels (unit length).</summary>
     public Vector3 Direction => _dir;
 
+    /// <summary>
+    /// Whether the sphere lies wholly inside the map's square across the sun (the full square, not a fitted
+    /// part): only there does the lit pass read the map, so only there is a point's sunlight the map's to say.
+    /// </summary>
+    public bool Holds(Vector3 centre, float radius)
+    {
+        Vector3 d = centre - _focus;
+        float half = Reach * 0.5f - radius;
+        return MathF.Abs(Vector3.Dot(d, _right)) <= half && MathF.Abs(Vector3.Dot(d, _up)) <= half;
+    }
+
     /// <summary>False only when the sphere lies wholly outside the box.</summary>
     public bool MayCast(Vector3 centre, float radius)
     {

@@ -39,6 +39,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>GPU copies of the engine's pictures, shared with the interface painter.</summary>
     public GpuCache<EngineTexture, GpuTexture> Textures => _textures;
     public int VisibleInstances { get; private set; }
+    /// <summary>Of those, the ones under roofs: drawn without the sun and its shadow lookups.</summary>
+    public int RoofedInstances { get; private set; }
     /// <summary>Triangles of the instances drawn lit last frame, and of those drawn into the shadow map.</summary>
     public long VisibleTriangles { get; private set; }
     public long CasterTriangles { get; private set; }
@@ -103,7 +105,7 @@ public sealed class SceneRenderer : IDisposable
         if (reg == null || cam == null)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(16, 16, 20, 255));
-            VisibleInstances = 0;
+            VisibleInstances = RoofedInstances = 0;
             VisibleTriangles = CasterTriangles = 0;
             return false;
         }
@@ -125,6 +127,7 @@ public sealed class SceneRenderer : IDisposable
         ShadowVolume shadowBox = map.FittedTo(corners, 2f * map.Reach / _painter.ShadowMapSize);
         Queue(reg, cam.cullingMask, frustum, view.Position, shadowBox, _lights.HasSun);
         VisibleInstances = _visible.InstanceCount;
+        RoofedInstances = _visible.RoofedCount;
         ShadowCasters = _casters.InstanceCount;
         VisibleTriangles = _visible.TriangleCount;
         CasterTriangles = _casters.TriangleCount;
@@ -240,22 +243,26 @@ public sealed class SceneRenderer : IDisposable
             Vector3 centre = Vector3.Transform(mesh.bounds.center, world);
             float radius = mesh.bounds.extents.Length() * MaxScale(world);
             bool seen = frustum.MayContain(centre, radius);
-            // What stands wholly under a roof adds no shade to the roof's own: it stays out of the sun's map.
-            bool casts = sunlit && r.castShadows && shadowBox.MayCast(centre, radius) && !_roofs.Hides(world, mesh.bounds);
+            // What stands wholly under a roof adds no shade to the roof's own: it stays out of the sun's map,
+            // and where the map covers it the sun is known not to reach it.
+            bool mayCast = sunlit && r.castShadows && shadowBox.MayCast(centre, radius);
+            bool underRoof = (mayCast || (seen && sunlit)) && _roofs.Hides(world, mesh.bounds);
+            bool casts = mayCast && !underRoof;
             if (!seen && !casts) continue;
+            bool roofed = seen && underRoof && shadowBox.Holds(centre, radius);
             GpuCache<EngineMesh, GpuMesh>.Entry gpu = _meshes.Get(mesh);
             float distance = Vector3.Distance(centre, eye) - radius;
             bool occluder = seen && IsOccluder(world, mesh.bounds.extents);
             ReadOnlySpan<Material?> mats = r.DrawMaterials;
             if (mats.Length == 0)
             {
-                Add(gpu, DefaultLook, DefaultTint, world, distance, seen, casts, occluder);
+                Add(gpu, DefaultLook.UnderRoof(roofed), DefaultTint, world, distance, seen, casts, occluder);
                 continue;
             }
             foreach (Material? m in mats)
             {
                 var (look, tint) = m == null ? (DefaultLook, DefaultTint) : LookOf(m);
-                Add(gpu, look, tint, world, distance, seen, casts && look.CastsShadow, occluder);
+                Add(gpu, look.UnderRoof(roofed), tint, world, distance, seen, casts && look.CastsShadow, occluder);
             }
         }
     }

@@ -88,4 +88,12 @@ public class ShadowVolumeTests
         Vector3 farMiddle = (corners[4] + corners[5] + corners[6] + corners[7]) / 4f;
         Assert.Equal(40f, Vector3.Distance(new Vector3(1f, 2f, 3f), farMiddle), 2);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, true)]
+    [InlineData(18f, 5f, -18f, 1.5f, true)]
+    [InlineData(19.5f, 0f, 0f, 1f, false)]   // its edge leaves the map, where the lit pass reads no shadow
+    [InlineData(0f, 0f, 0f, 21f, false)]
+    public void Only_what_lies_wholly_across_the_map_is_held_by_it(float x, float y, float z, float r, bool held) =>
+        Assert.Equal(held, Overhead.FittedTo(SeenBlock, 0.1f).Holds(new Vector3(x, y, z), r));
 }
