@@ -118,6 +118,13 @@ static class ShaderSources
             // Untextured surfaces carry raylib's plain white picture: no need to read it for every pixel.
             vec4 albedo = colDiffuse * fragColor;
             if (textured != 0) albedo *= texture(texture0, fragTexCoord);
+            float fog = clamp((distance(viewPos, fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            // Surfaces that show their own colour whatever the light (emission 1) skip the lighting altogether.
+            if (emission >= 1.0)
+            {
+                finalColor = vec4(mix(albedo.rgb, fogColor, fog), albedo.a);
+                return;
+            }
             vec3 n = normalize(fragNormal);
             vec3 toSun = -sunDir;
             float ndl = max(dot(n, toSun), 0.0);
@@ -136,7 +143,6 @@ static class ShaderSources
                 light += pointColor[i] * (max(dot(n, d), 0.0) * inv * att * att);
             }
             vec3 c = mix(albedo.rgb * light, albedo.rgb, emission);
-            float fog = clamp((distance(viewPos, fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             finalColor = vec4(mix(c, fogColor, fog), albedo.a);
         }
         """;
