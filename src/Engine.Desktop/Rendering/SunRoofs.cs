@@ -47,15 +47,27 @@ public sealed class SunRoofs
             (Vector3 min, Vector3 max) = WorldBox(m, r.mesh.bounds);
             if (map.MayCast((min + max) * 0.5f, ((max - min) * 0.5f).Length())) _roofs.Add((min, max));
         }
+        // Lowest underside first: a box is looked up only against the roofs whose underside is above its top.
+        _roofs.Sort(LowestFirst);
     }
+
+    static readonly Comparison<(Vector3 min, Vector3 max)> LowestFirst = static (a, b) => a.min.Y.CompareTo(b.min.Y);
 
     /// <summary>Whether a box (local bounds under a world matrix) lies wholly under one roof as the sun sees it.</summary>
     public bool Hides(in Matrix4x4 world, Bounds local)
     {
         if (_roofs.Count == 0) return false;
         (Vector3 min, Vector3 max) = WorldBox(world, local);
-        foreach ((Vector3 rmin, Vector3 rmax) in _roofs)
-            if (Under(min, max, rmin, rmax)) return true;
+        // The first roof whose underside is not below the box's top (Under turns the ones before it down).
+        int lo = 0, hi = _roofs.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (max.Y > _roofs[mid].min.Y + 0.01f) lo = mid + 1;
+            else hi = mid;
+        }
+        for (int i = lo; i < _roofs.Count; i++)
+            if (Under(min, max, _roofs[i].min, _roofs[i].max)) return true;
         return false;
     }
 
