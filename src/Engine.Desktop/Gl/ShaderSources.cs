@@ -130,9 +130,10 @@ static class ShaderSources
             float ndl = max(dot(n, toSun), 0.0);
             // Sky from above, bounce from below: keeps unlit sides readable.
             vec3 light = ambientColor * (0.8 + 0.2 * n.y);
-            // Faces turned from the sun are dark to it anyway: only lit ones look up the shadow map. Whatever
-            // stands under a roof (sunlit 0) is known to be in its shade.
-            if (sunlit != 0 && ndl > 0.0) light += sunColor * ndl * sunVisibility(n, toSun);
+            // Whatever stands under a roof (sunlit 0, the same for the whole draw) is known to be in its shade
+            // and skips the sun. A software rasteriser runs a branch that differs pixel by pixel both ways, so
+            // faces turned from the sun (ndl 0) still read the map and simply add nothing.
+            if (sunlit != 0) light += sunColor * ndl * sunVisibility(n, toSun);
             // Without a branch: past its range a light's falloff is clamped to nothing, which costs a software
             // rasteriser less than skipping it pixel by pixel.
             for (int i = 0; i < pointCount; i++)

@@ -249,7 +249,7 @@ public sealed class SceneRenderer : IDisposable
             bool underRoof = (mayCast || (seen && sunlit)) && _roofs.Hides(world, mesh.bounds);
             bool casts = mayCast && !underRoof;
             if (!seen && !casts) continue;
-            bool roofed = seen && underRoof && shadowBox.Holds(centre, radius);
+            bool roofed = seen && sunlit && ((underRoof && shadowBox.Holds(centre, radius)) || _roofs.SeenFromBelow(r, world, eye));
             GpuCache<EngineMesh, GpuMesh>.Entry gpu = _meshes.Get(mesh);
             float distance = Vector3.Distance(centre, eye) - radius;
             bool occluder = seen && IsOccluder(world, mesh.bounds.extents);

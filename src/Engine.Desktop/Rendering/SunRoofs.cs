@@ -15,6 +15,7 @@ public sealed class SunRoofs
     readonly ClosedBoxes _boxes = new();
     readonly List<MeshRenderer> _candidates = new();
     readonly List<(Vector3 min, Vector3 max)> _roofs = new();
+    readonly HashSet<MeshRenderer> _roofRenderers = new(ReferenceEqualityComparer.Instance);
     Vector3 _towardSun;
 
     public int Count => _roofs.Count;
@@ -37,6 +38,7 @@ public sealed class SunRoofs
     public void Begin(in ShadowVolume map, Func<MeshRenderer, Matrix4x4> world)
     {
         _roofs.Clear();
+        _roofRenderers.Clear();
         _towardSun = -map.Direction;
         if (_towardSun.Y < 0.05f) return;
         foreach (MeshRenderer r in _candidates)
@@ -45,7 +47,9 @@ public sealed class SunRoofs
             Matrix4x4 m = world(r);
             if (!Square(m)) continue;
             (Vector3 min, Vector3 max) = WorldBox(m, r.mesh.bounds);
-            if (map.MayCast((min + max) * 0.5f, ((max - min) * 0.5f).Length())) _roofs.Add((min, max));
+            if (!map.MayCast((min + max) * 0.5f, ((max - min) * 0.5f).Length())) continue;
+            _roofs.Add((min, max));
+            _roofRenderers.Add(r);
         }
         // Lowest underside first: a box is looked up only against the roofs whose underside is above its top.
         _roofs.Sort(LowestFirst);
@@ -69,6 +73,17 @@ public sealed class SunRoofs
         for (int i = lo; i < _roofs.Count; i++)
             if (Under(min, max, _roofs[i].min, _roofs[i].max)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// Whether the renderer is one of this frame's roofs and the eye is under it, inside its outline: then
+    /// all the eye sees of it is its underside, which faces away from the sun.
+    /// </summary>
+    public bool SeenFromBelow(MeshRenderer r, in Matrix4x4 world, Vector3 eye)
+    {
+        if (!_roofRenderers.Contains(r) || r.mesh == null) return false;
+        (Vector3 min, Vector3 max) = WorldBox(world, r.mesh.bounds);
+        return eye.Y < min.Y && eye.X > min.X && eye.X < max.X && eye.Z > min.Z && eye.Z < max.Z;
     }
 
     /// <summary>Every corner of the box is below the roof's underside, and its way up to the sun meets that underside.</summary>
