@@ -25,6 +25,8 @@ public sealed unsafe class ScenePainter : IDisposable
     readonly Vector3[] _pointPos = new Vector3[ShaderSources.MaxPointLights];
     readonly Vector3[] _pointColor = new Vector3[ShaderSources.MaxPointLights];
     readonly float[] _pointInvRange = new float[ShaderSources.MaxPointLights];
+    LightSetup? _frameLights;
+    int _drawnLights = -1;
 
     public PaintMode Mode { get; }
     public bool ShadowsAvailable => _shadow != null && _depth != null;
@@ -128,6 +130,7 @@ public sealed unsafe class ScenePainter : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch b = batches[i];
+            if (Mode == PaintMode.Lit) SetPointLights(b);
             if (Mode == PaintMode.Lit && (b.Look.Roofed ? 0 : 1) != sunlit)
             {
                 sunlit = b.Look.Roofed ? 0 : 1;
@@ -241,18 +244,8 @@ public sealed unsafe class ScenePainter : IDisposable
         p.Set("ambientColor", lights.Ambient);
         p.Set("sunDir", Vector3.Normalize(GlSpace.ToGl(lights.SunDirection)));
         p.Set("sunColor", lights.HasSun ? lights.SunColor : Vector3.Zero);
-        int n = Math.Min(lights.Points.Count, ShaderSources.MaxPointLights);
-        for (int i = 0; i < n; i++)
-        {
-            PointLightSetup l = lights.Points[i];
-            _pointPos[i] = GlSpace.ToGl(l.Position);
-            _pointColor[i] = l.Color;
-            _pointInvRange[i] = 1f / MathF.Max(l.Range, 0.01f);
-        }
-        p.Set("pointCount", n);
-        p.Set("pointPos", _pointPos, n);
-        p.Set("pointColor", _pointColor, n);
-        p.Set("pointInvRange", _pointInvRange, n);
+        _frameLights = lights;
+        _drawnLights = -1;
         p.Set("fogColor", lights.Fog ? lights.FogColor : Vector3.Zero);
         p.Set("fogRange", lights.Fog ? new Vector2(lights.FogStart, lights.FogEnd) : new Vector2(1e9f, 2e9f));
         p.Set("shadowOn", shadows ? 1 : 0);
@@ -263,6 +256,44 @@ public sealed unsafe class ScenePainter : IDisposable
             Rlgl.EnableTexture(_shadow!.Target.Depth.Id);
             Rlgl.ActiveTextureSlot(0);
         }
+    }
+
+    /// <summary>
+    /// Hands the lit program the frame's point lights that reach the batch's box, nearest first as chosen:
+    /// every pixel loops over the lights it is given, and a light beyond the box lights none of the batch.
+    /// The arrays are sent again only when the set changes.
+    /// </summary>
+    void SetPointLights(DrawBatch b)
+    {
+        List<PointLightSetup> points = _frameLights!.Points;
+        int n = Math.Min(points.Count, ShaderSources.MaxPointLights), mask = 0;
+        for (int i = 0; i < n; i++)
+            if (Reaches(points[i], b.BoundsMin, b.BoundsMax)) mask |= 1 << i;
+        if (mask == _drawnLights) return;
+        _drawnLights = mask;
+        int count = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            PointLightSetup l = points[i];
+            _pointPos[count] = GlSpace.ToGl(l.Position);
+            _pointColor[count] = l.Color;
+            _pointInvRange[count] = 1f / MathF.Max(l.Range, 0.01f);
+            count++;
+        }
+        ShaderProgram p = _lit!;
+        p.Set("pointCount", count);
+        p.Set("pointPos", _pointPos, count);
+        p.Set("pointColor", _pointColor, count);
+        p.Set("pointInvRange", _pointInvRange, count);
+    }
+
+    /// <summary>Whether a light's sphere of reach meets a box (engine space; an empty box meets none).</summary>
+    internal static bool Reaches(in PointLightSetup light, Vector3 min, Vector3 max)
+    {
+        if (min.X > max.X) return false;
+        Vector3 nearest = Vector3.Clamp(light.Position, min, max);
+        return Vector3.DistanceSquared(nearest, light.Position) < light.Range * light.Range;
     }
 
     void Prepare(DrawBatch b, Shader shader)

@@ -256,13 +256,13 @@ public sealed class SceneRenderer : IDisposable
             ReadOnlySpan<Material?> mats = r.DrawMaterials;
             if (mats.Length == 0)
             {
-                Add(gpu, DefaultLook.UnderRoof(roofed), DefaultTint, world, distance, seen, casts, occluder);
+                Add(gpu, DefaultLook.UnderRoof(roofed), DefaultTint, world, distance, seen, casts, occluder, centre, radius);
                 continue;
             }
             foreach (Material? m in mats)
             {
                 var (look, tint) = m == null ? (DefaultLook, DefaultTint) : LookOf(m);
-                Add(gpu, look.UnderRoof(roofed), tint, world, distance, seen, casts && look.CastsShadow, occluder);
+                Add(gpu, look.UnderRoof(roofed), tint, world, distance, seen, casts && look.CastsShadow, occluder, centre, radius);
             }
         }
     }
@@ -282,9 +282,10 @@ public sealed class SceneRenderer : IDisposable
     static readonly SurfaceLook DefaultLook = new(0, 0f, false);
     static readonly Vector4 DefaultTint = new(0.78f, 0.78f, 0.78f, 1f);
 
-    void Add(GpuCache<EngineMesh, GpuMesh>.Entry gpu, SurfaceLook look, Vector4 tint, in Matrix4x4 world, float distance, bool seen, bool casts, bool occluder)
+    void Add(GpuCache<EngineMesh, GpuMesh>.Entry gpu, SurfaceLook look, Vector4 tint, in Matrix4x4 world, float distance, bool seen, bool casts, bool occluder,
+        Vector3 centre, float radius)
     {
-        if (seen) _visible.Add(gpu.Key, gpu.Gpu, look, world, tint, distance, occluder);
+        if (seen) _visible.Add(gpu.Key, gpu.Gpu, look, world, tint, distance, occluder, centre, radius);
         if (casts) _casters.Add(gpu.Key, gpu.Gpu, SurfaceLook.Caster, world, tint);
     }
 
