@@ -53,7 +53,8 @@ public sealed class BareInstancedLoop : IDisposable
         }
         foreach (var (gpu, list) in byMesh.Values) _groups.Add((gpu, list.ToArray()));
 
-        Camera cam = Camera.main!;
+        // The camera the renderer draws from: outside a tick there is no current runtime for Camera.main to ask.
+        Camera cam = SceneRenderer.MainCamera(reg)!;
         var view = new ViewSetup { Position = cam.transform.position, Rotation = cam.transform.rotation, FieldOfView = cam.fieldOfView };
         _near = cam.nearClipPlane;
         _far = cam.farClipPlane;
@@ -63,7 +64,7 @@ public sealed class BareInstancedLoop : IDisposable
         _sun = ScenePainter.SunCamera(GlSpace.ToGl(view.Position + Vec.Flat(cam.transform.forward) * 13f), sunDir, 44f, shadowMapSize);
 
         var log = new Logger();
-        _lit = ShaderProgram.TryCompile("lit", ShaderSources.LitVertex, ShaderSources.LitFragment, log)!;
+        _lit = ShaderProgram.TryCompile("lit", ShaderSources.LitVertex, OldLitFragment.Fragment, log)!;
         _depth = ShaderProgram.TryCompile("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log)!;
         _shadow = ShadowMap.TryCreate(shadowMapSize, log, compareInUnit: false)!;
         _lit.Set("shadowMap", 10);
@@ -84,7 +85,7 @@ public sealed class BareInstancedLoop : IDisposable
         _material = Raylib.LoadMaterialDefault();
     }
 
-    /// <summary>Draws <paramref name="frames"/> frames, adding each frame's time in ms to <paramref name="samples"/>.</summary>
+    /// <summary>Draws <paramref name="frames"/> frames, adding each frame's time in ms but the first's to <paramref name="samples"/>.</summary>
     public void Run(int frames, FrameSamples samples)
     {
         long last = Stopwatch.GetTimestamp();
@@ -116,7 +117,8 @@ public sealed class BareInstancedLoop : IDisposable
             Raylib.EndMode3D();
             Raylib.EndDrawing();
             long now = Stopwatch.GetTimestamp();
-            samples.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            // The first frame of a block carries the switch from the engine's frames: not kept, as on our side.
+            if (i > 0) samples.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
         }
     }

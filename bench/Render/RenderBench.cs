@@ -21,7 +21,8 @@ using KelPrisoner.Game.Play;
 /// shadow casters drawn, and a short extra block timing the shadow, depth and lit passes (the GPU finished
 /// after each). Targets: a median of at least 60 fps, a 99th percentile within 25 ms, and our frame at most
 /// 1.25× the bare loop's. Frames are not capped at 60 here.
-/// Args: [timed frames] [--standin] [--shadow=MAP SIZE] [--scene=NAME] [--mode=M --level=L] [--sweep].
+/// <c>--allocations</c> names the types the run allocates most (sampled by the runtime).
+/// Args: [timed frames] [--standin] [--shadow=MAP SIZE] [--scale=1|0.75|0.5] [--scene=NAME] [--mode=M --level=L] [--sweep] [--allocations].
 /// </summary>
 public static class RenderBench
 {
@@ -30,7 +31,8 @@ public static class RenderBench
 
     /// <summary>One case measured: our frames, the bare loop's, what was drawn and what the frames allocated.</summary>
     sealed record Result(FrameSamples Ours, FrameSamples Bare, int Drawn, int Calls, int Meshes, double BytesPerFrame, int Collections,
-        int Casters, int Uploads, PassSplit Passes)
+        int Casters, int Uploads, PassSplit Passes, long Triangles, long CasterTriangles,
+        double CpuMs, double MainCpuMs, int Roofed)
     {
         public double Ratio => Ours.Median / Bare.Median;
         public bool MeetsTargets => 1000 / Ours.Median >= TargetFps && Ours.P99 <= TargetP99Ms && Ratio <= TargetRatio;
@@ -43,12 +45,15 @@ public static class RenderBench
         int shadowMap = new DesktopOptions().ShadowMapSize;
         string? sceneName = null;
         int? mode = null, level = null;
+        float scale = 1f;
         foreach (string a in args)
         {
             if (Value(a, "--shadow=") is { } sm && int.TryParse(sm, out int size) && size >= 16) shadowMap = size;
             if (Value(a, "--scene=") is { } sn) sceneName = sn;
             if (Value(a, "--mode=") is { } m && int.TryParse(m, out int mi)) mode = mi;
             if (Value(a, "--level=") is { } l && int.TryParse(l, out int li)) level = li;
+            if (Value(a, "--scale=") is { } sc && float.TryParse(sc, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float sf)
+                && RenderPresets.IsOfferedScale(sf)) scale = sf;
         }
         if ((mode == null) != (level == null))
         {
@@ -57,7 +62,7 @@ public static class RenderBench
         }
 
         var log = new Logger(new ConsoleLogSink());
-        DesktopHost? host = DesktopHost.Open(new DesktopOptions { TargetFps = 0, MaxFrames = Block, ShadowMapSize = shadowMap }, log);
+        DesktopHost? host = DesktopHost.Open(new DesktopOptions { TargetFps = 0, MaxFrames = Block, ShadowMapSize = shadowMap, RenderScale = scale }, log);
         if (host == null)
         {
             Console.Error.WriteLine("The render benchmark needs a window: run it under xvfb-run.");
@@ -65,7 +70,7 @@ public static class RenderBench
         }
         try
         {
-            if (sweep) return Sweep(host, shadowMap, args.Length > 0 && int.TryParse(args[0], out int sf) && sf >= Block ? sf : SweepFrames);
+            if (sweep) return Sweep(host, shadowMap, args.Length > 0 && int.TryParse(args[0], out int sweepFrames) && sweepFrames >= Block ? sweepFrames : SweepFrames);
             Runtime runtime;
             string what;
             if (mode is int md && level is int lv)
@@ -82,16 +87,21 @@ public static class RenderBench
                 else runtime.LoadSceneNow(0);
                 what = sceneName ?? $"{runtime.ActiveScene!.name}, {Characters} animated characters";
             }
+            using var sampler = Array.IndexOf(args, "--allocations") >= 0 ? new AllocationSampler() : null;
+            sampler?.Begin();
             Result r = Measure(host, runtime, shadowMap, frames);
-            Console.WriteLine($"Render benchmark: {what}, {r.Meshes} mesh renderers, 1280x720, shadow map {shadowMap}, " +
+            sampler?.End();
+            Console.WriteLine($"Render benchmark: {what}, {r.Meshes} mesh renderers, 1280x720, render scale {scale:0.##}, shadow map {shadowMap}, " +
                 $"{r.Ours.Count} timed frames each, in turns of {Block}");
             Console.WriteLine($"{"case",-48} {"median ms",10} {"p99 ms",10} {"median fps",11}");
             string oursName = $"our frame ({r.Drawn} drawn in {r.Calls} calls)";
             Console.WriteLine($"{oursName,-48} {r.Ours.Median,10:F2} {r.Ours.P99,10:F2} {1000 / r.Ours.Median,11:F1}");
             Console.WriteLine($"{"bare raylib instanced loop (all " + r.Meshes + ")",-48} {r.Bare.Median,10:F2} {r.Bare.P99,10:F2} {1000 / r.Bare.Median,11:F1}");
+            Console.WriteLine($"Processor time per frame: {r.CpuMs:F1} ms on all threads (software GL's included), {r.MainCpuMs:F1} ms on the main thread");
             Console.WriteLine($"Allocated {r.BytesPerFrame:F0} bytes per frame ({r.Collections} collections and {r.Uploads} GPU uploads during the timed frames)");
-            Console.WriteLine($"Shadow map: {r.Casters} casters");
-            Console.WriteLine($"Passes (GPU finished after each, median ms): {r.Passes}");
+            if (sampler != null) Console.WriteLine($"Allocations sampled (about one per 100 KB, whole run): {sampler.Top(12)}");
+            Console.WriteLine($"Triangles: {r.Triangles / 1000.0:F0}k lit, {r.CasterTriangles / 1000.0:F0}k in the shadow map ({r.Casters} casters); {r.Roofed} of the {r.Drawn} drawn under roofs, lit without the sun");
+            Console.WriteLine($"Parts of a frame (GPU finished after each, median ms): {r.Passes}");
             Console.WriteLine($"Median {1000 / r.Ours.Median:F1} fps, p99 {r.Ours.P99:F1} ms, {r.Ratio:F2}x the bare loop: " +
                 $"{(r.MeetsTargets ? "meets" : "MISSES")} the targets ({TargetFps:F0} fps, {TargetP99Ms:F0} ms, {TargetRatio:F2}x)");
             return r.MeetsTargets ? 0 : 1;
@@ -106,7 +116,7 @@ public static class RenderBench
     static int Sweep(DesktopHost host, int shadowMap, int frames)
     {
         Console.WriteLine($"Render sweep: every gameplay level, 1280x720, shadow map {shadowMap}, {frames} timed frames each");
-        Console.WriteLine($"{"level",-16} {"median ms",10} {"fps",7} {"p99 ms",8} {"bare ms",8} {"ratio",6} {"drawn",6} {"casters",7} {"bytes/frame",12} {"uploads",7}  passes ms");
+        Console.WriteLine($"{"level",-16} {"median ms",10} {"fps",7} {"p99 ms",8} {"bare ms",8} {"ratio",6} {"drawn",6} {"roofed",6} {"ktris",6} {"casters",7} {"cpu ms",7} {"bytes/frame",12} {"uploads",7}  passes ms");
         int misses = 0;
         (double ms, string name) worst = (0, "");
         for (int mode = GameLaunch.FirstMode; mode <= GameLaunch.LastMode; mode++)
@@ -115,7 +125,7 @@ public static class RenderBench
                 Result r = Measure(host, GameplayLevel.Open(mode, level), shadowMap, frames);
                 string name = $"mode {mode} level {level}";
                 Console.WriteLine($"{name,-16} {r.Ours.Median,10:F2} {1000 / r.Ours.Median,7:F1} {r.Ours.P99,8:F2} {r.Bare.Median,8:F2} " +
-                    $"{r.Ratio,6:F2} {r.Drawn,6} {r.Casters,7} {r.BytesPerFrame,12:F0} {r.Uploads,7}  {r.Passes}");
+                    $"{r.Ratio,6:F2} {r.Drawn,6} {r.Roofed,6} {r.Triangles / 1000.0,6:F0} {r.Casters,7} {r.CpuMs,7:F1} {r.BytesPerFrame,12:F0} {r.Uploads,7}  {r.Passes}");
                 if (!r.MeetsTargets) misses++;
                 if (r.Ours.Median > worst.ms) worst = (r.Ours.Median, name);
             }
@@ -135,17 +145,24 @@ public static class RenderBench
             var ours = new FrameSamples();
             var bareSamples = new FrameSamples();
             long bytes = 0;
+            double cpuMs = 0, mainUs = 0;
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
             int collections = GC.CollectionCount(0), uploads = host.SceneRenderer.Uploads;
             while (ours.Count < frames)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                RunOurs(host, runtime, ours);
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                self.Refresh();
+                TimeSpan cpuBefore = self.TotalProcessorTime;
+                double mainBefore = Bench.Runtime.ThreadCpu.NowUs();
+                bytes += RunOurs(host, runtime, ours);
+                mainUs += Bench.Runtime.ThreadCpu.NowUs() - mainBefore;
+                self.Refresh();
+                cpuMs += (self.TotalProcessorTime - cpuBefore).TotalMilliseconds;
                 bare.Run(Block, bareSamples);
             }
             SceneRenderer scene = host.SceneRenderer;
             var result = new Result(ours, bareSamples, scene.VisibleInstances, scene.DrawCalls, bare.Instances,
-                (double)bytes / ours.Count, GC.CollectionCount(0) - collections, scene.ShadowCasters, scene.Uploads - uploads, PassSplit.Measure(host, runtime));
+                (double)bytes / ours.Count, GC.CollectionCount(0) - collections, scene.ShadowCasters, scene.Uploads - uploads, PassSplit.Measure(host, runtime),
+                scene.VisibleTriangles, scene.CasterTriangles, cpuMs / ours.Count, mainUs / 1000 / ours.Count, scene.RoofedInstances);
             return result;
         }
         finally
@@ -154,16 +171,29 @@ public static class RenderBench
         }
     }
 
-    /// <summary>One block of our frames through the desktop host, each timed from the end of the one before.</summary>
-    static void RunOurs(DesktopHost host, Runtime runtime, FrameSamples samples)
+    /// <summary>
+    /// One block of our frames through the desktop host, each timed from the end of the one before. The first
+    /// is not kept: it carries the host's start of a run and the GPU's switch back from the bare loop, which
+    /// play never has.
+    /// </summary>
+    /// Returns the bytes the kept frames allocated.
+    static long RunOurs(DesktopHost host, Runtime runtime, FrameSamples samples)
     {
-        long last = Stopwatch.GetTimestamp();
+        long last = Stopwatch.GetTimestamp(), bytes = 0, lastBytes = 0;
+        bool first = true;
         host.Run(runtime, _ =>
         {
-            long now = Stopwatch.GetTimestamp();
-            samples.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            long now = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (!first)
+            {
+                samples.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                bytes += allocated - lastBytes;
+            }
+            first = false;
             last = now;
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
         });
+        return bytes;
     }
 
     static string? Value(string arg, string prefix) => arg.StartsWith(prefix, StringComparison.Ordinal) ? arg[prefix.Length..] : null;

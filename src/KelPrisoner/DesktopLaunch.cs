@@ -53,12 +53,14 @@ public static class DesktopLaunch
             bool artStarted = false;
             int frames = host.Run(runtime, rt =>
             {
-                // Music and surface pictures are pure data: once the first frame is up, workers make them while the splash shows.
+                // Music and surface pictures are pure data: once the first frame is up, workers make them while the
+                // splash shows, and another compiles the game's code so the first level does not wait for it.
                 if (!artStarted)
                 {
                     artStarted = true;
                     MusicPrerender.StartAll();
                     ProceduralTextures.StartPainting();
+                    CodeWarmup.Start(CodeWarmup.WithReferences(new[] { typeof(DesktopLaunch).Assembly, typeof(DesktopHost).Assembly }, "KelPrisoner", "Jitter2"));
                 }
                 if (signals.Requested && rt.IsRunning)
                 {

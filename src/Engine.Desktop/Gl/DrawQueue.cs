@@ -7,10 +7,14 @@ using RlMesh = Raylib_cs.Mesh;
 
 /// <summary>
 /// What instances must share to be drawn in one call: the texture and how light treats them. The colour is
-/// not part of it: each instance carries its own (see <see cref="InstanceData"/>).
+/// not part of it: each instance carries its own (see <see cref="InstanceData"/>). <see cref="Roofed"/>
+/// instances stand wholly under a roof the sun's map holds: the sun cannot reach them, so the lit pass
+/// neither lights them with it nor looks up its shadow.
 /// </summary>
-public readonly record struct SurfaceLook(uint TextureId, float Emission, bool Transparent, bool CastsShadow = true)
+public readonly record struct SurfaceLook(uint TextureId, float Emission, bool Transparent, bool CastsShadow = true, bool Roofed = false)
 {
+    public SurfaceLook UnderRoof(bool roofed) => this with { Roofed = roofed };
+
     /// <summary>The shadow pass only needs the shape: every caster of a mesh shares one look.</summary>
     public static readonly SurfaceLook Caster = new(0, 0f, false, true);
 }
@@ -70,11 +74,24 @@ public sealed class DrawBatch
     public int OccluderCount { get; private set; }
     /// <summary>The nearest instance's distance from the eye this frame.</summary>
     public float Nearest { get; private set; } = float.MaxValue;
+    /// <summary>The box around this frame's instances, engine space (empty: min above max; unknown: infinite).</summary>
+    public Vector3 BoundsMin { get; private set; } = new(float.MaxValue);
+    public Vector3 BoundsMax { get; private set; } = new(float.MinValue);
     /// <summary>Frames in a row this batch was empty; long-idle batches are dropped.</summary>
     internal int IdleFrames;
 
-    internal void Add(in Matrix4x4 packed, float distance, bool occluder)
+    internal void Add(in Matrix4x4 packed, float distance, bool occluder, Vector3 centre, float radius)
     {
+        if (radius < 0f)
+        {
+            BoundsMin = new Vector3(float.NegativeInfinity);
+            BoundsMax = new Vector3(float.PositiveInfinity);
+        }
+        else
+        {
+            BoundsMin = Vector3.Min(BoundsMin, centre - new Vector3(radius));
+            BoundsMax = Vector3.Max(BoundsMax, centre + new Vector3(radius));
+        }
         if (occluder)
         {
             if (OccluderCount == _occluders.Length) Array.Resize(ref _occluders, OccluderCount * 2);
@@ -98,6 +115,8 @@ public sealed class DrawBatch
         Count = 0;
         OccluderCount = 0;
         Nearest = float.MaxValue;
+        BoundsMin = new Vector3(float.MaxValue);
+        BoundsMax = new Vector3(float.MinValue);
     }
 }
 
@@ -115,10 +134,12 @@ public sealed class DrawQueue
     static readonly IComparer<DrawBatch> FarthestFirst = Comparer<DrawBatch>.Create(static (a, b) => b.Nearest.CompareTo(a.Nearest));
 
     /// <summary>
-    /// Adds an instance: the object's world matrix in engine space, its colour, its distance from the eye, and
-    /// whether it is an <paramref name="occluder"/> (wide in two directions, like a wall or a floor).
+    /// Adds an instance: the object's world matrix in engine space, its colour, its distance from the eye,
+    /// whether it is an <paramref name="occluder"/> (wide in two directions, like a wall or a floor), and the
+    /// sphere around it (a negative <paramref name="radius"/>: not known), which decides the lights its draw is given.
     /// </summary>
-    public void Add(int meshKey, RlMesh mesh, SurfaceLook look, in Matrix4x4 engineWorld, Vector4 tint, float distance = 0f, bool occluder = false)
+    public void Add(int meshKey, RlMesh mesh, SurfaceLook look, in Matrix4x4 engineWorld, Vector4 tint, float distance = 0f, bool occluder = false,
+        Vector3 centre = default, float radius = -1f)
     {
         if (!_byKey.TryGetValue((meshKey, look), out DrawBatch? batch))
         {
@@ -126,7 +147,7 @@ public sealed class DrawQueue
             _byKey[(meshKey, look)] = batch;
             _batches.Add(batch);
         }
-        batch.Add(InstanceData.Pack(engineWorld, tint), distance, occluder);
+        batch.Add(InstanceData.Pack(engineWorld, tint), distance, occluder, centre, radius);
     }
 
     /// <summary>
@@ -152,6 +173,28 @@ public sealed class DrawQueue
     {
         foreach (DrawBatch b in _batches)
             if (b.Count > 1 && !b.Look.Transparent) b.SortNearFirst();
+    }
+
+    /// <summary>Triangles the queue's instances add up to (the lit pass's vertex work, which software GL does on one thread).</summary>
+    public long TriangleCount
+    {
+        get
+        {
+            long n = 0;
+            foreach (DrawBatch b in _batches) n += (long)b.Count * b.Mesh.TriangleCount;
+            return n;
+        }
+    }
+
+    /// <summary>Instances standing under a roof the sun's map holds (see <see cref="SurfaceLook.Roofed"/>).</summary>
+    public int RoofedCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (DrawBatch b in _batches) if (b.Look.Roofed) n += b.Count;
+            return n;
+        }
     }
 
     public int InstanceCount

@@ -27,10 +27,14 @@ public sealed unsafe class ScenePainter : IDisposable
     RlMaterial _material;
     readonly Vector3[] _pointPos = new Vector3[ShaderSources.MaxPointLights];
     readonly Vector3[] _pointColor = new Vector3[ShaderSources.MaxPointLights];
-    readonly float[] _pointRange = new float[ShaderSources.MaxPointLights];
+    readonly float[] _pointInvRange = new float[ShaderSources.MaxPointLights];
+    LightSetup? _frameLights;
+    int _drawnLights = -1;
 
     public PaintMode Mode { get; }
     public bool ShadowsAvailable => _shadow != null && _depth != null;
+    /// <summary>Side of the sun's shadow map in texels (0 without one).</summary>
+    public int ShadowMapSize => _shadow?.Size ?? 0;
     /// <summary>The sun's shadows cover this far around the point the camera looks at.</summary>
     public float ShadowDistance { get; set; } = 44f;
     public int DrawCalls { get; private set; }
@@ -93,14 +97,21 @@ public sealed unsafe class ScenePainter : IDisposable
     /// Draws the frame's 3D part into the current target (the window or a render texture): the
     /// <paramref name="casters"/> into the sun's shadow map, then <paramref name="visible"/> lit.
     /// <paramref name="inWorld"/> runs inside the 3D pass (billboards, particles) with the GPU camera.
+    /// <paramref name="viewTarget"/> is the texture the view goes into when it is not the window: the shadow
+    /// pass leaves its own target for the window's, so the view's is taken up again after it.
     /// </summary>
-    public void Paint(in ViewSetup view, LightSetup lights, DrawQueue visible, DrawQueue casters, Action<Camera3D>? inWorld = null)
+    public void Paint(in ViewSetup view, LightSetup lights, DrawQueue visible, DrawQueue casters, Action<Camera3D>? inWorld = null,
+        RenderTexture2D? viewTarget = null)
     {
         DrawCalls = 0;
         Passes.Start();
         Matrix4x4 lightVP = Matrix4x4.Identity;
-        bool shadows = Mode == PaintMode.Lit && ShadowsAvailable && lights.HasSun && lights.SunShadows;
-        if (shadows) lightVP = PaintShadows(view, lights, casters);
+        bool shadows = Mode == PaintMode.Lit && ShadowsAvailable && lights.HasSun && lights.SunShadows && AnySunlit(visible);
+        if (shadows)
+        {
+            lightVP = PaintShadows(view, lights, casters);
+            if (viewTarget is { } target) Raylib.BeginTextureMode(target);
+        }
         Passes.Mark(FramePass.Shadow);
 
         Raylib.ClearBackground(view.Clear);
@@ -118,8 +129,16 @@ public sealed unsafe class ScenePainter : IDisposable
         ShaderProgram? program = Mode == PaintMode.Lit ? _lit : _unlit;
         // After the pre-pass the walls' and floors' depth is already there: the lit pass shades nothing they hide,
         // and where it draws them again it finds the same depth (which passes the "less or equal" test).
-        foreach (DrawBatch b in batches)
+        int sunlit = -1;
+        for (int i = 0; i < batches.Count; i++)
         {
+            DrawBatch b = batches[i];
+            if (Mode == PaintMode.Lit) SetPointLights(b);
+            if (Mode == PaintMode.Lit && (b.Look.Roofed ? 0 : 1) != sunlit)
+            {
+                sunlit = b.Look.Roofed ? 0 : 1;
+                _lit!.Set("sunlit", sunlit);
+            }
             if (b.Look.Transparent) Rlgl.DisableDepthMask();
             if (program != null) DrawInstanced(b, program);
             else DrawEach(b);
@@ -138,6 +157,15 @@ public sealed unsafe class ScenePainter : IDisposable
         }
     }
 
+    /// <summary>Whether anything in view can be reached by the sun: with everything under roofs the shadow pass is not needed.</summary>
+    static bool AnySunlit(DrawQueue visible)
+    {
+        IReadOnlyList<DrawBatch> batches = visible.Batches;
+        for (int i = 0; i < batches.Count; i++)
+            if (!batches[i].Look.Roofed) return true;
+        return false;
+    }
+
     /// <summary>
     /// The solid batches' occluders into the depth buffer only. Small things are left to the lit pass: they
     /// hide little, and drawing their vertices twice would cost more than the shading it saves.
@@ -147,8 +175,9 @@ public sealed unsafe class ScenePainter : IDisposable
         Rlgl.ColorMask(false, false, false, false);
         _material.Shader = _depth!.Shader;
         MaterialMaps.SetAlbedo(ref _material, RlColor.White, 0);
-        foreach (DrawBatch b in batches)
+        for (int i = 0; i < batches.Count; i++)
         {
+            DrawBatch b = batches[i];
             if (b.Look.Transparent || b.OccluderCount == 0) continue;
             fixed (Matrix4x4* m = b.Occluders) Raylib.DrawMeshInstanced(b.Mesh, _material, m, b.OccluderCount);
             DrawCalls++;
@@ -176,8 +205,10 @@ public sealed unsafe class ScenePainter : IDisposable
         Matrix4x4 lightVP = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.CullFrontFaces ? 0 : 1);
-        foreach (DrawBatch b in queue.Batches)
+        IReadOnlyList<DrawBatch> batches = queue.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            DrawBatch b = batches[i];
             if (b.Look.Transparent || !b.Look.CastsShadow) continue;
             DrawInstanced(b, _depth!);
         }
@@ -216,18 +247,8 @@ public sealed unsafe class ScenePainter : IDisposable
         p.Set("ambientColor", lights.Ambient);
         p.Set("sunDir", Vector3.Normalize(GlSpace.ToGl(lights.SunDirection)));
         p.Set("sunColor", lights.HasSun ? lights.SunColor : Vector3.Zero);
-        int n = Math.Min(lights.Points.Count, ShaderSources.MaxPointLights);
-        for (int i = 0; i < n; i++)
-        {
-            PointLightSetup l = lights.Points[i];
-            _pointPos[i] = GlSpace.ToGl(l.Position);
-            _pointColor[i] = l.Color;
-            _pointRange[i] = MathF.Max(l.Range, 0.01f);
-        }
-        p.Set("pointCount", n);
-        p.Set("pointPos", _pointPos, n);
-        p.Set("pointColor", _pointColor, n);
-        p.Set("pointRange", _pointRange, n);
+        _frameLights = lights;
+        _drawnLights = -1;
         p.Set("fogColor", lights.Fog ? lights.FogColor : Vector3.Zero);
         p.Set("fogRange", lights.Fog ? new Vector2(lights.FogStart, lights.FogEnd) : new Vector2(1e9f, 2e9f));
         p.Set("shadowOn", shadows ? 1 : 0);
@@ -240,6 +261,44 @@ public sealed unsafe class ScenePainter : IDisposable
         }
     }
 
+    /// <summary>
+    /// Hands the lit program the frame's point lights that reach the batch's box, nearest first as chosen:
+    /// every pixel loops over the lights it is given, and a light beyond the box lights none of the batch.
+    /// The arrays are sent again only when the set changes.
+    /// </summary>
+    void SetPointLights(DrawBatch b)
+    {
+        List<PointLightSetup> points = _frameLights!.Points;
+        int n = Math.Min(points.Count, ShaderSources.MaxPointLights), mask = 0;
+        for (int i = 0; i < n; i++)
+            if (Reaches(points[i], b.BoundsMin, b.BoundsMax)) mask |= 1 << i;
+        if (mask == _drawnLights) return;
+        _drawnLights = mask;
+        int count = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            PointLightSetup l = points[i];
+            _pointPos[count] = GlSpace.ToGl(l.Position);
+            _pointColor[count] = l.Color;
+            _pointInvRange[count] = 1f / MathF.Max(l.Range, 0.01f);
+            count++;
+        }
+        ShaderProgram p = _lit!;
+        p.Set("pointCount", count);
+        p.Set("pointPos", _pointPos, count);
+        p.Set("pointColor", _pointColor, count);
+        p.Set("pointInvRange", _pointInvRange, count);
+    }
+
+    /// <summary>Whether a light's sphere of reach meets a box (engine space; an empty box meets none).</summary>
+    internal static bool Reaches(in PointLightSetup light, Vector3 min, Vector3 max)
+    {
+        if (min.X > max.X) return false;
+        Vector3 nearest = Vector3.Clamp(light.Position, min, max);
+        return Vector3.DistanceSquared(nearest, light.Position) < light.Range * light.Range;
+    }
+
     void Prepare(DrawBatch b, Shader shader)
     {
         _material.Shader = shader;
@@ -249,7 +308,11 @@ public sealed unsafe class ScenePainter : IDisposable
     void DrawInstanced(DrawBatch b, ShaderProgram program)
     {
         Prepare(b, program.Shader);
-        if (program == _lit) program.Set("emission", b.Look.Emission);
+        if (program == _lit)
+        {
+            program.Set("emission", b.Look.Emission);
+            program.Set("textured", b.Look.TextureId != 0 ? 1 : 0);
+        }
         fixed (Matrix4x4* m = b.Instances) Raylib.DrawMeshInstanced(b.Mesh, _material, m, b.Count);
         DrawCalls++;
     }

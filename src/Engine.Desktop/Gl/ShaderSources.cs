@@ -77,13 +77,15 @@ static class ShaderSources
         uniform int pointCount;
         uniform vec3 pointPos[MAX_POINTS];
         uniform vec3 pointColor[MAX_POINTS];
-        uniform float pointRange[MAX_POINTS];
+        uniform float pointInvRange[MAX_POINTS];
         #ifdef HARDWARE_COMPARE
         uniform sampler2DShadow shadowMap;
         #else
         uniform sampler2D shadowMap;
         #endif
         uniform int shadowOn;
+        uniform int textured;
+        uniform int sunlit;
         uniform float shadowTexel;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
@@ -113,26 +115,35 @@ static class ShaderSources
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Untextured surfaces carry raylib's plain white picture: no need to read it for every pixel.
+            vec4 albedo = colDiffuse * fragColor;
+            if (textured != 0) albedo *= texture(texture0, fragTexCoord);
+            float fog = clamp((distance(viewPos, fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            // Surfaces that show their own colour whatever the light (emission 1) skip the lighting altogether.
+            if (emission >= 1.0)
+            {
+                finalColor = vec4(mix(albedo.rgb, fogColor, fog), albedo.a);
+                return;
+            }
             vec3 n = normalize(fragNormal);
             vec3 toSun = -sunDir;
             float ndl = max(dot(n, toSun), 0.0);
             // Sky from above, bounce from below: keeps unlit sides readable.
             vec3 light = ambientColor * (0.8 + 0.2 * n.y);
-            // Faces turned from the sun are dark to it anyway: only lit ones look up the shadow map.
-            if (ndl > 0.0) light += sunColor * ndl * sunVisibility(n, toSun);
+            // Whatever stands under a roof (sunlit 0, the same for the whole draw) is known to be in its shade
+            // and skips the sun. A software rasteriser runs a branch that differs pixel by pixel both ways, so
+            // faces turned from the sun (ndl 0) still read the map and simply add nothing.
+            if (sunlit != 0) light += sunColor * ndl * sunVisibility(n, toSun);
+            // Without a branch: past its range a light's falloff is clamped to nothing, which costs a software
+            // rasteriser less than skipping it pixel by pixel.
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPos[i] - fragPosition;
-                float dist2 = dot(d, d);
-                float range = pointRange[i];
-                if (dist2 >= range * range) continue;
-                float dist = sqrt(dist2);
-                float att = 1.0 - dist / range;
-                light += pointColor[i] * max(dot(n, d / max(dist, 1e-4)), 0.0) * att * att;
+                float inv = inversesqrt(max(dot(d, d), 1e-8));
+                float att = max(1.0 - dot(d, d) * inv * pointInvRange[i], 0.0);
+                light += pointColor[i] * (max(dot(n, d), 0.0) * inv * att * att);
             }
             vec3 c = mix(albedo.rgb * light, albedo.rgb, emission);
-            float fog = clamp((distance(viewPos, fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             finalColor = vec4(mix(c, fogColor, fog), albedo.a);
         }
         """;

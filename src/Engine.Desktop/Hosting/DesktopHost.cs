@@ -6,6 +6,7 @@ using System;
 using System.Collections.Generic;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Desktop.Audio;
+using KelPrisoner.Engine.Desktop.Gl;
 using KelPrisoner.Engine.Desktop.Input;
 using KelPrisoner.Engine.Desktop.Interface;
 using KelPrisoner.Engine.Desktop.Rendering;
@@ -41,6 +42,7 @@ public sealed class DesktopHost : IDisposable
     readonly InterfacePainter _interface;
     readonly IAudioOutput _audio;
     bool _focused = true;
+    bool _fontsLoaded;
     bool _disposed;
 
     public bool IsOpen { get; }
@@ -117,6 +119,12 @@ public sealed class DesktopHost : IDisposable
             runtime.ScreenHeight = Raylib.GetScreenHeight();
             RunFrame(runtime, clock.NextFrameTime(), shots);
             (_audio as RaylibAudioOutput)?.Update();
+            // The first picture is up: the interface's other text sizes are made now, not when first drawn in play.
+            if (!_fontsLoaded)
+            {
+                _fontsLoaded = true;
+                _fonts.LoadAll();
+            }
             frames++;
             afterFrame?.Invoke(runtime);
         }
@@ -140,6 +148,8 @@ public sealed class DesktopHost : IDisposable
     {
         int w = runtime.ScreenWidth, h = runtime.ScreenHeight;
         Scene? drawn = null;
+        PassTimes passes = _scene.Painter.Passes;
+        passes.Start();
         Raylib.BeginDrawing();
         runtime.Frame(dt, scene =>
         {
@@ -153,7 +163,9 @@ public sealed class DesktopHost : IDisposable
         List<ScreenshotRequest> due = shots.TakeDue(runtime.Time.unscaledTime + 0.25f / 60f);
         foreach (ScreenshotRequest r in due)
             if (!ScreenCapture.Write(r.Path, _log)) FailedScreenshots++;
+        passes.Mark(FramePass.Interface);
         Raylib.EndDrawing();
+        passes.Mark(FramePass.Present);
     }
 
     static void HandleWindowKeys()

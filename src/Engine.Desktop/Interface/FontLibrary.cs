@@ -9,6 +9,7 @@ using KelPrisoner.Engine.Logging;
 /// The interface's faces, regular and bold, each rasterised at a few pixel sizes with Latin-1 glyphs and
 /// the common typographic marks (dashes, curly quotes, ellipsis, bullet, euro sign).
 /// Text is drawn from the smallest loaded size at least as big as asked (scaled down, so it stays sharp).
+/// Sizes are rasterised when first asked for, and all of them once the host's first frame is up.
 /// Without a sound TrueType face on the machine (files are checked before loading), raylib's built-in bitmap
 /// font is used and one line says so.
 /// </summary>
@@ -18,40 +19,63 @@ public sealed class FontLibrary : IDisposable
     const int FirstCodepoint = 32, LastCodepoint = 255;
     static readonly int[] Typographic = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122 };
 
-    readonly Font[]? _regular, _bold;
+    /// <summary>One face: its file and the sizes rasterised so far (a size is made the first time it is asked for).</summary>
+    sealed class Face
+    {
+        public required string Path;
+        public readonly Font?[] Fonts = new Font?[Sizes.Length];
+        public bool Failed;
+    }
 
-    public bool HasTrueType => _regular != null;
+    readonly Face? _regular, _bold;
+    readonly Logger _log;
+    int[]? _codepoints;
+
+    public bool HasTrueType => _regular is { Failed: false };
     public Font Fallback { get; }
 
+    /// <summary>
+    /// Finds the faces; no size is rasterised yet: the first frame makes the few it draws, and
+    /// <see cref="LoadAll"/> the rest once it is up.
+    /// </summary>
     public FontLibrary(Logger log)
     {
+        _log = log;
         Fallback = Raylib.GetFontDefault();
         string? regular = FontFinder.FindRegular(log.Info);
-        _regular = regular == null ? null : LoadSizes(regular);
-        if (_regular == null)
+        if (regular == null)
         {
             log.Info("Interface text: no TrueType font found, using the built-in bitmap font");
             return;
         }
+        _regular = new Face { Path = regular };
         string? bold = FontFinder.FindBold(log.Info);
-        _bold = bold == null ? null : LoadSizes(bold);
+        if (bold != null) _bold = new Face { Path = bold };
     }
 
-    static Font[]? LoadSizes(string path)
+    /// <summary>Rasterises every size of both faces not made yet.</summary>
+    public void LoadAll()
     {
-        int[] codepoints = Codepoints();
-        var fonts = new Font[Sizes.Length];
-        for (int i = 0; i < Sizes.Length; i++)
+        foreach (Face? face in new[] { _regular, _bold })
+            for (int i = 0; face != null && !face.Failed && i < Sizes.Length; i++) Get(face, i);
+    }
+
+    Font? Get(Face face, int index)
+    {
+        if (face.Failed) return null;
+        if (face.Fonts[index] is Font made) return made;
+        _codepoints ??= Codepoints();
+        Font font = Raylib.LoadFontEx(face.Path, Sizes[index], _codepoints, _codepoints.Length);
+        if (!Raylib.IsFontValid(font))
         {
-            fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(fonts[i]))
-            {
-                for (int j = 0; j < i; j++) Raylib.UnloadFont(fonts[j]);
-                return null;
-            }
-            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+            // A face that cannot be read at one size is not used at any: text keeps one look.
+            face.Failed = true;
+            _log.Info($"Interface text: {face.Path} could not be read, using the built-in bitmap font");
+            return null;
         }
-        return fonts;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        face.Fonts[index] = font;
+        return font;
     }
 
     /// <summary>Every character the faces are rasterised with.</summary>
@@ -73,13 +97,18 @@ public sealed class FontLibrary : IDisposable
 
     public Font For(float pixels, bool bold)
     {
-        Font[]? set = bold ? _bold ?? _regular : _regular;
-        return set == null ? Fallback : set[SizeIndexFor(pixels)];
+        Face? face = bold && _bold is { Failed: false } ? _bold : _regular;
+        if (face == null) return Fallback;
+        Font? font = Get(face, SizeIndexFor(pixels));
+        if (font == null && face == _bold && _regular != null) font = Get(_regular, SizeIndexFor(pixels));
+        return font ?? Fallback;
     }
 
     public void Dispose()
     {
-        if (_regular != null) foreach (Font f in _regular) Raylib.UnloadFont(f);
-        if (_bold != null) foreach (Font f in _bold) Raylib.UnloadFont(f);
+        foreach (Face? face in new[] { _regular, _bold })
+            if (face != null)
+                foreach (Font? f in face.Fonts)
+                    if (f is Font made) Raylib.UnloadFont(made);
     }
 }

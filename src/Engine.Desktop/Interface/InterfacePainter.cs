@@ -43,8 +43,10 @@ public sealed class InterfacePainter
         UISystem? ui = scene.TryGetSystem<UISystem>();
         if (ui == null || ui.Canvases.Count == 0) return false;
         var screen = new Rect(0, 0, screenWidth, screenHeight);
-        foreach (UIDrawItem item in ui.BuildDrawList())
+        IReadOnlyList<UIDrawItem> items = ui.BuildDrawList();
+        for (int i = 0; i < items.Count; i++)
         {
+            UIDrawItem item = items[i];
             if (item.Rect.width <= 0f && item.Rect.height <= 0f) continue;
             SetClip(item.Clip, screen);
             if (item.Text is { } text) DrawText(text, item);
@@ -68,8 +70,9 @@ public sealed class InterfacePainter
     /// <summary>The interface pass's <c>GUI.DrawTexture</c> calls, over everything else.</summary>
     public void DrawImmediate(IReadOnlyList<GuiDrawCommand> commands)
     {
-        foreach (GuiDrawCommand c in commands)
+        for (int i = 0; i < commands.Count; i++)
         {
+            GuiDrawCommand c = commands[i];
             if (c.Texture == null) continue;
             float aspect = c.ImageAspect > 0f ? c.ImageAspect : c.Texture.width / (float)c.Texture.height;
             var (rect, uv) = FillGeometry.Fit(c.Rect, c.ScaleMode, aspect);

@@ -13,6 +13,8 @@ sealed class ScaledView : IDisposable
     RenderTexture2D _target;
     bool _loaded;
 
+    /// <summary>The texture the view is drawn into.</summary>
+    public RenderTexture2D Target => _target;
     public int Width => _target.Texture.Width;
     public int Height => _target.Texture.Height;
 

@@ -37,6 +37,8 @@ public sealed class SceneRenderer : IDisposable
     readonly List<(float dist, PointLightSetup light)> _points = new();
     readonly GpuTexture _dot;
     readonly ScaledView _scaled = new();
+    readonly Action<Camera3D> _drawQuads;
+    (RenderRegistry reg, Camera cam) _quadsOf;
     Scene? _lastScene;
     int _copiedRenderers = -1;
 
@@ -44,6 +46,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>GPU copies of the engine's pictures, shared with the interface painter.</summary>
     public GpuCache<EngineTexture, GpuTexture> Textures => _textures;
     public int VisibleInstances { get; private set; }
+    /// <summary>Of those, the ones under roofs: drawn without the sun and its shadow lookups.</summary>
+    public int RoofedInstances { get; private set; }
+    /// <summary>Triangles of the instances drawn lit last frame, and of those drawn into the shadow map.</summary>
+    public long VisibleTriangles { get; private set; }
+    public long CasterTriangles { get; private set; }
     /// <summary>Fraction of the target's size the 3D view is drawn at (1: full size); see <see cref="RenderPresets.Scales"/>.</summary>
     public float RenderScale { get; set; } = 1f;
     /// <summary>The farthest any camera sees, in metres, whatever its own far plane says (the quality preset's limit).</summary>
@@ -59,6 +66,8 @@ public sealed class SceneRenderer : IDisposable
         _painter = new ScenePainter(log, shadowMapSize, forceUnlit);
         _solidShadow = ThrowsSolidShadow;
         _worldOf = r => World(r.transform);
+        // Made once: a lambda over the frame's registry and camera would be a new closure every frame.
+        _drawQuads = _ => DrawQuads(_quadsOf.reg, _quadsOf.cam);
         _meshes = new GpuCache<EngineMesh, GpuMesh>(Upload, m => m.version, m => Raylib.UnloadMesh(m));
         _textures = new GpuCache<EngineTexture, GpuTexture>(TextureUpload.Upload, t => t.version, Raylib.UnloadTexture);
         _meshes.Dropped += key => { _visible.ForgetMesh(key); _casters.ForgetMesh(key); };
@@ -81,14 +90,15 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool Draw(Scene scene, int width, int height)
     {
-        if (RenderScale >= 1f) return DrawView(scene, width, height);
+        Painter.Passes.Mark(FramePass.Logic);
+        if (RenderScale >= 1f) return DrawView(scene, width, height, null);
         _scaled.Begin(width, height, RenderScale);
-        bool viewed = DrawView(scene, _scaled.Width, _scaled.Height);
+        bool viewed = DrawView(scene, _scaled.Width, _scaled.Height, _scaled.Target);
         _scaled.EndOnto(width, height);
         return viewed;
     }
 
-    bool DrawView(Scene scene, int width, int height)
+    bool DrawView(Scene scene, int width, int height, RenderTexture2D? target)
     {
         if (!ReferenceEquals(scene, _lastScene))
         {
@@ -102,7 +112,8 @@ public sealed class SceneRenderer : IDisposable
         if (reg == null || cam == null)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(16, 16, 20, 255));
-            VisibleInstances = 0;
+            VisibleInstances = RoofedInstances = 0;
+            VisibleTriangles = CasterTriangles = 0;
             return false;
         }
         if (reg.MeshRenderers.Count != _copiedRenderers)
@@ -115,13 +126,23 @@ public sealed class SceneRenderer : IDisposable
         view.Far = MathF.Max(MathF.Min(view.Far, FarLimit), view.Near + 0.1f);
         float aspect = width / (float)Math.Max(1, height);
         var frustum = new ViewFrustum(view.Position, view.Rotation, view.FieldOfView, aspect, view.Near, view.Far);
-        SetLights(reg, view);
-        ShadowVolume shadowBox = _painter.ShadowVolume(view, _lights.SunDirection);
+        SetLights(reg, view, frustum);
+        // Only casters that can shade something seen go into the map: what lies in view short of full fog.
+        Span<Vector3> corners = stackalloc Vector3[8];
+        frustum.Corners(MathF.Min(view.Far, _lights.FogEnd), corners);
+        ShadowVolume map = _painter.ShadowVolume(view, _lights.SunDirection);
+        ShadowVolume shadowBox = map.FittedTo(corners, 2f * map.Reach / _painter.ShadowMapSize);
         Queue(reg, cam.cullingMask, frustum, view.Position, shadowBox, _lights.HasSun);
         VisibleInstances = _visible.InstanceCount;
+        RoofedInstances = _visible.RoofedCount;
         ShadowCasters = _casters.InstanceCount;
+        VisibleTriangles = _visible.TriangleCount;
+        CasterTriangles = _casters.TriangleCount;
         if (cam.clearFlags == CameraClearFlags.Skybox) view.Clear = ColorBytes.ToRaylib(cam.backgroundColor);
-        _painter.Paint(view, _lights, _visible, _casters, gl => DrawQuads(reg, cam));
+        _quadsOf = (reg, cam);
+        Painter.Passes.Mark(FramePass.Cull);
+        _painter.Paint(view, _lights, _visible, _casters, _drawQuads, target);
+        _quadsOf = default;
         _visible.Clear();
         _casters.Clear();
         return true;
@@ -145,11 +166,13 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The camera tagged "MainCamera", else the live camera drawn last (highest depth).</summary>
-    static Camera? MainCamera(RenderRegistry reg)
+    internal static Camera? MainCamera(RenderRegistry reg)
     {
         Camera? best = null;
-        foreach (Camera c in reg.Cameras)
+        IReadOnlyList<Camera> cameras = reg.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            Camera c = cameras[i];
             if (c.CompareTag(BuiltInTags.MainCamera)) return c;
             if (best == null || c.depth > best.depth) best = c;
         }
@@ -166,7 +189,7 @@ public sealed class SceneRenderer : IDisposable
         Clear = ColorBytes.ToRaylib(cam.backgroundColor),
     };
 
-    void SetLights(RenderRegistry reg, in ViewSetup view)
+    void SetLights(RenderRegistry reg, in ViewSetup view, in ViewFrustum frustum)
     {
         SceneLook look = reg.Settings;
         _lights.Clear();
@@ -178,16 +201,6 @@ public sealed class SceneRenderer : IDisposable
             _lights.SunDirection = Vec.Normalized(sun.transform.forward);
             _lights.SunColor = ColorBytes.Light(sun.color, sun.intensity);
         }
-        _points.Clear();
-        foreach (Light l in reg.Lights)
-        {
-            if (l.type == LightType.Directional || l.intensity <= 0f) continue;
-            Vector3 p = l.transform.position;
-            float d = Vector3.Distance(p, view.Position) - l.range;
-            _points.Add((d, new PointLightSetup(p, ColorBytes.Light(l.color, l.intensity), l.range)));
-        }
-        _points.Sort((a, b) => a.dist.CompareTo(b.dist));
-        for (int i = 0; i < _points.Count && i < ShaderSources.MaxPointLights; i++) _lights.Points.Add(_points[i].light);
         // Fog always closes in toward the far plane so nothing pops at the clip distance; the scene's own
         // fog brings it nearer and gives its colour.
         _lights.Fog = true;
@@ -204,7 +217,24 @@ public sealed class SceneRenderer : IDisposable
             _lights.FogEnd = view.Far;
             _lights.FogStart = view.Far * 0.7f;
         }
+        // Every pixel loops over the lights handed to the lit program: a light whose reach lies wholly outside
+        // the view, or wholly in full fog, lights nothing seen and is left out.
+        _points.Clear();
+        IReadOnlyList<Light> lights = reg.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light l = lights[i];
+            if (l.type == LightType.Directional || l.intensity <= 0f) continue;
+            Vector3 p = l.transform.position;
+            float d = Vector3.Distance(p, view.Position) - l.range;
+            if (d >= _lights.FogEnd || !frustum.MayContain(p, l.range)) continue;
+            _points.Add((d, new PointLightSetup(p, ColorBytes.Light(l.color, l.intensity), l.range)));
+        }
+        _points.Sort(NearestLightFirst);
+        for (int i = 0; i < _points.Count && i < ShaderSources.MaxPointLights; i++) _lights.Points.Add(_points[i].light);
     }
+
+    static readonly Comparison<(float dist, PointLightSetup light)> NearestLightFirst = static (a, b) => a.dist.CompareTo(b.dist);
 
     void Queue(RenderRegistry reg, int cullingMask, in ViewFrustum frustum, Vector3 eye, in ShadowVolume shadowBox, bool sunlit)
     {
@@ -220,22 +250,26 @@ public sealed class SceneRenderer : IDisposable
             Vector3 centre = Vector3.Transform(mesh.bounds.center, world);
             float radius = mesh.bounds.extents.Length() * MaxScale(world);
             bool seen = frustum.MayContain(centre, radius);
-            // What stands wholly under a roof adds no shade to the roof's own: it stays out of the sun's map.
-            bool casts = sunlit && r.castShadows && shadowBox.MayCast(centre, radius) && !_roofs.Hides(world, mesh.bounds);
+            // What stands wholly under a roof adds no shade to the roof's own: it stays out of the sun's map,
+            // and where the map covers it the sun is known not to reach it.
+            bool mayCast = sunlit && r.castShadows && shadowBox.MayCast(centre, radius);
+            bool underRoof = (mayCast || (seen && sunlit)) && _roofs.Hides(world, mesh.bounds);
+            bool casts = mayCast && !underRoof;
             if (!seen && !casts) continue;
+            bool roofed = seen && sunlit && ((underRoof && shadowBox.Holds(centre, radius)) || _roofs.SeenFromBelow(r, world, eye));
             GpuCache<EngineMesh, GpuMesh>.Entry gpu = _meshes.Get(mesh);
             float distance = Vector3.Distance(centre, eye) - radius;
             bool occluder = seen && IsOccluder(world, mesh.bounds.extents);
             ReadOnlySpan<Material?> mats = r.DrawMaterials;
             if (mats.Length == 0)
             {
-                Add(gpu, DefaultLook, DefaultTint, world, distance, seen, casts, occluder);
+                Add(gpu, DefaultLook.UnderRoof(roofed), DefaultTint, world, distance, seen, casts, occluder, centre, radius);
                 continue;
             }
             foreach (Material? m in mats)
             {
                 var (look, tint) = m == null ? (DefaultLook, DefaultTint) : LookOf(m);
-                Add(gpu, look, tint, world, distance, seen, casts && look.CastsShadow, occluder);
+                Add(gpu, look.UnderRoof(roofed), tint, world, distance, seen, casts && look.CastsShadow, occluder, centre, radius);
             }
         }
     }
@@ -255,9 +289,10 @@ public sealed class SceneRenderer : IDisposable
     static readonly SurfaceLook DefaultLook = new(0, 0f, false);
     static readonly Vector4 DefaultTint = new(0.78f, 0.78f, 0.78f, 1f);
 
-    void Add(GpuCache<EngineMesh, GpuMesh>.Entry gpu, SurfaceLook look, Vector4 tint, in Matrix4x4 world, float distance, bool seen, bool casts, bool occluder)
+    void Add(GpuCache<EngineMesh, GpuMesh>.Entry gpu, SurfaceLook look, Vector4 tint, in Matrix4x4 world, float distance, bool seen, bool casts, bool occluder,
+        Vector3 centre, float radius)
     {
-        if (seen) _visible.Add(gpu.Key, gpu.Gpu, look, world, tint, distance, occluder);
+        if (seen) _visible.Add(gpu.Key, gpu.Gpu, look, world, tint, distance, occluder, centre, radius);
         if (casts) _casters.Add(gpu.Key, gpu.Gpu, SurfaceLook.Caster, world, tint);
     }
 
@@ -312,8 +347,11 @@ public sealed class SceneRenderer : IDisposable
     {
         Vector3 camRight = cam.transform.right, camUp = cam.transform.up;
         Rlgl.DisableDepthMask();
-        foreach (SpriteRenderer s in reg.SpriteRenderers) DrawSprite(s, camRight, camUp);
-        foreach (ParticleEmitter e in reg.Emitters) DrawParticles(e, camRight, camUp);
+        // Index loops: a foreach over the registry's read-only lists would allocate an enumerator every frame.
+        IReadOnlyList<SpriteRenderer> sprites = reg.SpriteRenderers;
+        for (int i = 0; i < sprites.Count; i++) DrawSprite(sprites[i], camRight, camUp);
+        IReadOnlyList<ParticleEmitter> emitters = reg.Emitters;
+        for (int i = 0; i < emitters.Count; i++) DrawParticles(emitters[i], camRight, camUp);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }

@@ -18,6 +18,7 @@ public sealed class SunRoofs
     readonly ClosedBoxes _boxes = new();
     readonly List<MeshRenderer> _candidates = new();
     readonly List<(Vector3 min, Vector3 max)> _roofs = new();
+    readonly HashSet<MeshRenderer> _roofRenderers = new(ReferenceEqualityComparer.Instance);
     Vector3 _towardSun;
 
     public int Count => _roofs.Count;
@@ -40,6 +41,7 @@ public sealed class SunRoofs
     public void Begin(in ShadowVolume map, Func<MeshRenderer, Matrix4x4> world)
     {
         _roofs.Clear();
+        _roofRenderers.Clear();
         _towardSun = -map.Direction;
         if (_towardSun.Y < 0.05f) return;
         foreach (MeshRenderer r in _candidates)
@@ -48,18 +50,43 @@ public sealed class SunRoofs
             Matrix4x4 m = world(r);
             if (!Square(m)) continue;
             (Vector3 min, Vector3 max) = WorldBox(m, r.mesh.bounds);
-            if (map.MayCast((min + max) * 0.5f, ((max - min) * 0.5f).Length())) _roofs.Add((min, max));
+            if (!map.MayCast((min + max) * 0.5f, ((max - min) * 0.5f).Length())) continue;
+            _roofs.Add((min, max));
+            _roofRenderers.Add(r);
         }
+        // Lowest underside first: a box is looked up only against the roofs whose underside is above its top.
+        _roofs.Sort(LowestFirst);
     }
+
+    static readonly Comparison<(Vector3 min, Vector3 max)> LowestFirst = static (a, b) => a.min.Y.CompareTo(b.min.Y);
 
     /// <summary>Whether a box (local bounds under a world matrix) lies wholly under one roof as the sun sees it.</summary>
     public bool Hides(in Matrix4x4 world, Bounds local)
     {
         if (_roofs.Count == 0) return false;
         (Vector3 min, Vector3 max) = WorldBox(world, local);
-        foreach ((Vector3 rmin, Vector3 rmax) in _roofs)
-            if (Under(min, max, rmin, rmax)) return true;
+        // The first roof whose underside is not below the box's top (Under turns the ones before it down).
+        int lo = 0, hi = _roofs.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (max.Y > _roofs[mid].min.Y + 0.01f) lo = mid + 1;
+            else hi = mid;
+        }
+        for (int i = lo; i < _roofs.Count; i++)
+            if (Under(min, max, _roofs[i].min, _roofs[i].max)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// Whether the renderer is one of this frame's roofs and the eye is under it, inside its outline: then
+    /// all the eye sees of it is its underside, which faces away from the sun.
+    /// </summary>
+    public bool SeenFromBelow(MeshRenderer r, in Matrix4x4 world, Vector3 eye)
+    {
+        if (!_roofRenderers.Contains(r) || r.mesh == null) return false;
+        (Vector3 min, Vector3 max) = WorldBox(world, r.mesh.bounds);
+        return eye.Y < min.Y && eye.X > min.X && eye.X < max.X && eye.Z > min.Z && eye.Z < max.Z;
     }
 
     /// <summary>Every corner of the box is below the roof's underside, and its way up to the sun meets that underside.</summary>

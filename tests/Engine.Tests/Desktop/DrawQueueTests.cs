@@ -100,4 +100,24 @@ public class DrawQueueTests
         q.Clear();
         Assert.Equal(0, b.OccluderCount);
     }
+
+    [Theory]
+    [InlineData(0f, 5f, 0f, 4.5f, true)]    // over the row of bars, reaching down into it
+    [InlineData(0f, 5f, 0f, 3.9f, false)]   // its reach ends short of their tops
+    [InlineData(30f, 1f, 0f, 5f, false)]    // past the end of the row
+    [InlineData(23f, 1f, 0f, 5f, true)]     // near the end, reaching the last bar
+    public void A_draw_is_given_the_lights_that_reach_its_instances(float x, float y, float z, float range, bool given)
+    {
+        // A row of bars 1 m tall from x = -20 to x = 20 (spheres of 1 m around each).
+        var q = new DrawQueue();
+        for (int i = -20; i <= 20; i += 2) q.Add(1, default(RlMesh), Plain, At(i, 0, 0), Vector4.One, centre: new Vector3(i, 0f, 0f), radius: 1f);
+        DrawBatch row = Assert.Single(q.Batches);
+        Assert.Equal(given, ScenePainter.Reaches(new PointLightSetup(new Vector3(x, y, z), Vector3.One, range), row.BoundsMin, row.BoundsMax));
+
+        // An instance of unknown size gives its draw every light.
+        q.Add(1, default(RlMesh), Plain, At(0, 0, 0), Vector4.One);
+        Assert.True(ScenePainter.Reaches(new PointLightSetup(new Vector3(x, y, z), Vector3.One, range), row.BoundsMin, row.BoundsMax));
+        q.Clear();
+        Assert.False(ScenePainter.Reaches(new PointLightSetup(Vector3.Zero, Vector3.One, 5f), row.BoundsMin, row.BoundsMax));
+    }
 }

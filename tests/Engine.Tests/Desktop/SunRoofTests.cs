@@ -76,4 +76,24 @@ public class SunRoofTests
         Assert.Equal(0, roofs.Count);
         Assert.False(roofs.Hides(BoxAt(new Vector3(0f, 1f, 0f)), new Bounds(Vector3.Zero, Vector3.One)));
     }
+
+    [Theory]
+    [InlineData(0f, 1.7f, 0f, true)]     // in the room: only the underside is in view
+    [InlineData(9.9f, 4.4f, -9.9f, true)]
+    [InlineData(0f, 6f, 0f, false)]      // above it: its sunlit top is in view
+    [InlineData(12f, 1.7f, 0f, false)]   // outside the building: a side is in view
+    public void A_roof_is_seen_only_from_below_from_inside_its_outline(float x, float y, float z, bool below)
+    {
+        var world = new HeadlessWorld();
+        MeshRenderer roof = world.Spawn("Roof").AddComponent<MeshRenderer>();
+        roof.mesh = Mesh.Box(20f, 0.25f, 20f);
+        roof.transform.position = new Vector3(0f, 4.625f, 0f);
+        var roofs = new SunRoofs();
+        roofs.Find(new List<MeshRenderer> { roof }, _ => true);
+        roofs.Begin(new ShadowVolume(Vector3.Zero, new Vector3(0f, -1f, 0f), 44f), r => r.transform.localToWorldMatrix);
+        Vector3 eye = new(x, y, z);
+        Assert.Equal(below, roofs.SeenFromBelow(roof, roof.transform.localToWorldMatrix, eye));
+        // An eye inside the slab itself is not below it.
+        Assert.False(roofs.SeenFromBelow(roof, roof.transform.localToWorldMatrix, new Vector3(x, 4.9f, z)));
+    }
 }

@@ -58,4 +58,44 @@ public class ShadowVolumeTests
         Assert.True(box.MayCast(-dir * 45f, 2f));
         Assert.False(box.MayCast(new Vector3(0f, 0f, 45f), 2f));
     }
+
+    // Seen: a room-sized block 5 to 10 m out on x and z, from the floor to 2 m up.
+    static readonly Vector3[] SeenBlock =
+    {
+        new(5f, 0f, 5f), new(10f, 0f, 5f), new(5f, 2f, 5f), new(10f, 2f, 5f),
+        new(5f, 0f, 10f), new(10f, 0f, 10f), new(5f, 2f, 10f), new(10f, 2f, 10f),
+    };
+
+    [Theory]
+    [InlineData(7f, 30f, 7f, 1f, true)]      // over the seen block, toward the sun
+    [InlineData(7f, 1f, 7f, 0.5f, true)]     // among what is seen
+    [InlineData(10.8f, 5f, 7f, 1f, true)]    // its edge reaches over the block
+    [InlineData(-15f, 1f, 0f, 1f, false)]    // in the map, but its shadow falls beside everything seen
+    [InlineData(7f, 1f, -15f, 1f, false)]
+    [InlineData(7f, -10f, 7f, 1f, false)]    // below the floor: the light reaches it past all that is seen
+    public void A_fitted_box_keeps_only_casters_that_can_shade_what_is_seen(float x, float y, float z, float r, bool casts)
+    {
+        ShadowVolume fitted = Overhead.FittedTo(SeenBlock, 0.1f);
+        Assert.True(Overhead.MayCast(new Vector3(x, y, z), r));
+        Assert.Equal(casts, fitted.MayCast(new Vector3(x, y, z), r));
+    }
+
+    [Fact]
+    public void A_view_s_corners_hold_what_it_sees()
+    {
+        var view = new ViewFrustum(new Vector3(1f, 2f, 3f), Quaternion.CreateFromYawPitchRoll(0.7f, 0.2f, 0f), 60f, 16f / 9f, 0.3f, 100f);
+        System.Span<Vector3> corners = stackalloc Vector3[8];
+        view.Corners(40f, corners);
+        foreach (Vector3 c in corners) Assert.True(view.MayContain(c, 0.01f));
+        Vector3 farMiddle = (corners[4] + corners[5] + corners[6] + corners[7]) / 4f;
+        Assert.Equal(40f, Vector3.Distance(new Vector3(1f, 2f, 3f), farMiddle), 2);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, true)]
+    [InlineData(18f, 5f, -18f, 1.5f, true)]
+    [InlineData(19.5f, 0f, 0f, 1f, false)]   // its edge leaves the map, where the lit pass reads no shadow
+    [InlineData(0f, 0f, 0f, 21f, false)]
+    public void Only_what_lies_wholly_across_the_map_is_held_by_it(float x, float y, float z, float r, bool held) =>
+        Assert.Equal(held, Overhead.FittedTo(SeenBlock, 0.1f).Holds(new Vector3(x, y, z), r));
 }

@@ -42,7 +42,9 @@ public static class PolicyCipher
         using Aes aes = Aes.Create();
         aes.Key = Key(passphrase, all.AsSpan(0, SaltBytes).ToArray());
         byte[] plain = aes.DecryptCbc(all.AsSpan(SaltBytes + IvBytes), all.AsSpan(SaltBytes, IvBytes), PaddingMode.PKCS7);
-        return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(plain);
+        // A wrong passphrase now and then still leaves valid padding; the bytes are then noise, which is not UTF-8.
+        try { return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(plain); }
+        catch (DecoderFallbackException e) { throw new CryptographicException("The deciphered text is not text: wrong passphrase, or not our file", e); }
     }
 
     static byte[] Key(string passphrase, byte[] salt) =>
