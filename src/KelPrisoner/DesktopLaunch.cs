@@ -31,6 +31,8 @@ public static class DesktopLaunch
         var shots = new List<Engine.Desktop.Hosting.ScreenshotRequest>();
         foreach (ScreenshotRequest r in options.Screenshots) shots.Add(new Engine.Desktop.Hosting.ScreenshotRequest(r.Path, r.AtSeconds));
         using GameSession session = GameSession.Open(options);
+        string preset = PlayerSettings.RenderPreset(session.DataPath, options.Quality?.ToString(), session.Logger);
+        PlayerSettings.RunningShadowQuality = preset;
         var desktop = new DesktopOptions
         {
             Width = width,
@@ -39,8 +41,7 @@ public static class DesktopLaunch
             MaxSeconds = options.Seconds,
             Screenshots = shots,
             RenderScale = options.RenderScale,
-            Quality = Enum.Parse<RenderQuality>(
-                PlayerSettings.RenderPreset(session.DataPath, options.Quality?.ToString(), session.Logger), ignoreCase: true),
+            Quality = Enum.Parse<RenderQuality>(preset, ignoreCase: true),
         };
 
         DesktopHost? host = DesktopHost.Open(desktop, session.Logger);

@@ -40,9 +40,16 @@ public static class PlayerSettings
     public static string RenderPreset(string? dataPath, string? asked, Logger? log = null) =>
         asked ?? (dataPath == null ? new GameSettings() : SettingsFile.Load(Path.Combine(dataPath, SettingsFile.FileName), log)).ShadowQuality;
 
+    /// <summary>
+    /// The shadow preset the window opened with (the program sets it; none headless). The renderer takes its
+    /// shadow map at start, so a different saved choice shows on the settings screen as due at the next start.
+    /// </summary>
+    public static string? RunningShadowQuality;
+
     /// <summary>Back to the defaults with no file (tests).</summary>
     public static void Reset()
     {
+        RunningShadowQuality = null;
         Current = new GameSettings();
         FilePath = null;
         KeepWindowSize = false;

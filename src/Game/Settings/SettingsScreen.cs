@@ -4,7 +4,9 @@ using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Services.Ads;
 
 /// <summary>
 /// The settings screen over the main menu or the pause dialog: a general page (sound, look, stick, window)
@@ -33,7 +35,10 @@ public sealed class SettingsScreen : Behaviour
     int _captureFrame = -1;
 
     /// <summary>True while a settings screen shows anywhere: the menu's and the level's cancel keys leave it to the screen.</summary>
-    public static bool AnyOpen => Live.Exists(s => !s.destroyed && s.panel != null && s.panel.activeInHierarchy);
+    public static bool AnyOpen => Live.Exists(s => !s.destroyed && s.gameObject.scene == Scene.Active && s.panel != null && s.panel.activeInHierarchy);
+
+    // The banner keeps off the open settings: its place at the bottom is where the panel's buttons are.
+    static SettingsScreen() => KeepClearOfControls.PanelOpen = () => AnyOpen;
 
     protected override void Awake() => Live.Add(this);
 

@@ -124,6 +124,52 @@ public sealed class ShippedSwitchSettingsTests
         }
     }
 
+    [Fact]
+    public void The_menu_banner_keeps_off_the_open_settings_and_comes_back_when_they_close()
+    {
+        using var w = new FrontendWorld(1);
+        w.World.StepSeconds(1f);
+        KeepClearOfControls banner = w.World.Scene.AllObjects().Select(o => o.GetComponent<KeepClearOfControls>()).OfType<KeepClearOfControls>().First();
+        Assert.False(banner.Hidden);
+
+        SettingsScreen settings = w.Find<SettingsScreen>();
+        settings.Open();
+        w.World.Step();
+        Assert.True(banner.Hidden);
+        settings.Close();
+        w.World.Step();
+        Assert.False(banner.Hidden);
+    }
+
+    [Fact]
+    public void A_shadow_choice_other_than_the_one_the_window_opened_with_reads_as_due_at_the_next_start()
+    {
+        using var w = new FrontendWorld(1);
+        try
+        {
+            PlayerSettings.Load(w.World.Runtime, null);
+            PlayerSettings.RunningShadowQuality = "High";   // as the program sets it from --quality or the file
+            w.Find<SettingsScreen>().Open();
+            w.World.Step();
+            UISystem ui = w.World.Scene.GetSystem<UISystem>();
+            w.World.Input.KeysHeld.Add(Key.Down);
+            Assert.True(w.World.StepUntil(() => ui.Focused?.name == "Row_Shadows", 3f));
+            w.World.Input.KeysHeld.Remove(Key.Down);
+            w.World.Step();
+
+            string Value() => w.Object("Row_Shadows").transform.Find("Value")!.GetComponent<Text>()!.text;
+            Assert.Equal("High", Value());
+            w.Press(Key.Left);
+            Assert.Equal("Low (next start)", Value());
+            w.Press(Key.Right);
+            Assert.Equal("High", Value());
+        }
+        finally
+        {
+            PlayerSettings.Reset();
+        }
+    }
+
     [Theory]
     [InlineData("{ \"shadowQuality\": \"low\" }", "low")]
     [InlineData("{ \"shadowQuality\": \"ultra\" }", "high")]

@@ -40,7 +40,15 @@ static class GeneralSettingRows
 
     static string Size(int w, int h) => w.ToString(CultureInfo.InvariantCulture) + " x " + h.ToString(CultureInfo.InvariantCulture);
 
-    static string ShadowShown(GameSettings s) => GameSettings.ShadowLevels[Array.FindIndex(GameSettings.ShadowLevels, l => l.stored == s.ShadowQuality)].shown;
+    static string ShadowShown(GameSettings s)
+    {
+        string shown = GameSettings.ShadowLevels[Array.FindIndex(GameSettings.ShadowLevels, l => l.stored == s.ShadowQuality)].shown;
+        bool waits = PlayerSettings.RunningShadowQuality is string running && !string.Equals(running, s.ShadowQuality, StringComparison.OrdinalIgnoreCase);
+        return waits ? shown + NextStartSuffix : shown;
+    }
+
+    /// <summary>Added to the shadow choice while it differs from what this run draws with.</summary>
+    public const string NextStartSuffix = " (next start)";
 
     static void NextShadow(GameSettings s, int by)
     {

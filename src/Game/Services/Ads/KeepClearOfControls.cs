@@ -13,9 +13,16 @@ public sealed class KeepClearOfControls : Behaviour
     protected override void LateUpdate()
     {
         bool inPlay = IOnScreenControls.Current is { ControlsOnScreen: true };
-        foreach (Graphic g in _drawn) g.enabled = !inPlay;
+        bool covered = PanelOpen?.Invoke() == true;
+        foreach (Graphic g in _drawn) g.enabled = !inPlay && !covered;
     }
 
-    /// <summary>True while the banner hides for the controls.</summary>
+    /// <summary>
+    /// True while a full-screen panel is open over the screen (the settings): the banner would sit on the
+    /// panel's own buttons. The panel's code above the services fills it in.
+    /// </summary>
+    public static System.Func<bool>? PanelOpen;
+
+    /// <summary>True while the banner hides for the controls or a panel.</summary>
     public bool Hidden => _drawn.Length > 0 && !_drawn[0].enabled;
 }
