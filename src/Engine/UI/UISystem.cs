@@ -148,13 +148,13 @@ public sealed class UISystem : SceneSystem
             _draw.Insert(i, new UIDrawItem(_focusRing, rect, item.Clip, FocusRingColor, item.Scale, item.CanvasOrder));
             return;
         }
-        Rect[] edges =
-        {
-            new(r.x - w, r.y - w, r.width + 2f * w, w), new(r.x - w, r.yMax, r.width + 2f * w, w),
-            new(r.x - w, r.y, w, r.height), new(r.xMax, r.y, w, r.height),
-        };
-        for (int e = 0; e < edges.Length; e++)
-            _draw.Insert(i + 1 + e, new UIDrawItem(_focusEdges[e], edges[e], item.Clip, FocusRingColor, item.Scale, item.CanvasOrder));
+        // Drawn every frame the focus rests there, so the edges go straight into the list (nothing allocated).
+        Edge(0, new Rect(r.x - w, r.y - w, r.width + 2f * w, w));
+        Edge(1, new Rect(r.x - w, r.yMax, r.width + 2f * w, w));
+        Edge(2, new Rect(r.x - w, r.y, w, r.height));
+        Edge(3, new Rect(r.xMax, r.y, w, r.height));
+
+        void Edge(int e, Rect at) => _draw.Insert(i + 1 + e, new UIDrawItem(_focusEdges[e], at, item.Clip, FocusRingColor, item.Scale, item.CanvasOrder));
     }
 
     // A widget drawn at least this opaque hides the plate behind it but for the ring around.
