@@ -2,7 +2,6 @@ using Raylib_cs;
 
 namespace KelPrisoner.Engine.Desktop.Input;
 
-using System.Collections.Generic;
 using KelPrisoner.Engine.Input;
 
 /// <summary>Copies keyboard, mouse and the first gamepad into the engine's input model, once a frame.</summary>
@@ -12,8 +11,6 @@ public sealed class DeviceReader
     readonly PointerLock _lock = new();
     readonly WindowModeApplier _window = new();
     bool _hidden;
-    static readonly Dictionary<KeyboardKey, Key> ByRaylibKey = BuildReverse();
-
     public bool PointerLocked => _lock.Locked;
 
     /// <summary>Reads the devices (call before the runtime's frame) and applies the game's cursor wish.</summary>
@@ -50,14 +47,7 @@ public sealed class DeviceReader
     static void AddTappedKeys(InputModel m, bool focused)
     {
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (focused && ByRaylibKey.TryGetValue((KeyboardKey)code, out Key key)) m.KeysHeld.Add(key);
-    }
-
-    static Dictionary<KeyboardKey, Key> BuildReverse()
-    {
-        var map = new Dictionary<KeyboardKey, Key>();
-        foreach (var (key, rl) in KeyMap.Keys) map.TryAdd(rl, key);
-        return map;
+            if (focused && KeyMap.ByRaylib.TryGetValue((KeyboardKey)code, out Key key)) m.KeysHeld.Add(key);
     }
 
     static void ReadPad(InputModel m)

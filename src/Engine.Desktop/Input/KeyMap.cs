@@ -12,6 +12,16 @@ public static class KeyMap
 {
     public static readonly IReadOnlyList<(Key key, KeyboardKey raylib)> Keys = BuildKeys();
 
+    /// <summary>The engine's key for a raylib key (the first one named, where two share it).</summary>
+    public static readonly IReadOnlyDictionary<KeyboardKey, Key> ByRaylib = BuildReverse();
+
+    static Dictionary<KeyboardKey, Key> BuildReverse()
+    {
+        var map = new Dictionary<KeyboardKey, Key>();
+        foreach (var (key, rl) in Keys) map.TryAdd(rl, key);
+        return map;
+    }
+
     public static readonly IReadOnlyList<(EngineButton button, Raylib_cs.GamepadButton raylib)> PadButtons = new[]
     {
         (EngineButton.South, Raylib_cs.GamepadButton.RightFaceDown),
