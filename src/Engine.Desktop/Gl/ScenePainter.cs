@@ -22,14 +22,14 @@ public enum PaintMode { Lit, Unlit, Basic }
 public sealed unsafe class ScenePainter : IDisposable
 {
     const int ShadowSlot = 10;
-    readonly ShaderProgram? _lit, _depth, _unlit;
+    readonly ShaderProgram? _depth, _unlit;
+    readonly LitPrograms? _lit;
     readonly ShadowMap? _shadow;
     RlMaterial _material;
     readonly Vector3[] _pointPos = new Vector3[ShaderSources.MaxPointLights];
     readonly Vector3[] _pointColor = new Vector3[ShaderSources.MaxPointLights];
     readonly float[] _pointInvRange = new float[ShaderSources.MaxPointLights];
     LightSetup? _frameLights;
-    int _drawnLights = -1;
 
     public PaintMode Mode { get; }
     public bool ShadowsAvailable => _shadow != null && _depth != null;
@@ -48,13 +48,13 @@ public sealed unsafe class ScenePainter : IDisposable
         {
             _depth = ShaderProgram.TryCompile("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log);
             if (_depth != null && shadowMapSize > 0) _shadow = ShadowMap.TryCreate(shadowMapSize, log);
-            _lit = ShaderProgram.TryCompile("lit", ShaderSources.LitVertex, ShaderSources.LitFragmentFor(_shadow?.HardwareCompare == true), log);
+            _lit = LitPrograms.TryCompile(_shadow?.HardwareCompare == true, log);
         }
         if (_lit != null)
         {
             Mode = PaintMode.Lit;
-            _lit.Set("shadowMap", ShadowSlot);
-            if (_shadow != null) _lit.Set("shadowTexel", 1f / _shadow.Size);
+            _lit.SetBoth("shadowMap", ShadowSlot);
+            if (_shadow != null) _lit.SetBoth("shadowTexel", 1f / _shadow.Size);
             return;
         }
         _shadow?.Unload();
@@ -126,19 +126,13 @@ public sealed unsafe class ScenePainter : IDisposable
         if (prePass) PaintDepthOnly(batches);
         Passes.Mark(FramePass.Depth);
         if (Mode == PaintMode.Lit) SetLightUniforms(view, lights, lightVP, shadows);
-        ShaderProgram? program = Mode == PaintMode.Lit ? _lit : _unlit;
         // After the pre-pass the walls' and floors' depth is already there: the lit pass shades nothing they hide,
         // and where it draws them again it finds the same depth (which passes the "less or equal" test).
-        int sunlit = -1;
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch b = batches[i];
-            if (Mode == PaintMode.Lit) SetPointLights(b);
-            if (Mode == PaintMode.Lit && (b.Look.Roofed ? 0 : 1) != sunlit)
-            {
-                sunlit = b.Look.Roofed ? 0 : 1;
-                _lit!.Set("sunlit", sunlit);
-            }
+            ShaderProgram? program = _lit?.For(b.Look.Roofed) ?? _unlit;
+            if (_lit != null) SetPointLights(b, program!);
             if (b.Look.Transparent) Rlgl.DisableDepthMask();
             if (program != null) DrawInstanced(b, program);
             else DrawEach(b);
@@ -242,17 +236,17 @@ public sealed unsafe class ScenePainter : IDisposable
 
     void SetLightUniforms(in ViewSetup view, LightSetup lights, in Matrix4x4 lightVP, bool shadows)
     {
-        ShaderProgram p = _lit!;
-        p.Set("viewPos", GlSpace.ToGl(view.Position));
-        p.Set("ambientColor", lights.Ambient);
-        p.Set("sunDir", Vector3.Normalize(GlSpace.ToGl(lights.SunDirection)));
-        p.Set("sunColor", lights.HasSun ? lights.SunColor : Vector3.Zero);
+        LitPrograms p = _lit!;
+        p.SetBoth("viewPos", GlSpace.ToGl(view.Position));
+        p.SetBoth("ambientColor", lights.Ambient);
+        p.SetBoth("sunDir", Vector3.Normalize(GlSpace.ToGl(lights.SunDirection)));
+        p.SetBoth("sunColor", lights.HasSun ? lights.SunColor : Vector3.Zero);
         _frameLights = lights;
-        _drawnLights = -1;
-        p.Set("fogColor", lights.Fog ? lights.FogColor : Vector3.Zero);
-        p.Set("fogRange", lights.Fog ? new Vector2(lights.FogStart, lights.FogEnd) : new Vector2(1e9f, 2e9f));
-        p.Set("shadowOn", shadows ? 1 : 0);
-        p.SetMatrix("lightVP", lightVP);
+        p.BeginFrame();
+        p.SetBoth("fogColor", lights.Fog ? lights.FogColor : Vector3.Zero);
+        p.SetBoth("fogRange", lights.Fog ? new Vector2(lights.FogStart, lights.FogEnd) : new Vector2(1e9f, 2e9f));
+        p.SetBoth("shadowOn", shadows ? 1 : 0);
+        p.SetLightMatrix(lightVP);
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(ShadowSlot);
@@ -262,18 +256,17 @@ public sealed unsafe class ScenePainter : IDisposable
     }
 
     /// <summary>
-    /// Hands the lit program the frame's point lights that reach the batch's box, nearest first as chosen:
+    /// Hands a lit program the frame's point lights that reach the batch's box, nearest first as chosen:
     /// every pixel loops over the lights it is given, and a light beyond the box lights none of the batch.
     /// The arrays are sent again only when the set changes.
     /// </summary>
-    void SetPointLights(DrawBatch b)
+    void SetPointLights(DrawBatch b, ShaderProgram p)
     {
         List<PointLightSetup> points = _frameLights!.Points;
         int n = Math.Min(points.Count, ShaderSources.MaxPointLights), mask = 0;
         for (int i = 0; i < n; i++)
             if (Reaches(points[i], b.BoundsMin, b.BoundsMax)) mask |= 1 << i;
-        if (mask == _drawnLights) return;
-        _drawnLights = mask;
+        if (!_lit!.NeedsLights(p, mask)) return;
         int count = 0;
         for (int i = 0; i < n; i++)
         {
@@ -284,7 +277,6 @@ public sealed unsafe class ScenePainter : IDisposable
             _pointInvRange[count] = 1f / MathF.Max(l.Range, 0.01f);
             count++;
         }
-        ShaderProgram p = _lit!;
         p.Set("pointCount", count);
         p.Set("pointPos", _pointPos, count);
         p.Set("pointColor", _pointColor, count);
@@ -308,7 +300,7 @@ public sealed unsafe class ScenePainter : IDisposable
     void DrawInstanced(DrawBatch b, ShaderProgram program)
     {
         Prepare(b, program.Shader);
-        if (program == _lit)
+        if (_lit != null && program != _depth)
         {
             program.Set("emission", b.Look.Emission);
             program.Set("textured", b.Look.TextureId != 0 ? 1 : 0);

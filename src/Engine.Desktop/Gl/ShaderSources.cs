@@ -58,8 +58,14 @@ static class ShaderSources
         }
         """);
 
-    /// <summary>The lit program's fragment stage; with <paramref name="hardwareCompare"/> the shadow map is read as a comparing sampler.</summary>
-    public static string LitFragmentFor(bool hardwareCompare) => hardwareCompare ? LitFragment.Replace("#version 330\n", "#version 330\n#define HARDWARE_COMPARE\n") : LitFragment;
+    /// <summary>
+    /// The lit program's fragment stage: with <paramref name="hardwareCompare"/> the shadow map is read as a
+    /// comparing sampler; <paramref name="underRoof"/> builds the program for surfaces the sun cannot reach,
+    /// which has no sun in it at all. A software rasteriser runs both sides of a branch on a uniform, so the
+    /// sun's lookups would cost every roofed pixel even when switched off.
+    /// </summary>
+    public static string LitFragmentFor(bool hardwareCompare, bool underRoof = false) =>
+        LitFragment.Replace("#version 330\n", "#version 330\n" + (hardwareCompare ? "#define HARDWARE_COMPARE\n" : "") + (underRoof ? "#define UNDER_ROOF\n" : ""));
 
     public const string LitFragment = """
         #version 330
@@ -85,7 +91,6 @@ static class ShaderSources
         #endif
         uniform int shadowOn;
         uniform int textured;
-        uniform int sunlit;
         uniform float shadowTexel;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
@@ -126,14 +131,18 @@ static class ShaderSources
                 return;
             }
             vec3 n = normalize(fragNormal);
+        #ifndef UNDER_ROOF
             vec3 toSun = -sunDir;
             float ndl = max(dot(n, toSun), 0.0);
+        #endif
             // Sky from above, bounce from below: keeps unlit sides readable.
             vec3 light = ambientColor * (0.8 + 0.2 * n.y);
-            // Whatever stands under a roof (sunlit 0, the same for the whole draw) is known to be in its shade
-            // and skips the sun. A software rasteriser runs a branch that differs pixel by pixel both ways, so
-            // faces turned from the sun (ndl 0) still read the map and simply add nothing.
-            if (sunlit != 0) light += sunColor * ndl * sunVisibility(n, toSun);
+            // Whatever stands under a roof is known to be in its shade and is drawn by the program without the
+            // sun. A software rasteriser runs a branch that differs pixel by pixel both ways, so faces turned
+            // from the sun (ndl 0) still read the map and simply add nothing.
+        #ifndef UNDER_ROOF
+            light += sunColor * ndl * sunVisibility(n, toSun);
+        #endif
             // Without a branch: past its range a light's falloff is clamped to nothing, which costs a software
             // rasteriser less than skipping it pixel by pixel.
             for (int i = 0; i < pointCount; i++)
