@@ -25,7 +25,11 @@ public sealed class LevelGroups
     public required Transform[] PrisonerSpawns { get; init; }
 
     /// <summary>Builds every level's group; the opponents fight <paramref name="player"/>.</summary>
-    public static LevelGroups Build(Transform player)
+    /// <summary>
+    /// The groups of every level and their spawn points; the opponents of every fight level, or with
+    /// <paramref name="played"/> only those of the level played (none when it is a story level).
+    /// </summary>
+    public static LevelGroups Build(Transform player, (int Mode, int Level)? played = null)
     {
         Transform root = new GameObject(RootName).transform;
         Transform spawns = Group(root, "SpawnPoints", true);
@@ -43,8 +47,8 @@ public sealed class LevelGroups
         Transform markers = Group(root, "TaskHighlights", true);
         for (int i = 0; i < highlights.Length; i++) highlights[i] = Group(markers, "TaskHighlight" + i, false).gameObject;
 
-        (GameObject[] police, Transform[] policeSpawns) = Fights(root, spawns, player, MissionTable.PoliceMode, "PoliceLevel", "playerpos2_");
-        (GameObject[] prisoners, Transform[] prisonerSpawns) = Fights(root, spawns, player, MissionTable.PrisonerMode, "PrisonerLevel", "playerpos3_");
+        (GameObject[] police, Transform[] policeSpawns) = Fights(root, spawns, player, MissionTable.PoliceMode, "PoliceLevel", "playerpos2_", played);
+        (GameObject[] prisoners, Transform[] prisonerSpawns) = Fights(root, spawns, player, MissionTable.PrisonerMode, "PrisonerLevel", "playerpos3_", played);
         return new LevelGroups
         {
             Story = story,
@@ -72,7 +76,8 @@ public sealed class LevelGroups
     }
 
     // A fight mode's ten groups, each with its opponents lined up in its arena and the spawn at the arena's edge.
-    static (GameObject[], Transform[]) Fights(Transform root, Transform spawns, Transform player, int mode, string groupPrefix, string spawnPrefix)
+    static (GameObject[], Transform[]) Fights(Transform root, Transform spawns, Transform player, int mode, string groupPrefix, string spawnPrefix,
+        (int Mode, int Level)? played)
     {
         FightKindOf fights = FightLevels.Of(mode);
         FightSetup[] table = MissionTable.FightsOf(mode)!;
@@ -84,7 +89,8 @@ public sealed class LevelGroups
             Transform group = Group(root, $"{groupPrefix}{level}_{arena.Name}", true);
             int total = table[level].Total;
             IReadOnlyList<FighterPlan> line = FighterFormation.Line(arena, fights.Kind, FightLevels.Ladder[level], total, FightLevels.FollowersOf(level, total));
-            for (int i = 0; i < line.Count; i++) LevelFighters.Build(line[i], $"{fights.Kind}{i + 1}", group, player, level + i);
+            if (played is not { } p || (p.Mode == mode && p.Level == level))
+                for (int i = 0; i < line.Count; i++) LevelFighters.Build(line[i], $"{fights.Kind}{i + 1}", group, player, level + i);
             group.gameObject.SetActive(false);
             groups[level] = group.gameObject;
             spawnPoints[level] = Spawn(spawns, spawnPrefix + level, arena.Spawn, FightArena.Facing);

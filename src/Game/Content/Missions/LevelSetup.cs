@@ -27,10 +27,13 @@ public static class LevelSetup
     public static Prisoner_MissionController_Vrel Build(GameObject gameController, in LevelSceneParts parts)
     {
         Prisoner_MissionController_Vrel c = gameController.AddComponent<Prisoner_MissionController_Vrel>();
-        LevelGroups groups = LevelGroups.Build(parts.Player.transform);
+        // Only the played level's group is ever switched on: its opponents and figures are the only ones built.
+        (int Mode, int Level) played = (StoredProgress.Mode, GlobalScripts.CurrLevelIndex);
+        LevelGroups groups = LevelGroups.Build(parts.Player.transform, played);
         groups.Wire(c);
         // The story's figures, props and melee opponents in the story groups; its places and officers are rows of the same table.
-        StoryContent story = StoryContent.Build(groups.Story, parts, gameController, StoryStaging.Wired);
+        StoryContent story = StoryContent.Build(groups.Story, parts, gameController, StoryStaging.Wired,
+            played.Mode == MissionTable.StoryMode ? played.Level : -1);
         story.Wire(c);
         MissionPanel panel = MissionPanel.Build(parts.Controls.transform);
         c.player = parts.Player;

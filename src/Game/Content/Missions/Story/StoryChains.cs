@@ -24,7 +24,7 @@ public static class StoryChains
     {
         foreach (StoryLevelParts level in story.Levels)
         {
-            if (level.Row.Chain.Length > 0) Hunt(level, gameController, screens, player, map);
+            if (level.Built && level.Row.Chain.Length > 0) Hunt(level, gameController, screens, player, map);
             foreach (StoryPlace place in level.Row.Places)
                 if (level.Find(place.Name) is GameObject trigger) MissionMarkers.Mark(trigger);
         }

@@ -31,6 +31,8 @@ public sealed class StoryLevelParts
 {
     public required StoryLevel Row { get; init; }
     public required GameObject Group { get; init; }
+    /// <summary>Whether this level's figures, opponents and officers are built (only the played level's are).</summary>
+    public bool Built { get; init; }
     public Dictionary<string, GameObject> Objects { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The object of that name in this level (a figure, fighter group, figure group, camera or prop), or null.</summary>
@@ -69,8 +71,13 @@ public sealed class StoryContent
     public GameObject? Demo1, PrisonOut, BusTour, Level1;
     public GameObject[] Smokers = Array.Empty<GameObject>();
 
-    /// <summary>Builds every level's content into <paramref name="storyGroups"/> (indexed by level).</summary>
-    public static StoryContent Build(GameObject[] storyGroups, in LevelSceneParts scene, GameObject gameController, StoryStaging? staging = null)
+    /// <summary>
+    /// Builds the levels' content into <paramref name="storyGroups"/> (indexed by level): every level's, or with
+    /// <paramref name="playedLevel"/> only that one's (none for a fight), since only the played level's group is
+    /// ever switched on and the others' figures would be built for nothing.
+    /// </summary>
+    public static StoryContent Build(GameObject[] storyGroups, in LevelSceneParts scene, GameObject gameController, StoryStaging? staging = null,
+        int? playedLevel = null)
     {
         staging ??= StoryStaging.Unwired;
         CharacterSkin look = StoryFigures.ChosenPlayerLook();
@@ -78,16 +85,19 @@ public sealed class StoryContent
         var story = new StoryContent { Levels = levels };
         for (int i = 0; i < levels.Length; i++)
         {
-            var parts = new StoryLevelParts { Row = StoryLevels.All[i], Group = storyGroups[i] };
+            var parts = new StoryLevelParts { Row = StoryLevels.All[i], Group = storyGroups[i], Built = Builds(i) };
             levels[i] = parts;
+            if (!parts.Built) continue;
             story.Figures(parts, look);
             story.Fighters(parts, scene.Player.transform, staging);
         }
-        story.BathScene(levels[1]);
-        story.SprayScene(levels[4], look);
+        if (Builds(1)) story.BathScene(levels[1]);
+        if (Builds(4)) story.SprayScene(levels[4], look);
         story.TaskViews(levels);
-        story.BusArrival(levels[0], scene, gameController, staging);
+        if (Builds(0)) story.BusArrival(levels[0], scene, gameController, staging);
         return story;
+
+        bool Builds(int level) => level < levels.Length && (playedLevel is not { } only || only == level);
     }
 
     void Figures(StoryLevelParts level, CharacterSkin look)

@@ -69,40 +69,84 @@ public sealed class StoryContentTests : IDisposable
         Assert.Empty(misplaced);
     }
 
-    [Fact]
-    public void Figures_have_the_animator_states_and_parameters_the_tasks_play()
+    static bool Has(GameObject? figure, string state) =>
+        figure?.GetComponent<Animator>() is Animator a && a.HasState(0, Animator.StringToHash(state));
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_levels_figures_have_the_animator_states_and_parameters_its_task_plays_and_wait_for_their_moment(int level)
     {
-        Launch(1);
+        Launch(level);
         Prisoner_MissionController_Vrel c = Controller;
-
-        static bool Has(GameObject? figure, string state) =>
-            figure?.GetComponent<Animator>() is Animator a && a.HasState(0, Animator.StringToHash(state));
-
-        Assert.Contains(c.BathingPlayer!.GetComponent<Animator>()!.parameters, p => p.name == AnimatorNames.StoryFigure.Wash && p.type == AnimatorControllerParameterType.Bool);
-        foreach (GameObject? boy in new[] { c.Toiletboy, c.Toiletboy1 })
+        GameObject?[] waiting;
+        switch (level)
         {
-            Assert.True(Has(boy, AnimatorNames.StoryFigure.WashComodeState) && Has(boy, AnimatorNames.StoryFigure.IdleKneeState));
-            AudioSource sound = boy!.GetComponent<AudioSource>()!;
-            Assert.False(sound.enabled);
-            Assert.True(sound.loop && sound.clip != null);
+            case 1:
+                Assert.Contains(c.BathingPlayer!.GetComponent<Animator>()!.parameters, p => p.name == AnimatorNames.StoryFigure.Wash && p.type == AnimatorControllerParameterType.Bool);
+                Assert.Same(c.BathingPlayer.transform, c.BathPlayer);
+                waiting = new[] { c.hose, c.bathcam, c.BathingPlayer };
+                break;
+            case 2:
+                foreach (GameObject? boy in new[] { c.Toiletboy, c.Toiletboy1 })
+                {
+                    Assert.True(Has(boy, AnimatorNames.StoryFigure.WashComodeState) && Has(boy, AnimatorNames.StoryFigure.IdleKneeState));
+                    AudioSource sound = boy!.GetComponent<AudioSource>()!;
+                    Assert.False(sound.enabled);
+                    Assert.True(sound.loop && sound.clip != null);
+                }
+                Assert.NotSame(c.Toiletboy, c.Toiletboy1);
+                waiting = new[] { c.toiletman1, c.toiletman2 };
+                break;
+            case 3:
+                Assert.Same(c.LunchPlayer!.transform, c.lunching);
+                waiting = new[] { c.LunchPlayer };
+                break;
+            case 4:
+                Assert.True(Has(c.Sprayboy, AnimatorNames.StoryFigure.SprayState) && Has(c.Sprayboy, AnimatorNames.StoryFigure.IdleState));
+                Assert.Equal(StoryProps.GraffitiStartAlpha, c.wallsprite!.GetComponent<SpriteRenderer>()!.color.a, 3);
+                Assert.Equal(StoryProps.GraffitiStartAlpha, c.mycolore.a, 3);
+                waiting = new[] { c.sprayparts, c.policShout, c.Sprayboy };
+                break;
+            case 5:
+                Assert.Equal(2, c.cigerateboy.Length);
+                Assert.All(c.cigerateboy, s => Assert.True(Has(s, AnimatorNames.StoryFigure.SmokerState)));
+                waiting = Array.Empty<GameObject?>();
+                break;
+            default:
+                Assert.True(Has(c.AttackBoy, AnimatorNames.StoryFigure.AttackState));
+                waiting = Array.Empty<GameObject?>();
+                break;
         }
-        Assert.NotSame(c.Toiletboy, c.Toiletboy1);
-        Assert.True(Has(c.Sprayboy, AnimatorNames.StoryFigure.SprayState) && Has(c.Sprayboy, AnimatorNames.StoryFigure.IdleState));
-        Assert.True(Has(c.AttackBoy, AnimatorNames.StoryFigure.AttackState));
-        Assert.Equal(2, c.cigerateboy.Length);
-        Assert.All(c.cigerateboy, s => Assert.True(Has(s, AnimatorNames.StoryFigure.SmokerState)));
-        Assert.NotNull(c.LunchPlayer);
-        Assert.Same(c.BathingPlayer.transform, c.BathPlayer);
-        Assert.Same(c.LunchPlayer!.transform, c.lunching);
-        // The task scenes and effects wait switched off for their moment.
-        Assert.All(new[] { c.hose, c.sprayparts, c.policShout, c.toiletman1, c.toiletman2, c.bathcam, c.BathingPlayer, c.LunchPlayer, c.Sprayboy },
-            o => Assert.False(o!.activeSelf, o.name));
-        Assert.Equal(StoryProps.GraffitiStartAlpha, c.wallsprite!.GetComponent<SpriteRenderer>()!.color.a, 3);
-        Assert.Equal(StoryProps.GraffitiStartAlpha, c.mycolore.a, 3);
+        Assert.All(waiting, o => Assert.False(o!.activeSelf, o.name));
     }
 
     [Fact]
-    public void The_wash_switch_scrubs_the_bathing_figure_and_a_smoker_holds_his_cigarette_only_while_smoking()
+    public void Only_the_played_levels_figures_and_opponents_are_built()
+    {
+        Launch(4);
+        Prisoner_MissionController_Vrel c = Controller;
+        Assert.NotNull(c.Sprayboy);
+        Assert.Null(c.BathingPlayer);
+        Assert.Empty(c.cigerateboy);
+        for (int level = 0; level < c.levels.Length; level++)
+            if (level != 4) Assert.Empty(c.levels[level].GetComponentsInChildren<Animator>(includeInactive: true));
+        Assert.All(c.levels2.Concat(c.levels3), g => Assert.Empty(g.GetComponentsInChildren<HealthManager_Vrel>(includeInactive: true)));
+
+        Play.GameplayLaunch.Start(_store, MissionTable.PrisonerMode, 7);
+        c = Controller;
+        Assert.All(c.levels, g => Assert.Empty(g.GetComponentsInChildren<Animator>(includeInactive: true)));
+        for (int level = 0; level < c.levels3.Length; level++)
+            Assert.Equal(level == 7, c.levels3[level].GetComponentsInChildren<HealthManager_Vrel>(includeInactive: true).Length > 0);
+        Assert.All(c.levels2, g => Assert.Empty(g.GetComponentsInChildren<HealthManager_Vrel>(includeInactive: true)));
+    }
+
+    [Fact]
+    public void A_smoker_holds_his_cigarette_only_while_smoking()
     {
         HeadlessWorld world = Launch(5);
         Prisoner_MissionController_Vrel c = Controller;
@@ -115,9 +159,14 @@ public sealed class StoryContentTests : IDisposable
         world.Step(3);
         Assert.True(cigarette.activeSelf);
         Assert.False(c.cigerateboy[1].transform.FindDeep(StoryProps.CigaretteName)!.gameObject.activeSelf);
+    }
 
-        // The bath figure lives in level 1's group: switch it on here as the bath would.
-        c.levels[1].SetActive(true);
+    [Fact]
+    public void The_wash_switch_scrubs_the_bathing_figure()
+    {
+        HeadlessWorld world = Launch(1);
+        Prisoner_MissionController_Vrel c = Controller;
+        // Switch the figure on as the bath does.
         c.BathingPlayer!.SetActive(true);
         Animator bath = c.BathingPlayer.GetComponent<Animator>()!;
         world.Step(2);
