@@ -3,10 +3,15 @@ namespace KelPrisoner.Engine.Navigation;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Physics;
 
-/// <summary>Turns the scene's static colliders into a <see cref="NavGrid"/> for one surface's settings.</summary>
+/// <summary>
+/// Turns the scene's static colliders into a <see cref="NavGrid"/> for one surface's settings. The bake runs
+/// once per load, in the level's first frame, so its loops over every cell are compiled optimised at once:
+/// the first, quickly compiled version of a loop runs them several times slower.
+/// </summary>
 internal static class NavGridBaker
 {
     /// <summary>How far above a cell's floor a non-floor collider starts to be in the way.</summary>
@@ -47,6 +52,7 @@ internal static class NavGridBaker
         z1 = Math.Min(g.depth - 1, (int)MathF.Floor((maxZ - g.origin.Z) / g.cellSize - 0.5f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void RaiseFloor(NavGrid g, Bounds f)
     {
         CellRange(g, f.min.X, f.max.X, f.min.Z, f.max.Z, out int x0, out int x1, out int z0, out int z1);
@@ -60,6 +66,7 @@ internal static class NavGridBaker
     }
 
     /// <summary>Blocks the floor cells that come within agent radius of the box where it rises into a walking body's height.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Block(NavGrid g, Bounds box, float clearance, in Settings s)
     {
         // A cell stays open only if every point of it is at least the radius away, so an agent anywhere
@@ -80,6 +87,7 @@ internal static class NavGridBaker
             }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Link(NavGrid g)
     {
         for (int z = 0; z < g.depth; z++)
@@ -103,6 +111,7 @@ internal static class NavGridBaker
     static bool Step(NavGrid g, int from, int x, int z) =>
         g.IsWalkable(x, z) && MathF.Abs(g.heights[z * g.width + x] - g.heights[from]) <= g.maxStep;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void FindRegions(NavGrid g)
     {
         Array.Fill(g.regions, -1);
