@@ -17,6 +17,7 @@ sealed class LitPrograms
     {
         _sunlit = sunlit;
         _roofed = roofed;
+        Both = new[] { sunlit, roofed };
     }
 
     /// <summary>Both programs, or null (and nothing left loaded) when either does not build.</summary>
@@ -32,30 +33,8 @@ sealed class LitPrograms
 
     public ShaderProgram For(bool roofed) => roofed ? _roofed : _sunlit;
 
-    /// <summary>Sets a uniform that does not change during the frame (or the run) on both programs.</summary>
-    public void SetBoth(string uniform, int v)
-    {
-        _sunlit.Set(uniform, v);
-        _roofed.Set(uniform, v);
-    }
-
-    public void SetBoth(string uniform, float v)
-    {
-        _sunlit.Set(uniform, v);
-        _roofed.Set(uniform, v);
-    }
-
-    public void SetBoth(string uniform, Vector2 v)
-    {
-        _sunlit.Set(uniform, v);
-        _roofed.Set(uniform, v);
-    }
-
-    public void SetBoth(string uniform, Vector3 v)
-    {
-        _sunlit.Set(uniform, v);
-        _roofed.Set(uniform, v);
-    }
+    /// <summary>Both programs, for the uniforms they share (the frame's light and fog, the shadow map's slot).</summary>
+    public ShaderProgram[] Both { get; }
 
     /// <summary>The sun's view-projection: only the sunlit program reads the shadow map.</summary>
     public void SetLightMatrix(in Matrix4x4 lightVP) => _sunlit.SetMatrix("lightVP", lightVP);

@@ -53,8 +53,11 @@ public sealed unsafe class ScenePainter : IDisposable
         if (_lit != null)
         {
             Mode = PaintMode.Lit;
-            _lit.SetBoth("shadowMap", ShadowSlot);
-            if (_shadow != null) _lit.SetBoth("shadowTexel", 1f / _shadow.Size);
+            foreach (ShaderProgram p in _lit.Both)
+            {
+                p.Set("shadowMap", ShadowSlot);
+                if (_shadow != null) p.Set("shadowTexel", 1f / _shadow.Size);
+            }
             return;
         }
         _shadow?.Unload();
@@ -236,17 +239,19 @@ public sealed unsafe class ScenePainter : IDisposable
 
     void SetLightUniforms(in ViewSetup view, LightSetup lights, in Matrix4x4 lightVP, bool shadows)
     {
-        LitPrograms p = _lit!;
-        p.SetBoth("viewPos", GlSpace.ToGl(view.Position));
-        p.SetBoth("ambientColor", lights.Ambient);
-        p.SetBoth("sunDir", Vector3.Normalize(GlSpace.ToGl(lights.SunDirection)));
-        p.SetBoth("sunColor", lights.HasSun ? lights.SunColor : Vector3.Zero);
         _frameLights = lights;
-        p.BeginFrame();
-        p.SetBoth("fogColor", lights.Fog ? lights.FogColor : Vector3.Zero);
-        p.SetBoth("fogRange", lights.Fog ? new Vector2(lights.FogStart, lights.FogEnd) : new Vector2(1e9f, 2e9f));
-        p.SetBoth("shadowOn", shadows ? 1 : 0);
-        p.SetLightMatrix(lightVP);
+        _lit!.BeginFrame();
+        foreach (ShaderProgram p in _lit.Both)
+        {
+            p.Set("viewPos", GlSpace.ToGl(view.Position));
+            p.Set("ambientColor", lights.Ambient);
+            p.Set("sunDir", Vector3.Normalize(GlSpace.ToGl(lights.SunDirection)));
+            p.Set("sunColor", lights.HasSun ? lights.SunColor : Vector3.Zero);
+            p.Set("fogColor", lights.Fog ? lights.FogColor : Vector3.Zero);
+            p.Set("fogRange", lights.Fog ? new Vector2(lights.FogStart, lights.FogEnd) : new Vector2(1e9f, 2e9f));
+            p.Set("shadowOn", shadows ? 1 : 0);
+        }
+        _lit.SetLightMatrix(lightVP);
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(ShadowSlot);
