@@ -30,6 +30,10 @@ public sealed unsafe class ScenePainter : IDisposable
     readonly Vector3[] _pointColor = new Vector3[ShaderSources.MaxPointLights];
     readonly float[] _pointInvRange = new float[ShaderSources.MaxPointLights];
     LightSetup? _frameLights;
+    // A buffer of instances per pass, so writing one pass's never waits on the draws of the one before.
+    readonly InstanceStream _shadowInstances = new(), _occluderInstances = new(), _litInstances = new();
+    int[] _starts = new int[64];
+    Matrix4x4 _mvp;
 
     public PaintMode Mode { get; }
     public bool ShadowsAvailable => _shadow != null && _depth != null;
@@ -125,10 +129,12 @@ public sealed unsafe class ScenePainter : IDisposable
         Rlgl.SetCullFace(GlSpace.CullFrontFaces ? 0 : 1);
         visible.SortInstances();
         IReadOnlyList<DrawBatch> batches = visible.Batches;
+        _mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         bool prePass = Mode == PaintMode.Lit && _depth != null;
         if (prePass) PaintDepthOnly(batches);
         Passes.Mark(FramePass.Depth);
         if (Mode == PaintMode.Lit) SetLightUniforms(view, lights, lightVP, shadows);
+        Stage(_litInstances, batches, occluders: false, castersOnly: false);
         // After the pre-pass the walls' and floors' depth is already there: the lit pass shades nothing they hide,
         // and where it draws them again it finds the same depth (which passes the "less or equal" test).
         for (int i = 0; i < batches.Count; i++)
@@ -137,7 +143,7 @@ public sealed unsafe class ScenePainter : IDisposable
             ShaderProgram? program = _lit?.For(b.Look.Roofed) ?? _unlit;
             if (_lit != null) SetPointLights(b, program!);
             if (b.Look.Transparent) Rlgl.DisableDepthMask();
-            if (program != null) DrawInstanced(b, program);
+            if (program != null) DrawInstanced(b, program, _litInstances, _starts[i], b.Count);
             else DrawEach(b);
             if (b.Look.Transparent) Rlgl.EnableDepthMask();
         }
@@ -170,14 +176,12 @@ public sealed unsafe class ScenePainter : IDisposable
     void PaintDepthOnly(IReadOnlyList<DrawBatch> batches)
     {
         Rlgl.ColorMask(false, false, false, false);
-        _material.Shader = _depth!.Shader;
-        MaterialMaps.SetAlbedo(ref _material, RlColor.White, 0);
+        Stage(_occluderInstances, batches, occluders: true, castersOnly: false);
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch b = batches[i];
             if (b.Look.Transparent || b.OccluderCount == 0) continue;
-            fixed (Matrix4x4* m = b.Occluders) Raylib.DrawMeshInstanced(b.Mesh, _material, m, b.OccluderCount);
-            DrawCalls++;
+            DrawInstanced(b, _depth!, _occluderInstances, _starts[i], b.OccluderCount);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
@@ -203,11 +207,13 @@ public sealed unsafe class ScenePainter : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.CullFrontFaces ? 0 : 1);
         IReadOnlyList<DrawBatch> batches = queue.Batches;
+        _mvp = lightVP;
+        Stage(_shadowInstances, batches, occluders: false, castersOnly: true);
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch b = batches[i];
             if (b.Look.Transparent || !b.Look.CastsShadow) continue;
-            DrawInstanced(b, _depth!);
+            DrawInstanced(b, _depth!, _shadowInstances, _starts[i], b.Count);
         }
         Rlgl.DisableBackfaceCulling();
         Raylib.EndMode3D();
@@ -296,21 +302,45 @@ public sealed unsafe class ScenePainter : IDisposable
         return Vector3.DistanceSquared(nearest, light.Position) < light.Range * light.Range;
     }
 
-    void Prepare(DrawBatch b, Shader shader)
+    /// <summary>
+    /// Writes a pass's instances into its buffer in one go, noting where each batch's start: the shadow pass's
+    /// casters, the pre-pass's occluders, or every instance of the lit pass.
+    /// </summary>
+    void Stage(InstanceStream stream, IReadOnlyList<DrawBatch> batches, bool occluders, bool castersOnly)
     {
-        _material.Shader = shader;
-        MaterialMaps.SetAlbedo(ref _material, RlColor.White, b.Look.TextureId);
+        if (_starts.Length < batches.Count) Array.Resize(ref _starts, batches.Count * 2);
+        stream.Begin();
+        for (int i = 0; i < batches.Count; i++)
+        {
+            DrawBatch b = batches[i];
+            if (occluders) _starts[i] = b.Look.Transparent || b.OccluderCount == 0 ? 0 : stream.Append(b.Occluders, b.OccluderCount);
+            else if (castersOnly && (b.Look.Transparent || !b.Look.CastsShadow)) _starts[i] = 0;
+            else _starts[i] = stream.Append(b.Instances, b.Count);
+        }
+        stream.Upload();
     }
 
-    void DrawInstanced(DrawBatch b, ShaderProgram program)
+    /// <summary>
+    /// One instanced draw of a batch's stretch of the pass's buffer: the program, its view-projection, the
+    /// surface's texture and (lit) its emission, as raylib's own instanced draw would set them.
+    /// </summary>
+    void DrawInstanced(DrawBatch b, ShaderProgram program, InstanceStream stream, int start, int count)
     {
-        Prepare(b, program.Shader);
         if (_lit != null && program != _depth)
         {
             program.Set("emission", b.Look.Emission);
             program.Set("textured", b.Look.TextureId != 0 ? 1 : 0);
         }
-        fixed (Matrix4x4* m = b.Instances) Raylib.DrawMeshInstanced(b.Mesh, _material, m, b.Count);
+        Shader shader = program.Shader;
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], _mvp);
+        Vector4 white = Vector4.One;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        int slot = 0;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(b.Look.TextureId != 0 ? b.Look.TextureId : Rlgl.GetTextureIdDefault());
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        stream.Draw(b.Mesh, start, count);
         DrawCalls++;
     }
 
@@ -334,6 +364,9 @@ public sealed unsafe class ScenePainter : IDisposable
         _depth?.Unload();
         _unlit?.Unload();
         _shadow?.Unload();
+        _shadowInstances.Dispose();
+        _occluderInstances.Dispose();
+        _litInstances.Dispose();
         // The material's maps are ours; its shader belongs to the programs above.
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.MemFree(_material.Maps);
