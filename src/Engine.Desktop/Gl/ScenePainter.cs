@@ -334,12 +334,8 @@ public sealed unsafe class ScenePainter : IDisposable
         Shader shader = program.Shader;
         Rlgl.EnableShader(shader.Id);
         Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], _mvp);
-        Vector4 white = Vector4.One;
-        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
-        int slot = 0;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(b.Look.TextureId != 0 ? b.Look.TextureId : Rlgl.GetTextureIdDefault());
-        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
         stream.Draw(b.Mesh, start, count);
         DrawCalls++;
     }
