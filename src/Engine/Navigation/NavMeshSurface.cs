@@ -10,8 +10,8 @@ using KelPrisoner.Engine.Scenes;
 
 /// <summary>
 /// The region of the scene that agents walk on. It bakes a grid from the static colliders inside
-/// <see cref="bounds"/> once, at the end of its first frame's updates (after every Start, so level content
-/// switched on as the scene starts is in), or earlier when an agent or a query first needs the ground;
+/// <see cref="bounds"/> once, at the end of the scene's load (after every Start, so level content switched on
+/// as the scene starts is in), or, for a surface switched on later, when an agent or a query first needs the ground;
 /// <see cref="Bake"/> bakes again on demand. The tops of colliders on objects marked
 /// <see cref="NavWalkable"/> are floor; every other static solid collider that rises into a walking
 /// body's height blocks the cells within <see cref="agentRadius"/> of it.

@@ -56,6 +56,8 @@ public sealed class NavigationSystem : SceneSystem
         if (!_unbaked.Contains(owner)) _unbaked.Add(owner);
     }
 
+    public override void Prepare() => BakeWaiting();
+
     void BakeWaiting()
     {
         while (_unbaked.Count > 0)

@@ -145,7 +145,7 @@ public sealed class Coroutines
             }
             GameTime t = _runtime.Time;
             co.Wait = y;
-            co.ResumeFrame = t.frameCount + 1;
+            co.ResumeFrame = t.frameCount + (_runtime.StartingScene ? 2 : 1);
             co.ResumeAt = y switch
             {
                 WaitForSeconds w => t.time + w.seconds,

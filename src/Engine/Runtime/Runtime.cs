@@ -99,6 +99,12 @@ public sealed class Runtime
         if (_flowing.Value != this) _flowing.Value = this;
     }
 
+    /// <summary>
+    /// While a loading scene's behaviours run Start. That start pass stands for the scene's first frame, so a
+    /// routine started in it that waits a frame resumes in the second, as it would have had Start run in the first.
+    /// </summary>
+    internal bool StartingScene { get; private set; }
+
     /// <summary>Builds a scene of the build list at once (used for the first scene of a run).</summary>
     public void LoadSceneNow(int buildIndex)
     {
@@ -122,6 +128,12 @@ public sealed class Runtime
         try { def.Build(scene); }
         catch (Exception e) { ReportException(e, null, $"building scene {def.Name}"); }
         scene.WakeAll();
+        // The start pass belongs to the load: what Start switches on is in the ground and the physics built
+        // next, and the first frame is an ordinary one.
+        StartingScene = true;
+        try { scene.FlushStarts(); }
+        finally { StartingScene = false; }
+        foreach (SceneSystem sys in scene.Systems) sys.Prepare();
         Logger.Info($"Scene loaded: {def.Name} (build index {buildIndex})");
         SceneLoaded?.Invoke(scene);
     }

@@ -25,6 +25,12 @@ public abstract class SceneSystem
     /// <summary>Once per frame, after every behaviour's LateUpdate.</summary>
     public virtual void LateUpdate(float dt) { }
 
+    /// <summary>
+    /// Once, at the end of the scene's load, after every behaviour present then has run Start: builds what the
+    /// first frame would otherwise build lazily, so the loading screen pays for it and the first frame does not.
+    /// </summary>
+    public virtual void Prepare() { }
+
     /// <summary>When the scene is torn down, after every object's OnDestroy.</summary>
     public virtual void Dispose() { }
 }

@@ -12,7 +12,7 @@ using Xunit;
 public class LifecycleTests
 {
     [Fact]
-    public void Scene_start_wakes_objects_in_creation_order_then_starts_them_before_the_first_update()
+    public void Scene_load_wakes_objects_in_creation_order_then_starts_them_before_the_first_frame()
     {
         var j = new Journal();
         var world = new HeadlessWorld(_ =>
@@ -22,13 +22,12 @@ public class LifecycleTests
             Probe.On("B", j);
         });
 
-        Assert.Equal(new[] { "A.Awake", "A.OnEnable", "A1.Awake", "A1.OnEnable", "B.Awake", "B.OnEnable" }, j.Lines);
+        // The load ends with the start pass, so the first frame is an ordinary one.
+        Assert.Equal(new[] { "A.Awake", "A.OnEnable", "A1.Awake", "A1.OnEnable", "B.Awake", "B.OnEnable", "A.Start", "A1.Start", "B.Start" }, j.Lines);
 
         j.Clear();
         world.Step();
-        Assert.Equal(new[] { "A.Start", "A1.Start", "B.Start" }, j.Of("Start"));
-        int lastStart = j.IndexOf("B.Start");
-        Assert.All(j.Of("Update").Concat(j.Of("LateUpdate")), l => Assert.True(j.IndexOf(l) > lastStart, l));
+        Assert.Empty(j.Of("Start"));
         Assert.Equal(new[] { "A.Update", "A1.Update", "B.Update" }, j.Of("Update"));
 
         j.Clear();

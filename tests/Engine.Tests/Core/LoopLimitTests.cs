@@ -53,7 +53,8 @@ public class LoopLimitTests
     public void A_start_that_keeps_spawning_is_cut_off_with_one_warning_a_frame_and_the_rest_start_later(int length, int warnings)
     {
         var chain = new Chain { length = length };
-        var world = new HeadlessWorld(_ => new GameObject("Link").AddComponent<Spawner>().chain = chain);
+        var world = new HeadlessWorld(_ => { });
+        new GameObject("Link").AddComponent<Spawner>().chain = chain; // after the load: it starts in the frame
 
         world.Step();
         Assert.Equal(warnings, Warnings(world, "start queue").Length);
@@ -68,6 +69,21 @@ public class LoopLimitTests
 
         Assert.True(world.StepUntil(() => chain.done == length, maxSeconds: 1f));
         Assert.Equal(length, chain.done);
+    }
+
+    [Fact]
+    public void A_start_that_keeps_spawning_from_the_load_is_cut_off_there_with_one_warning_and_goes_on_in_the_first_frame()
+    {
+        var chain = new Chain { length = 1000 };
+        var world = new HeadlessWorld(_ => new GameObject("Link").AddComponent<Spawner>().chain = chain);
+
+        // The load's one start pass runs the limit's worth of links.
+        Assert.Equal(Scene.StartPassLimit, chain.done);
+        Assert.Single(Warnings(world, "start queue"));
+
+        world.Step();
+        Assert.True(chain.done > Scene.StartPassLimit);
+        Assert.True(world.StepUntil(() => chain.done == chain.length, maxSeconds: 1f));
     }
 
     [Theory]

@@ -51,6 +51,25 @@ public class RoutineTests
         Assert.True(co.isDone);
     }
 
+    sealed class StartsRoutine : Behaviour
+    {
+        public readonly List<string> steps = new();
+        protected internal override void Start() => StartCoroutine(Wait(steps, null!));
+    }
+
+    [Fact]
+    public void A_routine_started_as_the_scene_loads_waits_its_frame_from_the_first_frame_on()
+    {
+        // A picture decoded "a frame later" must not land in the first frame the window shows.
+        StartsRoutine r = null!;
+        var world = new HeadlessWorld(_ => r = new GameObject("Splash").AddComponent<StartsRoutine>());
+        Assert.Equal(new[] { "before" }, r.steps);
+        world.Step();
+        Assert.Equal(new[] { "before" }, r.steps);
+        world.Step();
+        Assert.Equal(new[] { "before", "after" }, r.steps);
+    }
+
     [Fact]
     public void A_scaled_wait_never_ends_at_time_scale_zero()
     {

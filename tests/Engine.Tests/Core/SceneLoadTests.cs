@@ -60,7 +60,7 @@ public class SceneLoadTests
         {
             "Old.FixedUpdate", "Old.Update", "Old.LateUpdate", "Old.OnGUI", // the frame that asked still ran to its end
             "Old.OnDisable", "Old.OnDestroy",
-            "New.Awake", "New.OnEnable",
+            "New.Awake", "New.OnEnable", "New.Start", // the new scene starts as it loads
         }, j.Lines);
         Assert.Equal(new SceneInfo("Second", 1), SceneManager.GetActiveScene());
         Assert.Null(GameObject.Find("Old"));
@@ -70,7 +70,7 @@ public class SceneLoadTests
 
         j.Clear();
         world.Step();
-        Assert.Equal(new[] { "New.Start", "New.Update", "New.LateUpdate", "New.OnGUI" }, j.Lines);
+        Assert.Equal(new[] { "New.Update", "New.LateUpdate", "New.OnGUI" }, j.Lines);
     }
 
     [Fact]

@@ -152,8 +152,9 @@ public class NavGridBakeTests
             crate.SetActive(false);
             new GameObject("Missions").AddComponent<LevelSwitch>().level = crate;
         });
-        world.Step();
-        Assert.False(Open(surface!.grid!, 0, 0));
+        // Baked by the end of the load, after the set-up's Start, so no frame pays for it.
+        Assert.NotNull(surface!.grid);
+        Assert.False(Open(surface.grid!, 0, 0));
         Assert.True(Open(surface.grid!, 0, 3));
     }
 

@@ -39,6 +39,33 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void The_load_builds_the_bodies_of_what_started_with_it_so_the_first_frame_and_query_build_nothing()
+    {
+        GameObject late = null!;
+        var world = new HeadlessWorld(_ =>
+        {
+            Build.Floor();
+            Build.Ball("Ball", new Vector3(0f, 3f, 0f));
+            late = Build.Ball("Late", new Vector3(3f, 3f, 0f)).gameObject;
+            late.SetActive(false);
+            new GameObject("Setup").AddComponent<Switcher>().target = late;
+        });
+        PhysicsWorld physics = world.Scene.GetSystem<PhysicsWorld>();
+        int built = physics.StructureVersion;
+        Assert.Equal(3, physics.BodyCount); // the floor, the ball and the ball its Start switched on
+        Assert.True(Physics.Raycast(new Vector3(3f, 10f, 0f), Vec.Down, out RaycastHit h, 20f));
+        Assert.Equal("Late", h.collider.name);
+        world.Step();
+        Assert.Equal(built, physics.StructureVersion);
+    }
+
+    sealed class Switcher : Behaviour
+    {
+        public GameObject? target;
+        protected internal override void Start() => target!.SetActive(true);
+    }
+
+    [Fact]
     public void Reloading_the_scene_starts_a_fresh_world()
     {
         int builds = 0;

@@ -167,6 +167,8 @@ public sealed class PhysicsWorld : SceneSystem
         _contactTracker.Dispatch();
     }
 
+    public override void Prepare() => ApplyStructure();
+
     /// <summary>Builds what colliders and bodies registered since the last step need (rigid bodies read through this).</summary>
     internal void ApplyPendingChanges() => ApplyStructure();
 

@@ -246,15 +246,20 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
-    public void Losing_the_focus_before_the_level_started_does_not_pause()
+    public void Losing_the_focus_as_the_level_loads_pauses_it_once_and_it_resumes()
     {
+        // The level has started by the end of its load: a window left while it loaded finds it paused.
         Launch(step: false);
 
         Focus(false);
+        Focus(false);
         _world.Step();
 
+        Assert.True(Dialogs.pausedPanel.activeSelf);
+        Assert.Equal(1, Pauses);
+        PressEscape();
         Assert.False(Dialogs.pausedPanel.activeSelf);
-        Assert.Equal(0, Pauses);
+        Assert.Equal(1f, TimeScale);
     }
 
     [Fact]
