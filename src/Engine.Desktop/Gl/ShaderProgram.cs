@@ -39,6 +39,8 @@ sealed unsafe class ShaderProgram
             Raylib.UnloadShader(s);
             return null;
         }
+        // raylib's own instanced draw finds the per-instance matrix here (the render bench's bare loop draws that way).
+        s.Locs[(int)ShaderLocationIndex.MatrixModel] = instance;
         // Every draw is in plain white with its picture in slot 0: set once here rather than for each draw.
         Raylib.SetShaderValue(s, s.Locs[(int)ShaderLocationIndex.ColorDiffuse], Vector4.One, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(s, s.Locs[(int)ShaderLocationIndex.MapAlbedo], 0, ShaderUniformDataType.Int);
