@@ -30,21 +30,25 @@ public sealed class BareInstancedLoop : IDisposable
     readonly float _near, _far;
     RlMaterial _material;
 
+    static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
+
     public int Instances { get; }
     public long Triangles { get; }
 
     public BareInstancedLoop(Scene scene, int shadowMapSize)
     {
         RenderRegistry reg = scene.GetSystem<RenderRegistry>();
-        var byMesh = new Dictionary<KelPrisoner.Engine.Rendering.Mesh, (RlMesh gpu, List<Matrix4x4> list)>();
+        var byMesh = new Dictionary<(KelPrisoner.Engine.Rendering.Mesh, Vector3), (RlMesh gpu, List<Matrix4x4> list)>();
         foreach (MeshRenderer r in reg.MeshRenderers)
         {
             if (r.mesh == null || r.mesh.triangleCount == 0) continue;
-            if (!byMesh.TryGetValue(r.mesh, out var g))
+            // The yardstick stays the old way of drawing: a box whose texture repeats had a mesh of its own per size.
+            Vector3 size = r.mesh.faceTile > 0f ? Round(r.transform.lossyScale) : Vector3.Zero;
+            if (!byMesh.TryGetValue((r.mesh, size), out var g))
             {
                 RlMesh gpu = MeshUpload.Build(r.mesh);
                 Raylib.UploadMesh(ref gpu, false);
-                byMesh[r.mesh] = g = (gpu, new List<Matrix4x4>());
+                byMesh[(r.mesh, size)] = g = (gpu, new List<Matrix4x4>());
             }
             KelPrisoner.Engine.Rendering.Color c = r.sharedMaterial?.color ?? KelPrisoner.Engine.Rendering.Color.white;
             g.list.Add(InstanceData.Pack(r.transform.localToWorldMatrix, new Vector4(c.r, c.g, c.b, c.a)));

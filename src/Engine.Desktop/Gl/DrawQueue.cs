@@ -9,11 +9,13 @@ using RlMesh = Raylib_cs.Mesh;
 /// What instances must share to be drawn in one call: the texture and how light treats them. The colour is
 /// not part of it: each instance carries its own (see <see cref="InstanceData"/>). <see cref="Roofed"/>
 /// instances stand wholly under a roof the sun's map holds: the sun cannot reach them, so the lit pass
-/// neither lights them with it nor looks up its shadow.
+/// neither lights them with it nor looks up its shadow. <see cref="FaceTile"/> is the mesh's own (see
+/// the engine mesh's faceTile): how many metres the texture spans on a box scaled by its object.
 /// </summary>
-public readonly record struct SurfaceLook(uint TextureId, float Emission, bool Transparent, bool CastsShadow = true, bool Roofed = false)
+public readonly record struct SurfaceLook(uint TextureId, float Emission, bool Transparent, bool CastsShadow = true, bool Roofed = false,
+    float FaceTile = 0f)
 {
-    public SurfaceLook UnderRoof(bool roofed) => this with { Roofed = roofed };
+    public SurfaceLook For(bool roofed, float faceTile) => this with { Roofed = roofed, FaceTile = faceTile };
 
     /// <summary>The shadow pass only needs the shape: every caster of a mesh shares one look.</summary>
     public static readonly SurfaceLook Caster = new(0, 0f, false, true);

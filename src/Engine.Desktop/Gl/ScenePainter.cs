@@ -326,10 +326,14 @@ public sealed unsafe class ScenePainter : IDisposable
     /// </summary>
     void DrawInstanced(DrawBatch b, ShaderProgram program, InstanceStream stream, int start, int count)
     {
-        if (_lit != null && program != _depth)
+        if (program != _depth)
         {
-            program.Set("emission", b.Look.Emission);
-            program.Set("textured", b.Look.TextureId != 0 ? 1 : 0);
+            if (_lit != null)
+            {
+                program.Set("emission", b.Look.Emission);
+                program.Set("textured", b.Look.TextureId != 0 ? 1 : 0);
+            }
+            program.Set("faceTile", b.Look.FaceTile);
         }
         Shader shader = program.Shader;
         Rlgl.EnableShader(shader.Id);

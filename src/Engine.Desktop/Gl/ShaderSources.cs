@@ -26,6 +26,19 @@ static class ShaderSources
         }
         """;
 
+    /// <summary>A box mesh scaled by its object (faceTile above 0): see the engine mesh's faceTile.</summary>
+    const string FaceTiling = """
+        uniform float faceTile;
+        vec2 faceUv(vec2 uv, vec3 normal, mat3 m)
+        {
+            if (faceTile <= 0.0) return uv;
+            vec3 s = vec3(length(m[0]), length(m[1]), length(m[2]));
+            vec3 a = abs(normal);
+            vec2 face = a.x > 0.5 ? s.zy : (a.y > 0.5 ? s.xz : s.xy);
+            return uv * face / faceTile;
+        }
+        """;
+
     public static readonly string LitVertex = WithInstance("""
         #version 330
         in vec3 vertexPosition;
@@ -42,6 +55,7 @@ static class ShaderSources
         out vec4 fragLightPos;
         invariant gl_Position;
         INSTANCE
+        FACE_TILING
         void main()
         {
             mat4 model = instanceModel();
@@ -51,7 +65,7 @@ static class ShaderSources
             vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             fragNormal = m * (vertexNormal / max(s2, vec3(1e-8)));
             fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = faceUv(vertexTexCoord, vertexNormal, m);
             fragColor = vertexColor * instanceTint();
             fragLightPos = lightVP * world;
             gl_Position = mvp * world;
@@ -186,15 +200,17 @@ static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         INSTANCE
+        FACE_TILING
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = faceUv(vertexTexCoord, vertexNormal, mat3(instanceModel()));
             fragColor = vertexColor * instanceTint();
             gl_Position = mvp * instanceModel() * vec4(vertexPosition, 1.0);
         }
@@ -210,5 +226,5 @@ static class ShaderSources
         void main() { finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor; }
         """;
 
-    static string WithInstance(string source) => source.Replace("INSTANCE", Instance);
+    static string WithInstance(string source) => source.Replace("INSTANCE", Instance).Replace("FACE_TILING", FaceTiling);
 }

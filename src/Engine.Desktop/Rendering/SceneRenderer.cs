@@ -248,7 +248,7 @@ public sealed class SceneRenderer : IDisposable
             if ((cullingMask & (1 << (r.gameObject.layer & 31))) == 0) continue;
             Matrix4x4 world = World(r.transform);
             Vector3 centre = Vector3.Transform(mesh.bounds.center, world);
-            float radius = mesh.bounds.extents.Length() * MaxScale(world);
+            float radius = BoundingRadius(world, mesh.bounds.extents);
             bool seen = frustum.MayContain(centre, radius);
             // What stands wholly under a roof adds no shade to the roof's own: it stays out of the sun's map,
             // and where the map covers it the sun is known not to reach it.
@@ -263,13 +263,13 @@ public sealed class SceneRenderer : IDisposable
             ReadOnlySpan<Material?> mats = r.DrawMaterials;
             if (mats.Length == 0)
             {
-                Add(gpu, DefaultLook.UnderRoof(roofed), DefaultTint, world, distance, seen, casts, occluder, centre, radius);
+                Add(gpu, DefaultLook.For(roofed, mesh.faceTile), DefaultTint, world, distance, seen, casts, occluder, centre, radius);
                 continue;
             }
             foreach (Material? m in mats)
             {
                 var (look, tint) = m == null ? (DefaultLook, DefaultTint) : LookOf(m);
-                Add(gpu, look.UnderRoof(roofed), tint, world, distance, seen, casts && look.CastsShadow, occluder, centre, radius);
+                Add(gpu, look.For(roofed, mesh.faceTile), tint, world, distance, seen, casts && look.CastsShadow, occluder, centre, radius);
             }
         }
     }
@@ -335,12 +335,19 @@ public sealed class SceneRenderer : IDisposable
         return middle >= OccluderHalfWidth;
     }
 
-    static float MaxScale(in Matrix4x4 m)
+    /// <summary>
+    /// The radius of the sphere around a local box once placed in the world: the farthest of its corners from
+    /// its centre, exact for any scale (a long thin wall's sphere is as long as the wall, not as wide).
+    /// </summary>
+    internal static float BoundingRadius(in Matrix4x4 m, Vector3 extents)
     {
-        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+        Vector3 x = new Vector3(m.M11, m.M12, m.M13) * extents.X;
+        Vector3 y = new Vector3(m.M21, m.M22, m.M23) * extents.Y;
+        Vector3 z = new Vector3(m.M31, m.M32, m.M33) * extents.Z;
+        // Opposite corners are as far: four of the eight are enough.
+        float d = MathF.Max(MathF.Max((x + y + z).LengthSquared(), (x + y - z).LengthSquared()),
+            MathF.Max((x - y + z).LengthSquared(), (x - y - z).LengthSquared()));
+        return MathF.Sqrt(d);
     }
 
     void DrawQuads(RenderRegistry reg, Camera cam)

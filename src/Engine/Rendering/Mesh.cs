@@ -68,6 +68,13 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>
+    /// Above 0, the mesh is a box laid out to be scaled by its object: the texture repeats every this many
+    /// metres on each face, whatever the box's size (each face's 0-1 UVs are stretched by the face's scaled
+    /// width and height over this). One such mesh draws boxes of every size in one call.
+    /// </summary>
+    public float faceTile;
+
     public int vertexCount => _vertices.Length;
     public int triangleCount => _triangles.Length / 3;
 

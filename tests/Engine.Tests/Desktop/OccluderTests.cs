@@ -5,7 +5,7 @@ using KelPrisoner.Engine.Desktop.Rendering;
 using KelPrisoner.Engine.Math;
 using Xunit;
 
-/// <summary>The depth pre-pass draws only what hides much: things wide in two directions.</summary>
+/// <summary>The depth pre-pass draws only what hides much: things wide in two directions; and how far a scaled box reaches.</summary>
 public class OccluderTests
 {
     [Theory]
@@ -20,5 +20,16 @@ public class OccluderTests
         // A unit box scaled to the size, as the kit places its parts.
         Matrix4x4 world = Matrix4x4.CreateScale(x, y, z) * Matrix4x4.CreateRotationY(yawDegrees * Mathf.Deg2Rad);
         Assert.Equal(occluder, SceneRenderer.IsOccluder(world, new Vector3(0.5f)));
+    }
+
+    [Theory]
+    [InlineData(0.3f, 4.5f, 28f, 0f)]    // a long wall: its sphere is as long as the wall, not 28 m wide each way
+    [InlineData(0.3f, 4.5f, 28f, 37f)]   // … turned
+    [InlineData(1f, 1f, 1f, 0f)]
+    public void A_scaled_box_sphere_reaches_its_farthest_corner_and_no_further(float x, float y, float z, float yawDegrees)
+    {
+        Matrix4x4 world = Matrix4x4.CreateScale(x, y, z) * Matrix4x4.CreateRotationY(yawDegrees * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(5f, 0f, -3f);
+        float expected = new Vector3(x, y, z).Length() / 2f;
+        Assert.Equal(expected, SceneRenderer.BoundingRadius(world, new Vector3(0.5f)), 3);
     }
 }

@@ -17,7 +17,7 @@ public static class ArtMeshes
     static readonly Lazy<Mesh> _capsule = new(() => Named(Mesh.Capsule(0.5f, 2f, 10), "unit_capsule"));
     static readonly Lazy<Mesh> _cylinder = new(() => Named(Mesh.Cylinder(0.5f, 1f, 10), "unit_cylinder"));
     static readonly Lazy<Mesh> _cone = new(() => Named(Mesh.Cone(0.5f, 1f, 8), "unit_cone"));
-    static readonly ConcurrentDictionary<(Vector3 size, float tile), Lazy<Mesh>> Tiled = new();
+    static readonly ConcurrentDictionary<float, Lazy<Mesh>> Tiled = new();
 
     /// <summary>A 1 m cube centred on the origin.</summary>
     public static Mesh Box => _box.Value;
@@ -44,32 +44,17 @@ public static class ArtMeshes
     };
 
     /// <summary>
-    /// A box of the given size whose texture repeats every <paramref name="tile"/> metres on each face,
-    /// so concrete and brick keep their scale on long walls. Shared per size.
+    /// A 1 m cube to be scaled by its object whose texture repeats every <paramref name="tile"/> metres on
+    /// each face, so concrete and brick keep their scale on long walls. One per tile: boxes of every size
+    /// share it, and the renderer draws them in one call.
     /// </summary>
-    public static Mesh TiledBox(Vector3 size, float tile)
-    {
-        Vector3 key = new(MathF.Round(size.X, 2), MathF.Round(size.Y, 2), MathF.Round(size.Z, 2));
-        return Tiled.GetOrAdd((key, tile), k => new Lazy<Mesh>(() => MakeTiledBox(k.size, k.tile))).Value;
-    }
-
-    static Mesh MakeTiledBox(Vector3 size, float tile)
-    {
-        Mesh m = Mesh.Box(size);
-        Vector3[] n = m.normals;
-        Vector2[] uv = m.uv;
-        var scaled = new Vector2[uv.Length];
-        for (int i = 0; i < uv.Length; i++)
+    public static Mesh TiledBox(float tile) =>
+        Tiled.GetOrAdd(tile, t => new Lazy<Mesh>(() =>
         {
-            Vector3 a = Vector3.Abs(n[i]);
-            // Each face spans its two in-plane extents: (width, height) as the face is seen.
-            Vector2 face = a.X > 0.5f ? new(size.Z, size.Y) : a.Y > 0.5f ? new(size.X, size.Z) : new(size.X, size.Y);
-            scaled[i] = uv[i] * face / tile;
-        }
-        m.uv = scaled;
-        m.name = FormattableString.Invariant($"tiled_box_{size.X}x{size.Y}x{size.Z}@{tile}");
-        return m;
-    }
+            Mesh m = Named(Mesh.Box(1f, 1f, 1f), FormattableString.Invariant($"tiled_box@{t}"));
+            m.faceTile = t;
+            return m;
+        })).Value;
 
     static Mesh Named(Mesh m, string name)
     {

@@ -59,12 +59,21 @@ public sealed class JailKitTests
     }
 
     [Fact]
-    public void Long_surfaces_repeat_their_texture_instead_of_stretching_it()
+    public void Long_surfaces_repeat_their_texture_and_walls_of_every_length_share_one_mesh()
     {
-        Mesh small = ArtMeshes.TiledBox(new Vector3(2f, 2f, 2f), 2f), big = ArtMeshes.TiledBox(new Vector3(20f, 2f, 2f), 2f);
-        Assert.Equal(1f, small.uv.Max(u => u.X), 3);
-        Assert.Equal(10f, big.uv.Max(u => u.X), 3);
-        Assert.Same(big, ArtMeshes.TiledBox(new Vector3(20f, 2f, 2f), 2f));
+        new HeadlessWorld(_ =>
+        {
+            GameObject shortWall = JailKit.Wall(Vector3.Zero, new Vector3(0f, 0f, 2f));
+            GameObject longWall = JailKit.Wall(new Vector3(5f, 0f, 0f), new Vector3(5f, 0f, 20f));
+            MeshRenderer a = shortWall.GetComponentInChildren<MeshRenderer>()!, b = longWall.GetComponentInChildren<MeshRenderer>()!;
+
+            // One mesh for both, drawn in one call; the texture repeats every 2 m of each wall's own size.
+            Assert.Same(a.mesh, b.mesh);
+            Assert.Equal(2f, a.mesh!.faceTile);
+            Assert.Equal(20f, b.transform.lossyScale.Z, 3);
+            Assert.Equal(20f, b.GetComponent<BoxCollider>()!.bounds.size.Z, 3);
+            Assert.Equal(0f, ArtMeshes.Box.faceTile);
+        });
     }
 
     [Theory]

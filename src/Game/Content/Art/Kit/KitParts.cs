@@ -39,17 +39,9 @@ internal static class KitParts
         GameObject go = Child(parent, name, centre, rotation);
         MeshRenderer mr = go.AddComponent<MeshRenderer>();
         mr.sharedMaterial = material;
-        if (tile > 0f)
-        {
-            mr.mesh = ArtMeshes.TiledBox(size, tile);
-            if (solid) go.AddComponent<BoxCollider>().size = size;
-        }
-        else
-        {
-            mr.mesh = ArtMeshes.Box;
-            go.transform.localScale = size;
-            if (solid) go.AddComponent<BoxCollider>();
-        }
+        mr.mesh = tile > 0f ? ArtMeshes.TiledBox(tile) : ArtMeshes.Box;
+        go.transform.localScale = size;
+        if (solid) go.AddComponent<BoxCollider>();
         return go;
     }
 
