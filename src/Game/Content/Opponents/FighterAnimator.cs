@@ -34,8 +34,8 @@ public static class FighterAnimator
             .Trigger(Bodyhit).Trigger(Dead)
             .State(ReadyState, BlendTree.Simple1D("Fighter locomotion", Speed,
                 (0f, HumanoidClips.Create(HumanoidClips.IdleGuard)),
-                (0.45f, InPlace(HumanoidClips.Walk)),
-                (1f, InPlace(HumanoidClips.Run))))
+                (0.45f, HumanoidClips.CreateInPlace(HumanoidClips.Walk)),
+                (1f, HumanoidClips.CreateInPlace(HumanoidClips.Run))))
             .State(Attack1State, Attack(HumanoidClips.RightJab))
             .State(Attack2State, Attack(HumanoidClips.LeftHook))
             .State(Attack3State, Attack(HumanoidClips.FrontKick))
@@ -53,13 +53,6 @@ public static class FighterAnimator
         b.AnyState(DeadState, t => t.Trigger(Dead).NotToSelf().Duration(0.1f));
         b.AnyState(BodyhitState, t => t.Trigger(Bodyhit).Duration(0.05f));
         return b.Build();
-    }
-
-    static AnimationClip InPlace(string clip)
-    {
-        AnimationClip c = HumanoidClips.Create(clip);
-        c.rootMotion = System.Numerics.Vector3.Zero;
-        return c;
     }
 
     static AnimationClip Attack(string clip)

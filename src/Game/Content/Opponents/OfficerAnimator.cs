@@ -24,8 +24,8 @@ public static class OfficerAnimator
             .Bool(Shoot).Trigger(Fire).Trigger(Hit).Trigger(Dead)
             .State(LocomotionState, BlendTree.Simple1D("Officer locomotion", Speed,
                 (0f, HumanoidClips.Create(HumanoidClips.Idle)),
-                (0.45f, InPlace(HumanoidClips.Walk)),
-                (1f, InPlace(HumanoidClips.Run))))
+                (0.45f, HumanoidClips.CreateInPlace(HumanoidClips.Walk)),
+                (1f, HumanoidClips.CreateInPlace(HumanoidClips.Run))))
             .State(AimingState, HumanoidClips.Create(HumanoidClips.Aim))
             .State(GunState, HumanoidClips.Create(HumanoidClips.Shoot))
             .State(HitState, HumanoidClips.Create(HumanoidClips.BodyHit))
@@ -39,12 +39,5 @@ public static class OfficerAnimator
         b.AnyState(DeadState, t => t.Trigger(Dead).NotToSelf().Duration(0.1f));
         b.AnyState(HitState, t => t.Trigger(Hit).Duration(0.05f));
         return b.Build();
-    }
-
-    static AnimationClip InPlace(string clip)
-    {
-        AnimationClip c = HumanoidClips.Create(clip);
-        c.rootMotion = System.Numerics.Vector3.Zero;
-        return c;
     }
 }

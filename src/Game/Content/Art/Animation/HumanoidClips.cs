@@ -103,4 +103,12 @@ public static class HumanoidClips
         }
         return clip;
     }
+
+    /// <summary>A fresh clip of the library entry that moves nobody: the one driving the body (an agent, a script) sets its pace.</summary>
+    public static AnimationClip CreateInPlace(string name)
+    {
+        AnimationClip c = Create(name);
+        c.rootMotion = Vector3.Zero;
+        return c;
+    }
 }

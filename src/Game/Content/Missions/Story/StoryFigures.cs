@@ -80,20 +80,13 @@ public static class StoryFigures
         var b = new AnimatorControllerBuilder("Story" + kind);
         if (r.WashSwitch) b.Bool(Wash);
         // Every clip plays in place: a figure stays on its mark.
-        foreach ((string state, string clip) in r.States) b.State(state, InPlace(clip));
+        foreach ((string state, string clip) in r.States) b.State(state, HumanoidClips.CreateInPlace(clip));
         if (r.WashSwitch)
         {
             b.Transition(IdleState, WashState, t => t.If(Wash).Duration(0.2f));
             b.Transition(WashState, IdleState, t => t.IfNot(Wash).Duration(0.3f));
         }
         return b.Build();
-    }
-
-    static AnimationClip InPlace(string clip)
-    {
-        AnimationClip c = HumanoidClips.Create(clip);
-        c.rootMotion = Vector3.Zero;
-        return c;
     }
 
     /// <summary>
