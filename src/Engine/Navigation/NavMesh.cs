@@ -78,4 +78,15 @@ public static class NavMesh
 
     public static bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, NavMeshPath path) =>
         CalculatePath(sourcePosition, targetPosition, AllAreas, path);
+
+    /// <summary>
+    /// Whether a body can walk in a straight line from <paramref name="from"/> to <paramref name="to"/> on the
+    /// ground: both ends on open cells of one surface and nothing blocking the line between. False where
+    /// there is no ground.
+    /// </summary>
+    public static bool StraightWalk(Vector3 from, Vector3 to)
+    {
+        NavigationSystem? nav = Scene.Active?.TryGetSystem<NavigationSystem>();
+        return nav != null && nav.StraightWalk(from, to);
+    }
 }

@@ -138,6 +138,12 @@ public sealed class NavigationSystem : SceneSystem
         return true;
     }
 
+    internal bool StraightWalk(Vector3 from, Vector3 to)
+    {
+        Surface? s = SurfaceAt(from);
+        return s != null && s.finder.LineOfSight(from, to);
+    }
+
     internal bool CalculatePath(Vector3 from, Vector3 target, NavMeshPath path)
     {
         if (!Ends(from, target, out Surface s, out int startCell, out Vector3 start, out int goalCell, out Vector3 end, out bool partial))

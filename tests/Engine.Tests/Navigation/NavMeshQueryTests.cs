@@ -85,6 +85,19 @@ public class NavMeshQueryTests
         Assert.Equal(2f, end.Z, 3);
     }
 
+    [Theory]
+    [InlineData(-3f, -3f, 3f, -2f, true)]    // both on one side of the wall
+    [InlineData(0f, -4f, 0f, 4f, false)]     // straight through the wall
+    [InlineData(-4f, -1f, -4f, 1f, false)]   // through the wall near its end
+    [InlineData(-5.2f, -1f, -5.2f, 1f, false)] // past its end but inside the margin a body keeps
+    [InlineData(-7f, -4f, -7f, 4f, true)]    // past its end
+    [InlineData(0f, -4f, 0f, 15f, false)]    // off the ground
+    public void A_straight_walk_is_open_only_where_no_wall_or_edge_is_in_the_way(float ax, float az, float bx, float bz, bool open)
+    {
+        HeadlessWorld world = NavFixture.WallAcross().Build();
+        Assert.Equal(open, NavMesh.StraightWalk(new Vector3(ax, 0f, az), new Vector3(bx, 0f, bz)));
+    }
+
     [Fact]
     public void Queries_without_walkable_ground_fail_cleanly()
     {
@@ -93,6 +106,7 @@ public class NavMeshQueryTests
         var path = new NavMeshPath();
         Assert.False(NavMesh.SamplePosition(Vector3.Zero, out _, 5f));
         Assert.False(NavMesh.CalculatePath(Vector3.Zero, Vector3.One, path));
+        Assert.False(NavMesh.StraightWalk(Vector3.Zero, Vector3.One));
         Assert.Equal(NavMeshPathStatus.PathInvalid, path.status);
         Assert.Empty(path.corners);
     }

@@ -118,7 +118,7 @@ public sealed class ObjectiveHandlerTests
     }
 
     [Fact]
-    public void Two_kill_objectives_in_a_row_show_0_until_the_first_death_of_the_second()
+    public void Two_kill_objectives_in_a_row_count_the_second_group_as_soon_as_it_is_out()
     {
         using var w = new ObjectiveWorld();
         w.Started(ObjectiveStep.Kill(w.Objects("Guard", 2)), ObjectiveStep.Kill(w.Objects("Officer", 3)), ObjectiveStep.Secure(w.Objects("Exit", 1)));
@@ -128,7 +128,7 @@ public sealed class ObjectiveHandlerTests
 
         w.World.StepSeconds(1.2f); // past the swap
         Assert.Equal(3, w.Handler.Enemies);
-        Assert.Equal("0", w.EnemyText.text);
+        Assert.Equal("3", w.EnemyText.text);
         w.Handler.EnemyKilled();
         Assert.Equal("2", w.EnemyText.text);
     }

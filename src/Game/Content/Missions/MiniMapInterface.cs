@@ -13,7 +13,8 @@ using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 /// <summary>
 /// The minimap in the top-left corner under the player's meters: a north-up plan of the jail drawn from its
 /// ground plan (each area a tinted block with its name, the compound wall as an outline), with the player's
-/// arrow, gold dots for the destinations and red dots for opponents nearby. Its root is the mission
+/// arrow, gold dots for the destinations, a trail of small gold dots along the way on foot that the guide
+/// pointer leads (when given one), and red dots for opponents nearby. Its root is the mission
 /// controller's `map` object; the M key folds the plan away while it is shown.
 /// </summary>
 public static class MiniMapInterface
@@ -22,7 +23,7 @@ public static class MiniMapInterface
     public static readonly Vector2 PlanSize = new(232f, 204f);
     /// <summary>The ground the plan spans: the compound and the road outside the main gate.</summary>
     public static readonly Vector2 WorldMin = new(-62f, -62f), WorldMax = new(62f, 47f);
-    const int DestinationDots = 6, EnemyDots = 16;
+    const int DestinationDots = 6, EnemyDots = 16, RouteDots = 24;
 
     static readonly Color Ground = new(0.16f, 0.19f, 0.17f, 0.9f);
     static readonly Color Wall = new(0.85f, 0.86f, 0.9f, 0.9f);
@@ -39,12 +40,15 @@ public static class MiniMapInterface
         (JailLayout.Workshop, "WORKSHOP", true),
     };
 
-    public static MiniMap Build(Transform? player)
+    /// <summary>The minimap's frame on the screen, in canvas units from the top-left corner: what an edge arrow keeps clear of.</summary>
+    public static readonly Vector2 FramePosition = new(24f, 214f), FrameSize = PlanSize + new Vector2(16f, 36f);
+
+    public static MiniMap Build(Transform? player, MarkerPointer? guide = null)
     {
         // Under the guide pointer and the hints, which may need to be read over the plan.
         Canvas canvas = UIFactory.Canvas(CanvasName, ObjectiveInterface.SortingOrder - 1);
         // The title tab stays when the plan is folded away; the backing below it goes with the plan.
-        UIRect frame = UIFactory.Node(canvas.transform, "MiniMap").Place(Anchor.TopLeft, new Vector2(24f, 214f), PlanSize + new Vector2(16f, 36f));
+        UIRect frame = UIFactory.Node(canvas.transform, "MiniMap").Place(Anchor.TopLeft, FramePosition, FrameSize);
         Image tab = UIFactory.Panel(frame.transform, "Tab", S.Hud, Anchor.TopLeft, Vector2.Zero, new Vector2(96f, 26f), 10f);
         tab.raycastTarget = false;
         Text title = UIFactory.Label(tab.transform, "Title", "MAP  [M]", 14, TextAnchor.MiddleCenter, S.MutedInk);
@@ -64,6 +68,10 @@ public static class MiniMapInterface
         foreach ((JailArea area, string name, bool roofed) in Plan) Block(map, area, name, roofed ? Building : Open);
         Outline(map, JailLayout.Compound);
 
+        // The trail first, so the place's own dot and the player's arrow are drawn over it.
+        map.routeDots = Dots(plan.transform, "Route", RouteDots, ObjectiveInterface.GuideGold, 4f);
+        map.guide = guide;
+        if (guide != null) guide.keepClear = new[] { frame };
         map.destinationDots = Dots(plan.transform, "Destination", DestinationDots, ObjectiveInterface.GuideGold, 10f);
         map.enemyDots = Dots(plan.transform, Tags.Enemy, EnemyDots, EnemyRed, 7f);
         map.arrows = ArrowPictures.Of(new Color(0.55f, 0.9f, 1f));

@@ -19,6 +19,6 @@ public sealed class ObjectiveSetup
         ObjectiveHandler_Drenn handler = ObjectiveChains.HandlerOn(gameController);
         ObjectiveInterface ui = ObjectiveInterface.Build(player);
         ui.Wire(handler);
-        return new ObjectiveSetup { Handler = handler, Interface = ui, MiniMap = MiniMapInterface.Build(player) };
+        return new ObjectiveSetup { Handler = handler, Interface = ui, MiniMap = MiniMapInterface.Build(player, ui.Pointer) };
     }
 }

@@ -6,6 +6,8 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Game.Combat;
+using KelPrisoner.Game.Opponents.Armed;
 
 /// <summary>
 /// Marks a place the player must go (the current destination or checkpoint) for as long as its object is
@@ -36,13 +38,20 @@ public sealed class MapMarker : Behaviour
 
     protected override void OnDestroy() => _list?.Remove(this);
 
-    /// <summary>The active marker nearest to <paramref name="from"/> on the ground, or null when none is on.</summary>
+    /// <summary>
+    /// The marked one is an opponent who is down: his body lies there a few seconds more, but there is
+    /// nothing left to go to, so the guides pass him over.
+    /// </summary>
+    public bool Down => GetComponent<ArmedOfficer>() is { dead: true } || GetComponent<HealthManager_Vrel>() is { isDefeated: true };
+
+    /// <summary>The active marker nearest to <paramref name="from"/> on the ground, leaving out opponents who are down; null when none is on.</summary>
     public static MapMarker? Nearest(Vector3 from)
     {
         MapMarker? best = null;
         float bestDistance = float.MaxValue;
         foreach (MapMarker m in Active)
         {
+            if (m.Down) continue;
             float d = GroundDistance(from, m.position);
             if (d >= bestDistance) continue;
             bestDistance = d;

@@ -13,7 +13,8 @@ using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The minimap: a north-up plan of the jail with the player's arrow, every active destination marker and the
-/// opponents standing near the player. It lives on the mission controller's `map` object, so it is hidden
+/// opponents standing near the player, and a trail of small dots along the way on foot to the place the guide
+/// pointer leads to (round the walls, through the doors), re-drawn as the pointer re-plans it. It lives on the mission controller's `map` object, so it is hidden
 /// whenever the level hides the map. The M key folds the plan away and back while the map is shown.
 /// </summary>
 public sealed class MiniMap : Behaviour
@@ -30,6 +31,11 @@ public sealed class MiniMap : Behaviour
     public Texture2D[] arrows = Array.Empty<Texture2D>();
     public Image[] destinationDots = Array.Empty<Image>();
     public Image[] enemyDots = Array.Empty<Image>();
+    /// <summary>The guide pointer whose way on foot the trail shows; no trail when unset.</summary>
+    public MarkerPointer? guide;
+    public Image[] routeDots = Array.Empty<Image>();
+    /// <summary>Metres of the way between two dots of the trail.</summary>
+    public float routeSpacing = 3f;
     /// <summary>Opponents further than this from the player are left off the plan.</summary>
     public float enemyRange = 30f;
     /// <summary>Seconds between two searches for opponents.</summary>
@@ -38,11 +44,13 @@ public sealed class MiniMap : Behaviour
     public GameObject? face;
 
     readonly List<Vector3> _enemies = new();
+    readonly List<Vector3> _route = new();
     float _sinceSearch = float.MaxValue;
 
     public bool Folded { get; private set; }
     public int ShownDestinations { get; private set; }
     public int ShownEnemies { get; private set; }
+    public int ShownRoute { get; private set; }
 
     /// <summary>Where a ground point falls on the plan, in canvas units from its top-left corner, kept inside the plan.</summary>
     public Vector2 MapPoint(Vector3 world)
@@ -66,6 +74,15 @@ public sealed class MiniMap : Behaviour
         _sinceSearch += Time.deltaTime;
         if (_sinceSearch >= enemyRefresh) FindEnemies();
         ShownEnemies = Show(enemyDots, _enemies);
+        ShowRoute();
+    }
+
+    void ShowRoute()
+    {
+        _route.Clear();
+        if (guide != null && guide.Target != null && player != null)
+            guide.Route.PointsAhead(player.position, routeSpacing, _route, routeDots.Length);
+        ShownRoute = Show(routeDots, _route);
     }
 
     void ShowPlayer()
@@ -78,7 +95,8 @@ public sealed class MiniMap : Behaviour
 
     static IEnumerable<Vector3> Destinations()
     {
-        foreach (MapMarker m in MapMarker.Active) yield return m.position;
+        foreach (MapMarker m in MapMarker.Active)
+            if (!m.Down) yield return m.position;
     }
 
     void FindEnemies()

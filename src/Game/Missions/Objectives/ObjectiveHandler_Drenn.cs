@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Combat;
+using KelPrisoner.Game.Opponents.Armed;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.State;
 
@@ -81,7 +82,7 @@ public class ObjectiveHandler_Drenn : Behaviour, IOfficerDeaths
         if (At(0) is not Objective first) return;
         if (first.type == ObjectiveTypes.Kill)
         {
-            Enemies = first.AsociatedObjects.Count;
+            Enemies = Standing(first);
             ShowEnemies();
         }
         foreach (AssociatedObject a in first.AsociatedObjects) a.AObject?.SetActive(true);
@@ -174,7 +175,8 @@ public class ObjectiveHandler_Drenn : Behaviour, IOfficerDeaths
     }
 
     // The swap, while the image hides the world: the objects of the objective left go (where marked), those
-    // of the new one come. The kill counter is loaded here; its label catches up at the next death.
+    // of the new one come. The kill counter is loaded here and shown at once, so the TARGETS label counts the
+    // new group from the moment it is out (not 0 until its first death).
     void OutOfViewProcess()
     {
         if (At(Progress - 1) is Objective previous)
@@ -182,7 +184,19 @@ public class ObjectiveHandler_Drenn : Behaviour, IOfficerDeaths
                 if (a.DisableOnNext) a.AObject?.SetActive(false);
         if (At(Progress) is not Objective current) return;
         foreach (AssociatedObject a in current.AsociatedObjects) a.AObject?.SetActive(true);
-        if (current.type == ObjectiveTypes.Kill) Enemies = current.AsociatedObjects.Count;
+        if (current.type != ObjectiveTypes.Kill) return;
+        Enemies = Standing(current);
+        ShowEnemies();
+    }
+
+    // The opponents of a kill objective not yet down: an officer who fell before his objective came (shot
+    // down early, or reported twice) is not counted again.
+    static int Standing(Objective kill)
+    {
+        int n = 0;
+        foreach (AssociatedObject a in kill.AsociatedObjects)
+            if (a.AObject?.GetComponent<ArmedOfficer>() is not { dead: true }) n++;
+        return n;
     }
 
     void level_caseScenerio()
