@@ -1,0 +1,66 @@
+namespace KelPrisoner.Game.Tests.Missions;
+
+using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Navigation;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Game.Content.Jail;
+using KelPrisoner.Game.Missions.Markers;
+using KelPrisoner.Game.Missions.Objectives;
+using KelPrisoner.Game.Opponents.Armed;
+using KelPrisoner.Game.Tests.Services;
+using Xunit;
+
+/// <summary>The guide pointer and the TARGETS badge in the real story levels.</summary>
+[Collection("GameState")]
+public sealed class StoryGuideTests
+{
+    [Fact]
+    public void At_the_bus_stop_the_arrow_leads_to_the_main_gate_not_through_the_compound_wall()
+    {
+        using var statics = new GameStatics();
+        HeadlessWorld w = Play.GameplayLaunch.StartPlaying(new KeyValueStore(), 1, 0);
+        w.Step();
+        MarkerPointer pointer = w.Scene.FindObjectOfType<MarkerPointer>()!;
+        Vector3 player = pointer.player!.position;
+        Assert.True(player.Z < JailLayout.Compound.MinZ, $"the player starts outside the wall, at {player}");
+        Assert.NotNull(pointer.Target);
+        Assert.True(pointer.Target!.position.Z > JailLayout.Compound.MinZ);
+
+        Vector3 next = pointer.Route.NextTurn;
+        Assert.True(MapMarker.GroundDistance(next, JailLayout.MainGate) < JailLayout.MainGateWidth / 2f, $"next turn {next}, the gate at {JailLayout.MainGate}");
+        Assert.True(NavMesh.StraightWalk(player, next));
+        Assert.True(pointer.arrow.enabled);
+        Assert.True(pointer.DistanceShown > MapMarker.GroundDistance(player, pointer.Target.position));
+    }
+
+    static ArmedOfficer Officer(HeadlessWorld w, string name) => w.Scene.Find(name)!.GetComponent<ArmedOfficer>()!;
+
+    [Fact]
+    public void Targets_count_each_group_of_officers_while_it_is_out_and_the_arrow_leaves_the_fallen()
+    {
+        using var statics = new GameStatics();
+        HeadlessWorld w = Play.GameplayLaunch.StartPlaying(new KeyValueStore(), 1, 8);
+        ObjectiveHandler_Drenn chain = ObjectiveHandler_Drenn.instance!;
+        MarkerPointer pointer = w.Scene.FindObjectOfType<MarkerPointer>()!;
+        Assert.True(w.StepUntil(() => chain.enemytext!.text.Length > 0, 10f));
+        Assert.Equal("2", chain.enemytext!.text);
+
+        Officer(w, "Officer8A").Die();
+        Assert.Equal("1", chain.enemytext.text);
+        Officer(w, "Officer8B").Die();
+        w.StepSeconds(1.5f); // past the swap to the office key
+        Assert.Equal(1, chain.Progress);
+        Assert.Equal("Key1", pointer.Target!.name); // not one of the bodies still lying there
+
+        chain.Progressed(); // the key taken
+        w.StepSeconds(1.5f);
+        Assert.Equal(2, chain.Progress);
+        Assert.True(w.Scene.Find("Officer8C")!.activeInHierarchy);
+        Assert.Equal("2", chain.enemytext.text); // the second group counts from the moment it is out
+        Officer(w, "Officer8C").Die();
+        Assert.Equal("1", chain.enemytext.text);
+        w.Step();
+        Assert.Equal("Officer8D", pointer.Target!.name);
+    }
+}
