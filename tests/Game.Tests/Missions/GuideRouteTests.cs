@@ -216,6 +216,29 @@ public sealed class GuideRouteTests
         Assert.Equal(1, w.Map.ShownDestinations); // the fallen are off the plan too
     }
 
+    [Fact]
+    public void The_guide_keeps_to_its_place_until_another_is_clearly_nearer()
+    {
+        var w = new GuideWorld(new Vector3(-10f, 0f, -8f));
+        MapMarker first = w.Goal.GetComponent<MapMarker>()!;
+        Assert.Same(first, w.Pointer.Target);
+        GameObject other = w.World.Spawn("Other");
+        other.transform.position = new Vector3(-10f, 0f, -8f - 20f);
+        MapMarker second = MissionMarkers.Mark(other);
+
+        // A step back puts the other place 1.5 m nearer (19.5 m against 21 m): the guide keeps to the first.
+        w.MoveTo(new Vector3(-10f, 0f, -8.5f));
+        Assert.Same(second, MapMarker.Nearest(w.Player.transform.position));
+        Assert.Same(first, w.Pointer.Target);
+        int plans = w.Pointer.Route.Plans;
+        w.World.Step(5);
+        Assert.Equal(plans, w.Pointer.Route.Plans); // no swapping to and fro, no planning every frame
+
+        // Further back it is clearly nearer (17 m against 23 m): the guide turns to it.
+        w.MoveTo(new Vector3(-10f, 0f, -11f));
+        Assert.Same(second, w.Pointer.Target);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]

@@ -14,7 +14,8 @@ using KelPrisoner.Engine.UI;
 /// the place is in view and the player can walk straight to it, a pin with the distance stands over it.
 /// Otherwise an arrow at the edge of the screen points the way on foot (see <see cref="GuideRoute"/>): toward
 /// the next corner or door on the walkable way, with the distance left along that way. The arrow keeps clear
-/// of the panels it is given (the minimap).
+/// of the panels it is given (the minimap). It leads to the nearest marker, and keeps to the one it leads to
+/// until another is clearly nearer.
 /// </summary>
 public sealed class MarkerPointer : Behaviour
 {
@@ -38,6 +39,8 @@ public sealed class MarkerPointer : Behaviour
     public float clearGap = 6f;
     /// <summary>How far the distance sits in from the arrow, toward the screen's centre.</summary>
     public float distanceOffset = 44f;
+    /// <summary>Metres another marker must be nearer than the one led to before the guide turns to it.</summary>
+    public float switchMargin = 2f;
 
     Canvas? _canvas;
     MapMarker? _routeTo;
@@ -59,7 +62,7 @@ public sealed class MarkerPointer : Behaviour
     protected override void LateUpdate()
     {
         Camera? cam = view != null ? view : Camera.main;
-        Target = player == null || cam == null ? null : MapMarker.Nearest(player.position);
+        Target = player == null || cam == null ? null : Choose(player.position);
         if (Target == null || cam == null || player == null)
         {
             arrow.enabled = pin.enabled = distance.enabled = false;
@@ -110,6 +113,18 @@ public sealed class MarkerPointer : Behaviour
         Put(arrow, edge);
         if (arrows.Length > 0) arrow.texture = arrows[ArrowDirections.Sector(ArrowAngle, arrows.Length)];
         Put(distance, edge - way * distanceOffset);
+    }
+
+    // The nearest marker, but the one led to so far stays until another is clearly nearer: two places (or
+    // two officers on their rounds) at about the same distance do not swap the way back and forth.
+    MapMarker? Choose(Vector3 from)
+    {
+        MapMarker? nearest = MapMarker.Nearest(from);
+        MapMarker? kept = _routeTo;
+        if (nearest == null || kept == null || kept == nearest || kept.Down || !kept.isActiveAndEnabled) return nearest;
+        bool listed = false;
+        foreach (MapMarker m in MapMarker.Active) listed |= m == kept;
+        return listed && MapMarker.GroundDistance(from, kept.position) <= MapMarker.GroundDistance(from, nearest.position) + switchMargin ? kept : nearest;
     }
 
     /// <summary>Clockwise degrees from the camera's heading to a direction on the ground, in (-180, 180].</summary>
