@@ -28,6 +28,7 @@ sealed class GuideWorld
 
     public readonly HeadlessWorld World;
     public readonly GameObject Player, Cam, Goal;
+    public readonly ObjectiveInterface Interface;
     public readonly MarkerPointer Pointer;
     public readonly MiniMap Map;
     public NavMeshSurface Surface = null!;
@@ -50,7 +51,8 @@ sealed class GuideWorld
         Cam = World.Spawn("Main Camera");
         Cam.tag = "MainCamera";
         Cam.AddComponent<Camera>();
-        Pointer = ObjectiveInterface.Build(Player.transform).Pointer;
+        Interface = ObjectiveInterface.Build(Player.transform);
+        Pointer = Interface.Pointer;
         Map = MiniMapInterface.Build(Player.transform, Pointer);
         Goal = World.Spawn("Goal");
         Goal.transform.position = Inside;
@@ -243,13 +245,22 @@ public sealed class GuideRouteTests
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(1280, 1024)]
-    public void The_edge_arrow_and_its_distance_never_cover_the_minimap(int width, int height)
+    public void The_edge_arrow_and_its_distance_never_cover_the_minimap_the_counter_or_the_hint(int width, int height)
     {
         var w = new GuideWorld(new Vector3(0f, 0f, -15f));
         w.World.Runtime.ScreenWidth = width;
         w.World.Runtime.ScreenHeight = height;
         w.Map.gameObject.SetActive(true);
-        Rect map = w.Map.GetComponent<UIRect>()!.screenRect;
+        ObjectiveInterface ui = w.Interface;
+        ui.EnemyText.text = "3";
+        ui.HintPanel.SetActive(true);
+        w.World.Step();
+        var panels = new (string Name, Rect At)[]
+        {
+            ("minimap", w.Map.GetComponent<UIRect>()!.screenRect),
+            ("TARGETS", ui.EnemyText.transform.parent!.GetComponent<UIRect>()!.screenRect),
+            ("hint", ui.HintPanel.GetComponent<UIRect>()!.screenRect),
+        };
         for (int step = 0; step < 72; step++)
         {
             float a = step * 5f * Mathf.Deg2Rad;
@@ -259,7 +270,8 @@ public sealed class GuideRouteTests
             foreach (Graphic g in new Graphic[] { w.Pointer.arrow, w.Pointer.distance })
             {
                 Rect r = g.rectTransform.screenRect;
-                Assert.False(r.Overlaps(map), $"{g.name} at {r} over the minimap {map}, place at {step * 5}°");
+                foreach ((string name, Rect at) in panels)
+                    Assert.False(r.Overlaps(at), $"{g.name} at {r} over the {name} {at}, place at {step * 5}°");
                 Assert.True(r.x >= 0 && r.y >= 0 && r.x + r.width <= width && r.y + r.height <= height, $"{g.name} at {r} off the {width}x{height} screen");
             }
         }

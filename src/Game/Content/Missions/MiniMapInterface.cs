@@ -71,7 +71,7 @@ public static class MiniMapInterface
         // The trail first, so the place's own dot and the player's arrow are drawn over it.
         map.routeDots = Dots(plan.transform, "Route", RouteDots, ObjectiveInterface.GuideGold, 4f);
         map.guide = guide;
-        if (guide != null) guide.keepClear = new[] { frame };
+        if (guide != null) guide.keepClear = [.. guide.keepClear, frame];
         map.destinationDots = Dots(plan.transform, "Destination", DestinationDots, ObjectiveInterface.GuideGold, 10f);
         map.enemyDots = Dots(plan.transform, Tags.Enemy, EnemyDots, EnemyRed, 7f);
         map.arrows = ArrowPictures.Of(new Color(0.55f, 0.9f, 1f));

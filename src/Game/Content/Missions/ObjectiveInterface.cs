@@ -35,6 +35,8 @@ public sealed class ObjectiveInterface
         MarkerPointer pointer = BuildPointer(root, player);
         (GameObject hintPanel, Text hint) = BuildHintPanel(root);
         Text enemies = BuildEnemyBadge(root);
+        // The arrow keeps off the counter and off the hint while it is shown.
+        pointer.keepClear = new[] { enemies.transform.parent!.GetComponent<UIRect>()!, hintPanel.GetComponent<UIRect>()! };
         // Last, so it covers the pointer and badge too while the objects are swapped behind it.
         Image fade = UIFactory.Panel(root, "ObjectiveFade", new Color(0f, 0f, 0f, 0f));
         fade.raycastTarget = false;
