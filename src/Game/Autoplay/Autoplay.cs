@@ -21,4 +21,7 @@ public static class Autoplay
 
     /// <summary>Adds the bot to the scene that is playing now.</summary>
     public static AutoplayBot AddBot() => new GameObject(ObjectName).AddComponent<AutoplayBot>();
+
+    /// <summary>Adds the bot that plays from the screen only, as a first-time player (<see cref="AsPlayerBot"/>), to the scene that is playing now.</summary>
+    public static AsPlayerBot AddPlayerLikeBot() => new GameObject(ObjectName).AddComponent<AsPlayerBot>();
 }
