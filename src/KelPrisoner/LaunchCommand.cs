@@ -28,7 +28,7 @@ public static class LaunchCommand
     };
     static readonly Option<bool> BotFights = new("--bot-fights") { Description = "Let the bot play every fight level (modes 2 and 3) headless, each from a fresh store, and print one line per level (not with --data, --mode, --level, --scene or --result)" };
     static readonly Option<bool> BotLevels = new("--bot-levels") { Description = "Let the bot play every level of the three modes headless, each from a fresh store, and print one line per level and how many were won (not with --data, --mode, --level, --scene or --result)" };
-    static readonly Option<bool> AsPlayer = new("--as-player") { Description = "With --bot-levels or --bot-fights: the bot plays as a first-time player, from what the screen shows only (the guide arrow and its distance, the objective panel, the minimap, what the camera sees), turning the mouse at most 360 degrees a second, reacting after 0.3 s and reading each page for 2 s" };
+    static readonly Option<bool> AsPlayer = new("--as-player") { Description = "With --bot-levels, --bot-fights or --headless --autoplay: the bot plays as a first-time player, from what the screen shows only (the guide arrow and its distance, the objective panel, the minimap, what the camera sees), turning the mouse at most 360 degrees a second, reacting after 0.3 s and reading each page for 2 s" };
     static readonly Option<int?> Soak = WholeNumber("--soak", "Let the bot play every fight level N rounds over in one process and report memory growth and errors after each round", "ROUNDS");
     static readonly Option<float?> RenderScale = Number("--render-scale", "Draw the 3D view at this fraction of the window: 1 (default), 0.75 or 0.5; the interface stays sharp", "SCALE");
     static readonly Option<string?> Quality = new Option<string?>("--quality") { Description = "Shadows and view distance for this run: low, medium or high (the saved shadow setting otherwise)", HelpName = "LEVEL" }
@@ -134,8 +134,9 @@ public static class LaunchCommand
             if (r.GetResult(bot) is { Implicit: false })
                 foreach (Option o in NotForBotRuns)
                     if (r.GetResult(o) is { Implicit: false }) problems.Add($"{o.Name} cannot be used with {bot.Name}: the bot plays each level from a fresh store in memory");
-        if (r.GetValue(AsPlayer) && !r.GetValue(BotLevels) && !r.GetValue(BotFights))
-            problems.Add("--as-player is for the bot runs: use it with --bot-levels or --bot-fights");
+        // The player-like bot presses keys as a hand would; a window's keyboard would take them back each frame.
+        if (r.GetValue(AsPlayer) && !r.GetValue(BotLevels) && !r.GetValue(BotFights) && !(r.GetValue(Autoplay) && r.GetValue(Headless)))
+            problems.Add("--as-player is for the bot runs: use it with --bot-levels, --bot-fights, or --headless --autoplay");
         float renderScale = r.GetValue(RenderScale) ?? 1f;
         if (!Engine.Desktop.Rendering.RenderPresets.IsOfferedScale(renderScale)) problems.Add($"--render-scale must be 1, 0.75 or 0.5 (got {renderScale})");
 

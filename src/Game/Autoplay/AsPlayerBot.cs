@@ -46,12 +46,15 @@ public sealed class AsPlayerBot : Behaviour
     readonly BotDodge _dodge = new();
     readonly BotDelay _opponentNoticed = new(ReactSeconds), _guideNoticed = new(ReactSeconds);
     object _guideToken = new();
+    GuideSign _lastSign = GuideSign.None;
     GuideKind _lastGuide;
     float? _lastMetres;
     string _lastObjective = "";
     Transform? _lastOpponent;
     float _strikeClock;
     bool _kickNext;
+    string _logged = "";
+    float _logClock;
 
     public AsPlayerBot()
     {
@@ -84,6 +87,23 @@ public sealed class AsPlayerBot : Behaviour
             return;
         }
         Play(input, player, camera, dt);
+        Report(dt);
+    }
+
+    /// <summary>Game seconds between two lines in the log about what the bot does while it keeps doing it.</summary>
+    const float ReportSeconds = 5f;
+
+    // One log line when the bot starts on something else, and now and then while it goes on: what it sees and does.
+    void Report(float dt)
+    {
+        _logClock -= dt;
+        if (doing == _logged && _logClock > 0f) return;
+        _logged = doing;
+        _logClock = ReportSeconds;
+        GuideSign g = _lastSign;
+        string guide = g.Kind == GuideKind.None ? "no guide" : string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{(g.Kind == GuideKind.Pin ? "pin" : "edge arrow")} {g.Turn:F0}° {(g.Metres is float m ? $"{m:F0} m" : "no distance")}");
+        Engine.Logging.Log.Info($"Autoplay (as a player): {doing}; {guide}; {_view.Seen.Count} opponents in view");
     }
 
     protected override void OnDisable()
@@ -98,7 +118,7 @@ public sealed class AsPlayerBot : Behaviour
         _view.Look(camera, player);
         SeenOpponent? seen = _view.Seen.Count > 0 ? _view.Seen[0] : null;
         bool fightNoticed = _opponentNoticed.Noticed(seen?.Body, dt);
-        GuideSign guide = _screen.Guide(camera);
+        GuideSign guide = _lastSign = _screen.Guide(camera);
         bool guideNoticed = _guideNoticed.Noticed(GuideToken(guide), dt);
 
         if (_unstick.Active)
@@ -107,7 +127,7 @@ public sealed class AsPlayerBot : Behaviour
             UnstickMove m = _unstick.Step(dt);
             Keys(input, m.Forward, m.Side);
             BotMouse.Turn(input, camera.transform, m.Turn);
-            input.SetButton("Sprint", false);
+            input.SetButton("Sprint", m.Sprint);
             if (m.Jump) input.Tap("Jump");
             return;
         }

@@ -1,12 +1,14 @@
 namespace KelPrisoner.Game.Autoplay;
 
-/// <summary>What the hands do this frame while getting loose: the move keys, a turn of the camera and a jump.</summary>
-internal readonly record struct UnstickMove(float Forward, float Side, float Turn, bool Jump);
+/// <summary>What the hands do this frame while getting loose: the move keys, a turn of the camera, sprint and a jump.</summary>
+internal readonly record struct UnstickMove(float Forward, float Side, float Turn, bool Sprint, bool Jump);
 
 /// <summary>
 /// Notices that the way ahead gets the bot nowhere (what it heads for comes no nearer for a couple of seconds
-/// while it tries) and then does what a person does: steps back, turns the camera aside, walks sideways with a
-/// jump, and goes on forward before it looks for the way again. Each time it tries the other side.
+/// while it tries) and then does what a person does: steps back, turns a little aside, and runs sideways along
+/// the obstacle with a jump before it heads for the goal again. Each try goes the other way and, while the goal
+/// comes no nearer, twice as far as the one before, as a person looks further and further along a wall for the
+/// way round.
 /// </summary>
 internal sealed class AsPlayerUnstick
 {
@@ -14,17 +16,26 @@ internal sealed class AsPlayerUnstick
     public const float StuckSeconds = 2.5f;
     /// <summary>Metres nearer that count as getting somewhere.</summary>
     const float Progress = 0.5f;
-    const float BackUntil = 0.6f, TurnUntil = 0.85f, SideUntil = 1.8f, ForwardUntil = 2.6f;
-    /// <summary>Degrees the camera turns aside (at the fastest sweep over the turn's quarter second).</summary>
-    const float TurnAside = 90f;
+    /// <summary>Metres nearer than ever before for this goal that count as having found the way: the tries start small again.</summary>
+    const float FoundTheWay = 2f;
+    const float BackSeconds = 0.6f, TurnSeconds = 0.25f;
+    /// <summary>Seconds of the first run along the obstacle; each further try doubles it, up to <see cref="LongestTries"/> doublings.</summary>
+    const float FirstAlongSeconds = 1.5f;
+    const int LongestTries = 2;
+    /// <summary>Degrees of the turn aside asked over its quarter second, so the run sideways bends a little away from the obstacle.</summary>
+    const float TurnAside = 30f;
 
-    float _best = float.MaxValue;
+    float _best = float.MaxValue, _goalBest = float.MaxValue;
     float _clock;
     float _move = -1f;
     float _side = 1f;
+    int _tries;
 
     /// <summary>True while the bot is getting loose.</summary>
     public bool Active => _move >= 0f;
+
+    /// <summary>How many tries in a row have not brought the goal nearer.</summary>
+    public int Tries => _tries;
 
     /// <summary>
     /// Notes how far off the goal is while the bot heads for it (<paramref name="trying"/>); false when it stands
@@ -35,25 +46,32 @@ internal sealed class AsPlayerUnstick
         if (Active) return;
         if (!trying)
         {
-            Forget();
+            _best = float.MaxValue;
+            _clock = 0f;
             return;
+        }
+        if (metres < _goalBest - FoundTheWay)
+        {
+            _goalBest = metres;
+            _tries = 0;
         }
         if (metres < _best - Progress)
         {
             _best = metres;
+            _goalBest = System.MathF.Min(_goalBest, metres);
             _clock = 0f;
             return;
         }
         _clock += dt;
-        if (_clock < StuckSeconds) return;
-        _move = 0f;
+        if (_clock >= StuckSeconds) _move = 0f;
     }
 
     /// <summary>The goal changed: the count starts over.</summary>
     public void Forget()
     {
-        _best = float.MaxValue;
+        _best = _goalBest = float.MaxValue;
         _clock = 0f;
+        _tries = 0;
     }
 
     /// <summary>This frame of getting loose; call while <see cref="Active"/>.</summary>
@@ -61,15 +79,17 @@ internal sealed class AsPlayerUnstick
     {
         float t = _move;
         _move += dt;
-        UnstickMove m = t < BackUntil ? new UnstickMove(-1f, 0f, 0f, false)
-            : t < TurnUntil ? new UnstickMove(0f, 0f, TurnAside * _side, false)
-            : t < SideUntil ? new UnstickMove(0f, _side, 0f, t - dt < TurnUntil)
-            : new UnstickMove(1f, 0f, 0f, false);
-        if (_move >= ForwardUntil)
+        float along = FirstAlongSeconds * (1 << System.Math.Min(_tries, LongestTries));
+        UnstickMove m = t < BackSeconds ? new UnstickMove(-1f, 0f, 0f, false, false)
+            : t < BackSeconds + TurnSeconds ? new UnstickMove(0f, 0f, TurnAside * _side, false, false)
+            : new UnstickMove(0f, _side, 0f, true, t - dt < BackSeconds + TurnSeconds);
+        if (_move >= BackSeconds + TurnSeconds + along)
         {
             _move = -1f;
             _side = -_side;
-            Forget();
+            _tries++;
+            _best = float.MaxValue;
+            _clock = 0f;
         }
         return m;
     }

@@ -12,11 +12,15 @@ public static class Autoplay
     public const string ObjectName = "Autoplay";
 
     /// <summary>Adds the bot to each scene <paramref name="runtime"/> loads after this call.</summary>
-    public static void Attach(Runtime runtime)
+    public static void Attach(Runtime runtime, BotKind bot = BotKind.Knowing)
     {
         // The bot's clicks own the pointer, so a window's idle mouse never undoes them.
         runtime.Input.PointerScripted = true;
-        runtime.SceneLoaded += _ => AddBot();
+        runtime.SceneLoaded += _ =>
+        {
+            if (bot == BotKind.AsPlayer) AddPlayerLikeBot();
+            else AddBot();
+        };
     }
 
     /// <summary>Adds the bot to the scene that is playing now.</summary>
