@@ -24,6 +24,8 @@ public sealed class AsPlayerBot : Behaviour
 
     /// <summary>How close (body to body) the bot closes in before it strikes.</summary>
     const float Reach = 1.05f;
+    /// <summary>How far (body to body) a blow still lands.</summary>
+    const float StrikeReach = Reach + 0.4f;
     /// <summary>How far off the middle of the view the opponent may stand for a strike.</summary>
     const float StrikeAngle = 20f;
     const float StrikeInterval = 0.3f;
@@ -33,6 +35,8 @@ public sealed class AsPlayerBot : Behaviour
     const float SprintMetres = 8f;
     /// <summary>Nearer than this to the place the bot steps toward it with the keys rather than turning round.</summary>
     const float StepMetres = 3f;
+    /// <summary>Degrees off straight ahead from which the bot steps sideways onto a place close by.</summary>
+    const float ShuffleAngle = 4f;
     /// <summary>Degrees a second the bot turns when it sees nothing to go for, looking around.</summary>
     const float LookAroundSpeed = 90f;
 
@@ -51,6 +55,7 @@ public sealed class AsPlayerBot : Behaviour
     float? _lastMetres;
     string _lastObjective = "";
     Transform? _lastOpponent;
+    float? _lastHealth;
     float _strikeClock;
     bool _kickNext;
     string _logged = "";
@@ -115,6 +120,9 @@ public sealed class AsPlayerBot : Behaviour
     void Play(InputModel input, Transform player, Camera camera, float dt)
     {
         _screen.Look();
+        float? health = AsPlayerScreen.PlayerHealth(player);
+        if (health < _lastHealth) _unstick.Hit();
+        _lastHealth = health;
         _view.Look(camera, player);
         SeenOpponent? seen = _view.Seen.Count > 0 ? _view.Seen[0] : null;
         bool fightNoticed = _opponentNoticed.Noticed(seen?.Body, dt);
@@ -182,9 +190,11 @@ public sealed class AsPlayerBot : Behaviour
         float metres = guide.Metres ?? SprintMetres * 2f;
         if (metres < StepMetres)
         {
-            // Close by: step toward it with the keys, turning only a little, as a person shuffles onto a spot.
+            // Close by: step toward it with the keys, turning only a little, as a person shuffles onto a spot. Right
+            // by the place the pin stands high over it, so the arrow sits on the top edge and only its side is told.
             float a = guide.Turn * Mathf.Deg2Rad;
-            Keys(input, Key8(System.MathF.Cos(a)), Key8(System.MathF.Sin(a)));
+            float side = System.MathF.Abs(guide.Turn) > ShuffleAngle ? System.MathF.Sign(guide.Turn) : 0f;
+            Keys(input, Key8(System.MathF.Cos(a)), side);
             input.SetButton("Sprint", false);
             BotMouse.Turn(input, camera.transform, System.MathF.Abs(guide.Turn) < 60f ? guide.Turn : 0f);
             _unstick.Watch(metres, true, dt);
@@ -216,14 +226,15 @@ public sealed class AsPlayerBot : Behaviour
         BotMouse.Turn(input, camera.transform, foe.Turn);
         bool closing = foe.Metres > Reach;
         Keys(input, closing && System.MathF.Abs(foe.Turn) < 90f ? 1f : 0f, _dodge.Sidestep(foe.Body, foe.Metres, Reach, dt));
-        _unstick.Watch(foe.Metres, closing, dt);
+        // Within striking reach the fight is on: bodies that touch come no nearer, and that is no sign of being stuck.
+        _unstick.Watch(foe.Metres, foe.Metres > StrikeReach, dt);
         if (_buttons.TransformOffered)
         {
             input.Tap("Transform");
             _buttons.TransformOffered = false;
         }
         _strikeClock -= dt;
-        if (foe.Metres <= Reach + 0.4f && System.MathF.Abs(foe.Turn) < StrikeAngle && _strikeClock <= 0f)
+        if (foe.Metres <= StrikeReach && System.MathF.Abs(foe.Turn) < StrikeAngle && _strikeClock <= 0f)
         {
             input.Tap(_kickNext ? "Kick" : "Punch");
             _kickNext = !_kickNext;

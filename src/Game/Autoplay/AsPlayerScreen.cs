@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Missions.Markers;
 
@@ -108,6 +109,10 @@ internal sealed class AsPlayerScreen
         }
         return metres < float.MaxValue;
     }
+
+    /// <summary>How full the player's own health bar is drawn (0 to 1), or null when it is not on screen.</summary>
+    public static float? PlayerHealth(Transform player) =>
+        player.GetComponent<HealthManager_Vrel>()?.HealthBar is { } bar && Shown(bar) ? bar.fillAmount : null;
 
     static bool Shown(Graphic g) => g.enabled && g.gameObject.activeInHierarchy;
 

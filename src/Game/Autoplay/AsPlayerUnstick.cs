@@ -66,6 +66,17 @@ internal sealed class AsPlayerUnstick
         if (_clock >= StuckSeconds) _move = 0f;
     }
 
+    /// <summary>
+    /// The player was hit (his health bar dropped): reeling from blows and shots holds him up, and a person
+    /// under fire keeps going at the one shooting rather than looking for another way.
+    /// </summary>
+    public void Hit()
+    {
+        if (Active) return;
+        _best = float.MaxValue;
+        _clock = 0f;
+    }
+
     /// <summary>The goal changed: the count starts over.</summary>
     public void Forget()
     {
