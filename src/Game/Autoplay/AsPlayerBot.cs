@@ -227,7 +227,7 @@ public sealed class AsPlayerBot : Behaviour
         bool closing = foe.Metres > Reach;
         Keys(input, closing && System.MathF.Abs(foe.Turn) < 90f ? 1f : 0f, _dodge.Sidestep(foe.Body, foe.Metres, Reach, dt));
         // Within striking reach the fight is on: bodies that touch come no nearer, and that is no sign of being stuck.
-        _unstick.Watch(foe.Metres, foe.Metres > StrikeReach, dt);
+        _unstick.Watch(foe.Metres, foe.Metres > StrikeReach, dt, AsPlayerUnstick.FightStuckSeconds);
         if (_buttons.TransformOffered)
         {
             input.Tap("Transform");

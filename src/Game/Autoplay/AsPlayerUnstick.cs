@@ -14,6 +14,11 @@ internal sealed class AsPlayerUnstick
 {
     /// <summary>Seconds without coming nearer before the bot counts itself stuck.</summary>
     public const float StuckSeconds = 2.5f;
+    /// <summary>
+    /// The same in a fight with an opponent in plain view: shots and blows knock the player about and hold him
+    /// up for a while before his bar shows it, and a person keeps going at one he can see.
+    /// </summary>
+    public const float FightStuckSeconds = 5f;
     /// <summary>Metres nearer that count as getting somewhere.</summary>
     const float Progress = 0.5f;
     /// <summary>Metres nearer than ever before for this goal that count as having found the way: the tries start small again.</summary>
@@ -41,7 +46,7 @@ internal sealed class AsPlayerUnstick
     /// Notes how far off the goal is while the bot heads for it (<paramref name="trying"/>); false when it stands
     /// still on purpose, which is no sign of being stuck.
     /// </summary>
-    public void Watch(float metres, bool trying, float dt)
+    public void Watch(float metres, bool trying, float dt, float patience = StuckSeconds)
     {
         if (Active) return;
         if (!trying)
@@ -63,7 +68,7 @@ internal sealed class AsPlayerUnstick
             return;
         }
         _clock += dt;
-        if (_clock >= StuckSeconds) _move = 0f;
+        if (_clock >= patience) _move = 0f;
     }
 
     /// <summary>
