@@ -5,6 +5,7 @@ using System.Numerics;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Content.Player;
@@ -16,6 +17,8 @@ using Xunit;
 public sealed class AsPlayerBotTests
 {
     const float Frame = 1f / 60f;
+    /// <summary>A person's reaction to something new on screen, and the time to read one page.</summary>
+    const float ReactionSeconds = 0.3f, PageSeconds = 2f;
 
     [Fact]
     public void It_walks_to_the_spot_the_painted_guide_shows_and_not_to_the_marked_place_nothing_on_screen_shows()
@@ -67,7 +70,7 @@ public sealed class AsPlayerBotTests
             fastest = System.MathF.Max(fastest, r);
             total += r * Frame;
         }
-        Assert.InRange(fastest, 300f, BotMouse.MaxDegreesPerSecond + 1f);
+        Assert.InRange(fastest, 300f, 361f);
         Assert.True(total > 300f, $"the camera turned only {total:F0}° in a second for a place far behind");
     }
 
@@ -78,7 +81,7 @@ public sealed class AsPlayerBotTests
         {
             float axis = BotMouse.Axis(degrees, aimingSpeed);
             float rate = axis * aimingSpeed;
-            Assert.True(System.MathF.Abs(rate) <= BotMouse.MaxDegreesPerSecond + 1e-3f, $"{degrees}° asked {rate}°/s");
+            Assert.True(System.MathF.Abs(rate) <= 360f + 1e-3f, $"{degrees}° asked {rate}°/s");
             Assert.Equal(System.MathF.Sign(degrees), System.MathF.Sign(axis));
             Assert.True(System.MathF.Abs(rate) <= System.MathF.Abs(degrees) * BotMouse.Responsiveness + 1e-3f, "a small turn is made gently, without overshooting");
         }
@@ -100,7 +103,7 @@ public sealed class AsPlayerBotTests
             w.Player.Step();
             waited += Frame;
         }
-        Assert.InRange(waited, AsPlayerBot.ReactSeconds - Frame, AsPlayerBot.ReactSeconds + 2f * Frame);
+        Assert.InRange(waited, ReactionSeconds - Frame, ReactionSeconds + 2f * Frame);
     }
 
     [Fact]
@@ -127,7 +130,7 @@ public sealed class AsPlayerBotTests
             waited += Frame;
         }
         Assert.Same(foe.transform, w.Bot.opponent);
-        Assert.InRange(waited, AsPlayerBot.ReactSeconds - Frame, AsPlayerBot.ReactSeconds + 2f * Frame);
+        Assert.InRange(waited, ReactionSeconds - Frame, ReactionSeconds + 2f * Frame);
     }
 
     [Fact]
@@ -154,6 +157,23 @@ public sealed class AsPlayerBotTests
     }
 
     [Fact]
+    public void An_opponent_between_the_camera_and_the_player_is_not_in_front_of_him()
+    {
+        GameObject foe = null!;
+        var w = new AsPlayerWorld(scene =>
+        {
+            Transform bars = UIFactory.Canvas("Bars", 1).transform;
+            // In the picture, but at the player's back: between him and the lens.
+            foe = TrainingDummy.Build("Foe", new Vector3(0.6f, 0f, -1.6f), 0f, bars, Vector2.Zero);
+        });
+        w.StartBot();
+        w.Player.World.StepSeconds(AsPlayerBot.ReactSeconds + 0.2f);
+        Vector3 p = w.Camera.WorldToScreenPoint(foe.transform.position + new Vector3(0f, AsPlayerView.ChestHeight, 0f));
+        Assert.True(p.Z > 0f && p.X > 0f && p.X < Screen.width, "the fixture's opponent should be in the picture");
+        Assert.Null(w.Bot.opponent);
+    }
+
+    [Fact]
     public void Each_page_is_read_for_two_seconds_before_its_button_is_pressed()
     {
         var pressedAt = new List<float>();
@@ -172,9 +192,9 @@ public sealed class AsPlayerBotTests
 
         // The same button stays for page after page: each page gets its own two seconds.
         Assert.Equal(3, pressedAt.Count);
-        Assert.InRange(pressedAt[0] - shownAt, AsPlayerBot.ReadSeconds, AsPlayerBot.ReadSeconds + 0.1f);
+        Assert.InRange(pressedAt[0] - shownAt, PageSeconds, PageSeconds + 0.1f);
         for (int i = 1; i < pressedAt.Count; i++)
-            Assert.InRange(pressedAt[i] - pressedAt[i - 1], AsPlayerBot.ReadSeconds, AsPlayerBot.ReadSeconds + 0.15f);
+            Assert.InRange(pressedAt[i] - pressedAt[i - 1], PageSeconds, PageSeconds + 0.15f);
     }
 
     [Fact]
