@@ -56,8 +56,7 @@ public sealed class AsPlayerBot : Behaviour
     string _lastObjective = "";
     Transform? _lastOpponent;
     float? _lastHealth;
-    float _strikeClock;
-    bool _kickNext;
+    readonly BotStrikes _strikes = new();
     string _logged = "";
     float _logClock;
 
@@ -228,18 +227,7 @@ public sealed class AsPlayerBot : Behaviour
         Keys(input, closing && System.MathF.Abs(foe.Turn) < 90f ? 1f : 0f, _dodge.Sidestep(foe.Body, foe.Metres, Reach, dt));
         // Within striking reach the fight is on: bodies that touch come no nearer, and that is no sign of being stuck.
         _unstick.Watch(foe.Metres, foe.Metres > StrikeReach, dt, AsPlayerUnstick.FightStuckSeconds);
-        if (_buttons.TransformOffered)
-        {
-            input.Tap("Transform");
-            _buttons.TransformOffered = false;
-        }
-        _strikeClock -= dt;
-        if (foe.Metres <= StrikeReach && System.MathF.Abs(foe.Turn) < StrikeAngle && _strikeClock <= 0f)
-        {
-            input.Tap(_kickNext ? "Kick" : "Punch");
-            _kickNext = !_kickNext;
-            _strikeClock = StrikeInterval;
-        }
+        _strikes.Step(input, _buttons, foe.Metres <= StrikeReach && System.MathF.Abs(foe.Turn) < StrikeAngle, StrikeInterval, dt);
     }
 
     // A key is down or up: a share of the way becomes -1, 0 or 1 (the eight directions of W A S D).

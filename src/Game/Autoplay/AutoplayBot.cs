@@ -45,8 +45,7 @@ public sealed class AutoplayBot : Behaviour
     readonly BotSight _sight = new();
     readonly BotButtons _buttons;
     readonly BotDodge _dodge = new();
-    float _strikeClock;
-    bool _kickNext;
+    readonly BotStrikes _strikes = new();
     Transform? _opponent;
     float _pickClock;
     MapMarker? _place;
@@ -127,18 +126,7 @@ public sealed class AutoplayBot : Behaviour
         input.SetAxis("Horizontal", _dodge.Sidestep(opponent, distance, reach, dt));
         if (distance > directDistance) Unstick(input, player, dt);
 
-        if (_buttons.TransformOffered)
-        {
-            input.Tap("Transform");
-            _buttons.TransformOffered = false;
-        }
-        _strikeClock -= dt;
-        if (distance <= reach + 0.4f && System.MathF.Abs(turn) < strikeAngle && _strikeClock <= 0f)
-        {
-            input.Tap(_kickNext ? "Kick" : "Punch");
-            _kickNext = !_kickNext;
-            _strikeClock = strikeInterval;
-        }
+        _strikes.Step(input, _buttons, distance <= reach + 0.4f && System.MathF.Abs(turn) < strikeAngle, strikeInterval, dt);
     }
 
     // Turns the camera (the mouse) toward a heading; returns how far off it still is, in degrees.
