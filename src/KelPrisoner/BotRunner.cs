@@ -1,5 +1,6 @@
 namespace KelPrisoner;
 
+using System;
 using System.Collections.Generic;
 using System.IO;
 using KelPrisoner.Game.Autoplay;
@@ -7,29 +8,31 @@ using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Play;
 
 /// <summary>
-/// Runs the autoplay bot headless over every level of the game (--bot-levels: modes 1, 2 and 3) or over the fight
-/// levels only (--bot-fights: modes 2 and 3), each level from a fresh store, and prints one line per level:
-/// mode, level, won or lost, seconds of game time; then how many were won. Exit code 0 when every level was won,
-/// 1 otherwise.
+/// Runs a bot headless over every level of the game (--bot-levels: modes 1, 2 and 3) or over the fight levels
+/// only (--bot-fights: modes 2 and 3), each level from a fresh store, and prints one line per level: mode, level,
+/// won or lost, seconds of game time and the level's time limit ("mode 1 level 0 won 95.2 s of 300 s"); then
+/// how many were won. With --as-player the bot is the one that plays from the screen only. Exit code 0 when
+/// every level was won, 1 otherwise.
 /// </summary>
 public static class BotRunner
 {
     /// <summary>Exit code of a run in which the bot lost at least one level.</summary>
     public const int SomeLost = 1;
 
-    public static int Run(TextWriter output, float limitSeconds = BotLevelRun.DefaultLimitSeconds, int seed = 1) =>
-        Run(output, FightLevels(), "fight levels", limitSeconds, seed);
+    public static int Run(TextWriter output, float limitSeconds = BotLevelRun.DefaultLimitSeconds, int seed = 1, BotKind bot = BotKind.Knowing) =>
+        Run(output, FightLevels(), "fight levels", (mode, level) => BotLevelRun.Play(mode, level, limitSeconds, seed, bot));
 
     /// <summary>Every level of the game, story first.</summary>
-    public static int RunAll(TextWriter output, float limitSeconds = BotLevelRun.DefaultLimitSeconds, int seed = 1) =>
-        Run(output, AllLevels(), "levels", limitSeconds, seed);
+    public static int RunAll(TextWriter output, float limitSeconds = BotLevelRun.DefaultLimitSeconds, int seed = 1, BotKind bot = BotKind.Knowing) =>
+        Run(output, AllLevels(), "levels", (mode, level) => BotLevelRun.Play(mode, level, limitSeconds, seed, bot));
 
-    static int Run(TextWriter output, IEnumerable<(int Mode, int Level)> levels, string what, float limitSeconds, int seed)
+    /// <summary>Plays each level with <paramref name="play"/>, writing its line as it ends, then the count of <paramref name="what"/> won.</summary>
+    public static int Run(TextWriter output, IEnumerable<(int Mode, int Level)> levels, string what, Func<int, int, BotLevelResult> play)
     {
         int won = 0, played = 0;
         foreach ((int mode, int level) in levels)
         {
-            BotLevelResult result = BotLevelRun.Play(mode, level, limitSeconds, seed);
+            BotLevelResult result = play(mode, level);
             output.WriteLine(result.ToString());
             output.Flush();
             played++;

@@ -157,7 +157,7 @@ public sealed class GameSession : IDisposable
             Logger.Info($"Chosen on the command line: mode {Options.Mode?.ToString() ?? "as stored"}, level index {GlobalScripts.CurrLevelIndex}");
         // The player's settings (sound, controls, window) from settings.json, before the first scene.
         PlayerSettings.Load(runtime, DataPath);
-        if (Options.Autoplay) Autoplay.Attach(runtime);
+        if (Options.Autoplay) Autoplay.Attach(runtime, Options.AsPlayer ? BotKind.AsPlayer : BotKind.Knowing);
         runtime.LoadSceneNow(FirstScene);
     }
 

@@ -28,6 +28,7 @@ public static class LaunchCommand
     };
     static readonly Option<bool> BotFights = new("--bot-fights") { Description = "Let the bot play every fight level (modes 2 and 3) headless, each from a fresh store, and print one line per level (not with --data, --mode, --level, --scene or --result)" };
     static readonly Option<bool> BotLevels = new("--bot-levels") { Description = "Let the bot play every level of the three modes headless, each from a fresh store, and print one line per level and how many were won (not with --data, --mode, --level, --scene or --result)" };
+    static readonly Option<bool> AsPlayer = new("--as-player") { Description = "With --bot-levels, --bot-fights or --headless --autoplay: the bot plays as a first-time player, from what the screen shows only (the guide arrow and its distance, the objective panel, the minimap, what the camera sees), turning the mouse at most 360 degrees a second, reacting after 0.3 s and reading each page for 2 s" };
     static readonly Option<int?> Soak = WholeNumber("--soak", "Let the bot play every fight level N rounds over in one process and report memory growth and errors after each round", "ROUNDS");
     static readonly Option<float?> RenderScale = Number("--render-scale", "Draw the 3D view at this fraction of the window: 1 (default), 0.75 or 0.5; the interface stays sharp", "SCALE");
     static readonly Option<string?> Quality = new Option<string?>("--quality") { Description = "Shadows and view distance for this run: low, medium or high (the saved shadow setting otherwise)", HelpName = "LEVEL" }
@@ -77,7 +78,7 @@ public static class LaunchCommand
 
     static RootCommand Create() => new("KelPrisoner: a prisoner fights his way out of the jail. Without options the game opens a window at its first scene.")
     {
-        Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, BotFights, BotLevels, Soak, Screenshot, At, Result, RenderScale, Quality,
+        Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, BotFights, BotLevels, AsPlayer, Soak, Screenshot, At, Result, RenderScale, Quality,
     };
 
     /// <summary>
@@ -133,6 +134,9 @@ public static class LaunchCommand
             if (r.GetResult(bot) is { Implicit: false })
                 foreach (Option o in NotForBotRuns)
                     if (r.GetResult(o) is { Implicit: false }) problems.Add($"{o.Name} cannot be used with {bot.Name}: the bot plays each level from a fresh store in memory");
+        // The player-like bot presses keys as a hand would; a window's keyboard would take them back each frame.
+        if (r.GetValue(AsPlayer) && !r.GetValue(BotLevels) && !r.GetValue(BotFights) && !(r.GetValue(Autoplay) && r.GetValue(Headless)))
+            problems.Add("--as-player is for the bot runs: use it with --bot-levels, --bot-fights, or --headless --autoplay");
         float renderScale = r.GetValue(RenderScale) ?? 1f;
         if (!Engine.Desktop.Rendering.RenderPresets.IsOfferedScale(renderScale)) problems.Add($"--render-scale must be 1, 0.75 or 0.5 (got {renderScale})");
 
@@ -149,6 +153,7 @@ public static class LaunchCommand
             Autoplay = r.GetValue(Autoplay),
             BotFights = r.GetValue(BotFights),
             BotLevels = r.GetValue(BotLevels),
+            AsPlayer = r.GetValue(AsPlayer),
             SoakRounds = soak,
             Screenshots = shots.Zip(at, (path, time) => new ScreenshotRequest(path, time)).ToArray(),
             Result = r.GetValue(Result),

@@ -37,6 +37,8 @@ public sealed record LaunchOptions
     public bool BotFights { get; init; }
     /// <summary>--bot-levels: the bot plays all thirty levels headless and the run ends.</summary>
     public bool BotLevels { get; init; }
+    /// <summary>--as-player: the bot runs use the bot that plays from the screen only, as a first-time player.</summary>
+    public bool AsPlayer { get; init; }
     /// <summary>Rounds of the soak (every fight level per round, one process), instead of playing; null for none.</summary>
     public int? SoakRounds { get; init; }
 

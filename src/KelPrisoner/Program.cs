@@ -1,6 +1,7 @@
 namespace KelPrisoner;
 
 using System;
+using KelPrisoner.Game.Autoplay;
 
 /// <summary>Reads the command line and hands the run to the desktop window or to the headless host.</summary>
 public static class Program
@@ -12,8 +13,9 @@ public static class Program
         if (options == null) return exitCode;
         try
         {
-            if (options.BotFights) return BotRunner.Run(Console.Out, seed: options.Seed ?? 1);
-            if (options.BotLevels) return BotRunner.RunAll(Console.Out, seed: options.Seed ?? 1);
+            BotKind bot = options.AsPlayer ? BotKind.AsPlayer : BotKind.Knowing;
+            if (options.BotFights) return BotRunner.Run(Console.Out, seed: options.Seed ?? 1, bot: bot);
+            if (options.BotLevels) return BotRunner.RunAll(Console.Out, seed: options.Seed ?? 1, bot: bot);
             if (options.SoakRounds is int rounds) return SoakRunner.Run(Console.Out, rounds, seed: options.Seed ?? 1);
             return options.Headless ? HeadlessLaunch.Run(options) : DesktopLaunch.Run(options);
         }

@@ -2,16 +2,10 @@ namespace KelPrisoner.Game.Autoplay;
 
 using System.Numerics;
 using KelPrisoner.Engine.Input;
-using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
-using KelPrisoner.Engine.Scenes;
-using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Missions.Markers;
-using KelPrisoner.Game.Missions.Tasks;
-using KelPrisoner.Game.Play;
-using KelPrisoner.Game.State;
 
 /// <summary>
 /// Plays as a person at the keyboard and mouse would: presses the buttons it sees (start, next, the story's
@@ -22,20 +16,8 @@ using KelPrisoner.Game.State;
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
-    /// <summary>
-    /// Button captions the bot presses when it sees them, first match wins: close an advert, on from a won level,
-    /// start, skip an opening, try a lost level again, put off the rating question, tick and accept the consent
-    /// pages, and the buttons of the story's messages and conversations. With --mode the command line chooses the
-    /// mode and level; from the start screen the bot works through the campaign (<see cref="BotCampaign"/>).
-    /// </summary>
-    public static readonly string[] PressedCaptions =
-    {
-        "Close", "Next", "Play", "Skip", "Restart", "Later", "Accept", "Tick",
-        "OK", "Change", "Undress", "Get dressed", "Give a light", "Attack", "Done",
-    };
-    public const string TransformCaption = "TRANSFORM";
-    /// <summary>The caption of a task's hold button (it names the key to hold).</summary>
-    public const string HoldCaption = "Hold";
+    /// <summary>Button captions the bot presses when it sees them, first match wins (see <see cref="BotButtons"/>).</summary>
+    public static readonly string[] PressedCaptions = BotButtons.PressedCaptions;
 
     /// <summary>How close (body centre to body centre) the bot closes in before it strikes.</summary>
     public float reach = 1.05f;
@@ -46,9 +28,9 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Seconds between two strikes, alternating punch and kick.</summary>
     public float strikeInterval = 0.3f;
     /// <summary>Seconds (real time) between looks at the buttons on show.</summary>
-    public float buttonLookInterval = 0.25f;
+    const float ButtonLookInterval = 0.25f;
     /// <summary>Seconds (real time) a button is on show before the bot presses it, as a player reads the dialog first.</summary>
-    public float readSeconds = 1.5f;
+    const float ReadSeconds = 1.5f;
     /// <summary>An opponent nearer than this is fought before the bot goes on to the place the markers show.</summary>
     public float engageDistance = 14f;
     /// <summary>Nearer than this the bot runs straight at its opponent; further, it takes the way round walls.</summary>
@@ -61,22 +43,18 @@ public sealed class AutoplayBot : Behaviour
     public float sidestepSeconds = 1f;
 
     readonly BotSight _sight = new();
-    readonly PointerClick _click = new();
+    readonly BotButtons _buttons;
     readonly BotDodge _dodge = new();
-    float _buttonClock;
-    float _strikeClock;
-    bool _kickNext;
+    readonly BotStrikes _strikes = new();
     Transform? _opponent;
     float _pickClock;
-    bool _transformOffered;
-    Button? _shown;
-    float _shownFor;
-    bool _holding;
     MapMarker? _place;
     readonly BotRoute _route = new();
     float _stuckClock, _sidestepClock;
     float _sidestepSide = 1f;
     Vector3 _stuckFrom;
+
+    public AutoplayBot() => _buttons = new BotButtons(_sight, ReadSeconds, reactSeconds: 0f, ButtonLookInterval);
 
     /// <summary>The opponent the bot is going for (null when it sees none).</summary>
     public Transform? opponent => _opponent;
@@ -84,65 +62,25 @@ public sealed class AutoplayBot : Behaviour
     protected override void Update()
     {
         InputModel input = Input.Model;
-        float realDt = Time.unscaledDeltaTime;
-        if (_click.Busy)
+        if (_buttons.Step(input, Time.unscaledDeltaTime))
         {
-            _click.Step(input);
             Release(input);
             return;
         }
-        _buttonClock -= realDt;
-        _shownFor += realDt;
-        if (_buttonClock <= 0f)
-        {
-            _buttonClock = buttonLookInterval;
-            if (PressShownButton()) return;
-            _transformOffered = _sight.ShownButton(TransformCaption) != null;
-            // A task's hold button on show: hold it (with the key a player would) until the task is done.
-            _holding = _sight.ShownButton(HoldCaption) != null;
-        }
-        input.SetButton(HoldButtonKey.Interact, _holding);
         Play(input, Time.deltaTime);
     }
 
-    protected override void OnDisable() => Release(Input.Model);
-
-    bool PressShownButton()
+    protected override void OnDisable()
     {
-        NoteResult();
-        Button? shown = BotCampaign.NextChoice();
-        if (shown == null)
-            foreach (string caption in PressedCaptions)
-            {
-                shown = _sight.ShownButton(caption);
-                if (shown != null) break;
-            }
-        if (shown != _shown)
-        {
-            _shown = shown;
-            _shownFor = 0f;
-        }
-        if (shown == null || _shownFor < readSeconds) return false;
-        _click.Start(shown);
-        _shown = null;
-        return true;
-    }
-
-    // A won level counts toward the campaign; once every mode is won to its end there is nothing left to play.
-    static void NoteResult()
-    {
-        if (GameDialogs_Vrel.instance is not { } dialogs || !dialogs.successPanel.activeInHierarchy) return;
-        BotCampaign.NoteWin(StoredProgress.Mode, GlobalScripts.CurrLevelIndex);
-        if (!BotCampaign.Done) return;
-        Log.Info("Autoplay: every level of the game is won");
-        Application.Quit();
+        Release(Input.Model);
+        _buttons.Release(Input.Model);
     }
 
     void Play(InputModel input, float dt)
     {
         _sight.Look();
         Transform? player = _sight.Player, camera = _sight.Camera;
-        if (player == null || camera == null || dt <= 0f || _holding)
+        if (player == null || camera == null || dt <= 0f || _buttons.Holding)
         {
             Release(input);
             return;
@@ -188,18 +126,7 @@ public sealed class AutoplayBot : Behaviour
         input.SetAxis("Horizontal", _dodge.Sidestep(opponent, distance, reach, dt));
         if (distance > directDistance) Unstick(input, player, dt);
 
-        if (_transformOffered)
-        {
-            input.Tap("Transform");
-            _transformOffered = false;
-        }
-        _strikeClock -= dt;
-        if (distance <= reach + 0.4f && System.MathF.Abs(turn) < strikeAngle && _strikeClock <= 0f)
-        {
-            input.Tap(_kickNext ? "Kick" : "Punch");
-            _kickNext = !_kickNext;
-            _strikeClock = strikeInterval;
-        }
+        _strikes.Step(input, _buttons, distance <= reach + 0.4f && System.MathF.Abs(turn) < strikeAngle, strikeInterval, dt);
     }
 
     // Turns the camera (the mouse) toward a heading; returns how far off it still is, in degrees.

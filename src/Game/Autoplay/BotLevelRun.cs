@@ -10,12 +10,24 @@ using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Player;
 
-/// <summary>How a bot's run of one level ended.</summary>
-public readonly record struct BotLevelResult(int Mode, int Level, bool Won, float Seconds, int Errors = 0)
+/// <summary>How a bot's run of one level ended, against the level's time limit.</summary>
+public readonly record struct BotLevelResult(int Mode, int Level, bool Won, float Seconds, int LimitSeconds, int Errors = 0)
 {
-    /// <summary>One line of the runner's table: mode, level, won or lost, seconds of game time (and errors in game code, if any).</summary>
+    /// <summary>
+    /// One line of the runner's table: mode, level, won or lost, seconds of game time, the level's time limit
+    /// (and errors in game code, if any), as "mode 1 level 0 won 123.4 s of 300 s".
+    /// </summary>
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"mode {Mode} level {Level} {(Won ? "won" : "lost")} {Seconds:F1} s{(Errors > 0 ? $", {Errors} errors in game code" : "")}");
+        $"mode {Mode} level {Level} {(Won ? "won" : "lost")} {Seconds:F1} s of {LimitSeconds} s{(Errors > 0 ? $", {Errors} errors in game code" : "")}");
+}
+
+/// <summary>Which bot plays a level.</summary>
+public enum BotKind
+{
+    /// <summary>The bot that knows the jail: it walks the walkable ground to the places it knows.</summary>
+    Knowing,
+    /// <summary>The bot that plays from the screen only, as a first-time player (<see cref="AsPlayerBot"/>).</summary>
+    AsPlayer,
 }
 
 /// <summary>
@@ -26,16 +38,30 @@ public readonly record struct BotLevelResult(int Mode, int Level, bool Won, floa
 public static class BotLevelRun
 {
     public const float DefaultLimitSeconds = 300f;
+    /// <summary>
+    /// Game seconds a run goes on past the level's own time limit: the countdown stands still at times (a task,
+    /// the player hidden), and the level's own time-up is the loss to see, not the runner's.
+    /// </summary>
+    public const float PastTheLimitSeconds = 120f;
 
-    public static BotLevelResult Play(int mode, int level, float limitSeconds = DefaultLimitSeconds, int seed = 1)
+    /// <summary>
+    /// Plays the level with the bot until it ends, or until <paramref name="limitSeconds"/> of game time have
+    /// passed and the level's own limit with <see cref="PastTheLimitSeconds"/> has too (a loss).
+    /// </summary>
+    public static BotLevelResult Play(int mode, int level, float limitSeconds = DefaultLimitSeconds, int seed = 1, BotKind bot = BotKind.Knowing)
     {
         HeadlessWorld world = Launch(mode, level, seed);
-        Autoplay.AddBot();
+        if (bot == BotKind.AsPlayer) Autoplay.AddPlayerLikeBot();
+        else Autoplay.AddBot();
+        int timeLimit = TimeLimitOf(level);
         float start = world.Time.time;
-        bool ended = world.StepUntil(() => Ended(out _), limitSeconds);
+        bool ended = world.StepUntil(() => Ended(out _), System.MathF.Max(limitSeconds, timeLimit + PastTheLimitSeconds));
         Ended(out bool won);
-        return new BotLevelResult(mode, level, ended && won, world.Time.time - start, world.Runtime.ExceptionCount);
+        return new BotLevelResult(mode, level, ended && won, world.Time.time - start, timeLimit, world.Runtime.ExceptionCount);
     }
+
+    /// <summary>The level's time limit in seconds, from the level time table.</summary>
+    public static int TimeLimitOf(int level) => LevelTimeLimits.CreateTable()[level];
 
     /// <summary>The gameplay scene at that mode and level, headless, from a fresh store, loaded but not stepped yet.</summary>
     public static HeadlessWorld Launch(int mode, int level, int seed = 1)

@@ -20,6 +20,7 @@ internal sealed class BotSight
     const float FallenHeadHeight = 0.9f;
 
     readonly Dictionary<GameObject, Transform?> _heads = new();
+    readonly List<(Button Button, Text Label)> _buttons = new();
 
     public Transform? Player { get; private set; }
     public Transform? Camera { get; private set; }
@@ -48,7 +49,8 @@ internal sealed class BotSight
         return best;
     }
 
-    bool Standing(GameObject body)
+    /// <summary>True while the body is on its feet: its head is well above its feet.</summary>
+    public bool Standing(GameObject body)
     {
         if (!_heads.TryGetValue(body, out Transform? head))
         {
@@ -58,17 +60,23 @@ internal sealed class BotSight
         return head == null || head.position.Y - body.transform.position.Y > FallenHeadHeight;
     }
 
-    /// <summary>A button on show that can be pressed and that has a caption starting with <paramref name="caption"/>.</summary>
-    public Button? ShownButton(string caption)
+    /// <summary>Looks over the buttons on show that can be pressed and their captions (once per look, for every <see cref="ShownButton"/> after it).</summary>
+    public void ReadButtons()
     {
-        Scene? scene = Scene.Active;
-        if (scene == null) return null;
+        _buttons.Clear();
+        if (Scene.Active is not Scene scene) return;
         foreach (Button b in scene.FindObjectsOfType<Button>())
         {
             if (!b.IsInteractable() || !b.gameObject.activeInHierarchy) continue;
-            foreach (Text label in b.GetComponentsInChildren<Text>())
-                if (label.text.StartsWith(caption, System.StringComparison.OrdinalIgnoreCase)) return b;
+            foreach (Text label in b.GetComponentsInChildren<Text>()) _buttons.Add((b, label));
         }
+    }
+
+    /// <summary>A button of the last look that has a caption starting with <paramref name="caption"/>.</summary>
+    public Button? ShownButton(string caption)
+    {
+        foreach ((Button b, Text label) in _buttons)
+            if (label.text.StartsWith(caption, System.StringComparison.OrdinalIgnoreCase)) return b;
         return null;
     }
 }
