@@ -60,6 +60,7 @@ public static class StoryPlaces
     static GameObject Place(StoryLevelParts level, StoryPlace row, in Scene scene, bool active)
     {
         GameObject panel = Panel(level, row, scene);
+        level.Objects[StoryLevels.MessageOf(row.Name)] = panel; // the objective panel's steps watch it close
         GameObject? hold = HoldButton(row, scene.Bar);
         // Which of the trigger's two slots shows the message depends on the place: the gym's places and the start of
         // lunch show their "task button"; the others their message panel, with the hold button of their task beside it.
