@@ -101,9 +101,11 @@ public sealed class StepLineTests
             // Two lines of the panel at most, and an order, not a sentence of the script.
             foreach (string line in row.Steps.Select(s => s.Line).Concat(row.Chain.Select(s => s.Line)))
             {
-                Assert.InRange(line.Length, 10, 62);
+                Assert.InRange(line.Length, 10, 60);
                 Assert.False(line.EndsWith('.'), line);
             }
+            // A kill objective's line carries its count as well.
+            foreach (ChainStep kill in row.Chain.Where(s => s.IsKill)) Assert.InRange(kill.Line.Length, 10, 50);
         }
     }
 

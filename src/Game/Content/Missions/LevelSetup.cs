@@ -45,7 +45,7 @@ public static class LevelSetup
         // A story level won by its task or its chain has no count of opponents to show.
         if (StoredProgress.Mode == MissionTable.StoryMode && MissionTable.IsLevel(GlobalScripts.CurrLevelIndex)
             && StoryLevels.Of(GlobalScripts.CurrLevelIndex).Ending != StoryEnding.Defeats)
-            panel.OpponentsLeft.gameObject.SetActive(false);
+            panel.WithoutCount();
         c.building = parts.Jail.Workshop;
         c.fire = parts.Jail.WorkshopFire;
         c.mat = KitMaterials.BrickBurnt;

@@ -372,9 +372,9 @@ public static class StoryLevels
             },
             new[]
             {
-                ChainStep.Kill("Take down the officers on the lawn and at the reception", "Officer8A", "Officer8B"),
+                ChainStep.Kill("Take down the officers on the lawn", "Officer8A", "Officer8B"),
                 ChainStep.Reach(ChainStepKind.Key, OfficeKey, OfficeKeyLine),
-                ChainStep.Kill("Take down the officers by the south wall and the gate", "Officer8C", "Officer8D"),
+                ChainStep.Kill("Take down the officers by the main gate", "Officer8C", "Officer8D"),
                 ChainStep.Reach(ChainStepKind.GateKey, GateKey, GateKeyLine),
             },
             NoSteps, NoCallouts),
@@ -393,7 +393,7 @@ public static class StoryLevels
                 ChainStep.Kill("Take down the officers by the workshop and the gym", "Officer9A", "Officer9B"),
                 ChainStep.Reach(ChainStepKind.Key, OfficeKey, OfficeKeyLine),
                 ChainStep.Reach(ChainStepKind.Door, YardDoor, "Unlock the reception's yard door"),
-                ChainStep.Kill("Take down the officers in the court, the yard and at the gate", "Officer9C", "Officer9D", "Officer9E"),
+                ChainStep.Kill("Take down the officers across the yard", "Officer9C", "Officer9D", "Officer9E"),
                 ChainStep.Reach(ChainStepKind.GateKey, GateKey, GateKeyLine),
             },
             NoSteps, NoCallouts),
