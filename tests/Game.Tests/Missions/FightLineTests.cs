@@ -28,25 +28,27 @@ public sealed class FightLineTests
         return false;
     }
 
-    [Fact]
-    public void The_welcome_party_says_its_line_on_the_message_card_when_it_comes_out_and_the_card_goes_by_itself()
+    [Theory]
+    [InlineData(0, "New fish! Let's see what you're made of.")]       // the welcome party on the lawn
+    [InlineData(1, "Nice and clean? Now you'll get dirty again.")]    // the fighter at the bath-house door
+    public void A_fighter_says_his_line_on_the_message_card_when_he_comes_out_and_the_card_goes_by_itself(int level, string line)
     {
-        using var statics = new GameStatics(0);
-        HeadlessWorld world = BotLevelRun.Launch(MissionTable.StoryMode, 0);
+        using var statics = new GameStatics(level);
+        HeadlessWorld world = BotLevelRun.Launch(MissionTable.StoryMode, level);
         Autoplay.AddBot();
         world.Step();
-        StoryCallout callout = StoryLevels.Of(0).Callouts.Single();
+        StoryCallout callout = StoryLevels.Of(level).Callouts.Single();
         GameObject party = world.Scene.FindObjectsOfType<Transform>(includeInactive: true).Single(t => t.name == callout.ShownWith).gameObject;
-        GameObject card = Card(world, 0, callout.ShownWith);
+        GameObject card = Card(world, level, callout.ShownWith);
         Assert.True(OnTheMessageLayer(card));
         Assert.False(card.activeSelf);
 
-        Assert.True(world.StepUntil(() => party.activeInHierarchy, 200f), "the welcome party never came out");
+        Assert.True(world.StepUntil(() => party.activeInHierarchy, 200f), "the fighter never came out");
         world.Step(2);
         Assert.True(card.activeInHierarchy);
         TypeWriterEffect typed = card.GetComponentInChildren<TypeWriterEffect>()!;
         Assert.True(world.StepUntil(() => !typed.IsTyping, 3f));
-        Assert.Equal("New fish! Let's see what you're made of.", typed.GetComponent<Text>()!.text);
+        Assert.Equal(line, typed.GetComponent<Text>()!.text);
         Assert.Contains(card.GetComponentsInChildren<Text>(), t => t.text == "Prisoner");
 
         world.StepSeconds(CalloutCue.ShownSeconds);
