@@ -53,3 +53,29 @@ public sealed class GleamTests
     public void The_band_brightens_toward_the_middle_of_its_way_and_fades_toward_either_end(float at, float strength) =>
         Assert.Equal(strength, ShineBand.Strength(at, 0.3f), 3);
 }
+
+/// <summary>A label that changes its text draws the eye: gold at once, its own colour again a moment later.</summary>
+[Collection("GameState")]
+public sealed class ChangeFlashTests
+{
+    [Fact]
+    public void A_new_text_flashes_and_eases_back_while_the_first_text_and_an_unchanged_one_do_not()
+    {
+        Text label = null!;
+        var own = new KelPrisoner.Engine.Rendering.Color(0.9f, 0.9f, 0.9f);
+        var gold = new KelPrisoner.Engine.Rendering.Color(1f, 0.8f, 0.2f);
+        var world = new HeadlessWorld(_ =>
+        {
+            label = UIFactory.Label(UIFactory.Canvas("Hud").transform, "StepLine", "Talk to the officer");
+            label.color = own;
+            label.gameObject.AddComponent<ChangeFlash>().flash = gold;
+        });
+        world.Step(5);
+        Assert.Equal(own, label.color);
+        label.text = "Change in the clothes room";
+        world.Step();
+        Assert.True(label.color.g < 0.85f, "the new line did not flash");
+        world.StepSeconds(1.6f);
+        Assert.Equal(own, label.color);
+    }
+}

@@ -4,6 +4,7 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Missions;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
@@ -32,6 +33,8 @@ public sealed class MissionPanel
         Text statement = Row(panel.transform, "MissionStatement", 18, S.MutedInk, 8f, 44f);
         Text step = Row(panel.transform, StepLineName, 20, S.Ink, 54f, 50f);
         step.fontStyle = FontStyle.Bold;
+        // A new step (or one opponent fewer) shows in gold for a moment, so the change is seen.
+        step.gameObject.AddComponent<ChangeFlash>().flash = S.Gold;
         Text left = Row(panel.transform, "OpponentsLeft", 22, S.Gold, LinesHeight - 6f, CountHeight);
         left.wrap = false;
         left.fontStyle = FontStyle.Bold;
