@@ -95,9 +95,9 @@ public sealed class StepLineTests
             Assert.StartsWith(first, StepLine(world).text);
             Assert.Equal(0, world.Runtime.ExceptionCount);
             Assert.True(row.Chain.Length > 0 ^ row.Steps.Length > 0, $"level {level} names its steps in one way");
-            Assert.Equal(StepStart.AtStart, row.Steps.FirstOrDefault()?.Start ?? StepStart.AtStart);
+            Assert.Equal(StepCueStart.AtStart, row.Steps.FirstOrDefault()?.Start ?? StepCueStart.AtStart);
             foreach (StoryStep step in row.Steps.Skip(1))
-                Assert.True(step.Watched != null && step.Start != StepStart.AtStart, $"level {level}: \"{step.Line}\" has nothing that begins it");
+                Assert.True(step.Watched != null && step.Start != StepCueStart.AtStart, $"level {level}: \"{step.Line}\" has nothing that begins it");
             // Two lines of the panel at most, and an order, not a sentence of the script.
             foreach (string line in row.Steps.Select(s => s.Line).Concat(row.Chain.Select(s => s.Line)))
             {

@@ -55,12 +55,6 @@ public static class StepLines
     {
         GameObject? watched = step.Watched is string name ? level.Find(name) : null;
         if (step.Watched != null && watched == null) Log.Info($"Story: level {level.Row.Level} has no \"{step.Watched}\" to begin the step \"{step.Line}\"");
-        StepCueStart start = step.Start switch
-        {
-            StepStart.Shows => StepCueStart.Shows,
-            StepStart.Goes => StepCueStart.Goes,
-            _ => StepCueStart.AtStart,
-        };
-        return new StepCue { line = step.Line, start = start, watched = watched };
+        return new StepCue { line = step.Line, start = step.Start, watched = watched };
     }
 }

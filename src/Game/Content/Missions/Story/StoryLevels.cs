@@ -5,6 +5,7 @@ using System.Numerics;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
 
 /// <summary>What wins a story level.</summary>
@@ -89,26 +90,15 @@ public sealed record ChainStep(ChainStepKind Kind, string[] Officers, Vector3 Ch
     public static ChainStep Reach(ChainStepKind kind, Vector3 at, string line) => new(kind, Array.Empty<string>(), at, line);
 }
 
-/// <summary>When a step of a story level takes over from the step before it.</summary>
-public enum StepStart
-{
-    /// <summary>The level's first step: current from the start.</summary>
-    AtStart,
-    /// <summary>When the named object of the level shows (a place, a group, a figure, a message).</summary>
-    Shows,
-    /// <summary>When the named object, having been on show, goes again (a message closed, a task scene over).</summary>
-    Goes,
-}
-
 /// <summary>
 /// One step of a story level as the objective panel names it, under the level's statement: a short order that
 /// names the place, current from the moment <see cref="Watched"/> shows or goes until the next step begins.
 /// </summary>
-public sealed record StoryStep(string Line, StepStart Start, string? Watched)
+public sealed record StoryStep(string Line, StepCueStart Start, string? Watched)
 {
-    public static StoryStep First(string line) => new(line, StepStart.AtStart, null);
-    public static StoryStep WhenShown(string watched, string line) => new(line, StepStart.Shows, watched);
-    public static StoryStep WhenGone(string watched, string line) => new(line, StepStart.Goes, watched);
+    public static StoryStep First(string line) => new(line, StepCueStart.AtStart, null);
+    public static StoryStep WhenShown(string watched, string line) => new(line, StepCueStart.Shows, watched);
+    public static StoryStep WhenGone(string watched, string line) => new(line, StepCueStart.Goes, watched);
     /// <summary>Begins when the message (or conversation) of the named place is closed.</summary>
     public static StoryStep WhenClosed(string place, string line) => WhenGone(StoryLevels.MessageOf(place), line);
 }

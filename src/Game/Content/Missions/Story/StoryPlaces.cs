@@ -179,7 +179,8 @@ public static class StoryPlaces
         return (speaker, texts);
     }
 
-    static (string Speaker, string Text) Split(string page)
+    /// <summary>"Speaker: text" as its speaker and its text; a page without a speaker keeps its whole text.</summary>
+    internal static (string Speaker, string Text) Split(string page)
     {
         int colon = page.IndexOf(": ", StringComparison.Ordinal);
         return colon > 0 && colon < 12 ? (page[..colon], page[(colon + 2)..]) : ("", page);

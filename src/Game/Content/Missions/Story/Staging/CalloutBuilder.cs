@@ -20,7 +20,7 @@ public static class CalloutBuilder
                 Log.Info($"Story: level {level.Row.Level} has no \"{callout.ShownWith}\" for its line");
                 continue;
             }
-            (string speaker, string text) = Speaker(callout.Line);
+            (string speaker, string text) = StoryPlaces.Split(callout.Line);
             (GameObject card, _, _) = MessageCard.Card(screens.Panels, $"L{level.Row.Level}{callout.ShownWith}Callout", speaker, text);
             // A line to read, nothing to press: the card keeps no clicks off the fight.
             foreach (Graphic g in card.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = false;
@@ -30,11 +30,5 @@ public static class CalloutBuilder
             cue.card = card;
             level.Objects[card.name] = card;
         }
-    }
-
-    static (string Speaker, string Text) Speaker(string line)
-    {
-        int colon = line.IndexOf(": ", System.StringComparison.Ordinal);
-        return colon > 0 ? (line[..colon], line[(colon + 2)..]) : ("", line);
     }
 }
