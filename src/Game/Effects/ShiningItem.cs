@@ -11,6 +11,8 @@ using KelPrisoner.Engine.UI;
 /// Sweeps a shine across an interface image, again and again while active: a 0.1 s pause in real time, then
 /// "_TimeController" of the image's material runs from <see cref="Min"/> to <see cref="Max"/> over
 /// <see cref="shiningTime"/> seconds with the band at <see cref="width"/>, then the band hides ("_Width" 0).
+/// The sweep runs in game time, so it halts behind a pause; with <see cref="useRealTime"/> it runs in real time,
+/// for a shine on a dialog that freezes the level behind it (it would otherwise stand still where it was).
 /// </summary>
 public sealed class ShiningItem : Behaviour
 {
@@ -22,6 +24,8 @@ public sealed class ShiningItem : Behaviour
     public float width = 0.2f;
     public float Max;
     public float Min;
+    /// <summary>Sweep in real time, unaffected by the level's time standing still.</summary>
+    public bool useRealTime;
 
     Image? sr;
 
@@ -52,7 +56,7 @@ public sealed class ShiningItem : Behaviour
                 StartCoroutine(Shine());
                 yield break;
             }
-            elapsed += Time.deltaTime;
+            elapsed += useRealTime ? Time.unscaledDeltaTime : Time.deltaTime;
             m.SetFloat(TimeProperty, Mathf.Lerp(Min, Max, speed * elapsed));
             yield return null;
         }

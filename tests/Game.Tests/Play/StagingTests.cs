@@ -40,11 +40,13 @@ public sealed class ConversationTests
 
         for (int press = 1; press <= 3; press++)
         {
+            w.ReadToTheEnd();
             w.Tap(Key.R);
             Assert.Equal(press, manager.Counter);
             Assert.Equal(new[] { press }, Shown(manager));
             Assert.False(w.Camera.activeSelf);
         }
+        w.ReadToTheEnd();
         w.Tap(Key.Enter);
         Assert.Equal(4, manager.Counter);
         Assert.Equal(new[] { 4 }, Shown(manager));
@@ -62,6 +64,7 @@ public sealed class ConversationTests
         Assert.Equal(4, manager.Counter);
         Assert.Equal(new[] { 4 }, Shown(manager));
 
+        w.ReadToTheEnd();
         w.Tap(Key.R);
         Assert.Equal(1, nexts);
         Assert.False(talk.activeSelf);
@@ -87,11 +90,14 @@ public sealed class MessagePanelTests
         Assert.Equal(("Officer", "First", "Next"), (msg.speakerLabel!.text, msg.bodyLabel.text, msg.buttonLabel!.text));
         Assert.Equal(CursorLockMode.None, Cursor.lockState);
 
+        w.ReadToTheEnd();
         Assert.True(button.Press());
+        w.ReadToTheEnd();
         w.Tap(Key.R);
         Assert.Equal(("Third", "Change"), (msg.bodyLabel.text, msg.buttonLabel.text));
         Assert.Empty(done);
 
+        w.ReadToTheEnd();
         button.Press();
         Assert.False(panel.activeSelf);
         Assert.Single(done);
@@ -112,6 +118,7 @@ public sealed class MessagePanelTests
             first.SetActive(true);
         });
         w.World.Step();
+        w.ReadToTheEnd();
         w.Tap(Key.R);
 
         Assert.True(second.activeSelf);

@@ -1,14 +1,17 @@
 namespace KelPrisoner.Game.Tests.Play;
 
 using System;
+using System.Linq;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Tests.Services;
+using Xunit;
 
 /// <summary>
 /// The story's staging as the gameplay scene builds it (side camera, covers, message layer) over a bare level:
@@ -42,6 +45,10 @@ sealed class StagingWorld : IDisposable
     }
 
     /// <summary>Holds a key for one frame, then lets it go.</summary>
+    /// <summary>Steps until no line on show is still typing, as a reader waits for the end of the line.</summary>
+    public void ReadToTheEnd() =>
+        Assert.True(World.StepUntil(() => !World.Scene.FindObjectsOfType<TypeWriterEffect>().Any(t => t.isActiveAndEnabled && t.IsTyping), 10f));
+
     public void Tap(Key key)
     {
         World.Input.KeysHeld.Add(key);

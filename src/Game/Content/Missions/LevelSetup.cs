@@ -7,6 +7,7 @@ using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Kit;
 using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Missions.Story;
+using KelPrisoner.Game.Content.Missions.Story.Staging;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.State;
 
@@ -44,7 +45,7 @@ public static class LevelSetup
         // A story level won by its task or its chain has no count of opponents to show.
         if (StoredProgress.Mode == MissionTable.StoryMode && MissionTable.IsLevel(GlobalScripts.CurrLevelIndex)
             && StoryLevels.Of(GlobalScripts.CurrLevelIndex).Ending != StoryEnding.Defeats)
-            panel.OpponentsLeft.gameObject.SetActive(false);
+            panel.WithoutCount();
         c.building = parts.Jail.Workshop;
         c.fire = parts.Jail.WorkshopFire;
         c.mat = KitMaterials.BrickBurnt;
@@ -59,6 +60,10 @@ public static class LevelSetup
         StoryScreens screens = StoryScreens.Build(c, parts);
         StoryPlaces.Build(story, new StoryPlaces.Scene(c, screens, bar, parts.Player));
         StoryChains.Build(story, gameController, screens, parts.Player.transform, groups.TaskHighlights, c.map);
+        // The step line and the fighters' lines follow the level from the controller's object, which stays on.
+        StepLines.Build(gameController, panel.StepLine, story, played.Mode, played.Level);
+        if (played.Mode == MissionTable.StoryMode && MissionTable.IsLevel(played.Level) && played.Level < story.Levels.Length)
+            CalloutBuilder.Build(story.Levels[played.Level], screens, gameController);
         return c;
     }
 

@@ -50,6 +50,8 @@ public sealed class InLevelInterface
     public required GameObject PausedPanel { get; init; }
     public required GameObject RateUsPanel { get; init; }
     public required Text RewardText { get; init; }
+    /// <summary>The success dialog's card, which the reward's gleam sweeps over.</summary>
+    public required Transform SuccessBody { get; init; }
     /// <summary>Every button by "Panel/Label", e.g. "Success/Next", "Paused/Resume", "Hud/Pause".</summary>
     public required IReadOnlyDictionary<string, Button> Buttons { get; init; }
 
@@ -135,6 +137,7 @@ public sealed class InLevelInterface
             PausedPanel = paused.Panel,
             RateUsPanel = rateUs.Panel,
             RewardText = reward,
+            SuccessBody = success.Card,
             Buttons = buttons,
         };
     }

@@ -54,7 +54,8 @@ public static class SceneServices
     /// </summary>
     public static void ForGameplay(InLevelInterface hud)
     {
-        Shine.Over(hud.RewardText.transform.parent!);
+        // The success dialog freezes the level behind it: its gleam sweeps on in real time.
+        Shine.Over(hud.SuccessBody, 1.6f, realTime: true);
         if (hud.Controls.transform.FindDeep("TransformButton") is { } transform) Shine.Over(transform, 1.4f);
         new GameObject("CorvaneAds").AddComponent<CorvaneAds>();
         foreach (GameObject panel in new[] { hud.SuccessPanel, hud.FailedPanel, hud.PausedPanel })

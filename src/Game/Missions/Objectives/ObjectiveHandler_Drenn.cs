@@ -55,6 +55,8 @@ public class ObjectiveHandler_Drenn : Behaviour, IOfficerDeaths
 
     /// <summary>A fade between two objectives is running.</summary>
     public bool IsFading => fading;
+    /// <summary>The current objective of the level's chain; null before a chain, past its end, or without one.</summary>
+    public Objective? Current => At(Progress);
 
     protected override void Awake() => instance = this;
 

@@ -5,6 +5,7 @@ using System.Numerics;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
 
 /// <summary>What wins a story level.</summary>
@@ -77,19 +78,41 @@ public enum ChainStepKind { Kill, Key, Door, GateKey }
 /// <summary>
 /// One objective of a level's chain. A kill step names its officers (the objective's associated objects, one
 /// per officer); the other steps are a checkpoint at <see cref="Checkpoint"/> (with a key pickup on it for the keys).
+/// <see cref="Line"/> is what the objective panel says while the step is the current one (a kill step adds how
+/// many of its officers are still up).
 /// </summary>
-public sealed record ChainStep(ChainStepKind Kind, string[] Officers, Vector3 Checkpoint)
+public sealed record ChainStep(ChainStepKind Kind, string[] Officers, Vector3 Checkpoint, string Line)
 {
     public bool IsKill => Kind == ChainStepKind.Kill;
     public bool HasKey => Kind is ChainStepKind.Key or ChainStepKind.GateKey;
 
-    public static ChainStep Kill(params string[] officers) => new(ChainStepKind.Kill, officers, Vector3.Zero);
-    public static ChainStep Reach(ChainStepKind kind, Vector3 at) => new(kind, Array.Empty<string>(), at);
+    public static ChainStep Kill(string line, params string[] officers) => new(ChainStepKind.Kill, officers, Vector3.Zero, line);
+    public static ChainStep Reach(ChainStepKind kind, Vector3 at, string line) => new(kind, Array.Empty<string>(), at, line);
 }
 
-/// <summary>A story level's script as data: how it ends, its places in order, figures, melee opponents, officers and chain.</summary>
+/// <summary>
+/// One step of a story level as the objective panel names it, under the level's statement: a short order that
+/// names the place, current from the moment <see cref="Watched"/> shows or goes until the next step begins.
+/// </summary>
+public sealed record StoryStep(string Line, StepCueStart Start, string? Watched)
+{
+    public static StoryStep First(string line) => new(line, StepCueStart.AtStart, null);
+    public static StoryStep WhenShown(string watched, string line) => new(line, StepCueStart.Shows, watched);
+    public static StoryStep WhenGone(string watched, string line) => new(line, StepCueStart.Goes, watched);
+    /// <summary>Begins when the message (or conversation) of the named place is closed.</summary>
+    public static StoryStep WhenClosed(string place, string line) => WhenGone(StoryLevels.MessageOf(place), line);
+}
+
+/// <summary>A line a story figure says as it shows (a fighter coming for the player): "Speaker: text", read in the message panel.</summary>
+public sealed record StoryCallout(string ShownWith, string Line);
+
+/// <summary>
+/// A story level's script as data: how it ends, its places in order, figures, melee opponents, officers and chain,
+/// the steps the objective panel names (a hunt names its chain's steps instead) and the lines its fighters say.
+/// </summary>
 public sealed record StoryLevel(
-    int Level, StoryEnding Ending, StoryPlace[] Places, StoryFigurePlace[] Figures, StoryFighters[] Fighters, StoryOfficer[] Officers, ChainStep[] Chain)
+    int Level, StoryEnding Ending, StoryPlace[] Places, StoryFigurePlace[] Figures, StoryFighters[] Fighters, StoryOfficer[] Officers, ChainStep[] Chain,
+    StoryStep[] Steps, StoryCallout[] Callouts)
 {
     public int MeleeCount
     {
@@ -125,6 +148,17 @@ public static class StoryLevels
     static readonly StoryFighters[] NoFighters = Array.Empty<StoryFighters>();
     static readonly StoryOfficer[] NoOfficers = Array.Empty<StoryOfficer>();
     static readonly ChainStep[] NoChain = Array.Empty<ChainStep>();
+    static readonly StoryStep[] NoSteps = Array.Empty<StoryStep>();
+    static readonly StoryCallout[] NoCallouts = Array.Empty<StoryCallout>();
+
+    /// <summary>The name a place's message (or conversation) is kept under among the level's objects.</summary>
+    public static string MessageOf(string place) => place + "Message";
+
+    // The boss's first words close with the next errand; levels 4-6 open the same way.
+    static readonly StoryStep MeetTheBoss = StoryStep.First("Meet the boss of the prisoners in the gym");
+    const string GateOpens = "Done. Wait for the cell gate to open";
+    const string GateKeyLine = "Take the gate key from the guard booth by the main gate";
+    const string OfficeKeyLine = "Find the office key in the warden's office";
 
     /// <summary>Where the player stands to talk to the boss, facing him.</summary>
     public static readonly Vector3 BossTalkSpot = Gym.At(25, 34);
@@ -161,7 +195,14 @@ public static class StoryLevels
             },
             new[] { new StoryFigurePlace(StoryFigureKind.ReceptionOfficer, Reception.At(18, 22.8), 180f) },
             new[] { new StoryFighters("WelcomeParty", FighterKind.Prisoner, new[] { At(-40f, -8f) }, 180f, "Clothes") },
-            NoOfficers, NoChain),
+            NoOfficers, NoChain,
+            new[]
+            {
+                StoryStep.First("Talk to the officer at the reception desk"),
+                StoryStep.WhenClosed("TalkOfficer", "Change in the clothes room, west end of the hall"),
+                StoryStep.WhenShown("WelcomeParty", "Beat the prisoner waiting on the lawn"),
+            },
+            new[] { new StoryCallout("WelcomeParty", "Prisoner: New fish! Let's see what you're made of.") }),
 
         new(1, StoryEnding.Defeats,
             new[]
@@ -171,7 +212,15 @@ public static class StoryLevels
             },
             new[] { new StoryFigurePlace(StoryFigureKind.BathingPlayer, StoryContent.BathPos, 180f) },
             new[] { new StoryFighters(StoryContent.Level2FighterName, FighterKind.Prisoner, new[] { Bath.At(12, 2.5) }, 0f, StoryContent.Level2FighterName) },
-            NoOfficers, NoChain),
+            NoOfficers, NoChain,
+            new[]
+            {
+                StoryStep.First("Go to the showers in the bath house"),
+                StoryStep.WhenShown(nameof(StoryFigureKind.BathingPlayer), "Hold Wash until you are clean"),
+                StoryStep.WhenShown("L1" + StoryPlaces.GetDressedName, "Press Get dressed"),
+                StoryStep.WhenShown(StoryContent.Level2FighterName, "Beat the prisoner at the bath-house door"),
+            },
+            new[] { new StoryCallout(StoryContent.Level2FighterName, "Prisoner: Nice and clean? Now you'll get dirty again.") }),
 
         new(2, StoryEnding.Task,
             new[]
@@ -187,7 +236,15 @@ public static class StoryLevels
                 new StoryFigurePlace(StoryFigureKind.Toiletboy, Bath.At(23.4, 20), 90f, "Toiletboy1", StoryContent.ToiletMan2Name),
             },
             new[] { new StoryFighters("Guards", FighterKind.Officer, new[] { Bath.At(6, 20), Bath.At(12, 21) }, 180f, null) },
-            NoOfficers, NoChain),
+            NoOfficers, NoChain,
+            new[]
+            {
+                StoryStep.First("Clean the first toilet, east end of the bath house"),
+                StoryStep.WhenShown(StoryContent.ToiletMan1Name, "Hold Scrub until the toilet shines"),
+                StoryStep.WhenGone(StoryContent.ToiletMan1Name, "Clean the second toilet, next to the first"),
+                StoryStep.WhenShown(StoryContent.ToiletMan2Name, "Hold Scrub until the toilet shines"),
+            },
+            new[] { new StoryCallout("Guards", "Officer: So you're the one who hits officers. Time for a lesson.") }),
 
         new(3, StoryEnding.Defeats,
             new[]
@@ -206,7 +263,14 @@ public static class StoryLevels
                 new StoryFigurePlace(StoryFigureKind.LunchCrowd, Cafeteria.At(35, 18.25), 180f, "LunchCrowd4", Look: CharacterSkins.PrisonerMohawk with { Name = "EaterMohawk", Tray = true }),
             },
             new[] { new StoryFighters("SeatQuarrel", FighterKind.Prisoner, new[] { Cafeteria.At(15, 10), Cafeteria.At(31, 10) }, 180f, "LunchEnd") },
-            NoOfficers, NoChain),
+            NoOfficers, NoChain,
+            new[]
+            {
+                StoryStep.First("Sit down at the free seat in the cafeteria"),
+                StoryStep.WhenShown(nameof(StoryFigureKind.LunchPlayer), "Eat your lunch, then press Done"),
+                StoryStep.WhenShown("SeatQuarrel", "Beat the two prisoners who want your seat"),
+            },
+            NoCallouts),
 
         new(4, StoryEnding.Task,
             new[]
@@ -216,7 +280,15 @@ public static class StoryLevels
                     StoryButton.HoldSpray, "Spray", StoryContent.SprayCamName, Last: true),
             },
             new[] { Boss, new StoryFigurePlace(StoryFigureKind.Sprayboy, StoryContent.SpraySpot, 90f) },
-            NoFighters, NoOfficers, NoChain),
+            NoFighters, NoOfficers, NoChain,
+            new[]
+            {
+                MeetTheBoss,
+                StoryStep.WhenClosed("BossTalk", "Paint the sign on the gym's east wall"),
+                StoryStep.WhenShown(nameof(StoryFigureKind.Sprayboy), "Hold Spray until the sign is done"),
+                StoryStep.WhenShown(StoryProps.PoliceShoutName, GateOpens),
+            },
+            NoCallouts),
 
         new(5, StoryEnding.Task,
             new[]
@@ -233,7 +305,15 @@ public static class StoryLevels
                 new StoryFigurePlace(StoryFigureKind.Smoker, Gym.At(3, 2), 0f, StoryContent.SmokerName + "0"),
                 new StoryFigurePlace(StoryFigureKind.Smoker, Gym.At(8, 2), 0f, StoryContent.SmokerName + "1", Look: CharacterSkins.PrisonerMohawk),
             },
-            NoFighters, NoOfficers, NoChain),
+            NoFighters, NoOfficers, NoChain,
+            new[]
+            {
+                MeetTheBoss,
+                StoryStep.WhenClosed("BossTalk", "Give the first smoker a light, gym's south-west corner"),
+                StoryStep.WhenClosed("Smoker1", "Give the second smoker a light, by the barrel"),
+                StoryStep.WhenClosed("Smoker2", GateOpens),
+            },
+            NoCallouts),
 
         new(6, StoryEnding.Task,
             new[]
@@ -248,7 +328,15 @@ public static class StoryLevels
                 new StoryFigurePlace(StoryFigureKind.AttackBoy, Gym.At(8, 35.6), 0f, Group: StoryContent.AttackSceneName),
                 new StoryFigurePlace(StoryFigureKind.AttackVictim, Gym.At(8, 36.7), 180f, Group: StoryContent.AttackSceneName),
             },
-            NoFighters, NoOfficers, NoChain),
+            NoFighters, NoOfficers, NoChain,
+            new[]
+            {
+                MeetTheBoss,
+                StoryStep.WhenClosed("BossTalk", "Wait by the punching bags, gym's north-west corner"),
+                StoryStep.WhenShown(StoryContent.AttackSceneName, "Press Attack! to strike the guard"),
+                StoryStep.WhenClosed("Bags", GateOpens),
+            },
+            NoCallouts),
 
         new(7, StoryEnding.ObjectiveChain, Array.Empty<StoryPlace>(), NoFigures, NoFighters,
             new[]
@@ -257,7 +345,12 @@ public static class StoryLevels
                 new StoryOfficer("Officer7B", At(14f, -16f), 90f, CourtLoop),
                 new StoryOfficer("Officer7C", At(-18f, -20f), 120f, Array.Empty<Vector3>()),
             },
-            new[] { ChainStep.Kill("Officer7A", "Officer7B", "Officer7C"), ChainStep.Reach(ChainStepKind.GateKey, GateKey) }),
+            new[]
+            {
+                ChainStep.Kill("Take down the officers in the yard and the court", "Officer7A", "Officer7B", "Officer7C"),
+                ChainStep.Reach(ChainStepKind.GateKey, GateKey, GateKeyLine),
+            },
+            NoSteps, NoCallouts),
 
         new(8, StoryEnding.ObjectiveChain, Array.Empty<StoryPlace>(), NoFigures, NoFighters,
             new[]
@@ -269,9 +362,12 @@ public static class StoryLevels
             },
             new[]
             {
-                ChainStep.Kill("Officer8A", "Officer8B"), ChainStep.Reach(ChainStepKind.Key, OfficeKey),
-                ChainStep.Kill("Officer8C", "Officer8D"), ChainStep.Reach(ChainStepKind.GateKey, GateKey),
-            }),
+                ChainStep.Kill("Take down the officers on the lawn", "Officer8A", "Officer8B"),
+                ChainStep.Reach(ChainStepKind.Key, OfficeKey, OfficeKeyLine),
+                ChainStep.Kill("Take down the officers by the main gate", "Officer8C", "Officer8D"),
+                ChainStep.Reach(ChainStepKind.GateKey, GateKey, GateKeyLine),
+            },
+            NoSteps, NoCallouts),
 
         new(9, StoryEnding.ObjectiveChain, Array.Empty<StoryPlace>(), NoFigures, NoFighters,
             new[]
@@ -284,9 +380,13 @@ public static class StoryLevels
             },
             new[]
             {
-                ChainStep.Kill("Officer9A", "Officer9B"), ChainStep.Reach(ChainStepKind.Key, OfficeKey), ChainStep.Reach(ChainStepKind.Door, YardDoor),
-                ChainStep.Kill("Officer9C", "Officer9D", "Officer9E"), ChainStep.Reach(ChainStepKind.GateKey, GateKey),
-            }),
+                ChainStep.Kill("Take down the officers by the workshop and the gym", "Officer9A", "Officer9B"),
+                ChainStep.Reach(ChainStepKind.Key, OfficeKey, OfficeKeyLine),
+                ChainStep.Reach(ChainStepKind.Door, YardDoor, "Unlock the reception's yard door"),
+                ChainStep.Kill("Take down the officers across the yard", "Officer9C", "Officer9D", "Officer9E"),
+                ChainStep.Reach(ChainStepKind.GateKey, GateKey, GateKeyLine),
+            },
+            NoSteps, NoCallouts),
     };
 
     public static StoryLevel Of(int level) => All[level];

@@ -60,6 +60,7 @@ public static class StoryPlaces
     static GameObject Place(StoryLevelParts level, StoryPlace row, in Scene scene, bool active)
     {
         GameObject panel = Panel(level, row, scene);
+        level.Objects[StoryLevels.MessageOf(row.Name)] = panel; // the objective panel's steps watch it close
         GameObject? hold = HoldButton(row, scene.Bar);
         // Which of the trigger's two slots shows the message depends on the place: the gym's places and the start of
         // lunch show their "task button"; the others their message panel, with the hold button of their task beside it.
@@ -178,7 +179,8 @@ public static class StoryPlaces
         return (speaker, texts);
     }
 
-    static (string Speaker, string Text) Split(string page)
+    /// <summary>"Speaker: text" as its speaker and its text; a page without a speaker keeps its whole text.</summary>
+    internal static (string Speaker, string Text) Split(string page)
     {
         int colon = page.IndexOf(": ", StringComparison.Ordinal);
         return colon > 0 && colon < 12 ? (page[..colon], page[(colon + 2)..]) : ("", page);

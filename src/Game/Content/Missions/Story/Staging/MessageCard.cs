@@ -5,6 +5,7 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Services;
+using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Play.Intro;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
@@ -33,10 +34,16 @@ static class MessageCard
         return (card.transform.parent!.gameObject, who, body);
     }
 
-    /// <summary>A button on a card's lower right that the "Interact" input presses too.</summary>
+    /// <summary>
+    /// A button on a card's lower right that the "Interact" input presses too. While a line of the card (or of the
+    /// conversation the button belongs to) is still typing, a press shows the whole line; the next press acts.
+    /// </summary>
     public static Button Button(Transform parent, string name, string label, Action onClick)
     {
-        Button b = S.CardButton(parent, name, label, onClick, S.Prison);
+        Button b = S.CardButton(parent, name, label, () =>
+        {
+            if (!TypeWriterEffect.FinishTyping(parent)) onClick();
+        }, S.Prison);
         b.rectTransform.Place(Anchor.BottomCentre, ButtonAt, ButtonSize);
         b.gameObject.AddComponent<InteractKey>().button = b;
         return b;
