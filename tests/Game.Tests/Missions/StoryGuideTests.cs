@@ -4,10 +4,12 @@ using System.Numerics;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Navigation;
 using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Missions.Markers;
 using KelPrisoner.Game.Missions.Objectives;
 using KelPrisoner.Game.Opponents.Armed;
+using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
 
@@ -32,6 +34,32 @@ public sealed class StoryGuideTests
         Assert.True(NavMesh.StraightWalk(player, next));
         Assert.True(pointer.arrow.enabled);
         Assert.True(pointer.DistanceShown > MapMarker.GroundDistance(player, pointer.Target.position));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_edge_arrow_never_covers_the_objective_panel_as_the_player_looks_round(int width, int height)
+    {
+        using var statics = new GameStatics();
+        HeadlessWorld w = Play.GameplayLaunch.StartPlaying(new KeyValueStore(), 1, 0);
+        w.Runtime.ScreenWidth = width;
+        w.Runtime.ScreenHeight = height;
+        MarkerPointer pointer = w.Scene.FindObjectOfType<MarkerPointer>()!;
+        UIRect panel = w.Scene.Find("Objective")!.GetComponent<UIRect>()!;
+        ThirdPersonOrbitCam cam = w.Scene.FindObjectOfType<ThirdPersonOrbitCam>()!;
+        Assert.True(w.StepUntil(() => panel.gameObject.activeInHierarchy, 15f));
+        int arrows = 0;
+        for (int yaw = 0; yaw < 360; yaw += 10)
+        {
+            cam.LookAlong(yaw);
+            w.Step();
+            if (!pointer.arrow.enabled) continue;
+            arrows++;
+            foreach (Graphic g in new Graphic[] { pointer.arrow, pointer.distance })
+                Assert.False(g.rectTransform.screenRect.Overlaps(panel.screenRect), $"{g.name} at {g.rectTransform.screenRect} over the objective panel {panel.screenRect}, looking along {yaw}°");
+        }
+        Assert.True(arrows > 10, $"the edge arrow showed on {arrows} headings only");
     }
 
     static ArmedOfficer Officer(HeadlessWorld w, string name) => w.Scene.Find(name)!.GetComponent<ArmedOfficer>()!;

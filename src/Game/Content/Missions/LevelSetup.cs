@@ -2,6 +2,7 @@ namespace KelPrisoner.Game.Content.Missions;
 
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Kit;
@@ -9,6 +10,7 @@ using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Missions.Story;
 using KelPrisoner.Game.Content.Missions.Story.Staging;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Markers;
 using KelPrisoner.Game.State;
 
 /// <summary>What the mission controller needs from the rest of the gameplay scene.</summary>
@@ -52,7 +54,11 @@ public static class LevelSetup
         c.firesound = Sounds.Whoosh;
         c.cellgate = parts.Jail.CellGate;
         c.demostandbus = parts.Jail.Bus;
-        c.map = ObjectiveSetup.Build(gameController, parts.Player.transform).Map;
+        ObjectiveSetup objectives = ObjectiveSetup.Build(gameController, parts.Player.transform);
+        c.map = objectives.Map;
+        // The guide arrow keeps off the objective panel as it does off the minimap.
+        MarkerPointer guide = objectives.Interface.Pointer;
+        guide.keepClear = [.. guide.keepClear, panel.Panel.GetComponent<Image>()!.rectTransform];
         WireClothes(c, parts.Player);
         WireToilets(c, parts.Jail.Root);
         TaskBar bar = TaskBar.Build(GlobalScripts.CurrLevelIndex);
