@@ -26,12 +26,36 @@ internal static class JailGround
         (JailLayout.Court, FloorKind.Court, CourtOverlay),
     };
 
+    // Open country around the compound, a step below its slab.
+    static readonly Vector3 CountryCentre = new(0f, -0.05f, -5f);
+    static readonly Vector2 CountrySize = new(220f, 170f);
+    // The country ends at a fence of bars a little inside its edge; behind it an unseen wall, higher than anyone
+    // flies and thick enough that no sprint passes it, keeps a runaway from walking or flying off the world.
+    const float EdgeFenceInset = 2f, EdgeWallHeight = 200f, EdgeWallThickness = 4f;
+
     public static void Build(Transform group)
     {
-        // Open country around the compound, a step below its slab.
-        Under(group, JailKit.Floor(new Vector3(0f, -0.05f, -5f), new Vector2(220f, 170f), FloorKind.Grass, "Countryside"));
+        Under(group, JailKit.Floor(CountryCentre, CountrySize, FloorKind.Grass, "Countryside"));
+        BuildCountryEdge(group);
         foreach ((JailArea area, FloorKind kind, float top) in Floors)
             Under(group, JailKit.Floor(area.Centre with { Y = top }, area.Size, kind, area.Name + "Floor"));
+    }
+
+    static void BuildCountryEdge(Transform group)
+    {
+        float x0 = CountryCentre.X - CountrySize.X / 2f + EdgeFenceInset, x1 = CountryCentre.X + CountrySize.X / 2f - EdgeFenceInset;
+        float z0 = CountryCentre.Z - CountrySize.Y / 2f + EdgeFenceInset, z1 = CountryCentre.Z + CountrySize.Y / 2f - EdgeFenceInset;
+        Vector3[] corners = { new(x0, 0f, z0), new(x1, 0f, z0), new(x1, 0f, z1), new(x0, 0f, z1) };
+        for (int i = 0; i < corners.Length; i++)
+        {
+            Vector3 from = corners[i], to = corners[(i + 1) % corners.Length];
+            GameObject fence = Under(group, JailKit.Bars(from, to));
+            fence.name = "CountryFence";
+            // The unseen wall stands just outside the fence, along its whole length.
+            float length = Vector3.Distance(from, to);
+            KitParts.Solid(fence, new Vector3(EdgeWallThickness, EdgeWallHeight, length + EdgeWallThickness),
+                new Vector3(EdgeWallThickness / 2f + 0.1f, EdgeWallHeight / 2f, length / 2f));
+        }
     }
 
     /// <summary>The compound wall with a gap for the main gate, the four corner towers, the gate and booth, and the road outside.</summary>
