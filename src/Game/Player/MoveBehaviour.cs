@@ -81,8 +81,11 @@ public class MoveBehaviour : GenericBehaviour
 
     protected override void OnCollisionStay(Collision collision) => NoteWalls(collision);
 
+    // Only the jail itself (colliders without a body of their own) is slid along: a body met head-on, an
+    // opponent or a training dummy, still stops the walk, so the player can square up to it.
     void NoteWalls(Collision collision)
     {
+        if (collision.rigidbody != null) return;
         foreach (ContactPoint contact in collision.contacts)
         {
             Vector3 n = contact.normal;
