@@ -35,8 +35,10 @@ public class MoveBehaviour : GenericBehaviour
     /// <summary>A contact whose normal leans less than this from level is a wall to slide along, not the floor.</summary>
     public const float WallNormalMaxY = 0.5f;
     const int MaxWalls = 8;
-    // The walls touched in the last physics step, as level normals pointing at the body.
+    // The walls touched in the last physics step, as level normals pointing at the body, and when they were touched:
+    // walls noted while another behaviour had control (aiming, flying) are stale by the time walking resumes.
     readonly List<Vector3> walls = new();
+    float wallsAt = float.NegativeInfinity;
 
     internal float chosenSpeed => speed;
     internal bool jumpPending => jump;
@@ -94,6 +96,7 @@ public class MoveBehaviour : GenericBehaviour
             if (level == Vector3.Zero) continue;
             if (walls.Count == MaxWalls) walls.RemoveAt(0);
             walls.Add(level);
+            wallsAt = Time.fixedTime;
         }
     }
 
@@ -104,6 +107,11 @@ public class MoveBehaviour : GenericBehaviour
     void SlideAlongWalls()
     {
         if (walls.Count == 0) return;
+        if (Time.fixedTime - wallsAt > 1.5f * Time.fixedDeltaTime)
+        {
+            walls.Clear();
+            return;
+        }
         Vector3 v = rbody.velocity;
         Vector3 level = Vec.Flat(v);
         for (int pass = 0; pass < 2; pass++)
