@@ -77,7 +77,8 @@ public sealed class PacesTests
     {
         HumanoidClips.Spec s = pace switch { "Walk" => PlayerMotions.Walk, "Run" => PlayerMotions.Run, _ => PlayerMotions.Sprint };
         (float foot, float share) = StanceFootSpeed(s);
-        Assert.True(foot > 0.75f * s.ForwardSpeed && foot < 1.15f * s.ForwardSpeed, $"{pace}: foot {foot:F2} m/s, body {s.ForwardSpeed} m/s");
+        string seen = $"{pace}: foot {foot:F2} m/s, body {s.ForwardSpeed} m/s";
+        Assert.True(foot > 0.85f * s.ForwardSpeed && foot < 1.15f * s.ForwardSpeed, seen);
         if (pace != "Walk") Assert.InRange(share, 0.3f, 0.6f);
     }
 }

@@ -28,9 +28,9 @@ public sealed class PlayerMotions
     /// speed (m/s) and stride length (s) fit each other, so the foot on the floor sweeps back as fast as the body
     /// goes and does not slide. The animator's "Speed" values that pick them stay the move behaviour's.
     /// </summary>
-    public const float WalkGround = 2.35f, RunGround = 4.8f, SprintGround = 7.0f;
-    public static readonly HumanoidClips.Spec Walk = new("Walk", 0.66f, true, WalkGround, LocomotionPoses.BriskWalk);
-    public static readonly HumanoidClips.Spec Run = new("Run", 0.6f, true, RunGround, LocomotionPoses.RunStride);
+    public const float WalkGround = 2.35f, RunGround = 4.5f, SprintGround = 7.0f;
+    public static readonly HumanoidClips.Spec Walk = new("Walk", 0.87f, true, WalkGround, LocomotionPoses.BriskWalk);
+    public static readonly HumanoidClips.Spec Run = new("Run", 0.58f, true, RunGround, LocomotionPoses.RunStride);
     public static readonly HumanoidClips.Spec Sprint = new("Sprint", 0.48f, true, SprintGround, LocomotionPoses.SprintStride);
 
     public sealed record Gaits(Motion Forward, Motion Back, Motion Right, Motion Left);

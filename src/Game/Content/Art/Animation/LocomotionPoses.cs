@@ -46,10 +46,13 @@ internal static class LocomotionPoses
     /// <summary>All-out sprint: the longest stride, high knees, a strong forward lean.</summary>
     public static void Sprint(Pose p, float t) => Gait(p, t, thigh: 44f, knee: 115f, arm: 65f, elbow: 95f, lean: 26f);
 
-    /// <summary>The player's brisk walk: a longer stride than the crowd's stroll, the arms swinging with it.</summary>
+    /// <summary>
+    /// The player's brisk walk: a longer stride than the crowd's stroll, a low knee lift and the feet held flatter
+    /// (<c>roll</c>, <c>toe</c>), so the landing foot meets the floor as the thigh stops swinging, not while it still swings on.
+    /// </summary>
     public static void BriskWalk(Pose p, float t)
     {
-        Gait(p, t, thigh: 44f, knee: 55f, arm: 30f, elbow: 22f, lean: 5f, roll: 0f, toe: 35f);
+        Gait(p, t, thigh: 32f, knee: 20f, arm: 28f, elbow: 22f, lean: 5f, roll: 15f, toe: 12f);
         FootPlanting.Plant(p);
     }
 
