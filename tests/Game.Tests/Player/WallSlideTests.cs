@@ -66,3 +66,41 @@ public sealed class WallSlideTests
         Assert.True(moved.Z > 4f, $"{what}: moved {moved}");
     }
 }
+
+/// <summary>
+/// The first level as built: W held from the bus stop past the gate pillar, at an angle into the reception's
+/// east door jamb, and along the officer's desk; each time the player gets past instead of standing pressed.
+/// </summary>
+[Collection("GameState")]
+public sealed class FirstLevelSnagTests
+{
+    public static TheoryData<string, float, float, float, float> Ways() => new()
+    {
+        // what, start x, start z, heading (yaw), and how far past the obstacle he must get along his way
+        { "gate pillar: from the bus stop, in line with the gate's east pillar", 3f, -50f, 0f, -43f },
+        { "reception door: aimed at the wall beside the south jamb", -17.5f, -35.6f, -70f, -21.5f },
+        { "officer's desk: at an angle into its front", -39.5f, -25f, -60f, -43.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ways))]
+    public void Walking_at_an_angle_into_the_first_levels_snags_gets_him_past(string what, float x, float z, float yaw, float past)
+    {
+        using var statics = new KelPrisoner.Game.Tests.Services.GameStatics();
+        KelPrisoner.Engine.Hosting.HeadlessWorld world = KelPrisoner.Game.Tests.Play.GameplayLaunch.StartPlaying(
+            new KelPrisoner.Engine.Storage.KeyValueStore(), KelPrisoner.Game.Missions.MissionTable.StoryMode, 0);
+        GameObject player = GameObject.FindWithTag(KelPrisoner.Game.Names.Tags.Player)!;
+        // The talk at the desk would take the view; here he is on his way back from it.
+        GameObject.Find(KelPrisoner.Game.Names.Tags.TalkOfficer + "Trigger")?.SetActive(false);
+        player.transform.SetPositionAndRotation(new Vector3(x, 0f, z), Quat.Euler(0f, yaw, 0f));
+        player.GetComponent<KelPrisoner.Game.Player.BasicBehaviour>()!.playerCamera!.GetComponent<KelPrisoner.Game.Player.ThirdPersonOrbitCam>()!.LookAlong(yaw);
+        world.Step(5);
+
+        world.Input.SetAxis("Vertical", 1f);
+        world.StepSeconds(4f);
+        Vector3 at = player.transform.position;
+        // North of the gate, west of the door jamb, west of the desk.
+        bool got = what.StartsWith("gate", System.StringComparison.Ordinal) ? at.Z > past : at.X < past;
+        Assert.True(got, $"{what}: stopped at {at}");
+    }
+}
