@@ -6,12 +6,13 @@ using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Play.Intro;
 using KelPrisoner.Game.State;
 
 /// <summary>
 /// The level's countdown: takes the limit of the level index from the time table, counts it down in game
-/// time (so it halts at pause), shows minutes and seconds, and at expiry writes "Time's Up" and reports the
-/// failure to the game manager once.
+/// time (so it halts at pause, and waits while the player is out of play or held by a message he reads), shows
+/// minutes and seconds, and at expiry writes "Time's Up" and reports the failure to the game manager once.
 /// </summary>
 public sealed class TimeController : Behaviour
 {
@@ -59,7 +60,7 @@ public sealed class TimeController : Behaviour
         float t = timeToCompleteLevel;
         int minutes = (int)MathF.Abs(t / 60f);
         int seconds = (int)t % 60;
-        if (t >= 0f && !isGamePaused && !PlayerWaiting) timeToCompleteLevel = t - Time.deltaTime;
+        if (t >= 0f && !isGamePaused && !PlayerWaiting && !HoldsPlayer.Any(gameObject.scene)) timeToCompleteLevel = t - Time.deltaTime;
         if (timeToCompleteLevel < 0f && !isTimeOver)
         {
             TimeUptext.text = TimerDisplay.TimesUp;

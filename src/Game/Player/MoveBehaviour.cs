@@ -1,5 +1,7 @@
 namespace KelPrisoner.Game.Player;
 
+using System.Collections.Generic;
+using System.Numerics;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Input;
@@ -10,7 +12,9 @@ using KelPrisoner.Game.Names;
 
 /// <summary>
 /// Walking, running, sprinting and jumping: the default behaviour. The body faces the camera's heading;
-/// the travel itself comes from the locomotion animations that "H", "V" and "Speed" select.
+/// the travel itself comes from the locomotion animations that "H", "V" and "Speed" select. Pressed against a
+/// wall, a door jamb, a desk or a pillar at an angle, he slides along it: the share of his speed that goes
+/// into what he touches is taken away before each physics step, so the contact never grips him and stops him.
 /// </summary>
 public class MoveBehaviour : GenericBehaviour
 {
@@ -27,6 +31,14 @@ public class MoveBehaviour : GenericBehaviour
     public float aimTurnSmoothing = 15.0f;
     bool soundcheck;
     public AudioClip? footstepsound;
+
+    /// <summary>A contact whose normal leans less than this from level is a wall to slide along, not the floor.</summary>
+    public const float WallNormalMaxY = 0.5f;
+    const int MaxWalls = 8;
+    // The walls touched in the last physics step, as level normals pointing at the body, and when they were touched:
+    // walls noted while another behaviour had control (aiming, flying) are stale by the time walking resumes.
+    readonly List<Vector3> walls = new();
+    float wallsAt = float.NegativeInfinity;
 
     internal float chosenSpeed => speed;
     internal bool jumpPending => jump;
@@ -51,6 +63,7 @@ public class MoveBehaviour : GenericBehaviour
 
     public override void LocalFixedUpdate()
     {
+        SlideAlongWalls();
         MovementManagement();
         JumpManagement();
     }
@@ -64,6 +77,51 @@ public class MoveBehaviour : GenericBehaviour
         else if (run) speed = runSpeed;
         else speed = walkSpeed;
         anim.SetFloat(speedFloat, speed, speedDampTime, Time.deltaTime);
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => NoteWalls(collision);
+
+    protected override void OnCollisionStay(Collision collision) => NoteWalls(collision);
+
+    // Only the jail itself (colliders without a body of their own) is slid along: a body met head-on, an
+    // opponent or a training dummy, still stops the walk, so the player can square up to it.
+    void NoteWalls(Collision collision)
+    {
+        if (collision.rigidbody != null) return;
+        foreach (ContactPoint contact in collision.contacts)
+        {
+            Vector3 n = contact.normal;
+            if (System.MathF.Abs(n.Y) >= WallNormalMaxY) continue;
+            Vector3 level = Vec.Normalized(Vec.Flat(n));
+            if (level == Vector3.Zero) continue;
+            if (walls.Count == MaxWalls) walls.RemoveAt(0);
+            walls.Add(level);
+            wallsAt = Time.fixedTime;
+        }
+    }
+
+    /// <summary>
+    /// Takes away the share of the body's level speed that goes into a wall it touched: what is left runs along
+    /// the wall (round an edge or a pillar, toward the doorway). Two passes settle a corner of two walls.
+    /// </summary>
+    void SlideAlongWalls()
+    {
+        if (walls.Count == 0) return;
+        if (Time.fixedTime - wallsAt > 1.5f * Time.fixedDeltaTime)
+        {
+            walls.Clear();
+            return;
+        }
+        Vector3 v = rbody.velocity;
+        Vector3 level = Vec.Flat(v);
+        for (int pass = 0; pass < 2; pass++)
+            foreach (Vector3 n in walls)
+            {
+                float into = Vector3.Dot(level, n);
+                if (into < 0f) level -= into * n;
+            }
+        walls.Clear();
+        rbody.velocity = new Vector3(level.X, v.Y, level.Z);
     }
 
     void JumpManagement()

@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Missions.Destinations;
 using KelPrisoner.Game.Player;
@@ -109,15 +110,15 @@ sealed class DestinationWorld : IDisposable
         Trigger.comode = comode;
     }
 
-    /// <summary>A standing body with a capsule, away from the trigger.</summary>
+    /// <summary>A standing body with the player's capsule, away from the trigger.</summary>
     public static GameObject Body(string name, string tag)
     {
         var o = new GameObject(name) { tag = tag };
         o.transform.position = Away;
         CapsuleCollider capsule = o.AddComponent<CapsuleCollider>();
-        capsule.center = new Vector3(0f, 0.9f, 0f);
-        capsule.radius = 0.35f;
-        capsule.height = 1.8f;
+        capsule.center = new Vector3(0f, PlayerBuilder.BodyHeight / 2f, 0f);
+        capsule.radius = PlayerBuilder.BodyRadius;
+        capsule.height = PlayerBuilder.BodyHeight;
         Rigidbody body = o.AddComponent<Rigidbody>();
         body.isKinematic = true;
         return o;

@@ -3,7 +3,17 @@ namespace KelPrisoner.Game.Tests.Play;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Storage;
+using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Content.Missions.Story;
+using KelPrisoner.Game.Content.Missions.Story.Staging;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Missions.Intro;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Play.Intro;
+using KelPrisoner.Game.Tests.Services;
 using Xunit;
 
 [Collection("GameState")]
@@ -104,6 +114,69 @@ public sealed class TimeControllerTests
         prisoner.SetActive(true);
         s.World.StepSeconds(3f);
         Assert.Equal(before - 3f, s.Timer.timeToCompleteLevel, 1);
+    }
+
+    [Fact]
+    public void The_countdown_waits_while_a_message_holds_the_player_and_goes_on_when_it_goes()
+    {
+        using var s = new SpineScene(level: 0, withTimer: true);
+        var message = new GameObject("Message");
+        message.AddComponent<HoldsPlayer>();
+        float before = s.Timer.timeToCompleteLevel;
+        s.World.StepSeconds(3f);
+        Assert.Equal(before, s.Timer.timeToCompleteLevel);
+
+        message.SetActive(false);
+        s.World.StepSeconds(2f);
+        Assert.Equal(before - 2f, s.Timer.timeToCompleteLevel, 1);
+
+        // Shown again, then gone with its object while showing: it holds nobody after that.
+        message.SetActive(true);
+        s.World.StepSeconds(1f);
+        Assert.Equal(before - 2f, s.Timer.timeToCompleteLevel, 1);
+        GameObject.Destroy(message);
+        s.World.StepSeconds(1f);
+        Assert.Equal(before - 3f, s.Timer.timeToCompleteLevel, 1);
+    }
+
+    // The real first level: the officer's conversation and the clothes room's message each stop the clock while
+    // they show; walking between them it runs.
+    [Fact]
+    public void On_the_first_level_the_countdown_stops_through_the_officers_talk_and_the_clothes_message()
+    {
+        using var statics = new GameStatics();
+        HeadlessWorld world = GameplayLaunch.StartPlaying(new KeyValueStore(), MissionTable.StoryMode, 0);
+        TimeController timer = Component.FindObjectOfType<TimeController>()!;
+        GameObject player = GameObject.FindWithTag(Tags.Player)!;
+        StoryLevel row = StoryLevels.Of(0);
+
+        float walking = timer.timeToCompleteLevel;
+        world.StepSeconds(1f);
+        Assert.Equal(walking - 1f, timer.timeToCompleteLevel, 1);
+
+        player.transform.position = row.Place("TalkOfficer")!.Position;
+        world.Step(3);
+        Conversation_Manager talk = Component.FindObjectOfType<Conversation_Manager>()!;
+        Assert.True(talk.gameObject.activeInHierarchy);
+        float talking = timer.timeToCompleteLevel;
+        world.StepSeconds(5f);
+        Assert.Equal(talking, timer.timeToCompleteLevel);
+        for (int i = 0; i < ConversationBuilder.PanelCount - 1; i++) talk.FirstLevelbtn();
+        world.StepSeconds(2f);
+        Assert.Equal(talking, timer.timeToCompleteLevel);
+        talk.nextbtn!.GetComponent<Button>()!.onClick.Invoke();
+        world.StepSeconds(2f);
+        Assert.Equal(talking - 2f, timer.timeToCompleteLevel, 1);
+
+        player.transform.position = row.Place("Clothes")!.Position;
+        world.Step(3);
+        MessagePanel clothes = Component.FindObjectsOfType<MessagePanel>().Find(m => m.isActiveAndEnabled)!;
+        float reading = timer.timeToCompleteLevel;
+        world.StepSeconds(4f);
+        Assert.Equal(reading, timer.timeToCompleteLevel);
+        clothes.Next();
+        world.StepSeconds(2f);
+        Assert.Equal(reading - 2f, timer.timeToCompleteLevel, 1);
     }
 
     [Fact]

@@ -23,7 +23,8 @@ public sealed class ArenaTests
         BasicBehaviour hub = player.GetComponent<BasicBehaviour>()!;
 
         world.Input.SetAxis("Vertical", 1f);
-        world.StepSeconds(2.4f);
+        // About 3.3 m at a walk brings him up to the dummy.
+        world.StepSeconds(1.5f);
         world.Input.SetAxis("Vertical", 0f);
         world.Step(10);
         world.Input.Tap("Punch");

@@ -14,9 +14,11 @@ using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Combat;
 using KelPrisoner.Game.Content.Frontend;
 using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Player.Controls;
+using KelPrisoner.Game.State;
 
 /// <summary>How a scene wants its player.</summary>
 public sealed class PlayerSetup
@@ -145,6 +147,8 @@ public static class PlayerBuilder
         else
         {
             hud.AddKeyboardHint(uiParent);
+            // A first-time player meets the run and sprint keys on the first story level.
+            if (StoredProgress.Mode == MissionTable.StoryMode && GlobalScripts.CurrLevelIndex == 0) PlayerHud.AddPaceKeysHint(uiParent, root);
             root.AddComponent<CursorLock>();
         }
         return root;

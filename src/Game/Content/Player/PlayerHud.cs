@@ -84,6 +84,25 @@ public sealed class PlayerHud
         hint.color = new Color(1f, 1f, 1f, 0.85f);
     }
 
+    /// <summary>
+    /// The first level's hint of the run and sprint keys: a plate a little below the middle of the screen, clear of
+    /// the objective panel and the minimap, over the player's legs; shown once <paramref name="player"/> is in play and
+    /// faded a few seconds later, before the first message comes up along the bottom.
+    /// </summary>
+    public static PaceKeysHint AddPaceKeysHint(Transform parent, GameObject player)
+    {
+        Image plate = UIFactory.Panel(parent, "PaceKeysHint", new Color(0.02f, 0.03f, 0.05f, 0.75f), Anchor.Centre, new Vector2(0f, 130f),
+            new Vector2(560f, 52f), 10f);
+        plate.raycastTarget = false;
+        Text line = S.HudLabel(plate.transform, "Text", "", Anchor.Centre, Vector2.Zero, new Vector2(540f, 52f), 24, TextAnchor.MiddleCenter);
+        line.color = StaminaGold;
+        PaceKeysHint hint = plate.gameObject.AddComponent<PaceKeysHint>();
+        hint.player = player;
+        hint.label = line;
+        hint.plate = plate;
+        return hint;
+    }
+
     /// <summary>Touch play: the joystick (bottom left) and the action buttons (bottom right), wired to the player.</summary>
     public void AddTouchControls(Transform buttonsParent, Transform joystickParent, GameObject player)
     {

@@ -23,6 +23,16 @@ public sealed class PlayerMotions
     /// <summary>An attack plays at least as long as its hit volumes stay live, so it never starts twice.</summary>
     public const float MinAttackLength = 0.8f;
 
+    /// <summary>
+    /// The player's own paces, quicker than the crowd's so the jail's errands take a walk, not a sprint: ground
+    /// speed (m/s) and stride length (s) fit each other, so the foot on the floor sweeps back as fast as the body
+    /// goes and does not slide. The animator's "Speed" values that pick them stay the move behaviour's.
+    /// </summary>
+    public const float WalkGround = 2.35f, RunGround = 4.5f, SprintGround = 7.0f;
+    public static readonly HumanoidClips.Spec Walk = new("Walk", 0.87f, true, WalkGround, LocomotionPoses.BriskWalk);
+    public static readonly HumanoidClips.Spec Run = new("Run", 0.58f, true, RunGround, LocomotionPoses.RunStride);
+    public static readonly HumanoidClips.Spec Sprint = new("Sprint", 0.48f, true, SprintGround, LocomotionPoses.SprintStride);
+
     public sealed record Gaits(Motion Forward, Motion Back, Motion Right, Motion Left);
 
     public required Gaits Normal { get; init; }
@@ -68,9 +78,9 @@ public sealed class PlayerMotions
         Motion Gait(string tag, Vector3 direction, float speedScale, bool reverse) =>
             BlendTree.Simple1D($"{tag} by Speed", AnimatorNames.Player.Speed,
                 (0f, HumanoidClips.Create(stand)),
-                (WalkAt, Step(HumanoidClips.Walk, direction, speedScale * scale, reverse, scale)),
-                (RunAt, Step(HumanoidClips.Run, direction, speedScale * scale, reverse, scale)),
-                (SprintAt, Step(HumanoidClips.Sprint, direction, speedScale * scale, reverse, scale)));
+                (WalkAt, Step(Walk, direction, speedScale * scale, reverse, scale)),
+                (RunAt, Step(Run, direction, speedScale * scale, reverse, scale)),
+                (SprintAt, Step(Sprint, direction, speedScale * scale, reverse, scale)));
         return new Gaits(
             Gait("Forward", Vec.Forward, 1f, false),
             Gait("Back", Vec.Back, BackScale, true),
@@ -79,9 +89,8 @@ public sealed class PlayerMotions
     }
 
     /// <summary>A gait clip travelling along <paramref name="direction"/>; backward steps play the stride in reverse.</summary>
-    static AnimationClip Step(string name, Vector3 direction, float travelScale, bool reverse, float paceScale)
+    static AnimationClip Step(HumanoidClips.Spec s, Vector3 direction, float travelScale, bool reverse, float paceScale)
     {
-        HumanoidClips.Spec s = HumanoidClips.Get(name);
         Action<Pose, float> sample = reverse ? (p, t) => s.Sample(p, 1f - t) : s.Sample;
         var clip = new AnimationClip($"{s.Name} {direction}", s.Length / paceScale, true, sample);
         clip.WithRootMotion(direction * s.ForwardSpeed * travelScale);

@@ -40,7 +40,9 @@ public sealed class DestTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Tags.Player)) return;
+        // The player's solid body starts a place, not the trigger sphere round his feet, which reaches further
+        // than he stands: a place starts at the reach it was built with.
+        if (!other.CompareTag(Tags.Player) || other.isTrigger) return;
         switch (gameObject.tag)
         {
             case Tags.TalkOfficer when !last:

@@ -33,6 +33,18 @@ internal static class FootPlanting
     /// <summary>Height above the floor of the lowest sole corner or knee of one leg, in the rig root's space.</summary>
     public static float LowestPoint(Pose p, Side side)
     {
+        (Vector3 knee, Vector3 sole) = KneeAndSole(p, side);
+        return MathF.Min(knee.Y - KneeRadius, sole.Y);
+    }
+
+    /// <summary>
+    /// The lowest corner of one foot's sole, in the rig root's space: while that foot bears the weight it must
+    /// move backward exactly as fast as the clip carries the body forward, or the foot slides on the floor.
+    /// </summary>
+    public static Vector3 Sole(Pose p, Side side) => KneeAndSole(p, side).Sole;
+
+    static (Vector3 Knee, Vector3 Sole) KneeAndSole(Pose p, Side side)
+    {
         HumanBone upper = side == Side.Left ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg;
         HumanBone lower = side == Side.Left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg;
         HumanBone foot = side == Side.Left ? HumanBone.LeftFoot : HumanBone.RightFoot;
@@ -45,11 +57,14 @@ internal static class FootPlanting
         Vector3 ankle = knee + Vector3.Transform(RigLayout.Get(foot).Joint, lowerRot);
         Quaternion footRot = lowerRot * p[foot];
 
-        float lowest = knee.Y - KneeRadius;
         Vector3 half = FootSize / 2f;
+        Vector3 sole = new(0f, float.MaxValue, 0f);
         foreach (float z in stackalloc[] { -half.Z, half.Z })
             foreach (float x in stackalloc[] { -half.X, half.X })
-                lowest = MathF.Min(lowest, (ankle + Vector3.Transform(FootCentre + new Vector3(x, -half.Y, z), footRot)).Y);
-        return lowest;
+            {
+                Vector3 corner = ankle + Vector3.Transform(FootCentre + new Vector3(x, -half.Y, z), footRot);
+                if (corner.Y < sole.Y) sole = corner;
+            }
+        return (knee, sole);
     }
 }

@@ -46,7 +46,49 @@ internal static class LocomotionPoses
     /// <summary>All-out sprint: the longest stride, high knees, a strong forward lean.</summary>
     public static void Sprint(Pose p, float t) => Gait(p, t, thigh: 44f, knee: 115f, arm: 65f, elbow: 95f, lean: 26f);
 
-    static void Gait(Pose p, float t, float thigh, float knee, float arm, float elbow, float lean)
+    /// <summary>
+    /// The player's brisk walk: a longer stride than the crowd's stroll, a low knee lift and the feet held flatter
+    /// (<c>roll</c>, <c>toe</c>), so the landing foot meets the floor as the thigh stops swinging, not while it still swings on.
+    /// </summary>
+    public static void BriskWalk(Pose p, float t)
+    {
+        Gait(p, t, thigh: 32f, knee: 20f, arm: 28f, elbow: 22f, lean: 5f, roll: 15f, toe: 12f);
+        FootPlanting.Plant(p);
+    }
+
+    /// <summary>
+    /// The player's run: the run's stride with a moment in the air. The feet touch down only while the legs pass
+    /// under the body, where they sweep back as fast as the body goes; with the legs spread both are off the floor.
+    /// </summary>
+    public static void RunStride(Pose p, float t)
+    {
+        Run(p, t);
+        Airborne(p, t, RunFlight);
+    }
+
+    /// <summary>The player's sprint, with a longer moment in the air than the run.</summary>
+    public static void SprintStride(Pose p, float t)
+    {
+        Sprint(p, t);
+        Airborne(p, t, SprintFlight);
+    }
+
+    /// <summary>How high (m) the hips rise over the planted height at the top of a running or sprinting flight.</summary>
+    public const float RunFlight = 0.06f, SprintFlight = 0.08f;
+    /// <summary>Share of each step with a foot on the floor (legs passing); the rest is flight.</summary>
+    const float StanceShare = 0.4f;
+
+    static void Airborne(Pose p, float t, float height)
+    {
+        FootPlanting.Plant(p);
+        // |sin| runs 0 (legs passing) to 1 (legs spread): in flight above the stance share of it.
+        float spread = MathF.Abs(Wave(t));
+        float stance = MathF.Sin(StanceShare * MathF.PI / 2f);
+        float lift = spread <= stance ? 0f : (spread - stance) / (1f - stance);
+        p.hipsOffset += new System.Numerics.Vector3(0f, height * MathF.Sin(lift * MathF.PI / 2f), 0f);
+    }
+
+    static void Gait(Pose p, float t, float thigh, float knee, float arm, float elbow, float lean, float roll = 10f, float toe = 6f)
     {
         float s = Wave(t), c = Wave(t, 1f, 0.25f);
         // The height comes from planting the feet: lowest with the legs apart, highest as they pass.
@@ -54,8 +96,8 @@ internal static class LocomotionPoses
         Trunk(p, lean * 0.7f, -s * 10f);
         Head(p, -lean * 0.6f, s * 3f);
         // The leg swinging forward (thigh angle rising) lifts its foot: knee bend follows the swing speed.
-        Leg(p, Side.Left, thigh * s, 8f + knee * MathF.Max(0f, c), -6f * s + 10f * MathF.Max(0f, -c));
-        Leg(p, Side.Right, -thigh * s, 8f + knee * MathF.Max(0f, -c), 6f * s + 10f * MathF.Max(0f, c));
+        Leg(p, Side.Left, thigh * s, 8f + knee * MathF.Max(0f, c), -toe * s + roll * MathF.Max(0f, -c));
+        Leg(p, Side.Right, -thigh * s, 8f + knee * MathF.Max(0f, -c), toe * s + roll * MathF.Max(0f, c));
         Arm(p, Side.Left, -arm * s, 6f, elbow + 0.3f * elbow * MathF.Max(0f, -s));
         Arm(p, Side.Right, arm * s, 6f, elbow + 0.3f * elbow * MathF.Max(0f, s));
     }

@@ -22,8 +22,6 @@ using KelPrisoner.Game.Names;
 /// </summary>
 public static class StoryPlaces
 {
-    /// <summary>Height of every place's trigger box.</summary>
-    const float TriggerHeight = 2.5f;
     /// <summary>Seconds after "Undress" before the bath's hold button shows: the bath figure is in place by then.</summary>
     const float BathButtonDelay = 2.2f;
     public const string GetDressedName = "GetDressed";
@@ -74,8 +72,8 @@ public static class StoryPlaces
             comode = row.Comode,
             gymtalkposition = row.TalkPosition is Vector3 at ? TalkSpot(level.Group.transform, row.Name, at, row.TalkYaw) : null,
         };
-        var size = new Vector3(row.Size.X, TriggerHeight, row.Size.Y);
-        return DestinationBuilder.Trigger(level.Group.transform, row.Tag, row.Position, size, scene.Screens, setup, active);
+        // Every place starts within the same reach of its centre, whatever floor its row covers.
+        return DestinationBuilder.Trigger(level.Group.transform, row.Tag, row.Position, scene.Screens, setup, active);
     }
 
     // The message of a place and what its last button does.

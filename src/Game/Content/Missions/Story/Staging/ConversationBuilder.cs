@@ -42,6 +42,7 @@ public static class ConversationBuilder
         next.SetActive(false);
         talk.nextbtn = next;
         root.AddComponent<PointerFree>();
+        root.AddComponent<HoldsPlayer>();
         root.SetActive(false);
         return root;
     }

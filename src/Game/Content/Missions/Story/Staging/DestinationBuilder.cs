@@ -4,6 +4,7 @@ using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Game.Content.Missions;
+using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Missions.Destinations;
 using KelPrisoner.Game.Names;
 
@@ -23,21 +24,33 @@ public sealed record DestinationSetup
 public static class DestinationBuilder
 {
     /// <summary>
-    /// A destination trigger under <paramref name="parent"/>: a box of <paramref name="size"/> standing on the
-    /// floor at <paramref name="position"/>, tagged <paramref name="tag"/> (one of <see cref="Tags.Destinations"/>),
-    /// with its cut covered by the story's black cover. Switched off unless <paramref name="active"/>: the previous
-    /// place's <c>Nextdest</c> usually switches it on.
+    /// How far (m, along the floor) from a place's centre, the foot of its beacon, the player starts it: he walks
+    /// up to the desk or the toilet and the place begins, without hunting for a spot under the beacon.
     /// </summary>
-    public static GameObject Trigger(Transform parent, string tag, Vector3 position, Vector3 size, StoryScreens screens, DestinationSetup? setup = null, bool active = false)
+    public const float Reach = 2.5f;
+
+    /// <summary>
+    /// A destination trigger under <paramref name="parent"/> at <paramref name="position"/> on the floor, tagged
+    /// <paramref name="tag"/> (one of <see cref="Tags.Destinations"/>), with its cut covered by the story's black
+    /// cover. The player's body starts it once it stands within <paramref name="reach"/> of the centre along the
+    /// floor, from whichever side. Switched off unless <paramref name="active"/>: the previous place's
+    /// <c>Nextdest</c> usually switches it on.
+    /// </summary>
+    public static GameObject Trigger(Transform parent, string tag, Vector3 position, StoryScreens screens, DestinationSetup? setup = null, bool active = false, float reach = Reach)
     {
         setup ??= new DestinationSetup();
         var o = new GameObject(tag + "Trigger") { tag = tag, layer = LayerMask.IgnoreRaycast };
         o.transform.SetParent(parent, false);
         o.transform.position = position;
-        BoxCollider box = o.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = size;
-        box.center = new Vector3(0f, size.Y / 2f, 0f);
+        // An upright capsule as tall as the player's own, wider by the rest of the reach: the two overlap exactly
+        // when his capsule's axis stands within the reach of the place's centre.
+        const float bodyRadius = PlayerBuilder.BodyRadius, bodyHeight = PlayerBuilder.BodyHeight;
+        CapsuleCollider zone = o.AddComponent<CapsuleCollider>();
+        zone.isTrigger = true;
+        zone.direction = 1;
+        zone.radius = reach - bodyRadius;
+        zone.height = bodyHeight - 2f * bodyRadius + 2f * zone.radius;
+        zone.center = new Vector3(0f, bodyHeight / 2f, 0f);
         DestTrigger t = o.AddComponent<DestTrigger>();
         t.blckimg = screens.BlackCover;
         t.Nextdest = setup.Nextdest;

@@ -29,6 +29,7 @@ public static class MessagePanelBuilder
         panel.doneLabel = doneLabel;
         panel.onDone = onDone;
         card.AddComponent<PointerFree>();
+        card.AddComponent<HoldsPlayer>();
         card.SetActive(false);
         return card;
     }
