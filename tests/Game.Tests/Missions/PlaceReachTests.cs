@@ -62,6 +62,38 @@ public sealed class PlaceReachTests
         Assert.Equal(!starts || kind is Tags.Toilet or Tags.Lunch, place.activeSelf);
     }
 
+    // The place the one being read lights may stand within reach of the player (the second smoker beside the
+    // first): it starts once the message is closed, not under it, and not at all if he walked off meanwhile.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_place_reached_while_a_message_holds_the_player_starts_once_it_is_read(bool walksOff, bool starts)
+    {
+        using var w = new DestinationWorld(Tags.Gym, level: 0);
+        w.TriggerObject.SetActive(false);
+        GameObject cue = new("Started");
+        cue.SetActive(false);
+        var screens = new StoryScreens
+        {
+            SideCam = w.SideCam, BlackCover = cue, FadeImage = w.Fade, Panels = new GameObject("Panels").transform,
+            GameplayCamera = w.Camera.GetComponent<Camera>()!,
+        };
+        GameObject message = new("Message");
+        message.AddComponent<KelPrisoner.Game.Play.Intro.HoldsPlayer>();
+        DestinationBuilder.Trigger(null!, Tags.Gym, Vector3.Zero, screens, active: true);
+        w.World.Step();
+
+        w.Player.transform.position = new Vector3(1f, 0f, 0f);
+        w.World.Step(10);
+        Assert.False(cue.activeSelf, "the place started under the message being read");
+
+        if (walksOff) w.Player.transform.position = new Vector3(6f, 0f, 0f);
+        w.World.Step(2);
+        message.SetActive(false);
+        w.World.Step(2);
+        Assert.Equal(starts, cue.activeSelf);
+    }
+
     // The real first level: walking up to the officer's desk from the hall, the talk starts a step short of the reach.
     [Theory]
     [InlineData(2.6f, false)]

@@ -5,6 +5,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
+using KelPrisoner.Game.Play.Intro;
 using KelPrisoner.Game.Player;
 using KelPrisoner.Game.State;
 
@@ -38,11 +39,40 @@ public sealed class DestTrigger : Behaviour
 
     static Prisoner_MissionController_Vrel C => Prisoner_MissionController_Vrel.ins_MissionController!;
 
+    // The player walked in while a message or conversation held him: the place starts once he has read it.
+    bool waitingForRead;
+
+    // The player's solid body starts a place, not the trigger sphere round his feet, which reaches further
+    // than he stands: a place starts at the reach it was built with.
+    static bool IsPlayerBody(Collider other) => other.CompareTag(Tags.Player) && !other.isTrigger;
+
     protected override void OnTriggerEnter(Collider other)
     {
-        // The player's solid body starts a place, not the trigger sphere round his feet, which reaches further
-        // than he stands: a place starts at the reach it was built with.
-        if (!other.CompareTag(Tags.Player) || other.isTrigger) return;
+        if (!IsPlayerBody(other)) return;
+        // A place lit by the one he is reading may stand within reach of him (the second smoker beside the
+        // first): two conversations at once would cover each other, so it waits its turn.
+        if (HoldsPlayer.Any(gameObject.scene))
+        {
+            waitingForRead = true;
+            return;
+        }
+        Begin();
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!waitingForRead || !IsPlayerBody(other) || HoldsPlayer.Any(gameObject.scene)) return;
+        waitingForRead = false;
+        Begin();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (IsPlayerBody(other)) waitingForRead = false;
+    }
+
+    void Begin()
+    {
         switch (gameObject.tag)
         {
             case Tags.TalkOfficer when !last:
