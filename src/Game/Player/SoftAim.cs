@@ -1,0 +1,121 @@
+namespace KelPrisoner.Game.Player;
+
+using System.Collections.Generic;
+using System.Numerics;
+using KelPrisoner.Engine.Math;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
+using KelPrisoner.Game.Combat;
+using KelPrisoner.Game.Names;
+
+/// <summary>
+/// The soft aim of a punch or kick: at the start of the swing the body turns toward the nearest standing
+/// opponent in front (within <see cref="Reach"/> and <see cref="HalfAngle"/> of the view's heading) and, when
+/// he stands beyond the fists' reach, steps in to him, so the blow meets him. It lasts one swing and never
+/// holds on to anyone: the next swing looks again, and with nobody in front the swing goes where the body faces.
+/// </summary>
+public sealed class SoftAim
+{
+    /// <summary>Farthest an opponent may stand (across the floor, centre to centre) for the swing to turn to him, m.</summary>
+    public const float Reach = 2.5f;
+    /// <summary>Widest angle from the view's heading at which an opponent still counts as in front, degrees.</summary>
+    public const float HalfAngle = 70f;
+    /// <summary>How far from an opponent's centre the step in stops: the fists reach him from here, and the bodies do not touch.</summary>
+    public const float StrikeDistance = 0.85f;
+    /// <summary>Turn rate of the swing toward its opponent, degrees per second (70 degrees in a tenth of a second).</summary>
+    public const float TurnRate = 700f;
+    /// <summary>Speed of the step in, m/s, and how long into the swing it may go on, s.</summary>
+    public const float StepSpeed = 7f, StepSeconds = 0.3f;
+
+    Transform? target;
+    float elapsed;
+    bool stepping;
+
+    /// <summary>The opponent this swing turns to, if any.</summary>
+    public Transform? current => target;
+
+    /// <summary>
+    /// The nearest opponent tagged "Enemy" that still stands, within <see cref="Reach"/> of
+    /// <paramref name="from"/> and within <see cref="HalfAngle"/> of <paramref name="heading"/>; null when none is.
+    /// </summary>
+    public static Transform? Pick(Vector3 from, Vector3 heading, IEnumerable<GameObject> opponents)
+    {
+        Vector3 ahead = Vec.Normalized(Vec.Flat(heading));
+        Transform? best = null;
+        float nearest = float.PositiveInfinity;
+        foreach (GameObject o in opponents)
+        {
+            if (!o.activeInHierarchy || !Standing(o)) continue;
+            Vector3 to = Vec.Flat(o.transform.position - from);
+            float d = to.Length();
+            if (d > Reach || d >= nearest) continue;
+            if (d > 1e-3f && ahead != Vector3.Zero && Vec.Angle(ahead, to) > HalfAngle) continue;
+            nearest = d;
+            best = o.transform;
+        }
+        return best;
+    }
+
+    static bool Standing(GameObject o)
+    {
+        bool any = false;
+        foreach (IStrikeTarget t in o.GetComponents<IStrikeTarget>())
+        {
+            if (!t.standing) return false;
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>A swing begins at <paramref name="from"/> with the view along <paramref name="heading"/>: choose its opponent.</summary>
+    public void Engage(Vector3 from, Vector3 heading)
+    {
+        target = Pick(from, heading, GameObject.FindGameObjectsWithTag(Tags.Enemy));
+        elapsed = 0f;
+        stepping = false;
+    }
+
+    /// <summary>The swing is over: a step in still going stops where it is.</summary>
+    public void Release(Rigidbody body)
+    {
+        StopStep(body);
+        target = null;
+    }
+
+    /// <summary>
+    /// One physics step of the swing: turns <paramref name="body"/> toward its opponent and, early in the swing,
+    /// steps it in to <see cref="StrikeDistance"/>. Runs after the behaviour in control, so its turn wins this step.
+    /// </summary>
+    public void Steer(Rigidbody body, float dt)
+    {
+        if (target == null) return;
+        if (!target.gameObject.activeInHierarchy || !Standing(target.gameObject))
+        {
+            StopStep(body);
+            target = null;
+            return;
+        }
+        elapsed += dt;
+        Vector3 to = Vec.Flat(target.position - body.position);
+        float d = to.Length();
+        if (d < 1e-3f) return;
+        Vector3 dir = to / d;
+        body.MoveRotation(Quat.RotateTowards(body.rotation, Quat.LookRotation(dir), TurnRate * dt));
+
+        if (elapsed <= StepSeconds && d > StrikeDistance)
+        {
+            float speed = System.MathF.Min(StepSpeed, (d - StrikeDistance) / dt);
+            body.velocity = new Vector3(dir.X * speed, body.velocity.Y, dir.Z * speed);
+            stepping = true;
+        }
+        else StopStep(body);
+    }
+
+    // The step in ends where it got to: the body keeps none of its speed.
+    void StopStep(Rigidbody body)
+    {
+        if (!stepping) return;
+        stepping = false;
+        body.velocity = new Vector3(0f, body.velocity.Y, 0f);
+    }
+}
