@@ -10,7 +10,8 @@ using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The soft aim of a punch or kick: at the start of the swing the body turns toward the nearest standing
-/// opponent in front (within <see cref="Reach"/> and <see cref="HalfAngle"/> of the view's heading) and, when
+/// opponent in front (within <see cref="Reach"/> and <see cref="HalfAngle"/> of the view's heading, nothing solid
+/// between) and, when
 /// he stands beyond the fists' reach, steps in to him, so the blow meets him. It lasts one swing and never
 /// holds on to anyone: the next swing looks again, and with nobody in front the swing goes where the body faces.
 /// </summary>
@@ -50,11 +51,21 @@ public sealed class SoftAim
             float d = to.Length();
             if (d > Reach || d >= nearest) continue;
             if (d > 1e-3f && ahead != Vector3.Zero && Vec.Angle(ahead, to) > HalfAngle) continue;
+            if (WallBetween(from, o.transform.position)) continue;
             nearest = d;
             best = o.transform;
         }
         return best;
     }
+
+    /// <summary>Height of the look across from one body to the other, m above their feet.</summary>
+    const float ChestHeight = 1.2f;
+    // What may stand between: walls, bars, doors and props, not the bodies of the fight or any trigger.
+    const int SolidLayers = Physics.DefaultRaycastLayers & ~(1 << Layers.Enemy) & ~(1 << Layers.Player);
+
+    // A wall, a gate's bars or a prop between the two: the swing does not turn to someone it cannot reach.
+    static bool WallBetween(Vector3 from, Vector3 to) =>
+        Physics.Linecast(from + Vec.Up * ChestHeight, to + Vec.Up * ChestHeight, SolidLayers, QueryTriggerInteraction.Ignore);
 
     static bool Standing(GameObject o)
     {
