@@ -155,6 +155,7 @@ public class BasicBehaviour : Behaviour
             rbody.useGravity = true;
             Repositioning();
         }
+        if (IsMoving()) softAim.LetGo();
         softAim.Steer(rbody, Time.deltaTime);
     }
 

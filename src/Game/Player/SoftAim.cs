@@ -30,10 +30,10 @@ public sealed class SoftAim
 
     Transform? target;
     float elapsed;
-    bool stepping;
+    bool stepping, swinging;
 
-    /// <summary>The opponent this swing turns to, if any.</summary>
-    public Transform? current => target;
+    /// <summary>The opponent the swing going on now turns to, if any.</summary>
+    public Transform? current => swinging ? target : null;
 
     /// <summary>
     /// The nearest opponent tagged "Enemy" that still stands, within <see cref="Reach"/> of
@@ -84,13 +84,29 @@ public sealed class SoftAim
         target = Pick(from, heading, GameObject.FindGameObjectsWithTag(Tags.Enemy));
         elapsed = 0f;
         stepping = false;
+        swinging = true;
     }
 
-    /// <summary>The swing is over: a step in still going stops where it is.</summary>
+    /// <summary>After the swing the body keeps facing its opponent this long, s, unless the player moves off.</summary>
+    public const float HoldSeconds = 1f;
+
+    float holdLeft;
+
+    /// <summary>
+    /// The swing is over: a step in still going stops where it is, and the body goes on facing the opponent for
+    /// <see cref="HoldSeconds"/>, so it does not swing back to the view's heading between two blows.
+    /// </summary>
     public void Release(Rigidbody body)
     {
         StopStep(body);
-        target = null;
+        holdLeft = target != null ? HoldSeconds : 0f;
+        swinging = false;
+    }
+
+    /// <summary>The player moves: whatever the body faced after a swing, it follows the view again.</summary>
+    public void LetGo()
+    {
+        if (!swinging) target = null;
     }
 
     /// <summary>
@@ -107,13 +123,22 @@ public sealed class SoftAim
             return;
         }
         elapsed += dt;
+        if (!swinging)
+        {
+            holdLeft -= dt;
+            if (holdLeft <= 0f)
+            {
+                target = null;
+                return;
+            }
+        }
         Vector3 to = Vec.Flat(target.position - body.position);
         float d = to.Length();
         if (d < 1e-3f) return;
         Vector3 dir = to / d;
         body.MoveRotation(Quat.RotateTowards(body.rotation, Quat.LookRotation(dir), TurnRate * dt));
 
-        if (elapsed <= StepSeconds && d > StrikeDistance)
+        if (swinging && elapsed <= StepSeconds && d > StrikeDistance)
         {
             float speed = System.MathF.Min(StepSpeed, (d - StrikeDistance) / dt);
             body.velocity = new Vector3(dir.X * speed, body.velocity.Y, dir.Z * speed);

@@ -114,6 +114,15 @@ public sealed class SoftAimTests
         Assert.True(hub.swingConnected);
         Assert.True(Count("HitSpark(Clone)") > 0, "no spark where the blow landed");
         Assert.Equal(0, Whooshes());
+
+        // Between two blows the body stays on him; once the player walks off it follows the view again.
+        w.World.StepSeconds(0.5f);
+        to = Vec.Flat(w.Officer.transform.position - w.Target.transform.position);
+        Assert.True(Vec.Angle(Vec.Flat(w.Target.transform.forward), to) < 10f, "the body swung back to the view right after the blow");
+        w.World.Input.SetAxis("Vertical", 1f);
+        w.World.StepSeconds(0.5f);
+        w.World.Input.SetAxis("Vertical", 0f);
+        Assert.True(Vec.Angle(Vec.Flat(w.Target.transform.forward), Vec.Forward) < 10f, "the body kept facing the officer while walking off");
     }
 
     [Fact]
