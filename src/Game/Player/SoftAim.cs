@@ -21,8 +21,11 @@ public sealed class SoftAim
     public const float Reach = 2.5f;
     /// <summary>Widest angle from the view's heading at which an opponent still counts as in front, degrees.</summary>
     public const float HalfAngle = 70f;
-    /// <summary>How far from an opponent's centre the step in stops: the fists reach him from here, and the bodies do not touch.</summary>
-    public const float StrikeDistance = 0.85f;
+    /// <summary>
+    /// How far from an opponent's centre the step in stops: the fists reach about half a metre in front of the
+    /// body, and two bodies touch at 0.7 m, so from here a jab meets his chest or head.
+    /// </summary>
+    public const float StrikeDistance = 0.75f;
     /// <summary>Turn rate of the swing toward its opponent, degrees per second (70 degrees in a tenth of a second).</summary>
     public const float TurnRate = 700f;
     /// <summary>Speed of the step in, m/s, and how long into the swing it may go on, s.</summary>
