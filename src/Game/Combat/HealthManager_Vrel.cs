@@ -16,7 +16,7 @@ using KelPrisoner.Game.Play;
 /// reaction and sounds, keeps the health bar filled and runs the defeat. A defeat happens once: blows on
 /// a defeated body change nothing, so it is never counted twice.
 /// </summary>
-public class HealthManager_Vrel : Behaviour
+public class HealthManager_Vrel : Behaviour, IStrikeTarget
 {
     /// <summary>Seconds between two contact blows of the enemy tag.</summary>
     public const float ContactBlowCooldown = 1f;
@@ -27,9 +27,7 @@ public class HealthManager_Vrel : Behaviour
     /// <summary>Seconds from the player's defeat to the failure of the level.</summary>
     public const float PlayerFailDelay = 2f;
     /// <summary>How long a blow's spark shows.</summary>
-    public const float SparkSeconds = 0.5f;
-    /// <summary>How far from its axis a body's surface is taken to be, for placing a blow's spark.</summary>
-    public const float ContactRadius = 0.3f;
+    public const float SparkSeconds = BlowSpark.Seconds;
 
     public Image? HealthBar;
     public string EnemyTag = "";
@@ -39,9 +37,21 @@ public class HealthManager_Vrel : Behaviour
     public AudioClip[] gunhitclips = System.Array.Empty<AudioClip>();
     public bool Took;
     bool defeated;
+    int lastSwing;
 
     /// <summary>True once the defeat has run.</summary>
     public bool isDefeated => defeated;
+
+    /// <summary>True the first time a blow of the player's swing <paramref name="swing"/> reaches this body, false after.</summary>
+    public bool FirstBlowOf(int swing)
+    {
+        if (swing == lastSwing) return false;
+        lastSwing = swing;
+        return true;
+    }
+
+    /// <summary>Still on its feet: blows can land on it.</summary>
+    public bool standing => !defeated && isActiveAndEnabled;
 
     Animator? anim => GetComponent<Animator>();
 
@@ -99,12 +109,13 @@ public class HealthManager_Vrel : Behaviour
             if (CompareTag(Tags.Enemy)) ShowEnemyBar();
         }
         // A limb's volume has no contact point: the spark and the sound go where it overlaps the body.
-        Vector3 point = ContactPoint(col);
+        Vector3 point = BlowSpark.ContactPoint(col, transform);
         PlayAt(clips, point);
         damageGiver? giver = col.gameObject.GetComponent<damageGiver>();
         Landed(col.transform.position, giver);
         if (giver == null) return;
-        if (giver.HitFx != null) Destroy(Instantiate(giver.HitFx, point, Quat.LookRotation(Vec.Flat(point - transform.position) + Vec.Up * 0.01f)), SparkSeconds);
+        BlowSpark.Show(giver, point, transform);
+        giver.NoteLanded();
         hp -= giver.DamageToGive;
         UpdateBar();
     }
@@ -114,16 +125,6 @@ public class HealthManager_Vrel : Behaviour
     {
         GetComponent<KnockBack>()?.Push(transform.position - striker, giver?.KnockBackSpeed ?? damageGiver.DefaultKnockBack);
         GetComponent<IHitFeedback>()?.Hit();
-    }
-
-    /// <summary>Where a striking volume meets this body: its centre pulled onto the body's axis height.</summary>
-    Vector3 ContactPoint(Collider striker)
-    {
-        Vector3 c = striker.bounds.center;
-        Vector3 axis = new(transform.position.X, c.Y, transform.position.Z);
-        Vector3 toward = c - axis;
-        float reach = System.MathF.Min(toward.Length(), ContactRadius);
-        return toward.LengthSquared() < 1e-8f ? c : axis + Vector3.Normalize(toward) * reach;
     }
 
     /// <summary>Direct damage with an effect copy at a given place.</summary>

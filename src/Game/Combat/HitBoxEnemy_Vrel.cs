@@ -27,15 +27,17 @@ public class HitBoxEnemy_Vrel : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Tags.Hit) || SameSide(other) || !Accept()) return;
-        Relay(health => health.OnHit(other));
+        if (!other.CompareTag(Tags.Hit) || SameSide(other)) return;
+        damageGiver? giver = other.GetComponent<damageGiver>();
+        if (!(giver != null && giver.swing != 0 ? AcceptSwing(giver.swing) : Accept())) return;
+        Relay(health => health.OnHit(other), other, giver);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
         GameObject striker = collision.gameObject;
         if (!striker.CompareTag(Tags.Hit) || System.Array.IndexOf(BulletNames, striker.name) < 0 || !Accept()) return;
-        Relay(health => health.OnHit(collision));
+        Relay(health => health.OnHit(collision), null, null);
     }
 
     // Opponents do not hurt one another: a fighter's fist brushing a fellow fighter is no blow.
@@ -51,15 +53,38 @@ public class HitBoxEnemy_Vrel : Behaviour
         return true;
     }
 
-    void Relay(System.Action<HealthManager_Vrel> blow)
+    // The player's swings are counted by swing, not by time: each swing that reaches the body lands once (its
+    // limb volumes and the body's hit boxes count as one blow), and a quick second swing is never swallowed by
+    // the first one's wait.
+    bool AcceptSwing(int swing)
+    {
+        HealthManager_Vrel? health = parentobj?.GetComponent<HealthManager_Vrel>();
+        if (health == null || !health.FirstBlowOf(swing)) return false;
+        resetanim = false;
+        Invoke(nameof(onresetcharacterhit), RearmSeconds);
+        return true;
+    }
+
+    void Relay(System.Action<HealthManager_Vrel> blow, Collider? striker, damageGiver? giver)
     {
         if (parentobj == null) return;
         if (parentobj.CompareTag(Tags.Player)) Blow(blow);
         else if (parentobj.CompareTag(Tags.Enemy))
         {
-            if (PlayerForm.IsBig) ondamage();
+            if (PlayerForm.IsBig) KnockOut(striker, giver);
             else Blow(blow);
         }
+    }
+
+    // The big form's blow floors the opponent; it shows its spark like any blow that lands.
+    void KnockOut(Collider? striker, damageGiver? giver)
+    {
+        HealthManager_Vrel? health = parentobj!.GetComponent<HealthManager_Vrel>();
+        bool wasStanding = health != null && health.standing;
+        ondamage();
+        if (!wasStanding || striker == null) return;
+        BlowSpark.Show(giver, BlowSpark.ContactPoint(striker, parentobj.transform), parentobj.transform);
+        giver?.NoteLanded();
     }
 
     void Blow(System.Action<HealthManager_Vrel> blow)

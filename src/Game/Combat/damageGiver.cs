@@ -18,4 +18,16 @@ public sealed class damageGiver : Behaviour
     public float KnockBackSpeed = DefaultKnockBack;
 
     public const float DefaultKnockBack = 1.5f;
+
+    /// <summary>
+    /// Which swing of the player's limbs this volume strikes with now (0: not one of the player's swings).
+    /// A body takes one blow of each swing on each hit box, however soon the swings follow one another.
+    /// </summary>
+    public int swing;
+
+    /// <summary>Told when a blow of this striker lands on a body (the swing connected).</summary>
+    public System.Action? landed;
+
+    /// <summary>A body took this striker's blow.</summary>
+    public void NoteLanded() => landed?.Invoke();
 }

@@ -3,12 +3,14 @@ namespace KelPrisoner.Game.Player;
 using System.Collections.Generic;
 using System.Numerics;
 using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Names;
 
 /// <summary>
@@ -53,6 +55,24 @@ public class BasicBehaviour : Behaviour
     /// <summary>Input lock: while set the joystick reads nothing and no behaviour moves the body.</summary>
     public bool offjoystickinput;
     public GameObject? explosionobj;
+    /// <summary>Air cut by a swing that met nobody; played at the swing's fist or foot.</summary>
+    public AudioClip? whoosh;
+
+    /// <summary>Into a swing this long with nothing struck, it is a miss and whooshes, s.</summary>
+    public const float MissAfter = 0.3f;
+
+    readonly SoftAim softAim = new();
+    int swing;
+    float swingTime;
+    bool swinging, swingLanded, swingWhooshed;
+    int swingVolume;
+
+    /// <summary>The swing going on now turns to this opponent (null: none, or no swing).</summary>
+    public Transform? aimTarget => softAim.current;
+    /// <summary>Number of the last swing (each punch or kick that started counts one).</summary>
+    public int swingCount => swing;
+    /// <summary>A blow of the current swing has landed.</summary>
+    public bool swingConnected => swingLanded;
 
     public float GetH => h;
     public float GetV => v;
@@ -102,6 +122,22 @@ public class BasicBehaviour : Behaviour
         else camScript.ResetFOV();
 
         kick_mode = anim.GetCurrentAnimatorStateInfo(0).IsName(AnimatorNames.Player.Kick1State);
+        WatchSwing();
+    }
+
+    // A swing that has struck nobody by the time its blow would have landed cuts the air: the player hears the miss.
+    void WatchSwing()
+    {
+        if (!swinging || swingLanded || swingWhooshed) return;
+        swingTime += Time.deltaTime;
+        if (swingTime < MissAfter) return;
+        swingWhooshed = true;
+        if (whoosh != null) AudioSource.PlayClipAtPoint(whoosh, p_hitcol[swingVolume].transform.position, 1f);
+    }
+
+    void OnBlowLanded()
+    {
+        if (swinging) swingLanded = true;
     }
 
     protected override void FixedUpdate()
@@ -119,6 +155,8 @@ public class BasicBehaviour : Behaviour
             rbody.useGravity = true;
             Repositioning();
         }
+        if (IsMoving()) softAim.LetGo();
+        softAim.Steer(rbody, Time.deltaTime);
     }
 
     // ---- behaviour registry ----------------------------------------------------------------
@@ -188,6 +226,8 @@ public class BasicBehaviour : Behaviour
     /// <summary>Ends an attack: both variants back to 0 and every limb volume off.</summary>
     public void off_p_col()
     {
+        swinging = false;
+        softAim.Release(rbody);
         anim.SetInteger(AnimatorNames.Player.Kick, 0);
         anim.SetInteger(AnimatorNames.Player.Punch, 0);
         foreach (GameObject volume in p_hitcol)
@@ -203,8 +243,22 @@ public class BasicBehaviour : Behaviour
     {
         if (!InIdleState()) return;
         anim.SetInteger(parameter, Rng.Range(1, 3));
+        swing++;
+        swinging = true;
+        swingLanded = swingWhooshed = false;
+        swingTime = 0f;
+        swingVolume = firstVolume;
         for (int i = firstVolume; i < HitVolumeCount; i += 2)
+        {
             p_hitcol[i].GetComponent<CapsuleCollider>()!.enabled = true;
+            damageGiver? giver = p_hitcol[i].GetComponent<damageGiver>();
+            if (giver == null) continue;
+            giver.swing = swing;
+            giver.landed = OnBlowLanded;
+        }
+        // The swing turns to the opponent the player looks at: the camera's heading, or the body's without one.
+        Vector3 heading = playerCamera != null ? playerCamera.forward : transform.forward;
+        softAim.Engage(transform.position, heading);
         Invoke(nameof(off_p_col), AttackWindow);
     }
 

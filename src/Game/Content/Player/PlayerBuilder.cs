@@ -108,6 +108,7 @@ public static class PlayerBuilder
         hub.playerCamera = camera.transform;
         hub.touch = setup.Touch;
         hub.p_hitcol = BuildHitVolumes(root, anim);
+        hub.whoosh = Sounds.Whoosh;
         root.AddComponent<MoveBehaviour>().jumpHeight = JumpHeight;
         root.AddComponent<KnockBack>();
         root.AddComponent<HitStop>();

@@ -8,12 +8,12 @@ using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Names;
 
 /// <summary>
-/// An armed officer's health: a bar that loses a fifth per blow ("Hit" contacts) while the player stands
+/// An armed officer's health: a bar that loses a fifth per blow ("Hit" contacts, one for each swing of the player's limbs) while the player stands
 /// within 15 units, five blows to the ground (one, from the big form, for a mobile officer). Each blow plays
 /// the officer's own hurt sound and one of <see cref="clips"/>, and hides the bar 2 s later. At zero the
 /// officer goes down and this component is removed, so nothing more is counted.
 /// </summary>
-public class ShooterHealth : Behaviour
+public class ShooterHealth : Behaviour, IStrikeTarget
 {
     /// <summary>Blows land only while the player stands nearer than this.</summary>
     public const float HitRange = 15f;
@@ -32,10 +32,14 @@ public class ShooterHealth : Behaviour
     public AudioClip[] clips = System.Array.Empty<AudioClip>();
 
     bool _spent; // removed at zero: further blows of the same step are not counted either
+    int _lastSwing; // the player's swing that landed last
+
+    /// <summary>Still on its feet: the bar is not empty and the officer has not gone down.</summary>
+    public bool standing => !_spent && isActiveAndEnabled && GetComponent<ArmedOfficer>() is not { dead: true };
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Tags.Hit)) EnemyHealth();
+        if (other.CompareTag(Tags.Hit)) EnemyHealth(other);
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -43,10 +47,25 @@ public class ShooterHealth : Behaviour
         if (collision.gameObject.CompareTag(Tags.Hit)) EnemyHealth();
     }
 
-    public void EnemyHealth()
+    public void EnemyHealth() => EnemyHealth(null);
+
+    /// <summary>A blow; a limb's volume (<paramref name="striker"/>) also shows its spark where it meets the body and hears that it landed.</summary>
+    void EnemyHealth(Collider? striker)
     {
         if (_spent || HealthBar == null || Target == null) return;
         if (PlayerDistance() >= HitRange) return;
+        if (striker != null)
+        {
+            damageGiver? giver = striker.GetComponent<damageGiver>();
+            // One blow per swing of the player's limbs: the fist, forearm and upper arm of one punch are one blow.
+            if (giver != null && giver.swing != 0)
+            {
+                if (giver.swing == _lastSwing) return;
+                _lastSwing = giver.swing;
+            }
+            BlowSpark.Show(giver, BlowSpark.ContactPoint(striker, transform), transform);
+            giver?.NoteLanded();
+        }
         GetComponent<AudioSource>()?.Play();
         ShooterControler? mobile = GetComponent<ShooterControler>();
         EnemyShoot? stationary = GetComponent<EnemyShoot>();
