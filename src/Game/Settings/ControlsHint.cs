@@ -13,6 +13,7 @@ public static class ControlsHint
         Part(line, s, "Punch", "punch", "LMB");
         Part(line, s, "Kick", "kick", "RMB");
         Part(line, s, "Jump", "jump");
+        Part(line, s, "Run", "run");
         Part(line, s, "Sprint", "sprint");
         Part(line, s, "Aim", "aim");
         Part(line, s, "Fly", "fly");

@@ -131,6 +131,18 @@ public sealed class SettingEffectTests : System.IDisposable
         Assert.True(Down(Key.P, "Punch"));
     }
 
+    // The key strip along the bottom of a level names the keys of the player's own bindings, run included.
+    [Fact]
+    public void The_key_strip_names_every_action_with_its_bound_key()
+    {
+        GameSettings s = PlayerSettings.Current.Clamped();
+        string strip = ControlsHint.For(s);
+        foreach (string part in new[] { "WASD move", "LMB punch", "Space jump", "Left Ctrl run", "Left Shift sprint", "R interact", "Esc pause" })
+            Assert.Contains(part, strip);
+        KeyRebinder.AssignKey(s, Action("Run"), Key.C);
+        Assert.Contains("C run", ControlsHint.For(s));
+    }
+
     [Fact]
     public void A_key_another_action_holds_makes_the_two_swap_and_says_so()
     {
