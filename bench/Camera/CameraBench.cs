@@ -1,0 +1,94 @@
+namespace KelPrisoner.Bench.Camera;
+
+using System;
+using System.Globalization;
+using System.Numerics;
+using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Autoplay;
+using KelPrisoner.Game.Combat;
+using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Player;
+using EngineCamera = KelPrisoner.Engine.Rendering.Camera;
+
+/// <summary>What one walk through a level measured: frames the orbit camera followed the player, and how many were bad.</summary>
+public readonly record struct CameraSample(int Frames, int Inside, int NearPlane, int Head);
+
+/// <summary>
+/// The camera in motion: on every level of every mode a scripted player runs from wall to wall through the
+/// rooms, doorways, corners, past bars and trees while the mouse sweeps the camera, 60 s headless. One line
+/// per level: frames with the camera inside solid geometry (a collider or a static mesh's drawn box), frames
+/// with geometry within 0.1 m of its near plane, and frames with the camera inside the player's body.
+/// Target: 0, 0 and 0 everywhere.
+/// </summary>
+public static class CameraBench
+{
+    public const float Seconds = 60f;
+    /// <summary>The view the camera widens to while the player sprints.</summary>
+    const float SprintFieldOfView = 100f;
+    public const int FirstMode = MissionTable.StoryMode, LastMode = MissionTable.PrisonerMode;
+    /// <summary>Set CAMERA_TRACE=1 to print every bad frame with what the camera was in.</summary>
+    static readonly bool Trace = Environment.GetEnvironmentVariable("CAMERA_TRACE") == "1";
+
+    public static int Run(string[] args)
+    {
+        float seconds = args.Length > 0 && float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f ? s : Seconds;
+        // "camera SECONDS MODE LEVEL" walks one level only.
+        int? onlyMode = args.Length > 2 && int.TryParse(args[1], out int m) ? m : null;
+        int? onlyLevel = args.Length > 2 && int.TryParse(args[2], out int l) ? l : null;
+        bool ok = true;
+        for (int mode = FirstMode; mode <= LastMode; mode++)
+            for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
+            {
+                if ((onlyMode != null && mode != onlyMode) || (onlyLevel != null && level != onlyLevel)) continue;
+                CameraSample r = Walk(mode, level, seconds);
+                Console.WriteLine($"mode {mode} level {level} frames {r.Frames} inside {r.Inside} near-plane {r.NearPlane} head {r.Head}");
+                ok &= r.Inside == 0 && r.NearPlane == 0 && r.Head == 0;
+            }
+        Console.WriteLine(ok ? "camera: every target met" : "camera: some targets missed");
+        return ok ? 0 : 1;
+    }
+
+    public static CameraSample Walk(int mode, int level, float seconds)
+    {
+        HeadlessWorld world = BotLevelRun.Launch(mode, level);
+        world.StepUntil(() => GameObject.FindWithTag("Player") != null, 10f);
+        if (Trace) Console.WriteLine($"  scene {world.Runtime.ActiveScene?.name} active {KelPrisoner.Engine.Scenes.Scene.Active?.name}");
+        GameObject? player = GameObject.FindWithTag("Player");
+        GameObject? cameraObject = GameObject.FindWithTag("MainCamera");
+        if (player == null || cameraObject == null) { if (Trace) Console.WriteLine($"  no player {player} or camera {cameraObject}"); return default; }
+        ThirdPersonOrbitCam? orbit = cameraObject.GetComponent<ThirdPersonOrbitCam>();
+        EngineCamera? camera = cameraObject.GetComponent<EngineCamera>();
+        if (orbit == null || camera == null) return default;
+        if (Trace) Console.WriteLine($"  player {player.transform.position} active {player.activeInHierarchy} orbit {orbit.enabled} follows {orbit.player?.name}");
+        var geometry = new StaticGeometry();
+        var walk = new ScriptedWalk(player, world.Input, seed: mode * 100 + level);
+        walk.Sprint = on => { if (on) orbit.SetFOV(SprintFieldOfView); else orbit.ResetFOV(); };
+        HealthManager_Vrel? health = player.GetComponent<HealthManager_Vrel>();
+        int frames = (int)MathF.Ceiling(seconds / HeadlessHost.FrameTime), counted = 0, inside = 0, near = 0, head = 0;
+        float reach = CameraClearance.NearPlaneHalfSize(camera.nearClipPlane, camera.fieldOfView, camera.aspect) + CameraClearance.NearPlaneMargin;
+        for (int i = 0; i < frames; i++)
+        {
+            walk.Step(HeadlessHost.FrameTime);
+            // The walk is about the camera, not the fight: nobody wins or loses it on the way.
+            if (health != null) health.hp = health.HP;
+            world.Step();
+            if (!player.activeInHierarchy || !orbit.enabled || !cameraObject.activeInHierarchy || orbit.player != player.transform) continue;
+            counted++;
+            if (Trace && i % 120 == 0) Console.WriteLine($"  t {i / 60} player {player.transform.position} camera {cameraObject.transform.position} places {walk.PlaceCount}");
+            Vector3 c = cameraObject.transform.position;
+            Vector3 p = player.transform.position;
+            if (geometry.Inside(c, out string what)) { inside++; Report(i, "inside", what, c, p); }
+            if (geometry.Within(c, reach, out what)) { near++; Report(i, "near-plane", what, c, p); }
+            if (CameraClearance.InsideBody(player.transform, c)) { head++; Report(i, "head", "", c, p); }
+        }
+        return new CameraSample(counted, inside, near, head);
+    }
+
+    static void Report(int frame, string kind, string what, Vector3 camera, Vector3 player)
+    {
+        if (Trace) Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  frame {frame} {kind} {what} camera ({camera.X:F2}, {camera.Y:F2}, {camera.Z:F2}) player ({player.X:F2}, {player.Y:F2}, {player.Z:F2})"));
+    }
+}
