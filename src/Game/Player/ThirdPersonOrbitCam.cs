@@ -22,6 +22,10 @@ public class ThirdPersonOrbitCam : Behaviour
     public const float BodyMargin = 0.05f;
     /// <summary>Left between the camera's clearance sphere and what stopped it.</summary>
     const float Skin = 0.02f;
+    /// <summary>The body starts fading this far off its surface, over this length, down to this alpha.</summary>
+    public const float FadeStart = 0.15f, FadeLength = 0.5f, FadedAlpha = 0.25f;
+    /// <summary>Steps up the body when looking for a sweep origin with room for the camera.</summary>
+    const float OriginStep = 0.15f;
 
     public Transform player = null!;
     public Vector3 pivotOffset = new(0f, 1.0f, 0f);
@@ -47,7 +51,10 @@ public class ThirdPersonOrbitCam : Behaviour
     float targetFOV;
     float targetMaxVerticalAngle;
     Camera camera = null!;
-    Transform? hiddenBody;
+    readonly BodyFade fade = new();
+    Vector3 lastClearOffset;
+    bool hasLastClear;
+    float wakeNearPlane;
     float shakeAmplitude, shakeSeconds, shakeLeft;
 
     internal float yaw => angleH;
@@ -66,6 +73,7 @@ public class ThirdPersonOrbitCam : Behaviour
         smoothCamOffset = targetCamOffset = camOffset;
         defaultFOV = targetFOV = camera.fieldOfView;
         targetMaxVerticalAngle = maxVerticalAngle;
+        wakeNearPlane = camera.nearClipPlane;
     }
 
     protected override void LateUpdate()
@@ -83,6 +91,7 @@ public class ThirdPersonOrbitCam : Behaviour
         cam.rotation = aimRotation;
 
         camera.fieldOfView = Mathf.Lerp(camera.fieldOfView, targetFOV, dt);
+        FitNearPlane();
 
         bool big = CameraClearance.BodyScale(player.gameObject) > 1f;
         Vector3 wantedPivot = big && targetPivotOffset == pivotOffset ? bigFormPivotOffset : targetPivotOffset;
@@ -135,20 +144,63 @@ public class ThirdPersonOrbitCam : Behaviour
 
     /// <summary>
     /// Puts the camera at <paramref name="wanted"/>, or as far toward it from the focus as the world leaves
-    /// room for the near plane. Where that would be inside the body, it looks over the head instead; only
-    /// where even that is walled in does it sit close and hide the body.
+    /// room for the near plane. Where that would bring it into the body or so close that the near plane cuts
+    /// it (a corner, a wall at his back), it rises over the head and shoulder instead; the body fades as the
+    /// camera comes near and hides only where even that is walled in.
     /// </summary>
     void Place(Vector3 focus, Vector3 wanted, float clearance)
     {
-        Vector3 at = Sweep(focus, wanted, clearance);
-        if (InBody(at))
+        (float height, float radius) = CameraClearance.BodySize(player);
+        Vector3 origin = ClearOrigin(focus, height, clearance);
+        Vector3 at = Sweep(origin, wanted, clearance);
+        if (AxisDistance(at) < radius + clearance)
         {
-            Vector3 overHead = player.position + Vec.Up * (BodyHeight() + clearance + 0.05f);
-            Vector3 high = Sweep(focus, overHead, clearance);
-            if (!InBody(high)) at = high;
+            Vector3 overHead = player.position + Vec.Up * (height + clearance + 0.05f);
+            Vector3 back = Vec.Flat(wanted - focus);
+            back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) * (radius + clearance) : Vector3.Zero;
+            Vector3 top = Sweep(origin, overHead, clearance);
+            Vector3 shoulder = Sweep(top, top + back, clearance);
+            if (AxisDistance(shoulder) > AxisDistance(at) && Clear(shoulder, clearance)) at = shoulder;
+            else if (AxisDistance(top) > AxisDistance(at) && Clear(top, clearance)) at = top;
         }
+        // A sweep that started where even the focus had no room leaves the camera touching something: it stays
+        // where it last was clear, as long as that still is.
+        if (!Clear(at, clearance))
+        {
+            Vector3 last = player.position + lastClearOffset;
+            if (hasLastClear && Clear(last, clearance) && !InBody(last)) at = last;
+        }
+        else { lastClearOffset = at - player.position; hasLastClear = true; }
         cam.position = at;
-        ShowBody(!InBody(at));
+        fade.Show(player, FadeFor(AxisDistance(at) - radius, InBody(at)));
+    }
+
+    /// <summary>How solid the body shows with the camera this far off its surface: fading in the last half metre, hidden inside.</summary>
+    internal static float FadeFor(float offSurface, bool inside) =>
+        inside ? 0f : FadedAlpha + (1f - FadedAlpha) * Mathf.Clamp01((offSurface - FadeStart) / FadeLength);
+
+    /// <summary>The focus, or where the focus has no room for the camera (the body hugs a wall), a point up the body that has.</summary>
+    Vector3 ClearOrigin(Vector3 focus, float height, float clearance)
+    {
+        if (Clear(focus, clearance)) return focus;
+        Vector3 axis = player.position;
+        for (float h = height * 0.5f + OriginStep; h <= height + clearance; h += OriginStep)
+        {
+            Vector3 p = axis + Vec.Up * h;
+            if (Clear(p, clearance)) return p;
+        }
+        return focus;
+    }
+
+    static bool Clear(Vector3 p, float clearance) =>
+        !Physics.CheckSphere(p, clearance - Skin, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore);
+
+    /// <summary>Distance from a point to the axis of the body that shows.</summary>
+    float AxisDistance(Vector3 p)
+    {
+        (float h, float r) = CameraClearance.BodySize(player);
+        Vector3 foot = player.position;
+        return CameraClearance.DistanceToSegment(p, foot + Vec.Up * r, foot + Vec.Up * System.MathF.Max(r, h - r));
     }
 
     /// <summary>The farthest point from <paramref name="from"/> toward <paramref name="to"/> that a sphere of the clearance reaches.</summary>
@@ -176,6 +228,20 @@ public class ThirdPersonOrbitCam : Behaviour
         return !Physics.SphereCast(from, clearance, path / length, out _, length, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore);
     }
 
+    /// <summary>
+    /// A wide view (a sprint) spreads the near plane's corners out; the near plane comes in so its reach still
+    /// fits beside a body standing against a wall, which is where the camera's sweeps start.
+    /// </summary>
+    void FitNearPlane()
+    {
+        float room = CameraClearance.BodySize(player).Radius - Skin - CameraClearance.NearPlaneMargin - Skin;
+        float perNear = CameraClearance.NearPlaneHalfSize(1f, camera.fieldOfView, camera.aspect);
+        camera.nearClipPlane = Mathf.Clamp(room / perNear, MinNearPlane, wakeNearPlane);
+    }
+
+    /// <summary>The nearest the near plane comes in for a wide view.</summary>
+    const float MinNearPlane = 0.03f;
+
     /// <summary>The radius around the camera that keeps its near plane off geometry, with a little skin.</summary>
     float NearPlaneClearance() => CameraClearance.NearPlaneReach(camera) + Skin;
 
@@ -186,23 +252,6 @@ public class ThirdPersonOrbitCam : Behaviour
 
     /// <summary>The point lies inside the body that shows.</summary>
     internal bool InBody(Vector3 point) => CameraClearance.InsideBody(player, point);
-
-    /// <summary>Hides the followed body's meshes while the camera has to sit inside it, and shows them again after.</summary>
-    void ShowBody(bool show)
-    {
-        if (hiddenBody == player && show) { SetRenderers(player, true); hiddenBody = null; }
-        else if (!show && hiddenBody != player)
-        {
-            if (hiddenBody != null) SetRenderers(hiddenBody, true);
-            SetRenderers(player, false);
-            hiddenBody = player;
-        }
-    }
-
-    static void SetRenderers(Transform body, bool on)
-    {
-        foreach (Renderer r in body.GetComponentsInChildren<Renderer>()) r.enabled = on;
-    }
 
     /// <summary>Swings the camera round behind the player to look along <paramref name="yaw"/> (degrees), level.</summary>
     public void LookAlong(float yaw)

@@ -169,8 +169,8 @@ public static partial class JailKit
     {
         GameObject root = Root("LampPost", position, yaw);
         Round(root.transform, "Pole", PartShape.Cylinder, new Vector3(0.16f, 4.5f, 0.16f), new Vector3(0f, 2.25f, 0f), KitMaterials.PaintedMetal);
-        Box(root.transform, "Arm", new Vector3(0.08f, 0.08f, 0.9f), new Vector3(0f, 4.45f, 0.4f), KitMaterials.PaintedMetal);
-        Box(root.transform, "Head", new Vector3(0.35f, 0.12f, 0.5f), new Vector3(0f, 4.38f, 0.8f), KitMaterials.LampGlow);
+        SolidAsDrawn(Box(root.transform, "Arm", new Vector3(0.08f, 0.08f, 0.9f), new Vector3(0f, 4.45f, 0.4f), KitMaterials.PaintedMetal));
+        SolidAsDrawn(Box(root.transform, "Head", new Vector3(0.35f, 0.12f, 0.5f), new Vector3(0f, 4.38f, 0.8f), KitMaterials.LampGlow));
         Solid(root, new Vector3(0.25f, 4.5f, 0.25f), new Vector3(0f, 2.25f, 0f));
         if (withLight) PointLight(root.transform, new Vector3(0f, 4.1f, 0.8f), new Color(1f, 0.85f, 0.6f), 1.3f, 12f);
         return root;
