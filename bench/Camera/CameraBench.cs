@@ -81,9 +81,18 @@ public static class CameraBench
             Vector3 p = player.transform.position;
             if (geometry.Inside(c, out string what)) { inside++; Report(i, "inside", what, c, p); }
             if (geometry.Within(c, reach, out what)) { near++; Report(i, "near-plane", what, c, p); }
-            if (CameraClearance.InsideBody(player.transform, c)) { head++; Report(i, "head", "", c, p); }
+            if (CameraClearance.InsideBody(player.transform, c)) { head++; Report(i, "head", Around(c), c, p); }
         }
         return new CameraSample(counted, inside, near, head);
+    }
+
+    /// <summary>What solid world lies within a metre of the point, for the trace.</summary>
+    static string Around(Vector3 p)
+    {
+        var names = new System.Collections.Generic.List<string>();
+        foreach (KelPrisoner.Engine.Physics.Collider c in KelPrisoner.Engine.Physics.Physics.OverlapSphere(p, 1f, CameraClearance.WorldGeometry, KelPrisoner.Engine.Physics.QueryTriggerInteraction.Ignore))
+            names.Add($"{c.gameObject.name}{c.bounds.min}-{c.bounds.max}");
+        return string.Join(" ", names);
     }
 
     static void Report(int frame, string kind, string what, Vector3 camera, Vector3 player)

@@ -153,27 +153,53 @@ public class ThirdPersonOrbitCam : Behaviour
         (float height, float radius) = CameraClearance.BodySize(player);
         Vector3 origin = ClearOrigin(focus, height, clearance);
         Vector3 at = Sweep(origin, wanted, clearance);
-        if (AxisDistance(at) < radius + clearance)
-        {
-            Vector3 overHead = player.position + Vec.Up * (height + clearance + 0.05f);
-            Vector3 back = Vec.Flat(wanted - focus);
-            back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) * (radius + clearance) : Vector3.Zero;
-            Vector3 top = Sweep(origin, overHead, clearance);
-            Vector3 shoulder = Sweep(top, top + back, clearance);
-            if (AxisDistance(shoulder) > AxisDistance(at) && Clear(shoulder, clearance)) at = shoulder;
-            else if (AxisDistance(top) > AxisDistance(at) && Clear(top, clearance)) at = top;
-        }
-        // A sweep that started where even the focus had no room leaves the camera touching something: it stays
-        // where it last was clear, as long as that still is.
-        if (!Clear(at, clearance))
+        if (AxisDistance(at) < radius + clearance) at = OverTheShoulder(origin, at, wanted - focus, height, radius, clearance);
+        // A sweep that started where even the focus had no room leaves the camera touching something, and a low
+        // ceiling over a corner leaves it in the body: it stays where it last was clear, as long as that still is.
+        if (!Clear(at, clearance) || InBody(at))
         {
             Vector3 last = player.position + lastClearOffset;
-            if (hasLastClear && Clear(last, clearance) && !InBody(last)) at = last;
+            if (hasLastClear && Clear(last, clearance) && !InBody(last)
+                && !Physics.Linecast(focus, last, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore)) at = last;
         }
-        else { lastClearOffset = at - player.position; hasLastClear = true; }
+        if (Clear(at, clearance) && !InBody(at)) { lastClearOffset = at - player.position; hasLastClear = true; }
         cam.position = at;
         fade.Show(player, FadeFor(AxisDistance(at) - radius, InBody(at)));
     }
+
+    /// <summary>
+    /// Where the camera goes when the way back is walled in: above the head, then out over a shoulder, behind
+    /// first, then behind to either side, then to either side; the one that stands furthest off the body wins.
+    /// </summary>
+    Vector3 OverTheShoulder(Vector3 origin, Vector3 at, Vector3 back, float height, float radius, float clearance)
+    {
+        Vector3 best = at;
+        float bestDistance = AxisDistance(at);
+        Vector3 top = Sweep(origin, player.position + Vec.Up * (height + clearance + 0.05f), clearance);
+        Consider(top);
+        Vector3 flat = Vec.Flat(back);
+        if (flat.LengthSquared() < 1e-6f) flat = Vec.Flat(cam.rotation.Rotate(-Vec.Forward));
+        if (flat.LengthSquared() < 1e-6f) return best;
+        flat = Vector3.Normalize(flat);
+        Vector3 side = new(flat.Z, 0f, -flat.X);
+        float reach = radius + clearance + ShoulderReach;
+        foreach (Vector3 from in new[] { top, player.position + Vec.Up * (height - radius) })
+            foreach (Vector3 d in new[] { flat, Vector3.Normalize(flat + side), Vector3.Normalize(flat - side), side, -side })
+            {
+                Vector3 start = Sweep(origin, from, clearance);
+                Consider(Sweep(start, start + d * reach, clearance));
+            }
+        return best;
+
+        void Consider(Vector3 p)
+        {
+            float distance = AxisDistance(p);
+            if (distance > bestDistance + 0.01f && Clear(p, clearance) && !InBody(p)) { best = p; bestDistance = distance; }
+        }
+    }
+
+    /// <summary>How far beyond the body's edge a shoulder view reaches out.</summary>
+    const float ShoulderReach = 0.3f;
 
     /// <summary>How solid the body shows with the camera this far off its surface: fading in the last half metre, hidden inside.</summary>
     internal static float FadeFor(float offSurface, bool inside) =>

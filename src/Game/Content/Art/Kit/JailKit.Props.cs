@@ -125,7 +125,8 @@ public static partial class JailKit
                 Round(root.transform, "Wheel", PartShape.Cylinder, new Vector3(0.95f, 0.32f, 0.95f), new Vector3(x, 0.48f, z), KitMaterials.Rubber, Quat.Euler(0f, 0f, 90f));
         foreach (float x in new[] { -0.8f, 0.8f })
             Box(root.transform, "Headlight", new Vector3(0.3f, 0.15f, 0.03f), new Vector3(x, 0.95f, length / 2f + 0.02f), KitMaterials.LampGlow);
-        Solid(root, new Vector3(width, 2.9f, length), new Vector3(0f, 1.65f, 0f));
+        // Over the bumper, windscreen, door and stripe too, which stand a little out of the body.
+        Solid(root, new Vector3(width + 0.1f, 2.9f, length + 0.3f), new Vector3(0f, 1.65f, 0f));
         return root;
     }
 
