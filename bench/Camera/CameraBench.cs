@@ -9,6 +9,7 @@ using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Play.Intro;
 using KelPrisoner.Game.Player;
 using EngineCamera = KelPrisoner.Engine.Rendering.Camera;
 
@@ -63,25 +64,32 @@ public static class CameraBench
         if (orbit == null || camera == null) return default;
         if (Trace) Console.WriteLine($"  player {player.transform.position} active {player.activeInHierarchy} orbit {orbit.enabled} follows {orbit.player?.name}");
         var geometry = new StaticGeometry();
-        var walk = new ScriptedWalk(player, world.Input, seed: mode * 100 + level);
+        var walk = new ScriptedWalk(player, cameraObject.transform, world.Input, seed: mode * 100 + level);
         walk.Sprint = on => { if (on) orbit.SetFOV(SprintFieldOfView); else orbit.ResetFOV(); };
         HealthManager_Vrel? health = player.GetComponent<HealthManager_Vrel>();
         int frames = (int)MathF.Ceiling(seconds / HeadlessHost.FrameTime), counted = 0, inside = 0, near = 0, head = 0;
-        float reach = CameraClearance.NearPlaneHalfSize(camera.nearClipPlane, camera.fieldOfView, camera.aspect) + CameraClearance.NearPlaneMargin;
         for (int i = 0; i < frames; i++)
         {
             walk.Step(HeadlessHost.FrameTime);
             // The walk is about the camera, not the fight: nobody wins or loses it on the way.
             if (health != null) health.hp = health.HP;
             world.Step();
-            if (!player.activeInHierarchy || !orbit.enabled || !cameraObject.activeInHierarchy || orbit.player != player.transform) continue;
+            // Every frame a gameplay camera shows: the orbit camera following the player or a figure a task gave
+            // it (a changing, bathing or eating figure), or the side view of a talk or a change of clothes; not
+            // the intro's own shots.
+            EngineCamera? shown = EngineCamera.main ?? (EngineCamera.allCameras.Length > 0 ? EngineCamera.allCameras[^1] : null);
+            Transform? body;
+            if (shown == camera && orbit.enabled && orbit.player != null && orbit.player.gameObject.activeInHierarchy) body = orbit.player;
+            else if (shown != null && shown.GetComponent<SmoothFollow>() is { keepClear: true } && player.activeInHierarchy) body = player.transform;
+            else continue;
             counted++;
-            if (Trace && i % 120 == 0) Console.WriteLine($"  t {i / 60} player {player.transform.position} camera {cameraObject.transform.position} places {walk.PlaceCount}");
-            Vector3 c = cameraObject.transform.position;
-            Vector3 p = player.transform.position;
+            if (Trace && i % 120 == 0) Console.WriteLine($"  t {i / 60} player {player.transform.position} camera {shown.transform.position} places {walk.PlaceCount}");
+            Vector3 c = shown.transform.position;
+            Vector3 p = body.position;
+            float reach = CameraClearance.NearPlaneReach(shown);
             if (geometry.Inside(c, out string what)) { inside++; Report(i, "inside", what, c, p); }
             if (geometry.Within(c, reach, out what)) { near++; Report(i, "near-plane", what, c, p); }
-            if (CameraClearance.InsideBody(player.transform, c)) { head++; Report(i, "head", Around(c), c, p); }
+            if (CameraClearance.InsideBody(body, c)) { head++; Report(i, "head " + shown.gameObject.name, Around(c), c, p); }
         }
         return new CameraSample(counted, inside, near, head);
     }

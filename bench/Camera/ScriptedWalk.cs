@@ -31,13 +31,18 @@ internal sealed class ScriptedWalk
     readonly List<int> _jumps = new();
     const int PlacesPerRun = 6;
     int _count, _next, _place;
-    bool _sprinting;
+    bool _sprinting, _byKeys = true;
+    readonly Transform _camera;
+    float _stuckClock;
+    Vector3 _stuckFrom;
+    const float PassedDistance = 0.5f, StuckSeconds = 1.5f, StuckDistance = 0.3f;
     /// <summary>Called when the walk starts or stops sprinting.</summary>
     public Action<bool>? Sprint;
     float _clock;
 
-    public ScriptedWalk(GameObject player, InputModel input, int seed)
+    public ScriptedWalk(GameObject player, Transform camera, InputModel input, int seed)
     {
+        _camera = camera;
         _player = player.transform;
         _body = player.GetComponent<Rigidbody>();
         _input = input;
@@ -106,15 +111,46 @@ internal sealed class ScriptedWalk
         if (sprint != _sprinting) { _sprinting = sprint; Sprint?.Invoke(sprint); }
         if (_places.Count == 0) return;
         if (_next >= _count) PlanToNextPlace();
-        if (_next >= _count) return;
+        if (_next >= _count) { Keys(Vector3.Zero); return; }
         Vector3 at = _player.position, to = _corners[_next];
         Vector3 leg = to - at;
+        if (_byKeys) { StepByKeys(at, to, dt); return; }
         float step = Speed * dt;
         Vector3 next = leg.Length() <= step ? to : at + Vector3.Normalize(leg) * step;
         // Something solid the walkable ground does not know of (a parked bus, a shut door): turn to the next place.
         if (Blocked(next)) { _next = _count; return; }
         Put(next, leg);
         if (next == to) _next++;
+    }
+
+    /// <summary>As a person does it: W A S D toward the next turn, relative to where the camera looks.</summary>
+    void StepByKeys(Vector3 at, Vector3 to, float dt)
+    {
+        Vector3 leg = Vec.Flat(to - at);
+        if (leg.Length() < PassedDistance) { _next++; return; }
+        // Held against something (a wall the way cuts close, a door jamb, a desk): on to the next place.
+        _stuckClock += dt;
+        if (_stuckClock >= StuckSeconds)
+        {
+            bool stuck = Vector3.Distance(Vec.Flat(at), Vec.Flat(_stuckFrom)) < StuckDistance;
+            _stuckClock = 0f;
+            _stuckFrom = at;
+            if (stuck) { _next = _count; Keys(Vector3.Zero); return; }
+        }
+        Keys(Vector3.Normalize(leg));
+    }
+
+    void Keys(Vector3 direction)
+    {
+        Vector3 forward = Vec.Flat(_camera.rotation.Rotate(Vector3.UnitZ));
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        Vector3 right = new(forward.Z, 0f, -forward.X);
+        float v = Vector3.Dot(direction, forward), h = Vector3.Dot(direction, right);
+        // Keys are on or off: the stronger of the two axes is held fully, the other when it is at least half as strong.
+        float big = MathF.Max(MathF.Abs(v), MathF.Abs(h));
+        _input.SetAxis("Vertical", big < 1e-3f || MathF.Abs(v) < big * 0.5f ? 0f : MathF.Sign(v));
+        _input.SetAxis("Horizontal", big < 1e-3f || MathF.Abs(h) < big * 0.5f ? 0f : MathF.Sign(h));
+        _input.SetButton("Sprint", _sprinting && big > 1e-3f);
     }
 
     void PlanToNextPlace()
@@ -124,7 +160,17 @@ internal sealed class ScriptedWalk
             Vector3 goal = _places[_place];
             bool jump = _jumps.Contains(_place);
             _place = (_place + 1) % _places.Count;
-            if (jump && !Blocked(goal)) { Put(goal, _player.rotation.Rotate(Vector3.UnitZ)); continue; }
+            if (jump && !Blocked(goal))
+            {
+                // Put down somewhere new; every other run goes by keys, the others glide at a steady run.
+                _byKeys = !_byKeys;
+                Keys(Vector3.Zero);
+                Put(goal, _player.rotation.Rotate(Vector3.UnitZ));
+                if (_body != null) _body.isKinematic = !_byKeys;
+                _stuckClock = 0f;
+                _stuckFrom = goal;
+                continue;
+            }
             _count = NavMesh.CalculatePath(_player.position, goal, _path) ? _path.GetCornersNonAlloc(_corners) : 0;
             _next = _count > 1 ? 1 : _count;
             if (_next < _count) return;
@@ -162,7 +208,6 @@ internal sealed class ScriptedWalk
     {
         if (_body != null)
         {
-            _body.isKinematic = true;
             _body.velocity = Vector3.Zero;
             _body.position = p;
         }

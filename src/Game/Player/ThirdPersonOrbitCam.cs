@@ -151,9 +151,9 @@ public class ThirdPersonOrbitCam : Behaviour
     void Place(Vector3 focus, Vector3 wanted, float clearance)
     {
         (float height, float radius) = CameraClearance.BodySize(player);
-        Vector3 origin = ClearOrigin(focus, height, clearance);
-        Vector3 at = Sweep(origin, wanted, clearance);
-        if (AxisDistance(at) < radius + clearance) at = OverTheShoulder(origin, at, wanted - focus, height, radius, clearance);
+        (Vector3 origin, float sweep) = SweepStart(focus, height, radius, clearance);
+        Vector3 at = Sweep(origin, wanted, sweep);
+        if (AxisDistance(at) < radius + clearance) at = OverTheShoulder(origin, sweep, at, wanted - focus, height, radius, clearance);
         // A sweep that started where even the focus had no room leaves the camera touching something, and a low
         // ceiling over a corner leaves it in the body: it stays where it last was clear, as long as that still is.
         if (!Clear(at, clearance) || InBody(at))
@@ -171,11 +171,11 @@ public class ThirdPersonOrbitCam : Behaviour
     /// Where the camera goes when the way back is walled in: above the head, then out over a shoulder, behind
     /// first, then behind to either side, then to either side; the one that stands furthest off the body wins.
     /// </summary>
-    Vector3 OverTheShoulder(Vector3 origin, Vector3 at, Vector3 back, float height, float radius, float clearance)
+    Vector3 OverTheShoulder(Vector3 origin, float sweep, Vector3 at, Vector3 back, float height, float radius, float clearance)
     {
         Vector3 best = at;
         float bestDistance = AxisDistance(at);
-        Vector3 top = Sweep(origin, player.position + Vec.Up * (height + clearance + 0.05f), clearance);
+        Vector3 top = Sweep(origin, player.position + Vec.Up * (height + clearance + 0.05f), sweep);
         Consider(top);
         Vector3 flat = Vec.Flat(back);
         if (flat.LengthSquared() < 1e-6f) flat = Vec.Flat(cam.rotation.Rotate(-Vec.Forward));
@@ -186,8 +186,8 @@ public class ThirdPersonOrbitCam : Behaviour
         foreach (Vector3 from in new[] { top, player.position + Vec.Up * (height - radius) })
             foreach (Vector3 d in new[] { flat, Vector3.Normalize(flat + side), Vector3.Normalize(flat - side), side, -side })
             {
-                Vector3 start = Sweep(origin, from, clearance);
-                Consider(Sweep(start, start + d * reach, clearance));
+                Vector3 start = Sweep(origin, from, sweep);
+                Consider(Sweep(start, start + d * reach, sweep));
             }
         return best;
 
@@ -205,18 +205,52 @@ public class ThirdPersonOrbitCam : Behaviour
     internal static float FadeFor(float offSurface, bool inside) =>
         inside ? 0f : FadedAlpha + (1f - FadedAlpha) * Mathf.Clamp01((offSurface - FadeStart) / FadeLength);
 
-    /// <summary>The focus, or where the focus has no room for the camera (the body hugs a wall), a point up the body that has.</summary>
-    Vector3 ClearOrigin(Vector3 focus, float height, float clearance)
+    /// <summary>
+    /// Where the camera's sweeps start, and how big a sphere they sweep. The focus, where it has room for the
+    /// camera; where the body stands against or a little into a wall, a point up the body, or else the nearest
+    /// point beside the body with room, on the side where the camera was (never through the wall); where even
+    /// that fails, the focus with a sphere as big as fits there.
+    /// </summary>
+    (Vector3 Origin, float Radius) SweepStart(Vector3 focus, float height, float radius, float clearance)
     {
-        if (Clear(focus, clearance)) return focus;
+        if (Roomy(focus, clearance)) return (focus, clearance);
         Vector3 axis = player.position;
         for (float h = height * 0.5f + OriginStep; h <= height + clearance; h += OriginStep)
         {
             Vector3 p = axis + Vec.Up * h;
-            if (Clear(p, clearance)) return p;
+            if (Roomy(p, clearance)) return (p, clearance);
         }
-        return focus;
+        Vector3 was = cam.position;
+        for (float d = OriginStep; d <= radius + 2f * clearance; d += OriginStep)
+        {
+            Vector3 best = focus;
+            float bestDistance = float.PositiveInfinity;
+            for (int k = 0; k < OriginDirections; k++)
+            {
+                float a = k * 2f * System.MathF.PI / OriginDirections;
+                foreach (float h in new[] { focus.Y - axis.Y, height - radius })
+                {
+                    Vector3 p = axis + new Vector3(System.MathF.Cos(a) * d, h, System.MathF.Sin(a) * d);
+                    float toWas = Vector3.Distance(p, was);
+                    if (toWas >= bestDistance || !Roomy(p, clearance)
+                        || Physics.Linecast(was, p, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore)) continue;
+                    best = p;
+                    bestDistance = toWas;
+                }
+            }
+            if (bestDistance < float.PositiveInfinity) return (best, clearance);
+        }
+        float fits = clearance;
+        while (fits > MinSweepRadius && !Roomy(focus, fits)) fits -= OriginStep * 0.25f;
+        return (focus, System.MathF.Max(fits, MinSweepRadius));
     }
+
+    /// <summary>A sphere swept from here starts free of solid world.</summary>
+    static bool Roomy(Vector3 p, float radius) =>
+        !Physics.CheckSphere(p, radius + 0.005f, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore);
+
+    const int OriginDirections = 12;
+    const float MinSweepRadius = 0.05f;
 
     static bool Clear(Vector3 p, float clearance) =>
         !Physics.CheckSphere(p, clearance - Skin, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore);
