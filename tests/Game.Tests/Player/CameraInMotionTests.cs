@@ -25,6 +25,17 @@ public sealed class CameraInMotionTests
         o.AddComponent<BoxCollider>().size = size;
     }
 
+    /// <summary>How far a body running into a wall may sink into it for a moment.</summary>
+    const float Pressed = 0.03f;
+
+    /// <summary>The view a sprint gives, held while the test moves the body itself (the hub would ease it back).</summary>
+    static void WideView(PlayerWorld p, float fov)
+    {
+        p.Hub.enabled = false;
+        p.Cam.SetFOV(fov);
+        ViewOf(p).fieldOfView = fov;
+    }
+
     static Camera ViewOf(PlayerWorld p) => p.Cam.GetComponent<Camera>()!;
 
     /// <summary>Moves the body like a teleporting script would, so the test decides exactly where it is each frame.</summary>
@@ -57,15 +68,17 @@ public sealed class CameraInMotionTests
             Box("Back", new Vector3(0f, 2f, -4.2f), new Vector3(10f, 4f, 0.4f));
             Box("Side", new Vector3(-1.4f, 2f, 0f), new Vector3(0.4f, 4f, 10f));
         });
-        p.Cam.SetFOV(fov);
+        WideView(p, fov);
         p.Step(120);
         p.Input.SetAxis("Mouse X", mouse);
         p.Input.SetAxis("Mouse Y", mouse * 0.3f);
         Vector3 at = Vector3.Zero;
         for (int i = 0; i < 150; i++)
         {
-            // 4 m/s toward the back wall and the side wall, stopping with the body against both.
-            at = new Vector3(System.MathF.Max(at.X - 0.03f, -1.2f + PlayerBuilder.BodyRadius), 0f, System.MathF.Max(at.Z - 0.066f, -4f + PlayerBuilder.BodyRadius));
+            // 4 m/s toward the back wall and the side wall, stopping with the body pressed a little into both, as
+            // a body running into a wall is before the physics pushes it out.
+            float stop = PlayerBuilder.BodyRadius - Pressed;
+            at = new Vector3(System.MathF.Max(at.X - 0.03f, -1.2f + stop), 0f, System.MathF.Max(at.Z - 0.066f, -4f + stop));
             Put(p, at);
             p.Step();
             AssertClear(p, $"frame {i}, player at {at}");
@@ -73,21 +86,25 @@ public sealed class CameraInMotionTests
     }
 
     [Theory]
-    [InlineData(0f)]     // looking straight into the corner
-    [InlineData(45f)]
-    [InlineData(-45f)]
-    public void AWalledInCornerLiftsTheCameraOverTheShoulderNotIntoTheHead(float lookOff)
+    [InlineData(0f, 60f)]     // looking straight into the corner
+    [InlineData(45f, 60f)]
+    [InlineData(-45f, 60f)]
+    [InlineData(0f, 100f)]    // at a sprint's wide view
+    [InlineData(30f, 100f)]
+    public void AWalledInCornerLiftsTheCameraOverTheShoulderNotIntoTheHead(float lookOff, float fov)
     {
         // Back to a corner (walls right behind and to the left), the camera asked to stand behind him, in the walls.
         float r = PlayerBuilder.BodyRadius;
         var p = new PlayerWorld(extra: _ =>
         {
-            Box("Back", new Vector3(0f, 2f, -r - 0.25f), new Vector3(10f, 4f, 0.4f));
-            Box("Side", new Vector3(-r - 0.25f, 2f, 0f), new Vector3(0.4f, 4f, 10f));
+            Box("Back", new Vector3(0f, 2f, -r - 0.2f + Pressed), new Vector3(10f, 4f, 0.4f));
+            Box("Side", new Vector3(-r - 0.2f + Pressed, 2f, 0f), new Vector3(0.4f, 4f, 10f));
         });
+        WideView(p, fov);
         p.Cam.LookAlong(lookOff);
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < 150; i++)
         {
+            Put(p, Vector3.Zero);
             p.Step();
             AssertClear(p, $"frame {i}");
         }
