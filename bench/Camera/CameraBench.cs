@@ -4,6 +4,7 @@ using System;
 using System.Globalization;
 using System.Numerics;
 using KelPrisoner.Engine.Hosting;
+using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Combat;
@@ -67,7 +68,7 @@ public static class CameraBench
         var walk = new ScriptedWalk(player, cameraObject.transform, world.Input, seed: mode * 100 + level);
         walk.Sprint = on => { if (on) orbit.SetFOV(SprintFieldOfView); else orbit.ResetFOV(); };
         HealthManager_Vrel? health = player.GetComponent<HealthManager_Vrel>();
-        int frames = (int)MathF.Ceiling(seconds / HeadlessHost.FrameTime), counted = 0, inside = 0, near = 0, head = 0;
+        int frames = (int)MathF.Ceiling(seconds / HeadlessHost.FrameTime), counted = 0, inside = 0, near = 0, head = 0, unseen = 0;
         for (int i = 0; i < frames; i++)
         {
             walk.Step(HeadlessHost.FrameTime);
@@ -89,9 +90,23 @@ public static class CameraBench
             float reach = CameraClearance.NearPlaneReach(shown);
             if (geometry.Inside(c, out string what)) { inside++; Report(i, "inside", what, c, p); }
             if (geometry.Within(c, reach, out what)) { near++; Report(i, "near-plane", what, c, p); }
+            if (Trace && !OnScreen(shown, body)) { unseen++; if (unseen % 30 == 1) Report(i, "unseen " + shown.gameObject.name, $"head at {shown.WorldToScreenPoint(body.position + Vector3.UnitY * 1.6f)} fwd {shown.transform.rotation.Rotate(Vector3.UnitZ)}", c, p); }
             if (CameraClearance.InsideBody(body, c)) { head++; Report(i, "head " + shown.gameObject.name, Around(c), c, p); }
         }
+        if (Trace) Console.WriteLine($"  frames with the body off screen: {unseen}");
         return new CameraSample(counted, inside, near, head);
+    }
+
+    /// <summary>The head or the middle of the body shows on screen.</summary>
+    static bool OnScreen(EngineCamera camera, Transform body)
+    {
+        (float height, _) = CameraClearance.BodySize(body);
+        foreach (float h in new[] { height * 0.5f, height * 0.9f })
+        {
+            Vector3 s = camera.WorldToScreenPoint(body.position + Vector3.UnitY * h);
+            if (s.Z > 0f && s.X >= 0f && s.X <= EngineCamera.ScreenWidth && s.Y >= 0f && s.Y <= EngineCamera.ScreenHeight) return true;
+        }
+        return false;
     }
 
     /// <summary>What solid world lies within a metre of the point, for the trace.</summary>

@@ -55,6 +55,7 @@ public class ThirdPersonOrbitCam : Behaviour
     Vector3 lastClearOffset;
     bool hasLastClear;
     float wakeNearPlane;
+    float tilt;
     float shakeAmplitude, shakeSeconds, shakeLeft;
 
     internal float yaw => angleH;
@@ -120,7 +121,31 @@ public class ThirdPersonOrbitCam : Behaviour
         if (noCollisionOffset.Z <= 0f && smoothCamOffset.Z < noCollisionOffset.Z) smoothCamOffset.Z = noCollisionOffset.Z;
         Vector3 wanted = player.position + camYRotation.Rotate(smoothPivotOffset) + aimRotation.Rotate(smoothCamOffset);
         Place(focus, wanted + ShakeOffset(aimRotation), clearance);
+        KeepHeadInView(dt);
     }
+
+    /// <summary>
+    /// Raised over the head in a corner, the camera would look out over him at the room; it tips its view down
+    /// (the view only, not the look angles, so the way the keys walk stays) until his head shows, and back up
+    /// once it stands behind him again.
+    /// </summary>
+    void KeepHeadInView(float dt)
+    {
+        Vector3 head = player.position + Vec.Up * (CameraClearance.BodySize(player).Height * HeadShare);
+        Vector3 toHead = head - cam.position;
+        float across = Vec.Flat(toHead).Length();
+        float below = System.MathF.Atan2(-toHead.Y, System.MathF.Max(across, 1e-3f)) * Mathf.Rad2Deg;
+        float lookDown = -angleV;
+        float wanted = System.MathF.Max(0f, below - (camera.fieldOfView * 0.5f - HeadViewMargin) - lookDown);
+        wanted = System.MathF.Min(wanted, MaxViewDown - lookDown);
+        tilt = Mathf.Lerp(tilt, wanted, Mathf.Clamp01(smooth * dt));
+        if (tilt > 0.01f) cam.rotation = Quat.Euler(lookDown + tilt, angleH, 0f);
+    }
+
+    /// <summary>The part of the body's height where the head is, and how far inside the view's lower edge it is kept.</summary>
+    const float HeadShare = 0.9f, HeadViewMargin = 8f;
+    /// <summary>The steepest the view tips down, right over his head (short of straight down, so the keys still know which way is ahead).</summary>
+    const float MaxViewDown = 80f;
 
     /// <summary>Shakes the camera for a moment (the player was hit); a stronger shake replaces a weaker one.</summary>
     public void Shake(float amplitude, float seconds)
@@ -160,6 +185,7 @@ public class ThirdPersonOrbitCam : Behaviour
         {
             Vector3 last = player.position + lastClearOffset;
             if (hasLastClear && Clear(last, clearance) && !InBody(last)
+                && Vector3.Dot(Vec.Flat(last - player.position), Vec.Flat(wanted - focus)) > 0f
                 && !Physics.Linecast(focus, last, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore)) at = last;
         }
         if (Clear(at, clearance) && !InBody(at)) { lastClearOffset = at - player.position; hasLastClear = true; }
@@ -168,35 +194,43 @@ public class ThirdPersonOrbitCam : Behaviour
     }
 
     /// <summary>
-    /// Where the camera goes when the way back is walled in: above the head, then out over a shoulder, behind
-    /// first, then behind to either side, then to either side; the one that stands furthest off the body wins.
+    /// Where the camera goes when the way back is walled in: above the head, then out over a shoulder, straight
+    /// behind, a little to either side or, failing those, right out to a side, at the head's height or above it.
+    /// Of the places with room, outside the body, the one furthest behind him wins, so he stays in view.
     /// </summary>
     Vector3 OverTheShoulder(Vector3 origin, float sweep, Vector3 at, Vector3 back, float height, float radius, float clearance)
     {
-        Vector3 best = at;
-        float bestDistance = AxisDistance(at);
-        Vector3 top = Sweep(origin, player.position + Vec.Up * (height + clearance + 0.05f), sweep);
-        Consider(top);
         Vector3 flat = Vec.Flat(back);
         if (flat.LengthSquared() < 1e-6f) flat = Vec.Flat(cam.rotation.Rotate(-Vec.Forward));
-        if (flat.LengthSquared() < 1e-6f) return best;
-        flat = Vector3.Normalize(flat);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -Vec.Forward;
+        Vector3 best = at;
+        float bestScore = Usable(at) ? Score(at) : float.NegativeInfinity;
+        Vector3 top = Sweep(origin, player.position + Vec.Up * (height + clearance + 0.05f), sweep);
+        Consider(top);
         Vector3 side = new(flat.Z, 0f, -flat.X);
         float reach = radius + clearance + ShoulderReach;
         foreach (Vector3 from in new[] { top, player.position + Vec.Up * (height - radius) })
-            foreach (Vector3 d in new[] { flat, Vector3.Normalize(flat + side), Vector3.Normalize(flat - side), side, -side })
-            {
-                Vector3 start = Sweep(origin, from, sweep);
-                Consider(Sweep(start, start + d * reach, sweep));
-            }
+        {
+            Vector3 start = Sweep(origin, from, sweep);
+            foreach (float off in ShoulderOffsets)
+                Consider(Sweep(start, start + Vector3.Normalize(flat + side * off) * reach, sweep));
+            // Straight out to a side only where nothing behind had room: he shows at the view's edge, not in it.
+            Consider(Sweep(start, start + side * reach, sweep));
+            Consider(Sweep(start, start - side * reach, sweep));
+        }
         return best;
 
+        bool Usable(Vector3 p) => Clear(p, clearance) && !InBody(p) && AxisDistance(p) >= radius + BodyMargin;
+        float Score(Vector3 p) => Vector3.Dot(Vec.Flat(p - player.position), flat) + 0.25f * AxisDistance(p);
         void Consider(Vector3 p)
         {
-            float distance = AxisDistance(p);
-            if (distance > bestDistance + 0.01f && Clear(p, clearance) && !InBody(p)) { best = p; bestDistance = distance; }
+            float score = Score(p);
+            if (score > bestScore + 0.01f && Usable(p)) { best = p; bestScore = score; }
         }
     }
+
+    /// <summary>Sideways leans of the shoulder views, as a share of their way back (about 25 degrees either side at most).</summary>
+    static readonly float[] ShoulderOffsets = { 0f, 0.45f, -0.45f };
 
     /// <summary>How far beyond the body's edge a shoulder view reaches out.</summary>
     const float ShoulderReach = 0.3f;
