@@ -11,8 +11,9 @@ using KelPrisoner.Engine.Runtime;
 /// <summary>
 /// The gameplay camera. After every frame step it orbits its target by the look input, eases its pivot
 /// and offset toward what aiming and flight ask for, pulls in so that no solid world (never a character
-/// or a trigger) hides the target or comes near its near plane, never into the body itself (it looks over
-/// the head instead), stands further off the big form, and eases its field of view (wider while sprinting).
+/// or a trigger) hides the target or comes near its near plane, never into the body itself (walled in, it
+/// rises over the head and shoulder and tips its view down to him), fades the body when it has to come close,
+/// stands further off the big form, and eases its field of view (wider while sprinting).
 /// </summary>
 public class ThirdPersonOrbitCam : Behaviour
 {
@@ -56,6 +57,7 @@ public class ThirdPersonOrbitCam : Behaviour
     bool hasLastClear;
     float wakeNearPlane;
     float tilt;
+    bool raised;
     float shakeAmplitude, shakeSeconds, shakeLeft;
 
     internal float yaw => angleH;
@@ -136,7 +138,7 @@ public class ThirdPersonOrbitCam : Behaviour
         float across = Vec.Flat(toHead).Length();
         float below = System.MathF.Atan2(-toHead.Y, System.MathF.Max(across, 1e-3f)) * Mathf.Rad2Deg;
         float lookDown = -angleV;
-        float wanted = System.MathF.Max(0f, below - (camera.fieldOfView * 0.5f - HeadViewMargin) - lookDown);
+        float wanted = raised ? System.MathF.Max(0f, below - (camera.fieldOfView * 0.5f - HeadViewMargin) - lookDown) : 0f;
         wanted = System.MathF.Min(wanted, MaxViewDown - lookDown);
         tilt = Mathf.Lerp(tilt, wanted, Mathf.Clamp01(smooth * dt));
         if (tilt > 0.01f) cam.rotation = Quat.Euler(lookDown + tilt, angleH, 0f);
@@ -178,6 +180,7 @@ public class ThirdPersonOrbitCam : Behaviour
         (float height, float radius) = CameraClearance.BodySize(player);
         (Vector3 origin, float sweep) = SweepStart(focus, height, radius, clearance);
         Vector3 at = Sweep(origin, wanted, sweep);
+        Vector3 swept = at;
         if (AxisDistance(at) < radius + clearance) at = OverTheShoulder(origin, sweep, at, wanted - focus, height, radius, clearance);
         // A sweep that started where even the focus had no room leaves the camera touching something, and a low
         // ceiling over a corner leaves it in the body: it stays where it last was clear, as long as that still is.
@@ -189,6 +192,7 @@ public class ThirdPersonOrbitCam : Behaviour
                 && !Physics.Linecast(focus, last, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore)) at = last;
         }
         if (Clear(at, clearance) && !InBody(at)) { lastClearOffset = at - player.position; hasLastClear = true; }
+        raised = at.Y > swept.Y + 0.05f;
         cam.position = at;
         fade.Show(player, FadeFor(AxisDistance(at) - radius, InBody(at)));
     }
@@ -214,20 +218,24 @@ public class ThirdPersonOrbitCam : Behaviour
             Vector3 start = Sweep(origin, from, sweep);
             foreach (float off in ShoulderOffsets)
                 Consider(Sweep(start, start + Vector3.Normalize(flat + side * off) * reach, sweep));
-            // Straight out to a side only where nothing behind had room: he shows at the view's edge, not in it.
-            Consider(Sweep(start, start + side * reach, sweep));
-            Consider(Sweep(start, start - side * reach, sweep));
+            // Straight out to a side only where nothing behind or above had room: looking on ahead from there
+            // the camera does not show him, but it is out of his head.
+            Consider(Sweep(start, start + side * reach, sweep), SidePenalty);
+            Consider(Sweep(start, start - side * reach, sweep), SidePenalty);
         }
         return best;
 
         bool Usable(Vector3 p) => Clear(p, clearance) && !InBody(p) && AxisDistance(p) >= radius + BodyMargin;
         float Score(Vector3 p) => Vector3.Dot(Vec.Flat(p - player.position), flat) + 0.25f * AxisDistance(p);
-        void Consider(Vector3 p)
+        void Consider(Vector3 p, float penalty = 0f)
         {
-            float score = Score(p);
+            float score = Score(p) - penalty;
             if (score > bestScore + 0.01f && Usable(p)) { best = p; bestScore = score; }
         }
     }
+
+    /// <summary>Counted against a place straight out to a side, so any place behind or above him wins over it.</summary>
+    const float SidePenalty = 10f;
 
     /// <summary>Sideways leans of the shoulder views, as a share of their way back (about 25 degrees either side at most).</summary>
     static readonly float[] ShoulderOffsets = { 0f, 0.45f, -0.45f };

@@ -112,6 +112,10 @@ public sealed class CameraInMotionTests
         Assert.True(c.Y > PlayerBuilder.BodyHeight * 0.85f, $"the camera stands at {c} from the feet, low beside the head");
         float fromAxis = new Vector2(c.X, c.Z).Length();
         Assert.True(c.Y > PlayerBuilder.BodyHeight || fromAxis > r, $"the camera at {c} is in the head");
+        // Raised over him, it still shows him: his head is on screen.
+        Vector3 head = ViewOf(p).WorldToScreenPoint(p.Root.transform.position + Vec.Up * (PlayerBuilder.BodyHeight * 0.9f));
+        Assert.True(head.Z > 0f && head.X >= 0f && head.X <= Camera.ScreenWidth && head.Y >= 0f && head.Y <= Camera.ScreenHeight,
+            $"his head is off screen at {head} with the camera at {c}");
     }
 
     [Fact]
