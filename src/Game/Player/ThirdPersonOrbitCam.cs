@@ -209,7 +209,8 @@ public class ThirdPersonOrbitCam : Behaviour
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -Vec.Forward;
         Vector3 best = at;
         float bestScore = Usable(at) ? Score(at) : float.NegativeInfinity;
-        Vector3 top = Sweep(origin, player.position + Vec.Up * (height + clearance + 0.05f), sweep);
+        // As high over the head as the ceiling leaves room for: from higher up it looks down on him and the way ahead.
+        Vector3 top = Sweep(origin, player.position + Vec.Up * (height + clearance + OverHeadRise), sweep);
         Consider(top);
         Vector3 side = new(flat.Z, 0f, -flat.X);
         float reach = radius + clearance + ShoulderReach;
@@ -233,6 +234,9 @@ public class ThirdPersonOrbitCam : Behaviour
             if (score > bestScore + 0.01f && Usable(p)) { best = p; bestScore = score; }
         }
     }
+
+    /// <summary>How far over the top of the head (and the near plane's reach) the camera rises when walled in from behind.</summary>
+    const float OverHeadRise = 0.6f;
 
     /// <summary>Counted against a place straight out to a side, so any place behind or above him wins over it.</summary>
     const float SidePenalty = 10f;
