@@ -8,8 +8,6 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Combat;
-using KelPrisoner.Game.Missions;
-using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Play.Intro;
 using KelPrisoner.Game.Player;
 using EngineCamera = KelPrisoner.Engine.Rendering.Camera;
@@ -29,25 +27,18 @@ public static class CameraBench
     public const float Seconds = 60f;
     /// <summary>The view the camera widens to while the player sprints.</summary>
     const float SprintFieldOfView = 100f;
-    public const int FirstMode = MissionTable.StoryMode, LastMode = MissionTable.PrisonerMode;
     /// <summary>Set CAMERA_TRACE=1 to print every bad frame with what the camera was in.</summary>
     static readonly bool Trace = Environment.GetEnvironmentVariable("CAMERA_TRACE") == "1";
 
     public static int Run(string[] args)
     {
-        float seconds = args.Length > 0 && float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f ? s : Seconds;
         // "camera SECONDS MODE LEVEL" walks one level only.
-        int? onlyMode = args.Length > 2 && int.TryParse(args[1], out int m) ? m : null;
-        int? onlyLevel = args.Length > 2 && int.TryParse(args[2], out int l) ? l : null;
-        bool ok = true;
-        for (int mode = FirstMode; mode <= LastMode; mode++)
-            for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
-            {
-                if ((onlyMode != null && mode != onlyMode) || (onlyLevel != null && level != onlyLevel)) continue;
-                CameraSample r = Walk(mode, level, seconds);
-                Console.WriteLine($"mode {mode} level {level} frames {r.Frames} inside {r.Inside} near-plane {r.NearPlane} head {r.Head}");
-                ok &= r.Inside == 0 && r.NearPlane == 0 && r.Head == 0;
-            }
+        bool ok = Feel.LevelSweep.Run(args, Seconds, (mode, level, seconds) =>
+        {
+            CameraSample r = Walk(mode, level, seconds);
+            Console.WriteLine($"mode {mode} level {level} frames {r.Frames} inside {r.Inside} near-plane {r.NearPlane} head {r.Head}");
+            return r.Inside == 0 && r.NearPlane == 0 && r.Head == 0;
+        });
         Console.WriteLine(ok ? "camera: every target met" : "camera: some targets missed");
         return ok ? 0 : 1;
     }
