@@ -221,7 +221,8 @@ public static partial class JailKit
         Attach(root, Wall(new Vector3(1.25f, 0f, 1.25f), new Vector3(1.25f, 0f, -1.25f), 1.1f, WallKind.Plaster, 0.2f));
         Attach(root, Wall(new Vector3(1.25f, 0f, -1.25f), new Vector3(-1.25f, 0f, -1.25f), 1.1f, WallKind.Plaster, 0.2f));
         Attach(root, Wall(new Vector3(-1.25f, 0f, -1.25f), new Vector3(-1.25f, 0f, 1.25f), 1.1f, WallKind.Plaster, 0.2f));
-        Box(root.transform, "Windows", new Vector3(2.5f, 1.2f, 2.5f), new Vector3(0f, 1.7f, -0.05f), KitMaterials.Glass);
+        // The glazing is drawn as one block over the low walls, so it is as solid as one: nobody stands in it.
+        SolidAsDrawn(Box(root.transform, "Windows", new Vector3(2.5f, 1.2f, 2.5f), new Vector3(0f, 1.7f, -0.05f), KitMaterials.Glass));
         Box(root.transform, "Roof", new Vector3(3f, 0.2f, 3f), new Vector3(0f, 2.7f, 0f), KitMaterials.Roof);
         return root;
     }
