@@ -79,6 +79,9 @@ public class ThirdPersonOrbitCam : Behaviour
         wakeNearPlane = camera.nearClipPlane;
     }
 
+    /// <summary>Switched off (a talk's side view takes over), it leaves the body as it looks.</summary>
+    protected override void OnDisable() => fade.Restore();
+
     protected override void LateUpdate()
     {
         float dt = Time.deltaTime;
@@ -302,12 +305,7 @@ public class ThirdPersonOrbitCam : Behaviour
         !Physics.CheckSphere(p, clearance - Skin, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore);
 
     /// <summary>Distance from a point to the axis of the body that shows.</summary>
-    float AxisDistance(Vector3 p)
-    {
-        (float h, float r) = CameraClearance.BodySize(player);
-        Vector3 foot = player.position;
-        return CameraClearance.DistanceToSegment(p, foot + Vec.Up * r, foot + Vec.Up * System.MathF.Max(r, h - r));
-    }
+    float AxisDistance(Vector3 p) => CameraClearance.AxisDistance(player, p);
 
     /// <summary>The farthest point from <paramref name="from"/> toward <paramref name="to"/> that a sphere of the clearance reaches.</summary>
     static Vector3 Sweep(Vector3 from, Vector3 to, float clearance)

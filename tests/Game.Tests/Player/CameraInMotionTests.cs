@@ -118,8 +118,10 @@ public sealed class CameraInMotionTests
             $"his head is off screen at {head} with the camera at {c}");
     }
 
-    [Fact]
-    public void TheBodyFadesWhileTheCameraMustBeCloseAndComesBackWhenItIsFree()
+    [Theory]
+    [InlineData(false)]  // he steps out again
+    [InlineData(true)]   // a talk's side view takes over from the gameplay camera
+    public void TheBodyFadesWhileTheCameraMustBeCloseAndComesBackWhenItIsFree(bool cameraSwitchedOff)
     {
         var p = new PlayerWorld();
         p.Step(60);
@@ -157,8 +159,9 @@ public sealed class CameraInMotionTests
         }
         Assert.True(faded, $"no mesh of the body faded with the camera right at it ({c - p.Root.transform.position} from the feet)");
 
-        // Out again: every mesh looks as it did.
-        GameObject.Destroy(alcove);
+        // Out again, or the gameplay camera off: every mesh looks as it did.
+        if (cameraSwitchedOff) p.Cam.gameObject.SetActive(false);
+        else GameObject.Destroy(alcove);
         p.Step(90);
         for (int i = 0; i < meshes.Length; i++) Assert.Equal(free[i], Look(meshes[i]));
     }
