@@ -5,7 +5,6 @@ using System.Globalization;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Missions;
-using KelPrisoner.Game.Play;
 
 /// <summary>
 /// How a fight feels to a player who stands still: every level of every mode (story levels too, empty or
@@ -19,25 +18,19 @@ public static class FeelBench
 {
     public const float Seconds = 60f;
     public const float ShoveTarget = 3f;
-    public const int FirstMode = MissionTable.StoryMode, LastMode = MissionTable.PrisonerMode;
+    public const int FirstMode = LevelSweep.FirstMode, LastMode = LevelSweep.LastMode;
 
     public static int Run(string[] args)
     {
-        float seconds = args.Length > 0 && float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f ? s : Seconds;
         // "feel SECONDS MODE LEVEL" probes one level only.
-        int? onlyMode = args.Length > 2 && int.TryParse(args[1], out int m) ? m : null;
-        int? onlyLevel = args.Length > 2 && int.TryParse(args[2], out int l) ? l : null;
-        bool ok = true;
-        for (int mode = FirstMode; mode <= LastMode; mode++)
-            for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
-            {
-                if ((onlyMode != null && mode != onlyMode) || (onlyLevel != null && level != onlyLevel)) continue;
-                FeelSample r = Probe(mode, level, seconds);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"mode {mode} level {level} camera-in-body {r.CameraInBodyPercent:F0}% near-plane {r.NearPlaneFrames} health-lost {r.HealthLost} shove {r.MaxShove:F1} moved {r.Moved:F1}"));
-                bool fight = MissionTable.TotalOf(mode, level) > 0 && mode != MissionTable.StoryMode;
-                ok &= r.CameraInBodyFrames == 0 && r.NearPlaneFrames == 0 && r.MaxShove <= ShoveTarget && (!fight || r.HealthLost > 0);
-            }
+        bool ok = LevelSweep.Run(args, Seconds, (mode, level, seconds) =>
+        {
+            FeelSample r = Probe(mode, level, seconds);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"mode {mode} level {level} camera-in-body {r.CameraInBodyPercent:F0}% near-plane {r.NearPlaneFrames} health-lost {r.HealthLost} shove {r.MaxShove:F1} moved {r.Moved:F1}"));
+            bool fight = MissionTable.TotalOf(mode, level) > 0 && mode != MissionTable.StoryMode;
+            return r.CameraInBodyFrames == 0 && r.NearPlaneFrames == 0 && r.MaxShove <= ShoveTarget && (!fight || r.HealthLost > 0);
+        });
         Console.WriteLine(ok ? "feel: every target met" : "feel: some targets missed");
         return ok ? 0 : 1;
     }

@@ -48,11 +48,14 @@ public static class CameraClearance
     }
 
     /// <summary>The point lies inside the body that shows (a capsule around its upright axis).</summary>
-    public static bool InsideBody(Transform body, Vector3 point)
+    public static bool InsideBody(Transform body, Vector3 point) => AxisDistance(body, point) < BodySize(body).Radius;
+
+    /// <summary>Distance from a point to the upright axis of the body that shows (its capsule's inner segment).</summary>
+    public static float AxisDistance(Transform body, Vector3 point)
     {
         (float h, float r) = BodySize(body);
         Vector3 foot = body.position;
-        return DistanceToSegment(point, foot + Vec.Up * r, foot + Vec.Up * System.MathF.Max(r, h - r)) < r;
+        return DistanceToSegment(point, foot + Vec.Up * r, foot + Vec.Up * System.MathF.Max(r, h - r));
     }
 
     /// <summary>How much bigger than its capsule the body that shows is (the big form's scale while it shows).</summary>

@@ -58,10 +58,10 @@ public static partial class JailKit
     public static GameObject Shower(Vector3 position, float yaw)
     {
         GameObject root = Root("Shower", position, yaw);
-        Round(root.transform, "Pipe", PartShape.Cylinder, new Vector3(0.05f, 2.1f, 0.05f), new Vector3(0f, 1.05f, -0.12f), KitMaterials.Steel);
-        Box(root.transform, "Arm", new Vector3(0.04f, 0.04f, 0.4f), new Vector3(0f, 2.1f, 0.06f), KitMaterials.Steel);
-        Round(root.transform, "Head", PartShape.Cylinder, new Vector3(0.2f, 0.05f, 0.2f), new Vector3(0f, 2.06f, 0.26f), KitMaterials.Steel);
-        Box(root.transform, "Tap", new Vector3(0.12f, 0.05f, 0.08f), new Vector3(0f, 1.1f, -0.08f), KitMaterials.Steel);
+        SolidAsDrawn(Round(root.transform, "Pipe", PartShape.Cylinder, new Vector3(0.05f, 2.1f, 0.05f), new Vector3(0f, 1.05f, -0.12f), KitMaterials.Steel));
+        SolidAsDrawn(Box(root.transform, "Arm", new Vector3(0.04f, 0.04f, 0.4f), new Vector3(0f, 2.1f, 0.06f), KitMaterials.Steel));
+        SolidAsDrawn(Round(root.transform, "Head", PartShape.Cylinder, new Vector3(0.2f, 0.05f, 0.2f), new Vector3(0f, 2.06f, 0.26f), KitMaterials.Steel));
+        SolidAsDrawn(Box(root.transform, "Tap", new Vector3(0.12f, 0.05f, 0.08f), new Vector3(0f, 1.1f, -0.08f), KitMaterials.Steel));
         Round(root.transform, "Drain", PartShape.Cylinder, new Vector3(0.14f, 0.01f, 0.14f), new Vector3(0f, 0.005f, 0.3f), KitMaterials.Steel);
         Child(root.transform, "HosePoint", new Vector3(0f, 2.02f, 0.26f), Quat.Euler(90f, 0f, 0f));
         return root;
@@ -87,14 +87,14 @@ public static partial class JailKit
         GameObject root = Root("ServingCounter", position, yaw);
         Box(root.transform, "Base", new Vector3(length, 0.9f, 0.7f), new Vector3(0f, 0.45f, 0f), KitMaterials.PaintedMetal);
         Box(root.transform, "Top", new Vector3(length + 0.05f, 0.05f, 0.75f), new Vector3(0f, 0.92f, 0f), KitMaterials.Steel);
-        Box(root.transform, "Guard", new Vector3(length, 0.4f, 0.02f), new Vector3(0f, 1.3f, 0.1f), KitMaterials.Glass);
+        SolidAsDrawn(Box(root.transform, "Guard", new Vector3(length, 0.4f, 0.02f), new Vector3(0f, 1.3f, 0.1f), KitMaterials.Glass));
         int pans = (int)(length / 0.8f);
         for (int i = 0; i < pans; i++)
         {
             float x = -length / 2f + 0.4f + i * (length - 0.8f) / System.Math.Max(1, pans - 1);
             Box(root.transform, "Pan", new Vector3(0.6f, 0.04f, 0.4f), new Vector3(x, 0.96f, -0.08f), i % 2 == 0 ? KitMaterials.Food : KitMaterials.Greens);
         }
-        Box(root.transform, "TrayRail", new Vector3(length, 0.04f, 0.3f), new Vector3(0f, 0.88f, 0.5f), KitMaterials.Steel);
+        SolidAsDrawn(Box(root.transform, "TrayRail", new Vector3(length, 0.04f, 0.3f), new Vector3(0f, 0.88f, 0.5f), KitMaterials.Steel));
         Solid(root, new Vector3(length, 0.95f, 0.75f), new Vector3(0f, 0.475f, 0f));
         return root;
     }
@@ -119,12 +119,12 @@ public static partial class JailKit
         foreach (float x in new[] { -0.6f, 0.6f })
             Box(root.transform, "Pedestal", new Vector3(0.4f, TableHeight - 0.05f, 0.75f), new Vector3(x, (TableHeight - 0.05f) / 2f, 0f), KitMaterials.Wood);
         Box(root.transform, "Front", new Vector3(0.8f, 0.5f, 0.03f), new Vector3(0f, 0.45f, 0.37f), KitMaterials.Wood);
-        Box(root.transform, "Monitor", new Vector3(0.55f, 0.35f, 0.05f), new Vector3(0.2f, TableHeight + 0.3f, -0.1f), KitMaterials.Rubber);
+        SolidAsDrawn(Box(root.transform, "Monitor", new Vector3(0.55f, 0.35f, 0.05f), new Vector3(0.2f, TableHeight + 0.3f, -0.1f), KitMaterials.Rubber));
         Box(root.transform, "Stand", new Vector3(0.06f, 0.12f, 0.06f), new Vector3(0.2f, TableHeight + 0.06f, -0.1f), KitMaterials.Rubber);
         Box(root.transform, "Papers", new Vector3(0.3f, 0.02f, 0.22f), new Vector3(-0.4f, TableHeight + 0.01f, 0.05f), KitMaterials.Ceramic);
         GameObject chair = Child(root.transform, "Chair", new Vector3(0f, 0f, -0.75f));
-        Box(chair.transform, "Seat", new Vector3(0.5f, 0.08f, 0.5f), new Vector3(0f, SeatHeight, 0f), KitMaterials.Rubber);
-        Box(chair.transform, "Back", new Vector3(0.5f, 0.55f, 0.06f), new Vector3(0f, SeatHeight + 0.32f, -0.24f), KitMaterials.Rubber);
+        SolidAsDrawn(Box(chair.transform, "Seat", new Vector3(0.5f, 0.08f, 0.5f), new Vector3(0f, SeatHeight, 0f), KitMaterials.Rubber));
+        SolidAsDrawn(Box(chair.transform, "Back", new Vector3(0.5f, 0.55f, 0.06f), new Vector3(0f, SeatHeight + 0.32f, -0.24f), KitMaterials.Rubber));
         Round(chair.transform, "Column", PartShape.Cylinder, new Vector3(0.06f, SeatHeight, 0.06f), new Vector3(0f, SeatHeight / 2f, 0f), KitMaterials.Steel);
         Solid(root, new Vector3(1.6f, TableHeight, 0.8f), new Vector3(0f, TableHeight / 2f, 0f));
         return root;

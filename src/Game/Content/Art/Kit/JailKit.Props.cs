@@ -38,7 +38,7 @@ public static partial class JailKit
             {
                 Round(root.transform, "Dumbbell", PartShape.Cylinder, new Vector3(0.04f, 0.32f, 0.04f), new Vector3(x, y, 0f), KitMaterials.Steel, Quat.Euler(90f, 0f, 0f));
                 foreach (float z in new[] { -0.13f, 0.13f })
-                    Round(root.transform, "Plate", PartShape.Cylinder, new Vector3(0.13f, 0.05f, 0.13f), new Vector3(x, y, z), KitMaterials.Rubber, Quat.Euler(90f, 0f, 0f));
+                    SolidAsDrawn(Round(root.transform, "Plate", PartShape.Cylinder, new Vector3(0.13f, 0.05f, 0.13f), new Vector3(x, y, z), KitMaterials.Rubber, Quat.Euler(90f, 0f, 0f)));
             }
         }
         Solid(root, new Vector3(1.6f, 1.0f, 0.5f), new Vector3(0f, 0.5f, 0f));
@@ -47,9 +47,9 @@ public static partial class JailKit
 
     static void Barbell(Transform parent, Vector3 at)
     {
-        Round(parent, "Bar", PartShape.Cylinder, new Vector3(0.03f, 1.6f, 0.03f), at, KitMaterials.Steel, Quat.Euler(0f, 0f, 90f));
+        SolidAsDrawn(Round(parent, "Bar", PartShape.Cylinder, new Vector3(0.03f, 1.6f, 0.03f), at, KitMaterials.Steel, Quat.Euler(0f, 0f, 90f)));
         foreach (float x in new[] { -0.62f, -0.56f, 0.56f, 0.62f })
-            Round(parent, "Plate", PartShape.Cylinder, new Vector3(0.36f, 0.04f, 0.36f), at + new Vector3(x, 0f, 0f), KitMaterials.Rubber, Quat.Euler(0f, 0f, 90f));
+            SolidAsDrawn(Round(parent, "Plate", PartShape.Cylinder, new Vector3(0.36f, 0.04f, 0.36f), at + new Vector3(x, 0f, 0f), KitMaterials.Rubber, Quat.Euler(0f, 0f, 90f)));
     }
 
     /// <summary>A punching bag on a stand; the child "Bag" hangs from its pivot at the top and can swing.</summary>
@@ -100,9 +100,9 @@ public static partial class JailKit
         float trunk = height * 0.45f;
         Round(root.transform, "Trunk", PartShape.Cylinder, new Vector3(0.3f, trunk + 0.4f, 0.3f), new Vector3(0f, (trunk + 0.4f) / 2f, 0f), KitMaterials.Bark);
         float crown = height * 0.45f;
-        Round(root.transform, "Crown", PartShape.Sphere, new Vector3(crown * 1.2f, crown, crown * 1.2f), new Vector3(0f, trunk + crown * 0.45f, 0f), KitMaterials.Foliage);
-        Round(root.transform, "Crown", PartShape.Sphere, new Vector3(crown * 0.8f, crown * 0.7f, crown * 0.8f), new Vector3(crown * 0.35f, trunk + crown * 0.85f, crown * 0.1f), KitMaterials.FoliageDark);
-        Round(root.transform, "Crown", PartShape.Sphere, new Vector3(crown * 0.7f, crown * 0.6f, crown * 0.7f), new Vector3(-crown * 0.3f, trunk + crown * 0.7f, -crown * 0.25f), KitMaterials.Foliage);
+        SolidAsDrawn(Round(root.transform, "Crown", PartShape.Sphere, new Vector3(crown * 1.2f, crown, crown * 1.2f), new Vector3(0f, trunk + crown * 0.45f, 0f), KitMaterials.Foliage));
+        SolidAsDrawn(Round(root.transform, "Crown", PartShape.Sphere, new Vector3(crown * 0.8f, crown * 0.7f, crown * 0.8f), new Vector3(crown * 0.35f, trunk + crown * 0.85f, crown * 0.1f), KitMaterials.FoliageDark));
+        SolidAsDrawn(Round(root.transform, "Crown", PartShape.Sphere, new Vector3(crown * 0.7f, crown * 0.6f, crown * 0.7f), new Vector3(-crown * 0.3f, trunk + crown * 0.7f, -crown * 0.25f), KitMaterials.Foliage));
         Solid(root, new Vector3(0.35f, trunk, 0.35f), new Vector3(0f, trunk / 2f, 0f));
         return root;
     }
@@ -125,7 +125,8 @@ public static partial class JailKit
                 Round(root.transform, "Wheel", PartShape.Cylinder, new Vector3(0.95f, 0.32f, 0.95f), new Vector3(x, 0.48f, z), KitMaterials.Rubber, Quat.Euler(0f, 0f, 90f));
         foreach (float x in new[] { -0.8f, 0.8f })
             Box(root.transform, "Headlight", new Vector3(0.3f, 0.15f, 0.03f), new Vector3(x, 0.95f, length / 2f + 0.02f), KitMaterials.LampGlow);
-        Solid(root, new Vector3(width, 2.9f, length), new Vector3(0f, 1.65f, 0f));
+        // Over the bumper, windscreen, door and stripe too, which stand a little out of the body.
+        Solid(root, new Vector3(width + 0.1f, 2.9f, length + 0.3f), new Vector3(0f, 1.65f, 0f));
         return root;
     }
 
@@ -134,8 +135,8 @@ public static partial class JailKit
     {
         GameObject root = Root("Hoop", position, yaw);
         Round(root.transform, "Post", PartShape.Cylinder, new Vector3(0.14f, 3.4f, 0.14f), new Vector3(0f, 1.7f, -0.4f), KitMaterials.PaintedMetal);
-        Box(root.transform, "Board", new Vector3(1.8f, 1.05f, 0.05f), new Vector3(0f, 3.4f, 0f), KitMaterials.Ceramic);
-        Box(root.transform, "Square", new Vector3(0.6f, 0.45f, 0.06f), new Vector3(0f, 3.2f, 0.005f), KitMaterials.LinePaint);
+        SolidAsDrawn(Box(root.transform, "Board", new Vector3(1.8f, 1.05f, 0.05f), new Vector3(0f, 3.4f, 0f), KitMaterials.Ceramic));
+        SolidAsDrawn(Box(root.transform, "Square", new Vector3(0.6f, 0.45f, 0.06f), new Vector3(0f, 3.2f, 0.005f), KitMaterials.LinePaint));
         Round(root.transform, "Ring", PartShape.Cylinder, new Vector3(0.46f, 0.03f, 0.46f), new Vector3(0f, 3.05f, 0.28f), KitMaterials.LinePaint);
         Solid(root, new Vector3(0.2f, 3.4f, 0.2f), new Vector3(0f, 1.7f, -0.4f));
         return root;

@@ -169,8 +169,8 @@ public static partial class JailKit
     {
         GameObject root = Root("LampPost", position, yaw);
         Round(root.transform, "Pole", PartShape.Cylinder, new Vector3(0.16f, 4.5f, 0.16f), new Vector3(0f, 2.25f, 0f), KitMaterials.PaintedMetal);
-        Box(root.transform, "Arm", new Vector3(0.08f, 0.08f, 0.9f), new Vector3(0f, 4.45f, 0.4f), KitMaterials.PaintedMetal);
-        Box(root.transform, "Head", new Vector3(0.35f, 0.12f, 0.5f), new Vector3(0f, 4.38f, 0.8f), KitMaterials.LampGlow);
+        SolidAsDrawn(Box(root.transform, "Arm", new Vector3(0.08f, 0.08f, 0.9f), new Vector3(0f, 4.45f, 0.4f), KitMaterials.PaintedMetal));
+        SolidAsDrawn(Box(root.transform, "Head", new Vector3(0.35f, 0.12f, 0.5f), new Vector3(0f, 4.38f, 0.8f), KitMaterials.LampGlow));
         Solid(root, new Vector3(0.25f, 4.5f, 0.25f), new Vector3(0f, 2.25f, 0f));
         if (withLight) PointLight(root.transform, new Vector3(0f, 4.1f, 0.8f), new Color(1f, 0.85f, 0.6f), 1.3f, 12f);
         return root;
@@ -221,7 +221,8 @@ public static partial class JailKit
         Attach(root, Wall(new Vector3(1.25f, 0f, 1.25f), new Vector3(1.25f, 0f, -1.25f), 1.1f, WallKind.Plaster, 0.2f));
         Attach(root, Wall(new Vector3(1.25f, 0f, -1.25f), new Vector3(-1.25f, 0f, -1.25f), 1.1f, WallKind.Plaster, 0.2f));
         Attach(root, Wall(new Vector3(-1.25f, 0f, -1.25f), new Vector3(-1.25f, 0f, 1.25f), 1.1f, WallKind.Plaster, 0.2f));
-        Box(root.transform, "Windows", new Vector3(2.5f, 1.2f, 2.5f), new Vector3(0f, 1.7f, -0.05f), KitMaterials.Glass);
+        // The glazing is drawn as one block over the low walls, so it is as solid as one: nobody stands in it.
+        SolidAsDrawn(Box(root.transform, "Windows", new Vector3(2.5f, 1.2f, 2.5f), new Vector3(0f, 1.7f, -0.05f), KitMaterials.Glass));
         Box(root.transform, "Roof", new Vector3(3f, 0.2f, 3f), new Vector3(0f, 2.7f, 0f), KitMaterials.Roof);
         return root;
     }

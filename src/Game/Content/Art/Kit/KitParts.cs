@@ -58,6 +58,22 @@ internal static class KitParts
         return go;
     }
 
+    /// <summary>
+    /// Makes a drawn part as solid as it looks: a box collider over its drawn box. For parts that stand out of
+    /// their piece's own collider (a tree's crown, a lamp's arm, a monitor on a desk), so the camera stops at them
+    /// instead of showing their insides.
+    /// </summary>
+    public static GameObject SolidAsDrawn(GameObject part)
+    {
+        if (part.GetComponent<MeshRenderer>()?.mesh is Mesh mesh)
+        {
+            BoxCollider c = part.AddComponent<BoxCollider>();
+            c.size = mesh.bounds.size;
+            c.center = mesh.bounds.center;
+        }
+        return part;
+    }
+
     /// <summary>One static box collider over a whole piece, on its root (cheaper than one per part).</summary>
     public static BoxCollider Solid(GameObject piece, Vector3 size, Vector3 centre)
     {
