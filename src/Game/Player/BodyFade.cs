@@ -6,16 +6,20 @@ using KelPrisoner.Engine.Rendering;
 
 /// <summary>
 /// Fades the meshes of the body the camera follows when the camera has to come close to it, so the body never
-/// fills the view: see-through as the camera nears, hidden once it is inside. The body's own look comes back
-/// unchanged when the camera moves off again or follows another body.
+/// fills the view: see-through as the camera nears, hidden once it is inside. The faint body is drawn with
+/// copies of its own materials, taken afresh every frame, so a change of look made meanwhile (the uniform put on
+/// in the clothes room) shows through the fade and stays once the body is solid again; the body's own materials
+/// go back on it unchanged when the camera moves off or follows another body.
 /// </summary>
 internal sealed class BodyFade
 {
     /// <summary>Below this alpha the body is hidden rather than drawn faintly.</summary>
     public const float HiddenBelow = 0.05f;
 
-    readonly Dictionary<Material, (ShaderKind Shader, Color Color)> _looks = new();
-    readonly Dictionary<Renderer, bool> _faded = new();
+    // Each faded renderer: whether it was drawn, its own materials and the see-through copies drawn instead.
+    sealed record Faded(bool WasOn, Material?[] Own, Material?[] Copies);
+
+    readonly Dictionary<Renderer, Faded> _faded = new();
     Transform? _body;
     float _alpha = 1f;
 
@@ -32,29 +36,40 @@ internal sealed class BodyFade
         if (alpha >= 1f) { Restore(); return; }
         foreach (Renderer r in body.GetComponentsInChildren<Renderer>(true))
         {
-            if (!_faded.TryGetValue(r, out bool wasOn)) _faded[r] = wasOn = r.enabled;
-            r.enabled = wasOn && alpha >= HiddenBelow;
-            foreach (Material? m in r.materials)
+            if (!_faded.TryGetValue(r, out Faded? f))
             {
-                if (m == null) continue;
-                if (!_looks.TryGetValue(m, out var look)) _looks[m] = look = (m.shader, m.color);
-                m.shader = ShaderKind.Transparent;
-                m.color = new Color(look.Color.r, look.Color.g, look.Color.b, look.Color.a * alpha);
+                Material?[] own = r.sharedMaterials;
+                var copies = new Material?[own.Length];
+                for (int i = 0; i < own.Length; i++)
+                    if (own[i] is Material m) copies[i] = new Material(m) { name = m.name + " (Faded)" };
+                _faded[r] = f = new Faded(r.enabled, own, copies);
+                r.sharedMaterials = copies;
+            }
+            r.enabled = f.WasOn && alpha >= HiddenBelow;
+            for (int i = 0; i < f.Copies.Length; i++)
+            {
+                if (f.Copies[i] is not Material copy || f.Own[i] is not Material own) continue;
+                copy.CopyPropertiesFromMaterial(own);
+                copy.shader = ShaderKind.Transparent;
+                Color c = own.color;
+                copy.color = new Color(c.r, c.g, c.b, c.a * alpha);
             }
         }
     }
 
-    /// <summary>Puts back every faded mesh's look and shows it again.</summary>
+    /// <summary>Puts every faded mesh's own materials back and shows it again.</summary>
     public void Restore()
     {
-        foreach ((Renderer r, bool wasOn) in _faded)
+        foreach ((Renderer r, Faded f) in _faded)
         {
-            foreach (Material? m in r.DrawMaterials)
-                if (m != null && _looks.TryGetValue(m, out var look)) { m.shader = look.Shader; m.color = look.Color; }
-            r.enabled = wasOn;
+            Material?[] now = r.sharedMaterials;
+            // A slot something else has changed since (another model put on) keeps that change.
+            for (int i = 0; i < now.Length && i < f.Copies.Length; i++)
+                if (ReferenceEquals(now[i], f.Copies[i])) now[i] = f.Own[i];
+            r.sharedMaterials = now;
+            r.enabled = f.WasOn;
         }
         _faded.Clear();
-        _looks.Clear();
         _alpha = 1f;
     }
 }

@@ -118,18 +118,10 @@ public sealed class CameraInMotionTests
             $"his head is off screen at {head} with the camera at {c}");
     }
 
-    [Theory]
-    [InlineData(false)]  // he steps out again
-    [InlineData(true)]   // a talk's side view takes over from the gameplay camera
-    public void TheBodyFadesWhileTheCameraMustBeCloseAndComesBackWhenItIsFree(bool cameraSwitchedOff)
+    // He steps into a narrow alcove under a low roof, walls close at his back and both sides: no room for the
+    // camera but near him.
+    static GameObject Alcove(PlayerWorld p)
     {
-        var p = new PlayerWorld();
-        p.Step(60);
-        MeshRenderer[] meshes = p.Root.GetComponentsInChildren<MeshRenderer>(true);
-        (bool On, ShaderKind Shader, float Alpha)[] free = System.Array.ConvertAll(meshes, Look);
-
-        // He steps into a narrow alcove under a low roof, walls close at his back and both sides: no room for
-        // the camera but near him.
         float r = PlayerBuilder.BodyRadius;
         p.World.Runtime.MakeCurrent();
         var alcove = new GameObject("Alcove");
@@ -146,6 +138,48 @@ public sealed class CameraInMotionTests
             wall.transform.position = at;
             wall.AddComponent<BoxCollider>().size = size;
         }
+        return alcove;
+    }
+
+    // The uniform goes on in the cramped clothes room, where the camera is close and the body faded: the new
+    // look shows through the fade and stays on him once the camera is free again.
+    [Fact]
+    public void A_change_of_clothes_while_the_body_is_faded_shows_and_stays()
+    {
+        var p = new PlayerWorld();
+        p.Step(60);
+        MeshRenderer[] meshes = p.Root.GetComponentsInChildren<MeshRenderer>(true);
+        Material?[] own = System.Array.ConvertAll(meshes, m => m.sharedMaterial);
+        GameObject alcove = Alcove(p);
+        p.Step(60);
+        int faded = System.Array.FindIndex(meshes, m => m.enabled && m.DrawMaterials[0]?.shader == ShaderKind.Transparent);
+        Assert.True(faded >= 0, "no mesh faded in the alcove: the fixture does not test the fade");
+        Material clothes = own[faded]!;
+
+        var uniform = new Color(1f, 0.5f, 0.1f);
+        clothes.color = uniform;
+        p.Step(2);
+        Color seen = meshes[faded].DrawMaterials[0]!.color;
+        Assert.Equal((uniform.r, uniform.g, uniform.b), (seen.r, seen.g, seen.b));
+
+        GameObject.Destroy(alcove);
+        p.Step(90);
+        for (int i = 0; i < meshes.Length; i++) Assert.Same(own[i], meshes[i].DrawMaterials[0]);
+        Assert.Equal(uniform, meshes[faded].DrawMaterials[0]!.color);
+    }
+
+    [Theory]
+    [InlineData(false)]  // he steps out again
+    [InlineData(true)]   // a talk's side view takes over from the gameplay camera
+    public void TheBodyFadesWhileTheCameraMustBeCloseAndComesBackWhenItIsFree(bool cameraSwitchedOff)
+    {
+        var p = new PlayerWorld();
+        p.Step(60);
+        MeshRenderer[] meshes = p.Root.GetComponentsInChildren<MeshRenderer>(true);
+        (bool On, ShaderKind Shader, float Alpha)[] free = System.Array.ConvertAll(meshes, Look);
+
+        GameObject alcove = Alcove(p);
+        float r = PlayerBuilder.BodyRadius;
         p.Step(60);
         Vector3 c = p.Cam.transform.position;
         AssertClear(p, "in the alcove");
