@@ -194,6 +194,8 @@ public class ThirdPersonOrbitCam : Behaviour
                 && Vector3.Dot(Vec.Flat(last - player.position), Vec.Flat(wanted - focus)) > 0f
                 && !Physics.Linecast(focus, last, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore)) at = last;
         }
+        // Still walled in all round (a sprint into a cell's corner): where it stood last frame is better than his head.
+        if ((!Clear(at, clearance) || InBody(at)) && Clear(cam.position, clearance) && !InBody(cam.position)) at = cam.position;
         if (Clear(at, clearance) && !InBody(at)) { lastClearOffset = at - player.position; hasLastClear = true; }
         raised = at.Y > swept.Y + 0.05f;
         cam.position = at;

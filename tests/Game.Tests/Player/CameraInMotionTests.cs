@@ -141,6 +141,39 @@ public sealed class CameraInMotionTests
         return alcove;
     }
 
+    // Boxed in on every side under a low roof (a sprint into a cell's corner), no place near him has room for
+    // the camera: it stays where it last stood clear rather than dropping into his head.
+    [Fact]
+    public void Walled_in_all_round_the_camera_keeps_its_last_clear_place_and_stays_out_of_the_head()
+    {
+        var p = new PlayerWorld();
+        p.Step(60);
+        float r = PlayerBuilder.BodyRadius, gap = 0.04f;
+        p.World.Runtime.MakeCurrent();
+        var box = new GameObject("Box");
+        foreach ((Vector3 at, Vector3 size) in new[]
+        {
+            (new Vector3(-r - gap - 0.2f, 2f, 0f), new Vector3(0.4f, 4f, 4f)),
+            (new Vector3(r + gap + 0.2f, 2f, 0f), new Vector3(0.4f, 4f, 4f)),
+            (new Vector3(0f, 2f, -r - gap - 0.2f), new Vector3(4f, 4f, 0.4f)),
+            (new Vector3(0f, 2f, r + gap + 0.2f), new Vector3(4f, 4f, 0.4f)),
+            (new Vector3(0f, PlayerBuilder.BodyHeight + 0.25f, 0f), new Vector3(4f, 0.4f, 4f)),
+        })
+        {
+            var wall = new GameObject("Wall");
+            wall.transform.SetParent(box.transform, false);
+            wall.transform.position = p.Root.transform.position + at;
+            wall.AddComponent<BoxCollider>().size = size;
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            p.Step(1);
+            Assert.False(p.Cam.InBody(p.Cam.transform.position), $"frame {i}: camera in the body at {p.Cam.transform.position}");
+            Assert.False(Physics.CheckSphere(p.Cam.transform.position, 0.001f, CameraClearance.WorldGeometry, QueryTriggerInteraction.Ignore),
+                $"frame {i}: camera inside a wall at {p.Cam.transform.position}");
+        }
+    }
+
     // The uniform goes on in the cramped clothes room, where the camera is close and the body faded: the new
     // look shows through the fade and stays on him once the camera is free again.
     [Fact]
