@@ -71,6 +71,21 @@ else
   say "sighup: exit 0 with the quit-time save"
 fi
 
+# SIGHUP while the first scene is still loading: not lost, the run quits with its save on its first frame.
+d="$(folder hup-loading)"
+dotnet "$dll" --headless --mode 2 --level 0 --seed 1 --data "$d" > "$work/early.out" 2>&1 &
+early=$!
+for _ in $(seq 100); do [ -e "$d/kelprisoner.lock" ] && break; sleep 0.05; done
+kill -HUP "$early"
+status=0; timeout 60 tail --pid="$early" -f /dev/null || status=$?
+wait "$early" 2>/dev/null || status=$?
+if [ "$status" -ne 0 ] || ! grep -q '"InventoryStoredToLoad": 1' "$d/prefs.json" 2>/dev/null; then
+  say "sighup-while-loading: expected exit 0 and the quit-time save, got status $status"; tail -n 5 "$work/early.out"
+  kill -9 "$early" 2>/dev/null; failures=$((failures + 1))
+else
+  say "sighup-while-loading: exit 0 with the quit-time save"
+fi
+
 # The X server dies under a running level: the game still quits with its save (the X library then ends it).
 if command -v Xvfb >/dev/null 2>&1; then
   d="$(folder display-lost)"

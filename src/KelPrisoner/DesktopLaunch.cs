@@ -30,6 +30,9 @@ public static class DesktopLaunch
         WindowMode.Set(false, width, height);
         var shots = new List<Engine.Desktop.Hosting.ScreenshotRequest>();
         foreach (ScreenshotRequest r in options.Screenshots) shots.Add(new Engine.Desktop.Hosting.ScreenshotRequest(r.Path, r.AtSeconds));
+        // Taken before anything else, so a signal that comes while the window opens or the first scene loads is
+        // not lost: the run quits with its save on its first frame.
+        using var signals = new QuitSignals();
         using GameSession session = GameSession.Open(options);
         string preset = PlayerSettings.RenderPreset(session.DataPath, options.Quality?.ToString(), session.Logger);
         PlayerSettings.RunningShadowQuality = preset;
@@ -50,7 +53,6 @@ public static class DesktopLaunch
         {
             Runtime runtime = session.CreateRuntime(headless: false, links: new SystemLinkOpener(), screenWidth: width, screenHeight: height);
             session.Start(runtime);
-            using var signals = new QuitSignals();
             bool artStarted = false;
             int frames = host.Run(runtime, rt =>
             {

@@ -19,6 +19,9 @@ public static class HeadlessLaunch
     /// <param name="notice">A line for the log once it is open (why this run is headless, for one).</param>
     public static int Run(LaunchOptions options, string? notice = null)
     {
+        // Taken before anything else, so a signal that comes while the first scene still loads is not lost:
+        // the run quits with its save on its first frame.
+        using var signals = new QuitSignals();
         using GameSession session = GameSession.Open(options);
         var notices = new List<string>();
         if (notice != null) notices.Add(notice);
@@ -27,7 +30,6 @@ public static class HeadlessLaunch
         {
             Runtime runtime = session.CreateRuntime(headless: true);
             session.Start(runtime, notices.ToArray());
-            using var signals = new QuitSignals();
             bool paced = options.Frames == null && options.Seconds == null;
             int frames = new HeadlessHost(runtime).Run(options.Frames, options.Seconds, rt =>
             {
