@@ -51,9 +51,9 @@ if ! dotnet run --project src/KelPrisoner -c Release --no-build -- --headless --
   say "the headless run failed"
   exit 1
 fi
-if ! grep -q "^Scene loaded: " "$run_log" || ! grep -q "^Run ended after 300 frames" "$run_log"; then
+if ! grep -q "^Scene loaded: " "$run_log" || ! grep -q "^Run ended after 300 frames .*; 0 errors in game code" "$run_log"; then
   cat "$run_log"
-  say "the headless run did not load a scene and run its 300 frames"
+  say "the headless run did not load a scene and run its 300 frames with 0 errors in game code"
   exit 1
 fi
 say "headless run: $(grep -c '^Scene loaded: ' "$run_log") scene loads in 300 frames"

@@ -12,7 +12,7 @@ using KelPrisoner.Game.Play;
 /// only (--bot-fights: modes 2 and 3), each level from a fresh store, and prints one line per level: mode, level,
 /// won or lost, seconds of game time and the level's time limit ("mode 1 level 0 won 95.2 s of 300 s"); then
 /// how many were won. With --as-player the bot is the one that plays from the screen only. Exit code 0 when
-/// every level was won, 1 otherwise.
+/// every level was won without an error in game code, 1 otherwise (the first error is named).
 /// </summary>
 public static class BotRunner
 {
@@ -29,7 +29,8 @@ public static class BotRunner
     /// <summary>Plays each level with <paramref name="play"/>, writing its line as it ends, then the count of <paramref name="what"/> won.</summary>
     public static int Run(TextWriter output, IEnumerable<(int Mode, int Level)> levels, string what, Func<int, int, BotLevelResult> play)
     {
-        int won = 0, played = 0;
+        int won = 0, played = 0, errors = 0;
+        string? firstError = null;
         foreach ((int mode, int level) in levels)
         {
             BotLevelResult result = play(mode, level);
@@ -37,9 +38,13 @@ public static class BotRunner
             output.Flush();
             played++;
             if (result.Won) won++;
+            errors += result.Errors;
+            firstError ??= result.FirstError is string e ? $"mode {mode} level {level}: {e}" : null;
         }
         output.WriteLine($"{won}/{played} {what} won");
-        return won == played ? ExitCodes.Ok : SomeLost;
+        // A level won while game code threw is no pass: the run fails and says where it first went wrong.
+        if (firstError != null) output.WriteLine($"{errors} errors in game code; the first: {firstError}");
+        return won == played && errors == 0 ? ExitCodes.Ok : SomeLost;
     }
 
     /// <summary>Every fight level in play order: mode 2 levels 0 to 9, then mode 3.</summary>

@@ -71,8 +71,8 @@ public static class DesktopLaunch
                     rt.Quit();
                 }
             });
-            session.Finish(runtime, frames);
-            return host.FailedScreenshots == 0 ? ExitCodes.Ok : ExitCodes.Crash;
+            int finished = session.Finish(runtime, frames);
+            return host.FailedScreenshots == 0 ? finished : ExitCodes.Crash;
         }
         catch (Exception e)
         {

@@ -161,11 +161,19 @@ public sealed class GameSession : IDisposable
         runtime.LoadSceneNow(FirstScene);
     }
 
-    /// <summary>Ends the run as a quit would (OnApplicationQuit, store written) and writes its summary line.</summary>
-    public void Finish(Runtime runtime, int frames)
+    /// <summary>
+    /// Ends the run as a quit would (OnApplicationQuit, store written) and writes its summary line. A run with a
+    /// frame or time limit is a check: game code that threw fails it (exit code 1, the first error named). A run
+    /// a person plays stays forgiving: the errors are in the log and the exit code is 0.
+    /// </summary>
+    public int Finish(Runtime runtime, int frames)
     {
         if (runtime.IsRunning) runtime.Quit();
         Logger.Info($"Run ended after {frames} frames ({runtime.Time.unscaledTime:F2} s); {runtime.ExceptionCount} errors in game code");
+        bool bounded = Options.Frames != null || Options.Seconds != null;
+        if (!bounded || runtime.FirstError == null) return ExitCodes.Ok;
+        Logger.Error($"The run failed: {runtime.ExceptionCount} errors in game code; the first: {runtime.FirstError}");
+        return ExitCodes.Crash;
     }
 
     public void Dispose()

@@ -40,8 +40,7 @@ public static class HeadlessLaunch
                 }
                 else if (paced) Thread.Sleep(FrameSleep);
             });
-            session.Finish(runtime, frames);
-            return ExitCodes.Ok;
+            return session.Finish(runtime, frames);
         }
         catch (Exception e)
         {

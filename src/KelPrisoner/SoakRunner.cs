@@ -19,6 +19,7 @@ public static class SoakRunner
     public static int Run(TextWriter output, int rounds, float limitSeconds = BotLevelRun.DefaultLimitSeconds, int seed = 1)
     {
         int plays = 0, won = 0, errors = 0;
+        string? firstError = null;
         (long heap, long rss) warm = default, now = default;
         long started = TimeProvider.System.GetTimestamp();
         for (int round = 1; round <= rounds; round++)
@@ -29,6 +30,7 @@ public static class SoakRunner
                 plays++;
                 if (result.Won) won++;
                 errors += result.Errors;
+                firstError ??= result.FirstError is string e ? $"round {round} mode {mode} level {level}: {e}" : null;
                 if (result.Errors > 0) output.WriteLine($"round {round}: {result}");
             }
             now = Memory();
@@ -37,6 +39,7 @@ public static class SoakRunner
             output.Flush();
         }
         output.WriteLine(Line($"soak: {plays} level plays in {rounds} rounds, {won} won; after the warm-up round heap {Growth(warm.heap, now.heap)}, RSS {Growth(warm.rss, now.rss)}; {errors} errors in game code"));
+        if (firstError != null) output.WriteLine(Line($"the first error in game code: {firstError}"));
         return errors == 0 ? ExitCodes.Ok : SomeErrors;
     }
 

@@ -59,6 +59,8 @@ public sealed class Runtime
     public Scene? ActiveScene { get; private set; }
     public bool IsRunning { get; private set; } = true;
     public int ExceptionCount { get; private set; }
+    /// <summary>The first error game code threw in this runtime (its type, where and its message), or null.</summary>
+    public string? FirstError { get; private set; }
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public int SleepTimeout { get; set; } = Screen.SystemSetting;
@@ -263,7 +265,9 @@ public sealed class Runtime
     internal void ReportException(Exception e, Behaviour? where, string hook)
     {
         ExceptionCount++;
-        Logger.Error($"{e.GetType().Name} in {(where == null ? "" : where + ".")}{hook}: {e.Message}\n{e.StackTrace}");
+        string what = $"{e.GetType().Name} in {(where == null ? "" : where + ".")}{hook}: {e.Message}";
+        FirstError ??= what;
+        Logger.Error($"{what}\n{e.StackTrace}");
         if (RethrowExceptions) throw new InvalidOperationException($"{hook} failed: {e.Message}", e);
     }
 }

@@ -11,7 +11,7 @@ using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Player;
 
 /// <summary>How a bot's run of one level ended, against the level's time limit.</summary>
-public readonly record struct BotLevelResult(int Mode, int Level, bool Won, float Seconds, int LimitSeconds, int Errors = 0)
+public readonly record struct BotLevelResult(int Mode, int Level, bool Won, float Seconds, int LimitSeconds, int Errors = 0, string? FirstError = null)
 {
     /// <summary>
     /// One line of the runner's table: mode, level, won or lost, seconds of game time, the level's time limit
@@ -57,7 +57,7 @@ public static class BotLevelRun
         float start = world.Time.time;
         bool ended = world.StepUntil(() => Ended(out _), System.MathF.Max(limitSeconds, timeLimit + PastTheLimitSeconds));
         Ended(out bool won);
-        return new BotLevelResult(mode, level, ended && won, world.Time.time - start, timeLimit, world.Runtime.ExceptionCount);
+        return new BotLevelResult(mode, level, ended && won, world.Time.time - start, timeLimit, world.Runtime.ExceptionCount, world.Runtime.FirstError);
     }
 
     /// <summary>The level's time limit in seconds, from the level time table.</summary>

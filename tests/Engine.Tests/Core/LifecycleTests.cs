@@ -309,6 +309,8 @@ public class LifecycleTests
         Assert.Equal(3, j.Of("Update").Length);
         Assert.Equal(3, world.Runtime.ExceptionCount);
         Assert.Contains(world.Log.Messages(LogLevel.Error), m => m.StartsWith("InvalidOperationException in Bad (Thrower).Update: boom"));
+        // The first error stays the one a failed run names, however many follow.
+        Assert.Equal("InvalidOperationException in Bad (Thrower).Update: boom", world.Runtime.FirstError);
     }
 
     [Fact]

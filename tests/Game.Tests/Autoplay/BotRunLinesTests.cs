@@ -10,6 +10,18 @@ using Xunit;
 /// <summary>What the bot runs print and how the command line asks for the player-like bot.</summary>
 public sealed class BotRunLinesTests
 {
+    [Fact]
+    public void A_run_in_which_game_code_threw_fails_even_with_every_level_won_and_names_the_first_error()
+    {
+        var levels = new List<(int, int)> { (1, 0), (1, 1), (2, 0) };
+        var output = new StringWriter { NewLine = "\n" };
+        int exit = BotRunner.Run(output, levels, "levels", (mode, level) => level == 1
+            ? new BotLevelResult(mode, level, true, 5f, 230, 2, "NullReferenceException in Door.Update: no frame")
+            : new BotLevelResult(mode, level, true, 5f, 300));
+        Assert.NotEqual(ExitCodes.Ok, exit);
+        Assert.EndsWith("3/3 levels won\n2 errors in game code; the first: mode 1 level 1: NullReferenceException in Door.Update: no frame\n", output.ToString());
+    }
+
     [Theory]
     [InlineData(1, 0, true, 123.44f, 300, 0, "mode 1 level 0 won 123.4 s of 300 s")]
     [InlineData(1, 9, false, 300f, 300, 0, "mode 1 level 9 lost 300.0 s of 300 s")]
