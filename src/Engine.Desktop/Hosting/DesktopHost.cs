@@ -41,6 +41,10 @@ public sealed class DesktopHost : IDisposable
     readonly FontLibrary _fonts;
     readonly InterfacePainter _interface;
     readonly IAudioOutput _audio;
+    // The frame's drawing, made once: a lambda made in every frame would be a new object each time.
+    readonly Action<Scene> _drawScene;
+    int _frameWidth, _frameHeight;
+    Scene? _drawn;
     bool _focused = true;
     bool _fontsLoaded;
     bool _disposed;
@@ -55,6 +59,7 @@ public sealed class DesktopHost : IDisposable
     {
         _options = options;
         _log = log;
+        _drawScene = DrawScene;
         IsOpen = true;
         _scene = new SceneRenderer(log, RenderPresets.ShadowMapSize(options.Quality, options.ShadowMapSize), options.ForceUnlit)
         {
@@ -146,17 +151,14 @@ public sealed class DesktopHost : IDisposable
 
     void RunFrame(Runtime runtime, float dt, ScreenshotPlan shots)
     {
-        int w = runtime.ScreenWidth, h = runtime.ScreenHeight;
-        Scene? drawn = null;
+        int w = _frameWidth = runtime.ScreenWidth, h = _frameHeight = runtime.ScreenHeight;
+        _drawn = null;
         PassTimes passes = _scene.Painter.Passes;
         passes.Start();
         Raylib.BeginDrawing();
-        runtime.Frame(dt, scene =>
-        {
-            drawn = scene;
-            bool viewed = _scene.Draw(scene, w, h);
-            if (!_interface.DrawWidgets(scene, w, h) && !viewed) _interface.DrawNothingToShow(scene.name, w, h);
-        });
+        runtime.Frame(dt, _drawScene);
+        Scene? drawn = _drawn;
+        _drawn = null;
         if (drawn == null) Raylib.ClearBackground(new Raylib_cs.Color(16, 16, 20, 255));
         else if (drawn.TryGetSystem<UISystem>() is { } ui) _interface.DrawImmediate(ui.ImmediateDraws);
         SaveWarningBanner.Draw(_fonts, SaveNotice.For(runtime.Store), w, h);
@@ -166,6 +168,13 @@ public sealed class DesktopHost : IDisposable
         passes.Mark(FramePass.Interface);
         Raylib.EndDrawing();
         passes.Mark(FramePass.Present);
+    }
+
+    void DrawScene(Scene scene)
+    {
+        _drawn = scene;
+        bool viewed = _scene.Draw(scene, _frameWidth, _frameHeight);
+        if (!_interface.DrawWidgets(scene, _frameWidth, _frameHeight) && !viewed) _interface.DrawNothingToShow(scene.name, _frameWidth, _frameHeight);
     }
 
     static void HandleWindowKeys()

@@ -21,9 +21,13 @@ public sealed class ScreenshotPlan
     /// <summary>The latest time any picture waits for (0 when none): a run limited in time must reach it.</summary>
     public float LastTime => _pending.Count == 0 ? 0f : _pending[^1].AtSeconds;
 
+    // Shared by every frame with no picture due; callers only read it.
+    static readonly List<ScreenshotRequest> NoneDue = new();
+
     /// <summary>Removes and returns the pictures due at <paramref name="seconds"/>.</summary>
     public List<ScreenshotRequest> TakeDue(float seconds)
     {
+        if (_pending.Count == 0 || _pending[0].AtSeconds > seconds) return NoneDue;
         var due = new List<ScreenshotRequest>();
         while (_pending.Count > 0 && _pending[0].AtSeconds <= seconds)
         {

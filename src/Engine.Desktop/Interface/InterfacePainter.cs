@@ -172,7 +172,9 @@ public sealed class InterfacePainter
         float spacing = _fonts.HasTrueType ? 0f : size / 10f;
         var (lines, widths) = Layout(text.text, size, item.Rect.width, text.wrap, text.bold, font, spacing);
         float lineHeight = size * 1.15f * MathF.Max(0.1f, text.lineSpacing);
-        Vector2[] at = TextLayout.Place(item.Rect, text.alignment, widths, lineHeight);
+        if (_placed.Length < lines.Count) _placed = new Vector2[Math.Max(lines.Count, _placed.Length * 2)];
+        Span<Vector2> at = _placed;
+        TextLayout.Place(item.Rect, text.alignment, widths, lineHeight, at);
         float alpha = item.Color.a;
         for (int i = 0; i < lines.Count; i++)
         {
@@ -195,13 +197,21 @@ public sealed class InterfacePainter
         var key = (s, size, wrap ? width : 0f, wrap, bold);
         if (_layouts.TryGetValue(key, out var cached)) return cached;
         if (_layouts.Count >= MaxCachedLayouts) _layouts.Clear();
+        return _layouts[key] = Measure(s, width, wrap, font, size, spacing);
+    }
+
+    // Apart from the cache look-up: the measuring closure is made only for a text not laid out yet.
+    static (List<string> lines, float[] widths) Measure(string s, float width, bool wrap, Font font, float size, float spacing)
+    {
         Func<string, float> measure = t => Raylib.MeasureTextEx(font, t, size, spacing).X;
         List<string> lines = TextLayout.Lines(s, wrap, width, measure);
         var widths = new float[lines.Count];
         for (int i = 0; i < lines.Count; i++) widths[i] = measure(lines[i]);
-        _layouts[key] = (lines, widths);
         return (lines, widths);
     }
+
+    // Where each line of the text being drawn starts, reused from text to text.
+    Vector2[] _placed = new Vector2[8];
 
     static readonly Vector2[] OutlineOffsets =
     {

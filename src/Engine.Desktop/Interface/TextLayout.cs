@@ -57,6 +57,14 @@ public static class TextLayout
     /// <summary>Top-left of each line for the alignment; lines step down by <paramref name="lineHeight"/>.</summary>
     public static Vector2[] Place(Rect rect, TextAnchor alignment, IReadOnlyList<float> widths, float lineHeight)
     {
+        var at = new Vector2[widths.Count];
+        Place(rect, alignment, widths, lineHeight, at);
+        return at;
+    }
+
+    /// <summary>The same placing, written into <paramref name="at"/> (at least one slot a line), so a painter drawing every frame makes no array.</summary>
+    public static void Place(Rect rect, TextAnchor alignment, IReadOnlyList<float> widths, float lineHeight, Span<Vector2> at)
+    {
         int col = (int)alignment % 3, row = (int)alignment / 3;
         float block = widths.Count * lineHeight;
         float top = row switch
@@ -65,7 +73,6 @@ public static class TextLayout
             1 => rect.y + (rect.height - block) * 0.5f,
             _ => rect.yMax - block,
         };
-        var at = new Vector2[widths.Count];
         for (int i = 0; i < widths.Count; i++)
         {
             float x = col switch
@@ -76,6 +83,5 @@ public static class TextLayout
             };
             at[i] = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight));
         }
-        return at;
     }
 }

@@ -233,7 +233,7 @@ public sealed class GameObject
             if (c is not Behaviour b || c.destroyed) continue;
             System.Reflection.MethodInfo? m = MethodCache.Find(b.GetType(), methodName, argument);
             if (m == null) continue;
-            try { m.Invoke(b, m.GetParameters().Length == 0 ? null : new[] { argument }); }
+            try { m.Invoke(b, MethodCache.TakesArgument(m) ? new[] { argument } : null); }
             catch (System.Reflection.TargetInvocationException e) { Runtime.Current?.ReportException(e.InnerException ?? e, b, methodName); }
         }
     }
@@ -242,24 +242,43 @@ public sealed class GameObject
     internal void SendHook(Hook hook, object argument)
     {
         if (destroyed || !activeInHierarchy) return;
-        foreach (Component c in components.ToArray())
+        // Most objects a trigger stays on have nobody listening: those cost no snapshot. The snapshot (a handler
+        // may add or remove components) is a rented array, given back after.
+        if (!AnyListens(hook)) return;
+        int count = components.Count;
+        Component[] snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
+        try
         {
-            if (c is not Behaviour b || !b.live || !b.Hooks.Has(hook)) continue;
-            try
-            {
-                switch (hook)
-                {
-                    case Hook.OnTriggerEnter: b.OnTriggerEnter((Collider)argument); break;
-                    case Hook.OnTriggerStay: b.OnTriggerStay((Collider)argument); break;
-                    case Hook.OnTriggerExit: b.OnTriggerExit((Collider)argument); break;
-                    case Hook.OnCollisionEnter: b.OnCollisionEnter((Collision)argument); break;
-                    case Hook.OnCollisionStay: b.OnCollisionStay((Collision)argument); break;
-                    case Hook.OnCollisionExit: b.OnCollisionExit((Collision)argument); break;
-                    case Hook.OnMouseDrag: b.OnMouseDrag(); break;
-                }
-            }
-            catch (Exception e) { Runtime.Current?.ReportException(e, b, hook.ToString()); }
+            for (int i = 0; i < count; i++) Deliver(snapshot[i], hook, argument);
         }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
+    }
+
+    bool AnyListens(Hook hook)
+    {
+        foreach (Component c in components)
+            if (c is Behaviour b && b.live && b.Hooks.Has(hook)) return true;
+        return false;
+    }
+
+    static void Deliver(Component c, Hook hook, object argument)
+    {
+        if (c is not Behaviour b || !b.live || !b.Hooks.Has(hook)) return;
+        try
+        {
+            switch (hook)
+            {
+                case Hook.OnTriggerEnter: b.OnTriggerEnter((Collider)argument); break;
+                case Hook.OnTriggerStay: b.OnTriggerStay((Collider)argument); break;
+                case Hook.OnTriggerExit: b.OnTriggerExit((Collider)argument); break;
+                case Hook.OnCollisionEnter: b.OnCollisionEnter((Collision)argument); break;
+                case Hook.OnCollisionStay: b.OnCollisionStay((Collision)argument); break;
+                case Hook.OnCollisionExit: b.OnCollisionExit((Collision)argument); break;
+                case Hook.OnMouseDrag: b.OnMouseDrag(); break;
+            }
+        }
+        catch (Exception e) { Runtime.Current?.ReportException(e, b, hook.ToString()); }
     }
 
     internal void SendTriggerEnter(Collider other) => SendHook(Hook.OnTriggerEnter, other);

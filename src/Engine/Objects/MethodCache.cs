@@ -20,10 +20,20 @@ internal static class MethodCache
         if (argument != null)
         {
             MethodInfo? one = Cache.GetOrAdd((type, name, 1), k => Lookup(k.Item1, k.Item2, 1));
-            if (one != null && one.GetParameters()[0].ParameterType.IsInstanceOfType(argument)) return one;
+            if (one != null && ArgumentOf(one)!.IsInstanceOfType(argument)) return one;
         }
         return FindParameterless(type, name);
     }
+
+    static readonly ConcurrentDictionary<MethodInfo, Type?> ArgumentTypes = new();
+
+    // The type of a found method's one parameter, or null when it takes none: asked once a method, since the
+    // reflection call makes a new array of parameters every time.
+    static Type? ArgumentOf(MethodInfo m) =>
+        ArgumentTypes.GetOrAdd(m, static x => x.GetParameters() is { Length: 1 } p ? p[0].ParameterType : null);
+
+    /// <summary>Whether a method found here takes the one argument.</summary>
+    public static bool TakesArgument(MethodInfo m) => ArgumentOf(m) != null;
 
     static MethodInfo? Lookup(Type type, string name, int parameters)
     {

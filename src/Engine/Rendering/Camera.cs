@@ -35,8 +35,10 @@ public sealed class Camera : Behaviour
         {
             RenderRegistry? reg = Scene.Active?.TryGetSystem<RenderRegistry>();
             if (reg == null) return null;
-            foreach (Camera c in reg.Cameras)
-                if (c.CompareTag(BuiltInTags.MainCamera)) return c;
+            // By index: a foreach over the read-only list would box its enumerator on every look-up.
+            IReadOnlyList<Camera> cameras = reg.Cameras;
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].CompareTag(BuiltInTags.MainCamera)) return cameras[i];
             return null;
         }
     }

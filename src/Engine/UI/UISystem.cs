@@ -35,6 +35,10 @@ public sealed class UISystem : SceneSystem
     bool _hasLastPointer;
 
     readonly FocusNavigator _focus = new();
+
+    // The pointer test handed to the focus each frame, made once (a method group makes a new delegate each time).
+
+    System.Func<Vector2, GameObject?>? _raycast;
     readonly Image _focusRing = new() { color = FocusRingColor };
     readonly Image[] _focusEdges = { new() { color = FocusRingColor }, new() { color = FocusRingColor }, new() { color = FocusRingColor }, new() { color = FocusRingColor } };
 
@@ -229,7 +233,7 @@ public sealed class UISystem : SceneSystem
             Send<IScrollHandler>(wheel, h => h.OnScroll(_event), "OnScroll");
 
         IsPointerOverUI = hit != null || _pressActive;
-        _focus.Update(_selectables, Raycast, hit, input);
+        _focus.Update(_selectables, _raycast ??= Raycast, hit, input);
     }
 
     void UpdateHover(GameObject? hit)

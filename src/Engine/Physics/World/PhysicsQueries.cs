@@ -22,19 +22,18 @@ internal sealed class PhysicsQueries
     readonly List<IDynamicTreeProxy> _proxies = new();
     readonly List<ColliderState> _near = new();
     readonly List<(float entry, ColliderState state)> _entries = new();
+    readonly SphereShape _probe = new(1f);
 
     public PhysicsQueries(PhysicsWorld world) => _world = world;
 
     ColliderState? Solid(IDynamicTreeProxy? proxy) => proxy is RigidBodyShape shape ? _world.StateOf(shape) : null;
 
-    IEnumerable<ColliderState> Triggers(int layerMask)
-    {
-        foreach (ColliderState s in _world.Triggers)
-            if ((layerMask & (1 << s.Layer)) != 0) yield return s;
-    }
-
-    /// <summary>Colliders in the mask whose world box meets <paramref name="box"/>: solids from the tree, then triggers.</summary>
-    IEnumerable<ColliderState> Near(JBoundingBox box, int layerMask, bool triggers)
+    /// <summary>
+    /// Colliders in the mask whose world box meets <paramref name="box"/>: solids from the tree in id order, then
+    /// triggers. The list is this world's own, refilled by the next query (queries never nest), so a query
+    /// allocates nothing.
+    /// </summary>
+    List<ColliderState> Near(JBoundingBox box, int layerMask, bool triggers)
     {
         _world.SyncForQuery(triggers);
         _proxies.Clear();
@@ -42,11 +41,21 @@ internal sealed class PhysicsQueries
         _near.Clear();
         foreach (IDynamicTreeProxy p in _proxies)
             if (Solid(p) is ColliderState s && (layerMask & (1 << s.Layer)) != 0 && !JBoundingBox.Disjoint(box, s.Box)) _near.Add(s);
-        _near.Sort((a, b) => a.Id.CompareTo(b.Id));
-        foreach (ColliderState s in _near) yield return s;
-        if (!triggers) yield break;
-        foreach (ColliderState s in Triggers(layerMask))
-            if (!JBoundingBox.Disjoint(box, s.Box)) yield return s;
+        _near.Sort(ById);
+        if (!triggers) return _near;
+        foreach (ColliderState s in _world.Triggers)
+            if ((layerMask & (1 << s.Layer)) != 0 && !JBoundingBox.Disjoint(box, s.Box)) _near.Add(s);
+        return _near;
+    }
+
+    static readonly Comparison<ColliderState> ById = (a, b) => a.Id.CompareTo(b.Id);
+
+    /// <summary>The one sphere the sphere queries test with, set to the radius asked for.</summary>
+    SphereShape Probe(float radius)
+    {
+        float r = MathF.Max(radius, ShapeMath.MinSize);
+        if (_probe.Radius != r) _probe.Radius = r;
+        return _probe;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, out RaycastHit hit)
@@ -93,7 +102,7 @@ internal sealed class PhysicsQueries
     {
         hit = default;
         if (!Ray(direction, maxDistance, out JVector dir)) return false;
-        var sphere = new SphereShape(MathF.Max(radius, ShapeMath.MinSize));
+        SphereShape sphere = Probe(radius);
         JBoundingBox sweptBox = SweptBox(origin, dir, maxDistance, sphere.Radius);
         float best = float.PositiveInfinity;
         int bestId = int.MaxValue;
@@ -117,27 +126,24 @@ internal sealed class PhysicsQueries
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, bool triggers)
     {
         var found = new List<Collider>();
-        foreach (ColliderState s in Overlapping(center, radius, layerMask, triggers)) found.Add(s.Collider);
+        SphereShape sphere = Probe(radius);
+        foreach (ColliderState s in Near(SphereBox(center, sphere.Radius), layerMask, triggers))
+            if (Overlaps(sphere, center, s)) found.Add(s.Collider);
         return found.ToArray();
     }
 
     public bool CheckSphere(Vector3 center, float radius, int layerMask, bool triggers)
     {
-        foreach (ColliderState _ in Overlapping(center, radius, layerMask, triggers)) return true;
+        SphereShape sphere = Probe(radius);
+        foreach (ColliderState s in Near(SphereBox(center, sphere.Radius), layerMask, triggers))
+            if (Overlaps(sphere, center, s)) return true;
         return false;
     }
 
-    IEnumerable<ColliderState> Overlapping(Vector3 center, float radius, int layerMask, bool triggers)
-    {
-        var sphere = new SphereShape(MathF.Max(radius, ShapeMath.MinSize));
-        JVector c = center;
-        JQuaternion identity = JQuaternion.Identity;
-        var box = new JBoundingBox(c - new JVector(sphere.Radius), c + new JVector(sphere.Radius));
-        foreach (ColliderState s in Near(box, layerMask, triggers))
-        {
-            if (NarrowPhase.Overlap(sphere, s.Shape!, identity, s.Orientation, c, s.Position)) yield return s;
-        }
-    }
+    static JBoundingBox SphereBox(JVector c, float radius) => new(c - new JVector(radius), c + new JVector(radius));
+
+    static bool Overlaps(SphereShape sphere, JVector center, ColliderState s) =>
+        NarrowPhase.Overlap(sphere, s.Shape!, JQuaternion.Identity, s.Orientation, center, s.Position);
 
     static bool Ray(Vector3 direction, float maxDistance, out JVector dir)
     {
