@@ -29,16 +29,30 @@ public static class PlayerSettings
     public static void Load(Runtime runtime, string? dataPath)
     {
         FilePath = dataPath == null ? null : Path.Combine(dataPath, SettingsFile.FileName);
-        Current = FilePath == null ? new GameSettings() : SettingsFile.Load(FilePath, runtime.Logger);
+        // The window's run read the file already to open with its shadow preset: that reading serves, so the
+        // file is read (and a bad one set aside and reported) once a run.
+        if (FilePath != null && _readEarly is { } early && early.Path == FilePath) Current = early.Settings;
+        else Current = FilePath == null ? new GameSettings() : SettingsFile.Load(FilePath, runtime.Logger);
+        _readEarly = null;
         Apply(runtime);
     }
+
+    // What the run read before the window opened, kept for Load.
+    static (string Path, GameSettings Settings)? _readEarly;
 
     /// <summary>
     /// The renderer's preset for a run, read before the window opens: one asked for on the command line wins
     /// for that run, else the saved shadow setting.
     /// </summary>
-    public static string RenderPreset(string? dataPath, string? asked, Logger? log = null) =>
-        asked ?? (dataPath == null ? new GameSettings() : SettingsFile.Load(Path.Combine(dataPath, SettingsFile.FileName), log)).ShadowQuality;
+    public static string RenderPreset(string? dataPath, string? asked, Logger? log = null)
+    {
+        if (asked != null) return asked;
+        if (dataPath == null) return new GameSettings().ShadowQuality;
+        string path = Path.Combine(dataPath, SettingsFile.FileName);
+        GameSettings read = SettingsFile.Load(path, log);
+        _readEarly = (path, read);
+        return read.ShadowQuality;
+    }
 
     /// <summary>
     /// The shadow preset the window opened with (the program sets it; none headless). The renderer takes its
@@ -52,6 +66,7 @@ public static class PlayerSettings
         RunningShadowQuality = null;
         Current = new GameSettings();
         FilePath = null;
+        _readEarly = null;
         KeepWindowSize = false;
     }
 

@@ -124,6 +124,37 @@ public sealed class ShippedSwitchSettingsTests
         }
     }
 
+    // The window's run reads settings.json once: the reading for the shadow preset before the window opens is
+    // the one the settings are loaded from, so a bad file is set aside and reported once.
+    [Fact]
+    public void The_file_is_read_once_a_run_even_when_the_window_asked_for_its_shadow_preset_first()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "kp-read-once-" + System.Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        using var w = new FrontendWorld(1);
+        try
+        {
+            string file = Path.Combine(dir, SettingsFile.FileName);
+            File.WriteAllText(file, "{ \"shadowQuality\": \"low\", \"masterVolume\": 0.25 }");
+            Assert.Equal("low", PlayerSettings.RenderPreset(dir, null));
+            File.WriteAllText(file, "{ \"shadowQuality\": \"high\", \"masterVolume\": 0.9 }"); // changed after the first read
+            PlayerSettings.Load(w.World.Runtime, dir);
+            Assert.Equal(("low", 0.25f), (PlayerSettings.Current.ShadowQuality, PlayerSettings.Current.MasterVolume));
+
+            // Broken: set aside once, not a second time as the settings load.
+            File.WriteAllText(file, "{ not json");
+            PlayerSettings.RenderPreset(dir, null);
+            File.WriteAllText(file, "{ \"masterVolume\": 0.5 }");
+            PlayerSettings.Load(w.World.Runtime, dir);
+            Assert.Single(Directory.GetFiles(dir, SettingsFile.FileName + ".corrupt*"));
+            Assert.Equal(new GameSettings().MasterVolume, PlayerSettings.Current.MasterVolume);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_menu_banner_keeps_off_the_open_settings_and_comes_back_when_they_close()
     {
