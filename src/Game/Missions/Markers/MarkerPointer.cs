@@ -83,9 +83,12 @@ public sealed class MarkerPointer : Behaviour
         Vector3 p = cam.WorldToScreenPoint(Target.position + new Vector3(0f, pinHeight, 0f));
         var at = new Vector2(p.X, p.Y) / units;
         OffScreen = p.Z <= 0f || at.X < edgeMargin || at.Y < topMargin || at.X > screen.X - edgeMargin || at.Y > screen.Y - edgeMargin;
-        DistanceShown = (int)MathF.Round(Route.Distance);
+        int metres = (int)MathF.Round(Route.Distance);
         distance.enabled = true;
-        distance.text = DistanceShown.ToString(CultureInfo.InvariantCulture) + " m";
+        // Written only when the whole metres change: a new string every frame is garbage every frame.
+        if (metres != DistanceShown || distance.text.Length == 0)
+            distance.text = metres.ToString(CultureInfo.InvariantCulture) + " m";
+        DistanceShown = metres;
         ArrowAngle = Heading(cam.transform.forward, Route.NextTurn - player.position);
         bool pinned = !OffScreen && Route.Direct;
         pin.enabled = pinned;
