@@ -33,6 +33,8 @@ public sealed class GameSettings
     public int WindowHeight = 720;
     /// <summary>The renderer's preset, "low", "medium" or "high"; the screen calls them shadows off, low and high (see <see cref="ShadowLevels"/>).</summary>
     public string ShadowQuality = "high";
+    /// <summary>How hard the opponents fight.</summary>
+    public Difficulty Difficulty = Difficulty.Normal;
     /// <summary>Whether the game may show its advertisements; null follows the shipped service settings.</summary>
     public bool? AdsEnabled;
     /// <summary>Whether the frame-rate label shows; null follows the shipped service settings.</summary>
@@ -67,6 +69,7 @@ public sealed class GameSettings
         c.WindowWidth = System.Math.Clamp(WindowWidth, 640, 16384);
         c.WindowHeight = System.Math.Clamp(WindowHeight, 360, 16384);
         c.ShadowQuality = System.Array.Exists(ShadowLevels, l => l.stored == ShadowQuality) ? ShadowQuality : d.ShadowQuality;
+        c.Difficulty = System.Enum.IsDefined(Difficulty) ? Difficulty : d.Difficulty;
         c.Keys = new Dictionary<string, Key>(Keys);
         c.Pad = new Dictionary<string, PadControl>(Pad);
         return c;

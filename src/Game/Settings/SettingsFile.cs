@@ -78,6 +78,7 @@ public static class SettingsFile
             ["fullscreen"] = s.Fullscreen,
             ["windowSize"] = s.WindowWidth.ToString(CultureInfo.InvariantCulture) + "x" + s.WindowHeight.ToString(CultureInfo.InvariantCulture),
             ["shadowQuality"] = s.ShadowQuality,
+            ["difficulty"] = s.Difficulty.ToString().ToLowerInvariant(),
             ["keys"] = keys,
             ["pad"] = pad,
         };
@@ -100,6 +101,8 @@ public static class SettingsFile
         s.Fullscreen = Bool(o, "fullscreen", s.Fullscreen);
         if (Str(o["windowSize"]) is string size && ParseSize(size) is (int w, int h)) (s.WindowWidth, s.WindowHeight) = (w, h);
         s.ShadowQuality = Str(o["shadowQuality"]) ?? s.ShadowQuality;
+        if (Str(o["difficulty"]) is string level && Enum.TryParse(level, ignoreCase: true, out Difficulty difficulty) && Enum.IsDefined(difficulty))
+            s.Difficulty = difficulty;
         s.AdsEnabled = Choice(o, "adsEnabled");
         s.ShowFrameRate = Choice(o, "showFrameRate");
         if (o["keys"] is JsonObject keys)
