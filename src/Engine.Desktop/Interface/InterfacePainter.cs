@@ -25,8 +25,26 @@ public sealed class InterfacePainter
     const int MaxCachedLayouts = 512;
     readonly FontLibrary _fonts;
     readonly GpuCache<EngineTexture, GpuTexture> _textures;
-    // Labels rarely change from frame to frame: their line breaks and widths are worked out once.
-    readonly Dictionary<(string text, float size, float width, bool wrap, bool bold), (List<string> lines, float[] widths)> _layouts = new();
+    // Labels rarely change from frame to frame: their line breaks, widths and the text as the font library
+    // reads it (UTF-8, which drawing a .NET string would convert anew on every call) are worked out once.
+    // A label is kept by its size and width before scaling, so one that pulses or grows (a new scale every
+    // frame) keeps its line breaks and is only measured again at the new size.
+    readonly Dictionary<(string text, int fontSize, float width, bool wrap, bool bold), LaidOut> _layouts = new();
+
+    sealed class LaidOut(List<string> lines, float[] widths, float size)
+    {
+        public readonly List<string> Lines = lines;
+        public readonly float[] Widths = widths;
+        public readonly byte[][] Utf8 = lines.ConvertAll(Utf8Of).ToArray();
+        public float Size = size;
+
+        static byte[] Utf8Of(string line)
+        {
+            byte[] bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
+            System.Text.Encoding.UTF8.GetBytes(line, bytes);
+            return bytes;
+        }
+    }
     Rect? _scissor;
 
     public InterfacePainter(FontLibrary fonts, GpuCache<EngineTexture, GpuTexture> textures)
@@ -170,34 +188,57 @@ public sealed class InterfacePainter
         float size = MathF.Max(1f, text.fontSize * item.Scale);
         Font font = _fonts.For(size, text.bold);
         float spacing = _fonts.HasTrueType ? 0f : size / 10f;
-        var (lines, widths) = Layout(text.text, size, item.Rect.width, text.wrap, text.bold, font, spacing);
+        LaidOut laid = Layout(text, size, item, font, spacing);
+        List<string> lines = laid.Lines;
         float lineHeight = size * 1.15f * MathF.Max(0.1f, text.lineSpacing);
         if (_placed.Length < lines.Count) _placed = new Vector2[Math.Max(lines.Count, _placed.Length * 2)];
         Span<Vector2> at = _placed;
-        TextLayout.Place(item.Rect, text.alignment, widths, lineHeight, at);
+        TextLayout.Place(item.Rect, text.alignment, laid.Widths, lineHeight, at);
         float alpha = item.Color.a;
         for (int i = 0; i < lines.Count; i++)
         {
             if (lines[i].Length == 0) continue;
+            byte[] line = laid.Utf8[i];
             if (text.shadow)
-                Raylib.DrawTextEx(font, lines[i], at[i] + text.shadowOffset * item.Scale, size, spacing, Faded(text.shadowColor, alpha));
+                Draw(font, line, at[i] + text.shadowOffset * item.Scale, size, spacing, Faded(text.shadowColor, alpha));
             if (text.outline)
             {
                 RlColor oc = Faded(text.outlineColor, alpha);
                 float w = MathF.Max(1f, text.outlineWidth * item.Scale);
                 foreach (Vector2 o in OutlineOffsets)
-                    Raylib.DrawTextEx(font, lines[i], at[i] + o * w, size, spacing, oc);
+                    Draw(font, line, at[i] + o * w, size, spacing, oc);
             }
-            Raylib.DrawTextEx(font, lines[i], at[i], size, spacing, tint);
+            Draw(font, line, at[i], size, spacing, tint);
         }
     }
 
-    (List<string> lines, float[] widths) Layout(string s, float size, float width, bool wrap, bool bold, Font font, float spacing)
+    LaidOut Layout(Text text, float size, in UIDrawItem item, Font font, float spacing)
     {
-        var key = (s, size, wrap ? width : 0f, wrap, bold);
-        if (_layouts.TryGetValue(key, out var cached)) return cached;
+        float width = item.Rect.width;
+        float unscaledWidth = text.wrap ? MathF.Round((item.Scale > 0f ? width / item.Scale : width) * 100f) / 100f : 0f;
+        var key = (text.text, text.fontSize, unscaledWidth, text.wrap, text.bold);
+        if (_layouts.TryGetValue(key, out LaidOut? cached))
+        {
+            if (cached.Size != size)
+            {
+                for (int i = 0; i < cached.Lines.Count; i++) cached.Widths[i] = Measure(font, cached.Utf8[i], size, spacing);
+                cached.Size = size;
+            }
+            return cached;
+        }
         if (_layouts.Count >= MaxCachedLayouts) _layouts.Clear();
-        return _layouts[key] = Measure(s, width, wrap, font, size, spacing);
+        var (lines, widths) = Measure(text.text, width, text.wrap, font, size, spacing);
+        return _layouts[key] = new LaidOut(lines, widths, size);
+    }
+
+    static unsafe float Measure(Font font, byte[] utf8, float size, float spacing)
+    {
+        fixed (byte* p = utf8) return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+    }
+
+    static unsafe void Draw(Font font, byte[] utf8, Vector2 at, float size, float spacing, RlColor tint)
+    {
+        fixed (byte* p = utf8) Raylib.DrawTextEx(font, (sbyte*)p, at, size, spacing, tint);
     }
 
     // Apart from the cache look-up: the measuring closure is made only for a text not laid out yet.

@@ -10,7 +10,7 @@ internal static class AnimationEvents
         GameObject target = animator.gameObject;
         if (!HasReceiver(target, e))
         {
-            animator.runtimeAnimatorController?.ReportOnce($"animation event \"{e.methodName}\" on {target.name} has no receiver");
+            animator.runtimeAnimatorController?.ReportUnheard(e.methodName, target.name);
             return;
         }
         target.SendMessage(e.methodName, e.argument);

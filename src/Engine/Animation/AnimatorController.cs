@@ -32,6 +32,18 @@ public sealed class AnimatorController
         Log.Warning($"Animator controller {name}: {problem}");
     }
 
+    // The events already reported as unheard, by method and object name: an unheard footstep comes round
+    // every stride, and the line is written (and its text made) only the first time.
+    readonly HashSet<(string method, string target)> _unheard = new();
+
+    /// <summary>Logs, the first time only, that an animation event found no method to call on an object.</summary>
+    internal void ReportUnheard(string method, string target)
+    {
+        lock (_unheard)
+            if (!_unheard.Add((method, target))) return;
+        ReportOnce($"animation event \"{method}\" on {target} has no receiver");
+    }
+
     internal AnimatorController(string name, AnimatorControllerParameter[] parameters, AnimatorState[] states,
         AnimatorStateTransition[] anyStateTransitions, AnimatorState defaultState)
     {

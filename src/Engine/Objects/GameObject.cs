@@ -228,14 +228,23 @@ public sealed class GameObject
     /// <summary>Calls a method by name on every behaviour of this object that has it (animation events use this).</summary>
     public void SendMessage(string methodName, object? argument = null)
     {
-        foreach (Component c in components.ToArray())
+        // A message goes out often (every blow and recovery of an animation): the component snapshot is
+        // rented and the method is called through a delegate made once, so a message allocates nothing.
+        int count = components.Count;
+        Component[] snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
+        try
         {
-            if (c is not Behaviour b || c.destroyed) continue;
-            System.Reflection.MethodInfo? m = MethodCache.Find(b.GetType(), methodName, argument);
-            if (m == null) continue;
-            try { m.Invoke(b, MethodCache.TakesArgument(m) ? new[] { argument } : null); }
-            catch (System.Reflection.TargetInvocationException e) { Runtime.Current?.ReportException(e.InnerException ?? e, b, methodName); }
+            for (int i = 0; i < count; i++)
+            {
+                if (snapshot[i] is not Behaviour b || b.destroyed) continue;
+                System.Reflection.MethodInfo? m = MethodCache.Find(b.GetType(), methodName, argument);
+                if (m == null) continue;
+                try { MethodCache.Caller(m)(b, argument); }
+                catch (System.Exception e) { Runtime.Current?.ReportException(e, b, methodName); }
+            }
         }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
     }
 
     /// <summary>Delivers a physics message to the enabled behaviours of this object that override its hook.</summary>

@@ -2,6 +2,7 @@ namespace KelPrisoner.Engine.Objects;
 
 using System;
 using System.Collections.Concurrent;
+using System.Collections.Generic;
 using System.Reflection;
 
 /// <summary>Finds a component's method by name once per type (scheduled calls, animation events, messages).</summary>
@@ -34,6 +35,76 @@ internal static class MethodCache
 
     /// <summary>Whether a method found here takes the one argument.</summary>
     public static bool TakesArgument(MethodInfo m) => ArgumentOf(m) != null;
+
+    static readonly ConcurrentDictionary<MethodInfo, Action<Behaviour, object?>> Callers = new();
+
+    /// <summary>
+    /// A call of a method found here, made once per method: a reflection call makes garbage on every call (and
+    /// builds code of its own on the second), where a delegate costs nothing once made. The argument is passed
+    /// only to a method that takes one. A failure in the method comes out as it is, not wrapped.
+    /// </summary>
+    public static Action<Behaviour, object?> Caller(MethodInfo m) => Callers.GetOrAdd(m, static x => MakeCaller(x));
+
+    static Action<Behaviour, object?> MakeCaller(MethodInfo m)
+    {
+        Type? argument = ArgumentOf(m);
+        bool returns = m.ReturnType != typeof(void);
+        string maker = (argument != null, returns) switch
+        {
+            (false, false) => nameof(Plain),
+            (false, true) => nameof(PlainResult),
+            (true, false) => nameof(With),
+            (true, true) => nameof(WithResult),
+        };
+        var types = new List<Type> { m.DeclaringType! };
+        if (argument != null) types.Add(argument);
+        if (returns) types.Add(m.ReturnType);
+        try
+        {
+            MethodInfo make = typeof(MethodCache).GetMethod(maker, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(types.ToArray());
+            return (Action<Behaviour, object?>)make.Invoke(null, new object[] { m })!;
+        }
+        catch (Exception e) when (e is ArgumentException or TargetInvocationException or NotSupportedException)
+        {
+            // A signature no delegate can stand for (a pointer, a by-ref result): the reflection call serves.
+            return argument == null
+                ? (b, _) => Unwrapped(m, b, null)
+                : (b, a) => Unwrapped(m, b, new[] { a });
+        }
+    }
+
+    static void Unwrapped(MethodInfo m, Behaviour b, object?[]? args)
+    {
+        try { m.Invoke(b, args); }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+    }
+
+    static Action<Behaviour, object?> Plain<T>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return (b, _) => call((T)(object)b);
+    }
+
+    static Action<Behaviour, object?> PlainResult<T, TResult>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Func<T, TResult>>();
+        return (b, _) => call((T)(object)b);
+    }
+
+    static Action<Behaviour, object?> With<T, TArgument>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Action<T, TArgument>>();
+        return (b, a) => call((T)(object)b, (TArgument)a!);
+    }
+
+    static Action<Behaviour, object?> WithResult<T, TArgument, TResult>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Func<T, TArgument, TResult>>();
+        return (b, a) => call((T)(object)b, (TArgument)a!);
+    }
 
     static MethodInfo? Lookup(Type type, string name, int parameters)
     {

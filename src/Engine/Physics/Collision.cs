@@ -26,7 +26,11 @@ public readonly struct ContactPoint
     }
 }
 
-/// <summary>A solid contact between two colliders, as delivered to OnCollisionEnter/Stay/Exit of one side.</summary>
+/// <summary>
+/// A solid contact between two colliders, as delivered to OnCollisionEnter/Stay/Exit of one side. A stay
+/// message's object (and its contact array) is filled afresh for the next step: read it during the call,
+/// copy what must be kept.
+/// </summary>
 public sealed class Collision
 {
     /// <summary>The other side: its rigid body's object when it has one, else its collider's object.</summary>

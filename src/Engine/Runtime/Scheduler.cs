@@ -90,8 +90,8 @@ public sealed class Scheduler
                 _entries.Remove(e);
             }
             if (e.Target.destroyed) continue;
-            try { e.Method.Invoke(e.Target, null); }
-            catch (TargetInvocationException ex) { _runtime.ReportException(ex.InnerException ?? ex, e.Target, e.Name); }
+            try { MethodCache.Caller(e.Method)(e.Target, null); }
+            catch (Exception ex) { _runtime.ReportException(ex, e.Target, e.Name); }
         }
         _due.Clear();
     }

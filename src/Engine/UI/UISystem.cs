@@ -120,8 +120,10 @@ public sealed class UISystem : SceneSystem
         _selectables.Clear();
         _drawIndex.Clear();
         int order = 0;
-        foreach (Canvas c in Canvases)
+        IReadOnlyList<Canvas> canvases = Canvases;
+        for (int ci = 0; ci < canvases.Count; ci++) // by index: no boxed enumerator each frame
         {
+            Canvas c = canvases[ci];
             if (!c.isRootCanvas || !c.isActiveAndEnabled) continue;
             var frame = new UILayout.Frame(c.pixelRect, c.scaleFactor);
             Walk(c.transform, frame, c.pixelRect, order++, true);

@@ -16,6 +16,9 @@ internal sealed class ContactTracker
     {
         public ColliderState A = null!, B = null!;   // A has the lower id
         public readonly List<(Vector3 point, Vector3 normalTowardB, float separation)> Points = new();
+        // The stay messages of each side, filled afresh every step instead of made anew: a body resting on
+        // the floor hears one every step.
+        public readonly Collision StayOfA = new(), StayOfB = new();
     }
 
     readonly PhysicsWorld _world;
@@ -78,13 +81,15 @@ internal sealed class ContactTracker
     static void Send(Messages.Phase phase, Touch t)
     {
         bool exit = phase == Messages.Phase.Exit;
-        if (Messages.ListensForCollision(phase, t.A)) Messages.Collision(phase, t.A, Build(t, t.A, t.B, towardB: false, exit));
-        if (Messages.ListensForCollision(phase, t.B)) Messages.Collision(phase, t.B, Build(t, t.B, t.A, towardB: true, exit));
+        bool stay = phase == Messages.Phase.Stay;
+        if (Messages.ListensForCollision(phase, t.A)) Messages.Collision(phase, t.A, Fill(stay ? t.StayOfA : new Collision(), t, t.A, t.B, towardB: false, exit));
+        if (Messages.ListensForCollision(phase, t.B)) Messages.Collision(phase, t.B, Fill(stay ? t.StayOfB : new Collision(), t, t.B, t.A, towardB: true, exit));
     }
 
-    static Collision Build(Touch t, ColliderState self, ColliderState other, bool towardB, bool exit)
+    static Collision Fill(Collision into, Touch t, ColliderState self, ColliderState other, bool towardB, bool exit)
     {
-        var points = exit ? Array.Empty<ContactPoint>() : new ContactPoint[t.Points.Count];
+        ContactPoint[] points = exit ? Array.Empty<ContactPoint>()
+            : into.contacts.Length == t.Points.Count ? into.contacts : new ContactPoint[t.Points.Count];
         if (!exit)
             for (int i = 0; i < points.Length; i++)
             {
@@ -92,13 +97,11 @@ internal sealed class ContactTracker
                 points[i] = new ContactPoint(p, towardB ? n : -n, sep, self.Collider, other.Collider);
             }
         Vector3 vSelf = self.Link?.VelocityBeforeStep ?? Vector3.Zero, vOther = other.Link?.VelocityBeforeStep ?? Vector3.Zero;
-        return new Collision
-        {
-            gameObject = other.Body?.gameObject ?? other.Collider.gameObject,
-            collider = other.Collider,
-            rigidbody = other.Body,
-            contacts = points,
-            relativeVelocity = vOther - vSelf,
-        };
+        into.gameObject = other.Body?.gameObject ?? other.Collider.gameObject;
+        into.collider = other.Collider;
+        into.rigidbody = other.Body;
+        into.contacts = points;
+        into.relativeVelocity = vOther - vSelf;
+        return into;
     }
 }
