@@ -32,7 +32,10 @@ public sealed class ButtonBinding
     public GamepadAxis? PadTrigger;
 }
 
-/// <summary>The binding table from devices to the names the game reads.</summary>
+/// <summary>
+/// The binding table from devices to the names the game reads. A new table is empty: the game fills it with
+/// its own controls, and a name nobody bound reads as released (or 0 for an axis) unless scripted input sets it.
+/// </summary>
 public sealed class InputBindings
 {
     public readonly List<AxisBinding> Axes = new();
@@ -40,35 +43,4 @@ public sealed class InputBindings
 
     public AxisBinding? Axis(string name) => Axes.Find(a => a.Name == name);
     public ButtonBinding? Button(string name) => Buttons.Find(b => b.Name == name);
-
-    /// <summary>
-    /// Keyboard and mouse: WASD/arrows move, mouse looks, left click punches ("Fire1"), E or right click kicks,
-    /// Space jumps, Left Shift sprints, Left Ctrl toggles run, Q aims, F flies, T transforms, Enter or R presses
-    /// the button of a message on screen ("Interact").
-    /// Gamepad: left stick moves, right stick looks, X punches, B kicks, A jumps, Y flies,
-    /// right trigger sprints, left trigger aims, right bumper transforms, left bumper interacts.
-    /// </summary>
-    public static InputBindings CreateDefault()
-    {
-        var b = new InputBindings();
-        b.Axes.Add(new AxisBinding { Name = "Horizontal", Positive = Key.D, Negative = Key.A, AltPositive = Key.Right, AltNegative = Key.Left, Pad = GamepadAxis.LeftX });
-        b.Axes.Add(new AxisBinding { Name = "Vertical", Positive = Key.W, Negative = Key.S, AltPositive = Key.Up, AltNegative = Key.Down, Pad = GamepadAxis.LeftY, InvertPad = true });
-        b.Axes.Add(new AxisBinding { Name = "Mouse X", MouseDelta = 1, Pad = GamepadAxis.RightX, PadScale = 2.5f });
-        b.Axes.Add(new AxisBinding { Name = "Mouse Y", MouseDelta = 2, Pad = GamepadAxis.RightY, InvertPad = true, PadScale = 2.5f });
-        b.Buttons.Add(new ButtonBinding { Name = "Fire1", Mouse = MouseButton.Left, Pad = new[] { GamepadButton.West } });
-        b.Buttons.Add(new ButtonBinding { Name = "Punch", Mouse = MouseButton.Left, Pad = new[] { GamepadButton.West } });
-        b.Buttons.Add(new ButtonBinding { Name = "Kick", Keys = new[] { Key.E }, Mouse = MouseButton.Right, Pad = new[] { GamepadButton.East } });
-        b.Buttons.Add(new ButtonBinding { Name = "Jump", Keys = new[] { Key.Space }, Pad = new[] { GamepadButton.South } });
-        b.Buttons.Add(new ButtonBinding { Name = "Sprint", Keys = new[] { Key.LeftShift }, PadTrigger = GamepadAxis.RightTrigger });
-        b.Buttons.Add(new ButtonBinding { Name = "Fire3", Keys = new[] { Key.LeftShift }, PadTrigger = GamepadAxis.RightTrigger });
-        b.Buttons.Add(new ButtonBinding { Name = "Run", Keys = new[] { Key.LeftControl }, Pad = new[] { GamepadButton.LeftStick } });
-        b.Buttons.Add(new ButtonBinding { Name = "Aim", Keys = new[] { Key.Q }, PadTrigger = GamepadAxis.LeftTrigger });
-        b.Buttons.Add(new ButtonBinding { Name = "Fire2", Keys = new[] { Key.Q }, PadTrigger = GamepadAxis.LeftTrigger });
-        b.Buttons.Add(new ButtonBinding { Name = "Fly", Keys = new[] { Key.F }, Pad = new[] { GamepadButton.North } });
-        b.Buttons.Add(new ButtonBinding { Name = "Transform", Keys = new[] { Key.T }, Pad = new[] { GamepadButton.RightBumper } });
-        b.Buttons.Add(new ButtonBinding { Name = "Cancel", Keys = new[] { Key.Escape }, Pad = new[] { GamepadButton.Start } });
-        b.Buttons.Add(new ButtonBinding { Name = "Submit", Keys = new[] { Key.Enter }, Pad = new[] { GamepadButton.South } });
-        b.Buttons.Add(new ButtonBinding { Name = "Interact", Keys = new[] { Key.R, Key.Enter }, Pad = new[] { GamepadButton.LeftBumper } });
-        return b;
-    }
 }

@@ -12,7 +12,7 @@ using KelPrisoner.Engine.Runtime;
 /// </summary>
 public sealed class InputModel
 {
-    public InputBindings Bindings { get; set; } = InputBindings.CreateDefault();
+    public InputBindings Bindings { get; set; } = new();
 
     // Raw device state, written by the host before each frame.
     public readonly HashSet<Key> KeysHeld = new();

@@ -6,6 +6,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// Plays as a person new to the game does, from what is on the screen only: it follows the guide (the arrow at
@@ -134,8 +135,8 @@ public sealed class AsPlayerBot : Behaviour
             UnstickMove m = _unstick.Step(dt);
             Keys(input, m.Forward, m.Side);
             BotMouse.Turn(input, camera.transform, m.Turn);
-            input.SetButton("Sprint", m.Sprint);
-            if (m.Jump) input.Tap("Jump");
+            input.SetButton(InputNames.Sprint, m.Sprint);
+            if (m.Jump) input.Tap(InputNames.Jump);
             return;
         }
         if (fightNoticed && seen is { } foe && (guide.Kind == GuideKind.None || foe.Metres < EngageMetres))
@@ -158,7 +159,7 @@ public sealed class AsPlayerBot : Behaviour
         // Nothing to go for in view: look around, as a person turns to find the way or the fight.
         doing = guide.Kind == GuideKind.None ? "look" : "wait";
         Keys(input, 0f, 0f);
-        input.SetButton("Sprint", false);
+        input.SetButton(InputNames.Sprint, false);
         _unstick.Forget();
         if (guide.Kind == GuideKind.None) BotMouse.Turn(input, camera.transform, LookAroundSpeed / BotMouse.Responsiveness);
         else BotMouse.Still(input);
@@ -194,7 +195,7 @@ public sealed class AsPlayerBot : Behaviour
             float a = guide.Turn * Mathf.Deg2Rad;
             float side = System.MathF.Abs(guide.Turn) > ShuffleAngle ? System.MathF.Sign(guide.Turn) : 0f;
             Keys(input, Key8(System.MathF.Cos(a)), side);
-            input.SetButton("Sprint", false);
+            input.SetButton(InputNames.Sprint, false);
             BotMouse.Turn(input, camera.transform, System.MathF.Abs(guide.Turn) < 60f ? guide.Turn : 0f);
             _unstick.Watch(metres, true, dt);
             return;
@@ -208,7 +209,7 @@ public sealed class AsPlayerBot : Behaviour
         BotMouse.Turn(input, camera.transform, turn);
         bool ahead = System.MathF.Abs(turn) < 90f;
         Keys(input, ahead ? 1f : 0f, 0f);
-        input.SetButton("Sprint", metres > SprintMetres && System.MathF.Abs(turn) < 30f);
+        input.SetButton(InputNames.Sprint, metres > SprintMetres && System.MathF.Abs(turn) < 30f);
         _unstick.Watch(metres, ahead, dt);
     }
 
@@ -221,7 +222,7 @@ public sealed class AsPlayerBot : Behaviour
             _lastOpponent = foe.Body;
             _unstick.Forget();
         }
-        input.SetButton("Sprint", false);
+        input.SetButton(InputNames.Sprint, false);
         BotMouse.Turn(input, camera.transform, foe.Turn);
         bool closing = foe.Metres > Reach;
         Keys(input, closing && System.MathF.Abs(foe.Turn) < 90f ? 1f : 0f, _dodge.Sidestep(foe.Body, foe.Metres, Reach, dt));
@@ -251,6 +252,6 @@ public sealed class AsPlayerBot : Behaviour
     {
         foreach (Key k in MoveKeys) input.KeysHeld.Remove(k);
         BotMouse.Still(input);
-        input.SetButton("Sprint", false);
+        input.SetButton(InputNames.Sprint, false);
     }
 }

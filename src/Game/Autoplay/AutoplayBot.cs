@@ -6,6 +6,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Game.Missions.Markers;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// Plays as a person at the keyboard and mouse would: presses the buttons it sees (start, next, the story's
@@ -108,22 +109,22 @@ public sealed class AutoplayBot : Behaviour
     {
         Vector3 next = _route.Toward(player.position, goal, dt);
         Steer(input, camera, Vec.Flat(next - player.position));
-        input.SetAxis("Vertical", 1f);
-        input.SetAxis("Horizontal", _sidestepClock > 0f ? _sidestepSide : 0f);
-        input.SetButton("Sprint", Vec.Flat(goal - player.position).Length() > sprintDistance);
+        input.SetAxis(InputNames.Vertical, 1f);
+        input.SetAxis(InputNames.Horizontal, _sidestepClock > 0f ? _sidestepSide : 0f);
+        input.SetButton(InputNames.Sprint, Vec.Flat(goal - player.position).Length() > sprintDistance);
         Unstick(input, player, dt);
     }
 
     void Fight(InputModel input, Transform player, Transform camera, Transform opponent, float dt)
     {
-        input.SetButton("Sprint", false);
+        input.SetButton(InputNames.Sprint, false);
         Vector3 toOpponent = Vec.Flat(opponent.position - player.position);
         float distance = toOpponent.Length();
         // Far off, the way to him may bend round walls; close by, straight at him.
         Vector3 heading = distance > directDistance ? Vec.Flat(_route.Toward(player.position, opponent.position, dt) - player.position) : toOpponent;
         float turn = Steer(input, camera, heading);
-        input.SetAxis("Vertical", distance > reach ? 1f : 0f);
-        input.SetAxis("Horizontal", _dodge.Sidestep(opponent, distance, reach, dt));
+        input.SetAxis(InputNames.Vertical, distance > reach ? 1f : 0f);
+        input.SetAxis(InputNames.Horizontal, _dodge.Sidestep(opponent, distance, reach, dt));
         if (distance > directDistance) Unstick(input, player, dt);
 
         _strikes.Step(input, _buttons, distance <= reach + 0.4f && System.MathF.Abs(turn) < strikeAngle, strikeInterval, dt);
@@ -133,7 +134,7 @@ public sealed class AutoplayBot : Behaviour
     float Steer(InputModel input, Transform camera, Vector3 heading)
     {
         float turn = heading.LengthSquared() < 1e-6f ? 0f : Vec.SignedAngle(Vec.Flat(camera.forward), heading, Vec.Up);
-        input.SetAxis("Mouse X", Mathf.Clamp(turn / fullTurnAngle, -1f, 1f));
+        input.SetAxis(InputNames.MouseX, Mathf.Clamp(turn / fullTurnAngle, -1f, 1f));
         return turn;
     }
 
@@ -146,7 +147,7 @@ public sealed class AutoplayBot : Behaviour
         if (_stuckClock < stuckSeconds) return;
         if (Vec.Flat(player.position - _stuckFrom).Length() < 0.6f)
         {
-            input.Tap("Jump");
+            input.Tap(InputNames.Jump);
             _route.Clear();
             _sidestepSide = -_sidestepSide;
             _sidestepClock = sidestepSeconds;
@@ -157,9 +158,9 @@ public sealed class AutoplayBot : Behaviour
 
     static void Release(InputModel input)
     {
-        input.SetAxis("Mouse X", 0f);
-        input.SetAxis("Vertical", 0f);
-        input.SetAxis("Horizontal", 0f);
-        input.SetButton("Sprint", false);
+        input.SetAxis(InputNames.MouseX, 0f);
+        input.SetAxis(InputNames.Vertical, 0f);
+        input.SetAxis(InputNames.Horizontal, 0f);
+        input.SetButton(InputNames.Sprint, false);
     }
 }

@@ -9,6 +9,7 @@ using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Settings;
 
 /// <summary>How a bot's run of one level ended, against the level's time limit.</summary>
 public readonly record struct BotLevelResult(int Mode, int Level, bool Won, float Seconds, int LimitSeconds, int Errors = 0, string? FirstError = null)
@@ -75,7 +76,10 @@ public static class BotLevelRun
         string? refused = GameLaunch.Apply(store, mode, level);
         if (refused != null) throw new System.ArgumentException(refused);
         BuildList scenes = GameBuildList.Create();
-        return new HeadlessWorld(scenes, scenes.IndexOf(SceneNames.Gameplay), rethrow: false, seed: seed, store: store);
+        var world = new HeadlessWorld(scenes, scenes.IndexOf(SceneNames.Gameplay), rethrow: false, seed: seed, store: store);
+        // The game's controls, as a fresh run starts with them: the player-like bot presses real keys.
+        world.Input.Bindings = DefaultBindings.Create();
+        return world;
     }
 
     /// <summary>The level's result dialog is open: true when it is the success dialog.</summary>

@@ -4,6 +4,7 @@ using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The hand on the mouse: turns the camera toward a heading by moving "Mouse X", quickly for a big turn and
@@ -35,5 +36,5 @@ internal static class BotMouse
 
     public static void Still(InputModel input) => input.SetAxis(LookAxis, 0f);
 
-    const string LookAxis = "Mouse X";
+    const string LookAxis = InputNames.MouseX;
 }

@@ -1,6 +1,7 @@
 namespace KelPrisoner.Game.Autoplay;
 
 using KelPrisoner.Engine.Input;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The bot's fists and feet in a fight: it takes the transformation once the HUD offers it, and strikes while
@@ -20,12 +21,12 @@ internal sealed class BotStrikes
     {
         if (buttons.TransformOffered)
         {
-            input.Tap("Transform");
+            input.Tap(InputNames.Transform);
             buttons.TransformOffered = false;
         }
         _clock -= dt;
         if (!strike || _clock > 0f) return;
-        input.Tap(_kickNext ? "Kick" : "Punch");
+        input.Tap(_kickNext ? InputNames.Kick : InputNames.Punch);
         _kickNext = !_kickNext;
         _clock = interval;
     }

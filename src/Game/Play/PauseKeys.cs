@@ -4,6 +4,7 @@ using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Game.Settings;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// Pausing a played level from the keyboard and the window: the cancel button (Escape, the pad's Start)
@@ -13,7 +14,7 @@ using KelPrisoner.Game.Settings;
 /// </summary>
 public sealed class PauseKeys : Behaviour
 {
-    public const string CancelButton = "Cancel";
+    public const string CancelButton = InputNames.Cancel;
 
     bool _started;
 

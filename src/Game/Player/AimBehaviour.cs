@@ -32,7 +32,7 @@ public class AimBehaviour : GenericBehaviour
 
     protected override void Update()
     {
-        if (!BasicBehaviour.Touch_controlls) aim = Input.GetButton("Aim");
+        if (!BasicBehaviour.Touch_controlls) aim = Input.GetButton(InputNames.Aim);
 
         if (aim) behaviourManager.RegisterBehaviour(behaviourCode);
         else if (behaviourManager.IsCurrentBehaviour(behaviourCode))
@@ -45,7 +45,7 @@ public class AimBehaviour : GenericBehaviour
         canSprint = !aim;
 
         // Shoulder switch.
-        if (aim && Input.GetButtonDown("Fire3")) aimCamOffset.X = -aimCamOffset.X;
+        if (aim && Input.GetButtonDown(InputNames.Fire3)) aimCamOffset.X = -aimCamOffset.X;
 
         anim.SetBool(aimBool, aim);
     }

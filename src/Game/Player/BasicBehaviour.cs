@@ -94,17 +94,17 @@ public class BasicBehaviour : Behaviour
         Touch_controlls = touch;
         if (!Touch_controlls)
         {
-            h = Input.GetAxis("Horizontal");
-            v = Input.GetAxis("Vertical");
-            sprint = Input.GetButton("Sprint");
+            h = Input.GetAxis(InputNames.Horizontal);
+            v = Input.GetAxis(InputNames.Vertical);
+            sprint = Input.GetButton(InputNames.Sprint);
             // Keyboard, mouse and gamepad strike with the same attacks as the on-screen buttons.
-            if (Input.GetButtonDown("Kick")) onkickbtn();
-            if (Input.GetButtonDown("Punch") && !PointerOnInterface()) onpunchbtn();
+            if (Input.GetButtonDown(InputNames.Kick)) onkickbtn();
+            if (Input.GetButtonDown(InputNames.Punch) && !PointerOnInterface()) onpunchbtn();
         }
         else if (!offjoystickinput)
         {
-            h = Input.GetAxis("Mouse X");
-            v = Input.GetAxis("Vertical");
+            h = Input.GetAxis(InputNames.MouseX);
+            v = Input.GetAxis(InputNames.Vertical);
         }
         else
         {

@@ -52,10 +52,10 @@ public class FlyBehaviour : GenericBehaviour
     protected override void Update()
     {
         // The fly key and the pad's fly button work like the on-screen fly button.
-        if (Input.GetButtonDown("Fly")) flybtndown();
-        if (Input.GetButtonUp("Fly")) flybtnup();
+        if (Input.GetButtonDown(InputNames.Fly)) flybtndown();
+        if (Input.GetButtonUp(InputNames.Fly)) flybtnup();
 
-        if (Input.GetButtonDown("Fly") || flybtn)
+        if (Input.GetButtonDown(InputNames.Fly) || flybtn)
         {
             flybtn = false;
             fly = !fly;
@@ -65,7 +65,7 @@ public class FlyBehaviour : GenericBehaviour
             {
                 camScript.ResetTargetOffsets();
                 // Steering in flight slows the camera's turn; on foot it turns at its full rate again.
-                SetCameraTurn("Mouse X", IdleTurnSpeed);
+                SetCameraTurn(InputNames.MouseX, IdleTurnSpeed);
                 behaviourManager.UnregisterBehaviour(behaviourCode);
             }
         }
@@ -93,8 +93,8 @@ public class FlyBehaviour : GenericBehaviour
         Vector3 direction = FlightDirection(view, h, v, lift);
 
         bool moving = behaviourManager.IsMoving();
-        if (moving) SetCameraTurn("Horizontal", SteeringTurnSpeed);
-        else SetCameraTurn("Mouse X", IdleTurnSpeed);
+        if (moving) SetCameraTurn(InputNames.Horizontal, SteeringTurnSpeed);
+        else SetCameraTurn(InputNames.MouseX, IdleTurnSpeed);
         StopFootsteps();
         // The body faces where the camera looks, whichever way it flies: backing off never turns it round.
         Vector3 heading = Vec.Flat(view.forward);
@@ -117,7 +117,7 @@ public class FlyBehaviour : GenericBehaviour
     static float VerticalInput()
     {
         if (BasicBehaviour.Touch_controlls) return 0f;
-        return (Input.GetButton("Jump") ? 1f : 0f) - (Input.GetButton("Run") ? 1f : 0f);
+        return (Input.GetButton(InputNames.Jump) ? 1f : 0f) - (Input.GetButton(InputNames.Run) ? 1f : 0f);
     }
 
     void SetCameraTurn(string axis, float speed)

@@ -57,8 +57,8 @@ public class MoveBehaviour : GenericBehaviour
     protected override void Update()
     {
         if (BasicBehaviour.Touch_controlls) return;
-        run = Input.GetButton("Run");
-        if (Input.GetButtonDown("Jump")) jump = true;
+        run = Input.GetButton(InputNames.Run);
+        if (Input.GetButtonDown(InputNames.Jump)) jump = true;
     }
 
     public override void LocalFixedUpdate()

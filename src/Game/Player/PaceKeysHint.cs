@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Settings;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// A short hint on the first level that makes the run and sprint keys known ("Hold Left Ctrl to run, Left
@@ -29,7 +30,7 @@ public sealed class PaceKeysHint : Behaviour
     Color textColour, plateColour;
 
     /// <summary>The hint's line for the keys of <paramref name="s"/>.</summary>
-    public static string TextFor(GameSettings s) => $"Hold {KeyName(s, "Run")} to run, {KeyName(s, "Sprint")} to sprint";
+    public static string TextFor(GameSettings s) => $"Hold {KeyName(s, ActionNames.Run)} to run, {KeyName(s, ActionNames.Sprint)} to sprint";
 
     static string KeyName(GameSettings s, string action) => KeyNames.Of(BindableActions.KeyOf(s, BindableActions.Find(action)!));
 
@@ -45,7 +46,7 @@ public sealed class PaceKeysHint : Behaviour
     {
         if (player == null || !player.activeInHierarchy) return;
         shown += Time.deltaTime;
-        if (fadingFor < 0f && (shown >= ShowSeconds || Input.GetButton("Run") || Input.GetButton("Sprint"))) fadingFor = 0f;
+        if (fadingFor < 0f && (shown >= ShowSeconds || Input.GetButton(InputNames.Run) || Input.GetButton(InputNames.Sprint))) fadingFor = 0f;
         if (fadingFor < 0f)
         {
             Show(Mathf.Clamp01(shown / FadeInSeconds));

@@ -63,7 +63,7 @@ public class Prison_TransformManager_Vrel : Behaviour
     protected override void Update()
     {
         // The transform key and the pad's button press the on-screen transform button while it shows.
-        if (Input.GetButtonDown("Transform") && transformbtn.activeSelf) playertransformbighulk();
+        if (Input.GetButtonDown(InputNames.Transform) && transformbtn.activeSelf) playertransformbighulk();
 
         if (isHulk)
         {

@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The gameplay camera. After every frame step it orbits its target by the look input, eases its pivot
@@ -39,8 +40,8 @@ public class ThirdPersonOrbitCam : Behaviour
     /// <summary>Pivot and camera offset while the big form shows and nothing else asks for others: higher and further off.</summary>
     public Vector3 bigFormPivotOffset = new(0f, 1.4f, 0f);
     public Vector3 bigFormCamOffset = new(0f, 0.9f, -4.2f);
-    public string Axis_X = "Mouse X";
-    public string Axis_Y = "Mouse Y";
+    public string Axis_X = InputNames.MouseX;
+    public string Axis_Y = InputNames.MouseY;
     float angleH;
     float angleV;
     Transform cam = null!;
@@ -86,8 +87,8 @@ public class ThirdPersonOrbitCam : Behaviour
     {
         float dt = Time.deltaTime;
         bool touch = BasicBehaviour.Touch_controlls;
-        float x = Mathf.Clamp(Input.GetAxis(touch ? Axis_X : "Mouse X"), -1f, 1f);
-        float y = Mathf.Clamp(Input.GetAxis(touch ? Axis_Y : "Mouse Y"), -1f, 1f);
+        float x = Mathf.Clamp(Input.GetAxis(touch ? Axis_X : InputNames.MouseX), -1f, 1f);
+        float y = Mathf.Clamp(Input.GetAxis(touch ? Axis_Y : InputNames.MouseY), -1f, 1f);
         angleH += x * horizontalAimingSpeed * dt;
         angleV += y * verticalAimingSpeed * dt;
         angleV = Mathf.Clamp(angleV, minVerticalAngle, targetMaxVerticalAngle);

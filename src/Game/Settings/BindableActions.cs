@@ -2,6 +2,7 @@ namespace KelPrisoner.Game.Settings;
 
 using System.Collections.Generic;
 using KelPrisoner.Engine.Input;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// One action the player can put on another key or pad control: the named buttons it drives (an action may
@@ -20,19 +21,19 @@ public static class BindableActions
 {
     public static readonly BindableAction[] All =
     {
-        new("Move forward", System.Array.Empty<string>(), "Vertical", true),
-        new("Move back", System.Array.Empty<string>(), "Vertical", false),
-        new("Move left", System.Array.Empty<string>(), "Horizontal", false),
-        new("Move right", System.Array.Empty<string>(), "Horizontal", true),
-        new("Punch", new[] { "Punch", "Fire1" }),
-        new("Kick", new[] { "Kick" }),
-        new("Jump", new[] { "Jump" }),
-        new("Sprint", new[] { "Sprint", "Fire3" }),
-        new("Run", new[] { "Run" }),
-        new("Aim", new[] { "Aim", "Fire2" }),
-        new("Fly", new[] { "Fly" }),
-        new("Transform", new[] { "Transform" }),
-        new("Interact", new[] { "Interact" }),
+        new(ActionNames.MoveForward, System.Array.Empty<string>(), InputNames.Vertical, true),
+        new(ActionNames.MoveBack, System.Array.Empty<string>(), InputNames.Vertical, false),
+        new(ActionNames.MoveLeft, System.Array.Empty<string>(), InputNames.Horizontal, false),
+        new(ActionNames.MoveRight, System.Array.Empty<string>(), InputNames.Horizontal, true),
+        new(ActionNames.Punch, new[] { InputNames.Punch, InputNames.Fire1 }),
+        new(ActionNames.Kick, new[] { InputNames.Kick }),
+        new(ActionNames.Jump, new[] { InputNames.Jump }),
+        new(ActionNames.Sprint, new[] { InputNames.Sprint, InputNames.Fire3 }),
+        new(ActionNames.Run, new[] { InputNames.Run }),
+        new(ActionNames.Aim, new[] { InputNames.Aim, InputNames.Fire2 }),
+        new(ActionNames.Fly, new[] { InputNames.Fly }),
+        new(ActionNames.Transform, new[] { InputNames.Transform }),
+        new(ActionNames.Interact, new[] { InputNames.Interact }),
     };
 
     /// <summary>Keys the menus and the window keep for themselves: no action may take them.</summary>
@@ -41,7 +42,7 @@ public static class BindableActions
     public static readonly GamepadButton[] ReservedPad =
         { GamepadButton.Start, GamepadButton.DPadUp, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight };
 
-    static readonly InputBindings Defaults = InputBindings.CreateDefault();
+    static readonly InputBindings Defaults = DefaultBindings.Create();
 
     public static BindableAction? Find(string name) => System.Array.Find(All, a => a.Name == name);
 
@@ -74,7 +75,7 @@ public static class BindableActions
     /// <summary>Puts every action's key and pad control into a binding table built from the defaults.</summary>
     public static InputBindings Build(GameSettings s)
     {
-        InputBindings b = InputBindings.CreateDefault();
+        InputBindings b = DefaultBindings.Create();
         foreach (BindableAction a in All)
         {
             Key key = KeyOf(s, a);

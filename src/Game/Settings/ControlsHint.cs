@@ -1,6 +1,7 @@
 namespace KelPrisoner.Game.Settings;
 
 using System.Text;
+using KelPrisoner.Game.Names;
 
 /// <summary>The one-line list of keys along the bottom of a played level, written from the player's bindings.</summary>
 public static class ControlsHint
@@ -8,17 +9,17 @@ public static class ControlsHint
     public static string For(GameSettings s)
     {
         var line = new StringBuilder();
-        Key(line, s, "Move forward", "Move left", "Move back", "Move right", "move");
+        Key(line, s, ActionNames.MoveForward, ActionNames.MoveLeft, ActionNames.MoveBack, ActionNames.MoveRight, "move");
         line.Append("   Mouse look");
-        Part(line, s, "Punch", "punch", "LMB");
-        Part(line, s, "Kick", "kick", "RMB");
-        Part(line, s, "Jump", "jump");
-        Part(line, s, "Run", "run");
-        Part(line, s, "Sprint", "sprint");
-        Part(line, s, "Aim", "aim");
-        Part(line, s, "Fly", "fly");
-        Part(line, s, "Transform", "transform");
-        Part(line, s, "Interact", "interact");
+        Part(line, s, ActionNames.Punch, "punch", "LMB");
+        Part(line, s, ActionNames.Kick, "kick", "RMB");
+        Part(line, s, ActionNames.Jump, "jump");
+        Part(line, s, ActionNames.Run, "run");
+        Part(line, s, ActionNames.Sprint, "sprint");
+        Part(line, s, ActionNames.Aim, "aim");
+        Part(line, s, ActionNames.Fly, "fly");
+        Part(line, s, ActionNames.Transform, "transform");
+        Part(line, s, ActionNames.Interact, "interact");
         line.Append("   Esc pause");
         return line.ToString();
     }

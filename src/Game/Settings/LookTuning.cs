@@ -1,6 +1,7 @@
 namespace KelPrisoner.Game.Settings;
 
 using KelPrisoner.Engine.Input;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The look settings in the input layer: the mouse's speed and direction scale "Mouse X" and "Mouse Y" before
@@ -8,12 +9,12 @@ using KelPrisoner.Engine.Input;
 /// </summary>
 public static class LookTuning
 {
-    public const string LookX = "Mouse X", LookY = "Mouse Y";
+    public const string LookX = InputNames.MouseX, LookY = InputNames.MouseY;
     public const float StandardMouse = 0.1f;
 
     public static InputBindings Apply(InputBindings b, GameSettings s)
     {
-        InputBindings standard = InputBindings.CreateDefault();
+        InputBindings standard = DefaultBindings.Create();
         foreach (AxisBinding a in b.Axes)
         {
             a.DeadZone = s.DeadZone;

@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The settings screen over the main menu or the pause dialog: a general page (sound, look, stick, window)
@@ -16,7 +17,7 @@ using KelPrisoner.Game.Services.Ads;
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
-    public const string CancelButton = "Cancel";
+    public const string CancelButton = InputNames.Cancel;
 
     public GameObject panel = null!;
     public GameObject generalPage = null!;

@@ -5,6 +5,7 @@ using System.Collections.Generic;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Tests.Core.Fixtures;
 using Xunit;
 
 public class InputModelTests
@@ -31,7 +32,7 @@ public class InputModelTests
     [MemberData(nameof(Holders))]
     public void Down_and_up_last_exactly_one_frame_while_held_lasts_as_long_as_the_press(string button, string how, Action<InputModel, bool> hold)
     {
-        var m = new InputModel();
+        var m = TestBindings.Model();
         var seen = new List<string>();
         void Frame(string label)
         {
@@ -55,7 +56,7 @@ public class InputModelTests
     [Fact]
     public void A_tap_is_down_and_held_for_one_frame_then_up_on_the_next()
     {
-        var m = new InputModel();
+        var m = TestBindings.Model();
         m.Tap("Jump");
         m.BeginFrame(Frame);
         Assert.True(m.GetButtonDown("Jump"));
@@ -70,7 +71,7 @@ public class InputModelTests
     [Fact]
     public void Key_and_mouse_edges_follow_the_device_state_frame_by_frame()
     {
-        var m = new InputModel();
+        var m = TestBindings.Model();
         m.KeysHeld.Add(Key.T);
         m.MouseHeld[1] = true;
         m.BeginFrame(Frame);
@@ -92,7 +93,7 @@ public class InputModelTests
     [Fact]
     public void Key_axes_ramp_like_a_stick_unless_read_raw_and_the_strongest_source_wins()
     {
-        var m = new InputModel();
+        var m = TestBindings.Model();
         m.KeysHeld.Add(Key.D);
         m.BeginFrame(Frame);
         Assert.Equal(3f * Frame, m.GetAxis("Horizontal"), 4);
@@ -120,6 +121,30 @@ public class InputModelTests
         m.SetVirtualAxis("Vertical", 0f);
         m.BeginFrame(Frame);
         Assert.Equal(0f, m.GetAxis("Vertical"));
+    }
+
+    [Fact]
+    public void A_new_model_binds_nothing_so_devices_drive_no_name_until_the_game_gives_its_table()
+    {
+        var m = new InputModel();
+        Assert.Empty(m.Bindings.Axes);
+        Assert.Empty(m.Bindings.Buttons);
+        m.KeysHeld.Add(Key.Space);
+        m.KeysHeld.Add(Key.D);
+        m.MouseHeld[(int)MouseButton.Left] = true;
+        m.SetButton("Aim", true);
+        m.BeginFrame(Frame);
+        Assert.False(m.GetButton("Jump"));
+        Assert.False(m.GetButton("Punch"));
+        Assert.Equal(0f, m.GetAxisRaw("Horizontal"));
+        Assert.True(m.GetButton("Aim")); // scripted input needs no binding
+        Assert.True(m.GetKey(Key.Space)); // and the raw keys still read
+
+        m.Bindings = TestBindings.Create();
+        m.BeginFrame(Frame);
+        Assert.True(m.GetButtonDown("Jump"));
+        Assert.True(m.GetButton("Punch"));
+        Assert.Equal(1f, m.GetAxisRaw("Horizontal"));
     }
 
     [Fact]

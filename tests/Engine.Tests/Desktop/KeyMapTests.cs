@@ -6,6 +6,7 @@ using System;
 using System.Linq;
 using KelPrisoner.Engine.Desktop.Input;
 using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Tests.Core.Fixtures;
 using Xunit;
 
 public class KeyMapTests
@@ -53,7 +54,7 @@ public class KeyMapTests
     [Fact]
     public void A_trigger_at_rest_does_not_hold_the_buttons_bound_to_it()
     {
-        var input = new InputModel();
+        var input = TestBindings.Model();
         input.PadAxes[GamepadAxis.RightTrigger] = KeyMap.TriggerPressure(-1f);
         input.BeginFrame(1f / 60f);
         Assert.False(input.GetButton("Sprint"));

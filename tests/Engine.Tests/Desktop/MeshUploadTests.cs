@@ -43,6 +43,33 @@ public class MeshUploadTests
         Assert.Empty(big.normals);
     }
 
+    /// <summary>
+    /// 16-bit indices reach vertex 65,535, so a mesh of up to 65,536 vertices keeps its indices and one vertex
+    /// more is written out triangle by triangle. The triangle uses the mesh's last vertex, so a limit one too
+    /// high would wrap its index to 0 and one too low would write out a mesh that fits.
+    /// </summary>
+    [Theory]
+    [InlineData(65_535, true)]
+    [InlineData(65_536, true)]
+    [InlineData(65_537, false)]
+    public void Indices_are_kept_up_to_exactly_65536_vertices(int vertexCount, bool indexed)
+    {
+        var vertices = new Vector3[vertexCount];
+        int last = vertexCount - 1;
+        vertices[last] = new Vector3(0f, 1f, 0f);
+        vertices[last - 1] = new Vector3(1f, 0f, 0f);
+        var mesh = new EngineMesh("edge") { vertices = vertices, triangles = new[] { 0, last - 1, last } };
+        VertexArrays a = MeshUpload.Arrays(mesh);
+        Assert.Equal(indexed, a.Indices != null);
+        Assert.Equal(indexed ? vertexCount : 3, a.VertexCount);
+        if (indexed)
+        {
+            Assert.Equal(new[] { 0, last - 1, last }, System.Array.ConvertAll(a.Indices!, i => (int)i));
+            Assert.Equal(new Vector3(0f, 1f, 0f), At(a.Positions, a.Indices![2]));
+        }
+        else Assert.Equal(new Vector3(0f, 1f, 0f), At(a.Positions, 2));
+    }
+
     [Fact]
     public void Vertex_colours_travel_as_bytes()
     {

@@ -30,6 +30,26 @@ public class RenderPresetTests
         Assert.Equal(float.MaxValue, RenderPresets.FarLimit(RenderQuality.High));
         Assert.True(RenderPresets.FarLimit(RenderQuality.Low) < RenderPresets.FarLimit(RenderQuality.Medium));
     }
+
+    /// <summary>The view distances the quality option and the shadow setting promise: low sees 60 m, medium 100 m.</summary>
+    [Theory]
+    [InlineData(RenderQuality.Low, 60f)]
+    [InlineData(RenderQuality.Medium, 100f)]
+    [InlineData(RenderQuality.High, float.MaxValue)]
+    public void Each_preset_sees_exactly_as_far_as_it_promises(RenderQuality quality, float metres) =>
+        Assert.Equal(metres, RenderPresets.FarLimit(quality));
+
+    /// <summary>
+    /// The frame-counted meters (the big form's, the flight's) are tuned for 60 frames a second: the window is
+    /// held to that, a headless run steps 1/60 s frames, and the window's first frame counts as one of them.
+    /// </summary>
+    [Fact]
+    public void The_window_is_held_to_60_frames_a_second_and_headless_frames_are_a_sixtieth_of_a_second()
+    {
+        Assert.Equal(60, new KelPrisoner.Engine.Desktop.Hosting.DesktopOptions().TargetFps);
+        Assert.Equal(1f / 60f, KelPrisoner.Engine.Hosting.HeadlessHost.FrameTime);
+        Assert.Equal(1f / 60f, KelPrisoner.Engine.Desktop.Hosting.FrameClock.FirstFrameTime);
+    }
 }
 
 public class ShaderSourceTests

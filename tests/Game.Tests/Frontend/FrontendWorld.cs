@@ -16,6 +16,7 @@ using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Tests.Services;
+using KelPrisoner.Game.Settings;
 
 /// <summary>
 /// The game's own scenes run headless from a chosen build index, with fresh statics and a recording
@@ -39,6 +40,7 @@ sealed class FrontendWorld : IDisposable
         for (int i = 0; i < game.Count; i++)
             scenes.Add(game[i].Name == SceneNames.Gameplay && !realGameplay ? new SceneDefinition(game[i].Name, _ => { }) : game[i]);
         World = new HeadlessWorld(scenes, firstScene, store: Store);
+        World.Input.Bindings = DefaultBindings.Create(); // the controls a run starts with
         World.Step();
     }
 

@@ -5,6 +5,7 @@ using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Missions.Tasks;
+using KelPrisoner.Game.Settings;
 using Xunit;
 
 /// <summary>The "Interact" input holding a task's hold button as the pointer would.</summary>
@@ -25,6 +26,7 @@ public sealed class HoldButtonKeyTests
                 Button.onPointerUp.AddListener(() => Ups++);
                 Button.gameObject.AddComponent<HoldButtonKey>();
             });
+            World.Input.Bindings = DefaultBindings.Create(); // the controls a run starts with
             World.Step();
         }
 

@@ -8,6 +8,7 @@ using KelPrisoner.Game.Content.Missions.Story;
 using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
+using KelPrisoner.Game.Settings;
 using Xunit;
 
 /// <summary>Starts the real gameplay scene headless at a mode and level, as the selection screen would, over a test's store.</summary>
@@ -20,6 +21,7 @@ internal static class GameplayLaunch
     {
         Assert.Null(GameLaunch.Apply(store, mode, level));
         var world = new HeadlessWorld(scenes ?? GameBuildList.Create(), GameplayIndex, store: store);
+        world.Input.Bindings = DefaultBindings.Create(); // the controls a run starts with
         world.Step();
         return world;
     }

@@ -6,6 +6,7 @@ using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Play.Intro;
+using KelPrisoner.Game.Settings;
 using Xunit;
 
 /// <summary>A message panel answers the menu keys and its own "Interact" input, but one press turns one page.</summary>
@@ -28,6 +29,7 @@ public sealed class MessagePanelKeysTests
             card.gameObject.AddComponent<InteractKey>().button = b;
             card.gameObject.SetActive(true);
         });
+        world.Input.Bindings = DefaultBindings.Create(); // the controls a run starts with
         world.Step();
         world.Step();
         return (world, panel);

@@ -11,6 +11,7 @@ using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Tests.Services;
+using KelPrisoner.Game.Settings;
 using Xunit;
 
 /// <summary>
@@ -33,6 +34,7 @@ sealed class StagingWorld : IDisposable
             Build();
             content?.Invoke(this);
         });
+        World.Input.Bindings = DefaultBindings.Create(); // the controls a run starts with
         World.Step();
         Prisoner_MissionController_Vrel.ins_MissionController = Controller;
     }

@@ -11,6 +11,7 @@ using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Settings;
 
 /// <summary>A floor and the real player, headless, stepped at 1/60 s.</summary>
 internal sealed class PlayerWorld
@@ -30,6 +31,7 @@ internal sealed class PlayerWorld
             Root = PlayerBuilder.Build(Vector3.Zero, Quaternion.Identity, new PlayerSetup { Touch = touch });
             extra?.Invoke(scene);
         });
+        World.Input.Bindings = DefaultBindings.Create(); // the controls a run starts with
         // Let the body settle on the floor and every Start run.
         World.Step(10);
     }

@@ -32,6 +32,7 @@ public sealed class SettingEffectTests : System.IDisposable
             hit.clip = AudioClip.Create("Hit", new float[44100], 1, 44100);
             hit.playOnAwake = false;
         });
+        _world.Input.Bindings = DefaultBindings.Create(); // the controls a run starts with
         _world.Step();
     }
 
@@ -97,7 +98,7 @@ public sealed class SettingEffectTests : System.IDisposable
         Assert.Equal(0f, _world.Input.GetAxisRaw(LookTuning.LookX));
         _world.Input.PadAxes[GamepadAxis.RightX] = 0.5f;
         _world.Step();
-        float standard = InputBindings.CreateDefault().Axis(LookTuning.LookX)!.PadScale;
+        float standard = DefaultBindings.Create().Axis(LookTuning.LookX)!.PadScale;
         Assert.Equal(0.5f * standard * 2f, _world.Input.GetAxisRaw(LookTuning.LookX), 3);
     }
 
@@ -183,7 +184,7 @@ public sealed class SettingEffectTests : System.IDisposable
         KeyRebinder.ResetToDefaults(s);
         PlayerSettings.Change(s);
         InputBindings b = _world.Input.Bindings;
-        InputBindings d = InputBindings.CreateDefault();
+        InputBindings d = DefaultBindings.Create();
         Assert.Equal(d.Axis("Vertical")!.Positive, b.Axis("Vertical")!.Positive);
         Assert.Equal(d.Button("Aim")!.PadTrigger, b.Button("Aim")!.PadTrigger);
         Assert.Equal(d.Button("Interact")!.Keys, b.Button("Interact")!.Keys);

@@ -4,6 +4,7 @@ using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Settings;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The cancel key (Escape, or the pad's start button) on the front-end screens: it closes what is open or
@@ -21,7 +22,7 @@ public sealed class EscapeKey : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetButtonDown("Cancel") || (busy != null && busy.activeSelf) || SettingsScreen.AnyOpen) return;
+        if (!Input.GetButtonDown(InputNames.Cancel) || (busy != null && busy.activeSelf) || SettingsScreen.AnyOpen) return;
         if (menu != null)
         {
             if (privacy != null && privacy.scrollview.activeSelf) privacy.OnExitButtonClicked();

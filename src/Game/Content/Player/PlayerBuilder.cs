@@ -101,7 +101,7 @@ public static class PlayerBuilder
         camera.nearClipPlane = CameraNearClip;
         ThirdPersonOrbitCam orbit = camera.gameObject.AddComponent<ThirdPersonOrbitCam>();
         orbit.player = root.transform;
-        orbit.Axis_X = "Mouse X";
+        orbit.Axis_X = InputNames.MouseX;
         orbit.Axis_Y = "Look Y";
 
         BasicBehaviour hub = root.AddComponent<BasicBehaviour>();

@@ -3,6 +3,7 @@ namespace KelPrisoner.Game.Missions.Markers;
 using System.Numerics;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Names;
 
 /// <summary>A model the player turns by dragging the pointer across it.</summary>
 public sealed class rotObj : Behaviour
@@ -10,5 +11,5 @@ public sealed class rotObj : Behaviour
     float rotSpeed = 20f;
 
     protected override void OnMouseDrag() =>
-        transform.RotateAround(transform.position, Vector3.UnitY, -(Input.GetAxis("Mouse X") * rotSpeed));
+        transform.RotateAround(transform.position, Vector3.UnitY, -(Input.GetAxis(InputNames.MouseX) * rotSpeed));
 }

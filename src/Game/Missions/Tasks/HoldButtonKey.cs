@@ -4,6 +4,7 @@ using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// Lets a named input (keyboard or gamepad) hold the on-screen hold button on the same object: while the
@@ -14,7 +15,7 @@ using KelPrisoner.Engine.UI;
 public sealed class HoldButtonKey : Behaviour
 {
     /// <summary>The named input of task buttons.</summary>
-    public const string Interact = "Interact";
+    public const string Interact = InputNames.Interact;
 
     public string inputName = Interact;
     Button? button;

@@ -4,6 +4,7 @@ using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// Lets the "Interact" input (a key, a pad button) press a button on screen while the button shows, the same
@@ -11,7 +12,7 @@ using KelPrisoner.Engine.UI;
 /// </summary>
 public sealed class InteractKey : Behaviour
 {
-    public const string InteractButton = "Interact";
+    public const string InteractButton = InputNames.Interact;
 
     public Button button = null!;
 

@@ -6,6 +6,7 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// The on-screen joystick: dragging its knob publishes two axes into the input model (by default "Mouse X"
@@ -14,8 +15,8 @@ using KelPrisoner.Engine.UI;
 /// </summary>
 public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    public string horizontalAxis = "Mouse X";
-    public string verticalAxis = "Vertical";
+    public string horizontalAxis = InputNames.MouseX;
+    public string verticalAxis = InputNames.Vertical;
     /// <summary>The knob that follows the pointer.</summary>
     public UIRect? knob;
     /// <summary>How far the knob travels from the centre, in canvas units.</summary>
