@@ -27,7 +27,7 @@ public sealed class BotCampaignTests
         int tank1, int tank2, int tank3, int[] finished, int expectedMode, int expectedLevel)
     {
         BotCampaign.Reset();
-        foreach (int mode in finished) BotCampaign.NoteWin(mode, LevelRewards.LastLevelIndex);
+        foreach (int mode in finished) BotCampaign.NoteWin(mode, LevelCatalogue.LastLevelIndexOf(mode));
         try
         {
             using var w = new FrontendWorld(SelectionIndex, store =>

@@ -11,6 +11,7 @@ using KelPrisoner.Game.Content.Frontend;
 using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Names;
+using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Services.Ads;
 using KelPrisoner.Game.State;
 using Xunit;
@@ -128,6 +129,46 @@ public sealed class MissionSelectionTests : IDisposable
         {
             Assert.True(LockIconShown(s, i));
             Assert.True(s.lockcontent[i].activeSelf, $"level {i} should be covered again");
+        }
+    }
+
+    [Fact]
+    public void The_level_tiles_stand_five_a_row_in_two_rows_of_ten()
+    {
+        MissionSelections_Vrel s = Open();
+        Assert.Equal(LevelCatalogue.MostLevels, s.levelsContent.Count);
+        for (int i = 0; i < s.levelsContent.Count; i++)
+        {
+            var expected = new System.Numerics.Vector2((i % 5 - 2) * 176f, -100f + i / 5 * 176f);
+            Assert.Equal(expected, s.levelsContent[i].GetComponent<UIRect>()!.anchoredPosition);
+            Assert.Equal(expected, s.lockcontent[i].GetComponent<UIRect>()!.anchoredPosition);
+        }
+    }
+
+    [Fact]
+    public void A_mode_with_fewer_levels_shows_only_its_own_tiles_and_caps_its_counter_at_its_count()
+    {
+        ModeLevels police = LevelCatalogue.Modes[1];
+        LevelCatalogue.Modes[1] = police with { Levels = 7 };
+        try
+        {
+            MissionSelections_Vrel s = Open(store =>
+            {
+                store.SetInt(StoredKeys.Tank1, 10);
+                store.SetInt(StoredKeys.Tank2, 9);
+            });
+            _w.Click("Mode2");
+            Assert.Equal(7, _w.StoredInt(StoredKeys.Tank2));
+            Assert.Equal(Enumerable.Range(0, 7), Enumerable.Range(0, 10).Where(i => s.levelsContent[i].activeSelf));
+            Assert.Equal(Enumerable.Range(0, 7), Enumerable.Range(0, 10).Where(i => s.lockcontent[i].activeSelf || Enabled(s, i)));
+
+            _w.Click("ModesButton");
+            _w.Click("Mode1");
+            Assert.True(s.levelsContent.All(t => t.activeSelf), "the story's ten tiles all show again");
+        }
+        finally
+        {
+            LevelCatalogue.Modes[1] = police;
         }
     }
 

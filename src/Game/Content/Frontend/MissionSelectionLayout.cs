@@ -1,5 +1,6 @@
 namespace KelPrisoner.Game.Content.Frontend;
 
+using KelPrisoner.Game.Play;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
@@ -133,11 +134,13 @@ sealed class MissionSelectionLayout
             S.MutedInk);
         var size = new Vector2(150f, 150f);
         const float gap = 26f;
-        for (int i = 0; i < MissionSelections_Vrel.LevelCount; i++)
+        // Five tiles a row, as many rows as the mode with the most levels needs; the first row stays where it is.
+        const int columns = 5;
+        for (int i = 0; i < LevelCatalogue.MostLevels; i++)
         {
             int level = i;
-            int col = i % 5, row = i / 5;
-            var at = new Vector2((col - 2) * (size.X + gap), -100f + row * (size.Y + gap));
+            int col = i % columns, row = i / columns;
+            var at = new Vector2((col - (columns - 1) / 2f) * (size.X + gap), -100f + row * (size.Y + gap));
             Button b = Tile(panel.transform, "Level" + i, () => screen.OnBtnLevel1(level), S.Prison, at, size, LevelCorner);
             // The lock icon is the button's first child: it hides once the level is open. It sits where the
             // cover's padlock does, so a locked tile shows one padlock.
