@@ -34,11 +34,10 @@ public static class GameLaunch
         return null;
     }
 
-    // The level is checked against the mode it will be played in: the one chosen, else the one stored; with
-    // neither a mode of the game, against the mode with the most levels.
+    // The level is checked against the mode it will be played in: the one chosen, else the one stored.
     static string? LevelRangeRefusal(int mode, int level)
     {
-        int levels = LevelCatalogue.CountOf(mode) is > 0 and int n ? n : LevelCatalogue.MostLevels;
+        int levels = LevelCatalogue.LevelsOf(mode);
         if (level >= 0 && level < levels) return null;
         return $"--level must be 0 to {(levels - 1).ToString(CultureInfo.InvariantCulture)} (got {level.ToString(CultureInfo.InvariantCulture)})";
     }

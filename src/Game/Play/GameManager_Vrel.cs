@@ -129,7 +129,7 @@ public sealed class GameManager_Vrel : Behaviour
     public void OnTapNext()
     {
         LevelEvent.Log("Next_Level_");
-        bool hasNext = GlobalScripts.CurrLevelIndex < LevelCatalogue.LastLevelIndexOf(StoredProgress.Mode);
+        bool hasNext = GlobalScripts.CurrLevelIndex < LevelCatalogue.LevelsOf(StoredProgress.Mode) - 1;
         if (hasNext) GlobalScripts.CurrLevelIndex++;
         Dialogs.Btn_Next();
         if (hasNext) SceneManager.LoadScene(SceneNames.Gameplay);

@@ -34,6 +34,13 @@ public static class LevelCatalogue
         return 0;
     }
 
+    /// <summary>
+    /// The levels a run in <paramref name="mode"/> can reach: the mode's count, or for a mode the game does not
+    /// have (a store the selection screen never wrote a mode to) the most any mode has, so such a run still
+    /// pays its reward, moves to the next level and takes a level from the command line as a mode's would.
+    /// </summary>
+    public static int LevelsOf(int mode) => CountOf(mode) is > 0 and int levels ? levels : MostLevels;
+
     /// <summary>The last level index of <paramref name="mode"/>; -1 for a mode the game does not have.</summary>
     public static int LastLevelIndexOf(int mode) => CountOf(mode) - 1;
 

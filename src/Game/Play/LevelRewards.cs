@@ -6,7 +6,8 @@ using KelPrisoner.Game.State;
 public static class LevelRewards
 {
     /// <summary>100 + 150 × index for the levels of the mode; null outside them (the stored reward is then left alone).</summary>
-    public static int? RewardOf(int mode, int levelIndex) => LevelCatalogue.IsLevel(mode, levelIndex) ? 100 + 150 * levelIndex : null;
+    public static int? RewardOf(int mode, int levelIndex) =>
+        levelIndex >= 0 && levelIndex < LevelCatalogue.LevelsOf(mode) ? 100 + 150 * levelIndex : null;
 
     /// <summary>
     /// The unlock count after winning a level: every won level whose index does not exceed the count adds one,

@@ -39,7 +39,7 @@ public sealed class MissionSelectionTests : IDisposable
         return icon.gameObject.activeSelf;
     }
 
-    static int[] EnabledLevels(MissionSelections_Vrel s) => Enumerable.Range(0, 10).Where(i => Enabled(s, i)).ToArray();
+    static int[] EnabledLevels(MissionSelections_Vrel s) => Enumerable.Range(0, s.levelsContent.Count).Where(i => Enabled(s, i)).ToArray();
 
     [Fact]
     public void First_run_story_mode_opens_exactly_the_first_level()
@@ -93,13 +93,20 @@ public sealed class MissionSelectionTests : IDisposable
         Assert.False(s.Msg2.activeSelf);
     }
 
+    static readonly int StoryLevels = LevelCatalogue.CountOf(1);
+
+    public static TheoryData<int, int> StoredCounters() => new()
+    {
+        { StoryLevels + 2, StoryLevels },
+        { StoryLevels, StoryLevels },
+        { 7, 7 },
+        { 0, 1 },
+        { -3, 1 },
+    };
+
     [Theory]
-    [InlineData(12, 10)]
-    [InlineData(10, 10)]
-    [InlineData(7, 7)]
-    [InlineData(0, 1)]
-    [InlineData(-3, 1)]
-    public void The_unlock_counter_is_kept_within_one_to_ten_when_the_mode_opens(int stored, int kept)
+    [MemberData(nameof(StoredCounters))]
+    public void The_unlock_counter_is_kept_within_one_to_the_modes_levels_when_the_mode_opens(int stored, int kept)
     {
         MissionSelections_Vrel s = Open(store => store.SetInt(StoredKeys.Tank1, stored));
         _w.Click("Mode1");
@@ -133,7 +140,7 @@ public sealed class MissionSelectionTests : IDisposable
     }
 
     [Fact]
-    public void The_level_tiles_stand_five_a_row_in_two_rows_of_ten()
+    public void The_level_tiles_stand_five_a_row_in_as_many_rows_as_the_levels_need()
     {
         MissionSelections_Vrel s = Open();
         Assert.Equal(LevelCatalogue.MostLevels, s.levelsContent.Count);
@@ -159,8 +166,8 @@ public sealed class MissionSelectionTests : IDisposable
             });
             _w.Click("Mode2");
             Assert.Equal(7, _w.StoredInt(StoredKeys.Tank2));
-            Assert.Equal(Enumerable.Range(0, 7), Enumerable.Range(0, 10).Where(i => s.levelsContent[i].activeSelf));
-            Assert.Equal(Enumerable.Range(0, 7), Enumerable.Range(0, 10).Where(i => s.lockcontent[i].activeSelf || Enabled(s, i)));
+            Assert.Equal(Enumerable.Range(0, 7), Enumerable.Range(0, s.levelsContent.Count).Where(i => s.levelsContent[i].activeSelf));
+            Assert.Equal(Enumerable.Range(0, 7), Enumerable.Range(0, s.levelsContent.Count).Where(i => s.lockcontent[i].activeSelf || Enabled(s, i)));
 
             _w.Click("ModesButton");
             _w.Click("Mode1");

@@ -60,19 +60,30 @@ public sealed class LevelCatalogueTests
         Assert.Equal(10, LevelCatalogue.MostLevels);
     }
 
-    [Theory]
-    [InlineData(1, 0, true)]
-    [InlineData(1, 9, true)]
-    [InlineData(1, 10, false)]
-    [InlineData(3, 9, true)]
-    [InlineData(2, -1, false)]
-    [InlineData(0, 0, false)]
-    [InlineData(4, 3, false)]
-    public void A_level_exists_only_within_its_modes_count(int mode, int level, bool exists)
+    [Fact]
+    public void A_level_exists_only_within_its_modes_count_and_pays_its_reward_there()
     {
-        Assert.Equal(exists, LevelCatalogue.IsLevel(mode, level));
-        Assert.Equal(exists, new PlayedLevel(mode, level).Exists);
-        Assert.Equal(exists ? 100 + 150 * level : null, LevelRewards.RewardOf(mode, level));
-        if (!exists) Assert.Equal(0, MissionTable.TotalOf(mode, level));
+        foreach (ModeLevels m in LevelCatalogue.Modes)
+        {
+            Assert.True(LevelCatalogue.IsLevel(m.Mode, 0) && new PlayedLevel(m.Mode, m.LastLevelIndex).Exists, $"mode {m.Mode}");
+            Assert.False(LevelCatalogue.IsLevel(m.Mode, m.Levels) || LevelCatalogue.IsLevel(m.Mode, -1), $"mode {m.Mode}");
+            Assert.Equal(100 + 150 * m.LastLevelIndex, LevelRewards.RewardOf(m.Mode, m.LastLevelIndex));
+            Assert.Null(LevelRewards.RewardOf(m.Mode, m.Levels));
+            Assert.Equal(0, MissionTable.TotalOf(m.Mode, m.Levels));
+            Assert.Equal(m.Levels, LevelCatalogue.LevelsOf(m.Mode));
+        }
+    }
+
+    // A store the selection screen never wrote a mode to still plays, pays and moves on as the biggest mode would.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void A_mode_the_game_does_not_have_has_no_levels_of_its_own_but_reaches_as_far_as_the_biggest(int mode)
+    {
+        Assert.Equal(0, LevelCatalogue.CountOf(mode));
+        Assert.False(LevelCatalogue.IsLevel(mode, 0));
+        Assert.Equal(LevelCatalogue.MostLevels, LevelCatalogue.LevelsOf(mode));
+        Assert.Equal(100, LevelRewards.RewardOf(mode, 0));
+        Assert.Null(LevelRewards.RewardOf(mode, LevelCatalogue.MostLevels));
     }
 }
