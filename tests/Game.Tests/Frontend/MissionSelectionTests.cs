@@ -52,7 +52,7 @@ public sealed class MissionSelectionTests : IDisposable
         Assert.Equal(new[] { 0 }, EnabledLevels(s));
         Assert.False(LockIconShown(s, 0));
         Assert.False(s.lockcontent[0].activeSelf);
-        for (int i = 1; i < 10; i++)
+        for (int i = 1; i < s.levelsContent.Count; i++)
         {
             Assert.True(LockIconShown(s, i));
             Assert.True(s.lockcontent[i].activeSelf);
@@ -132,7 +132,7 @@ public sealed class MissionSelectionTests : IDisposable
 
         _w.Click("Mode2");
         Assert.Equal(new[] { 0, 1 }, EnabledLevels(s));
-        for (int i = 2; i < 10; i++)
+        for (int i = 2; i < s.levelsContent.Count; i++)
         {
             Assert.True(LockIconShown(s, i));
             Assert.True(s.lockcontent[i].activeSelf, $"level {i} should be covered again");
@@ -217,7 +217,7 @@ public sealed class MissionSelectionTests : IDisposable
         Assert.False(s.playbtn.activeSelf);
         Assert.False(s.playbtn.GetComponent<Button>()!.interactable);
         Assert.False(s.playbtn.GetComponent<ScalePulse>()!.enabled);
-        Assert.Equal(new[] { 6 }, Enumerable.Range(0, 10).Where(i => s.mylevelcontent[i].activeSelf).ToArray());
+        Assert.Equal(new[] { 6 }, Enumerable.Range(0, s.mylevelcontent.Count).Where(i => s.mylevelcontent[i].activeSelf).ToArray());
         Assert.Equal(1, GlobalScripts.CurrLevelIndex);
 
         _w.Click("Level0");

@@ -94,7 +94,7 @@ public sealed class MissionSetupTests
         Assert.Equal(level > 6, f.FightBtns.activeSelf);
         Assert.Equal(mode != 1, f.FightBtns2.activeSelf);
         Assert.Equal(mode == 1 && level == 4, f.TimeText.activeSelf);
-        Assert.Equal(mode == 1 ? new[] { level } : System.Array.Empty<int>(), Enumerable.Range(0, 10).Where(i => f.Destinations[i].activeSelf).ToArray());
+        Assert.Equal(mode == 1 ? new[] { level } : System.Array.Empty<int>(), Enumerable.Range(0, f.Destinations.Length).Where(i => f.Destinations[i].activeSelf).ToArray());
     }
 
     [Theory]
