@@ -132,7 +132,7 @@ public sealed class MissionSelectionTests : IDisposable
 
         _w.Click("Mode2");
         Assert.Equal(new[] { 0, 1 }, EnabledLevels(s));
-        for (int i = 2; i < s.levelsContent.Count; i++)
+        for (int i = 2; i < LevelCatalogue.CountOf(2); i++)
         {
             Assert.True(LockIconShown(s, i));
             Assert.True(s.lockcontent[i].activeSelf, $"level {i} should be covered again");
