@@ -188,6 +188,6 @@ public sealed class MissionSetupTests
         Assert.Equal(MissionFixture.SpawnYaw(6), f.Player.transform.eulerAngles.Y, 3);
         IPlayerSpawns spawns = f.World.Scene.FindWithTag("GameController")!.GetComponent<IPlayerSpawns>()!;
         Assert.Same(f.Player.transform, spawns.player);
-        Assert.Equal(10, spawns.playerpos.Count);
+        Assert.Equal(LevelCatalogue.CountOf(1), spawns.playerpos.Count);
     }
 }
