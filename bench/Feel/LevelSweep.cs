@@ -21,7 +21,7 @@ public static class LevelSweep
         int? onlyLevel = args.Length > 2 && int.TryParse(args[2], out int l) ? l : null;
         bool ok = true;
         for (int mode = FirstMode; mode <= LastMode; mode++)
-            for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
+            for (int level = 0; level <= LevelCatalogue.LastLevelIndexOf(mode); level++)
             {
                 if ((onlyMode != null && mode != onlyMode) || (onlyLevel != null && level != onlyLevel)) continue;
                 ok &= probe(mode, level, seconds);

@@ -120,7 +120,7 @@ public static class RenderBench
         int misses = 0;
         (double ms, string name) worst = (0, "");
         for (int mode = GameLaunch.FirstMode; mode <= GameLaunch.LastMode; mode++)
-            for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
+            for (int level = 0; level <= LevelCatalogue.LastLevelIndexOf(mode); level++)
             {
                 Result r = Measure(host, GameplayLevel.Open(mode, level), shadowMap, frames);
                 string name = $"mode {mode} level {level}";

@@ -60,7 +60,7 @@ public static class FightSceneBench
     {
         (int mode, int level, double us) best = (GameLaunch.FirstMode, 0, 0);
         for (int mode = GameLaunch.FirstMode; mode <= GameLaunch.LastMode; mode++)
-            for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
+            for (int level = 0; level <= LevelCatalogue.LastLevelIndexOf(mode); level++)
             {
                 HeadlessWorld world = Launch(mode, level);
                 Autoplay.AddBot();
@@ -74,7 +74,7 @@ public static class FightSceneBench
     {
         (int mode, int level) best = (MissionTable.PoliceMode, 0);
         foreach (int mode in new[] { MissionTable.PoliceMode, MissionTable.PrisonerMode })
-            for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
+            for (int level = 0; level <= LevelCatalogue.LastLevelIndexOf(mode); level++)
                 if (MissionTable.TotalOf(mode, level) > MissionTable.TotalOf(best.mode, best.level)) best = (mode, level);
         return best;
     }

@@ -27,11 +27,19 @@ public static class GameLaunch
     {
         if (mode is int m && (m < FirstMode || m > LastMode))
             return $"--mode must be {FirstMode} to {LastMode} (got {m.ToString(CultureInfo.InvariantCulture)})";
-        if (level is int l && !LevelRewards.IsLevel(l))
-            return $"--level must be 0 to {LevelRewards.LastLevelIndex} (got {l.ToString(CultureInfo.InvariantCulture)})";
+        if (level is int l && LevelRangeRefusal(mode ?? store.GetInt(StoredKeys.Mode), l) is string refusal)
+            return refusal;
         if (mode is int chosenMode) store.SetInt(StoredKeys.Mode, chosenMode);
         if (level is int chosenLevel) GlobalScripts.CurrLevelIndex = chosenLevel;
         return null;
+    }
+
+    // The level is checked against the mode it will be played in: the one chosen, else the one stored.
+    static string? LevelRangeRefusal(int mode, int level)
+    {
+        int levels = LevelCatalogue.LevelsOf(mode);
+        if (level >= 0 && level < levels) return null;
+        return $"--level must be 0 to {(levels - 1).ToString(CultureInfo.InvariantCulture)} (got {level.ToString(CultureInfo.InvariantCulture)})";
     }
 
     /// <summary>Reads "success:SECONDS" or "fail:SECONDS" (e.g. "success:3"); null if the text is not one of them.</summary>

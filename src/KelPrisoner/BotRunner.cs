@@ -47,7 +47,7 @@ public static class BotRunner
         return won == played && errors == 0 ? ExitCodes.Ok : SomeLost;
     }
 
-    /// <summary>Every fight level in play order: mode 2 levels 0 to 9, then mode 3.</summary>
+    /// <summary>Every fight level in play order: every level of mode 2, then of mode 3.</summary>
     public static IEnumerable<(int Mode, int Level)> FightLevels() => LevelsOf(MissionTable.PoliceMode, MissionTable.PrisonerMode);
 
     /// <summary>Every level in play order: the story, then the two fight modes.</summary>
@@ -56,7 +56,7 @@ public static class BotRunner
     static IEnumerable<(int Mode, int Level)> LevelsOf(params int[] modes)
     {
         foreach (int mode in modes)
-            for (int level = 0; level <= LevelRewards.LastLevelIndex; level++)
+            for (int level = 0; level < LevelCatalogue.CountOf(mode); level++)
                 yield return (mode, level);
     }
 }

@@ -17,7 +17,7 @@ public static class LaunchCommand
     static readonly Option<string?> Data = new("--data") { Description = "Folder for saved progress and the log (default: $XDG_DATA_HOME/kelprisoner or ~/.local/share/kelprisoner)", HelpName = "DIR" };
     static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene, by name or build index", HelpName = "NAME|INDEX" };
     static readonly Option<int?> Mode = WholeNumber("--mode", "Choose the mode as the selection screen would: 1 story, 2 police officers, 3 prisoners", "M");
-    static readonly Option<int?> Level = WholeNumber("--level", "Choose the level index (0 to 9) as the selection screen would", "L");
+    static readonly Option<int?> Level = WholeNumber("--level", "Choose the level index (from 0, within the mode's levels) as the selection screen would", "L");
     static readonly Option<bool> Autoplay = new("--autoplay") { Description = "A bot plays, through the same controls a player uses" };
     static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "Write a PNG of the window to PATH (repeatable; paired in order with --at)", HelpName = "PATH" };
     static readonly Option<float[]> At = new("--at")

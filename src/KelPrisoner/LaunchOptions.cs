@@ -27,7 +27,7 @@ public sealed record LaunchOptions
     /// <summary>First scene by name or build index; null for the first scene of the build list.</summary>
     public string? Scene { get; init; }
 
-    /// <summary>Mode (1 to 3) and zero-based level index (0 to 9), chosen as the selection screen would.</summary>
+    /// <summary>Mode (1 to 3) and zero-based level index (within the mode's count of levels), chosen as the selection screen would.</summary>
     public int? Mode { get; init; }
     public int? Level { get; init; }
 

@@ -30,7 +30,7 @@ internal static class BotCampaign
     /// <summary>A won level: the last one of a mode finishes that mode.</summary>
     public static void NoteWin(int mode, int level)
     {
-        if (level != LevelRewards.LastLevelIndex || !finishedModes.Add(mode)) return;
+        if (level != LevelCatalogue.LastLevelIndexOf(mode) || !finishedModes.Add(mode)) return;
         Log.Info($"Autoplay: mode {mode} played to its last level");
     }
 

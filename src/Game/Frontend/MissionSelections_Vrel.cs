@@ -22,7 +22,6 @@ using KelPrisoner.Game.State;
 /// </summary>
 public sealed class MissionSelections_Vrel : Behaviour
 {
-    public const int LevelCount = 10;
     public const float LoadingDelay = 10f;
     public const float MessageSeconds = 5f;
     public const float CrossBtnDelay = 5f;
@@ -70,13 +69,16 @@ public sealed class MissionSelections_Vrel : Behaviour
     /// <summary>A mode button (1 story, 2 police fights, 3 prisoner fights).</summary>
     public void Mission(int index)
     {
-        // Every level starts locked again, so the chosen mode shows exactly its own unlocked levels.
-        for (int i = 0; i < LevelCount; i++)
+        // Every level starts locked again, so the chosen mode shows exactly its own unlocked levels; the tiles
+        // beyond the mode's last level (the screen has tiles for the mode with the most) stay out of sight.
+        int shown = LevelCatalogue.CountOf(index);
+        for (int i = 0; i < levelsContent.Count; i++)
         {
             GameObject entry = levelsContent[i];
+            entry.SetActive(i < shown);
             entry.transform.GetChild(0).gameObject.SetActive(true);
             entry.GetComponent<Button>()!.interactable = false;
-            if (i < lockcontent.Count) lockcontent[i].SetActive(true);
+            if (i < lockcontent.Count) lockcontent[i].SetActive(i < shown);
         }
 
         PlayerPrefs.SetInt(StoredKeys.Mode, index);
@@ -107,14 +109,16 @@ public sealed class MissionSelections_Vrel : Behaviour
         _ => true,
     };
 
-    /// <summary>Brings the stored mode's unlock counter within 1..10 and takes it as the number of open levels.</summary>
+    /// <summary>Brings the stored mode's unlock counter within 1..its number of levels and takes it as the number of open levels.</summary>
     public void ButtonUnlockFun()
     {
         UpdateCheck = true;
-        string? key = StoredKeys.UnlockCounterOf(PlayerPrefs.GetInt(StoredKeys.Mode));
+        int mode = PlayerPrefs.GetInt(StoredKeys.Mode);
+        string? key = StoredKeys.UnlockCounterOf(mode);
         if (key == null) return;
+        int levels = LevelCatalogue.CountOf(mode);
         if (PlayerPrefs.GetInt(key) <= 0) PlayerPrefs.SetInt(key, 1);
-        if (PlayerPrefs.GetInt(key) >= LevelCount) PlayerPrefs.SetInt(key, LevelCount);
+        if (PlayerPrefs.GetInt(key) >= levels) PlayerPrefs.SetInt(key, levels);
         levelOpen = PlayerPrefs.GetInt(key);
     }
 

@@ -1,5 +1,7 @@
 namespace KelPrisoner.Game.Missions;
 
+using KelPrisoner.Game.Play;
+
 /// <summary>One story level's set-up: defeats to win, the player's hit points, the task marker and the statement.</summary>
 public readonly record struct StorySetup(int Total, int HP, int TaskHighlight, bool ShowsTimer, string Statement);
 
@@ -8,11 +10,12 @@ public readonly record struct FightSetup(int Total, string Statement);
 
 /// <summary>
 /// What each mode and level asks of the player. The statements are shown exactly as written, odd spelling
-/// and trailing blanks included: they are the game's own texts.
+/// and trailing blanks included: they are the game's own texts. Each mode's table has a row for every level
+/// the level catalogue counts for that mode.
 /// </summary>
 public static class MissionTable
 {
-    public const int StoryMode = 1, PoliceMode = 2, PrisonerMode = 3;
+    public const int StoryMode = LevelCatalogue.StoryMode, PoliceMode = LevelCatalogue.PoliceMode, PrisonerMode = LevelCatalogue.PrisonerMode;
 
     /// <summary>The player's hit points in every fight level (modes 2 and 3).</summary>
     public const int FightHP = 450;
@@ -59,7 +62,8 @@ public static class MissionTable
         new(2, "Beat Them.You Can Do It"),
     };
 
-    public static bool IsLevel(int level) => level >= 0 && level < Story.Length;
+    /// <summary>Whether <paramref name="mode"/> has a level <paramref name="level"/> (the catalogue's count of that mode).</summary>
+    public static bool IsLevel(int mode, int level) => LevelCatalogue.IsLevel(mode, level);
 
     /// <summary>The fight table of mode 2 or 3; null for any other mode.</summary>
     public static FightSetup[]? FightsOf(int mode) => mode switch
@@ -72,7 +76,7 @@ public static class MissionTable
     /// <summary>Defeats that win a level; 0 for a mode or level the tables do not hold.</summary>
     public static int TotalOf(int mode, int level)
     {
-        if (!IsLevel(level)) return 0;
+        if (!IsLevel(mode, level)) return 0;
         if (mode == StoryMode) return Story[level].Total;
         return FightsOf(mode) is FightSetup[] fights ? fights[level].Total : 0;
     }

@@ -178,7 +178,7 @@ public partial class Prisoner_MissionController_Vrel : Behaviour, IPlayerSpawns,
     void set_totalenemy()
     {
         int mode = StoredProgress.Mode, level = Level;
-        if (!MissionTable.IsLevel(level))
+        if (!MissionTable.IsLevel(mode, level))
         {
             if (mode is >= MissionTable.StoryMode and <= MissionTable.PrisonerMode)
                 Log.Info($"Mission: level index {level} has no set-up in mode {mode}");
@@ -210,15 +210,15 @@ public partial class Prisoner_MissionController_Vrel : Behaviour, IPlayerSpawns,
     {
         Log.Info("Counter_enemy");
         enemycount++;
-        int level = Level;
-        if (!MissionTable.IsLevel(level) || enemycount != totalenemy) return;
+        int mode = StoredProgress.Mode, level = Level;
+        if (!MissionTable.IsLevel(mode, level) || enemycount != totalenemy) return;
         if (GameManager_Vrel.instance is not GameManager_Vrel manager)
         {
             Log.Info("Mission: the level's total was reached outside a played level");
             return;
         }
         manager.OnSuccessAfter();
-        if (LevelRewards.RewardOf(level) is int reward) StoredProgress.LastReward = reward;
+        if (LevelRewards.RewardOf(mode, level) is int reward) StoredProgress.LastReward = reward;
     }
 
     /// <summary>The fail condition of a level: at once, except on level 4, where the workshop burns before the dialog.</summary>

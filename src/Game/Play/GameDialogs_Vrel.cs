@@ -86,7 +86,7 @@ public sealed class GameDialogs_Vrel : Behaviour, IOnScreenControls
         if (diaCalled) return;
 
         int level = GlobalScripts.CurrLevelIndex;
-        if (LevelRewards.RewardOf(level) is int reward) StoredProgress.LastReward = reward;
+        if (LevelRewards.RewardOf(StoredProgress.Mode, level) is int reward) StoredProgress.LastReward = reward;
         RewardText.text = StoredProgress.LastReward.ToString(CultureInfo.InvariantCulture);
         diaCalled = true;
         isGameOver = true;

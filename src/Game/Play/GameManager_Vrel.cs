@@ -123,13 +123,13 @@ public sealed class GameManager_Vrel : Behaviour
     }
 
     /// <summary>
-    /// On to the next level of the mode. A mode has ten levels: Next from the last one takes the player to the
+    /// On to the next level of the mode. Next from the mode's last level (the catalogue's count) takes the player to the
     /// mission selection screen (the level index stays on the last level) instead of a level that does not exist.
     /// </summary>
     public void OnTapNext()
     {
         LevelEvent.Log("Next_Level_");
-        bool hasNext = GlobalScripts.CurrLevelIndex < LevelRewards.LastLevelIndex;
+        bool hasNext = GlobalScripts.CurrLevelIndex < LevelCatalogue.LevelsOf(StoredProgress.Mode) - 1;
         if (hasNext) GlobalScripts.CurrLevelIndex++;
         Dialogs.Btn_Next();
         if (hasNext) SceneManager.LoadScene(SceneNames.Gameplay);

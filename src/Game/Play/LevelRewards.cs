@@ -5,18 +5,14 @@ using KelPrisoner.Game.State;
 /// <summary>What winning a level is worth (the same in every mode) and how a win unlocks further levels.</summary>
 public static class LevelRewards
 {
-    public const int LevelCount = 10;
-    public const int LastLevelIndex = LevelCount - 1;
-
-    public static bool IsLevel(int levelIndex) => levelIndex >= 0 && levelIndex < LevelCount;
-
-    /// <summary>100 + 150 × index for the ten levels; null outside them (the stored reward is then left alone).</summary>
-    public static int? RewardOf(int levelIndex) => IsLevel(levelIndex) ? 100 + 150 * levelIndex : null;
+    /// <summary>100 + 150 × index for the levels of the mode; null outside them (the stored reward is then left alone).</summary>
+    public static int? RewardOf(int mode, int levelIndex) =>
+        levelIndex >= 0 && levelIndex < LevelCatalogue.LevelsOf(mode) ? 100 + 150 * levelIndex : null;
 
     /// <summary>
     /// The unlock count after winning a level: every won level whose index does not exceed the count adds one,
     /// so a replay of an early level unlocks further; a level beyond the unlocked range adds nothing.
-    /// The selection screen caps the count at ten when it next opens; a stored count at the top of the integer
+    /// The selection screen caps the count at the mode's levels when it next opens; a stored count at the top of the integer
     /// range stays there instead of wrapping negative.
     /// </summary>
     public static int UnlockedAfterWin(int unlockedCount, int levelIndex) =>

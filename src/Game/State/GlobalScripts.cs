@@ -6,6 +6,6 @@ public static class GlobalScripts
     /// <summary>The level index the run starts with, until the selection screen stores a pressed level.</summary>
     public const int InitialLevelIndex = 4;
 
-    /// <summary>Zero-based level index (0 to 9) within the stored "Mode"; a gameplay scene entered directly plays 4.</summary>
+    /// <summary>Zero-based level index within the stored "Mode" (the level catalogue counts each mode's levels); a gameplay scene entered directly plays 4.</summary>
     public static int CurrLevelIndex = InitialLevelIndex;
 }

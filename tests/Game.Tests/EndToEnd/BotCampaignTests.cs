@@ -27,7 +27,7 @@ public sealed class BotCampaignTests
         int tank1, int tank2, int tank3, int[] finished, int expectedMode, int expectedLevel)
     {
         BotCampaign.Reset();
-        foreach (int mode in finished) BotCampaign.NoteWin(mode, LevelRewards.LastLevelIndex);
+        foreach (int mode in finished) BotCampaign.NoteWin(mode, LevelCatalogue.LastLevelIndexOf(mode));
         try
         {
             using var w = new FrontendWorld(SelectionIndex, store =>
@@ -75,10 +75,10 @@ public sealed class BotWholeGameTests
 
         Assert.True(over, $"the run did not end; won {won.Count} levels");
         var expected = new System.Collections.Generic.List<(int, int)>();
-        for (int mode = 1; mode <= 3; mode++)
-            for (int level = 0; level < 10; level++) expected.Add((mode, level));
+        foreach (ModeLevels m in LevelCatalogue.Modes)
+            for (int level = 0; level < m.Levels; level++) expected.Add((m.Mode, level));
         Assert.Equal(expected, won);
         Assert.Equal(0, world.Runtime.ExceptionCount);
-        Assert.True(store.GetInt(StoredKeys.Tank3) >= 10);
+        Assert.True(store.GetInt(StoredKeys.Tank3) >= LevelCatalogue.CountOf(3));
     }
 }

@@ -11,6 +11,7 @@ using KelPrisoner.Game.Content.Frontend;
 using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Names;
+using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Services.Ads;
 using KelPrisoner.Game.State;
 using Xunit;
@@ -38,7 +39,7 @@ public sealed class MissionSelectionTests : IDisposable
         return icon.gameObject.activeSelf;
     }
 
-    static int[] EnabledLevels(MissionSelections_Vrel s) => Enumerable.Range(0, 10).Where(i => Enabled(s, i)).ToArray();
+    static int[] EnabledLevels(MissionSelections_Vrel s) => Enumerable.Range(0, s.levelsContent.Count).Where(i => Enabled(s, i)).ToArray();
 
     [Fact]
     public void First_run_story_mode_opens_exactly_the_first_level()
@@ -51,7 +52,7 @@ public sealed class MissionSelectionTests : IDisposable
         Assert.Equal(new[] { 0 }, EnabledLevels(s));
         Assert.False(LockIconShown(s, 0));
         Assert.False(s.lockcontent[0].activeSelf);
-        for (int i = 1; i < 10; i++)
+        for (int i = 1; i < s.levelsContent.Count; i++)
         {
             Assert.True(LockIconShown(s, i));
             Assert.True(s.lockcontent[i].activeSelf);
@@ -92,13 +93,20 @@ public sealed class MissionSelectionTests : IDisposable
         Assert.False(s.Msg2.activeSelf);
     }
 
+    static readonly int StoryLevels = LevelCatalogue.CountOf(1);
+
+    public static TheoryData<int, int> StoredCounters() => new()
+    {
+        { StoryLevels + 2, StoryLevels },
+        { StoryLevels, StoryLevels },
+        { 7, 7 },
+        { 0, 1 },
+        { -3, 1 },
+    };
+
     [Theory]
-    [InlineData(12, 10)]
-    [InlineData(10, 10)]
-    [InlineData(7, 7)]
-    [InlineData(0, 1)]
-    [InlineData(-3, 1)]
-    public void The_unlock_counter_is_kept_within_one_to_ten_when_the_mode_opens(int stored, int kept)
+    [MemberData(nameof(StoredCounters))]
+    public void The_unlock_counter_is_kept_within_one_to_the_modes_levels_when_the_mode_opens(int stored, int kept)
     {
         MissionSelections_Vrel s = Open(store => store.SetInt(StoredKeys.Tank1, stored));
         _w.Click("Mode1");
@@ -124,10 +132,50 @@ public sealed class MissionSelectionTests : IDisposable
 
         _w.Click("Mode2");
         Assert.Equal(new[] { 0, 1 }, EnabledLevels(s));
-        for (int i = 2; i < 10; i++)
+        for (int i = 2; i < LevelCatalogue.CountOf(2); i++)
         {
             Assert.True(LockIconShown(s, i));
             Assert.True(s.lockcontent[i].activeSelf, $"level {i} should be covered again");
+        }
+    }
+
+    [Fact]
+    public void The_level_tiles_stand_five_a_row_in_as_many_rows_as_the_levels_need()
+    {
+        MissionSelections_Vrel s = Open();
+        Assert.Equal(LevelCatalogue.MostLevels, s.levelsContent.Count);
+        for (int i = 0; i < s.levelsContent.Count; i++)
+        {
+            var expected = new System.Numerics.Vector2((i % 5 - 2) * 176f, -100f + i / 5 * 176f);
+            Assert.Equal(expected, s.levelsContent[i].GetComponent<UIRect>()!.anchoredPosition);
+            Assert.Equal(expected, s.lockcontent[i].GetComponent<UIRect>()!.anchoredPosition);
+        }
+    }
+
+    [Fact]
+    public void A_mode_with_fewer_levels_shows_only_its_own_tiles_and_caps_its_counter_at_its_count()
+    {
+        ModeLevels police = LevelCatalogue.Modes[1];
+        LevelCatalogue.Modes[1] = police with { Levels = 7 };
+        try
+        {
+            MissionSelections_Vrel s = Open(store =>
+            {
+                store.SetInt(StoredKeys.Tank1, 10);
+                store.SetInt(StoredKeys.Tank2, 9);
+            });
+            _w.Click("Mode2");
+            Assert.Equal(7, _w.StoredInt(StoredKeys.Tank2));
+            Assert.Equal(Enumerable.Range(0, 7), Enumerable.Range(0, s.levelsContent.Count).Where(i => s.levelsContent[i].activeSelf));
+            Assert.Equal(Enumerable.Range(0, 7), Enumerable.Range(0, s.levelsContent.Count).Where(i => s.lockcontent[i].activeSelf || Enabled(s, i)));
+
+            _w.Click("ModesButton");
+            _w.Click("Mode1");
+            Assert.True(s.levelsContent.All(t => t.activeSelf), "the story's ten tiles all show again");
+        }
+        finally
+        {
+            LevelCatalogue.Modes[1] = police;
         }
     }
 
@@ -169,7 +217,7 @@ public sealed class MissionSelectionTests : IDisposable
         Assert.False(s.playbtn.activeSelf);
         Assert.False(s.playbtn.GetComponent<Button>()!.interactable);
         Assert.False(s.playbtn.GetComponent<ScalePulse>()!.enabled);
-        Assert.Equal(new[] { 6 }, Enumerable.Range(0, 10).Where(i => s.mylevelcontent[i].activeSelf).ToArray());
+        Assert.Equal(new[] { 6 }, Enumerable.Range(0, s.mylevelcontent.Count).Where(i => s.mylevelcontent[i].activeSelf).ToArray());
         Assert.Equal(1, GlobalScripts.CurrLevelIndex);
 
         _w.Click("Level0");

@@ -36,9 +36,9 @@ public sealed class GameplayLevelTests : IDisposable
 
     public static IEnumerable<object[]> AllLevels()
     {
-        for (int mode = 1; mode <= 3; mode++)
-            for (int level = 0; level < 10; level++)
-                yield return new object[] { mode, level };
+        foreach (ModeLevels m in LevelCatalogue.Modes)
+            for (int level = 0; level < m.Levels; level++)
+                yield return new object[] { m.Mode, level };
     }
 
     static GameObject[] GroupsOf(Prisoner_MissionController_Vrel c, int mode) => mode switch { 1 => c.levels, 2 => c.levels2, _ => c.levels3 };
@@ -53,7 +53,7 @@ public sealed class GameplayLevelTests : IDisposable
 
         Assert.Empty(world.Log.Messages(LogLevel.Error));
         GameObject[] all = c.levels.Concat(c.levels2).Concat(c.levels3).ToArray();
-        Assert.Equal(30, all.Length);
+        Assert.Equal(LevelCatalogue.Modes.Sum(m => m.Levels), all.Length);
         Assert.Equal(new[] { GroupsOf(c, mode)[level] }, all.Where(g => g.activeSelf).ToArray());
         Transform spawn = SpawnsOf(c, mode)[level];
         Transform player = c.player!.transform;
@@ -145,7 +145,7 @@ public sealed class GameplayLevelTests : IDisposable
         HeadlessWorld world = Launch(1, 0);
         Transform[] spawns = Prisoner_MissionController_Vrel.ins_MissionController!.playerpos;
 
-        Assert.Equal(10, spawns.Length);
+        Assert.Equal(LevelCatalogue.CountOf(1), spawns.Length);
         Assert.All(spawns, s => Assert.True(NavMesh.SamplePosition(s.position, out _, 0.3f), $"{s.position} is not on open ground"));
     }
 

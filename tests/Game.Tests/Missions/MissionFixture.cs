@@ -12,6 +12,7 @@ using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Play;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Play;
 using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Play;
 using KelPrisoner.Game.Tests.Services;
@@ -87,10 +88,10 @@ sealed class MissionFixture : IDisposable
         Controller = controllerObject.AddComponent<Prisoner_MissionController_Vrel>();
         Prisoner_MissionController_Vrel c = Controller;
         c.player = Player;
-        c.levels = Levels = Groups("Story");
-        c.levels2 = Levels2 = Groups("Police");
-        c.levels3 = Levels3 = Groups("Prisoners");
-        c.LevelDestination = Destinations = Groups("Destination");
+        c.levels = Levels = Groups("Story", LevelCatalogue.CountOf(1));
+        c.levels2 = Levels2 = Groups("Police", LevelCatalogue.CountOf(2));
+        c.levels3 = Levels3 = Groups("Prisoners", LevelCatalogue.CountOf(3));
+        c.LevelDestination = Destinations = Groups("Destination", LevelCatalogue.CountOf(1));
         c.TaskHighlight = Highlights = Groups("Highlight", 14);
         c.playerpos = Spawns(1);
         c.playerpos2 = Spawns(2);
@@ -147,7 +148,7 @@ sealed class MissionFixture : IDisposable
         return o;
     }
 
-    static GameObject[] Groups(string prefix, int count = 10)
+    static GameObject[] Groups(string prefix, int count)
     {
         var list = new GameObject[count];
         for (int i = 0; i < count; i++) list[i] = Off(prefix + i);
@@ -156,7 +157,7 @@ sealed class MissionFixture : IDisposable
 
     static Transform[] Spawns(int mode)
     {
-        var list = new Transform[10];
+        var list = new Transform[LevelCatalogue.CountOf(mode)];
         for (int i = 0; i < list.Length; i++)
         {
             Transform t = new GameObject($"Spawn{mode}_{i}").transform;

@@ -12,10 +12,19 @@ public sealed class MissionSetupTests
 {
     public static IEnumerable<object[]> AllLevels()
     {
-        for (int mode = 1; mode <= 3; mode++)
-            for (int level = 0; level < 10; level++)
-                yield return new object[] { mode, level };
+        foreach (ModeLevels m in LevelCatalogue.Modes)
+            for (int level = 0; level < m.Levels; level++)
+                yield return new object[] { m.Mode, level };
     }
+
+    // Just past a mode's last level, before its first, and far beyond.
+    public static IEnumerable<object[]> OutsideLevels() =>
+    [
+        [1, LevelCatalogue.CountOf(1)],
+        [2, LevelCatalogue.CountOf(2)],
+        [3, -1],
+        [2, 42],
+    ];
 
     // The tables as the player meets them: hit points, defeats to win, the statement, the group and the spawn.
     public static TheoryData<int, int, int, int, string> Table => new()
@@ -85,7 +94,7 @@ public sealed class MissionSetupTests
         Assert.Equal(level > 6, f.FightBtns.activeSelf);
         Assert.Equal(mode != 1, f.FightBtns2.activeSelf);
         Assert.Equal(mode == 1 && level == 4, f.TimeText.activeSelf);
-        Assert.Equal(mode == 1 ? new[] { level } : System.Array.Empty<int>(), Enumerable.Range(0, 10).Where(i => f.Destinations[i].activeSelf).ToArray());
+        Assert.Equal(mode == 1 ? new[] { level } : System.Array.Empty<int>(), Enumerable.Range(0, f.Destinations.Length).Where(i => f.Destinations[i].activeSelf).ToArray());
     }
 
     [Theory]
@@ -135,10 +144,7 @@ public sealed class MissionSetupTests
     }
 
     [Theory]
-    [InlineData(1, 10)]
-    [InlineData(2, 10)]
-    [InlineData(3, -1)]
-    [InlineData(2, 42)]
+    [MemberData(nameof(OutsideLevels))]
     public void A_level_index_outside_the_tables_starts_without_content_or_total_and_defeats_never_win(int mode, int level)
     {
         using MissionFixture f = new MissionFixture(mode, level).Started();
@@ -182,6 +188,6 @@ public sealed class MissionSetupTests
         Assert.Equal(MissionFixture.SpawnYaw(6), f.Player.transform.eulerAngles.Y, 3);
         IPlayerSpawns spawns = f.World.Scene.FindWithTag("GameController")!.GetComponent<IPlayerSpawns>()!;
         Assert.Same(f.Player.transform, spawns.player);
-        Assert.Equal(10, spawns.playerpos.Count);
+        Assert.Equal(LevelCatalogue.CountOf(1), spawns.playerpos.Count);
     }
 }

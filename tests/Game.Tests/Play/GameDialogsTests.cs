@@ -30,10 +30,11 @@ public sealed class GameDialogsTests
         }
     }
 
+    public static TheoryData<int> OutsideStoryLevels() => new() { LevelCatalogue.CountOf(1), -1 };
+
     [Theory]
-    [InlineData(10)]
-    [InlineData(-1)]
-    public void A_level_index_outside_the_ten_levels_leaves_the_stored_reward(int level)
+    [MemberData(nameof(OutsideStoryLevels))]
+    public void A_level_index_outside_the_modes_levels_leaves_the_stored_reward(int level)
     {
         var store = new KeyValueStore();
         store.SetInt("coins", 550);

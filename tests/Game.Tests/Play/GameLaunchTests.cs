@@ -38,11 +38,16 @@ public sealed class GameLaunchTests : IDisposable
         Assert.Equal(4, GlobalScripts.CurrLevelIndex);
     }
 
+    public static TheoryData<int, int, string> Unreachable() => new()
+    {
+        { 0, 1, "--mode" },
+        { 4, 1, "--mode" },
+        { 1, LevelCatalogue.CountOf(1), "--level" },
+        { 2, -1, "--level" },
+    };
+
     [Theory]
-    [InlineData(0, 1, "--mode")]
-    [InlineData(4, 1, "--mode")]
-    [InlineData(1, 10, "--level")]
-    [InlineData(2, -1, "--level")]
+    [MemberData(nameof(Unreachable))]
     public void A_choice_the_selection_screen_could_not_make_is_refused_and_changes_nothing(int mode, int level, string option)
     {
         var store = new KeyValueStore();

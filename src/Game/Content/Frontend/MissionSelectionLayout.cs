@@ -1,5 +1,7 @@
 namespace KelPrisoner.Game.Content.Frontend;
 
+using KelPrisoner.Game.Play;
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
@@ -131,22 +133,25 @@ sealed class MissionSelectionLayout
 
         Text selected = S.Label(panel.transform, "Selected", "Pick a level", 22, Anchor.TopCentre, new Vector2(0f, 66f), new Vector2(700f, 32f),
             S.MutedInk);
-        var size = new Vector2(150f, 150f);
-        const float gap = 26f;
-        for (int i = 0; i < MissionSelections_Vrel.LevelCount; i++)
+        // The tiles are laid out for the mode with the most levels: two rows of five for ten (see LevelTileGrid).
+        LevelTileGrid grid = LevelTileGrid.For(LevelCatalogue.MostLevels);
+        var size = new Vector2(grid.Tile, grid.Tile);
+        float k = grid.Scale;
+        int Font(int full) => (int)MathF.Round(full * k);
+        var padlock = new Vector2(50f * k, 50f * k);
+        for (int i = 0; i < LevelCatalogue.MostLevels; i++)
         {
             int level = i;
-            int col = i % 5, row = i / 5;
-            var at = new Vector2((col - 2) * (size.X + gap), -100f + row * (size.Y + gap));
+            Vector2 at = grid.At(i);
             Button b = Tile(panel.transform, "Level" + i, () => screen.OnBtnLevel1(level), S.Prison, at, size, LevelCorner);
             // The lock icon is the button's first child: it hides once the level is open. It sits where the
             // cover's padlock does, so a locked tile shows one padlock.
-            GameObject icon = PadlockArt.Build(b.transform, "LockIcon", 50f, new Color(0.95f, 0.95f, 0.9f));
-            icon.GetComponent<UIRect>()!.Place(Anchor.BottomCentre, new Vector2(0f, -14f), new Vector2(50f, 50f));
+            GameObject icon = PadlockArt.Build(b.transform, "LockIcon", padlock.X, new Color(0.95f, 0.95f, 0.9f));
+            icon.GetComponent<UIRect>()!.Place(Anchor.BottomCentre, new Vector2(0f, -14f * k), padlock);
             icon.transform.SetAsFirstSibling();
-            S.Label(b.transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 64, Anchor.Centre, new Vector2(0f, 4f), size, S.Ink, bold: true)
+            S.Label(b.transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), Font(64), Anchor.Centre, new Vector2(0f, 4f * k), size, S.Ink, bold: true)
                 .shadow = true;
-            S.Label(b.transform, "Caption", "LEVEL", 18, Anchor.BottomCentre, new Vector2(0f, -12f), new Vector2(size.X, 24f), S.Ink, bold: true);
+            S.Label(b.transform, "Caption", "LEVEL", Font(18), Anchor.BottomCentre, new Vector2(0f, -12f * k), new Vector2(size.X, 24f * k), S.Ink, bold: true);
             string picked = $"Level {i + 1} selected: press PLAY";
             b.onClick.AddListener(() => selected.text = picked);
             // A picked level hands the focus on to Play, the next thing to press.
@@ -156,8 +161,8 @@ sealed class MissionSelectionLayout
 
             // Over a locked level: a solid dark cover with the number and one padlock; pressing it says how to open the level.
             Button cover = Tile(panel.transform, "Lock" + i, () => screen.lockbtn(level), new Color(0.16f, 0.17f, 0.21f, 1f), at, size, LevelCorner);
-            S.Label(cover.transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 54, Anchor.Centre, new Vector2(0f, -16f), size, S.MutedInk, bold: true);
-            PadlockArt.Build(cover.transform, "Padlock", 50f).GetComponent<UIRect>()!.Place(Anchor.BottomCentre, new Vector2(0f, -14f), new Vector2(50f, 50f));
+            S.Label(cover.transform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), Font(54), Anchor.Centre, new Vector2(0f, -16f * k), size, S.MutedInk, bold: true);
+            PadlockArt.Build(cover.transform, "Padlock", padlock.X).GetComponent<UIRect>()!.Place(Anchor.BottomCentre, new Vector2(0f, -14f * k), padlock);
             screen.lockcontent.Add(cover.gameObject);
             buttons["Lock" + i] = cover;
 

@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Missions;
+using KelPrisoner.Game.Play;
 
 /// <summary>
 /// The per-level content of the gameplay scene, as an editor would lay it out: a switched-off group and a
@@ -33,7 +34,7 @@ public sealed class LevelGroups
     {
         Transform root = new GameObject(RootName).transform;
         Transform spawns = Group(root, "SpawnPoints", true);
-        var story = new GameObject[MissionTable.Story.Length];
+        var story = new GameObject[LevelCatalogue.CountOf(MissionTable.StoryMode)];
         var destinations = new GameObject[story.Length];
         var storySpawns = new Transform[story.Length];
         for (int level = 0; level < story.Length; level++)
@@ -75,15 +76,16 @@ public sealed class LevelGroups
         controller.playerpos3 = PrisonerSpawns;
     }
 
-    // A fight mode's ten groups, each with its opponents lined up in its arena and the spawn at the arena's edge.
+    // A fight mode's groups, one a level, each with its opponents lined up in its arena and the spawn at the arena's edge.
     static (GameObject[], Transform[]) Fights(Transform root, Transform spawns, Transform player, int mode, string groupPrefix, string spawnPrefix,
         (int Mode, int Level)? played)
     {
         FightKindOf fights = FightLevels.Of(mode);
         FightSetup[] table = MissionTable.FightsOf(mode)!;
-        var groups = new GameObject[table.Length];
-        var spawnPoints = new Transform[table.Length];
-        for (int level = 0; level < table.Length; level++)
+        int levels = LevelCatalogue.CountOf(mode);
+        var groups = new GameObject[levels];
+        var spawnPoints = new Transform[levels];
+        for (int level = 0; level < levels; level++)
         {
             FightArena arena = fights.Arenas[level];
             Transform group = Group(root, $"{groupPrefix}{level}_{arena.Name}", true);

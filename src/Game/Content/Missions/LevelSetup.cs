@@ -11,7 +11,7 @@ using KelPrisoner.Game.Content.Missions.Story;
 using KelPrisoner.Game.Content.Missions.Story.Staging;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Missions.Markers;
-using KelPrisoner.Game.State;
+using KelPrisoner.Game.Play;
 
 /// <summary>What the mission controller needs from the rest of the gameplay scene.</summary>
 public readonly record struct LevelSceneParts(GameObject Player, GameObject Camera, GameObject Controls, JailMap Jail);
@@ -27,16 +27,16 @@ public static class LevelSetup
     static readonly Color ArrivalClothes = new(0.48f, 0.36f, 0.24f); // a brown street jacket, nothing like the officers' blue
     static readonly Color DirtyToilet = new(0.55f, 0.47f, 0.3f);
 
-    public static Prisoner_MissionController_Vrel Build(GameObject gameController, in LevelSceneParts parts)
+    /// <summary>The level's content and its controller, for <paramref name="played"/> (read once by the scene's build).</summary>
+    public static Prisoner_MissionController_Vrel Build(GameObject gameController, in LevelSceneParts parts, PlayedLevel played)
     {
         Prisoner_MissionController_Vrel c = gameController.AddComponent<Prisoner_MissionController_Vrel>();
         // Only the played level's group is ever switched on: its opponents and figures are the only ones built.
-        (int Mode, int Level) played = (StoredProgress.Mode, GlobalScripts.CurrLevelIndex);
-        LevelGroups groups = LevelGroups.Build(parts.Player.transform, played);
+        LevelGroups groups = LevelGroups.Build(parts.Player.transform, (played.Mode, played.Level));
         groups.Wire(c);
         // The story's figures, props and melee opponents in the story groups; its places and officers are rows of the same table.
         StoryContent story = StoryContent.Build(groups.Story, parts, gameController, StoryStaging.Wired,
-            played.Mode == MissionTable.StoryMode ? played.Level : -1);
+            played.IsStory ? played.Level : -1);
         story.Wire(c);
         MissionPanel panel = MissionPanel.Build(parts.Controls.transform);
         c.player = parts.Player;
@@ -45,8 +45,7 @@ public static class LevelSetup
         c.Objective = panel.Panel;
         c.missionstatement = panel.Statement;
         // A story level won by its task or its chain has no count of opponents to show.
-        if (StoredProgress.Mode == MissionTable.StoryMode && MissionTable.IsLevel(GlobalScripts.CurrLevelIndex)
-            && StoryLevels.Of(GlobalScripts.CurrLevelIndex).Ending != StoryEnding.Defeats)
+        if (played.StoryLevel is int storyLevel && StoryLevels.Of(storyLevel).Ending != StoryEnding.Defeats)
             panel.WithoutCount();
         c.building = parts.Jail.Workshop;
         c.fire = parts.Jail.WorkshopFire;
@@ -61,15 +60,15 @@ public static class LevelSetup
         guide.keepClear = [.. guide.keepClear, panel.Panel.GetComponent<Image>()!.rectTransform];
         WireClothes(c, parts.Player);
         WireToilets(c, parts.Jail.Root);
-        TaskBar bar = TaskBar.Build(GlobalScripts.CurrLevelIndex);
-        bar.Wire(c, GlobalScripts.CurrLevelIndex);
+        TaskBar bar = TaskBar.Build(played.Level);
+        bar.Wire(c, played.Level);
         StoryScreens screens = StoryScreens.Build(c, parts);
         StoryPlaces.Build(story, new StoryPlaces.Scene(c, screens, bar, parts.Player));
         StoryChains.Build(story, gameController, screens, parts.Player.transform, groups.TaskHighlights, c.map);
         // The step line and the fighters' lines follow the level from the controller's object, which stays on.
         StepLines.Build(gameController, panel.StepLine, story, played.Mode, played.Level);
-        if (played.Mode == MissionTable.StoryMode && MissionTable.IsLevel(played.Level) && played.Level < story.Levels.Length)
-            CalloutBuilder.Build(story.Levels[played.Level], screens, gameController);
+        if (played.StoryLevel is int calloutLevel && calloutLevel < story.Levels.Length)
+            CalloutBuilder.Build(story.Levels[calloutLevel], screens, gameController);
         return c;
     }
 

@@ -17,7 +17,7 @@ public static class StepLines
     /// <summary>Builds the line's component on <paramref name="host"/>, an object that stays on while the level runs.</summary>
     public static void Build(GameObject host, Text label, StoryContent story, int mode, int level)
     {
-        if (!MissionTable.IsLevel(level)) return;
+        if (!MissionTable.IsLevel(mode, level)) return;
         if (mode == MissionTable.StoryMode)
         {
             if (level < story.Levels.Length) Story(host, label, story.Levels[level]);

@@ -9,7 +9,6 @@ using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Settings;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Play.Overlays;
-using KelPrisoner.Game.State;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>
@@ -55,14 +54,14 @@ public sealed class InLevelInterface
     /// <summary>Every button by "Panel/Label", e.g. "Success/Next", "Paused/Resume", "Hud/Pause".</summary>
     public required IReadOnlyDictionary<string, Button> Buttons { get; init; }
 
-    /// <summary>Builds the interface in the scene being built, its buttons calling <paramref name="manager"/>.</summary>
-    public static InLevelInterface Build(GameManager_Vrel manager)
+    /// <summary>Builds the interface of <paramref name="played"/> in the scene being built, its buttons calling <paramref name="manager"/>.</summary>
+    public static InLevelInterface Build(GameManager_Vrel manager, PlayedLevel played)
     {
         Canvas canvas = UIFactory.Canvas(CanvasName, sortingOrder: 10);
         Transform root = canvas.transform;
         var buttons = new Dictionary<string, Button>();
-        string levelName = "Level " + (GlobalScripts.CurrLevelIndex + 1).ToString(CultureInfo.InvariantCulture);
-        string modeName = ModeNames.Of(StoredProgress.Mode);
+        string levelName = "Level " + (played.Level + 1).ToString(CultureInfo.InvariantCulture);
+        string modeName = ModeNames.Of(played.Mode);
 
         Text timer = BuildCountdown(root);
         GameObject controls = UIFactory.Group(root, "Controls");

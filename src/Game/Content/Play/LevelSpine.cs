@@ -17,8 +17,11 @@ public sealed class LevelSpine
     public required InLevelInterface Interface { get; init; }
     public required TimeController Timer { get; init; }
 
-    /// <summary>Builds the spine in the scene being built.</summary>
-    public static LevelSpine Build()
+    /// <summary>
+    /// Builds the spine in the scene being built, naming <paramref name="played"/> on its panels; without one
+    /// (a spine built on its own), the level the selection left.
+    /// </summary>
+    public static LevelSpine Build(PlayedLevel? played = null)
     {
         var spine = new GameObject("GameManager");
         AudioSource sound = spine.AddComponent<AudioSource>();
@@ -29,7 +32,7 @@ public sealed class LevelSpine
         dialogs.buttonSound = Sounds.ButtonClick;
         GameManager_Vrel manager = spine.AddComponent<GameManager_Vrel>();
 
-        InLevelInterface hud = InLevelInterface.Build(manager);
+        InLevelInterface hud = InLevelInterface.Build(manager, played ?? PlayedLevel.Chosen());
         TimeController timer = BuildTimer(hud.Countdown);
         hud.Wire(manager, dialogs, timer);
         return new LevelSpine { Manager = manager, Dialogs = dialogs, Interface = hud, Timer = timer };

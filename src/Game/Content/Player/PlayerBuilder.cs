@@ -14,11 +14,9 @@ using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Combat;
 using KelPrisoner.Game.Content.Frontend;
 using KelPrisoner.Game.Frontend;
-using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Player.Controls;
-using KelPrisoner.Game.State;
 
 /// <summary>How a scene wants its player.</summary>
 public sealed class PlayerSetup
@@ -33,6 +31,8 @@ public sealed class PlayerSetup
     public Transform? JoystickParent;
     /// <summary>Which prisoner look the normal body wears.</summary>
     public int Look;
+    /// <summary>Whether the run and sprint keys are shown for a moment once he is in play (keyboard only).</summary>
+    public bool PaceKeysHint;
 }
 
 /// <summary>
@@ -148,8 +148,7 @@ public static class PlayerBuilder
         else
         {
             hud.AddKeyboardHint(uiParent);
-            // A first-time player meets the run and sprint keys on the first story level.
-            if (StoredProgress.Mode == MissionTable.StoryMode && GlobalScripts.CurrLevelIndex == 0) PlayerHud.AddPaceKeysHint(uiParent, root);
+            if (setup.PaceKeysHint) PlayerHud.AddPaceKeysHint(uiParent, root);
             root.AddComponent<CursorLock>();
         }
         return root;

@@ -24,11 +24,13 @@ public static class GameplayScene
 
     public static void Build(Scene _) // a build-list builder: what it makes joins the scene being built
     {
+        // The mode and level this scene plays, read once: every builder below gets this one value.
+        PlayedLevel played = PlayedLevel.Chosen();
         GameObject camera = BuildCamera();
         // The compound, its light and its walkable ground; built once per load.
         JailMap jail = JailMap.Build();
         GameObject gameController = BuildGameController();
-        LevelSpine spine = LevelSpine.Build();
+        LevelSpine spine = LevelSpine.Build(played);
         (GameManager_Vrel manager, InLevelInterface hud, TimeController timer) = (spine.Manager, spine.Interface, spine.Timer);
 
         // The player and the level's content join here, each through its own builder.
@@ -37,8 +39,10 @@ public static class GameplayScene
             InterfaceParent = hud.Controls.transform,
             ButtonsParent = hud.GameControls.transform,
             JoystickParent = hud.MobileControls.transform,
+            // A first-time player meets the run and sprint keys on the first story level.
+            PaceKeysHint = played.IsStory && played.Level == 0,
         });
-        Prisoner_MissionController_Vrel mission = LevelSetup.Build(gameController, new LevelSceneParts(manager.Player, camera, hud.Controls, jail));
+        Prisoner_MissionController_Vrel mission = LevelSetup.Build(gameController, new LevelSceneParts(manager.Player, camera, hud.Controls, jail), played);
         // Time running out is the levels' fail condition: on level 4 the workshop burns before the dialog.
         timer.expired = mission.onfailcondition;
         SceneServices.ForGameplay(hud);

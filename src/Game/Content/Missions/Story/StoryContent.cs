@@ -127,7 +127,7 @@ public sealed class StoryContent
     // Each row's opponents in a group of their own; a group a place reveals waits switched off once the places are wired.
     void Fighters(StoryLevelParts level, Transform player, StoryStaging staging)
     {
-        FightDifficulty d = FightLevels.Ladder[level.Row.Level];
+        FightDifficulty d = StoryDifficulty.ByLevel[level.Row.Level];
         foreach (StoryFighters row in level.Row.Fighters)
         {
             GameObject group = GroupIn(level, row.Name);

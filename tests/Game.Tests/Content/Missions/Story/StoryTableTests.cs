@@ -5,12 +5,13 @@ using System.Linq;
 using KelPrisoner.Game.Content.Missions.Story;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
+using KelPrisoner.Game.Play;
 using Xunit;
 
 /// <summary>The story's rows against the level set-up: every level can end the way its script says, and only that way.</summary>
 public sealed class StoryTableTests
 {
-    public static IEnumerable<object[]> Levels() => Enumerable.Range(0, 10).Select(l => new object[] { l });
+    public static IEnumerable<object[]> Levels() => Enumerable.Range(0, LevelCatalogue.CountOf(LevelCatalogue.StoryMode)).Select(l => new object[] { l });
 
     [Theory]
     [MemberData(nameof(Levels))]
