@@ -24,7 +24,7 @@ sealed class SettingsPanelLayout
     const float SettingRowHeight = 35f, SettingRowGap = 2f, ArrowSide = 30f;
     // The page's view reaches this far above its first row and its content this far below its last, so the
     // focus ring around the first and the last rows shows whole.
-    const float RingRoom = UISystem.FocusRingWidth + 1f;
+    const float RingRoom = UISystem.FocusRingWidth;
     const float BarWidth = 10f;
 
     public required SettingsScreen Screen { get; init; }
