@@ -101,6 +101,23 @@ public class ScrollToFocusTests
     const int FocusNavigatorSettle = 12;
 
     [Fact]
+    public void The_wheel_scrolls_under_a_focused_row_without_the_focus_falling_back_to_the_first()
+    {
+        Rows m = Build(revealFocus: true);
+        for (int i = 0; i < 7; i++) m.Key(Key.Down);
+        m.Key(Key.Up);
+        m.Key(Key.Up);
+        Assert.Equal(m.Row[5], m.UI.Focused); // y 345..375, in the middle of the view
+        float scrolled = m.List.content!.screenRect.y;
+        var pointer = new Pointer(m.World);
+        pointer.MoveTo(460, 300); // over the list beside the rows
+        pointer.Wheel(460, 300, 1f); // 30 back up: row 5 moves to where row 6 was laid out a moment before
+        m.World.Step();
+        Assert.Equal(scrolled + 30f, m.List.content.screenRect.y, 2);
+        Assert.Equal(m.Row[5], m.UI.Focused);
+    }
+
+    [Fact]
     public void A_list_that_does_not_follow_the_focus_keeps_its_hidden_rows_out_of_reach()
     {
         Rows m = Build(revealFocus: false);

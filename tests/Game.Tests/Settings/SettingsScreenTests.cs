@@ -115,9 +115,12 @@ public sealed class SettingsScreenTests : System.IDisposable
     [Fact]
     public void The_wheel_over_the_page_scrolls_it_and_leaves_the_focus_where_it_was()
     {
+        for (int i = 0; i < 6; i++) _w.Press(Key.Down);
         Selectable focused = UI.Focused!;
+        Assert.Equal("Row_Stickdeadzone", focused.name);
+        // Beside the rows, so the pointer lights none of them.
         Rect view = GeneralList.viewRect;
-        _w.World.Input.PointerPosition = new Vector2(view.center.X, view.yMax - 20f);
+        _w.World.Input.PointerPosition = new Vector2(view.xMin + 40f, view.center.Y);
         _w.World.Step();
         for (int step = 0; step < 2; step++)
         {
