@@ -6,14 +6,10 @@ using System.Linq;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
-using KelPrisoner.Engine.Scenes;
-using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
-using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Settings;
 using KelPrisoner.Game.Tests.Frontend;
-using KelPrisoner.Game.Tests.Services;
 using Xunit;
 
 /// <summary>
@@ -31,9 +27,11 @@ public sealed class SettingsLayoutTests
     [InlineData(1920, 1080, true)]
     public void Every_row_of_every_page_shows_whole_when_focused_and_overlaps_nothing(int width, int height, bool overLevel)
     {
-        using GameStatics? statics = overLevel ? new GameStatics() : null;
-        using FrontendWorld? menu = overLevel ? null : new FrontendWorld(1);
-        HeadlessWorld world = menu?.World ?? Level();
+        // Over a level: the first story level's pause dialog has its own settings screen.
+        using var w = overLevel
+            ? new FrontendWorld(SceneNames.GameplayIndex, store => Assert.Null(GameLaunch.Apply(store, 1, 0)), realGameplay: true)
+            : new FrontendWorld(1);
+        HeadlessWorld world = w.World;
         world.Runtime.ScreenWidth = width;
         world.Runtime.ScreenHeight = height;
         world.Step();
@@ -94,18 +92,4 @@ public sealed class SettingsLayoutTests
 
     static bool Inside(Rect r, Rect outer) =>
         r.xMin >= outer.xMin - 0.01f && r.yMin >= outer.yMin - 0.01f && r.xMax <= outer.xMax + 0.01f && r.yMax <= outer.yMax + 0.01f;
-
-    // The first story level, its pause dialog's settings over it.
-    static HeadlessWorld Level()
-    {
-        var store = new KeyValueStore();
-        Assert.Null(GameLaunch.Apply(store, 1, 0));
-        BuildList game = GameBuildList.Create();
-        var list = new BuildList();
-        for (int i = 0; i < game.Count; i++)
-            list.Add(i == SceneNames.GameplayIndex ? new SceneDefinition(game[i].Name, GameplayScene.Build) : game[i]);
-        var world = new HeadlessWorld(list, SceneNames.GameplayIndex, store: store);
-        world.Step();
-        return world;
-    }
 }
