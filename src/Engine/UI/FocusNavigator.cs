@@ -45,8 +45,12 @@ sealed class FocusNavigator
     /// <summary>The widgets that can take the focus this frame, in hierarchy order.</summary>
     public IReadOnlyList<Selectable> Candidates => _candidates;
 
-    public void Focus(Selectable? s)
+    public void Focus(Selectable? s) => Focus(s, reveal: true);
+
+    // The keys and the game bring the focused widget into its list's view; the pointer only focuses what it is on.
+    void Focus(Selectable? s, bool reveal)
     {
+        if (reveal && s != null && ScrollRect.FollowingFocus(s.transform) is ScrollRect list) list.Reveal(s.rectTransform, UISystem.FocusRingWidth);
         _waitingForMain = null;
         if (Focused == s) return;
         if (Focused != null) Focused.focused = false;
@@ -84,7 +88,7 @@ sealed class FocusNavigator
         // Only a pointer that moves takes the focus: one resting where a panel just opened does not.
         Vector2 pointer = input.PointerPosition;
         if (_frames++ >= PointerSettleFrames && _lastPointer is Vector2 last && last != pointer && pointerTarget != null
-            && CandidateAt(pointerTarget) is Selectable under) Focus(under);
+            && CandidateAt(pointerTarget) is Selectable under) Focus(under, reveal: false);
         _lastPointer = pointer;
         if (Suspended || _candidates.Count == 0)
         {
@@ -152,11 +156,22 @@ sealed class FocusNavigator
             Rect r = s.rectTransform.screenRect;
             if (r.width <= 0f || r.height <= 0f) continue;
             GameObject? hit = raycast(r.center);
-            if (hit == null || !IsSelfOrChild(hit.transform, s.transform)) continue;
+            if ((hit == null || !IsSelfOrChild(hit.transform, s.transform)) && !ScrolledOutOfShowingList(s, r, raycast)) continue;
             _candidates.Add(s);
             _scopeOf[s] = scope;
             _scopes.Add(scope);
         }
+    }
+
+    // A row of a list that follows the focus, scrolled out of view, can still take the focus (the list then
+    // brings it in) while the list itself shows, uncovered.
+    static bool ScrolledOutOfShowingList(Selectable s, Rect r, System.Func<Vector2, GameObject?> raycast)
+    {
+        if (ScrollRect.FollowingFocus(s.transform) is not ScrollRect list) return false;
+        Rect view = list.viewRect;
+        if (view.Contains(r.center)) return false;
+        GameObject? hit = raycast(view.center);
+        return hit != null && IsSelfOrChild(hit.transform, (list.viewport ?? list.rectTransform).transform);
     }
 
     static bool IsSelfOrChild(Transform? t, Transform of)

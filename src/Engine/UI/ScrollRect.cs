@@ -11,6 +11,8 @@ using KelPrisoner.Engine.Objects;
 /// viewport clips what it shows (a <see cref="RectMask"/> is added to it). Movement is clamped so the
 /// content never leaves a gap; content smaller than the viewport rests at the top-left.
 /// Normalised positions: horizontal 0 = left end shown, 1 = right end; vertical 1 = top, 0 = bottom.
+/// With <see cref="revealFocus"/> the keys and the pad reach the items scrolled out of view too, and the
+/// list scrolls the focused one into view.
 /// </summary>
 public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -23,6 +25,11 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public Scrollbar? horizontalScrollbar;
     public Scrollbar? verticalScrollbar;
     public UIEvent<Vector2> onValueChanged = new();
+    /// <summary>
+    /// The keyboard and pad focus may go to items scrolled out of view, and the list follows it: a list of
+    /// rows to press. Off for a list that moves itself (a carousel).
+    /// </summary>
+    public bool revealFocus;
 
     Scrollbar? _hookedH, _hookedV;
     bool _syncing;
@@ -100,6 +107,42 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         content.anchoredPosition += d / scale;
         Clamp();
         Changed();
+    }
+
+    /// <summary>
+    /// Scrolls the least that brings <paramref name="item"/> (inside the content) wholly into view with
+    /// <paramref name="margin"/> canvas units around it; an item larger than the view shows its top-left end.
+    /// </summary>
+    public void Reveal(UIRect item, float margin = 0f)
+    {
+        if (content == null || !IsInside(item.transform, content.transform)) return;
+        Rect r = item.screenRect, v = View.screenRect;
+        float m = margin * content.ParentScale;
+        var by = new Vector2(Into(r.xMin - m, r.xMax + m, v.xMin, v.xMax), Into(r.yMin - m, r.yMax + m, v.yMin, v.yMax));
+        if (by != Vector2.Zero) ScrollBy(by);
+    }
+
+    // The move that puts min..max inside viewMin..viewMax, the near end first.
+    static float Into(float min, float max, float viewMin, float viewMax) =>
+        min < viewMin ? viewMin - min : max > viewMax ? MathF.Max(viewMax - max, viewMin - min) : 0f;
+
+    /// <summary>The viewport's rectangle on screen.</summary>
+    public Rect viewRect => View.screenRect;
+
+    /// <summary>The list that follows the focus (<see cref="revealFocus"/>) whose content holds <paramref name="item"/>, if any.</summary>
+    public static ScrollRect? FollowingFocus(Transform item)
+    {
+        for (Transform? t = item.parent; t != null; t = t.parent)
+            if (t.GetComponent<ScrollRect>() is ScrollRect list && list.revealFocus && list.isActiveAndEnabled
+                && list.content != null && IsInside(item, list.content.transform))
+                return list;
+        return null;
+    }
+
+    static bool IsInside(Transform? t, Transform of)
+    {
+        for (; t != null; t = t.parent) if (t == of) return true;
+        return false;
     }
 
     // Re-applying the clamped positions pulls the content back inside its limits, on the axes that scroll.

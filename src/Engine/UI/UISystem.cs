@@ -231,10 +231,16 @@ public sealed class UISystem : SceneSystem
             ContinuePress(pos, delta);
             if (!input.GetMouseButton(0)) EndPress(hit);
         }
+        bool scrolled = _dragging;
         if (input.MouseWheel != 0f && hit != null && Nearest<IScrollHandler>(hit) is GameObject wheel)
+        {
             Send<IScrollHandler>(wheel, h => h.OnScroll(_event), "OnScroll");
+            scrolled = true;
+        }
 
         IsPointerOverUI = hit != null || _pressActive;
+        // A list the wheel or a drag just moved is laid out again, so the focus tests its widgets where they are now.
+        if (scrolled) Collect();
         _focus.Update(_selectables, _raycast ??= Raycast, hit, input);
     }
 

@@ -1,6 +1,5 @@
 namespace KelPrisoner.Game.Settings;
 
-using System;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
 
@@ -12,17 +11,15 @@ using KelPrisoner.Engine.UI;
 public sealed class SettingRow : Behaviour, INavigateHandler
 {
     public Text valueLabel = null!;
-    /// <summary>The value as shown.</summary>
-    public Func<GameSettings, string> show = _ => "";
-    /// <summary>Changes a copy of the settings by one step, -1 or +1.</summary>
-    public Action<GameSettings, int> step = (_, _) => { };
+    /// <summary>The setting of this row: how its value shows and steps.</summary>
+    public Setting setting = null!;
 
     protected override void Awake() => GetComponent<Button>()?.onClick.AddListener(() => Step(1));
 
     public void Step(int by)
     {
         GameSettings s = PlayerSettings.Current.Clamped();
-        step(s, by);
+        setting.Step(s, by);
         PlayerSettings.Change(s);
         Refresh();
     }
@@ -38,6 +35,6 @@ public sealed class SettingRow : Behaviour, INavigateHandler
 
     public void Refresh()
     {
-        if (valueLabel != null) valueLabel.text = show(PlayerSettings.Current);
+        if (valueLabel != null && setting != null) valueLabel.text = setting.Show(PlayerSettings.Current);
     }
 }

@@ -1,7 +1,6 @@
 namespace KelPrisoner.Game.Settings;
 
 using System;
-using System.Globalization;
 using System.IO;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -13,7 +12,8 @@ using KelPrisoner.Engine.Storage;
 /// The player's settings on disk, "settings.json" in the data folder. Written whole to a temporary file and
 /// moved over the old one, so a crash mid-write never leaves half a file. A file that cannot be read is kept
 /// aside as "settings.json.corrupt" and the game starts from the defaults; a value out of range is brought
-/// back into it, and an unknown key name or action is ignored, so one bad entry never loses the rest.
+/// back into it, and an unknown key name or action is ignored, so one bad entry never loses the rest. Each
+/// setting is read and written by its row of <see cref="SettingsTable"/>; the keys and pad buttons here.
 /// </summary>
 public static class SettingsFile
 {
@@ -62,49 +62,21 @@ public static class SettingsFile
 
     static JsonObject Write(GameSettings s)
     {
+        var o = new JsonObject();
+        foreach (Setting row in SettingsTable.All) row.Write(o, s);
         var keys = new JsonObject();
         foreach (var (action, key) in s.Keys) keys[action] = key.ToString();
         var pad = new JsonObject();
         foreach (var (action, control) in s.Pad) pad[action] = control.ToString();
-        var o = new JsonObject
-        {
-            ["masterVolume"] = s.MasterVolume,
-            ["musicVolume"] = s.MusicVolume,
-            ["effectsVolume"] = s.EffectsVolume,
-            ["mouseSensitivity"] = s.MouseSensitivity,
-            ["invertY"] = s.InvertY,
-            ["stickSensitivity"] = s.StickSensitivity,
-            ["deadZone"] = s.DeadZone,
-            ["fullscreen"] = s.Fullscreen,
-            ["windowSize"] = s.WindowWidth.ToString(CultureInfo.InvariantCulture) + "x" + s.WindowHeight.ToString(CultureInfo.InvariantCulture),
-            ["shadowQuality"] = s.ShadowQuality,
-            ["difficulty"] = s.Difficulty.ToString().ToLowerInvariant(),
-            ["keys"] = keys,
-            ["pad"] = pad,
-        };
-        // Left unset, these follow the shipped service settings, so the file names them only once chosen.
-        if (s.AdsEnabled is bool ads) o["adsEnabled"] = ads;
-        if (s.ShowFrameRate is bool fps) o["showFrameRate"] = fps;
+        o["keys"] = keys;
+        o["pad"] = pad;
         return o;
     }
 
     static GameSettings Read(JsonObject o)
     {
         var s = new GameSettings();
-        s.MasterVolume = Float(o, "masterVolume", s.MasterVolume);
-        s.MusicVolume = Float(o, "musicVolume", s.MusicVolume);
-        s.EffectsVolume = Float(o, "effectsVolume", s.EffectsVolume);
-        s.MouseSensitivity = Float(o, "mouseSensitivity", s.MouseSensitivity);
-        s.InvertY = Bool(o, "invertY", s.InvertY);
-        s.StickSensitivity = Float(o, "stickSensitivity", s.StickSensitivity);
-        s.DeadZone = Float(o, "deadZone", s.DeadZone);
-        s.Fullscreen = Bool(o, "fullscreen", s.Fullscreen);
-        if (Str(o["windowSize"]) is string size && ParseSize(size) is (int w, int h)) (s.WindowWidth, s.WindowHeight) = (w, h);
-        s.ShadowQuality = Str(o["shadowQuality"]) ?? s.ShadowQuality;
-        if (Str(o["difficulty"]) is string level && Enum.TryParse(level, ignoreCase: true, out Difficulty difficulty) && Enum.IsDefined(difficulty))
-            s.Difficulty = difficulty;
-        s.AdsEnabled = Choice(o, "adsEnabled");
-        s.ShowFrameRate = Choice(o, "showFrameRate");
+        foreach (Setting row in SettingsTable.All) row.Read(o, s);
         if (o["keys"] is JsonObject keys)
             foreach (var (action, v) in keys)
                 if (BindableActions.Find(action) != null && Enum.TryParse(Str(v), out Key k) && Enum.IsDefined(k)) s.Keys[action] = k;
@@ -116,21 +88,4 @@ public static class SettingsFile
     }
 
     static string? Str(JsonNode? n) => n is JsonValue v && v.TryGetValue(out string? text) ? text : null;
-
-    static float Float(JsonObject o, string name, float fallback) => o[name] is JsonValue v && v.TryGetValue(out double d) ? (float)d : fallback;
-
-    static bool Bool(JsonObject o, string name, bool fallback) => Choice(o, name) ?? fallback;
-
-    static bool? Choice(JsonObject o, string name) => o[name] is JsonValue v && v.TryGetValue(out bool b) ? b : null;
-
-    /// <summary>"WIDTHxHEIGHT" as two numbers, or null.</summary>
-    public static (int, int)? ParseSize(string text)
-    {
-        string[] parts = text.Trim().ToLowerInvariant().Split('x');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
-            return (w, h);
-        return null;
-    }
 }

@@ -86,7 +86,7 @@ public sealed class ShippedSwitchSettingsTests
             Text fps = w.World.Scene.AllObjects().First(o => o.name == "FpsLabel").GetComponent<Text>()!;
             Assert.False(fps.enabled);
 
-            // Held Down walks the column to the last row, the adverts.
+            // Held Down walks the column down to the adverts.
             w.World.Input.KeysHeld.Add(Key.Down);
             Assert.True(w.World.StepUntil(() => ui.Focused?.name == "Row_Adverts", 3f));
             w.World.Input.KeysHeld.Remove(Key.Down);

@@ -11,15 +11,21 @@ using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 /// <summary>
 /// The settings screen's interface, built into a screen's canvas (the main menu's or a level's): a card over
 /// a dark backdrop with two tabs, the general page of setting rows, the controls page with a key and a pad
-/// button per action, a note line for what just happened, and Reset and Back along the bottom. Wired to
-/// <see cref="SettingsScreen"/>, which starts hidden.
+/// button per action, a note line for what just happened, and Reset and Back along the bottom. Each page is a
+/// scroll list between the tabs and the note line, with a bar at its side once its rows outgrow it; the keys
+/// and the pad scroll it to the focused row, the wheel scrolls it. Wired to <see cref="SettingsScreen"/>,
+/// which starts hidden.
 /// </summary>
 sealed class SettingsPanelLayout
 {
     static readonly Vector2 CardSize = new(1000f, 680f);
-    const float RowHeight = 42f, RowGap = 4f, PageTop = 124f;
-    // The general page's rows sit closer, so all of them fit between the tabs and the note line.
+    const float RowHeight = 42f, RowGap = 4f, PageTop = 124f, PageBottom = 110f;
+    // The general page's rows sit closer, so a dozen fit between the tabs and the note line before it scrolls.
     const float SettingRowHeight = 35f, SettingRowGap = 2f, ArrowSide = 30f;
+    // The page's view reaches this far above its first row and its content this far below its last, so the
+    // focus ring around the first and the last rows shows whole.
+    const float RingRoom = UISystem.FocusRingWidth;
+    const float BarWidth = 10f;
 
     public required SettingsScreen Screen { get; init; }
     /// <summary>Every button by name ("General", "Controls", "Back", "Reset", "Row/Master volume", "Key/Jump", "Pad/Jump").</summary>
@@ -43,28 +49,29 @@ sealed class SettingsPanelLayout
         buttons["General"] = general;
         buttons["Controls"] = controls;
 
-        GameObject generalPage = UIFactory.Node(card.transform, "GeneralPage").Stretch(0f, PageTop, 0f, 110f).gameObject;
+        var rows = SettingsTable.All;
+        ScrollRect generalPage = Page(card.transform, "GeneralPage", rows.Count * (SettingRowHeight + SettingRowGap) - SettingRowGap);
         Selectable? firstRow = null;
-        for (int i = 0; i < GeneralSettingRows.All.Length; i++)
+        for (int i = 0; i < rows.Count; i++)
         {
-            Button row = SettingRowButton(generalPage.transform, GeneralSettingRows.All[i], i);
+            Button row = SettingRowButton(generalPage.content!.transform, rows[i], i);
             firstRow ??= row;
-            buttons["Row/" + GeneralSettingRows.All[i].Label] = row;
+            buttons["Row/" + rows[i].Label] = row;
         }
 
-        GameObject controlsPage = UIFactory.Node(card.transform, "ControlsPage").Stretch(0f, PageTop, 0f, 110f).gameObject;
-        Selectable? firstKey = null;
         int half = (BindableActions.All.Length + 1) / 2;
+        ScrollRect controlsPage = Page(card.transform, "ControlsPage", half * (RowHeight + RowGap) - RowGap);
+        Selectable? firstKey = null;
         for (int i = 0; i < BindableActions.All.Length; i++)
         {
             BindableAction a = BindableActions.All[i];
-            var at = new Vector2(i < half ? -240f : 240f, (i % half) * (RowHeight + RowGap));
-            (Button key, Button? pad) = BindingRowButtons(controlsPage.transform, screen, a, at);
+            var at = new Vector2(i < half ? -240f : 240f, RingRoom + (i % half) * (RowHeight + RowGap));
+            (Button key, Button? pad) = BindingRowButtons(controlsPage.content!.transform, screen, a, at);
             firstKey ??= key;
             buttons["Key/" + a.Name] = key;
             if (pad != null) buttons["Pad/" + a.Name] = pad;
         }
-        controlsPage.SetActive(false);
+        controlsPage.gameObject.SetActive(false);
 
         Text note = S.Label(card.transform, "Note", "", 20, Anchor.BottomCentre, new Vector2(0f, -80f), new Vector2(940f, 30f), S.Gold);
         Button reset = S.Button(card.transform, "ResetButton", "Reset controls", screen.ResetControls, S.Loss, new Vector2(240f, 54f), 22);
@@ -77,28 +84,54 @@ sealed class SettingsPanelLayout
         UIFactory.FocusScope(backdrop.gameObject, firstRow, back);
         backdrop.gameObject.SetActive(false);
         screen.panel = backdrop.gameObject;
-        screen.generalPage = generalPage;
-        screen.controlsPage = controlsPage;
+        screen.generalPage = generalPage.gameObject;
+        screen.controlsPage = controlsPage.gameObject;
         screen.note = note;
         screen.generalFirst = firstRow;
         screen.controlsFirst = firstKey;
         return new SettingsPanelLayout { Screen = screen, Buttons = buttons };
     }
 
+    // A page: a scroll list filling the card between the tabs and the note line, its rows in a content as tall
+    // as they are. The view itself is clear; a bar at the right shows there is more once the rows outgrow it.
+    static ScrollRect Page(Transform card, string name, float rowsHeight)
+    {
+        ScrollRect page = UIFactory.ScrollList(card, name, horizontal: false, vertical: true);
+        page.GetComponent<Image>()!.color = Color.clear;
+        page.rectTransform.Stretch(0f, PageTop - RingRoom, 0f, PageBottom);
+        page.revealFocus = true;
+        float contentHeight = RingRoom + rowsHeight + RingRoom;
+        UIRect content = page.content!;
+        content.anchorMin = Vector2.Zero;
+        content.anchorMax = new Vector2(1f, 0f);
+        content.pivot = new Vector2(0.5f, 0f);
+        content.anchoredPosition = Vector2.Zero;
+        content.sizeDelta = new Vector2(0f, contentHeight);
+        float viewHeight = CardSize.Y - (PageTop - RingRoom) - PageBottom;
+        if (contentHeight > viewHeight)
+        {
+            Scrollbar bar = UIFactory.Scrollbar(page.transform, "ScrollBar", ScrollbarDirection.TopToBottom, new Color(0f, 0f, 0f, 0.35f), S.Gold);
+            bar.rectTransform.Place(Anchor.MiddleRight, new Vector2(-40f, 0f), new Vector2(BarWidth, viewHeight - 2f * RingRoom));
+            bar.rectTransform.pivot = new Vector2(1f, 0.5f);
+            bar.navigable = false;
+            page.verticalScrollbar = bar;
+        }
+        return page;
+    }
+
     // A row button: the name at the left, "<  value  >" at the right; the small arrows are for the mouse only.
-    static Button SettingRowButton(Transform page, GeneralSettingRows.Row spec, int index)
+    static Button SettingRowButton(Transform page, Setting spec, int index)
     {
         var size = new Vector2(760f, SettingRowHeight);
         Button row = S.Button(page, "Row_" + spec.Label.Replace(" ", ""), "", null, S.Neutral, size);
-        row.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, index * (SettingRowHeight + SettingRowGap)), size);
+        row.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, RingRoom + index * (SettingRowHeight + SettingRowGap)), size);
         S.Label(row.transform, "Label", spec.Label, 22, Anchor.MiddleLeft, new Vector2(24f, 0f), new Vector2(360f, SettingRowHeight), S.Ink, TextAnchor.MiddleLeft, bold: true)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
         Text value = S.Label(row.transform, "Value", "", 22, Anchor.MiddleRight, new Vector2(-70f, 0f), new Vector2(200f, SettingRowHeight), S.Gold, bold: true);
         value.rectTransform.pivot = new Vector2(1f, 0.5f);
         SettingRow setting = row.gameObject.AddComponent<SettingRow>();
         setting.valueLabel = value;
-        setting.show = spec.Show;
-        setting.step = spec.Step;
+        setting.setting = spec;
         Arrow(row.transform, "Less", "<", () => setting.Step(-1), new Vector2(-290f, 0f));
         Arrow(row.transform, "More", ">", () => setting.Step(1), new Vector2(-30f, 0f));
         return row;

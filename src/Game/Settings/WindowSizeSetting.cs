@@ -1,0 +1,65 @@
+namespace KelPrisoner.Game.Settings;
+
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+/// <summary>
+/// The window's size, stored as "WIDTHxHEIGHT". The page steps through the offered sizes; a size typed into the
+/// file by hand is kept as long as it lies within the limits.
+/// </summary>
+public sealed class WindowSizeSetting : Setting<(int width, int height)>
+{
+    public const int MinWidth = 640, MinHeight = 360, MaxSide = 16384;
+
+    public WindowSizeSetting(string key, string label, (int width, int height) defaultValue, IReadOnlyList<(int width, int height)> offered)
+        : base(key, label, s => (s.WindowWidth, s.WindowHeight), (s, v) => (s.WindowWidth, s.WindowHeight) = v, defaultValue)
+    {
+        Offered = offered;
+    }
+
+    public IReadOnlyList<(int width, int height)> Offered { get; }
+
+    public override void Read(JsonObject file, GameSettings s)
+    {
+        if (Text(file[Key]) is string text && Parse(text) is (int, int) size) Set(s, size);
+    }
+
+    public override void Write(JsonObject file, GameSettings s)
+    {
+        var (w, h) = Get(s);
+        file[Key] = w.ToString(CultureInfo.InvariantCulture) + "x" + h.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public override void Clamp(GameSettings s)
+    {
+        var (w, h) = Get(s);
+        Set(s, (Math.Clamp(w, MinWidth, MaxSide), Math.Clamp(h, MinHeight, MaxSide)));
+    }
+
+    public override string Show(GameSettings s)
+    {
+        var (w, h) = Get(s);
+        return w.ToString(CultureInfo.InvariantCulture) + " x " + h.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public override void Step(GameSettings s, int by)
+    {
+        int at = -1;
+        for (int i = 0; i < Offered.Count; i++)
+            if (Offered[i] == Get(s)) at = i;
+        Set(s, Offered[Wrapped(at, by, Offered.Count)]);
+    }
+
+    /// <summary>"WIDTHxHEIGHT" as two numbers, or null.</summary>
+    public static (int, int)? Parse(string text)
+    {
+        string[] parts = text.Trim().ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+            return (w, h);
+        return null;
+    }
+}
