@@ -8,6 +8,7 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents.Weapons;
@@ -82,6 +83,18 @@ public sealed class OpponentKindTests
             Assert.Equal(OpponentWeapon.FistsAndFoot, k.Weapon);
             Assert.Equal(HealthModel.HitPoints, k.Health);
         });
+    }
+
+    [Fact]
+    public void A_level_that_lists_several_kinds_lines_them_up_in_turn_and_each_fights_by_its_own_row()
+    {
+        FightArena arena = FightLevels.PoliceArenas[0];
+        var line = FighterFormation.Line(arena, new[] { OpponentKinds.Officer, OpponentKinds.Prisoner }, FightLevels.Ladder[4], 5, 1);
+        Assert.Equal(new[] { "Officer", "Prisoner", "Officer", "Prisoner", "Officer" }, line.Select(p => p.Kind.Name));
+        Assert.Equal(new[] { false, false, false, false, true }, line.Select(p => p.Follower));
+        // A mode of one kind fields it throughout, as the game does today.
+        Assert.All(FighterFormation.Line(arena, FightLevels.Of(3).Kinds, FightLevels.Ladder[4], 4, 1), p => Assert.Same(OpponentKinds.Prisoner, p.Kind));
+        Assert.Equal(new[] { OpponentKinds.Officer }, FightLevels.Of(2).Kinds);
     }
 
     [Fact]
