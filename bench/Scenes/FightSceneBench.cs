@@ -105,13 +105,13 @@ public static class FightSceneBench
     {
         FightArena arena = FightLevels.Of(mode).Arenas[level];
         Transform player = GameObject.FindWithTag("Player")!.transform;
-        FighterKind kind = FightLevels.Of(mode).Kind;
+        OpponentKind[] kinds = FightLevels.Of(mode).Kinds;
         for (int i = 0; i < CrowdSize; i++)
         {
             int ring = i / 25, slot = i % 25;
             float angle = slot * (360f / 25f) + ring * 7f;
             Vector3 at = arena.Centre + Quat.Euler(0f, angle, 0f).Rotate(Vec.Forward) * (3f + ring * 1.2f);
-            FighterBuilder.Build(kind, at, Quat.Euler(0f, angle + 180f, 0f), new FighterSettings
+            kinds[i % kinds.Length].Build(at, Quat.Euler(0f, angle + 180f, 0f), new FighterSettings
             {
                 Name = $"Crowd{i + 1}",
                 HP = 1000,

@@ -6,6 +6,7 @@ using System.IO;
 using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Settings;
 
 /// <summary>
 /// Runs a bot headless over every level of the game (--bot-levels: modes 1, 2 and 3) or over the fight levels
@@ -46,6 +47,14 @@ public static class BotRunner
         if (firstError != null) output.WriteLine($"{errors} errors in game code; the first: {firstError}");
         return won == played && errors == 0 ? ExitCodes.Ok : SomeLost;
     }
+
+    /// <summary>
+    /// Takes the settings (the difficulty above all) of the data folder <paramref name="dataDir"/> for the bot's
+    /// levels. Only read: the bot's progress stays in memory, and nothing is saved there (a file that cannot be
+    /// read is set aside, as at any start).
+    /// </summary>
+    public static void ReadSettings(string dataDir) =>
+        PlayerSettings.Change(SettingsFile.Load(Path.Combine(Path.GetFullPath(dataDir), SettingsFile.FileName)));
 
     /// <summary>Every fight level in play order: every level of mode 2, then of mode 3.</summary>
     public static IEnumerable<(int Mode, int Level)> FightLevels() => LevelsOf(MissionTable.PoliceMode, MissionTable.PrisonerMode);

@@ -26,8 +26,8 @@ public static class LaunchCommand
         HelpName = "SECONDS",
         CustomParser = r => r.Tokens.Select(t => ParseOrError<float>(r, "--at", t.Value, TryDecimal, "a number of seconds")).ToArray(),
     };
-    static readonly Option<bool> BotFights = new("--bot-fights") { Description = "Let the bot play every fight level (modes 2 and 3) headless, each from a fresh store, and print one line per level (not with --data, --mode, --level, --scene or --result)" };
-    static readonly Option<bool> BotLevels = new("--bot-levels") { Description = "Let the bot play every level of the three modes headless, each from a fresh store, and print one line per level and how many were won (not with --data, --mode, --level, --scene or --result)" };
+    static readonly Option<bool> BotFights = new("--bot-fights") { Description = "Let the bot play every fight level (modes 2 and 3) headless, each from a fresh store, and print one line per level; with --data only its settings.json is read (the difficulty), nothing is written (not with --mode, --level, --scene or --result)" };
+    static readonly Option<bool> BotLevels = new("--bot-levels") { Description = "Let the bot play every level of the three modes headless, each from a fresh store, and print one line per level and how many were won; with --data only its settings.json is read (the difficulty), nothing is written (not with --mode, --level, --scene or --result)" };
     static readonly Option<bool> AsPlayer = new("--as-player") { Description = "With --bot-levels, --bot-fights or --headless --autoplay: the bot plays as a first-time player, from what the screen shows only (the guide arrow and its distance, the objective panel, the minimap, what the camera sees), turning the mouse at most 360 degrees a second, reacting after 0.3 s and reading each page for 2 s" };
     static readonly Option<int?> Soak = WholeNumber("--soak", "Let the bot play every fight level N rounds over in one process and report memory growth and errors after each round", "ROUNDS");
     static readonly Option<float?> RenderScale = Number("--render-scale", "Draw the 3D view at this fraction of the window: 1 (default), 0.75 or 0.5; the interface stays sharp", "SCALE");
@@ -133,7 +133,8 @@ public static class LaunchCommand
         foreach (Option bot in BotRuns)
             if (r.GetResult(bot) is { Implicit: false })
                 foreach (Option o in NotForBotRuns)
-                    if (r.GetResult(o) is { Implicit: false }) problems.Add($"{o.Name} cannot be used with {bot.Name}: the bot plays each level from a fresh store in memory");
+                    // The level runs may take the settings (the difficulty) of a data folder; its progress stays unused.
+                    if (r.GetResult(o) is { Implicit: false } && !(o == Data && bot != Soak)) problems.Add($"{o.Name} cannot be used with {bot.Name}: the bot plays each level from a fresh store in memory");
         // The player-like bot presses keys as a hand would; a window's keyboard would take them back each frame.
         if (r.GetValue(AsPlayer) && !r.GetValue(BotLevels) && !r.GetValue(BotFights) && !(r.GetValue(Autoplay) && r.GetValue(Headless)))
             problems.Add("--as-player is for the bot runs: use it with --bot-levels, --bot-fights, or --headless --autoplay");

@@ -14,6 +14,7 @@ public static class Program
         try
         {
             BotKind bot = options.AsPlayer ? BotKind.AsPlayer : BotKind.Knowing;
+            if ((options.BotFights || options.BotLevels) && options.DataDir != null) BotRunner.ReadSettings(options.DataDir);
             if (options.BotFights) return BotRunner.Run(Console.Out, seed: options.Seed ?? 1, bot: bot);
             if (options.BotLevels) return BotRunner.RunAll(Console.Out, seed: options.Seed ?? 1, bot: bot);
             if (options.SoakRounds is int rounds) return SoakRunner.Run(Console.Out, rounds, seed: options.Seed ?? 1);

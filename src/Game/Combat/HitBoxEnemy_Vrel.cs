@@ -14,9 +14,6 @@ public class HitBoxEnemy_Vrel : Behaviour
     /// <summary>Seconds a hit box stays deaf after a blow it accepted.</summary>
     public const float RearmSeconds = 1.5f;
 
-    /// <summary>The copies of the bullet templates that count when they collide with a hit box.</summary>
-    public static readonly string[] BulletNames = { "bullet_normal(Clone)", "bullet_normal spider(Clone)", "bullet_normal 1(Clone)" };
-
     public GameObject? parentobj;
     bool resetanim;
 
@@ -36,9 +33,12 @@ public class HitBoxEnemy_Vrel : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         GameObject striker = collision.gameObject;
-        if (!striker.CompareTag(Tags.Hit) || System.Array.IndexOf(BulletNames, striker.name) < 0 || !Accept()) return;
+        if (!striker.CompareTag(Tags.Hit) || !IsProjectile(striker) || !Accept()) return;
         Relay(health => health.OnHit(collision), null, null);
     }
+
+    /// <summary>A bullet (or anything fired) counts by what it is, not by its name.</summary>
+    public static bool IsProjectile(GameObject o) => o.GetComponent<IProjectile>() != null;
 
     // Opponents do not hurt one another: a fighter's fist brushing a fellow fighter is no blow.
     bool SameSide(Collider striker) =>

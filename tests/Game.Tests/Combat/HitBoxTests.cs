@@ -7,6 +7,7 @@ using KelPrisoner.Engine.Physics;
 using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Player;
+using KelPrisoner.Game.Opponents.Weapons;
 using Xunit;
 
 /// <summary>
@@ -128,14 +129,18 @@ public sealed class HitBoxTests
         Assert.True(w.Front.armed);
     }
 
+    /// <summary>
+    /// A bullet is known by what it is (it flies as a projectile), not by its name: one renamed still lands, and a
+    /// thing tagged "Hit" that merely bears a bullet's name does not.
+    /// </summary>
     [Theory]
-    [InlineData("bullet_normal(Clone)", "Hit", true)]
-    [InlineData("bullet_normal spider(Clone)", "Hit", true)]
-    [InlineData("bullet_normal 1(Clone)", "Hit", true)]
-    [InlineData("bullet_normal", "Hit", false)]
-    [InlineData("Rock(Clone)", "Hit", false)]
-    [InlineData("bullet_normal(Clone)", "Untagged", false)]
-    public void Only_the_copies_of_the_bullet_templates_land_by_collision(string name, string tag, bool counts)
+    [InlineData("bullet_normal(Clone)", "Hit", true, true)]
+    [InlineData("slug", "Hit", true, true)]
+    [InlineData("bullet_normal(Clone)", "Hit", false, false)]
+    [InlineData("bullet_normal spider(Clone)", "Hit", false, false)]
+    [InlineData("Rock(Clone)", "Hit", false, false)]
+    [InlineData("bullet_normal(Clone)", "Untagged", true, false)]
+    public void Only_projectiles_land_by_collision_whatever_they_are_called(string name, string tag, bool projectile, bool counts)
     {
         var w = new HitBoxWorld(solidBoxes: true);
         var bullet = new GameObject(name) { tag = tag };
@@ -146,6 +151,7 @@ public sealed class HitBoxTests
         body.mass = 0.05f;
         body.velocity = new Vector3(0f, 0f, -30f);
         bullet.AddComponent<damageGiver>().DamageToGive = 25;
+        if (projectile) bullet.AddComponent<Projectile>();
         w.World.StepSeconds(0.5f);
         Assert.Equal(counts ? 75 : 100, w.Health.hp);
         Assert.Equal(!counts, w.Front.armed);

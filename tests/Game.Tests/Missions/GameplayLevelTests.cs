@@ -130,7 +130,7 @@ public sealed class GameplayLevelTests : IDisposable
                 FightArena arena = arenas[level];
                 int total = MissionTable.TotalOf(mode, level);
                 var points = new List<Vector3> { arena.Spawn };
-                foreach (FighterPlan f in FighterFormation.Line(arena, FighterKind.Officer, KelPrisoner.Game.Content.Missions.FightLevels.Ladder[level], total, 0))
+                foreach (FighterPlan f in FighterFormation.Line(arena, new[] { OpponentKinds.Officer }, KelPrisoner.Game.Content.Missions.FightLevels.Ladder[level], total, 0))
                     points.Add(f.Position);
                 foreach (Vector3 p in points)
                     if (!arena.Area.Contains(p) || !NavMesh.SamplePosition(p, out NavMeshHit hit, 0.3f) || Vec.Flat(hit.position - p).Length() > 0.3f)

@@ -41,7 +41,7 @@ internal sealed class FighterWorld
             camera.AddComponent<Camera>();
             Target = new GameObject("Player") { tag = "Player" };
             Target.transform.position = targetAt;
-            Fighter = FighterBuilder.Build(FighterKind.Prisoner, Vector3.Zero, Quaternion.Identity,
+            Fighter = FighterBuilder.Build(OpponentKinds.Prisoner, Vector3.Zero, Quaternion.Identity,
                 (settings ?? new FighterSettings()) with { Target = Target.transform });
             extra?.Invoke(Fighter);
         });

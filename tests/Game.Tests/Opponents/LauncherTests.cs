@@ -66,7 +66,7 @@ public sealed class LauncherTests
         Assert.Equal(6, bullets.Count);
         Assert.All(bullets, b =>
         {
-            Assert.Contains(b.name, HitBoxEnemy_Vrel.BulletNames);
+            Assert.True(HitBoxEnemy_Vrel.IsProjectile(b));
             Assert.Equal(Tags.Hit, b.tag);
             Vector3 heading = Vector3.Normalize(b.GetComponent<Projectile>()!.velocity);
             Assert.InRange(Vec.Angle(heading, Vec.Forward), 0f, 5f * 1.42f); // a square cone: up to 5° each way

@@ -25,7 +25,7 @@ public sealed class CameraClearanceTests
     [Fact]
     public void AnOpponentStandingRightBehindThePlayerLeavesTheCameraWhereItIs()
     {
-        var p = new PlayerWorld(extra: _ => FighterBuilder.Build(FighterKind.Officer, new Vector3(0f, 0f, -0.9f), Quaternion.Identity,
+        var p = new PlayerWorld(extra: _ => FighterBuilder.Build(OpponentKinds.Officer, new Vector3(0f, 0f, -0.9f), Quaternion.Identity,
             new FighterSettings { Speed = 0.01f, PunchRate = 1000f, MaxFollowDistance = 0.1f }));
         p.Step(60);
         Assert.Equal(-3f, p.Cam.currentCamOffset.Z, 2);

@@ -43,8 +43,8 @@ public static class FightLevels
 
     public static FightKindOf Of(int mode) => mode switch
     {
-        MissionTable.PoliceMode => new(FighterKind.Officer, PoliceArenas),
-        MissionTable.PrisonerMode => new(FighterKind.Prisoner, PrisonerArenas),
+        MissionTable.PoliceMode => new(new[] { OpponentKinds.Officer }, PoliceArenas),
+        MissionTable.PrisonerMode => new(new[] { OpponentKinds.Prisoner }, PrisonerArenas),
         _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "Only modes 2 and 3 are fight modes"),
     };
 
@@ -52,5 +52,8 @@ public static class FightLevels
     public static int FollowersOf(int level, int total) => Math.Clamp(Ladder[level].Followers, 0, Math.Max(0, total - 1));
 }
 
-/// <summary>A fight mode's opponents and its arenas by level index.</summary>
-public readonly record struct FightKindOf(FighterKind Kind, FightArena[] Arenas);
+/// <summary>
+/// A fight mode's opponents and its arenas by level index. A level fields its <see cref="Kinds"/> in turn along
+/// its line (one kind each today: the officers or the prisoners).
+/// </summary>
+public readonly record struct FightKindOf(OpponentKind[] Kinds, FightArena[] Arenas);

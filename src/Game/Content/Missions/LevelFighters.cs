@@ -4,12 +4,12 @@ using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Content.Opponents;
 
-/// <summary>Builds a level's melee opponent from its row of the level tables.</summary>
+/// <summary>Builds a level's opponent from its row of the level tables, by the builder of its kind.</summary>
 public static class LevelFighters
 {
     /// <summary>The opponent of <paramref name="plan"/>, named <paramref name="name"/>, in its level's group, fighting <paramref name="player"/>.</summary>
     public static GameObject Build(FighterPlan plan, string name, Transform group, Transform player, int look) =>
-        FighterBuilder.Build(plan.Kind, plan.Position, Quat.Euler(0f, plan.Yaw, 0f), new FighterSettings
+        plan.Kind.Build(plan.Position, Quat.Euler(0f, plan.Yaw, 0f), new FighterSettings
         {
             HP = plan.HP,
             Damage = plan.Damage,

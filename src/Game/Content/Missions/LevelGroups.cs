@@ -90,9 +90,9 @@ public sealed class LevelGroups
             FightArena arena = fights.Arenas[level];
             Transform group = Group(root, $"{groupPrefix}{level}_{arena.Name}", true);
             int total = table[level].Total;
-            IReadOnlyList<FighterPlan> line = FighterFormation.Line(arena, fights.Kind, FightLevels.Ladder[level], total, FightLevels.FollowersOf(level, total));
+            IReadOnlyList<FighterPlan> line = FighterFormation.Line(arena, fights.Kinds, FightLevels.Ladder[level], total, FightLevels.FollowersOf(level, total));
             if (played is not { } p || (p.Mode == mode && p.Level == level))
-                for (int i = 0; i < line.Count; i++) LevelFighters.Build(line[i], $"{fights.Kind}{i + 1}", group, player, level + i);
+                for (int i = 0; i < line.Count; i++) LevelFighters.Build(line[i], $"{line[i].Kind.Name}{i + 1}", group, player, level + i);
             group.gameObject.SetActive(false);
             groups[level] = group.gameObject;
             spawnPoints[level] = Spawn(spawns, spawnPrefix + level, arena.Spawn, FightArena.Facing);

@@ -22,7 +22,7 @@ using KelPrisoner.Game.Opponents.Weapons;
 /// (<see cref="EnemyShoot"/>) that shoots from where it stands. Either is tagged "Enemy" on the enemy layer,
 /// stands on a kinematic body with a solid capsule (the player's blows land on it), carries
 /// <see cref="ShooterHealth"/> with a bar over its head and a pistol whose launcher fires
-/// <see cref="OfficerBullet"/>s.
+/// <see cref="OfficerBullet"/>s. It is the builder of the armed officer's row of <see cref="OpponentKinds"/>.
 /// </summary>
 public static class ArmedOfficerBuilder
 {
@@ -44,14 +44,31 @@ public static class ArmedOfficerBuilder
     /// and names it.
     /// </summary>
     public static GameObject Build(Transform? parent, Vector3 position, float yaw, Transform player,
-        IReadOnlyList<Vector3>? patrolPoints, int seed)
-    {
-        string name = $"ArmedOfficer{seed}";
-        var root = new GameObject(name) { tag = Tags.Enemy, layer = Layers.Enemy };
-        if (parent != null) root.transform.SetParent(parent, false);
-        root.transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw, 0f));
+        IReadOnlyList<Vector3>? patrolPoints, int seed) =>
+        OpponentKinds.ArmedOfficer.Build(position, Quat.Euler(0f, yaw, 0f), new FighterSettings
+        {
+            Parent = parent,
+            Target = player,
+            Patrol = patrolPoints,
+            Name = $"ArmedOfficer{seed}",
+            Look = seed,
+        });
 
-        GameObject model = CharacterFactory.Build(ArmedOfficers.Look(seed), name + "Model");
+    /// <summary>
+    /// An armed officer of <paramref name="kind"/> (its look, its health model, its gun) as
+    /// <paramref name="settings"/> say: its parent, target, name, face and patrol (none: a stationary shooter);
+    /// its bullets' damage, the blows it takes and its waits before and between shots scaled by their difficulty.
+    /// </summary>
+    public static GameObject Build(OpponentKind kind, Vector3 position, Quaternion rotation, FighterSettings settings)
+    {
+        DifficultyScale scale = DifficultyScales.Of(settings.Difficulty);
+        Transform player = settings.Target ?? GameObject.FindWithTag(Tags.Player)!.transform;
+        IReadOnlyList<Vector3>? patrolPoints = settings.Patrol;
+        var root = new GameObject(settings.Name) { tag = Tags.Enemy, layer = Layers.Enemy };
+        if (settings.Parent != null) root.transform.SetParent(settings.Parent, false);
+        root.transform.SetPositionAndRotation(position, rotation);
+
+        GameObject model = CharacterFactory.Build(kind.Look(settings.Look), settings.Name + "Model");
         model.transform.SetParent(root.transform, false);
         AddBody(root);
         Animator anim = root.AddComponent<Animator>();
@@ -59,12 +76,12 @@ public static class ArmedOfficerBuilder
         anim.avatar = CharacterFactory.CreateAvatar(model);
 
         Transform gun = model.transform.FindDeep(CharacterFactory.GunName)!;
-        ProjectileLauncher launcher = AddLauncher(gun, root.transform, player);
-        launcher.fireInterval = patrolPoints == null ? StationaryInterval : BurstInterval;
-        AddHealth(root, model, player.gameObject);
+        ProjectileLauncher launcher = AddLauncher(gun, root.transform, player, kind.Weapon, scale);
+        launcher.fireInterval = scale.DelayOf(patrolPoints == null ? StationaryInterval : BurstInterval);
+        kind.Health.Add(root, model, settings with { Target = player });
 
-        if (patrolPoints == null) Stationary(root, anim, gun.gameObject, launcher, player.gameObject);
-        else Mobile(root, anim, launcher, player.gameObject, patrolPoints, parent);
+        if (patrolPoints == null) Stationary(root, anim, gun.gameObject, launcher, player.gameObject, scale);
+        else Mobile(root, anim, launcher, player.gameObject, patrolPoints, settings.Parent, scale);
         return root;
     }
 
@@ -77,14 +94,14 @@ public static class ArmedOfficerBuilder
         capsule.height = FighterBuilder.BodyHeight;
     }
 
-    static ProjectileLauncher AddLauncher(Transform gun, Transform owner, Transform player)
+    static ProjectileLauncher AddLauncher(Transform gun, Transform owner, Transform player, OpponentWeapon weapon, DifficultyScale scale)
     {
         Transform muzzle = gun.Find(CharacterFactory.MuzzleName)!;
         var o = new GameObject(LauncherName);
         o.transform.SetParent(gun, false);
         o.transform.localPosition = muzzle.localPosition;
         ProjectileLauncher launcher = o.AddComponent<ProjectileLauncher>();
-        launcher.projectile = OfficerBullet.Template;
+        launcher.projectile = weapon.Bullet?.Invoke(scale.DamageOf(weapon.BulletDamage));
         launcher.muzzleFlash = ArtEffects.MuzzleFlash(o.transform);
         launcher.gunshotSource = o.AddComponent<AudioSource>();
         launcher.gunshotSource.playOnAwake = false;
@@ -95,29 +112,37 @@ public static class ArmedOfficerBuilder
         return launcher;
     }
 
-    static void AddHealth(GameObject root, GameObject model, GameObject player)
+    /// <summary>
+    /// The officer's health: a bar over the head, shown until the first blow puts it away, that takes the
+    /// difficulty's number of blows (five on Normal), and the officer's own hurt sound.
+    /// </summary>
+    public static Behaviour AddHealth(GameObject root, GameObject model, FighterSettings settings)
     {
         AudioSource hurt = root.AddComponent<AudioSource>();
         hurt.playOnAwake = false;
         hurt.clip = Sounds.BodyHit;
         ShooterHealth health = root.AddComponent<ShooterHealth>();
-        health.Target = player;
+        health.Target = settings.Target?.gameObject;
+        int blows = DifficultyScales.Of(settings.Difficulty).HealthOf(ShooterHealth.NormalBlows);
+        if (blows != ShooterHealth.NormalBlows) health.hitShare = 1f / blows;
         health.clips = new[] { Sounds.Punch, Sounds.Kick };
         health.HealthBar = FighterBars.Add(root, CharacterFactory.Bone(model, HumanBone.Head));
         health.HealthBar.transform.parent!.gameObject.SetActive(true); // shown until the first blow puts it away
+        return health;
     }
 
-    static void Stationary(GameObject root, Animator anim, GameObject gun, ProjectileLauncher launcher, GameObject player)
+    static void Stationary(GameObject root, Animator anim, GameObject gun, ProjectileLauncher launcher, GameObject player, DifficultyScale scale)
     {
         EnemyShoot shooter = root.AddComponent<EnemyShoot>();
         shooter.Target = player;
         shooter.anim = anim;
         shooter.shoot = gun;
         shooter.WeaponLists = new GameObject?[] { launcher.gameObject };
+        shooter.launchDelay = scale.DelayOf(EnemyShoot.LaunchDelay);
     }
 
     static void Mobile(GameObject root, Animator anim, ProjectileLauncher launcher, GameObject player,
-        IReadOnlyList<Vector3> patrolPoints, Transform? parent)
+        IReadOnlyList<Vector3> patrolPoints, Transform? parent, DifficultyScale scale)
     {
         NavMeshAgent agent = root.AddComponent<NavMeshAgent>();
         agent.speed = RunSpeed;
@@ -149,5 +174,6 @@ public static class ArmedOfficerBuilder
         officer.Weaponshoot = launcher.gameObject;
         officer.navAgent = agent;
         officer.stopdistance = FiringRange;
+        officer.firerate = scale.DelayOf(officer.firerate);
     }
 }

@@ -10,6 +10,4 @@ public static class ArmedOfficers
         CharacterSkins.Officer,
         CharacterSkins.Officer with { Name = "OfficerArmedDark", Skin = CharacterSkins.OfficerHolstered.Skin },
     };
-
-    public static CharacterSkin Look(int seed) => Looks[(seed % Looks.Length + Looks.Length) % Looks.Length];
 }

@@ -29,21 +29,18 @@ public static class FighterBuilder
     /// <summary>How hard each of those knocks the player back, m/s: the kick the hardest.</summary>
     public static readonly float[] StrikeKnockBack = { 1.5f, 1.8f, 2.5f };
 
-    static readonly CharacterSkin[] OfficerLooks = { CharacterSkins.OfficerHolstered, CharacterSkins.OfficerHolstered with { Name = "OfficerLight", Skin = CharacterSkins.Officer.Skin } };
-    static readonly CharacterSkin[] PrisonerLooks =
+    /// <summary>
+    /// A melee opponent of <paramref name="kind"/> (its look, its health model, its weapon's strikers), its
+    /// damage, health and seconds between attacks scaled by the difficulty of <paramref name="settings"/>.
+    /// </summary>
+    public static GameObject Build(OpponentKind kind, Vector3 position, Quaternion rotation, FighterSettings settings)
     {
-        CharacterSkins.Rival(CharacterSkins.PrisonerMohawk, false), CharacterSkins.Rival(CharacterSkins.PrisonerShaved, false),
-        CharacterSkins.Rival(CharacterSkins.PrisonerGinger, true),
-    };
-
-    public static GameObject Build(FighterKind kind, Vector3 position, Quaternion rotation, FighterSettings settings)
-    {
+        DifficultyScale scale = DifficultyScales.Of(settings.Difficulty);
         var root = new GameObject(settings.Name) { tag = Tags.Enemy, layer = Layers.Enemy };
         if (settings.Parent != null) root.transform.SetParent(settings.Parent, false);
         root.transform.SetPositionAndRotation(position, rotation);
 
-        CharacterSkin[] looks = kind == FighterKind.Officer ? OfficerLooks : PrisonerLooks;
-        GameObject model = CharacterFactory.Build(looks[(settings.Look % looks.Length + looks.Length) % looks.Length], settings.Name + "Model");
+        GameObject model = CharacterFactory.Build(kind.Look(settings.Look), settings.Name + "Model");
         model.transform.SetParent(root.transform, false);
 
         Rigidbody body = root.AddComponent<Rigidbody>();
@@ -69,30 +66,37 @@ public static class FighterBuilder
         push.transform.SetParent(root.transform, false);
         push.transform.localPosition = new Vector3(0f, 0f, -0.15f);
 
-        HealthManager_Vrel health = root.AddComponent<HealthManager_Vrel>();
-        health.HP = settings.HP;
-        health.clips = new[] { Sounds.Punch, Sounds.Kick, Sounds.BodyHit };
-        health.gunhitclips = new[] { Sounds.Death };
-        health.HealthBar = FighterBars.Add(root, CharacterFactory.Bone(model, HumanBone.Head));
+        kind.Health.Add(root, model, settings);
 
         CharacterHitBoxes.Add(root, model);
-        SphereCollider[] strikers = AddStrikers(model, settings.Damage);
+        SphereCollider[] strikers = AddStrikers(model, kind.Weapon, scale.DamageOf(settings.Damage));
 
         MeleeFighter fighter = settings.Follower ? root.AddComponent<FightingPed_Vrelfoolow>() : root.AddComponent<FightingPed_Vrel>();
         agent.stoppingDistance = (settings.Follower ? FightingPed_Vrelfoolow.StopAt : FightingPed_Vrel.StopAt) - MeleeFighter.ArrivalSlack;
         root.AddComponent<KnockBack>();
         fighter.navAgent = agent;
         fighter.Target = settings.Target ?? GameObject.FindWithTag(Tags.Player)?.transform;
-        fighter.punchRate = settings.PunchRate;
+        fighter.punchRate = scale.DelayOf(settings.PunchRate);
         fighter.max_followdistance = settings.MaxFollowDistance;
         fighter.enemycol = strikers;
         return root;
     }
 
-    static SphereCollider[] AddStrikers(GameObject model, int damage) =>
-        Array.ConvertAll(StrikeBones, bone =>
+    /// <summary>Hit points (the difficulty's share of <see cref="FighterSettings.HP"/>) and a hidden bar over the head.</summary>
+    public static Behaviour AddHealth(GameObject root, GameObject model, FighterSettings settings)
+    {
+        HealthManager_Vrel health = root.AddComponent<HealthManager_Vrel>();
+        health.HP = DifficultyScales.Of(settings.Difficulty).HealthOf(settings.HP);
+        health.clips = new[] { Sounds.Punch, Sounds.Kick, Sounds.BodyHit };
+        health.gunhitclips = new[] { Sounds.Death };
+        health.HealthBar = FighterBars.Add(root, CharacterFactory.Bone(model, HumanBone.Head));
+        return health;
+    }
+
+    static SphereCollider[] AddStrikers(GameObject model, OpponentWeapon weapon, int damage) =>
+        Array.ConvertAll(weapon.StrikeBones, bone =>
         {
-            int i = Array.IndexOf(StrikeBones, bone);
+            int i = Array.IndexOf(weapon.StrikeBones, bone);
             GameObject o = CharacterFactory.Bone(model, bone).gameObject;
             o.tag = Tags.Hit;
             SphereCollider s = o.AddComponent<SphereCollider>();
@@ -103,7 +107,7 @@ public static class FighterBuilder
             damageGiver giver = o.AddComponent<damageGiver>();
             giver.DamageToGive = damage;
             giver.HitFx = BlowEffects.HitSpark;
-            giver.KnockBackSpeed = StrikeKnockBack[i];
+            giver.KnockBackSpeed = weapon.StrikeKnockBack[i];
             return s;
         });
 }

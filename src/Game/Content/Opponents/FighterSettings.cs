@@ -1,10 +1,14 @@
 namespace KelPrisoner.Game.Content.Opponents;
 
+using System.Collections.Generic;
+using System.Numerics;
 using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Settings;
 
-/// <summary>How one melee opponent fights and where it goes in the scene.</summary>
+/// <summary>How one opponent fights and where it goes in the scene.</summary>
 public sealed record FighterSettings
 {
+    /// <summary>Hit points of a melee fighter (an armed officer's bar counts blows instead).</summary>
     public int HP { get; init; } = 100;
     /// <summary>Damage of each fist and foot.</summary>
     public int Damage { get; init; } = 5;
@@ -23,4 +27,14 @@ public sealed record FighterSettings
     public string Name { get; init; } = "Fighter";
     /// <summary>Picks one of the kind's faces, so a crowd is not all twins.</summary>
     public int Look { get; init; }
+    /// <summary>
+    /// An armed officer's patrol (world points): it walks them in a loop until the player comes near, and an
+    /// empty list keeps it waiting where it stands; null makes it a stationary shooter. Melee fighters ignore it.
+    /// </summary>
+    public IReadOnlyList<Vector3>? Patrol { get; init; }
+    /// <summary>
+    /// How hard the opponent fights: the player's setting as the opponent is built, at the level's start; it
+    /// keeps that for its life.
+    /// </summary>
+    public Difficulty Difficulty { get; init; } = PlayerSettings.Current.Difficulty;
 }

@@ -12,8 +12,8 @@ using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents.Weapons;
 
 /// <summary>
-/// The officers' bullet template "bullet_normal" (its copies are "bullet_normal(Clone)", a name hit boxes
-/// take by collision too): a small trigger sphere tagged "Hit" with its damage, a glowing
+/// The officers' bullet template "bullet_normal" (its copies are "bullet_normal(Clone)"; hit boxes know a
+/// bullet by its <see cref="Projectile"/>, not by that name): a small trigger sphere tagged "Hit" with its damage, a glowing
 /// tracer streak behind it, and the spark and sound of its impact. The sphere stays switched off: the
 /// bullet finds its contacts itself as it flies.
 /// </summary>
@@ -25,11 +25,19 @@ public static class OfficerBullet
     public const float TracerLength = 0.9f;
     static readonly Color TracerGlow = new(1f, 0.85f, 0.4f);
 
-    static GameObject? _template;
+    static readonly System.Collections.Generic.Dictionary<int, GameObject> Templates = new();
 
-    public static GameObject Template => _template ??= Build();
+    /// <summary>The bullet as tuned, of <see cref="Damage"/>.</summary>
+    public static GameObject Template => TemplateFor(Damage);
 
-    static GameObject Build()
+    /// <summary>A bullet of <paramref name="damage"/> (the difficulty scales the officers'), one template per damage.</summary>
+    public static GameObject TemplateFor(int damage)
+    {
+        if (!Templates.TryGetValue(damage, out GameObject? t)) Templates[damage] = t = Build(damage);
+        return t;
+    }
+
+    static GameObject Build(int damage)
     {
         GameObject t = GameObject.CreateTemplate(TemplateName);
         t.tag = Tags.Hit;
@@ -37,7 +45,7 @@ public static class OfficerBullet
         sphere.isTrigger = true;
         sphere.radius = Radius;
         sphere.enabled = false;
-        t.AddComponent<damageGiver>().DamageToGive = Damage;
+        t.AddComponent<damageGiver>().DamageToGive = damage;
         Projectile flight = t.AddComponent<Projectile>();
         flight.impactSpark = BlowEffects.HitSpark;
         flight.impactSound = Sounds.BulletHit;

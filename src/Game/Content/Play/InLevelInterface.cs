@@ -9,6 +9,7 @@ using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Settings;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Play.Overlays;
+using KelPrisoner.Game.Settings;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>
@@ -64,6 +65,7 @@ public sealed class InLevelInterface
         string modeName = ModeNames.Of(played.Mode);
 
         Text timer = BuildCountdown(root);
+        LevelCard.Build(root, Joined(modeName, levelName), PlayerSettings.Current.Difficulty);
         GameObject controls = UIFactory.Group(root, "Controls");
         GameObject gameControls = UIFactory.Group(root, "GameControls");
         GameObject mobileControls = UIFactory.Group(root, "MobileControls");

@@ -21,6 +21,9 @@ public abstract class ArmedOfficer : Behaviour
     public GameObject? Target;
     public bool dead;
 
+    /// <summary>True: one blow of the player's big form empties the officer's bar; otherwise it takes its share like any blow.</summary>
+    public virtual bool FlooredByBigForm => false;
+
     /// <summary>The animator the officer drives.</summary>
     protected abstract Animator? Anim { get; }
 

@@ -25,6 +25,8 @@ public class EnemyShoot : ArmedOfficer
     public GameObject? shoot;
     public GameObject?[] WeaponLists = System.Array.Empty<GameObject?>();
     public int CurrentWeapon;
+    /// <summary>This officer's wait from seeing the player to asking the weapon to fire (the difficulty scales it).</summary>
+    public float launchDelay = LaunchDelay;
 
     float _lastRequest = float.NegativeInfinity;
 
@@ -38,7 +40,7 @@ public class EnemyShoot : ArmedOfficer
         float now = Time.time;
         if (now - _lastRequest < RequestGap) return;
         _lastRequest = now;
-        Invoke(nameof(LaunchWeapon), LaunchDelay);
+        Invoke(nameof(LaunchWeapon), launchDelay);
     }
 
     public void LaunchWeapon()

@@ -40,6 +40,9 @@ public class ShooterControler : ArmedOfficer
 
     protected override Animator? Anim => animator;
 
+    /// <summary>The mobile officer goes down to the big form's first blow.</summary>
+    public override bool FlooredByBigForm => true;
+
     protected override void Start() => animator = GetComponent<Animator>();
 
     protected override void Update()

@@ -17,8 +17,9 @@ public class ShooterHealth : Behaviour, IStrikeTarget
 {
     /// <summary>Blows land only while the player stands nearer than this.</summary>
     public const float HitRange = 15f;
-    /// <summary>Share of the bar one blow takes.</summary>
+    /// <summary>Share of the bar one blow takes as tuned: five blows to the ground.</summary>
     public const float HitShare = 0.2f;
+    public const int NormalBlows = 5;
     /// <summary>Seconds after a blow until the bar is put away and the hurt sound stops.</summary>
     public const float BarSeconds = 2f;
     /// <summary>
@@ -30,6 +31,8 @@ public class ShooterHealth : Behaviour, IStrikeTarget
     public Image? HealthBar;
     public GameObject? Target;
     public AudioClip[] clips = System.Array.Empty<AudioClip>();
+    /// <summary>Share of the bar one blow takes here (the difficulty may give the officer more or fewer blows).</summary>
+    public float hitShare = HitShare;
 
     bool _spent; // removed at zero: further blows of the same step are not counted either
     int _lastSwing; // the player's swing that landed last
@@ -67,13 +70,11 @@ public class ShooterHealth : Behaviour, IStrikeTarget
             giver?.NoteLanded();
         }
         GetComponent<AudioSource>()?.Play();
-        ShooterControler? mobile = GetComponent<ShooterControler>();
-        EnemyShoot? stationary = GetComponent<EnemyShoot>();
-        if (mobile != null && PlayerForm.IsBig) HealthBar.fillAmount = 0f;
+        ArmedOfficer? officer = GetComponent<ArmedOfficer>();
+        if (officer is { FlooredByBigForm: true } && PlayerForm.IsBig) HealthBar.fillAmount = 0f;
         Invoke(nameof(offhealth), BarSeconds);
-        HealthBar.fillAmount -= HitShare;
+        HealthBar.fillAmount -= hitShare;
         if (HealthBar.fillAmount < EmptyBelow) HealthBar.fillAmount = 0f;
-        ArmedOfficer? officer = stationary != null ? stationary : mobile;
         if (HealthBar.fillAmount <= 0f)
         {
             _spent = true;

@@ -19,7 +19,7 @@ using KelPrisoner.Game.Names;
 /// dozens of bullets a second from rebuilding it. Bodies of characters are flown through (characters are
 /// hit through their hit boxes), and so is everything of its shooter's side.
 /// </summary>
-public sealed class Projectile : Behaviour
+public sealed class Projectile : Behaviour, IProjectile
 {
     /// <summary>Seconds a bullet that meets nothing flies before it is removed.</summary>
     public float lifeSeconds = 2f;

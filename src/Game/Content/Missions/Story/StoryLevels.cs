@@ -64,7 +64,7 @@ public readonly record struct StoryFigurePlace(StoryFigureKind Kind, Vector3 Pos
 /// A group of melee opponents of a story level, standing at <see cref="Positions"/> facing <see cref="Yaw"/>.
 /// <see cref="RevealedBy"/> names the place (or task step) that switches the group on; null: it fights from the start.
 /// </summary>
-public sealed record StoryFighters(string Name, FighterKind Kind, Vector3[] Positions, float Yaw, string? RevealedBy);
+public sealed record StoryFighters(string Name, OpponentKind Kind, Vector3[] Positions, float Yaw, string? RevealedBy);
 
 /// <summary>An armed officer of levels 7–9: with patrol points he walks that loop; without, he is a stationary shooter.</summary>
 public sealed record StoryOfficer(string Name, Vector3 Position, float Yaw, Vector3[] Patrol)
@@ -194,7 +194,7 @@ public static class StoryLevels
                     StoryButton.ChangeClothes, "Change", "WelcomeParty"),
             },
             new[] { new StoryFigurePlace(StoryFigureKind.ReceptionOfficer, Reception.At(18, 22.8), 180f) },
-            new[] { new StoryFighters("WelcomeParty", FighterKind.Prisoner, new[] { At(-40f, -8f) }, 180f, "Clothes") },
+            new[] { new StoryFighters("WelcomeParty", OpponentKinds.Prisoner, new[] { At(-40f, -8f) }, 180f, "Clothes") },
             NoOfficers, NoChain,
             new[]
             {
@@ -211,7 +211,7 @@ public static class StoryLevels
                     StoryButton.ChangeClothes, "Undress", StoryContent.BathCamName),
             },
             new[] { new StoryFigurePlace(StoryFigureKind.BathingPlayer, StoryContent.BathPos, 180f) },
-            new[] { new StoryFighters(StoryContent.Level2FighterName, FighterKind.Prisoner, new[] { Bath.At(12, 2.5) }, 0f, StoryContent.Level2FighterName) },
+            new[] { new StoryFighters(StoryContent.Level2FighterName, OpponentKinds.Prisoner, new[] { Bath.At(12, 2.5) }, 0f, StoryContent.Level2FighterName) },
             NoOfficers, NoChain,
             new[]
             {
@@ -235,7 +235,7 @@ public static class StoryLevels
                 new StoryFigurePlace(StoryFigureKind.Toiletboy, Bath.At(23.4, 16), 90f, "Toiletboy", StoryContent.ToiletMan1Name),
                 new StoryFigurePlace(StoryFigureKind.Toiletboy, Bath.At(23.4, 20), 90f, "Toiletboy1", StoryContent.ToiletMan2Name),
             },
-            new[] { new StoryFighters("Guards", FighterKind.Officer, new[] { Bath.At(6, 20), Bath.At(12, 21) }, 180f, null) },
+            new[] { new StoryFighters("Guards", OpponentKinds.Officer, new[] { Bath.At(6, 20), Bath.At(12, 21) }, 180f, null) },
             NoOfficers, NoChain,
             new[]
             {
@@ -262,7 +262,7 @@ public static class StoryLevels
                 new StoryFigurePlace(StoryFigureKind.LunchCrowd, Cafeteria.At(29, 16.75), 0f, "LunchCrowd3"),
                 new StoryFigurePlace(StoryFigureKind.LunchCrowd, Cafeteria.At(35, 18.25), 180f, "LunchCrowd4", Look: CharacterSkins.PrisonerMohawk with { Name = "EaterMohawk", Tray = true }),
             },
-            new[] { new StoryFighters("SeatQuarrel", FighterKind.Prisoner, new[] { Cafeteria.At(15, 10), Cafeteria.At(31, 10) }, 180f, "LunchEnd") },
+            new[] { new StoryFighters("SeatQuarrel", OpponentKinds.Prisoner, new[] { Cafeteria.At(15, 10), Cafeteria.At(31, 10) }, 180f, "LunchEnd") },
             NoOfficers, NoChain,
             new[]
             {
