@@ -29,6 +29,7 @@ internal sealed class CrowdFade
     readonly Dictionary<Transform, BodyFade> _faded = new();
     readonly List<Transform> _done = new();
     readonly HashSet<Transform> _inTheWay = new();
+    readonly List<Collider> _near = new();
 
     /// <summary>How visible <paramref name="opponent"/> is drawn now (1 solid).</summary>
     public float AlphaOf(Transform opponent) => _faded.TryGetValue(opponent, out BodyFade? f) ? f.Alpha : 1f;
@@ -67,7 +68,8 @@ internal sealed class CrowdFade
         float height = CameraClearance.BodySize(player).Height;
         Vector3 chest = player.position + Vec.Up * (height * SightShares[1]);
         float half = Vector3.Distance(lens, chest) * 0.5f + height;
-        foreach (Collider c in Physics.OverlapSphere((lens + chest) * 0.5f, half + BodyReach, Physics.AllLayers, QueryTriggerInteraction.Ignore))
+        Physics.OverlapSphere((lens + chest) * 0.5f, half + BodyReach, _near, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        foreach (Collider c in _near)
         {
             if (Opponent(c.transform) is not Transform o || _inTheWay.Contains(o) || !o.gameObject.activeInHierarchy) continue;
             if (InTheWay(o, lens, player, height)) _inTheWay.Add(o);
