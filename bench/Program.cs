@@ -25,7 +25,7 @@ public static class Program
         new("navigation", "Navigation frame: 100 agents re-pathing every frame on a 100 m x 100 m grid of rooms", Navigation.NavBench.Run),
         new("startup", "Start-up in a window: process start to the first splash, menu and gameplay frames, fresh processes; needs a window (xvfb-run)", Startup.StartupBench.Run),
         new("fight", "Gameplay scene frame, headless: the costliest level of the three modes with the bot playing, and 200 fighters in one arena", Scenes.FightSceneBench.Run),
-        new("feel", "Idle player, 60 s headless on every level: camera in the body, near plane at walls, health lost, shoves", Feel.FeelBench.Run),
+        new("feel", "Idle player, 60 s headless on every level: camera in the body, near plane at walls, health lost, shoves, the player hidden by opponents", Feel.FeelBench.Run),
         new("camera", "Scripted player running wall to wall through every level while the mouse sweeps the camera, 60 s headless: camera inside geometry, near plane at it, camera in the head", Camera.CameraBench.Run),
         new("officers", "Gameplay scene frame, headless: 30 armed officers in the jail patrolling, chasing and firing", Scenes.OfficersBench.Run),
     };

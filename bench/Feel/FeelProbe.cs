@@ -9,9 +9,11 @@ using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Player;
 
 /// <summary>What one idle run measured.</summary>
-public readonly record struct FeelSample(int Frames, int CameraInBodyFrames, int NearPlaneFrames, int HealthLost, float MaxShove, float Moved)
+public readonly record struct FeelSample(int Frames, int CameraInBodyFrames, int NearPlaneFrames, int HealthLost, float MaxShove, float Moved, int HiddenFrames)
 {
     public float CameraInBodyPercent => Frames == 0 ? 0f : 100f * CameraInBodyFrames / Frames;
+    /// <summary>Share of frames in which an opponent's body, drawn solid, hid the player's chest from the camera.</summary>
+    public float HiddenPercent => Frames == 0 ? 0f : 100f * HiddenFrames / Frames;
 }
 
 /// <summary>Samples the player and the gameplay camera after each frame.</summary>
@@ -20,13 +22,13 @@ public sealed class FeelProbe
     /// <summary>Set FEEL_TRACE=1 to print every frame that shoves harder than the target.</summary>
     static readonly bool Trace = Environment.GetEnvironmentVariable("FEEL_TRACE") == "1";
 
-    int _frames, _inBody, _nearPlane, _startHp = -1, _lastHp;
+    int _frames, _inBody, _nearPlane, _hidden, _startHp = -1, _lastHp;
     float _maxShove, _moved;
     const int Window = 7;
     readonly Vector3[] _recent = new Vector3[Window];
     Vector3? _start;
 
-    public FeelSample Result => new(_frames, _inBody, _nearPlane, _startHp < 0 ? 0 : Math.Max(0, _startHp - _lastHp), _maxShove, _moved);
+    public FeelSample Result => new(_frames, _inBody, _nearPlane, _startHp < 0 ? 0 : Math.Max(0, _startHp - _lastHp), _maxShove, _moved, _hidden);
 
     public void Sample(float dt)
     {
@@ -57,5 +59,6 @@ public sealed class FeelProbe
         Camera? camera = cameraObject.GetComponent<Camera>();
         if (CameraClearance.InsideBody(player.transform, cameraObject.transform.position)) _inBody++;
         if (camera != null && CameraClearance.NearPlaneTouches(camera)) _nearPlane++;
+        if (CrowdSight.ChestHidden(player.transform, cameraObject.transform.position)) _hidden++;
     }
 }

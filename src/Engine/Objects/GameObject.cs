@@ -140,13 +140,24 @@ public sealed class GameObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (GameObject o in SelfAndDescendants())
-        {
-            if (!includeInactive && !o.activeInHierarchy) continue;
-            foreach (Component c in o.components)
-                if (c is T t && !c.destroyed) list.Add(t);
-        }
+        GetComponentsInChildren(list, includeInactive);
         return list.ToArray();
+    }
+
+    /// <summary>Refills <paramref name="results"/> with the components of this object and everything under it, for a caller that asks every frame.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        AddComponentsInChildren(results, includeInactive);
+    }
+
+    // Parents before children, as SelfAndDescendants walks them, without an iterator to allocate.
+    void AddComponentsInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
+        if (includeInactive || activeInHierarchy)
+            foreach (Component c in components)
+                if (c is T t && !c.destroyed) results.Add(t);
+        for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.AddComponentsInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

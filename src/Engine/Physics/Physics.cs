@@ -1,6 +1,7 @@
 namespace KelPrisoner.Engine.Physics;
 
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Physics.World;
@@ -88,6 +89,14 @@ public static class Physics
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         World?.Queries.OverlapSphere(position, radius, layerMask, Triggers(queryTriggerInteraction)) ?? Array.Empty<Collider>();
+
+    /// <summary>Refills <paramref name="results"/> with every collider that touches or lies inside the sphere, in a stable order, for a caller that asks every frame.</summary>
+    public static void OverlapSphere(Vector3 position, float radius, List<Collider> results, int layerMask = AllLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        if (World is PhysicsWorld w) w.Queries.OverlapSphere(position, radius, layerMask, Triggers(queryTriggerInteraction), results);
+        else results.Clear();
+    }
 
     public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>

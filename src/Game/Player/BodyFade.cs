@@ -5,8 +5,9 @@ using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 
 /// <summary>
-/// Fades the meshes of the body the camera follows when the camera has to come close to it, so the body never
-/// fills the view: see-through as the camera nears, hidden once it is inside. The faint body is drawn with
+/// Fades the meshes of one body: the one the camera follows when the camera has to come close to it, so the
+/// body never fills the view (see-through as the camera nears, hidden once it is inside), or an opponent who
+/// stands between the camera and the player. The faint body is drawn with
 /// copies of its own materials, taken afresh every frame, so a change of look made meanwhile (the uniform put on
 /// in the clothes room) shows through the fade and stays once the body is solid again; the body's own materials
 /// go back on it unchanged when the camera moves off or follows another body.
@@ -20,6 +21,7 @@ internal sealed class BodyFade
     sealed record Faded(bool WasOn, Material?[] Own, Material?[] Copies);
 
     readonly Dictionary<Renderer, Faded> _faded = new();
+    readonly List<Renderer> _renderers = new();
     Transform? _body;
     float _alpha = 1f;
 
@@ -34,7 +36,8 @@ internal sealed class BodyFade
         if (alpha >= 1f && _alpha >= 1f) return;
         _alpha = alpha;
         if (alpha >= 1f) { Restore(); return; }
-        foreach (Renderer r in body.GetComponentsInChildren<Renderer>(true))
+        body.gameObject.GetComponentsInChildren(_renderers, true);
+        foreach (Renderer r in _renderers)
         {
             if (!_faded.TryGetValue(r, out Faded? f))
             {

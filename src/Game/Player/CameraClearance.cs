@@ -73,4 +73,22 @@ public static class CameraClearance
         float t = len2 < 1e-8f ? 0f : Mathf.Clamp01(Vector3.Dot(p - a, ab) / len2);
         return Vector3.Distance(p, a + ab * t);
     }
+
+    /// <summary>The shortest distance between the segment from <paramref name="p1"/> to <paramref name="q1"/> and the one from <paramref name="p2"/> to <paramref name="q2"/>.</summary>
+    public static float DistanceBetweenSegments(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2)
+    {
+        Vector3 d1 = q1 - p1, d2 = q2 - p2, r = p1 - p2;
+        float a = d1.LengthSquared(), e = d2.LengthSquared(), f = Vector3.Dot(d2, r);
+        const float Tiny = 1e-8f;
+        if (a < Tiny && e < Tiny) return r.Length();
+        if (a < Tiny) return DistanceToSegment(p1, p2, q2);
+        if (e < Tiny) return DistanceToSegment(p2, p1, q1);
+        float c = Vector3.Dot(d1, r), b = Vector3.Dot(d1, d2), denom = a * e - b * b;
+        // The closest points of the two lines, kept on the segments: the first's share, then the second's for it.
+        float s = denom > Tiny ? Mathf.Clamp01((b * f - c * e) / denom) : 0f;
+        float t = (b * s + f) / e;
+        if (t < 0f) { t = 0f; s = Mathf.Clamp01(-c / a); }
+        else if (t > 1f) { t = 1f; s = Mathf.Clamp01((b - c) / a); }
+        return Vector3.Distance(p1 + d1 * s, p2 + d2 * t);
+    }
 }

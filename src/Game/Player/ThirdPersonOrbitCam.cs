@@ -13,8 +13,8 @@ using KelPrisoner.Game.Names;
 /// The gameplay camera. After every frame step it orbits its target by the look input, eases its pivot
 /// and offset toward what aiming and flight ask for, pulls in so that no solid world (never a character
 /// or a trigger) hides the target or comes near its near plane, never into the body itself (walled in, it
-/// rises over the head and shoulder and tips its view down to him), fades the body when it has to come close,
-/// stands further off the big form, and eases its field of view (wider while sprinting).
+/// rises over the head and shoulder and tips its view down to him), fades the body when it has to come close
+/// and any opponent who stands in the way of him, stands further off the big form, and eases its field of view (wider while sprinting).
 /// </summary>
 public class ThirdPersonOrbitCam : Behaviour
 {
@@ -54,6 +54,7 @@ public class ThirdPersonOrbitCam : Behaviour
     float targetMaxVerticalAngle;
     Camera camera = null!;
     readonly BodyFade fade = new();
+    readonly CrowdFade crowd = new();
     Vector3 lastClearOffset;
     bool hasLastClear;
     float wakeNearPlane;
@@ -66,6 +67,7 @@ public class ThirdPersonOrbitCam : Behaviour
     internal Vector3 currentCamOffset => smoothCamOffset;
     internal Vector3 aimedCamOffset => targetCamOffset;
     internal float fovTarget => targetFOV;
+    internal CrowdFade crowdFade => crowd;
 
     protected override void Awake()
     {
@@ -81,7 +83,11 @@ public class ThirdPersonOrbitCam : Behaviour
     }
 
     /// <summary>Switched off (a talk's side view takes over), it leaves the body as it looks.</summary>
-    protected override void OnDisable() => fade.Restore();
+    protected override void OnDisable()
+    {
+        fade.Restore();
+        crowd.Restore();
+    }
 
     protected override void LateUpdate()
     {
@@ -128,6 +134,7 @@ public class ThirdPersonOrbitCam : Behaviour
         Vector3 wanted = player.position + camYRotation.Rotate(smoothPivotOffset) + aimRotation.Rotate(smoothCamOffset);
         Place(focus, wanted + ShakeOffset(aimRotation), clearance);
         KeepHeadInView(dt);
+        crowd.Show(cam.position, player, dt);
     }
 
     /// <summary>

@@ -164,4 +164,23 @@ public class TransformTests
         Close(new Vector3(5, 0, 0), t.position);
         Close(Vec.Right, t.forward);
     }
+
+    [Fact]
+    public void Components_in_children_refilled_into_a_list_match_the_array_parents_first()
+    {
+        var world = new HeadlessWorld();
+        Transform root = world.Spawn("Root").transform;
+        Transform a = world.Spawn("A").transform, a1 = world.Spawn("A1").transform, b = world.Spawn("B").transform;
+        a.SetParent(root, false);
+        a1.SetParent(a, false);
+        b.SetParent(root, false);
+        b.gameObject.SetActive(false);
+        var list = new List<Transform> { world.Spawn("Stale").transform };
+        root.gameObject.GetComponentsInChildren(list);
+        Assert.Equal(new[] { "Root", "A", "A1" }, list.ConvertAll(t => t.name));
+        Assert.Equal(root.gameObject.GetComponentsInChildren<Transform>(), list);
+        root.gameObject.GetComponentsInChildren(list, includeInactive: true);
+        Assert.Equal(new[] { "Root", "A", "A1", "B" }, list.ConvertAll(t => t.name));
+        Assert.Equal(root.gameObject.GetComponentsInChildren<Transform>(true), list);
+    }
 }

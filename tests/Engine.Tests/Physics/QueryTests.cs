@@ -1,5 +1,6 @@
 namespace KelPrisoner.Engine.Tests.Physics;
 
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using KelPrisoner.Engine.Hosting;
@@ -137,6 +138,10 @@ public class QueryTests
         Assert.Equal(new[] { "Hidden", "Zone" }, near.Select(c => c.name).OrderBy(n => n));
         Assert.Empty(Physics.OverlapSphere(new Vector3(0f, 1f, 3f), 0.9f, Physics.DefaultRaycastLayers));
         Assert.Contains("Floor", Physics.OverlapSphere(new Vector3(0f, 1f, 3f), 1.2f).Select(c => c.name));
+        // Refilled into a caller's list: the same colliders in the same order, nothing left from before.
+        var into = new List<Collider>(Physics.OverlapSphere(new Vector3(0f, 1f, 3f), 1.2f));
+        Physics.OverlapSphere(new Vector3(0f, 1f, 3f), 0.9f, into, Physics.AllLayers, QueryTriggerInteraction.Collide);
+        Assert.Equal(Physics.OverlapSphere(new Vector3(0f, 1f, 3f), 0.9f, Physics.AllLayers, QueryTriggerInteraction.Collide), into);
         Assert.True(Physics.CheckSphere(new Vector3(0f, 0.3f, 20f), 0.35f));
         Assert.False(Physics.CheckSphere(new Vector3(0f, 0.3f, 20f), 0.25f));
     }

@@ -126,10 +126,16 @@ internal sealed class PhysicsQueries
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, bool triggers)
     {
         var found = new List<Collider>();
+        OverlapSphere(center, radius, layerMask, triggers, found);
+        return found.ToArray();
+    }
+
+    public void OverlapSphere(Vector3 center, float radius, int layerMask, bool triggers, List<Collider> results)
+    {
+        results.Clear();
         SphereShape sphere = Probe(radius);
         foreach (ColliderState s in Near(SphereBox(center, sphere.Radius), layerMask, triggers))
-            if (Overlaps(sphere, center, s)) found.Add(s.Collider);
-        return found.ToArray();
+            if (Overlaps(sphere, center, s)) results.Add(s.Collider);
     }
 
     public bool CheckSphere(Vector3 center, float radius, int layerMask, bool triggers)
