@@ -38,6 +38,7 @@ public static class GameplayScene
             ButtonsParent = hud.GameControls.transform,
             JoystickParent = hud.MobileControls.transform,
         });
+        JailAmbience.Add(manager.Player.transform);
         Prisoner_MissionController_Vrel mission = LevelSetup.Build(gameController, new LevelSceneParts(manager.Player, camera, hud.Controls, jail));
         // Time running out is the levels' fail condition: on level 4 the workshop burns before the dialog.
         timer.expired = mission.onfailcondition;
