@@ -8,7 +8,7 @@ using KelPrisoner.Game.Player;
 public static class DangerTextures
 {
     public const int Slices = 16, Size = 96;
-    const float Bow = 120f, Thickness = 10f, HalfLength = 42f;
+    const float Bow = 120f, Thickness = 14f, HalfLength = 46f;
 
     static readonly Lazy<Texture2D[]> _arcs = new(() =>
     {
