@@ -1,10 +1,7 @@
 namespace KelPrisoner.Game.Tests.Opponents;
 
 using System.Numerics;
-using KelPrisoner.Engine.Physics;
 using KelPrisoner.Game.Combat;
-using KelPrisoner.Game.Content.Art.Characters;
-using KelPrisoner.Game.Content.Combat;
 using KelPrisoner.Game.Content.Opponents;
 using Xunit;
 
@@ -16,12 +13,7 @@ public sealed class StrikeThreatTests
     public void A_fighter_is_about_to_strike_before_each_blow_lands()
     {
         var w = new FighterWorld(new Vector3(0f, 0f, 1.9f), new FighterSettings { Damage = 7, PunchRate = 0.5f, Speed = 0.01f });
-        w.Target.AddComponent<Rigidbody>().isKinematic = true;
-        var model = CharacterFactory.Build(CharacterSkins.Prisoner, "VictimModel");
-        model.transform.SetParent(w.Target.transform, false);
-        HealthManager_Vrel victim = w.Target.AddComponent<HealthManager_Vrel>();
-        victim.HP = 100;
-        CharacterHitBoxes.Add(w.Target, model);
+        HealthManager_Vrel victim = FighterStrikeTests.Victim(w.Target);
         IStrikeThreat threat = w.Ped;
         w.Step();
         Assert.Equal(100, victim.hp);
