@@ -48,9 +48,10 @@ public sealed class FootstepsTests
     }
 
     [Theory]
-    [InlineData(false, 0.15f)]
-    [InlineData(true, 0.3f)]
-    public void Walking_on_the_gym_boards_makes_wooden_steps_and_standing_still_none(bool sprint, float minStepsPerSecond)
+    // Over 3 s from a standstill: a run steps about twice a second, a sprint about three times.
+    [InlineData(false, 4, 8)]
+    [InlineData(true, 7, 12)]
+    public void Walking_on_the_gym_boards_makes_wooden_steps_and_standing_still_none(bool sprint, int fewest, int most)
     {
         var w = new PlayerWorld(extra: _ => JailKit.Floor(new Vector3(0f, 0.02f, 0f), new Vector2(40f, 40f), FloorKind.Wood));
         Footsteps steps = w.Root.GetComponent<Footsteps>()!;
@@ -67,8 +68,7 @@ public sealed class FootstepsTests
         }
         w.Input.SetAxis("Vertical", 0f);
         if (sprint) w.Input.SetButton("Sprint", false);
-        Assert.True(steps.steps >= 3f * minStepsPerSecond * 10f, $"{steps.steps} steps in 3 s");
-        Assert.True(steps.steps < 3f * 5f, $"{steps.steps} steps in 3 s is a drum roll");
+        Assert.InRange(steps.steps, fewest, most);
         Assert.Equal(FootSurface.Wood, steps.lastSurface);
         Assert.True(heard, "no wooden step was heard");
 
