@@ -125,6 +125,7 @@ public class HealthManager_Vrel : Behaviour, IStrikeTarget
     {
         GetComponent<KnockBack>()?.Push(transform.position - striker, giver?.KnockBackSpeed ?? damageGiver.DefaultKnockBack);
         GetComponent<IHitFeedback>()?.Hit();
+        GetComponent<IBlowFrom>()?.HitFrom(striker);
     }
 
     /// <summary>Direct damage with an effect copy at a given place.</summary>

@@ -17,7 +17,7 @@ using KelPrisoner.Game.Names;
 /// the animator stands in "Firststate"; a lunge ends where the bodies touch. The two fighters differ only in
 /// how far from the target they hold while no attack is due.
 /// </summary>
-public abstract class MeleeFighter : Behaviour, IDefeatable
+public abstract class MeleeFighter : Behaviour, IDefeatable, IStrikeThreat
 {
     /// <summary>Seconds from an attack's start until "hitnumber" goes back to 0.</summary>
     public const float HitNumberSeconds = 0.4f;
@@ -70,6 +70,11 @@ public abstract class MeleeFighter : Behaviour, IDefeatable
     public int lastAttack => temphitnumber;
     /// <summary>Whether the player stands inside the fighter's trigger volume.</summary>
     public bool playerInRange => checkplayerinrange;
+    /// <summary>
+    /// A blow is coming: the fighter stands within reach with an attack due, or has begun one ("hitnumber" still set).
+    /// </summary>
+    public bool aboutToStrike => !dead && Target != null && distance <= StrikeReach
+        && (punch || (animator != null && animator.GetInteger(AnimatorNames.Fighter.HitNumber) != 0));
 
     protected override void Start()
     {

@@ -55,11 +55,13 @@ public class BasicBehaviour : Behaviour
     /// <summary>Input lock: while set the joystick reads nothing and no behaviour moves the body.</summary>
     public bool offjoystickinput;
     public GameObject? explosionobj;
-    /// <summary>Air cut by a swing that met nobody; played at the swing's fist or foot.</summary>
+    /// <summary>Air cut by every swing, louder for one that met nobody; played at the swing's fist or foot.</summary>
     public AudioClip? whoosh;
 
     /// <summary>Into a swing this long with nothing struck, it is a miss and whooshes, s.</summary>
     public const float MissAfter = 0.3f;
+    /// <summary>Loudness of the whoosh under a blow that lands; a miss whooshes at full loudness.</summary>
+    public const float LandedWhooshVolume = 0.6f;
 
     readonly SoftAim softAim = new();
     int swing;
@@ -135,9 +137,14 @@ public class BasicBehaviour : Behaviour
         if (whoosh != null) AudioSource.PlayClipAtPoint(whoosh, p_hitcol[swingVolume].transform.position, 1f);
     }
 
+    // A swing that lands cuts the air on its way as well: every swing is heard, the blow's thud over a softer whoosh.
     void OnBlowLanded()
     {
-        if (swinging) swingLanded = true;
+        if (!swinging) return;
+        swingLanded = true;
+        if (swingWhooshed) return;
+        swingWhooshed = true;
+        if (whoosh != null) AudioSource.PlayClipAtPoint(whoosh, p_hitcol[swingVolume].transform.position, LandedWhooshVolume);
     }
 
     protected override void FixedUpdate()

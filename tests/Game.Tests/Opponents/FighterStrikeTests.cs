@@ -14,7 +14,7 @@ using Xunit;
 public sealed class FighterStrikeTests
 {
     /// <summary>A standing prisoner tagged "Player" with health and hit boxes, facing the fighter.</summary>
-    static HealthManager_Vrel Victim(GameObject target)
+    internal static HealthManager_Vrel Victim(GameObject target)
     {
         target.transform.rotation = Quat.Euler(0f, 180f, 0f);
         GameObject model = CharacterFactory.Build(CharacterSkins.Prisoner, "VictimModel");

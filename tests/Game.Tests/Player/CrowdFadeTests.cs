@@ -20,7 +20,7 @@ public sealed class CrowdFadeTests
         Material?[] own = null!;
         var p = new PlayerWorld(extra: _ =>
         {
-            opponent = FighterBuilder.Build(FighterKind.Prisoner, opponentAt, Quaternion.Identity,
+            opponent = FighterBuilder.Build(OpponentKinds.Prisoner, opponentAt, Quaternion.Identity,
                 new FighterSettings { Speed = 0.01f, PunchRate = 1000f, MaxFollowDistance = 0.1f });
             opponent.GetComponent<MeleeFighter>()!.enabled = false;
             own = Materials(opponent);

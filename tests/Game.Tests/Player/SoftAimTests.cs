@@ -106,14 +106,17 @@ public sealed class SoftAimTests
         w.World.Input.Tap("Punch");
         w.Step(2);
         Assert.Same(w.Officer.transform, hub.aimTarget);
-        w.World.StepSeconds(0.5f);
+        // The swing is heard cutting the air as its blow lands.
+        int frames = 0;
+        for (; !hub.swingConnected && frames < 30; frames++) w.Step();
+        Assert.Equal(1, Whooshes());
+        w.World.StepSeconds(0.5f - frames / 60f);
         Vector3 to = Vec.Flat(w.Officer.transform.position - w.Target.transform.position);
         Assert.True(Vec.Angle(Vec.Flat(w.Target.transform.forward), to) < 10f, "the body did not turn to the officer");
         Assert.InRange(to.Length(), 0.7f, 1.0f);
         Assert.Equal(0.8f, w.Bar.fillAmount, 3); // one swing, one fifth of the bar
         Assert.True(hub.swingConnected);
         Assert.True(Count("HitSpark(Clone)") > 0, "no spark where the blow landed");
-        Assert.Equal(0, Whooshes());
 
         // Between two blows the body stays on him; once the player walks off it follows the view again.
         w.World.StepSeconds(0.5f);

@@ -27,6 +27,21 @@ public static class Sounds
         ("footstep_1", () => SoundEffects.Footstep(0)),
         ("footstep_2", () => SoundEffects.Footstep(1)),
         ("footstep_3", () => SoundEffects.Footstep(2)),
+        ("footstep_tiles_1", () => FeedbackSounds.TileStep(0)),
+        ("footstep_tiles_2", () => FeedbackSounds.TileStep(1)),
+        ("footstep_tiles_3", () => FeedbackSounds.TileStep(2)),
+        ("footstep_grass_1", () => FeedbackSounds.GrassStep(0)),
+        ("footstep_grass_2", () => FeedbackSounds.GrassStep(1)),
+        ("footstep_grass_3", () => FeedbackSounds.GrassStep(2)),
+        ("footstep_wood_1", () => FeedbackSounds.WoodStep(0)),
+        ("footstep_wood_2", () => FeedbackSounds.WoodStep(1)),
+        ("footstep_wood_3", () => FeedbackSounds.WoodStep(2)),
+        ("heartbeat", FeedbackSounds.Heartbeat),
+        ("ambience_yard", AmbienceSounds.Yard),
+        ("ambience_halls", AmbienceSounds.Halls),
+        ("ambience_showers", AmbienceSounds.Showers),
+        ("ambience_gym", AmbienceSounds.Gym),
+        ("ambience_workshop", AmbienceSounds.Workshop),
         (MusicLoops.Menu.Name, () => MusicRenderer.Render(MusicLoops.Menu)),
         (MusicLoops.Selection.Name, () => MusicRenderer.Render(MusicLoops.Selection)),
         (MusicLoops.Gameplay.Name, () => MusicRenderer.Render(MusicLoops.Gameplay)),
@@ -70,6 +85,17 @@ public static class Sounds
     public static AudioClip Footstep(int step) => Get(FootstepNames[((step % 3) + 3) % 3]);
 
     static readonly string[] FootstepNames = { "footstep_1", "footstep_2", "footstep_3" };
+
+    /// <summary>The three steps on a floor of that kind ("concrete", "tiles", "grass", "wood"); concrete is the plain footstep.</summary>
+    public static AudioClip[] FootstepsOn(string floor) => floor == "concrete"
+        ? new[] { Footstep(0), Footstep(1), Footstep(2) }
+        : new[] { Get($"footstep_{floor}_1"), Get($"footstep_{floor}_2"), Get($"footstep_{floor}_3") };
+
+    /// <summary>The heart beating once, looped while the player's health is low.</summary>
+    public static AudioClip Heartbeat => Get("heartbeat");
+
+    /// <summary>The quiet loop of a place of the jail ("yard", "halls", "showers", "gym", "workshop").</summary>
+    public static AudioClip Ambience(string place) => Get("ambience_" + place);
 
     public static AudioClip MenuMusic => Get(MusicLoops.Menu.Name);
     public static AudioClip SelectionMusic => Get(MusicLoops.Selection.Name);

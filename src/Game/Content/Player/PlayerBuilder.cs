@@ -117,6 +117,8 @@ public static class PlayerBuilder
         root.AddComponent<FlyBehaviour>();
 
         Transform uiParent = setup.InterfaceParent ?? UIFactory.Canvas("PlayerInterface", 5).transform;
+        // The signs of danger go in first, so the meters draw over them.
+        GameObject dangerSigns = UIFactory.Group(uiParent, "DangerSignsSlot");
         PlayerHud hud = PlayerHud.Build(uiParent);
 
         HealthManager_Vrel health = root.AddComponent<HealthManager_Vrel>();
@@ -127,6 +129,8 @@ public static class PlayerBuilder
         PlayerHitFeedback feedback = root.AddComponent<PlayerHitFeedback>();
         feedback.flash = hud.HitFlash;
         feedback.cam = orbit;
+        DangerSigns.Build(dangerSigns.transform, root, camera);
+        FootstepTable.AddTo(root);
 
         Prison_TransformManager_Vrel transformation = root.AddComponent<Prison_TransformManager_Vrel>();
         transformation.player_transformbar = hud.TransformBar;

@@ -42,6 +42,7 @@ public static class GameplayScene
             // A first-time player meets the run and sprint keys on the first story level.
             PaceKeysHint = played.IsStory && played.Level == 0,
         });
+        JailAmbience.Add(manager.Player.transform);
         Prisoner_MissionController_Vrel mission = LevelSetup.Build(gameController, new LevelSceneParts(manager.Player, camera, hud.Controls, jail), played);
         // Time running out is the levels' fail condition: on level 4 the workshop burns before the dialog.
         timer.expired = mission.onfailcondition;

@@ -18,6 +18,11 @@ public sealed class SoundTests
         new object[] { "fail", 1.8f }, new object[] { "footstep_1", 0.14f }, new object[] { "footstep_2", 0.14f },
         new object[] { "footstep_3", 0.14f }, new object[] { "music_menu", 16f }, new object[] { "music_selection", 15f },
         new object[] { "music_gameplay", 240f / 140f * 8f }, new object[] { "music_showroom", 12f },
+        new object[] { "footstep_tiles_1", 0.16f }, new object[] { "footstep_tiles_2", 0.16f }, new object[] { "footstep_tiles_3", 0.16f },
+        new object[] { "footstep_grass_1", 0.16f }, new object[] { "footstep_grass_2", 0.16f }, new object[] { "footstep_grass_3", 0.16f },
+        new object[] { "footstep_wood_1", 0.16f }, new object[] { "footstep_wood_2", 0.16f }, new object[] { "footstep_wood_3", 0.16f },
+        new object[] { "heartbeat", 0.85f }, new object[] { "ambience_yard", 8f }, new object[] { "ambience_halls", 8f },
+        new object[] { "ambience_showers", 8f }, new object[] { "ambience_gym", 8f }, new object[] { "ambience_workshop", 8f },
     };
 
     [Fact]
@@ -52,6 +57,11 @@ public sealed class SoundTests
     [InlineData("music_selection")]
     [InlineData("music_gameplay")]
     [InlineData("music_showroom")]
+    [InlineData("ambience_yard")]
+    [InlineData("ambience_halls")]
+    [InlineData("ambience_showers")]
+    [InlineData("ambience_gym")]
+    [InlineData("ambience_workshop")]
     public void Music_loops_join_without_a_click(string name)
     {
         ReadOnlySpan<float> d = Sounds.Get(name).Data;
@@ -66,7 +76,7 @@ public sealed class SoundTests
     [Fact]
     public void One_shots_start_and_stop_at_silence()
     {
-        foreach (string name in Sounds.Names.Where(n => !n.StartsWith("music_", StringComparison.Ordinal)))
+        foreach (string name in Sounds.Names.Where(n => !n.StartsWith("music_", StringComparison.Ordinal) && !n.StartsWith("ambience_", StringComparison.Ordinal)))
         {
             ReadOnlySpan<float> d = Sounds.Get(name).Data;
             Assert.True(MathF.Abs(d[0]) < 1e-3f && MathF.Abs(d[^1]) < 1e-3f, name);

@@ -1,0 +1,10 @@
+namespace KelPrisoner.Game.Combat;
+
+using System.Numerics;
+
+/// <summary>A body that shows where a blow landing on it came from (the player's hit-direction arc).</summary>
+public interface IBlowFrom
+{
+    /// <summary>A blow (a fist, a foot or a bullet) struck from <paramref name="striker"/>.</summary>
+    void HitFrom(Vector3 striker);
+}
