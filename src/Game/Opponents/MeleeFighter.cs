@@ -35,6 +35,13 @@ public abstract class MeleeFighter : Behaviour, IDefeatable
     public const float StrikeReach = 2f;
     /// <summary>Centre to centre, the closest a lunge brings the fighter to its target: the bodies touch, never overlap.</summary>
     public const float ContactGap = 0.8f;
+    /// <summary>
+    /// How long before each attack the fighter shows that it is about to strike: the last part of the pause
+    /// between two attacks, so the rhythm of the blows stays what it was.
+    /// </summary>
+    public const float WindUpSeconds = 0.4f;
+    /// <summary>A wind-up cut shorter than this by coming into reach late is started again from its beginning.</summary>
+    public const float WindUpSlack = 1f / 30f;
 
     protected Animator? animator;
     public NavMeshAgent? navAgent;
@@ -53,6 +60,7 @@ public abstract class MeleeFighter : Behaviour, IDefeatable
     public SphereCollider[] enemycol = System.Array.Empty<SphereCollider>();
     int temphitnumber;
     bool checkplayerinrange;
+    bool striking, windingUp;
 
     /// <summary>How close to the target the fighter holds while no attack is due; within it the attack interval runs.</summary>
     protected abstract float StoppingDistance { get; }
@@ -70,6 +78,11 @@ public abstract class MeleeFighter : Behaviour, IDefeatable
     public int lastAttack => temphitnumber;
     /// <summary>Whether the player stands inside the fighter's trigger volume.</summary>
     public bool playerInRange => checkplayerinrange;
+    /// <summary>
+    /// About to strike: the fighter stands within reach with its next attack at most <see cref="WindUpSeconds"/>
+    /// away, or due and waiting to start. Its tell shows and the player can block or dodge.
+    /// </summary>
+    public bool IsWindingUp => windingUp;
 
     protected override void Start()
     {
@@ -84,7 +97,11 @@ public abstract class MeleeFighter : Behaviour, IDefeatable
         float dt = Time.deltaTime;
         distance = Vector3.Distance(Target.position, transform.position);
         HandOverPatrol();
-        if (dead) StopForGood();
+        if (dead)
+        {
+            windingUp = false;
+            StopForGood();
+        }
         else Fight(dt);
         YPrevAngle = transform.eulerAngles.Y;
     }
@@ -118,12 +135,15 @@ public abstract class MeleeFighter : Behaviour, IDefeatable
         if (!canPunch)
         {
             punch = false; // a pending attack is called off; the interval keeps what it gathered
+            windingUp = false;
             return;
         }
+        ShowWindUp();
         if (rate > punchRate)
         {
             rate = 0f;
             punch = true;
+            striking = false;
         }
         else
         {
@@ -132,6 +152,15 @@ public abstract class MeleeFighter : Behaviour, IDefeatable
         }
         // A fighter that holds off further than a blow reaches (the follower) steps in first.
         if (distance <= StrikeReach) TryStartAttack();
+    }
+
+    // The tell covers the last stretch of the interval. A fighter that comes into reach with most of its interval
+    // gathered (the player stepped out and back in) goes back to the start of the tell, so no blow comes unseen.
+    void ShowWindUp()
+    {
+        float from = punchRate - WindUpSeconds;
+        if (!windingUp && !punch && !striking && rate > from + WindUpSlack) rate = System.MathF.Max(0f, from);
+        windingUp = punch || (!striking && rate >= from);
     }
 
     void Chase()
@@ -153,6 +182,8 @@ public abstract class MeleeFighter : Behaviour, IDefeatable
         Invoke(nameof(numbertozero), HitNumberSeconds);
         Invoke(nameof(re_offcollider), StrikeSeconds);
         punch = false;
+        striking = true;
+        windingUp = false;
     }
 
     /// <summary>Turns the fighter's yaw toward the target by a fixed share of the remaining angle.</summary>
@@ -191,9 +222,15 @@ public abstract class MeleeFighter : Behaviour, IDefeatable
 
     public void re_offcollider()
     {
+        // An attack cut short by a hit reaction never reaches its end: by now it is over all the same.
+        striking = false;
         foreach (SphereCollider c in enemycol) c.enabled = false;
     }
 
     /// <summary>Animation event at the end of each attack: the interval starts again from there.</summary>
-    public void backrealplayer() => rate = 0f;
+    public void backrealplayer()
+    {
+        rate = 0f;
+        striking = false;
+    }
 }
