@@ -19,6 +19,8 @@ public static class ControlsHint
         Part(line, s, "Fly", "fly");
         Part(line, s, "Transform", "transform");
         Part(line, s, "Interact", "interact");
+        Part(line, s, "Block", "block");
+        Part(line, s, "Dodge", "dodge");
         line.Append("   Esc pause");
         return line.ToString();
     }
