@@ -39,7 +39,7 @@ public sealed class DodgeRoll : Behaviour, IEvader
     MoveBehaviour? walk;
     HealthManager_Vrel? health;
     (Vector3 at, Quaternion facing)[]? rest;
-    bool tumbling;
+    bool tumbling, carried;
 
     /// <summary>The roll is going on.</summary>
     public bool Rolling => left > 0f;
@@ -86,10 +86,13 @@ public sealed class DodgeRoll : Behaviour, IEvader
         return true;
     }
 
+    // The roll carries him; as it ends he stops where it left him instead of sliding on.
     protected override void FixedUpdate()
     {
-        if (!Rolling || body == null || body.isKinematic) return;
-        body.velocity = new Vector3(velocity.X, body.velocity.Y, velocity.Z);
+        if (body == null || body.isKinematic || (!Rolling && !carried)) return;
+        Vector3 carry = Rolling ? velocity : Vector3.Zero;
+        body.velocity = new Vector3(carry.X, body.velocity.Y, carry.Z);
+        carried = Rolling;
     }
 
     // The body tumbles once round a point at hip height, head first along the roll; after it, back to rest.
