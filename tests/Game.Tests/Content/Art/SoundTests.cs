@@ -18,6 +18,7 @@ public sealed class SoundTests
         new object[] { "fail", 1.8f }, new object[] { "footstep_1", 0.14f }, new object[] { "footstep_2", 0.14f },
         new object[] { "footstep_3", 0.14f }, new object[] { "music_menu", 16f }, new object[] { "music_selection", 15f },
         new object[] { "music_gameplay", 240f / 140f * 8f }, new object[] { "music_showroom", 12f },
+        new object[] { "block", FightMoveSounds.BlockLength }, new object[] { "roll", FightMoveSounds.RollLength },
     };
 
     [Fact]
