@@ -117,7 +117,7 @@ public class HealthManager_Vrel : Behaviour, IStrikeTarget
             if (CompareTag(Tags.Enemy)) ShowEnemyBar();
         }
         if (!blocked) PlayAt(clips, point);
-        Landed(col.transform.position, giver);
+        Landed(col.transform.position, giver, blocked);
         if (giver == null) return;
         if (!blocked) BlowSpark.Show(giver, point, transform);
         giver.NoteLanded();
@@ -125,11 +125,11 @@ public class HealthManager_Vrel : Behaviour, IStrikeTarget
         UpdateBar();
     }
 
-    /// <summary>A blow landed: the body is knocked back from the striker, and the player feels it.</summary>
-    void Landed(Vector3 striker, damageGiver? giver)
+    /// <summary>A blow landed: the body is knocked back from the striker, and the player feels it (unless his guard took it).</summary>
+    void Landed(Vector3 striker, damageGiver? giver, bool blocked = false)
     {
         GetComponent<KnockBack>()?.Push(transform.position - striker, giver?.KnockBackSpeed ?? damageGiver.DefaultKnockBack);
-        GetComponent<IHitFeedback>()?.Hit();
+        if (!blocked) GetComponent<IHitFeedback>()?.Hit();
     }
 
     /// <summary>Direct damage with an effect copy at a given place.</summary>

@@ -75,6 +75,8 @@ public sealed class GuardTests
         int took = Swing(p, front ? facing : -facing, keep);
         Assert.True(took == taken, $"{name}: took {took}, blocked {guard.blockedCount}");
         Assert.Equal(blocked ? 1 : 0, guard.blockedCount);
+        // The red flash of a hit is for blows that got through.
+        Assert.Equal(!blocked, p.Root.GetComponent<PlayerHitFeedback>()!.flashStrength > 0f);
         if (blocked) Assert.Equal(meter - BlockGuard.StaminaPerBlock, p.Stamina.fill, 3);
         if (keepMeter < 0f) return;
         keep!();
