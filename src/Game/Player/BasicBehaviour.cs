@@ -196,7 +196,7 @@ public class BasicBehaviour : Behaviour
 
     // ---- movement state ---------------------------------------------------------------------
 
-    public virtual bool isSprinting() => sprint && IsMoving() && CanSprint();
+    public virtual bool isSprinting() => sprint && IsMoving() && CanSprint() && GetComponent<BlockGuard>() is not { IsBlocking: true };
 
     public bool CanSprint()
     {

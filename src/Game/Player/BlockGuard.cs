@@ -35,12 +35,13 @@ public sealed class BlockGuard : Behaviour, IBlowGuard
     DodgeRoll? roll;
     HealthManager_Vrel? health;
     BasicBehaviour? hub;
+    MoveBehaviour? walk;
     Animator? anim;
     int blocked;
 
-    /// <summary>The guard is up now: held, with stamina for a blow, on his feet and not rolling.</summary>
+    /// <summary>The guard is up now: held, with stamina for a blow, walking (not flying or aiming), not swinging and not rolling.</summary>
     public bool IsBlocking => held && stamina != null && stamina.Has(StaminaPerBlock)
-        && roll is not { Rolling: true } && health is not { isDefeated: true } && hub is not { swinging: true };
+        && roll is not { Rolling: true } && health is not { isDefeated: true } && hub is not { swinging: true } && OnFoot();
 
     /// <summary>How many blows the guard has taken.</summary>
     public int blockedCount => blocked;
@@ -51,6 +52,7 @@ public sealed class BlockGuard : Behaviour, IBlowGuard
         roll = GetComponent<DodgeRoll>();
         health = GetComponent<HealthManager_Vrel>();
         hub = GetComponent<BasicBehaviour>();
+        walk = GetComponent<MoveBehaviour>();
         anim = GetComponent<Animator>();
     }
 
@@ -58,6 +60,9 @@ public sealed class BlockGuard : Behaviour, IBlowGuard
     {
         if (!BasicBehaviour.Touch_controlls) held = Input.GetButton(InputNames.Block);
     }
+
+    // Only walking: not in flight, not aiming.
+    bool OnFoot() => hub == null || walk == null || hub.IsCurrentBehaviour(walk.GetBehaviourCode());
 
     /// <summary>Whether a striker at <paramref name="from"/> stands in front of the body, where the guard faces.</summary>
     public bool InFront(Vector3 from)
