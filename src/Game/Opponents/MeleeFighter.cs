@@ -17,7 +17,7 @@ using KelPrisoner.Game.Names;
 /// the animator stands in "Firststate"; a lunge ends where the bodies touch. The two fighters differ only in
 /// how far from the target they hold while no attack is due.
 /// </summary>
-public abstract class MeleeFighter : Behaviour, IDefeatable
+public abstract class MeleeFighter : Behaviour, IDefeatable, IAboutToStrike
 {
     /// <summary>Seconds from an attack's start until "hitnumber" goes back to 0.</summary>
     public const float HitNumberSeconds = 0.4f;
@@ -83,6 +83,7 @@ public abstract class MeleeFighter : Behaviour, IDefeatable
     /// away, or due and waiting to start. Its tell shows and the player can block or dodge.
     /// </summary>
     public bool IsWindingUp => windingUp;
+    bool IAboutToStrike.AboutToStrike => windingUp;
 
     protected override void Start()
     {

@@ -3,25 +3,25 @@ namespace KelPrisoner.Game.Opponents;
 using KelPrisoner.Engine.Objects;
 
 /// <summary>
-/// Shows a melee fighter's wind-up: its glow is on while the fighter is about to strike, so a player who
-/// watches it can block or roll away in time.
+/// Shows an opponent's wind-up: its glow is on while the opponent is about to strike (a fighter's fists, an
+/// officer's muzzle as he takes aim), so a player who watches it can block or roll away in time.
 /// </summary>
 public sealed class WindUpTell : Behaviour
 {
-    /// <summary>What lights up (the glow on the fists); off at rest.</summary>
+    /// <summary>What lights up; off at rest.</summary>
     public GameObject[] glow = System.Array.Empty<GameObject>();
-    MeleeFighter? fighter;
+    IAboutToStrike? opponent;
     bool shown;
 
     protected override void Start()
     {
-        fighter = GetComponent<MeleeFighter>();
+        opponent = GetComponent<IAboutToStrike>();
         Show(false);
     }
 
     protected override void LateUpdate()
     {
-        bool now = fighter != null && fighter.IsWindingUp;
+        bool now = opponent != null && opponent.AboutToStrike;
         if (now != shown) Show(now);
     }
 

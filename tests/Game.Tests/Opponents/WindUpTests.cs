@@ -1,18 +1,21 @@
 namespace KelPrisoner.Game.Tests.Opponents;
 
 using System.Collections.Generic;
+using System.Numerics;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Autoplay;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
+using KelPrisoner.Game.Opponents.Armed;
 using KelPrisoner.Game.Tests.Services;
 using Xunit;
 
 /// <summary>
 /// Every attack of every melee fighter in a real fight comes after its wind-up: at least the tell's length of
-/// glowing fists with <see cref="MeleeFighter.IsWindingUp"/> up, which ends as the attack starts.
+/// glowing fists with <see cref="MeleeFighter.IsWindingUp"/> up, which ends as the attack starts. An officer's
+/// muzzle glints as he takes aim before each burst.
 /// </summary>
 [Collection("GameState")]
 public sealed class WindUpTests
@@ -51,5 +54,28 @@ public sealed class WindUpTests
             }
         }
         Assert.True(attacks >= 10, $"only {attacks} attacks in 30 s");
+    }
+
+    [Fact]
+    public void An_officer_in_range_takes_aim_with_a_glint_before_every_burst()
+    {
+        var w = new OfficerWorld(new Vector3(6f, 0f, 3f), patrol: System.Array.Empty<Vector3>());
+        ShooterControler officer = w.Mobile;
+        GameObject glint = officer.GetComponent<WindUpTell>()!.glow[0];
+        int aimed = 0, bursts = 0;
+        float last = officer.fireTimer;
+        for (int frame = 0; frame < 10 * 60; frame++)
+        {
+            w.World.Step();
+            if (officer.fireTimer < last)
+            {
+                bursts++;
+                Assert.True(aimed >= (int)(ShooterControler.AimTellSeconds * 60f) - 2, $"burst at frame {frame} after {aimed} frames of aim");
+            }
+            last = officer.fireTimer;
+            aimed = officer.IsTakingAim ? aimed + 1 : 0;
+            Assert.Equal(officer.IsTakingAim, glint.activeInHierarchy);
+        }
+        Assert.True(bursts >= 3, $"only {bursts} bursts in 10 s");
     }
 }
