@@ -102,29 +102,34 @@ public class HealthManager_Vrel : Behaviour, IStrikeTarget
     public void OnHit(Collider col)
     {
         if (defeated) return;
+        // A limb's volume has no contact point: the spark and the sound go where it overlaps the body.
+        Vector3 point = BlowSpark.ContactPoint(col, transform);
+        damageGiver? giver = col.gameObject.GetComponent<damageGiver>();
+        int damage = giver?.DamageToGive ?? 0;
+        bool blocked = false;
+        IBlowGuard? guard = GetComponent<IBlowGuard>();
+        if (guard != null && giver != null) damage = guard.Guard(col.transform.position, point, damage, out blocked);
         if (hp <= 0) Die();
         else
         {
-            Flinch();
+            // A blocked blow does not make the body reel: the forearms took it.
+            if (!blocked) Flinch();
             if (CompareTag(Tags.Enemy)) ShowEnemyBar();
         }
-        // A limb's volume has no contact point: the spark and the sound go where it overlaps the body.
-        Vector3 point = BlowSpark.ContactPoint(col, transform);
-        PlayAt(clips, point);
-        damageGiver? giver = col.gameObject.GetComponent<damageGiver>();
-        Landed(col.transform.position, giver);
+        if (!blocked) PlayAt(clips, point);
+        Landed(col.transform.position, giver, blocked);
         if (giver == null) return;
-        BlowSpark.Show(giver, point, transform);
+        if (!blocked) BlowSpark.Show(giver, point, transform);
         giver.NoteLanded();
-        hp -= giver.DamageToGive;
+        hp -= damage;
         UpdateBar();
     }
 
-    /// <summary>A blow landed: the body is knocked back from the striker, and the player feels it.</summary>
-    void Landed(Vector3 striker, damageGiver? giver)
+    /// <summary>A blow landed: the body is knocked back from the striker, and the player feels it (unless his guard took it).</summary>
+    void Landed(Vector3 striker, damageGiver? giver, bool blocked = false)
     {
         GetComponent<KnockBack>()?.Push(transform.position - striker, giver?.KnockBackSpeed ?? damageGiver.DefaultKnockBack);
-        GetComponent<IHitFeedback>()?.Hit();
+        if (!blocked) GetComponent<IHitFeedback>()?.Hit();
         GetComponent<IBlowFrom>()?.HitFrom(striker);
     }
 
@@ -154,9 +159,12 @@ public class HealthManager_Vrel : Behaviour, IStrikeTarget
         Die();
     }
 
+    /// <summary>The body is out of the way for now (rolling): what would strike it misses.</summary>
+    public bool evading => GetComponent<IEvader>()?.Evading == true;
+
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (Took) return;
+        if (Took || evading) return;
         if (!collision.gameObject.CompareTag(EnemyTag)) return;
         OnHit(collision);
         Took = true;

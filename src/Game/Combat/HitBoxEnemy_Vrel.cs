@@ -24,7 +24,7 @@ public class HitBoxEnemy_Vrel : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Tags.Hit) || SameSide(other)) return;
+        if (!other.CompareTag(Tags.Hit) || SameSide(other) || Evading()) return;
         damageGiver? giver = other.GetComponent<damageGiver>();
         if (!(giver != null && giver.swing != 0 ? AcceptSwing(giver.swing) : Accept())) return;
         Relay(health => health.OnHit(other), other, giver);
@@ -33,7 +33,7 @@ public class HitBoxEnemy_Vrel : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         GameObject striker = collision.gameObject;
-        if (!striker.CompareTag(Tags.Hit) || !IsProjectile(striker) || !Accept()) return;
+        if (!striker.CompareTag(Tags.Hit) || !IsProjectile(striker) || Evading() || !Accept()) return;
         Relay(health => health.OnHit(collision), null, null);
     }
 
@@ -44,6 +44,9 @@ public class HitBoxEnemy_Vrel : Behaviour
     bool SameSide(Collider striker) =>
         parentobj != null && striker.attachedRigidbody?.gameObject is { } owner && owner != striker.gameObject
         && owner.CompareTag(parentobj.tag);
+
+    // A body out of the way (rolling) is missed: the hit box stays ready for the next blow.
+    bool Evading() => parentobj != null && parentobj.GetComponent<HealthManager_Vrel>() is { evading: true };
 
     bool Accept()
     {

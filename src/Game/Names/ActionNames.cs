@@ -17,4 +17,7 @@ public static class ActionNames
     public const string Fly = "Fly";
     public const string Transform = "Transform";
     public const string Interact = "Interact";
+    public const string Block = "Block";
+    public const string Dodge = "Dodge";
+    public const string LockOn = "Lock on";
 }

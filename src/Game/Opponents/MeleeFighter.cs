@@ -17,7 +17,7 @@ using KelPrisoner.Game.Names;
 /// the animator stands in "Firststate"; a lunge ends where the bodies touch. The two fighters differ only in
 /// how far from the target they hold while no attack is due.
 /// </summary>
-public abstract class MeleeFighter : Behaviour, IDefeatable, IStrikeThreat
+public abstract class MeleeFighter : Behaviour, IDefeatable, IStrikeThreat, IAboutToStrike
 {
     /// <summary>Seconds from an attack's start until "hitnumber" goes back to 0.</summary>
     public const float HitNumberSeconds = 0.4f;
@@ -35,6 +35,13 @@ public abstract class MeleeFighter : Behaviour, IDefeatable, IStrikeThreat
     public const float StrikeReach = 2f;
     /// <summary>Centre to centre, the closest a lunge brings the fighter to its target: the bodies touch, never overlap.</summary>
     public const float ContactGap = 0.8f;
+    /// <summary>
+    /// How long before each attack the fighter shows that it is about to strike: the last part of the pause
+    /// between two attacks, so the rhythm of the blows stays what it was.
+    /// </summary>
+    public const float WindUpSeconds = 0.4f;
+    /// <summary>A wind-up cut shorter than this by coming into reach late is started again from its beginning.</summary>
+    public const float WindUpSlack = 1f / 30f;
 
     protected Animator? animator;
     public NavMeshAgent? navAgent;
@@ -53,6 +60,7 @@ public abstract class MeleeFighter : Behaviour, IDefeatable, IStrikeThreat
     public SphereCollider[] enemycol = System.Array.Empty<SphereCollider>();
     int temphitnumber;
     bool checkplayerinrange;
+    bool striking, windingUp;
 
     /// <summary>How close to the target the fighter holds while no attack is due; within it the attack interval runs.</summary>
     protected abstract float StoppingDistance { get; }
@@ -71,10 +79,17 @@ public abstract class MeleeFighter : Behaviour, IDefeatable, IStrikeThreat
     /// <summary>Whether the player stands inside the fighter's trigger volume.</summary>
     public bool playerInRange => checkplayerinrange;
     /// <summary>
-    /// A blow is coming: the fighter stands within reach with an attack due, or has begun one ("hitnumber" still set).
+    /// A blow is coming: the fighter winds up, or stands within reach with an attack due, or has begun one
+    /// ("hitnumber" still set). The screen marks such a fighter when the player cannot see him.
     /// </summary>
     public bool aboutToStrike => !dead && Target != null && distance <= StrikeReach
-        && (punch || (animator != null && animator.GetInteger(AnimatorNames.Fighter.HitNumber) != 0));
+        && (windingUp || punch || (animator != null && animator.GetInteger(AnimatorNames.Fighter.HitNumber) != 0));
+    /// <summary>
+    /// Winding up: the fighter stands within reach with its next attack at most <see cref="WindUpSeconds"/>
+    /// away, or due and waiting to start. Its tell shows and the player can block or dodge.
+    /// </summary>
+    public bool IsWindingUp => windingUp;
+    bool IAboutToStrike.AboutToStrike => windingUp;
 
     protected override void Start()
     {
@@ -89,7 +104,11 @@ public abstract class MeleeFighter : Behaviour, IDefeatable, IStrikeThreat
         float dt = Time.deltaTime;
         distance = Vector3.Distance(Target.position, transform.position);
         HandOverPatrol();
-        if (dead) StopForGood();
+        if (dead)
+        {
+            windingUp = false;
+            StopForGood();
+        }
         else Fight(dt);
         YPrevAngle = transform.eulerAngles.Y;
     }
@@ -123,12 +142,15 @@ public abstract class MeleeFighter : Behaviour, IDefeatable, IStrikeThreat
         if (!canPunch)
         {
             punch = false; // a pending attack is called off; the interval keeps what it gathered
+            windingUp = false;
             return;
         }
+        ShowWindUp();
         if (rate > punchRate)
         {
             rate = 0f;
             punch = true;
+            striking = false;
         }
         else
         {
@@ -137,6 +159,15 @@ public abstract class MeleeFighter : Behaviour, IDefeatable, IStrikeThreat
         }
         // A fighter that holds off further than a blow reaches (the follower) steps in first.
         if (distance <= StrikeReach) TryStartAttack();
+    }
+
+    // The tell covers the last stretch of the interval. A fighter that comes into reach with most of its interval
+    // gathered (the player stepped out and back in) goes back to the start of the tell, so no blow comes unseen.
+    void ShowWindUp()
+    {
+        float from = punchRate - WindUpSeconds;
+        if (!windingUp && !punch && !striking && rate > from + WindUpSlack) rate = System.MathF.Max(0f, from);
+        windingUp = punch || (!striking && rate >= from);
     }
 
     void Chase()
@@ -158,6 +189,8 @@ public abstract class MeleeFighter : Behaviour, IDefeatable, IStrikeThreat
         Invoke(nameof(numbertozero), HitNumberSeconds);
         Invoke(nameof(re_offcollider), StrikeSeconds);
         punch = false;
+        striking = true;
+        windingUp = false;
     }
 
     /// <summary>Turns the fighter's yaw toward the target by a fixed share of the remaining angle.</summary>
@@ -196,9 +229,15 @@ public abstract class MeleeFighter : Behaviour, IDefeatable, IStrikeThreat
 
     public void re_offcollider()
     {
+        // An attack cut short by a hit reaction never reaches its end: by now it is over all the same.
+        striking = false;
         foreach (SphereCollider c in enemycol) c.enabled = false;
     }
 
     /// <summary>Animation event at the end of each attack: the interval starts again from there.</summary>
-    public void backrealplayer() => rate = 0f;
+    public void backrealplayer()
+    {
+        rate = 0f;
+        striking = false;
+    }
 }

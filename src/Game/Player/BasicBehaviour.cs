@@ -64,9 +64,15 @@ public class BasicBehaviour : Behaviour
     public const float LandedWhooshVolume = 0.6f;
 
     readonly SoftAim softAim = new();
+    readonly ComboChain combo = new();
+    int[] baseDamage = System.Array.Empty<int>();
+    float[] baseKnockBack = System.Array.Empty<float>();
+    GameObject?[] baseFx = System.Array.Empty<GameObject?>();
+    /// <summary>The spark of a kick that ends a string of punches.</summary>
+    public GameObject? finisherFx;
     int swing;
     float swingTime;
-    bool swinging, swingLanded, swingWhooshed;
+    bool swingOn, swingLanded, swingWhooshed;
     int swingVolume;
 
     /// <summary>The swing going on now turns to this opponent (null: none, or no swing).</summary>
@@ -75,6 +81,10 @@ public class BasicBehaviour : Behaviour
     public int swingCount => swing;
     /// <summary>A blow of the current swing has landed.</summary>
     public bool swingConnected => swingLanded;
+    /// <summary>A punch or kick is under way (its limb volumes are live).</summary>
+    public bool swinging => swingOn;
+    /// <summary>The string of blows the player is in (its count, whether this swing finishes it).</summary>
+    public ComboChain comboChain => combo;
 
     public float GetH => h;
     public float GetV => v;
@@ -130,7 +140,7 @@ public class BasicBehaviour : Behaviour
     // A swing that has struck nobody by the time its blow would have landed cuts the air: the player hears the miss.
     void WatchSwing()
     {
-        if (!swinging || swingLanded || swingWhooshed) return;
+        if (!swingOn || swingLanded || swingWhooshed) return;
         swingTime += Time.deltaTime;
         if (swingTime < MissAfter) return;
         swingWhooshed = true;
@@ -140,8 +150,9 @@ public class BasicBehaviour : Behaviour
     // A swing that lands cuts the air on its way as well: every swing is heard, the blow's thud over a softer whoosh.
     void OnBlowLanded()
     {
-        if (!swinging) return;
+        if (!swingOn) return;
         swingLanded = true;
+        combo.Landed();
         if (swingWhooshed) return;
         swingWhooshed = true;
         if (whoosh != null) AudioSource.PlayClipAtPoint(whoosh, p_hitcol[swingVolume].transform.position, LandedWhooshVolume);
@@ -191,7 +202,7 @@ public class BasicBehaviour : Behaviour
 
     // ---- movement state ---------------------------------------------------------------------
 
-    public virtual bool isSprinting() => sprint && IsMoving() && CanSprint();
+    public virtual bool isSprinting() => sprint && IsMoving() && CanSprint() && GetComponent<BlockGuard>() is not { IsBlocking: true };
 
     public bool CanSprint()
     {
@@ -233,7 +244,7 @@ public class BasicBehaviour : Behaviour
     /// <summary>Ends an attack: both variants back to 0 and every limb volume off.</summary>
     public void off_p_col()
     {
-        swinging = false;
+        swingOn = false;
         softAim.Release(rbody);
         anim.SetInteger(AnimatorNames.Player.Kick, 0);
         anim.SetInteger(AnimatorNames.Player.Punch, 0);
@@ -248,10 +259,12 @@ public class BasicBehaviour : Behaviour
 
     void StartAttack(string parameter, int firstVolume)
     {
-        if (!InIdleState()) return;
+        if (!InIdleState() || GetComponent<BlockGuard>() is { IsBlocking: true }) return;
         anim.SetInteger(parameter, Rng.Range(1, 3));
         swing++;
-        swinging = true;
+        swingOn = true;
+        combo.Start(firstVolume == 0, Time.time);
+        Strengthen();
         swingLanded = swingWhooshed = false;
         swingTime = 0f;
         swingVolume = firstVolume;
@@ -267,6 +280,28 @@ public class BasicBehaviour : Behaviour
         Vector3 heading = playerCamera != null ? playerCamera.forward : transform.forward;
         softAim.Engage(transform.position, heading);
         Invoke(nameof(off_p_col), AttackWindow);
+    }
+
+    // A string's last blow hits harder and pushes the opponent back as far as a blow can; a kick that ends it
+    // bursts with a spark of its own. Every other swing strikes with the volumes' own numbers.
+    void Strengthen()
+    {
+        if (baseDamage.Length != p_hitcol.Length)
+        {
+            damageGiver?[] givers = System.Array.ConvertAll(p_hitcol, v => v.GetComponent<damageGiver>());
+            baseDamage = System.Array.ConvertAll(givers, g => g?.DamageToGive ?? 0);
+            baseKnockBack = System.Array.ConvertAll(givers, g => g?.KnockBackSpeed ?? 0f);
+            baseFx = System.Array.ConvertAll(givers, g => g?.HitFx);
+        }
+        for (int i = 0; i < p_hitcol.Length; i++)
+        {
+            damageGiver? giver = p_hitcol[i].GetComponent<damageGiver>();
+            if (giver == null) continue;
+            bool finish = combo.Finishing;
+            giver.DamageToGive = finish ? (int)System.MathF.Round(baseDamage[i] * ComboChain.FinisherFactor) : baseDamage[i];
+            giver.KnockBackSpeed = finish ? KnockBack.MaxSpeed : baseKnockBack[i];
+            giver.HitFx = combo.KickFinisher && finisherFx != null ? finisherFx : baseFx[i];
+        }
     }
 
     bool InIdleState()

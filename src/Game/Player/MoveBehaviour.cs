@@ -40,6 +40,8 @@ public class MoveBehaviour : GenericBehaviour
     readonly List<Vector3> walls = new();
     float wallsAt = float.NegativeInfinity;
 
+    BlockGuard? guard;
+
     internal float chosenSpeed => speed;
     internal bool jumpPending => jump;
     internal bool footsteps => soundcheck;
@@ -52,6 +54,7 @@ public class MoveBehaviour : GenericBehaviour
         anim.SetBool(groundedBool, true);
         behaviourManager.SubscribeBehaviour(this);
         behaviourManager.RegisterDefaultBehaviour(behaviourCode);
+        guard = GetComponent<BlockGuard>();
     }
 
     protected override void Update()
@@ -73,6 +76,7 @@ public class MoveBehaviour : GenericBehaviour
         if (anim.GetBool(groundedBool)) rbody.useGravity = true;
         FaceCameraHeading(aimTurnSmoothing);
         if (!behaviourManager.IsMoving()) speed = 0f;
+        else if (guard is { IsBlocking: true }) speed = walkSpeed; // behind his guard he only walks
         else if (behaviourManager.isSprinting()) speed = sprintSpeed;
         else if (run) speed = runSpeed;
         else speed = walkSpeed;

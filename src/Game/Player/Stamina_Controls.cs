@@ -7,8 +7,8 @@ using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Names;
 
 /// <summary>
-/// The stamina meter that pays for flight: it drains for every second in the air and refills every
-/// rendered frame on the ground. Running out drops the player out of flight and shows a notice for 3 s.
+/// The stamina meter that pays for flight, blocks and rolls: it drains for every second in the air and refills
+/// every rendered frame on the ground (a moment after a block or a roll spent some). Running out drops the player out of flight and shows a notice for 3 s.
 /// </summary>
 public class Stamina_Controls : Behaviour
 {
@@ -20,6 +20,8 @@ public class Stamina_Controls : Behaviour
     /// <summary>At or below this fill stamina has run out.</summary>
     public const float EmptyFill = 0.1f;
     public const float NoticeSeconds = 3f;
+    /// <summary>After a block or a roll has spent stamina, the meter waits this long before it refills.</summary>
+    public const float RestAfterSpend = 1f;
 
     public Image player_stamina = null!;
     public GameObject staminatext = null!;
@@ -27,6 +29,22 @@ public class Stamina_Controls : Behaviour
     /// <summary>True: recharging. False: draining.</summary>
     public bool change_staminarate = true;
     Animator? anim;
+    float restUntil = float.NegativeInfinity;
+
+    /// <summary>How full the meter is (0 to 1).</summary>
+    public float fill => player_stamina.fillAmount;
+
+    /// <summary>Whether <paramref name="share"/> of the meter can be spent and still leave it above empty.</summary>
+    public bool Has(float share) => player_stamina.fillAmount - share > EmptyFill;
+
+    /// <summary>Spends <paramref name="share"/> of the meter for a block or a roll, if there is that much; it then rests a moment.</summary>
+    public bool Spend(float share)
+    {
+        if (!Has(share)) return false;
+        player_stamina.fillAmount -= share;
+        restUntil = Time.time + RestAfterSpend;
+        return true;
+    }
 
     protected override void Start()
     {
@@ -38,7 +56,10 @@ public class Stamina_Controls : Behaviour
 
     protected override void Update()
     {
-        if (change_staminarate) player_stamina.fillAmount += RefillPerFrame;
+        if (change_staminarate)
+        {
+            if (Time.time >= restUntil) player_stamina.fillAmount += RefillPerFrame;
+        }
         else
         {
             // By time, not by frame: the same flight costs the same at any frame rate, and nothing while paused.

@@ -34,6 +34,8 @@ public static class BindableActions
         new(ActionNames.Fly, new[] { InputNames.Fly }),
         new(ActionNames.Transform, new[] { InputNames.Transform }),
         new(ActionNames.Interact, new[] { InputNames.Interact }),
+        new(ActionNames.Block, new[] { InputNames.Block }),
+        new(ActionNames.Dodge, new[] { InputNames.Dodge }),
     };
 
     /// <summary>Keys the menus and the window keep for themselves: no action may take them.</summary>

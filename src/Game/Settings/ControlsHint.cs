@@ -20,6 +20,8 @@ public static class ControlsHint
         Part(line, s, ActionNames.Fly, "fly");
         Part(line, s, ActionNames.Transform, "transform");
         Part(line, s, ActionNames.Interact, "interact");
+        Part(line, s, ActionNames.Block, "block");
+        Part(line, s, ActionNames.Dodge, "dodge");
         line.Append("   Esc pause");
         return line.ToString();
     }

@@ -37,6 +37,7 @@ public static class DefaultBindings
         b.Buttons.Add(new ButtonBinding { Name = InputNames.Cancel, Keys = new[] { Key.Escape }, Pad = new[] { GamepadButton.Start } });
         b.Buttons.Add(new ButtonBinding { Name = InputNames.Submit, Keys = new[] { Key.Enter }, Pad = new[] { GamepadButton.South } });
         b.Buttons.Add(new ButtonBinding { Name = InputNames.Interact, Keys = new[] { Key.R, Key.Enter }, Pad = new[] { GamepadButton.LeftBumper } });
+        FightMoveBindings.AddTo(b);
         return b;
     }
 }

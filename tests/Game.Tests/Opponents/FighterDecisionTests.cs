@@ -103,7 +103,7 @@ public sealed class FighterDecisionTests
     }
 
     [Fact]
-    public void Leaving_range_cancels_a_due_attack_but_keeps_the_interval_and_coming_back_strikes_at_once()
+    public void Leaving_range_cancels_a_due_attack_but_keeps_the_interval_and_coming_back_winds_up_before_striking()
     {
         var w = new FighterWorld(new Vector3(0f, 0f, 1.5f), new FighterSettings { PunchRate = 1f, Speed = 0.01f });
         // Busy in a hit reaction: an attack falls due after 1 s and waits while the interval starts again.
@@ -135,11 +135,21 @@ public sealed class FighterDecisionTests
         Assert.True(w.World.StepUntil(() => w.Ready, 2f));
         Assert.Equal(above, w.Ped.attackTimer);
 
-        // In range again, in the ready stance: the attack starts in the very first frame.
+        // In range again, in the ready stance: no blow comes unseen. The fighter shows its whole wind-up first,
+        // then strikes as it ends.
         w.TargetAhead(1.5f);
         w.Step();
+        Assert.True(w.Ped.IsWindingUp);
+        Assert.Equal(0, w.Anim.GetInteger("hitnumber"));
+        int frames = 1;
+        while (w.Anim.GetInteger("hitnumber") == 0 && frames < 120)
+        {
+            Assert.True(w.Ped.IsWindingUp);
+            w.Step();
+            frames++;
+        }
         Assert.InRange(w.Anim.GetInteger("hitnumber"), 1, 3);
-        Assert.Equal(0f, w.Ped.attackTimer);
+        Assert.InRange(frames / 60f, MeleeFighter.WindUpSeconds - 0.02f, MeleeFighter.WindUpSeconds + 0.05f);
     }
 
     [Fact]

@@ -33,6 +33,8 @@ public sealed class DefaultBindingsTests
         Row(InputNames.Cancel, new[] { Key.Escape }, null, GamepadButton.Start),
         Row(InputNames.Submit, new[] { Key.Enter }, null, GamepadButton.South),
         Row(InputNames.Interact, new[] { Key.R, Key.Enter }, null, GamepadButton.LeftBumper),
+        Row(InputNames.Block, new[] { Key.C }, null),
+        Row(InputNames.Dodge, new[] { Key.LeftAlt }, null, GamepadButton.Select),
     };
 
     static object?[] Row(string name, Key[] keys, MouseButton? mouse, GamepadButton? pad = null, GamepadAxis? trigger = null) =>

@@ -17,6 +17,8 @@ public static class Sounds
         ("punch", SoundEffects.Punch),
         ("kick", SoundEffects.Kick),
         ("whoosh", SoundEffects.Whoosh),
+        ("block", FightMoveSounds.Block),
+        ("roll", FightMoveSounds.Roll),
         ("body_hit", SoundEffects.BodyHit),
         ("gunshot", SoundEffects.Gunshot),
         ("bullet_hit", SoundEffects.BulletHit),
@@ -73,6 +75,8 @@ public static class Sounds
     public static AudioClip Punch => Get("punch");
     public static AudioClip Kick => Get("kick");
     public static AudioClip Whoosh => Get("whoosh");
+    public static AudioClip Block => Get("block");
+    public static AudioClip Roll => Get("roll");
     public static AudioClip BodyHit => Get("body_hit");
     public static AudioClip Gunshot => Get("gunshot");
     public static AudioClip BulletHit => Get("bullet_hit");

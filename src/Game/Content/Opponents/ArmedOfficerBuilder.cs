@@ -11,6 +11,7 @@ using KelPrisoner.Engine.Physics;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Effects;
+using KelPrisoner.Game.Content.Combat;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Opponents;
 using KelPrisoner.Game.Opponents.Armed;
@@ -175,5 +176,7 @@ public static class ArmedOfficerBuilder
         officer.navAgent = agent;
         officer.stopdistance = FiringRange;
         officer.firerate = scale.DelayOf(officer.firerate);
+        // The muzzle glints as he takes aim: the player sees the burst coming and can roll out of it.
+        root.AddComponent<WindUpTell>().glow = new[] { FightMoveEffects.WindUpGlow(launcher.transform, Vector3.Zero) };
     }
 }

@@ -79,6 +79,9 @@ public static class FighterBuilder
         fighter.punchRate = scale.DelayOf(settings.PunchRate);
         fighter.max_followdistance = settings.MaxFollowDistance;
         fighter.enemycol = strikers;
+        // Both fists glow as the fighter winds up: the player reads the blow coming, whichever it is.
+        root.AddComponent<WindUpTell>().glow = Array.ConvertAll(new[] { HumanBone.RightHand, HumanBone.LeftHand },
+            bone => FightMoveEffects.WindUpGlow(CharacterFactory.Bone(model, bone), RigLayout.Get(bone).PartCentre));
         return root;
     }
 

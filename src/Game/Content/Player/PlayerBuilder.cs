@@ -145,6 +145,8 @@ public static class PlayerBuilder
         stamina.player_stamina = hud.StaminaBar;
         stamina.staminatext = hud.StaminaText;
 
+        AddFightMoves(root, hub, looks, big, uiParent);
+
         TransformationEffect effect = root.AddComponent<TransformationEffect>();
         effect.effectObject = PlayerEffects.TransformAura(root.transform);
 
@@ -156,6 +158,24 @@ public static class PlayerBuilder
             root.AddComponent<CursorLock>();
         }
         return root;
+    }
+
+    /// <summary>Block, roll and the string of blows with its count by the crosshair.</summary>
+    static void AddFightMoves(GameObject root, BasicBehaviour hub, PlayerChange_Vrel looks, GameObject big, Transform uiParent)
+    {
+        BlockGuard guard = root.AddComponent<BlockGuard>();
+        guard.spark = FightMoveEffects.BlockSpark;
+        guard.sound = Sounds.Block;
+        DodgeRoll roll = root.AddComponent<DodgeRoll>();
+        roll.sound = Sounds.Roll;
+        var bodies = new System.Collections.Generic.List<Transform>();
+        foreach (GameObject shown in looks.players) bodies.Add(shown.transform);
+        bodies.Add(big.transform);
+        roll.bodies = bodies.ToArray();
+        hub.finisherFx = FightMoveEffects.FinisherSpark;
+        Text count = InterfaceStyle.HudLabel(uiParent, "ComboCount", "", Anchor.Centre, new Vector2(70f, 40f), new Vector2(80f, 32f), 22, TextAnchor.MiddleLeft);
+        count.color = new Color(1f, 0.85f, 0.3f, 0.95f);
+        root.AddComponent<ComboCounter>().label = count;
     }
 
     /// <summary>The scene's camera tagged "MainCamera", or a new one when the scene has none yet.</summary>

@@ -15,8 +15,10 @@ using KelPrisoner.Game.Opponents.Weapons;
 /// there, faces the player and every <see cref="firerate"/> seconds starts the shooting animation, during the
 /// later part of which it keeps asking the weapon to fire: a burst as long as the weapon's interval allows.
 /// </summary>
-public class ShooterControler : ArmedOfficer
+public class ShooterControler : ArmedOfficer, IAboutToStrike
 {
+    /// <summary>How long before each burst the officer shows that he takes aim (the muzzle glints); it changes no timing.</summary>
+    public const float AimTellSeconds = 0.4f;
     /// <summary>Share of the shooting state after which the weapon is asked to fire.</summary>
     public const float ShotsFrom = 0.6f;
 
@@ -37,6 +39,9 @@ public class ShooterControler : ArmedOfficer
     public float targetDistance => distance;
     /// <summary>Seconds gathered toward the next "Fire".</summary>
     public float fireTimer => rate;
+    /// <summary>In range with the next burst at most <see cref="AimTellSeconds"/> away.</summary>
+    public bool IsTakingAim => canPunch && !dead && rate > firerate - AimTellSeconds;
+    bool IAboutToStrike.AboutToStrike => IsTakingAim;
 
     protected override Animator? Anim => animator;
 

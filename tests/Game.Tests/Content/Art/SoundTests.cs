@@ -23,6 +23,7 @@ public sealed class SoundTests
         new object[] { "footstep_wood_1", 0.16f }, new object[] { "footstep_wood_2", 0.16f }, new object[] { "footstep_wood_3", 0.16f },
         new object[] { "heartbeat", 0.85f }, new object[] { "ambience_yard", 8f }, new object[] { "ambience_halls", 8f },
         new object[] { "ambience_showers", 8f }, new object[] { "ambience_gym", 8f }, new object[] { "ambience_workshop", 8f },
+        new object[] { "block", FightMoveSounds.BlockLength }, new object[] { "roll", FightMoveSounds.RollLength },
     };
 
     [Fact]
