@@ -41,6 +41,8 @@ public class ThirdPersonOrbitCam : Behaviour
     public Vector3 bigFormCamOffset = new(0f, 0.9f, -4.2f);
     public string Axis_X = "Mouse X";
     public string Axis_Y = "Mouse Y";
+    /// <summary>While it has something to show (a lock on an opponent), it turns the camera instead of the look input.</summary>
+    public IViewSteer? steer;
     float angleH;
     float angleV;
     Transform cam = null!;
@@ -88,8 +90,11 @@ public class ThirdPersonOrbitCam : Behaviour
         bool touch = BasicBehaviour.Touch_controlls;
         float x = Mathf.Clamp(Input.GetAxis(touch ? Axis_X : "Mouse X"), -1f, 1f);
         float y = Mathf.Clamp(Input.GetAxis(touch ? Axis_Y : "Mouse Y"), -1f, 1f);
-        angleH += x * horizontalAimingSpeed * dt;
-        angleV += y * verticalAimingSpeed * dt;
+        if (steer == null || !steer.Steer(ref angleH, ref angleV, cam.position, dt))
+        {
+            angleH += x * horizontalAimingSpeed * dt;
+            angleV += y * verticalAimingSpeed * dt;
+        }
         angleV = Mathf.Clamp(angleV, minVerticalAngle, targetMaxVerticalAngle);
 
         Quaternion camYRotation = Quat.Euler(0f, angleH, 0f);

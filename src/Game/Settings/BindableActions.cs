@@ -2,6 +2,7 @@ namespace KelPrisoner.Game.Settings;
 
 using System.Collections.Generic;
 using KelPrisoner.Engine.Input;
+using KelPrisoner.Game.Names;
 
 /// <summary>
 /// One action the player can put on another key or pad control: the named buttons it drives (an action may
@@ -33,6 +34,7 @@ public static class BindableActions
         new("Fly", new[] { "Fly" }),
         new("Transform", new[] { "Transform" }),
         new("Interact", new[] { "Interact" }),
+        new("Lock on", new[] { InputNames.LockOn }),
     };
 
     /// <summary>Keys the menus and the window keep for themselves: no action may take them.</summary>
@@ -41,7 +43,10 @@ public static class BindableActions
     public static readonly GamepadButton[] ReservedPad =
         { GamepadButton.Start, GamepadButton.DPadUp, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight };
 
-    static readonly InputBindings Defaults = InputBindings.CreateDefault();
+    static readonly InputBindings Defaults = GameDefaults();
+
+    /// <summary>The game's default binding table.</summary>
+    static InputBindings GameDefaults() => LockOnBinding.AddTo(InputBindings.CreateDefault());
 
     public static BindableAction? Find(string name) => System.Array.Find(All, a => a.Name == name);
 
@@ -74,7 +79,7 @@ public static class BindableActions
     /// <summary>Puts every action's key and pad control into a binding table built from the defaults.</summary>
     public static InputBindings Build(GameSettings s)
     {
-        InputBindings b = InputBindings.CreateDefault();
+        InputBindings b = GameDefaults();
         foreach (BindableAction a in All)
         {
             Key key = KeyOf(s, a);

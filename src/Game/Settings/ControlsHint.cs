@@ -19,6 +19,7 @@ public static class ControlsHint
         Part(line, s, "Fly", "fly");
         Part(line, s, "Transform", "transform");
         Part(line, s, "Interact", "interact");
+        Part(line, s, "Lock on", "lock on", "MMB");
         line.Append("   Esc pause");
         return line.ToString();
     }
