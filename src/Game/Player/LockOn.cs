@@ -1,6 +1,7 @@
 namespace KelPrisoner.Game.Player;
 
 using System.Numerics;
+using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
@@ -33,9 +34,11 @@ public sealed class LockOn : Behaviour, IViewSteer
     /// <summary>The right stick pushed past this much of its travel is a flick; it must come back under <see cref="StickRest"/> before the next.</summary>
     public const float StickFlick = 0.7f, StickRest = 0.3f;
     /// <summary>The marker floats this far over his head, m, and turns this fast, degrees per second.</summary>
-    public const float MarkerLift = 0.45f, MarkerSpin = 180f;
+    public const float MarkerLift = 0.15f, MarkerSpin = 180f;
     /// <summary>Height of an opponent's chest and head over his feet, m, when his body gives none.</summary>
     const float ChestHeight = 1.2f, HeadHeight = 1.8f;
+    /// <summary>How far the top of a head stands over its head bone, m.</summary>
+    const float HeadOverBone = 0.25f;
 
     /// <summary>The gameplay camera (the lock looks for opponents in its view).</summary>
     public Transform? view;
@@ -181,10 +184,10 @@ public sealed class LockOn : Behaviour, IViewSteer
 
     static GameObject[] Opponents() => GameObject.FindGameObjectsWithTag(Tags.Enemy);
 
-    /// <summary>The top of his body over his feet: the top of his collider, or a man's height.</summary>
+    /// <summary>The top of his head over his feet: a head's height over his head bone, or a man's height without a skeleton.</summary>
     static float Top(Transform who)
     {
-        Engine.Physics.Collider? c = who.GetComponent<Engine.Physics.Collider>();
-        return c != null && c.enabled ? c.bounds.max.Y - who.position.Y : HeadHeight;
+        Transform? head = who.GetComponent<Animator>()?.GetBoneTransform(HumanBone.Head);
+        return head != null ? head.position.Y - who.position.Y + HeadOverBone : HeadHeight;
     }
 }

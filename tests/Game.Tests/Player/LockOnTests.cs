@@ -198,7 +198,7 @@ public sealed class LockOnTests
         c.P.Step();
         Vector3 at = c.Lock.marker!.transform.position;
         Assert.True(Vec.Flat(at - c.Opponents["A"].transform.position).Length() < 0.01f);
-        Assert.InRange(at.Y, 2f, 2.5f);
+        Assert.InRange(at.Y, 1.85f, 2.2f);
     }
 
     /// <summary>Where a point shows on the screen, as shares of its width and height; null behind the camera.</summary>
