@@ -212,18 +212,29 @@ public sealed class LockOnTests
         p is Vector2 v && v.X >= margin && v.X <= 1f - margin && v.Y >= margin && v.Y <= 1f - margin;
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void While_he_circles_the_walking_player_the_camera_keeps_both_on_the_screen(bool locked)
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void While_he_circles_the_walking_player_the_camera_keeps_both_on_the_screen(bool locked, bool bigForm)
     {
         var c = new Crowd("A:0:4");
+        if (bigForm)
+        {
+            c.P.Transformation.player_transformbar.fillAmount = 1f;
+            c.P.Step();
+            c.P.Transformation.playertransformbighulk();
+            c.P.Step(125);
+            Assert.True(CameraClearance.BodyScale(c.P.Root) > 1f, "the big form did not show");
+        }
         if (locked) c.Press();
         Transform a = c.Opponents["A"].transform;
         Transform player = c.P.Root.transform;
         c.P.Input.SetAxis(InputNames.Vertical, 0.6f); // the player walks on, along the camera, the whole time
         int frames = 0, targetOut = 0, playerOut = 0;
         float worstX = 0f;
-        for (int f = 0; f < 8 * 60; f++)
+        // The big form lasts only a few seconds: it gets one full turn, the player on foot two.
+        int seconds = bigForm ? 4 : 8;
+        for (int f = 0; f < seconds * 60; f++)
         {
             // Round the player at 4 m, a full turn every four seconds (about 6 m/s), starting ahead of him.
             float angle = f / 60f * System.MathF.PI * 0.5f;
@@ -237,6 +248,7 @@ public sealed class LockOnTests
             if (!Inside(OnScreen(c.View, player.position + Vec.Up * 1.2f), 0.05f)) playerOut++;
         }
         c.P.Input.SetAxis(InputNames.Vertical, 0f);
+        if (bigForm) Assert.True(CameraClearance.BodyScale(c.P.Root) > 1f, "the big form ended before the circling did");
         if (locked)
         {
             Assert.Equal("A", c.Locked);
