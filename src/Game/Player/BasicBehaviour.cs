@@ -278,7 +278,7 @@ public class BasicBehaviour : Behaviour
         }
         // The swing turns to the opponent the player looks at: the camera's heading, or the body's without one.
         Vector3 heading = playerCamera != null ? playerCamera.forward : transform.forward;
-        softAim.Engage(transform.position, heading);
+        softAim.Engage(transform.position, heading, GetComponent<LockOn>()?.target);
         Invoke(nameof(off_p_col), AttackWindow);
     }
 

@@ -61,16 +61,20 @@ public sealed class SoftAim
         return best;
     }
 
+    static bool Reachable(Vector3 from, Transform? o) =>
+        o != null && o.gameObject.activeInHierarchy && Standing(o.gameObject)
+        && Vec.Flat(o.position - from).Length() <= Reach && !WallBetween(from, o.position);
+
     /// <summary>Height of the look across from one body to the other, m above their feet.</summary>
     const float ChestHeight = 1.2f;
     // What may stand between: walls, bars, doors and props, not the bodies of the fight or any trigger.
     const int SolidLayers = Physics.DefaultRaycastLayers & ~(1 << Layers.Enemy) & ~(1 << Layers.Player);
 
     // A wall, a gate's bars or a prop between the two: the swing does not turn to someone it cannot reach.
-    static bool WallBetween(Vector3 from, Vector3 to) =>
+    internal static bool WallBetween(Vector3 from, Vector3 to) =>
         Physics.Linecast(from + Vec.Up * ChestHeight, to + Vec.Up * ChestHeight, SolidLayers, QueryTriggerInteraction.Ignore);
 
-    static bool Standing(GameObject o)
+    internal static bool Standing(GameObject o)
     {
         bool any = false;
         foreach (IStrikeTarget t in o.GetComponents<IStrikeTarget>())
@@ -81,10 +85,13 @@ public sealed class SoftAim
         return any;
     }
 
-    /// <summary>A swing begins at <paramref name="from"/> with the view along <paramref name="heading"/>: choose its opponent.</summary>
-    public void Engage(Vector3 from, Vector3 heading)
+    /// <summary>
+    /// A swing begins at <paramref name="from"/> with the view along <paramref name="heading"/>: choose its opponent.
+    /// The opponent the player has locked on to wins wherever he stands, as long as he is within reach with nothing between.
+    /// </summary>
+    public void Engage(Vector3 from, Vector3 heading, Transform? locked = null)
     {
-        target = Pick(from, heading, GameObject.FindGameObjectsWithTag(Tags.Enemy));
+        target = Reachable(from, locked) ? locked : Pick(from, heading, GameObject.FindGameObjectsWithTag(Tags.Enemy));
         elapsed = 0f;
         stepping = false;
         swinging = true;

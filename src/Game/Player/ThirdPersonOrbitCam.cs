@@ -42,6 +42,8 @@ public class ThirdPersonOrbitCam : Behaviour
     public Vector3 bigFormCamOffset = new(0f, 0.9f, -4.2f);
     public string Axis_X = InputNames.MouseX;
     public string Axis_Y = InputNames.MouseY;
+    /// <summary>While it has something to show (a lock on an opponent), it turns the camera instead of the look input.</summary>
+    public IViewSteer? steer;
     float angleH;
     float angleV;
     Transform cam = null!;
@@ -95,8 +97,11 @@ public class ThirdPersonOrbitCam : Behaviour
         bool touch = BasicBehaviour.Touch_controlls;
         float x = Mathf.Clamp(Input.GetAxis(touch ? Axis_X : InputNames.MouseX), -1f, 1f);
         float y = Mathf.Clamp(Input.GetAxis(touch ? Axis_Y : InputNames.MouseY), -1f, 1f);
-        angleH += x * horizontalAimingSpeed * dt;
-        angleV += y * verticalAimingSpeed * dt;
+        if (steer == null || !steer.Steer(ref angleH, ref angleV, cam.position, dt))
+        {
+            angleH += x * horizontalAimingSpeed * dt;
+            angleV += y * verticalAimingSpeed * dt;
+        }
         angleV = Mathf.Clamp(angleV, minVerticalAngle, targetMaxVerticalAngle);
 
         Quaternion camYRotation = Quat.Euler(0f, angleH, 0f);

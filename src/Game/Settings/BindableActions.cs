@@ -36,6 +36,7 @@ public static class BindableActions
         new(ActionNames.Interact, new[] { InputNames.Interact }),
         new(ActionNames.Block, new[] { InputNames.Block }),
         new(ActionNames.Dodge, new[] { InputNames.Dodge }),
+        new(ActionNames.LockOn, new[] { InputNames.LockOn }),
     };
 
     /// <summary>Keys the menus and the window keep for themselves: no action may take them.</summary>

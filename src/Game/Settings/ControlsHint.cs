@@ -22,6 +22,7 @@ public static class ControlsHint
         Part(line, s, ActionNames.Interact, "interact");
         Part(line, s, ActionNames.Block, "block");
         Part(line, s, ActionNames.Dodge, "dodge");
+        Part(line, s, ActionNames.LockOn, "lock on", "MMB");
         line.Append("   Esc pause");
         return line.ToString();
     }

@@ -38,6 +38,7 @@ public static class DefaultBindings
         b.Buttons.Add(new ButtonBinding { Name = InputNames.Submit, Keys = new[] { Key.Enter }, Pad = new[] { GamepadButton.South } });
         b.Buttons.Add(new ButtonBinding { Name = InputNames.Interact, Keys = new[] { Key.R, Key.Enter }, Pad = new[] { GamepadButton.LeftBumper } });
         FightMoveBindings.AddTo(b);
+        LockOnBinding.AddTo(b);
         return b;
     }
 }

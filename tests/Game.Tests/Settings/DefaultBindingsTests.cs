@@ -35,6 +35,7 @@ public sealed class DefaultBindingsTests
         Row(InputNames.Interact, new[] { Key.R, Key.Enter }, null, GamepadButton.LeftBumper),
         Row(InputNames.Block, new[] { Key.C }, null),
         Row(InputNames.Dodge, new[] { Key.LeftAlt }, null, GamepadButton.Select),
+        Row(InputNames.LockOn, new[] { Key.X }, MouseButton.Middle, GamepadButton.RightStick),
     };
 
     static object?[] Row(string name, Key[] keys, MouseButton? mouse, GamepadButton? pad = null, GamepadAxis? trigger = null) =>

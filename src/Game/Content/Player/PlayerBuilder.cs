@@ -115,6 +115,10 @@ public static class PlayerBuilder
         AimBehaviour aim = root.AddComponent<AimBehaviour>();
         aim.crosshair = PlayerTextures.Crosshair;
         root.AddComponent<FlyBehaviour>();
+        LockOn lockOn = root.AddComponent<LockOn>();
+        lockOn.view = camera.transform;
+        lockOn.marker = LockOnMarker.Build();
+        orbit.steer = lockOn;
 
         Transform uiParent = setup.InterfaceParent ?? UIFactory.Canvas("PlayerInterface", 5).transform;
         // The signs of danger go in first, so the meters draw over them.
