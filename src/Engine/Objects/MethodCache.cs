@@ -38,6 +38,7 @@ internal static class MethodCache
 
     static readonly ConcurrentDictionary<MethodInfo, Action<Behaviour, object?>> Callers = new();
 
+
     /// <summary>
     /// A call of a method found here, made once per method: a reflection call makes garbage on every call (and
     /// builds code of its own on the second), where a delegate costs nothing once made. The argument is passed
@@ -110,8 +111,10 @@ internal static class MethodCache
     {
         for (Type? t = type; t != null; t = t.BaseType)
         {
-            foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                if (m.Name == name && m.GetParameters().Length == parameters && !m.IsGenericMethodDefinition) return m;
+            // Asked by name: listing every method of a type makes the runtime describe them all (some
+            // 170 KB for a fighter's first message), where the name asks for only the few that match.
+            foreach (MemberInfo member in t.GetMember(name, MemberTypes.Method, Flags | BindingFlags.DeclaredOnly))
+                if (member is MethodInfo m && m.GetParameters().Length == parameters && !m.IsGenericMethodDefinition) return m;
         }
         return null;
     }

@@ -164,9 +164,9 @@ public sealed class Scene
     /// <summary>
     /// The systems in run order, as an array that is replaced (never changed) when a system is added,
     /// so a hook that creates a system in the middle of a phase does not break the loop running it.
-    /// The new system joins from the next phase on.
+    /// The new system joins from the next phase on. An array, so the frame loops over it allocate nothing.
     /// </summary>
-    internal IReadOnlyList<SceneSystem> Systems => _systemSnapshot;
+    internal SceneSystem[] Systems => _systemSnapshot;
 
     // ---- lifecycle ------------------------------------------------------------------------
 

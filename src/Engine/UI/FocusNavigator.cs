@@ -146,8 +146,9 @@ sealed class FocusNavigator
         _scopeOf.Clear();
         (_lastScopes, _scopes) = (_scopes, _lastScopes);
         _scopes.Clear();
-        foreach (Selectable s in selectables)
+        for (int i = 0; i < selectables.Count; i++) // by index: a list behind its interface boxes its enumerator
         {
+            Selectable s = selectables[i];
             s.navigated = false;
             if (!s.navigable || !s.IsInteractable()) continue;
             NavigationScope? scope = s.GetComponentInParent<NavigationScope>();

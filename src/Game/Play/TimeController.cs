@@ -68,9 +68,16 @@ public sealed class TimeController : Behaviour
             else GameManager_Vrel.instance!.OnFail();
             isTimeOver = true;
         }
-        // The label shows the time from before this frame's step, one frame behind the countdown.
-        timeTM.text = TimerDisplay.Format(minutes, seconds);
+        // The label shows the time from before this frame's step, one frame behind the countdown; its text is
+        // made anew only when the second changes.
+        if (minutes != shownMinutes || seconds != shownSeconds || timeTM.text.Length == 0)
+        {
+            (shownMinutes, shownSeconds) = (minutes, seconds);
+            timeTM.text = TimerDisplay.Format(minutes, seconds);
+        }
     }
+
+    int shownMinutes = -1, shownSeconds = -1;
 
     // The clock waits while the level's prisoner is not in play yet (the bus arrival, a cut scene before
     // play is offered): time he cannot use is not taken from him.
