@@ -47,7 +47,7 @@ expect empty-data 2 "--data needs a folder path" -- "${run[@]}" --data ""
 (cd "$work" && expect relative-data 0 "The data folder \"rel\" is relative: using $work/rel" -- "${run[@]}" --data rel)
 HOME=relative-home XDG_DATA_HOME="" expect relative-home 2 "The home folder \"relative-home\" is not an absolute path" -- "${run[@]}"
 expect result-by-number 2 "--result must be success:SECONDS or fail:SECONDS (got \"1:1\")" -- "${run[@]}" --data "$work/r" --result 1:1
-expect bot-fights-with-data 2 "--data cannot be used with --bot-fights" -- --bot-fights --data "$work/b"
+expect soak-with-data 2 "--data cannot be used with --soak" -- --soak 1 --data "$work/b"
 expect soak-with-level 2 "--level cannot be used with --soak" -- --soak 1 --level 3
 expect soak-of-no-rounds 2 "--soak needs 1 round or more" -- --soak 0
 expect thousands-mark 2 "--seed needs a whole number (got \"1,000\")" -- --headless --frames 3 --data "$work/s" --seed 1,000
