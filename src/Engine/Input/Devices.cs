@@ -18,3 +18,6 @@ public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigge
 
 /// <summary>Face buttons by position: South is the bottom one (A on most pads).</summary>
 public enum GamepadButton { South, East, West, North, LeftBumper, RightBumper, Start, Select, DPadUp, DPadDown, DPadLeft, DPadRight, LeftStick, RightStick }
+
+/// <summary>Which kind of device the player used last: the keyboard and mouse, or a gamepad.</summary>
+public enum InputDevice { KeyboardMouse, Gamepad }

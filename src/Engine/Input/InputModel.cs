@@ -29,6 +29,17 @@ public sealed class InputModel
     public readonly HashSet<GamepadButton> PadHeld = new();
     public int TouchCount;
 
+    /// <summary>
+    /// The device the player touched last: a key, a mouse button, the wheel or a mouse move make it the
+    /// keyboard and mouse, a pad button or a stick or trigger pushed well past rest make it the pad. Scripted
+    /// and on-screen input leave it as it is. Prompts on screen name the controls of this device.
+    /// </summary>
+    public InputDevice LastDevice { get; set; } = InputDevice.KeyboardMouse;
+    /// <summary>Stick or trigger travel that counts as the player taking up the pad (clear of any drift at rest).</summary>
+    public const float PadTakeUp = 0.5f;
+    /// <summary>Pointer travel in a frame, in pixels, that counts as the player taking up the mouse.</summary>
+    public const float MouseTakeUp = 2f;
+
     // Virtual controls and scripted input.
     readonly Dictionary<string, float> _virtualAxes = new();
     readonly HashSet<string> _virtualHeld = new();
@@ -117,6 +128,21 @@ public sealed class InputModel
             _mouseUp[i] = !MouseHeld[i] && _prevMouse[i];
             _prevMouse[i] = MouseHeld[i];
         }
+        NoteDevice();
+    }
+
+    void NoteDevice()
+    {
+        bool pad = _padDown.Count > 0;
+        foreach (float v in PadAxes.Values) pad |= System.MathF.Abs(v) > PadTakeUp;
+        if (pad)
+        {
+            LastDevice = InputDevice.Gamepad;
+            return;
+        }
+        bool keyboardMouse = _keysDown.Count > 0 || _mouseDown[0] || _mouseDown[1] || _mouseDown[2] || MouseWheel != 0f
+            || (!PointerScripted && MouseDelta.LengthSquared() > MouseTakeUp * MouseTakeUp);
+        if (keyboardMouse) LastDevice = InputDevice.KeyboardMouse;
     }
 
     static void Merge(Dictionary<string, float> into, Dictionary<string, float> layer)

@@ -28,6 +28,7 @@ public sealed class LinkNote : Behaviour
 
     protected override void Update()
     {
+        LinkFailures.PassOnLater();
         if (note.activeSelf && Time.unscaledTime >= _hideAt) note.SetActive(false);
     }
 }

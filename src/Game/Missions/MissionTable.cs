@@ -9,9 +9,9 @@ public readonly record struct StorySetup(int Total, int HP, int TaskHighlight, b
 public readonly record struct FightSetup(int Total, string Statement);
 
 /// <summary>
-/// What each mode and level asks of the player. The statements are shown exactly as written, odd spelling
-/// and trailing blanks included: they are the game's own texts. Each mode's table has a row for every level
-/// the level catalogue counts for that mode.
+/// What each mode and level asks of the player. The statements are the game's own texts, kept in its own
+/// wording and capitals with the spelling, spacing and apostrophes put right. Each mode's table has a row for
+/// every level the level catalogue counts for that mode.
 /// </summary>
 public static class MissionTable
 {
@@ -24,42 +24,42 @@ public static class MissionTable
     {
         new(1, 130, 0, false, "Welcome to the Central Jail"),
         new(1, 100, 1, false, "This is your first day in cell"),
-        new(3, 200, 4, false, "You Fight with Police Officer.Now YOur Punishment is to Clean the Toilets."),
-        new(2, 250, 5, false, "It's Lunch Time Go To Cafeteria And Eat Food.Don't Mess with Other Prisoners."),
+        new(3, 200, 4, false, "You Fight with Police Officer. Now Your Punishment is to Clean the Toilets."),
+        new(2, 250, 5, false, "It's Lunch Time. Go To Cafeteria And Eat Food. Don't Mess with Other Prisoners."),
         new(4, 300, 7, true, "Go And Meet the boss of All Prisoners."),
-        new(9, 450, 7, false, "You Done YOur Job very well. Go to Gym And Meet the Boss"),
-        new(15, 250, 7, false, "Now Go And Met THe BOss FOr Next Task "),
-        new(3, 250, 3, false, "Go Find And Kill Police Officers "),
-        new(4, 250, 3, false, "Go Find And Kill Police Officers "),
-        new(5, 250, 3, false, "Go Find And Kill Police Officers "),
+        new(9, 450, 7, false, "You Done Your Job very well. Go to Gym And Meet the Boss"),
+        new(15, 250, 7, false, "Now Go And Meet The Boss For Next Task"),
+        new(3, 250, 3, false, "Go Find And Kill Police Officers"),
+        new(4, 250, 3, false, "Go Find And Kill Police Officers"),
+        new(5, 250, 3, false, "Go Find And Kill Police Officers"),
     };
 
     public static readonly FightSetup[] Police =
     {
-        new(1, "Its Time To Fight With Police Oficer"),
-        new(2, "Hi Prisoner.Hurry up Its Time To Fight With 2 Ploce Officers "),
+        new(1, "It's Time To Fight With Police Officer"),
+        new(2, "Hi Prisoner. Hurry up, It's Time To Fight With 2 Police Officers"),
         new(3, "Not Easy But You Can Beat Them."),
-        new(3, "Go And Fight with Them,They Brave Polce Officers"),
-        new(4, "Its Time To Fight With Police Oficers.Very Difficult to beat them"),
-        new(1, "Its Time To Fight With Police Oficer"),
-        new(2, "Hi Prisoner.Hurry up Its Time To Fight With 2 Ploce Officers "),
+        new(3, "Go And Fight with Them, They're Brave Police Officers"),
+        new(4, "It's Time To Fight With Police Officers. Very Difficult to beat them"),
+        new(1, "It's Time To Fight With Police Officer"),
+        new(2, "Hi Prisoner. Hurry up, It's Time To Fight With 2 Police Officers"),
         new(3, "Not Easy But You Can Beat Them."),
-        new(3, "Go And Fight with Them,They Brave Polce Officers"),
-        new(4, "Its Time To Fight With Police Oficers.Very Difficult to beat them"),
+        new(3, "Go And Fight with Them, They're Brave Police Officers"),
+        new(4, "It's Time To Fight With Police Officers. Very Difficult to beat them"),
     };
 
     public static readonly FightSetup[] Prisoners =
     {
-        new(1, "Hi Pisoner Its Time To Fight With Other Prisoner"),
-        new(2, "Hi Pisoner Its Time To Fight With 2 Prisoner"),
-        new(3, "They are Power Full Prisoner Beat Them"),
-        new(2, "Hurry Up.Fihjt with 2 Folish prisoners"),
-        new(3, "Beat Them.You Can Do It"),
-        new(2, "Hi Pisoner Its Time To Fight With Other Prisoner"),
-        new(3, "Hi Pisoner Its Time To Fight With 2 Prisoner"),
-        new(2, "They are Power Full Prisoner Beat Them"),
-        new(3, "Hurry Up.Fihjt with 2 Folish prisoners"),
-        new(2, "Beat Them.You Can Do It"),
+        new(1, "Hi Prisoner, It's Time To Fight With Other Prisoners"),
+        new(2, "Hi Prisoner, It's Time To Fight With 2 Prisoners"),
+        new(3, "They are Powerful Prisoners. Beat Them"),
+        new(2, "Hurry Up. Fight with 2 Foolish prisoners"),
+        new(3, "Beat Them. You Can Do It"),
+        new(2, "Hi Prisoner, It's Time To Fight With Other Prisoners"),
+        new(3, "Hi Prisoner, It's Time To Fight With 2 Prisoners"),
+        new(2, "They are Powerful Prisoners. Beat Them"),
+        new(3, "Hurry Up. Fight with 2 Foolish prisoners"),
+        new(2, "Beat Them. You Can Do It"),
     };
 
     /// <summary>Whether <paramref name="mode"/> has a level <paramref name="level"/> (the catalogue's count of that mode).</summary>

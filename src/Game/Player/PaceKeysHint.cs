@@ -11,7 +11,7 @@ using KelPrisoner.Game.Names;
 
 /// <summary>
 /// A short hint on the first level that makes the run and sprint keys known ("Hold Left Ctrl to run, Left
-/// Shift to sprint", written from the player's own bindings). It waits until the prisoner is in play, shows for
+/// Shift to sprint", written from the player's own bindings for the device he plays with). It waits until the prisoner is in play, shows for
 /// a few seconds and fades, sooner once he runs or sprints; then it is gone for the level.
 /// </summary>
 public sealed class PaceKeysHint : Behaviour
@@ -30,13 +30,16 @@ public sealed class PaceKeysHint : Behaviour
     Color textColour, plateColour;
 
     /// <summary>The hint's line for the keys of <paramref name="s"/>.</summary>
-    public static string TextFor(GameSettings s) => $"Hold {KeyName(s, ActionNames.Run)} to run, {KeyName(s, ActionNames.Sprint)} to sprint";
+    public static string TextFor(GameSettings s) => TextFor(s, InputDevice.KeyboardMouse);
 
-    static string KeyName(GameSettings s, string action) => KeyNames.Of(BindableActions.KeyOf(s, BindableActions.Find(action)!));
+    /// <summary>The hint's line for the controls of <paramref name="s"/> on <paramref name="device"/>.</summary>
+    public static string TextFor(GameSettings s, InputDevice device) =>
+        $"Hold {KeyNames.OfAction(s, ActionNames.Run, device)} to run, {KeyNames.OfAction(s, ActionNames.Sprint, device)} to sprint";
 
     protected override void Start()
     {
-        label.text = TextFor(PlayerSettings.Current);
+        // Written again if the player takes up the pad or changes his keys while it shows.
+        DevicePrompt.On(label, TextFor);
         textColour = label.color;
         if (plate != null) plateColour = plate.color;
         Show(0f);

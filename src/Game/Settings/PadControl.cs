@@ -32,8 +32,8 @@ public readonly record struct PadControl(GamepadButton? Button, GamepadAxis? Tri
         GamepadButton.North => "Y",
         GamepadButton.LeftBumper => "LB",
         GamepadButton.RightBumper => "RB",
-        GamepadButton.LeftStick => "L-stick",
-        GamepadButton.RightStick => "R-stick",
+        GamepadButton.LeftStick => "L3",
+        GamepadButton.RightStick => "R3",
         GamepadButton b => b.ToString(),
         null => Trigger == GamepadAxis.LeftTrigger ? "LT" : Trigger == GamepadAxis.RightTrigger ? "RT" : "-",
     };

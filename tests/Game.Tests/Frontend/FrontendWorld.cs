@@ -15,6 +15,7 @@ using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Names;
+using KelPrisoner.Game.Services.Settings;
 using KelPrisoner.Game.Tests.Services;
 using KelPrisoner.Game.Settings;
 
@@ -29,9 +30,10 @@ sealed class FrontendWorld : IDisposable
     public readonly KeyValueStore Store;
     public readonly HeadlessWorld World;
 
-    public FrontendWorld(int firstScene, Action<KeyValueStore>? progress = null, bool realGameplay = false)
+    public FrontendWorld(int firstScene, Action<KeyValueStore>? progress = null, bool realGameplay = false, ServiceSettings? services = null)
     {
         Statics = new GameStatics();
+        if (services != null) ServiceSettings.Current = services;
         GunSelection_Vrel.activeObjectIdx = 0;
         Store = new KeyValueStore();
         progress?.Invoke(Store);

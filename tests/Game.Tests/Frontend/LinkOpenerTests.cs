@@ -5,7 +5,7 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using KelPrisoner.Engine.Hosting;
-using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Services.Settings;
 using KelPrisoner.Game.Services.Links;
 using Xunit;
 
@@ -59,35 +59,87 @@ public sealed class LinkOpenerTests
     }
 
     [Fact]
-    public void A_missing_opener_program_is_reported_not_thrown()
+    public void A_missing_opener_program_is_told_to_the_player_in_one_plain_sentence()
     {
         _world.Runtime.MakeCurrent();
-        var opener = new SystemLinkOpener(_ => throw new System.ComponentModel.Win32Exception("No such file or directory"));
-        opener.Open("https://example.com/");
-        Assert.Contains(_world.Log.Messages(), l => l.StartsWith("The link could not be opened (No such file or directory)", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void Store_links_come_from_the_data_folder_file_over_the_defaults()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "kp-links-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        var heard = new List<string>();
+        void Hear(string note) => heard.Add(note);
+        LinkFailures.Reported += Hear;
         try
         {
-            Assert.Equal(new StoreLinks(), StoreLinks.Load(folder));
-            File.WriteAllText(Path.Combine(folder, StoreLinks.FileName), "{ \"RateUsUrl\": \"https://example.org/rate\" }");
-            StoreLinks read = StoreLinks.Load(folder);
-            Assert.Equal("https://example.org/rate", read.RateUsUrl);
-            Assert.Equal(StoreLinks.DefaultMoreAppsUrl, read.MoreAppsUrl);
-
-            _world.Runtime.MakeCurrent();
-            File.WriteAllText(Path.Combine(folder, StoreLinks.FileName), "{ not json");
-            Assert.Equal(new StoreLinks(), StoreLinks.Load(folder));
-            Assert.Contains(_world.Log.Messages(), l => l.StartsWith(StoreLinks.FileName + " could not be read", StringComparison.Ordinal));
+            var opener = new SystemLinkOpener(_ => throw new System.ComponentModel.Win32Exception(
+                "An error occurred trying to start process 'xdg-open' with working directory '/work'. No such file or directory"));
+            opener.Open("https://example.com/rate");
+            new SystemLinkOpener(_ => false).Open("https://example.com/more");
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            LinkFailures.Reported -= Hear;
         }
+
+        Assert.Equal(new[]
+        {
+            "No web browser is set up to open https://example.com/rate",
+            "No web browser is set up to open https://example.com/more",
+        }, heard);
+        Assert.DoesNotContain(heard, n => n.Contains("process", StringComparison.Ordinal) || n.Contains("xdg-open", StringComparison.Ordinal));
+        // The log keeps the system's reason for whoever reads it.
+        Assert.Contains(_world.Log.Messages(), l => l.StartsWith("The link could not be opened (An error occurred", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_opener_that_ends_with_an_error_is_told_on_the_next_frame_of_the_screen()
+    {
+        var heard = new List<string>();
+        void Hear(string note) => heard.Add(note);
+        LinkFailures.Reported += Hear;
+        try
+        {
+            // Reported from the opener's own thread: nothing reaches the screen until the game's thread passes it on.
+            var other = new System.Threading.Thread(() => LinkFailures.ReportLater("https://example.com/rate"));
+            other.Start();
+            other.Join();
+            Assert.Empty(heard);
+            LinkFailures.PassOnLater();
+        }
+        finally
+        {
+            LinkFailures.Reported -= Hear;
+        }
+        Assert.Equal(new[] { "No web browser is set up to open https://example.com/rate" }, heard);
+    }
+
+    [Fact]
+    public void Rate_and_more_games_addresses_come_from_the_service_settings_the_data_folder_over_the_shipped()
+    {
+        string shipped = Path.Combine(Path.GetTempPath(), "kp-links-" + Guid.NewGuid().ToString("N"));
+        string data = shipped + "-data";
+        Directory.CreateDirectory(shipped);
+        Directory.CreateDirectory(data);
+        try
+        {
+            Assert.False(ServiceSettings.Load(shipped, data).OffersRateUs);
+            File.WriteAllText(Path.Combine(shipped, ServiceSettings.FileName),
+                "{ \"RateUsUrl\": \"https://example.org/rate\", \"MoreGamesUrl\": \"https://example.org/games\" }");
+            File.WriteAllText(Path.Combine(data, ServiceSettings.FileName), "{ \"MoreGamesUrl\": \"\" }");
+            ServiceSettings read = ServiceSettings.Load(shipped, data);
+            Assert.Equal("https://example.org/rate", read.RateUsUrl);
+            Assert.True(read.OffersRateUs);
+            Assert.Equal("", read.MoreGamesUrl);
+            Assert.False(read.OffersMoreGames);
+        }
+        finally
+        {
+            Directory.Delete(shipped, recursive: true);
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_service_settings_set_no_placeholder_addresses()
+    {
+        ServiceSettings shipped = ServiceSettings.Load(KelPrisoner.Game.Services.Consent.ContentLocation.Root, null);
+        Assert.DoesNotContain("example", shipped.RateUsUrl, StringComparison.Ordinal);
+        Assert.DoesNotContain("example", shipped.MoreGamesUrl, StringComparison.Ordinal);
     }
 }

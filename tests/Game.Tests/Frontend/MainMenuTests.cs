@@ -5,11 +5,12 @@ using System.Linq;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Frontend;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Names;
-using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Services.Settings;
 using KelPrisoner.Game.Services.Consent;
 using KelPrisoner.Game.State;
 using Xunit;
@@ -77,16 +78,31 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void Rate_and_more_games_open_their_links_through_the_ad_facade_in_order()
     {
-        _w.Click("RateUsButton");
-        _w.Click("MoreGamesButton");
+        using var w = new FrontendWorld(MenuIndex, services: LinkSettings.Both);
+        w.Click("RateUsButton");
+        w.Click("MoreGamesButton");
 
-        Assert.Equal(new[] { StoreLinks.DefaultRateUsUrl, StoreLinks.DefaultMoreAppsUrl }, _w.Links.Opened);
-        Assert.Equal(new[] { "level_started_MainMenu__Rate", "level_started_MainMenu__More" }, _w.Events);
-        var lines = _w.LogLines;
+        Assert.Equal(new[] { LinkSettings.RateUs, LinkSettings.MoreGames }, w.Links.Opened);
+        Assert.Equal(new[] { "level_started_MainMenu__Rate", "level_started_MainMenu__More" }, w.Events);
+        var lines = w.LogLines;
         // The rate line follows its event, the more-games line comes before its link is opened.
         Assert.True(lines.IndexOf("RateUs") > lines.IndexOf("Analytics: logLevelStarted:MainMenu:_Rate"));
         Assert.True(lines.IndexOf("MoreApps") > lines.IndexOf("RateUs"));
-        Assert.Equal(SceneNames.MainMenu, _w.SceneName);
+        Assert.Equal(SceneNames.MainMenu, w.SceneName);
+    }
+
+    [Theory]
+    [MemberData(nameof(LinkSettings.Cases), MemberType = typeof(LinkSettings))]
+    public void Rate_and_more_games_stand_in_the_column_only_with_an_address(string rateUs, string moreGames, bool rateShown, bool moreShown)
+    {
+        using var w = new FrontendWorld(MenuIndex, services: new ServiceSettings { RateUsUrl = rateUs, MoreGamesUrl = moreGames });
+        Button[] shown = w.World.Scene.FindObjectsOfType<Button>().Where(b => b.gameObject.activeInHierarchy).ToArray();
+        Assert.Equal(rateShown, shown.Any(b => b.name == "RateUsButton"));
+        Assert.Equal(moreShown, shown.Any(b => b.name == "MoreGamesButton"));
+        // The column closes up: Exit sits right under the last button shown, with the usual gap.
+        Button exit = w.Button("ExitButton");
+        Button above = w.Button(moreShown ? "MoreGamesButton" : rateShown ? "RateUsButton" : "SettingsButton");
+        Assert.Equal(10f, exit.rectTransform.screenRect.y - above.rectTransform.screenRect.yMax, 1);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
-using KelPrisoner.Game.Services.Ads;
+using KelPrisoner.Game.Services.Settings;
 using KelPrisoner.Game.State;
 using Xunit;
 
@@ -24,9 +24,9 @@ public sealed class MissionSelectionTests : IDisposable
 
     public void Dispose() => _w?.Dispose();
 
-    MissionSelections_Vrel Open(Action<KeyValueStore>? progress = null)
+    MissionSelections_Vrel Open(Action<KeyValueStore>? progress = null, ServiceSettings? services = null)
     {
-        _w = new FrontendWorld(SelectionIndex, progress);
+        _w = new FrontendWorld(SelectionIndex, progress, services: services);
         return _w.Find<MissionSelections_Vrel>();
     }
 
@@ -280,11 +280,20 @@ public sealed class MissionSelectionTests : IDisposable
     [Fact]
     public void The_rate_button_of_the_screen_opens_the_rating_page_without_the_menu()
     {
-        Open();
+        Open(services: LinkSettings.Both);
         _w.Click("RateUsButton");
         _w.Click("MoreGamesButton");
 
-        Assert.Equal(new[] { StoreLinks.DefaultRateUsUrl, StoreLinks.DefaultMoreAppsUrl }, _w.Links.Opened);
+        Assert.Equal(new[] { LinkSettings.RateUs, LinkSettings.MoreGames }, _w.Links.Opened);
         Assert.DoesNotContain(_w.Events, e => e.Contains("MainMenu", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(LinkSettings.Cases), MemberType = typeof(LinkSettings))]
+    public void Rate_and_more_games_show_only_with_an_address(string rateUs, string moreGames, bool rateShown, bool moreShown)
+    {
+        Open(services: new ServiceSettings { RateUsUrl = rateUs, MoreGamesUrl = moreGames });
+        Assert.Equal(rateShown, _w.Button("RateUsButton").gameObject.activeInHierarchy);
+        Assert.Equal(moreShown, _w.Button("MoreGamesButton").gameObject.activeInHierarchy);
     }
 }

@@ -12,7 +12,6 @@ using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Jail;
-using KelPrisoner.Game.Content.Missions;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Missions.Tasks;
 using KelPrisoner.Game.Tests.Services;
@@ -48,7 +47,7 @@ public sealed class TaskSceneTests : IDisposable
         Assert.False(c.toiltbtn!.activeSelf);
         Assert.Equal(0f, c.BathBar!.GetComponent<Image>()!.fillAmount);
         Assert.Equal("Taking a bath", c.BarMain.GetComponentInChildren<Text>(includeInactive: true)!.text);
-        Assert.Equal(TaskBar.KeyCaption + " to wash", c.Barbtn.GetComponentInChildren<Text>(includeInactive: true)!.text);
+        Assert.Equal("Hold R to wash", c.Barbtn.GetComponentInChildren<Text>(includeInactive: true)!.text);
         Assert.NotNull(c.toiltbtn.GetComponent<HoldButtonKey>());
         Assert.Empty(world.Log.Messages(LogLevel.Error));
     }

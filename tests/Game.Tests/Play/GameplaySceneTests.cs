@@ -19,6 +19,7 @@ using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.State;
 using KelPrisoner.Game.Tests.Services;
+using KelPrisoner.Game.Services.Settings;
 using Xunit;
 
 [Collection("GameState")]
@@ -211,6 +212,7 @@ public sealed class GameplaySceneTests : IDisposable
     [Fact]
     public void Rate_us_from_the_success_dialog_asks_and_later_counts()
     {
+        ServiceSettings.Current = new ServiceSettings { RateUsUrl = "https://example.org/rate" };
         HeadlessWorld world = Launch(mode: 1, level: 0);
         Hud hud = HudOf(world);
         GameManager_Vrel.instance!.OnSuccess();
@@ -222,6 +224,19 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.False(hud.RateUsPanel.activeSelf);
         Assert.True(hud.SuccessPanel.activeSelf);
         Assert.Equal(1, _store.GetInt("RateSeen"));
+    }
+
+    [Fact]
+    public void Without_a_rating_page_the_success_dialog_asks_for_no_rating()
+    {
+        ServiceSettings.Current = new ServiceSettings();
+        HeadlessWorld world = Launch(mode: 1, level: 0);
+        Hud hud = HudOf(world);
+        GameManager_Vrel.instance!.OnSuccess();
+
+        Assert.True(hud.SuccessPanel.activeSelf);
+        Assert.False(ButtonOn(hud.SuccessPanel, "Rate").gameObject.activeInHierarchy);
+        Assert.False(ButtonOn(hud.SuccessPanel, "Rate").Press());
     }
 
     [Theory]

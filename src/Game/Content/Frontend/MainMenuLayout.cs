@@ -9,6 +9,7 @@ using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Play;
 using KelPrisoner.Game.Content.Settings;
 using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Services.Settings;
 using KelPrisoner.Game.Settings;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
@@ -65,6 +66,13 @@ sealed class MainMenuLayout
             ("More Games", menu.moreapps, S.Neutral, 52f),
             ("Exit", menu.Exit, S.Loss, 52f),
         };
+        // Rate Us and More Games stand in the column only when the service settings give them an address.
+        column = System.Array.FindAll(column, row => row.label switch
+        {
+            "Rate Us" => ServiceSettings.Current.OffersRateUs,
+            "More Games" => ServiceSettings.Current.OffersMoreGames,
+            _ => true,
+        });
         float y = 226f;
         foreach ((string label, System.Action onClick, Color color, float height) in column)
         {

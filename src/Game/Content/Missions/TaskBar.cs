@@ -2,11 +2,14 @@ namespace KelPrisoner.Game.Content.Missions;
 
 using System.Collections.Generic;
 using System.Numerics;
+using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Missions.Tasks;
+using KelPrisoner.Game.Names;
+using KelPrisoner.Game.Settings;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>
@@ -21,9 +24,7 @@ public sealed class TaskBar
     public const string CanvasName = "TaskCanvas";
     /// <summary>Under the in-level interface, so its dialogs cover a task left showing.</summary>
     const int SortingOrder = 5;
-    public const string KeyCaption = "Hold R";
-
-    /// <summary>What holding the button does at the story levels whose task uses it, after the key to hold.</summary>
+    /// <summary>What holding the button does at the story levels whose task uses it, after the control to hold.</summary>
     static readonly Dictionary<int, string> HoldVerbs = new()
     {
         [Prisoner_MissionController_Vrel.BathLevel] = "wash",
@@ -31,7 +32,16 @@ public sealed class TaskBar
         [Prisoner_MissionController_Vrel.SprayLevel] = "spray",
     };
 
-    static string HoldCaption(int level) => HoldVerbs.TryGetValue(level, out string? verb) ? $"{KeyCaption} to {verb}" : KeyCaption;
+    /// <summary>
+    /// A hold button's caption with the control that holds it on the player's device ("Hold R to wash",
+    /// "Hold LB to scrub"); plain "Hold" with the verb when the action sits on nothing there.
+    /// </summary>
+    public static string HoldCaption(int level, GameSettings s, InputDevice device)
+    {
+        string control = KeyNames.OfAction(s, ActionNames.Interact, device);
+        string hold = control == KeyNames.Unbound ? "Hold" : "Hold " + control;
+        return HoldVerbs.TryGetValue(level, out string? verb) ? $"{hold} to {verb}" : hold;
+    }
 
     /// <summary>What the bar panel says at the story levels whose task uses it.</summary>
     static readonly Dictionary<int, string> TaskNames = new()
@@ -73,8 +83,8 @@ public sealed class TaskBar
             BarMain = panel.gameObject,
             TaskLabel = label,
             BathBar = bar,
-            BathButton = HoldButton(root, "Barbtn", HoldCaption(level)),
-            ToiletButton = HoldButton(root, "toiltbtn", HoldCaption(level)),
+            BathButton = HoldButton(root, "Barbtn", level),
+            ToiletButton = HoldButton(root, "toiltbtn", level),
         };
     }
 
@@ -95,12 +105,14 @@ public sealed class TaskBar
         ToiletButton.onPointerUp.AddListener(c.ToiletWashoff);
     }
 
-    static Button HoldButton(Transform root, string name, string caption)
+    static Button HoldButton(Transform root, string name, int level)
     {
-        Button b = UIFactory.Button(root, name, caption, color: S.Prison, fontSize: S.ButtonTextSize);
+        Button b = UIFactory.Button(root, name, HoldCaption(level, PlayerSettings.Current, DevicePrompt.Device), color: S.Prison, fontSize: S.ButtonTextSize);
         b.rectTransform.Place(Anchor.BottomCentre, new Vector2(0f, -48f - PanelSize.Y - 16f), ButtonSize);
         ((Image)b.targetGraphic!).cornerRadius = S.ButtonRadius;
-        b.GetComponentInChildren<Text>(includeInactive: true)!.fontStyle = FontStyle.Bold;
+        Text caption = b.GetComponentInChildren<Text>(includeInactive: true)!;
+        caption.fontStyle = FontStyle.Bold;
+        DevicePrompt.On(caption, (s, d) => HoldCaption(level, s, d));
         b.gameObject.AddComponent<HoldButtonKey>();
         b.gameObject.SetActive(false);
         return b;

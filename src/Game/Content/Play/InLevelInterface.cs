@@ -9,6 +9,7 @@ using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Settings;
 using KelPrisoner.Game.Play;
 using KelPrisoner.Game.Play.Overlays;
+using KelPrisoner.Game.Services.Settings;
 using KelPrisoner.Game.Settings;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
@@ -84,6 +85,8 @@ public sealed class InLevelInterface
         Text reward = BuildReward(success.Card);
         Button rate = UIFactory.Button(success.Card, "RateButton", "Rate Us", manager.OnSuccessRate, S.Treat, 20);
         rate.rectTransform.Place(Anchor.TopCentre, new Vector2(0f, 240f), new Vector2(150f, 40f));
+        // Asking for a rating only makes sense where the service settings give the game a rating page.
+        rate.gameObject.SetActive(ServiceSettings.Current.OffersRateUs);
         AddFreezeBar(success, SuccessCard);
         buttons.AddDialog("Success", success);
         buttons["Success/Rate Us"] = rate;

@@ -1,10 +1,12 @@
 namespace KelPrisoner.Game.Content.Player;
 
 using System.Numerics;
+using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Effects;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Player;
 using KelPrisoner.Game.Player.Controls;
 using KelPrisoner.Game.Settings;
@@ -49,9 +51,10 @@ public sealed class PlayerHud
         S.HudLabel(m, "StaminaLabel", "STAMINA", Anchor.TopLeft, new Vector2(24f, 108f), new Vector2(120f, 18f), 14);
         hud.StaminaBar = S.Meter(m, "StaminaBar", new Vector2(24f, 128f), new Vector2(260f, 14f), StaminaGold, 1f);
 
-        hud.TransformButton = S.HudButton(m, "TransformButton", "TRANSFORM [T]", Anchor.TopLeft, new Vector2(24f, 152f),
+        hud.TransformButton = S.HudButton(m, "TransformButton", TransformCaption(PlayerSettings.Current, DevicePrompt.Device), Anchor.TopLeft, new Vector2(24f, 152f),
             new Vector2(200f, 46f), new Color(0.2f, 0.62f, 0.22f, 0.92f), 18);
         hud.TransformButton.gameObject.AddComponent<ScalePulse>();
+        DevicePrompt.On(hud.TransformButton.GetComponentInChildren<Text>(includeInactive: true)!, TransformCaption);
 
         Text notice = S.HudLabel(m, "StaminaNotice", StaminaNotice, Anchor.TopCentre, new Vector2(0f, 170f),
             new Vector2(420f, 48f), 30, TextAnchor.MiddleCenter);
@@ -61,6 +64,13 @@ public sealed class PlayerHud
         hud.StaminaText = notice.gameObject;
         hud.StaminaText.SetActive(false);
         return hud;
+    }
+
+    /// <summary>The transform button's caption with the control that presses it ("TRANSFORM [T]", "TRANSFORM [RB]").</summary>
+    public static string TransformCaption(GameSettings s, InputDevice device)
+    {
+        string control = KeyNames.OfAction(s, ActionNames.Transform, device);
+        return control == KeyNames.Unbound ? "TRANSFORM" : $"TRANSFORM [{control}]";
     }
 
     static readonly Color HitRed = new(0.9f, 0.05f, 0.05f, 0f);
@@ -74,14 +84,16 @@ public sealed class PlayerHud
         return img;
     }
 
-    /// <summary>Keyboard and mouse play: a line of the player's keys on a dark strip along the very bottom edge, below the player's feet.</summary>
+    /// <summary>Keyboard, mouse and pad play: a line of the player's controls on a dark strip along the very bottom edge, below the player's feet.</summary>
     public void AddKeyboardHint(Transform parent)
     {
         Image strip = UIFactory.Panel(parent, "KeyHintStrip", new Color(0.02f, 0.03f, 0.05f, 0.8f), Anchor.BottomCentre, Vector2.Zero, new Vector2(4000f, 28f));
         strip.raycastTarget = false;
-        Text hint = S.HudLabel(strip.transform, "KeyHint", ControlsHint.For(PlayerSettings.Current), Anchor.Centre, Vector2.Zero,
+        Text hint = S.HudLabel(strip.transform, "KeyHint", "", Anchor.Centre, Vector2.Zero,
             new Vector2(1260f, 28f), 16, TextAnchor.MiddleCenter);
         hint.color = new Color(1f, 1f, 1f, 0.85f);
+        // Keys or pad buttons, whichever the player used last, and his own bindings as they are now.
+        DevicePrompt.On(hint, ControlsHint.For);
     }
 
     /// <summary>

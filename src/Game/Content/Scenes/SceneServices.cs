@@ -1,5 +1,6 @@
 namespace KelPrisoner.Game.Content.Scenes;
 
+using System.Collections.Generic;
 using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.UI;
@@ -31,7 +32,9 @@ public static class SceneServices
         // A native card under the tip card, and an icon advert on the corner of the more-games button.
         UIRect slot = UIFactory.Node(layout.TipPanel.transform, "NativeAdSlot").Place(Anchor.BottomCentre, new Vector2(0f, 110f), new Vector2(386f, 96f));
         slot.gameObject.AddComponent<CorvaneNativeAd>().sceneIndex = MenuPlacement;
-        UIRect icon = UIFactory.Node(layout.Buttons["More Games"].transform, "AdIconAnchor").Place(Anchor.MiddleRight, new Vector2(64f, 0f), new Vector2(52f, 52f));
+        // Without a more-games address that button is not there, and the icon sits by Exit instead.
+        Button iconBeside = layout.Buttons.GetValueOrDefault("More Games") ?? layout.Buttons["Exit"];
+        UIRect icon = UIFactory.Node(iconBeside.transform, "AdIconAnchor").Place(Anchor.MiddleRight, new Vector2(64f, 0f), new Vector2(52f, 52f));
         icon.gameObject.AddComponent<CorvaneIconAd>().sceneIndex = MenuPlacement;
 
         handlers.AddComponent<MessagingInitial>();

@@ -21,8 +21,6 @@ public sealed class CorvaneAds : Behaviour
     /// <summary>Seeds the choice of house adverts, so a run repeats.</summary>
     public int adSeed = 1;
 
-    /// <summary>The addresses of the rate and more-games links; read from the data folder when not set.</summary>
-    [NonCopied] public StoreLinks? links;
     /// <summary>The network behind the facade; the house network unless a test hands in another. Null while ads are off.</summary>
     [NonCopied] public IAdNetwork? network;
 
@@ -56,8 +54,6 @@ public sealed class CorvaneAds : Behaviour
     {
         if (_instance == this) _instance = null;
     }
-
-    StoreLinks Links => links ??= StoreLinks.Load(Application.persistentDataPath);
 
     /// <summary>The player's own Adverts choice, null while he has made none; the player's settings fill it in.</summary>
     public static Func<bool?> PlayerAdsChoice = () => null;
@@ -135,17 +131,24 @@ public sealed class CorvaneAds : Behaviour
         return ready;
     }
 
-    /// <summary>Opens the game's rating page, then notes it.</summary>
+    /// <summary>Opens the game's rating page (the service settings' "RateUsUrl"), then notes it.</summary>
     public void RateUs()
     {
-        Application.OpenURL(Links.RateUsUrl);
+        OpenIfSet(ServiceSettings.Current.RateUsUrl, nameof(ServiceSettings.RateUsUrl));
         Log.Info("RateUs");
     }
 
-    /// <summary>Notes it, then opens the list of the maker's other games.</summary>
+    /// <summary>Notes it, then opens the list of the maker's other games (the service settings' "MoreGamesUrl").</summary>
     public void MoreApps()
     {
         Log.Info("MoreApps");
-        Application.OpenURL(Links.MoreAppsUrl);
+        OpenIfSet(ServiceSettings.Current.MoreGamesUrl, nameof(ServiceSettings.MoreGamesUrl));
+    }
+
+    // With no address set the buttons are hidden; a call that comes anyway opens nothing and says why.
+    static void OpenIfSet(string url, string setting)
+    {
+        if (string.IsNullOrWhiteSpace(url)) Log.Info($"No link opened: {ServiceSettings.FileName} sets no {setting}");
+        else Application.OpenURL(url);
     }
 }

@@ -37,13 +37,13 @@ public sealed class SystemLinkOpener : ILinkOpener
             if (!_start(info))
             {
                 Log.Info("The link could not be opened: " + uri!.AbsoluteUri);
-                LinkFailures.Report(OpenerProgram + " did not start.");
+                LinkFailures.Report(uri.AbsoluteUri);
             }
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Info("The link could not be opened (" + e.Message + "): " + uri!.AbsoluteUri);
-            LinkFailures.Report(e.Message);
+            LinkFailures.Report(uri.AbsoluteUri);
         }
     }
 
@@ -61,9 +61,19 @@ public sealed class SystemLinkOpener : ILinkOpener
         return info;
     }
 
+    // The opener may start and then find nothing to open the address with (no browser set up): it ends
+    // with an error a moment later, on its own thread, and the screen hears of it in the next frame.
     static bool StartProcess(ProcessStartInfo info)
     {
-        using Process? p = Process.Start(info);
-        return p != null;
+        Process? p = Process.Start(info);
+        if (p == null) return false;
+        string address = info.ArgumentList[0];
+        p.EnableRaisingEvents = true;
+        p.Exited += (_, _) =>
+        {
+            if (p.ExitCode != 0) LinkFailures.ReportLater(address);
+            p.Dispose();
+        };
+        return true;
     }
 }

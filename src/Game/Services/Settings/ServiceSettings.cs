@@ -6,11 +6,13 @@ using System.Text.Json;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Game.Services.Consent;
+using KelPrisoner.Game.Services.Links;
 
 /// <summary>
 /// The switches of the ads, notification and interface services. The defaults ship in "services.json" of the
 /// content folder; a "services.json" in the data folder overrides any of its entries
-/// (<c>{ "AdsEnabled": false, "ShowFrameRate": true, "InterstitialGapSeconds": 45, "CipherPassphrase": "..." }</c>).
+/// (<c>{ "AdsEnabled": false, "ShowFrameRate": true, "InterstitialGapSeconds": 45, "CipherPassphrase": "...",
+/// "RateUsUrl": "https://...", "MoreGamesUrl": "https://..." }</c>).
 /// The passphrase of the privacy text lives only in these files, never in the program.
 /// </summary>
 public sealed record ServiceSettings
@@ -25,6 +27,15 @@ public sealed record ServiceSettings
     public float InterstitialGapSeconds { get; init; } = 45f;
     /// <summary>The 16-character passphrase the privacy text is enciphered with ("" when no file names one).</summary>
     public string CipherPassphrase { get; init; } = "";
+    /// <summary>The game's rating page; "" when none is set, and then no Rate Us button shows.</summary>
+    public string RateUsUrl { get; init; } = "";
+    /// <summary>The page of the maker's other games; "" when none is set, and then no More Games button shows.</summary>
+    public string MoreGamesUrl { get; init; } = "";
+
+    /// <summary>Whether the Rate Us buttons show: an address is set and it is one the game may open.</summary>
+    public bool OffersRateUs => LinkPolicy.IsAllowed(RateUsUrl, out _);
+    /// <summary>Whether the More Games buttons show: an address is set and it is one the game may open.</summary>
+    public bool OffersMoreGames => LinkPolicy.IsAllowed(MoreGamesUrl, out _);
 
     static ServiceSettings? _current;
 
@@ -60,6 +71,8 @@ public sealed record ServiceSettings
                 ShowFrameRate = Bool(root, nameof(ShowFrameRate)) ?? under.ShowFrameRate,
                 CipherPassphrase = Str(root, nameof(CipherPassphrase)) ?? under.CipherPassphrase,
                 InterstitialGapSeconds = Num(root, nameof(InterstitialGapSeconds)) ?? under.InterstitialGapSeconds,
+                RateUsUrl = Str(root, nameof(RateUsUrl))?.Trim() ?? under.RateUsUrl,
+                MoreGamesUrl = Str(root, nameof(MoreGamesUrl))?.Trim() ?? under.MoreGamesUrl,
             };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
