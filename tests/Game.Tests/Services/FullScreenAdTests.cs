@@ -167,4 +167,25 @@ public sealed class FullScreenAdTests
         Assert.Equal(1f, Time.timeScale);
         Assert.Empty(probe.Seen);
     }
+
+    [Fact]
+    public void A_click_on_Close_closes_the_advert_even_from_a_pointer_that_never_moved()
+    {
+        using var w = HouseAdNetworkTests.HouseWorld();
+        w.Ads.ShowInterstitial(1);
+        w.World.Step();
+        HouseAdFullScreen screen = w.World.Scene.FindObjectOfType<HouseAdFullScreen>()!;
+        // The pointer rests where Close will show, from before the advert opened until the click.
+        var close = screen.closeButton.GetComponent<Button>()!;
+        screen.closeButton.SetActive(true);
+        w.World.Step();
+        w.World.Input.PointerPosition = close.rectTransform.screenRect.center;
+        screen.closeButton.SetActive(false);
+        w.World.StepSeconds(HouseAdFullScreen.InterstitialSeconds + 0.1f);
+        w.World.Input.MouseHeld[0] = true;
+        w.World.Step();
+        w.World.Input.MouseHeld[0] = false;
+        w.World.Step();
+        Assert.Equal(0, Adverts(w.World));
+    }
 }
