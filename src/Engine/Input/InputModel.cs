@@ -228,6 +228,18 @@ public sealed class InputModel
             if (System.Array.IndexOf(b.Pad, g) >= 0) _down.Remove(b.Name);
     }
 
+    /// <summary>
+    /// Takes every press of this frame out (keys, pad buttons, mouse buttons and the named buttons they make):
+    /// a screen that holds all input, a full-screen advert say, has had its turn and nothing else sees them.
+    /// </summary>
+    public void ConsumeEveryPress()
+    {
+        _keysDown.Clear();
+        _padDown.Clear();
+        _down.Clear();
+        System.Array.Clear(_mouseDown);
+    }
+
     public bool GetMouseButton(int i) => i is >= 0 and < 3 && MouseHeld[i];
     public bool GetMouseButtonDown(int i) => i is >= 0 and < 3 && _mouseDown[i];
     public bool GetMouseButtonUp(int i) => i is >= 0 and < 3 && _mouseUp[i];

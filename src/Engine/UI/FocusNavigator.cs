@@ -74,7 +74,16 @@ sealed class FocusNavigator
     }
 
     /// <summary>Runs after the pointer's routing: lists candidates, follows the pointer, reads the focus keys.</summary>
-    public void Update(IReadOnlyList<Selectable> selectables, System.Func<Vector2, GameObject?> raycast, GameObject? pointerTarget, InputModel input)
+    public void Update(IReadOnlyList<Selectable> selectables, System.Func<Vector2, GameObject?> raycast, GameObject? pointerTarget, InputModel input,
+        NavigationScope? holding = null)
+    {
+        Navigate(selectables, raycast, pointerTarget, input, holding);
+        // A screen that holds all input has had its keys: nothing under it sees this frame's presses.
+        if (holding != null) input.ConsumeEveryPress();
+    }
+
+    void Navigate(IReadOnlyList<Selectable> selectables, System.Func<Vector2, GameObject?> raycast, GameObject? pointerTarget, InputModel input,
+        NavigationScope? holding)
     {
         Collect(selectables, raycast);
         if (!FocusOpenedScope() && Focused != null && (!_candidates.Contains(Focused) || Focused.destroyed))
@@ -109,6 +118,9 @@ sealed class FocusNavigator
             keys.ConsumePress(input);
             back.Press();
         }
+        // Over a screen that holds all input Escape closes that screen, as the pad's back button does.
+        else if (holding?.backButton is Button close && input.GetKeyDown(Key.Escape) && _candidates.Contains(close) && close.IsInteractable())
+            close.Press();
     }
 
     // The direction to move this frame: a fresh press at once; a held arrow or d-pad again once its wait is over.

@@ -24,4 +24,9 @@ public sealed class NavigationScope : Behaviour
 {
     public Selectable? firstSelected;
     public Button? backButton;
+    /// <summary>
+    /// While a holding scope shows (a full-screen advert) it takes every key, button and click: nothing under it
+    /// sees a press, and Escape as well as the pad's back button presses <see cref="backButton"/>.
+    /// </summary>
+    public bool holdsAllInput;
 }

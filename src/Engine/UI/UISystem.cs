@@ -35,6 +35,11 @@ public sealed class UISystem : SceneSystem
     bool _hasLastPointer;
 
     readonly FocusNavigator _focus = new();
+    // The topmost showing scope that holds all input this frame, if any (drawn last, so found last).
+    NavigationScope? _holding;
+
+    /// <summary>True while a scope that takes every press shows (a full-screen advert).</summary>
+    public bool InputHeld => _holding != null;
 
     // The pointer test handed to the focus each frame, made once (a method group makes a new delegate each time).
 
@@ -119,6 +124,7 @@ public sealed class UISystem : SceneSystem
         _targets.Clear();
         _selectables.Clear();
         _drawIndex.Clear();
+        _holding = null;
         int order = 0;
         IReadOnlyList<Canvas> canvases = Canvases;
         for (int ci = 0; ci < canvases.Count; ci++) // by index: no boxed enumerator each frame
@@ -183,6 +189,7 @@ public sealed class UISystem : SceneSystem
                 if (g.raycastTarget) _targets.Add((g, Rect.Intersect(f.rect, clip)));
             }
             else if (c is RectMask m && m.isActiveAndEnabled) masks = true;
+            else if (c is NavigationScope { holdsAllInput: true } hold && hold.isActiveAndEnabled) _holding = hold;
         }
         foreach (Component c in go.components)
         {
@@ -241,7 +248,7 @@ public sealed class UISystem : SceneSystem
         IsPointerOverUI = hit != null || _pressActive;
         // A list the wheel or a drag just moved is laid out again, so the focus tests its widgets where they are now.
         if (scrolled) Collect();
-        _focus.Update(_selectables, _raycast ??= Raycast, hit, input);
+        _focus.Update(_selectables, _raycast ??= Raycast, hit, input, _holding);
     }
 
     void UpdateHover(GameObject? hit)

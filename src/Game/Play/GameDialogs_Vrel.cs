@@ -42,6 +42,7 @@ public sealed class GameDialogs_Vrel : Behaviour, IOnScreenControls
     bool diaCalled;
 
     bool IOnScreenControls.ControlsOnScreen => GameControls != null && GameControls.activeInHierarchy;
+    bool IOnScreenControls.PauseDialogUp => !destroyed && pausedPanel != null && pausedPanel.activeInHierarchy;
     AudioSource? _sound;
 
     protected override void Awake()

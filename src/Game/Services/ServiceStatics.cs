@@ -15,6 +15,6 @@ public static class ServiceStatics
         PrivacyTextGetter.privacy_Content = "";
         BackToMainMenuAd.isBack = false;
         ServiceSettings.Reset();
-        HouseAdNetwork.LastFullScreen = null;
+        FullScreenAdRules.Reset();
     }
 }

@@ -173,6 +173,32 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_dialog_that_holds_all_input_swallows_every_press_and_Escape_presses_its_back_button()
+    {
+        Menu m = Build();
+        m.Dialog.GetComponent<NavigationScope>()!.holdsAllInput = true;
+        m.Dialog.SetActive(true);
+        m.World.Step();
+        Assert.Equal("Yes", m.Focus);
+        foreach (Key k in new[] { Key.Tab, Key.Up, Key.A, Key.Escape })
+        {
+            m.World.Input.KeysHeld.Add(k);
+            m.World.Step();
+            // Nothing after the interface sees the press: not the key, not the mouse, not a pad button.
+            Assert.Empty(m.World.Input.KeysDown);
+            m.World.Input.KeysHeld.Remove(k);
+            m.World.Step();
+        }
+        Assert.Equal(new[] { "No" }, m.Pressed);
+
+        // A plain dialog leaves Escape to the game.
+        m.Pressed.Clear();
+        m.Dialog.GetComponent<NavigationScope>()!.holdsAllInput = false;
+        m.Key(Key.Escape);
+        Assert.Empty(m.Pressed);
+    }
+
+    [Fact]
     public void The_pointer_moving_onto_a_widget_focuses_it_so_only_one_widget_is_lit()
     {
         Menu m = Build();

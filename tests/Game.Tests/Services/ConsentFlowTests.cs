@@ -88,6 +88,55 @@ public sealed class ConsentFlowTests
     }
 
     [Theory]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    public void Not_now_goes_on_to_the_menu_without_storing_an_answer_and_the_pages_ask_again_next_start(string device)
+    {
+        using var content = new ContentFolderCopy();
+        using (var first = new FrontendWorld(0))
+        {
+            first.StepSeconds(0.2f);
+            UISystem ui = first.World.Scene.GetSystem<UISystem>();
+            // From the box, down reaches Not now on the unticked page: no need to agree to get there.
+            Assert.Equal("AgreeBox", ui.Focused?.name);
+            if (device == "keys") first.Press(Engine.Input.Key.Down);
+            else first.Press(Engine.Input.GamepadButton.DPadDown);
+            Assert.Equal("NotNowButton", ui.Focused?.name);
+            if (device == "keys") first.Press(Engine.Input.Key.Enter);
+            else first.Press(Engine.Input.GamepadButton.South);
+
+            AdsConsentFirstController c = Consent(first);
+            Assert.False(c.consentad_untickpanel.activeSelf);
+            Assert.True(c.UserSplash.activeSelf);
+            Assert.False(first.Store.HasKey(StoredKeys.ConsentAd));
+            Assert.False(first.Find<KelPrisoner.Game.Services.Ads.CorvaneAds>().userConsent);
+            first.StepSeconds(AdsConsentFirstController.HandOverSeconds + 0.1f);
+            Assert.Equal(SceneNames.MainMenu, first.SceneName);
+            Assert.False(first.Store.HasKey(StoredKeys.ConsentAd));
+            Assert.Equal(0, first.World.Runtime.ExceptionCount);
+        }
+        // The next start: no answer stored, so the pages ask again.
+        using var next = new FrontendWorld(0);
+        next.StepSeconds(0.2f);
+        Assert.True(Consent(next).consentad_untickpanel.activeSelf);
+    }
+
+    [Fact]
+    public void Ticking_then_Accept_by_keys_alone_stores_the_answer_as_before()
+    {
+        using var content = new ContentFolderCopy();
+        using var w = new FrontendWorld(0);
+        w.StepSeconds(0.2f);
+        UISystem ui = w.World.Scene.GetSystem<UISystem>();
+        w.Press(Engine.Input.Key.Enter); // ticks the box
+        Assert.True(Consent(w).consenttad_tickpanel.activeSelf);
+        w.Press(Engine.Input.Key.Right);
+        Assert.Equal("AcceptButton", ui.Focused?.name);
+        w.Press(Engine.Input.Key.Enter);
+        Assert.Equal(1, w.StoredInt(StoredKeys.ConsentAd));
+    }
+
+    [Theory]
     [InlineData("missing")]
     [InlineData("garbage")]
     [InlineData("other passphrase")]

@@ -17,11 +17,12 @@ public sealed class HouseAdNetworkTests
 {
     static GameObject? Shown(HeadlessWorld w, string name) => w.Scene.AllObjects().SingleOrDefault(o => o.name == name && o.activeInHierarchy);
 
-    static AdWorld HouseWorld(bool adsOn = true, float gap = 0f)
+    internal static AdWorld HouseWorld(bool adsOn = true, float gap = 0f)
     {
         var w = new AdWorld(adsOn: adsOn);
         w.Ads.network = null; // the facade's own house network
         ServiceSettings.Current = new ServiceSettings { AdsEnabled = adsOn, InterstitialGapSeconds = gap };
+        FullScreenAdRules.AddPlay(FullScreenAdRules.FirstMinuteSeconds); // past the run's first minute of play
         return w;
     }
 
@@ -72,19 +73,6 @@ public sealed class HouseAdNetworkTests
         Assert.Equal(0f, Time.timeScale);
         w.World.Scene.FindObjectOfType<HouseAdFullScreen>()!.Close();
         Assert.Equal(1f, Time.timeScale);
-    }
-
-    [Fact]
-    public void Interstitials_wait_out_the_gap_after_the_start_and_after_each_other()
-    {
-        using var w = HouseWorld(gap: 10f);
-        w.Ads.ShowInterstitial(1);
-        Assert.Null(w.World.Scene.FindObjectOfType<HouseAdFullScreen>());
-        w.World.StepSeconds(10.1f);
-        w.Ads.ShowInterstitial(1);
-        Assert.NotNull(w.World.Scene.FindObjectOfType<HouseAdFullScreen>());
-        w.Ads.ShowInterstitial(1);
-        Assert.Single(w.World.Scene.FindObjectsOfType<HouseAdFullScreen>());
     }
 
     [Fact]

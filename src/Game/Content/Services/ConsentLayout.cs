@@ -12,7 +12,8 @@ using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 /// <summary>
 /// The start-up scene's screens: the splash (its picture with the title over it) and the two consent pages
 /// (their pictures with the wording, the privacy text, the agreement box and the Accept button laid over the
-/// card the pictures draw). The box row ticks or unticks; Accept works only once the box is ticked.
+/// card the pictures draw). The box row ticks or unticks; Accept works only once the box is ticked; "Not now"
+/// goes on without agreeing (the same general adverts show either way) and the pages come back next start.
 /// </summary>
 public static class ConsentLayout
 {
@@ -23,10 +24,11 @@ public static class ConsentLayout
     public const string TickCaption = "Tick here: I agree to the game's adverts";
     public const string TickedCaption = "Agreed to the game's adverts";
     public const string AcceptCaption = "Accept";
+    public const string NotNowCaption = "Not now";
 
     public const string Wording =
         "KEL PRISONER is free to play: between levels it shows adverts for the game's other modes, characters and " +
-        "tips. Please read how the game treats your data, then tick the box and accept to start.";
+        "tips. Please read how the game treats your data, then tick the box and accept, or choose Not now.";
 
     public sealed record Built(GameObject Splash, GameObject Unticked, GameObject Ticked, Text[] PolicyLabels);
 
@@ -82,6 +84,9 @@ public static class ConsentLayout
         Button accept = S.Button(p, "AcceptButton", AcceptCaption, consent.On_consentokbutton, S.Win, new Vector2(190f, 60f));
         accept.rectTransform.Place(Anchor.TopLeft, new Vector2(Card.x + Card.width - 240f, Box.y - 6f), new Vector2(190f, 60f));
         accept.interactable = acceptable;
+
+        Button notNow = S.Button(p, "NotNowButton", NotNowCaption, consent.On_notnowbutton, S.Neutral, new Vector2(190f, 46f), 20);
+        notNow.rectTransform.Place(Anchor.TopLeft, new Vector2(Card.x + Card.width - 240f, Box.y + 64f), new Vector2(190f, 46f));
         return (page, policy);
     }
 }

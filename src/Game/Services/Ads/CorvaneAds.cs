@@ -3,6 +3,7 @@ namespace KelPrisoner.Game.Services.Ads;
 using System;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Scenes;
 using KelPrisoner.Game.Services.Settings;
 
@@ -48,6 +49,14 @@ public sealed class CorvaneAds : Behaviour
         _instance = this;
         Log.Info("Initializing ads");
         initializeAds();
+    }
+
+    // The level's clock while its own controls are on screen: the play the first-minute rule counts.
+    protected override void Update()
+    {
+        if (IOnScreenControls.Current is Behaviour { destroyed: false } level && level.gameObject.scene == gameObject.scene
+            && IOnScreenControls.Current.ControlsOnScreen)
+            FullScreenAdRules.AddPlay(Time.deltaTime);
     }
 
     protected override void OnDestroy()

@@ -7,12 +7,14 @@ using KelPrisoner.Engine.UI;
 
 /// <summary>
 /// A full-screen house advert (an interstitial or a rewarded video). It stops the level's time while it is up,
-/// like a dialog, counts down in real time and then offers its "Close" button, which puts the time scale back
-/// as it found it. Nothing is granted when a rewarded video ends.
+/// like a dialog, holds every key, button and click while it shows (nothing under it sees a press), counts down
+/// in real time and then offers its "Close" button with the focus on it, which puts the time scale back as it
+/// found it. Nothing is granted when a rewarded video ends.
 /// </summary>
 public sealed class HouseAdFullScreen : Behaviour
 {
     public const string CloseCaption = "Close";
+    public const string CloseButtonName = "CloseButton";
     public const float InterstitialSeconds = 2f;
     public const float RewardedSeconds = 3f;
 

@@ -1,17 +1,18 @@
 namespace KelPrisoner.Game.Services.Ads;
 
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
+using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;
-using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Services.Settings;
 
 /// <summary>
 /// The game's own ad network: house adverts drawn in the window over everything else. A banner is a strip along
 /// the bottom edge of the screen that takes no pointer input and stays out of sight while the level's controls are on screen; an interstitial or a rewarded video fills the
-/// screen, stops the level's time like a dialog (interstitials at most one per gap of
-/// the service settings, as a player would not sit through one at every dialog) and closes with its "Close" button after a short countdown;
+/// screen, stops the level's time like a dialog, takes every key and button while it shows (interstitials
+/// only when <see cref="FullScreenAdRules"/> allow) and closes with its "Close" button after a short countdown;
 /// a native advert is a card inside its panel; an icon sits on its anchor.
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
@@ -70,18 +71,23 @@ public sealed class HouseAdNetwork : IAdNetwork
         _banner = null;
     }
 
-    /// <summary>When the last full-screen advert was shown, in real seconds since start-up, and in which run (null: none yet).</summary>
-    public static (Runtime Run, float At)? LastFullScreen;
-
-    /// <summary>A full-screen advert, unless one was shown (or the run began) less than the settings' gap ago.</summary>
+    /// <summary>
+    /// A full-screen advert, unless the rules hold it back (a pause dialog is up, the run's first minute of play,
+    /// one shown less than the settings' gap ago); the log says which.
+    /// </summary>
     public void ShowInterstitial(int placement)
     {
-        float now = Time.realtimeSinceStartup;
-        float last = LastFullScreen is { } l && l.Run == Runtime.Current ? l.At : 0f;
-        if (now - last < ServiceSettings.Current.InterstitialGapSeconds) return;
-        LastFullScreen = (Runtime.Current!, now);
+        if (FullScreenAdRules.HoldBackReasonNow(ServiceSettings.Current.InterstitialGapSeconds) is string reason)
+        {
+            Log.Info(HeldBackLine + reason);
+            return;
+        }
+        FullScreenAdRules.Shown();
+        Log.Info(ShownLine + placement.ToString(CultureInfo.InvariantCulture));
         HouseAdViews.FullScreen(Root, "Interstitial", Next(placement), rewarded: false);
     }
+
+    public const string ShownLine = "Full-screen advert shown: ", HeldBackLine = "Full-screen advert held back: ";
 
     public void ShowRewardedVideo(int placement)
     {

@@ -44,10 +44,14 @@ static class HouseAdViews
             progress.transform.parent!.GetComponent<UIRect>()!.Place(Anchor.BottomCentre, new Vector2(0f, -96f), new Vector2(600f, 14f));
         }
         HouseAdFullScreen screen = back.gameObject.AddComponent<HouseAdFullScreen>();
-        Button close = UIFactory.Button(back.transform, "CloseButton", HouseAdFullScreen.CloseCaption, screen.Close, new Color(0.9f, 0.9f, 0.92f), 24);
+        Button close = UIFactory.Button(back.transform, HouseAdFullScreen.CloseButtonName, HouseAdFullScreen.CloseCaption, screen.Close, new Color(0.9f, 0.9f, 0.92f), 24);
         close.rectTransform.Place(Anchor.TopRight, new Vector2(-24f, 24f), new Vector2(150f, 54f));
         close.GetComponentInChildren<Text>()!.color = new Color(0.1f, 0.1f, 0.12f);
         close.gameObject.SetActive(false);
+        // Every key and button is the advert's while it shows; once Close is there it has the focus, and
+        // Enter, Space, Escape, pad A and pad B all press it.
+        UIFactory.FocusScope(back.gameObject, close, close);
+        back.GetComponent<NavigationScope>()!.holdsAllInput = true;
         screen.closeButton = close.gameObject;
         screen.countdown = count;
         screen.progress = progress;

@@ -11,4 +11,7 @@ public interface IOnScreenControls
 
     /// <summary>True while the level's controls are on screen.</summary>
     bool ControlsOnScreen { get; }
+
+    /// <summary>True while the level's pause dialog is open.</summary>
+    bool PauseDialogUp { get; }
 }

@@ -1,6 +1,7 @@
 namespace KelPrisoner.Game.Services.Consent;
 
 using System.Collections;
+using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Scenes;
@@ -12,7 +13,8 @@ using KelPrisoner.Game.State;
 /// <summary>
 /// The start-up scene: on the first run (stored "ConsentAd" 0) the splash and two consent pages, the box
 /// unticked and ticked, whose buttons the player works; once agreed (or at once for a returning player) the
-/// hand-over: the splash, a banner of placement 0, and the main menu 6 s later.
+/// hand-over: the splash, a banner of placement 0, and the main menu 6 s later. "Not now" hands over without
+/// storing an answer: the game shows its general adverts and asks again at the next start.
 /// </summary>
 public sealed class AdsConsentFirstController : Behaviour
 {
@@ -66,6 +68,13 @@ public sealed class AdsConsentFirstController : Behaviour
         consentad_untickpanel.SetActive(false);
         consenttad_tickpanel.SetActive(false);
         PlayerPrefs.SetInt(StoredKeys.ConsentAd, 1);
+        StartCoroutine(HandOver());
+    }
+
+    /// <summary>Goes on without agreeing: nothing is stored, so the pages show again next start.</summary>
+    public void On_notnowbutton()
+    {
+        Log.Info("Consent not given for now");
         StartCoroutine(HandOver());
     }
 

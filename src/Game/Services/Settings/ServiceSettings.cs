@@ -23,8 +23,8 @@ public sealed record ServiceSettings
     public bool AdsEnabled { get; init; } = true;
     /// <summary>Shows the measured frame rate in a corner of the screen, until the player's Frame rate setting says otherwise.</summary>
     public bool ShowFrameRate { get; init; }
-    /// <summary>Real seconds a full-screen advert waits after the run's start and after the one before it (a frequency cap).</summary>
-    public float InterstitialGapSeconds { get; init; } = 45f;
+    /// <summary>Real seconds at least between two full-screen adverts (a frequency cap).</summary>
+    public float InterstitialGapSeconds { get; init; } = 180f;
     /// <summary>The 16-character passphrase the privacy text is enciphered with ("" when no file names one).</summary>
     public string CipherPassphrase { get; init; } = "";
     /// <summary>The game's rating page; "" when none is set, and then no Rate Us button shows.</summary>
