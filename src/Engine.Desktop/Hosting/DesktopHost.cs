@@ -20,14 +20,17 @@ using KelPrisoner.Engine.UI;
 /// <summary>
 /// Runs a runtime in a window: real frame times, the devices read into the input model before each frame,
 /// the scene drawn lit and shadowed with the interface over it, sounds on the sound device, pictures of the
-/// window on request. F11 or Alt+Enter toggles full screen; Escape is left to the game; closing the window
-/// ends the run the way <c>Application.Quit</c> does.
+/// window on request. F11 or Alt+Enter toggles full screen and a dragged size becomes the window's, both told
+/// to the game as the player's wish (<see cref="WindowMode"/>); the window losing the focus, being minimised
+/// or hidden is told to every object as a focus change; Escape is left to the game; closing the window ends
+/// the run the way <c>Application.Quit</c> does.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     /// <summary>
-    /// Raised when the window gains (true) or loses (false) the keyboard focus. Every live behaviour with an
-    /// <c>OnApplicationFocus(bool)</c> method hears it too, so the game can pause when the player looks away.
+    /// Raised when the window gains (true) or loses (false) the player: the keyboard focus, or it is minimised or
+    /// hidden (<see cref="WindowPresence"/>). Every live behaviour with an <c>OnApplicationFocus(bool)</c> method
+    /// hears it too, so the game can pause when the player looks away.
     /// </summary>
     public static event Action<bool>? FocusChanged;
 
@@ -45,7 +48,10 @@ public sealed class DesktopHost : IDisposable
     readonly Action<Scene> _drawScene;
     int _frameWidth, _frameHeight;
     Scene? _drawn;
-    bool _focused = true;
+    readonly WindowPresence _presence = new();
+    readonly List<bool> _presenceChanges = new(2);
+    readonly DraggedSize _dragged = new();
+    int _windowWish = -1;
     bool _fontsLoaded;
     bool _disposed;
 
@@ -90,6 +96,11 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
         Raylib.SetWindowMinSize(640, 360);
+        int monitor = Raylib.GetCurrentMonitor();
+        WindowMode.SetDisplay(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        // A window asked bigger than the display opens as big as fits.
+        var (fitW, fitH) = WindowMode.Fitted(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (fitW != Raylib.GetScreenWidth() || fitH != Raylib.GetScreenHeight()) Raylib.SetWindowSize(fitW, fitH);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -107,6 +118,8 @@ public sealed class DesktopHost : IDisposable
         var shots = new ScreenshotPlan(_options.Screenshots);
         var clock = new FrameClock();
         int frames = 0;
+        double lastFrame = clock.Elapsed;
+        Scene? sceneBefore = null;
         while (runtime.IsRunning)
         {
             if (Raylib.WindowShouldClose())
@@ -117,9 +130,13 @@ public sealed class DesktopHost : IDisposable
             }
             if (_options.MaxFrames is int f && frames >= f) break;
             if (_options.MaxSeconds is float s && runtime.Time.unscaledTime >= s - 0.5f / 60f) break;
-            HandleWindowKeys();
-            UpdateFocus(runtime);
-            _devices.Read(runtime.Input, _focused);
+            double now = clock.Elapsed;
+            // A frame that loaded a scene (or the first) is long by nature, not because the window was away.
+            UpdatePresence(runtime, runtime.ActiveScene == sceneBefore ? now - lastFrame : 0.0);
+            lastFrame = now;
+            sceneBefore = runtime.ActiveScene;
+            KeepDraggedSize(now);
+            _devices.Read(runtime.Input, _presence.Present);
             runtime.ScreenWidth = Raylib.GetScreenWidth();
             runtime.ScreenHeight = Raylib.GetScreenHeight();
             RunFrame(runtime, clock.NextFrameTime(), shots);
@@ -177,24 +194,42 @@ public sealed class DesktopHost : IDisposable
         if (!_interface.DrawWidgets(scene, _frameWidth, _frameHeight) && !viewed) _interface.DrawNothingToShow(scene.name, _frameWidth, _frameHeight);
     }
 
-    static void HandleWindowKeys()
+    void UpdatePresence(Runtime runtime, double secondsSinceLastFrame)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+        _presence.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden(), secondsSinceLastFrame, _presenceChanges);
+        foreach (bool present in _presenceChanges)
+        {
+            _log.Info(present ? "Window focused"
+                : secondsSinceLastFrame >= WindowPresence.StallSeconds && _presenceChanges.Count == 2
+                    ? $"Window was away: the game stood still for {secondsSinceLastFrame:0.0} s"
+                    : "Window lost focus");
+            TellFocus(runtime, present);
+        }
     }
 
-    void UpdateFocus(Runtime runtime)
+    /// <summary>Tells the game the window gained (true) or lost (false) the player: the event and every active object of the scene.</summary>
+    public static void TellFocus(Runtime runtime, bool focused)
     {
-        bool focused = Raylib.IsWindowFocused();
-        if (focused == _focused) return;
-        _focused = focused;
-        _log.Info(focused ? "Window focused" : "Window lost focus");
         FocusChanged?.Invoke(focused);
         if (runtime.ActiveScene is not { } scene) return;
         runtime.MakeCurrent();
         foreach (GameObject o in new List<GameObject>(scene.AllObjects()))
             if (o.activeInHierarchy) o.SendMessage(FocusMessage, focused);
+    }
+
+    // A size the player dragged the window to is the window's size from now on.
+    void KeepDraggedSize(double now)
+    {
+        if (_windowWish != WindowMode.version)
+        {
+            _windowWish = WindowMode.version;
+            _dragged.Asked(now);
+        }
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (_dragged.Update(Raylib.IsWindowResized(), full, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), now) is not { } size) return;
+        if (size.Width == WindowMode.width && size.Height == WindowMode.height) return;
+        _log.Info($"Window sized to {size.Width}x{size.Height}");
+        WindowMode.SetByPlayer(false, size.Width, size.Height);
     }
 
     public void Dispose()

@@ -3,13 +3,15 @@ using Raylib_cs;
 namespace KelPrisoner.Engine.Desktop.Input;
 
 using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.UI;
 
-/// <summary>Copies keyboard, mouse and the first gamepad into the engine's input model, once a frame.</summary>
+/// <summary>Copies keyboard, mouse and the first gamepad into the engine's input model, once a frame, and follows the window's keys and the game's window wish.</summary>
 public sealed class DeviceReader
 {
     const int Pad = 0;
     readonly PointerLock _lock = new();
     readonly WindowModeApplier _window = new();
+    readonly WindowKeys _windowKeys = new();
     bool _hidden;
     public bool PointerLocked => _lock.Locked;
 
@@ -25,6 +27,8 @@ public sealed class DeviceReader
                 if (Raylib.IsKeyDown(rl)) m.KeysHeld.Add(key);
         }
         AddTappedKeys(m, focused);
+        // F11 and Alt+Enter are the window's: the player's full-screen wish, and the key is kept from the menus.
+        if (_windowKeys.Take(m.KeysHeld)) WindowMode.SetByPlayer(!WindowMode.fullScreen, WindowMode.width, WindowMode.height);
         if (!m.PointerScripted)
         {
             m.MouseHeld[0] = focused && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);

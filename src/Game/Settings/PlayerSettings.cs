@@ -16,8 +16,16 @@ public static class PlayerSettings
     /// <summary>The settings of this run (the defaults until <see cref="Load"/>).</summary>
     public static GameSettings Current { get; private set; } = new();
 
-    // The ads facade sits below the settings: it reads the player's Adverts choice through this hook.
-    static PlayerSettings() => CorvaneAds.PlayerAdsChoice = () => Current.AdsEnabled;
+    // The ads facade sits below the settings: it reads the player's Adverts choice through this hook. F11,
+    // Alt+Enter and a dragged window edge are settings changes too, kept and shown like one made on the page.
+    static PlayerSettings()
+    {
+        CorvaneAds.PlayerAdsChoice = () => Current.AdsEnabled;
+        WindowMode.ChangedByPlayer += TakeWindowChange;
+    }
+
+    /// <summary>Goes up with every change, so what shows a setting can tell it changed from elsewhere.</summary>
+    public static int Changes { get; private set; }
 
     /// <summary>Where changes are saved; none in tests that never load a file.</summary>
     public static string? FilePath { get; private set; }
@@ -74,6 +82,7 @@ public static class PlayerSettings
     public static void Change(GameSettings changed)
     {
         Current = changed.Clamped();
+        Changes++;
         if (Runtime.Current is Runtime r) Apply(r);
         if (FilePath != null) SettingsFile.Save(FilePath, Current, Runtime.Current?.Logger);
     }
@@ -85,7 +94,19 @@ public static class PlayerSettings
         AudioOutput.SetMix(runtime, s.Mix);
         runtime.Input.Bindings = LookTuning.Apply(BindableActions.Build(s), s);
         CorvaneAds.TakeDownIfOff();
-        if (!KeepWindowSize) WindowMode.Set(s.Fullscreen, s.WindowWidth, s.WindowHeight);
-        else WindowMode.Set(s.Fullscreen, WindowMode.width, WindowMode.height);
+        // A saved size bigger than this display (the file came from a bigger one) opens as big as fits.
+        var (w, h) = KeepWindowSize ? (WindowMode.width, WindowMode.height) : WindowMode.Fitted(s.WindowWidth, s.WindowHeight);
+        WindowMode.Set(s.Fullscreen, w, h);
+    }
+
+    // The player turned full screen over or dragged the window's size on the window itself. A size from the
+    // command line is that run's only, so a drag then is not saved over the player's own.
+    static void TakeWindowChange()
+    {
+        GameSettings s = Current.Clamped();
+        s.Fullscreen = WindowMode.fullScreen;
+        if (!KeepWindowSize) (s.WindowWidth, s.WindowHeight) = (WindowMode.width, WindowMode.height);
+        if (s.Fullscreen == Current.Fullscreen && s.WindowWidth == Current.WindowWidth && s.WindowHeight == Current.WindowHeight) return;
+        Change(s);
     }
 }

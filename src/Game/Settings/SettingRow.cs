@@ -31,10 +31,19 @@ public sealed class SettingRow : Behaviour, INavigateHandler
         return true;
     }
 
+    int _shown = -1;
+
     protected override void OnEnable() => Refresh();
+
+    // A change made elsewhere while the page shows (F11 or Alt+Enter, a dragged window) shows on its row at once.
+    protected override void Update()
+    {
+        if (_shown != PlayerSettings.Changes) Refresh();
+    }
 
     public void Refresh()
     {
+        _shown = PlayerSettings.Changes;
         if (valueLabel != null && setting != null) valueLabel.text = setting.Show(PlayerSettings.Current);
     }
 }

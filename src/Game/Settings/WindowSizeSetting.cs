@@ -4,10 +4,12 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using KelPrisoner.Engine.UI;
 
 /// <summary>
-/// The window's size, stored as "WIDTHxHEIGHT". The page steps through the offered sizes; a size typed into the
-/// file by hand is kept as long as it lies within the limits.
+/// The window's size, stored as "WIDTHxHEIGHT". The page steps through the offered sizes that fit the display
+/// (all of them while the display is unknown, as headless); a size typed into the file by hand or dragged on
+/// the window is kept as long as it lies within the limits.
 /// </summary>
 public sealed class WindowSizeSetting : Setting<(int width, int height)>
 {
@@ -16,10 +18,24 @@ public sealed class WindowSizeSetting : Setting<(int width, int height)>
     public WindowSizeSetting(string key, string label, (int width, int height) defaultValue, IReadOnlyList<(int width, int height)> offered)
         : base(key, label, s => (s.WindowWidth, s.WindowHeight), (s, v) => (s.WindowWidth, s.WindowHeight) = v, defaultValue)
     {
-        Offered = offered;
+        Sizes = offered;
     }
 
-    public IReadOnlyList<(int width, int height)> Offered { get; }
+    /// <summary>Every size the row knows, smallest first.</summary>
+    public IReadOnlyList<(int width, int height)> Sizes { get; }
+
+    /// <summary>The sizes that fit the display; the smallest alone when none does.</summary>
+    public IReadOnlyList<(int width, int height)> Offered
+    {
+        get
+        {
+            var fit = new List<(int width, int height)>();
+            foreach (var size in Sizes)
+                if (WindowMode.Fits(size.width, size.height)) fit.Add(size);
+            if (fit.Count == 0) fit.Add(Sizes[0]);
+            return fit;
+        }
+    }
 
     public override void Read(JsonObject file, GameSettings s)
     {
@@ -46,10 +62,11 @@ public sealed class WindowSizeSetting : Setting<(int width, int height)>
 
     public override void Step(GameSettings s, int by)
     {
+        IReadOnlyList<(int width, int height)> offered = Offered;
         int at = -1;
-        for (int i = 0; i < Offered.Count; i++)
-            if (Offered[i] == Get(s)) at = i;
-        Set(s, Offered[Wrapped(at, by, Offered.Count)]);
+        for (int i = 0; i < offered.Count; i++)
+            if (offered[i] == Get(s)) at = i;
+        Set(s, offered[Wrapped(at, by, offered.Count)]);
     }
 
     /// <summary>"WIDTHxHEIGHT" as two numbers, or null.</summary>

@@ -3,6 +3,7 @@ namespace KelPrisoner.Game.Tests.Play.Overlays;
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using KelPrisoner.Engine.Desktop.Hosting;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Math;
@@ -241,6 +242,46 @@ public sealed class PauseTests : IDisposable
         _world.StepSeconds(1f);
 
         Assert.True(Dialogs.pausedPanel.activeSelf);
+        Assert.Equal(0f, TimeScale);
+        Assert.Equal(1, Pauses);
+    }
+
+    // The window facts as the desktop host reads them each frame, told to the scene as the host tells it.
+    void Window(WindowPresence presence, bool focused, bool minimised, bool hidden, double secondsSinceLastFrame = 1.0 / 60.0)
+    {
+        var changes = new List<bool>();
+        presence.Update(focused, minimised, hidden, secondsSinceLastFrame, changes);
+        foreach (bool present in changes) DesktopHost.TellFocus(_world.Runtime, present);
+        _world.Step();
+    }
+
+    [Theory]
+    [InlineData("minimised, the focus kept")]
+    [InlineData("hidden (the lid closed)")]
+    [InlineData("focus lost")]
+    [InlineData("frames stopped while away")]
+    public void A_window_minimised_hidden_or_left_pauses_the_fight_and_restoring_it_finds_the_level_paused(string how)
+    {
+        Launch();
+        _world.StepSeconds(0.5f);
+        var presence = new WindowPresence();
+        Window(presence, focused: true, minimised: false, hidden: false);
+        Assert.False(Dialogs.pausedPanel.activeSelf);
+
+        switch (how)
+        {
+            case "minimised, the focus kept": Window(presence, focused: true, minimised: true, hidden: false); break;
+            case "hidden (the lid closed)": Window(presence, focused: true, minimised: false, hidden: true); break;
+            case "focus lost": Window(presence, focused: false, minimised: false, hidden: false); break;
+            // No frame ran while the window was away: the first one after it comes 30 s later.
+            default: break;
+        }
+        for (int i = 0; i < 60; i++) Window(presence, focused: how == "focus lost" ? false : true, minimised: how.StartsWith("minimised"), hidden: how.StartsWith("hidden"));
+        // Restored: the first frame back (after half a minute away where frames stopped).
+        Window(presence, focused: true, minimised: false, hidden: false, secondsSinceLastFrame: how == "frames stopped while away" ? 30.0 : 1.0 / 60.0);
+        _world.StepSeconds(1.5f);
+
+        Assert.True(Dialogs.pausedPanel.activeSelf, "restoring the window finds the pause dialog up");
         Assert.Equal(0f, TimeScale);
         Assert.Equal(1, Pauses);
     }
