@@ -43,6 +43,7 @@ public sealed class DesktopHost : IDisposable
     readonly IAudioOutput _audio;
     // The frame's drawing, made once: a lambda made in every frame would be a new object each time.
     readonly Action<Scene> _drawScene;
+    readonly GraphicsApplier _graphics;
     int _frameWidth, _frameHeight;
     Scene? _drawn;
     bool _focused = true;
@@ -66,6 +67,7 @@ public sealed class DesktopHost : IDisposable
             RenderScale = options.RenderScale,
             FarLimit = RenderPresets.FarLimit(options.Quality),
         };
+        _graphics = new GraphicsApplier(options, _scene);
         _fonts = new FontLibrary(log);
         _interface = new InterfacePainter(_fonts, _scene.Textures);
         _audio = RaylibAudioOutput.Open(log);
@@ -120,6 +122,7 @@ public sealed class DesktopHost : IDisposable
             HandleWindowKeys();
             UpdateFocus(runtime);
             _devices.Read(runtime.Input, _focused);
+            _graphics.Apply();
             runtime.ScreenWidth = Raylib.GetScreenWidth();
             runtime.ScreenHeight = Raylib.GetScreenHeight();
             RunFrame(runtime, clock.NextFrameTime(), shots);

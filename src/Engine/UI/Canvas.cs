@@ -31,8 +31,17 @@ public sealed class Canvas : Behaviour
 
     internal int serial;
 
-    /// <summary>Pixels per canvas unit for the current window size.</summary>
-    public float scaleFactor
+    /// <summary>
+    /// The player's interface size (1 = as designed), one multiplier on every canvas's <see cref="scaleFactor"/>:
+    /// the same for every screen, so it is set once and not per canvas.
+    /// </summary>
+    public static float interfaceScale = 1f;
+
+    /// <summary>Pixels per canvas unit for the current window size and the player's <see cref="interfaceScale"/>.</summary>
+    public float scaleFactor => WindowScaleFactor * interfaceScale;
+
+    // Pixels per canvas unit as the window's size alone asks.
+    float WindowScaleFactor
     {
         get
         {
