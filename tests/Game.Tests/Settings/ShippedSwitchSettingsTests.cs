@@ -103,7 +103,8 @@ public sealed class ShippedSwitchSettingsTests
             Assert.Equal("On", Value("Row_Framerate"));
             Assert.True(fps.enabled);
 
-            w.Press(Key.Up);
+            // Up past the picture's rows (render scale to interface scale) to the shadows.
+            for (int i = 0; i < SettingsTable.All.Count && ui.Focused?.name != "Row_Shadows"; i++) w.Press(Key.Up);
             Assert.Equal("High", Value("Row_Shadows"));
             w.Press(Key.Left);
             Assert.Equal(("Low", "medium"), (Value("Row_Shadows"), PlayerSettings.Current.ShadowQuality));
