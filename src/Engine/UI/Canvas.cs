@@ -37,8 +37,14 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public static float interfaceScale = 1f;
 
+    /// <summary>
+    /// Whether this canvas grows past its design with an <see cref="interfaceScale"/> above 1: the play screen's
+    /// corner pieces do; screens whose cards are made to fill the window would leave it, so they only shrink.
+    /// </summary>
+    public bool growsWithInterfaceScale;
+
     /// <summary>Pixels per canvas unit for the current window size and the player's <see cref="interfaceScale"/>.</summary>
-    public float scaleFactor => WindowScaleFactor * interfaceScale;
+    public float scaleFactor => WindowScaleFactor * (growsWithInterfaceScale ? interfaceScale : MathF.Min(interfaceScale, 1f));
 
     // Pixels per canvas unit as the window's size alone asks.
     float WindowScaleFactor

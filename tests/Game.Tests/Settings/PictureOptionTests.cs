@@ -1,7 +1,6 @@
 namespace KelPrisoner.Game.Tests.Settings;
 
 using KelPrisoner.Engine.Hosting;
-using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Settings;
@@ -60,21 +59,28 @@ public sealed class PictureOptionTests : System.IDisposable
     }
 
     [Fact]
-    public void The_interface_scale_multiplies_every_canvas_at_every_window_size()
+    public void The_interface_scale_shrinks_every_canvas_and_grows_the_play_screens_corner_pieces()
     {
-        var world = new HeadlessWorld(_ => new GameObject("Canvas").AddComponent<Canvas>());
+        var world = new HeadlessWorld(_ =>
+        {
+            UIFactory.Canvas("Menu", keys: true);
+            UIFactory.Canvas("Meters", grows: true);
+        });
         world.Step();
-        Canvas canvas = world.Scene.FindObjectOfType<Canvas>()!;
+        Canvas menu = world.Scene.Find("Menu")!.GetComponent<Canvas>()!, meters = world.Scene.Find("Meters")!.GetComponent<Canvas>()!;
         foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1280, 549) })
         {
             world.Runtime.ScreenWidth = w;
             world.Runtime.ScreenHeight = h;
             Change(s => s.InterfaceScale = 1f);
-            float standard = canvas.scaleFactor;
+            float standard = menu.scaleFactor;
+            Assert.Equal(standard, meters.scaleFactor, 4);
             Change(s => s.InterfaceScale = 1.5f);
-            Assert.Equal(standard * 1.5f, canvas.scaleFactor, 4);
+            // A card made to fill the window would leave it: the menu keeps its size.
+            Assert.Equal((standard, standard * 1.5f), (menu.scaleFactor, meters.scaleFactor));
             Change(s => s.InterfaceScale = 0.75f);
-            Assert.Equal(standard * 0.75f, canvas.scaleFactor, 4);
+            Assert.Equal(standard * 0.75f, menu.scaleFactor, 4);
+            Assert.Equal(standard * 0.75f, meters.scaleFactor, 4);
         }
         PlayerSettings.Reset();
         Assert.Equal(1f, Canvas.interfaceScale);
