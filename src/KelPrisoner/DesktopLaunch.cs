@@ -4,7 +4,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using KelPrisoner.Engine.Desktop.Hosting;
-using KelPrisoner.Engine.Desktop.Rendering;
+using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Art.Audio;
@@ -35,7 +35,8 @@ public static class DesktopLaunch
         using var signals = new QuitSignals();
         using GameSession session = GameSession.Open(options);
         string preset = PlayerSettings.RenderPreset(session.DataPath, options.Quality?.ToString(), session.Logger);
-        PlayerSettings.RunningShadowQuality = preset;
+        // A preset asked for on the command line holds for the run; the saved one follows the settings at once.
+        if (options.Quality != null) PlayerSettings.ShadowQualityForThisRun = preset;
         var desktop = new DesktopOptions
         {
             Width = width,
@@ -43,8 +44,10 @@ public static class DesktopLaunch
             MaxFrames = options.Frames,
             MaxSeconds = options.Seconds,
             Screenshots = shots,
-            RenderScale = options.RenderScale,
+            RenderScale = options.RenderScale ?? 1f,
+            RenderScaleFixed = options.RenderScale != null,
             Quality = Enum.Parse<RenderQuality>(preset, ignoreCase: true),
+            QualityFixed = options.Quality != null,
         };
 
         DesktopHost? host = DesktopHost.Open(desktop, session.Logger);

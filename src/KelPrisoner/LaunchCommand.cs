@@ -138,8 +138,8 @@ public static class LaunchCommand
         // The player-like bot presses keys as a hand would; a window's keyboard would take them back each frame.
         if (r.GetValue(AsPlayer) && !r.GetValue(BotLevels) && !r.GetValue(BotFights) && !(r.GetValue(Autoplay) && r.GetValue(Headless)))
             problems.Add("--as-player is for the bot runs: use it with --bot-levels, --bot-fights, or --headless --autoplay");
-        float renderScale = r.GetValue(RenderScale) ?? 1f;
-        if (!Engine.Desktop.Rendering.RenderPresets.IsOfferedScale(renderScale)) problems.Add($"--render-scale must be 1, 0.75 or 0.5 (got {renderScale})");
+        float? renderScale = r.GetValue(RenderScale);
+        if (renderScale is float asked && !Engine.Desktop.Rendering.RenderPresets.IsOfferedScale(asked)) problems.Add($"--render-scale must be 1, 0.75 or 0.5 (got {renderScale})");
 
         return new LaunchOptions
         {
@@ -159,7 +159,7 @@ public static class LaunchCommand
             Screenshots = shots.Zip(at, (path, time) => new ScreenshotRequest(path, time)).ToArray(),
             Result = r.GetValue(Result),
             RenderScale = renderScale,
-            Quality = r.GetValue(Quality) is string quality ? Enum.Parse<Engine.Desktop.Rendering.RenderQuality>(quality, ignoreCase: true) : null,
+            Quality = r.GetValue(Quality) is string quality ? Enum.Parse<Engine.Rendering.RenderQuality>(quality, ignoreCase: true) : null,
         };
     }
 }

@@ -45,10 +45,10 @@ public sealed record LaunchOptions
     /// <summary>Pictures of the window to write, in the order asked.</summary>
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
 
-    /// <summary>Fraction of the window the 3D view is drawn at: 1, 0.75 or 0.5 (the interface stays full size).</summary>
-    public float RenderScale { get; init; } = 1f;
+    /// <summary>Fraction of the window the 3D view is drawn at: 1, 0.75 or 0.5 (the interface stays full size); null when not asked (the saved setting applies).</summary>
+    public float? RenderScale { get; init; }
     /// <summary>"low", "medium" or "high": shadows and view distance; null when not asked (the saved setting applies).</summary>
-    public Engine.Desktop.Rendering.RenderQuality? Quality { get; init; }
+    public Engine.Rendering.RenderQuality? Quality { get; init; }
 
     /// <summary>A scripted level result for headless checks, as "success:SECONDS" or "fail:SECONDS".</summary>
     public string? Result { get; init; }

@@ -24,7 +24,11 @@ public sealed unsafe class ScenePainter : IDisposable
     const int ShadowSlot = 10;
     readonly ShaderProgram? _depth, _unlit;
     readonly LitPrograms? _lit;
-    readonly ShadowMap? _shadow;
+    ShadowMap? _shadow;
+    readonly Logger _log;
+    // Whether the lit programs were built to read a shadow map that compares in the texture unit: a map made
+    // later has to be of the same kind.
+    readonly bool _compareInUnit;
     RlMaterial _material;
     readonly Vector3[] _pointPos = new Vector3[ShaderSources.MaxPointLights];
     readonly Vector3[] _pointColor = new Vector3[ShaderSources.MaxPointLights];
@@ -47,12 +51,14 @@ public sealed unsafe class ScenePainter : IDisposable
 
     public ScenePainter(Logger log, int shadowMapSize = 2048, bool forceUnlit = false)
     {
+        _log = log;
         _material = Raylib.LoadMaterialDefault();
         if (!forceUnlit)
         {
             _depth = ShaderProgram.TryCompile("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log);
             if (_depth != null && shadowMapSize > 0) _shadow = ShadowMap.TryCreate(shadowMapSize, log);
-            _lit = LitPrograms.TryCompile(_shadow?.HardwareCompare == true, log);
+            _compareInUnit = _shadow?.HardwareCompare == true;
+            _lit = LitPrograms.TryCompile(_compareInUnit, log);
         }
         if (_lit != null)
         {
@@ -71,6 +77,25 @@ public sealed unsafe class ScenePainter : IDisposable
         log.Error(Mode == PaintMode.Unlit
             ? "Renderer: drawing without light (plain instanced colours)"
             : "Renderer: drawing without light through the basic program, one instance at a time");
+    }
+
+    /// <summary>
+    /// Makes the sun's shadow map anew at <paramref name="size"/> texels a side (0: no sun shadows), between
+    /// frames. Without the lit program there is no map to make.
+    /// </summary>
+    public void ResizeShadowMap(int size)
+    {
+        if (size == ShadowMapSize || _lit == null || _depth == null) return;
+        _shadow?.Unload();
+        _shadow = size > 0 ? ShadowMap.TryCreate(size, _log, _compareInUnit) : null;
+        if (_shadow != null && _shadow.HardwareCompare != _compareInUnit)
+        {
+            _log.Error("Renderer: the new shadow map does not suit the lit program; shadows are off");
+            _shadow.Unload();
+            _shadow = null;
+        }
+        if (_shadow == null) return;
+        foreach (ShaderProgram p in _lit.Both) p.Set("shadowTexel", 1f / _shadow.Size);
     }
 
     /// <summary>The GPU camera for an engine view (mirrored into the right-handed space).</summary>

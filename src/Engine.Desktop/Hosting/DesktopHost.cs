@@ -46,6 +46,7 @@ public sealed class DesktopHost : IDisposable
     readonly IAudioOutput _audio;
     // The frame's drawing, made once: a lambda made in every frame would be a new object each time.
     readonly Action<Scene> _drawScene;
+    readonly GraphicsApplier _graphics;
     int _frameWidth, _frameHeight;
     Scene? _drawn;
     readonly WindowPresence _presence = new();
@@ -72,6 +73,7 @@ public sealed class DesktopHost : IDisposable
             RenderScale = options.RenderScale,
             FarLimit = RenderPresets.FarLimit(options.Quality),
         };
+        _graphics = new GraphicsApplier(options, _scene);
         _fonts = new FontLibrary(log);
         _interface = new InterfacePainter(_fonts, _scene.Textures);
         _audio = RaylibAudioOutput.Open(log);
@@ -137,6 +139,7 @@ public sealed class DesktopHost : IDisposable
             sceneBefore = runtime.ActiveScene;
             KeepDraggedSize(now);
             _devices.Read(runtime.Input, _presence.Present);
+            _graphics.Apply();
             runtime.ScreenWidth = Raylib.GetScreenWidth();
             runtime.ScreenHeight = Raylib.GetScreenHeight();
             RunFrame(runtime, clock.NextFrameTime(), shots);

@@ -2,6 +2,7 @@ namespace KelPrisoner.Engine.Desktop.Hosting;
 
 using System.Collections.Generic;
 using KelPrisoner.Engine.Desktop.Rendering;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>How the desktop host opens its window and how long a run lasts.</summary>
 public sealed class DesktopOptions
@@ -15,8 +16,12 @@ public sealed class DesktopOptions
     public int ShadowMapSize { get; init; } = 1024;
     /// <summary>Fraction of the window the 3D view is drawn at, one of <see cref="RenderPresets.Scales"/>; the interface is always full size.</summary>
     public float RenderScale { get; init; } = 1f;
+    /// <summary>The render scale was asked for on the command line: it holds for the run whatever the game asks.</summary>
+    public bool RenderScaleFixed { get; init; }
     /// <summary>Shadows and view distance: <see cref="RenderQuality.High"/> is the full picture.</summary>
     public RenderQuality Quality { get; init; } = RenderQuality.High;
+    /// <summary>The preset was asked for on the command line: it holds for the run whatever the game asks.</summary>
+    public bool QualityFixed { get; init; }
     /// <summary>Draws without the lit program (the fallback path), for checking it.</summary>
     public bool ForceUnlit { get; init; }
     /// <summary>Ends the run after this many frames.</summary>

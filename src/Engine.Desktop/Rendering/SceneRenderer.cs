@@ -55,6 +55,8 @@ public sealed class SceneRenderer : IDisposable
     public float RenderScale { get; set; } = 1f;
     /// <summary>The farthest any camera sees, in metres, whatever its own far plane says (the quality preset's limit).</summary>
     public float FarLimit { get; set; } = float.MaxValue;
+    /// <summary>The 3D view's light is multiplied by this after drawing (1: as drawn); see <see cref="ViewBrightness"/>.</summary>
+    public float Brightness { get; set; } = 1f;
     /// <summary>Meshes and pictures copied to the GPU so far (new ones, or changed since their last copy).</summary>
     public int Uploads => _meshes.Uploads + _textures.Uploads;
     /// <summary>Instances drawn into the sun's shadow map last frame.</summary>
@@ -91,11 +93,23 @@ public sealed class SceneRenderer : IDisposable
     public bool Draw(Scene scene, int width, int height)
     {
         Painter.Passes.Mark(FramePass.Logic);
-        if (RenderScale >= 1f) return DrawView(scene, width, height, null);
-        _scaled.Begin(width, height, RenderScale);
-        bool viewed = DrawView(scene, _scaled.Width, _scaled.Height, _scaled.Target);
-        _scaled.EndOnto(width, height);
+        bool viewed;
+        if (RenderScale >= 1f) viewed = DrawView(scene, width, height, null);
+        else
+        {
+            _scaled.Begin(width, height, RenderScale);
+            viewed = DrawView(scene, _scaled.Width, _scaled.Height, _scaled.Target);
+            _scaled.EndOnto(width, height);
+        }
+        if (viewed) ViewBrightness.Apply(width, height, Brightness);
         return viewed;
+    }
+
+    /// <summary>Takes a quality preset while running: its view distance at once, its shadow map made anew at the preset's size.</summary>
+    public void SetQuality(RenderQuality quality, int fullShadowMapSize)
+    {
+        FarLimit = RenderPresets.FarLimit(quality);
+        _painter.ResizeShadowMap(RenderPresets.ShadowMapSize(quality, fullShadowMapSize));
     }
 
     bool DrawView(Scene scene, int width, int height, RenderTexture2D? target)

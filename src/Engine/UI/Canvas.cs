@@ -31,8 +31,23 @@ public sealed class Canvas : Behaviour
 
     internal int serial;
 
-    /// <summary>Pixels per canvas unit for the current window size.</summary>
-    public float scaleFactor
+    /// <summary>
+    /// The player's interface size (1 = as designed), one multiplier on every canvas's <see cref="scaleFactor"/>:
+    /// the same for every screen, so it is set once and not per canvas.
+    /// </summary>
+    public static float interfaceScale = 1f;
+
+    /// <summary>
+    /// Whether this canvas grows past its design with an <see cref="interfaceScale"/> above 1: the play screen's
+    /// corner pieces do; screens whose cards are made to fill the window would leave it, so they only shrink.
+    /// </summary>
+    public bool growsWithInterfaceScale;
+
+    /// <summary>Pixels per canvas unit for the current window size and the player's <see cref="interfaceScale"/>.</summary>
+    public float scaleFactor => WindowScaleFactor * (growsWithInterfaceScale ? interfaceScale : MathF.Min(interfaceScale, 1f));
+
+    // Pixels per canvas unit as the window's size alone asks.
+    float WindowScaleFactor
     {
         get
         {

@@ -15,13 +15,15 @@ public static class UIFactory
 {
     /// <summary>
     /// A screen canvas on a new root object. With <paramref name="keys"/> the keys and the pad can drive it: it is a
-    /// <see cref="NavigationScope"/> of its own (see <see cref="FocusScope"/>).
+    /// <see cref="NavigationScope"/> of its own (see <see cref="FocusScope"/>). A canvas that <paramref name="grows"/>
+    /// follows an interface scale above 1 (see <see cref="Canvas.growsWithInterfaceScale"/>).
     /// </summary>
-    public static Canvas Canvas(string name, int sortingOrder = 0, bool keys = false)
+    public static Canvas Canvas(string name, int sortingOrder = 0, bool keys = false, bool grows = false)
     {
         var go = new GameObject(name);
         Canvas c = go.AddComponent<Canvas>();
         c.sortingOrder = sortingOrder;
+        c.growsWithInterfaceScale = grows;
         if (keys) go.AddComponent<NavigationScope>();
         return c;
     }

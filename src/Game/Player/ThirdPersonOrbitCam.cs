@@ -8,6 +8,7 @@ using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Game.Names;
+using KelPrisoner.Game.Settings;
 
 /// <summary>
 /// The gameplay camera. After every frame step it orbits its target by the look input, eases its pivot
@@ -52,7 +53,9 @@ public class ThirdPersonOrbitCam : Behaviour
     Vector3 targetPivotOffset;
     Vector3 targetCamOffset;
     float defaultFOV;
-    float targetFOV;
+    // How much wider than at rest the view is asked to be (sprinting): kept as a widening, so it rides on the
+    // player's field of view.
+    float fovWidening;
     float targetMaxVerticalAngle;
     Camera camera = null!;
     readonly BodyFade fade = new();
@@ -69,6 +72,8 @@ public class ThirdPersonOrbitCam : Behaviour
     internal Vector3 currentCamOffset => smoothCamOffset;
     internal Vector3 aimedCamOffset => targetCamOffset;
     internal float fovTarget => targetFOV;
+    /// <summary>The field of view eased toward: the player's, widened by what sprinting asks.</summary>
+    float targetFOV => PlayerSettings.Current.FieldOfView + fovWidening;
     internal CrowdFade crowdFade => crowd;
 
     protected override void Awake()
@@ -79,7 +84,7 @@ public class ThirdPersonOrbitCam : Behaviour
         cam.rotation = Quaternion.Identity;
         smoothPivotOffset = targetPivotOffset = pivotOffset;
         smoothCamOffset = targetCamOffset = camOffset;
-        defaultFOV = targetFOV = camera.fieldOfView;
+        defaultFOV = camera.fieldOfView;
         targetMaxVerticalAngle = maxVerticalAngle;
         wakeNearPlane = camera.nearClipPlane;
     }
@@ -176,6 +181,7 @@ public class ThirdPersonOrbitCam : Behaviour
     /// <summary>A quick side and up jitter that dies away; the clearance sweep still keeps it off the walls.</summary>
     Vector3 ShakeOffset(Quaternion aimRotation)
     {
+        if (!PlayerSettings.Current.CameraShake) shakeLeft = 0f;
         if (shakeLeft <= 0f) return Vector3.Zero;
         shakeLeft = System.MathF.Max(0f, shakeLeft - Time.unscaledDeltaTime);
         float a = shakeAmplitude * shakeLeft / shakeSeconds, t = Time.unscaledTime;
@@ -395,9 +401,10 @@ public class ThirdPersonOrbitCam : Behaviour
 
     public void SetZCamOffset(float z) => targetCamOffset.Z = z;
 
-    public void SetFOV(float customFOV) => targetFOV = customFOV;
+    /// <summary>Asks for a view as much wider than the scene's camera was built with as <paramref name="customFOV"/> is (sprinting).</summary>
+    public void SetFOV(float customFOV) => fovWidening = customFOV - defaultFOV;
 
-    public void ResetFOV() => targetFOV = defaultFOV;
+    public void ResetFOV() => fovWidening = 0f;
 
     public void SetMaxVerticalAngle(float angle) => targetMaxVerticalAngle = angle;
 

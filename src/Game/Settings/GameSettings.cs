@@ -16,6 +16,10 @@ public sealed class GameSettings
     public const float MinLookSpeed = 0.1f, MaxLookSpeed = 3f;
     public const float MinStickSpeed = 0.5f, MaxStickSpeed = 3f;
     public const float MinDeadZone = 0.05f, MaxDeadZone = 0.5f;
+    /// <summary>The gameplay camera's field of view in degrees (up and down) at rest: the standard and its range.</summary>
+    public const float StandardFieldOfView = 60f, MinFieldOfView = 60f, MaxFieldOfView = 100f;
+    public const float MinBrightness = 0.5f, MaxBrightness = 1.5f;
+    public const float MinInterfaceScale = 0.75f, MaxInterfaceScale = 1.5f;
 
     public float MasterVolume;
     public float MusicVolume;
@@ -31,6 +35,20 @@ public sealed class GameSettings
     public int WindowHeight;
     /// <summary>The renderer's preset, "low", "medium" or "high"; the screen calls them shadows off, low and high.</summary>
     public string ShadowQuality = "";
+    /// <summary>Frames a second at most; 0 for no cap.</summary>
+    public int FrameRateCap;
+    /// <summary>Frames wait for the display's refresh.</summary>
+    public bool VSync;
+    /// <summary>The 3D view's render scale: 1, 0.75 or 0.5 of the window.</summary>
+    public float RenderScale;
+    /// <summary>The 3D view's light, 1 = as drawn.</summary>
+    public float Brightness;
+    /// <summary>The gameplay camera's field of view at rest, in degrees; sprinting widens it by the same amount as ever.</summary>
+    public float FieldOfView;
+    /// <summary>The camera shakes when the prisoner is hit.</summary>
+    public bool CameraShake;
+    /// <summary>Every screen's interface size, 1 = as designed.</summary>
+    public float InterfaceScale;
     /// <summary>How hard the opponents fight.</summary>
     public Difficulty Difficulty;
     /// <summary>Whether the game may show its advertisements; null follows the shipped service settings.</summary>

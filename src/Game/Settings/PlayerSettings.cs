@@ -1,8 +1,10 @@
 namespace KelPrisoner.Game.Settings;
 
+using System;
 using System.IO;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Services.Ads;
@@ -63,19 +65,21 @@ public static class PlayerSettings
     }
 
     /// <summary>
-    /// The shadow preset the window opened with (the program sets it; none headless). The renderer takes its
-    /// shadow map at start, so a different saved choice shows on the settings screen as due at the next start.
+    /// The shadow preset asked for on the command line, which holds for the run (the program sets it; none
+    /// otherwise): a different saved choice shows on the settings screen as due at the next start. Without
+    /// it a new choice is drawn at once.
     /// </summary>
-    public static string? RunningShadowQuality;
+    public static string? ShadowQualityForThisRun;
 
     /// <summary>Back to the defaults with no file (tests).</summary>
     public static void Reset()
     {
-        RunningShadowQuality = null;
+        ShadowQualityForThisRun = null;
         Current = new GameSettings();
         FilePath = null;
         _readEarly = null;
         KeepWindowSize = false;
+        ApplyPicture(Current);
     }
 
     /// <summary>Takes a changed copy of the settings: applied now and saved.</summary>
@@ -97,6 +101,16 @@ public static class PlayerSettings
         // A saved size bigger than this display (the file came from a bigger one) opens as big as fits.
         var (w, h) = KeepWindowSize ? (WindowMode.width, WindowMode.height) : WindowMode.Fitted(s.WindowWidth, s.WindowHeight);
         WindowMode.Set(s.Fullscreen, w, h);
+        ApplyPicture(s);
+    }
+
+    // The interface size and the picture's wish for the window's host; the camera reads its own two
+    // (field of view and shake) from the settings in force each frame.
+    static void ApplyPicture(GameSettings s)
+    {
+        Canvas.interfaceScale = s.InterfaceScale;
+        RenderQuality preset = Enum.TryParse(s.ShadowQuality, ignoreCase: true, out RenderQuality q) ? q : RenderQuality.High;
+        GraphicsOptions.Set(s.FrameRateCap, s.VSync, s.Brightness, s.RenderScale, preset);
     }
 
     // The player turned full screen over or dragged the window's size on the window itself. A size from the

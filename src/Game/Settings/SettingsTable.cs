@@ -4,6 +4,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>
 /// Every setting of the General page, in the page's order: stored key, label, default, range or choices, and
@@ -38,6 +39,18 @@ public static class SettingsTable
         new SwitchSetting("fullscreen", "Display", s => s.Fullscreen, (s, v) => s.Fullscreen = v, false, on: "Full screen", off: "Window"),
         new WindowSizeSetting("windowSize", "Window size", (1280, 720), new[] { (1280, 720), (1600, 900), (1920, 1080), (2560, 1440) }),
         Shadows,
+        new ChoiceSetting<float>("renderScale", "Render scale", s => s.RenderScale, (s, v) => s.RenderScale = v, 1f,
+            new[] { (1f, "100", "100%"), (0.75f, "75", "75%"), (0.5f, "50", "50%") }),
+        new ChoiceSetting<int>("frameRateCap", "Frame rate cap", s => s.FrameRateCap, (s, v) => s.FrameRateCap = v, 60,
+            new[] { (30, "30", "30 fps"), (60, "60", "60 fps"), (120, "120", "120 fps"), (144, "144", "144 fps"), (GraphicsOptions.Unlimited, "unlimited", "Unlimited") }),
+        new SwitchSetting("vsync", "Vertical sync", s => s.VSync, (s, v) => s.VSync = v, false),
+        new NumberSetting("brightness", "Brightness", s => s.Brightness, (s, v) => s.Brightness = v, 1f,
+            GameSettings.MinBrightness, GameSettings.MaxBrightness, 0.05f, Percent),
+        new NumberSetting("fieldOfView", "Field of view", s => s.FieldOfView, (s, v) => s.FieldOfView = v, GameSettings.StandardFieldOfView,
+            GameSettings.MinFieldOfView, GameSettings.MaxFieldOfView, 5f, Degrees),
+        new SwitchSetting("cameraShake", "Camera shake", s => s.CameraShake, (s, v) => s.CameraShake = v, true),
+        new NumberSetting("interfaceScale", "Interface scale", s => s.InterfaceScale, (s, v) => s.InterfaceScale = v, 1f,
+            GameSettings.MinInterfaceScale, GameSettings.MaxInterfaceScale, 0.05f, Percent),
         new FollowedSwitchSetting("showFrameRate", "Frame rate", s => s.ShowFrameRate, (s, v) => s.ShowFrameRate = v, s => s.FrameRateOn),
         new FollowedSwitchSetting("adsEnabled", "Adverts", s => s.AdsEnabled, (s, v) => s.AdsEnabled = v, s => s.AdsOn),
         DifficultyLevel,
@@ -45,10 +58,12 @@ public static class SettingsTable
 
     static string Percent(float v) => MathF.Round(v * 100f).ToString(CultureInfo.InvariantCulture) + "%";
 
+    static string Degrees(float v) => MathF.Round(v).ToString(CultureInfo.InvariantCulture) + "°";
+
     static string Times(float v) => v.ToString("0.0", CultureInfo.InvariantCulture) + "x";
 
-    // The renderer takes its shadow map at start, so a choice other than the running one waits for the next start.
+    // A preset set on the command line holds for its run, so a choice other than it waits for the next start.
     static string ShadowWaits(GameSettings s) =>
-        PlayerSettings.RunningShadowQuality is string running && !string.Equals(running, s.ShadowQuality, StringComparison.OrdinalIgnoreCase)
+        PlayerSettings.ShadowQualityForThisRun is string running && !string.Equals(running, s.ShadowQuality, StringComparison.OrdinalIgnoreCase)
             ? NextStartSuffix : "";
 }

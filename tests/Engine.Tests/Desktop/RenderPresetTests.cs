@@ -2,6 +2,7 @@ namespace KelPrisoner.Engine.Tests.Desktop;
 
 using KelPrisoner.Engine.Desktop.Gl;
 using KelPrisoner.Engine.Desktop.Rendering;
+using KelPrisoner.Engine.Rendering;
 using Xunit;
 
 public class RenderPresetTests

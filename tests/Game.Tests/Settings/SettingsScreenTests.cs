@@ -122,7 +122,8 @@ public sealed class SettingsScreenTests : System.IDisposable
         Rect view = GeneralList.viewRect;
         _w.World.Input.PointerPosition = new Vector2(view.xMin + 40f, view.center.Y);
         _w.World.Step();
-        for (int step = 0; step < 2; step++)
+        // A few turns of the wheel reach the end of the page.
+        for (int step = 0; step < 30 && GeneralList.verticalNormalizedPosition > 0f; step++)
         {
             _w.World.Input.MouseWheel = -1f;
             _w.World.Step();

@@ -24,12 +24,16 @@ public sealed class SettingsTableTests : IDisposable
         Assert.Equal(new[]
         {
             "masterVolume", "musicVolume", "effectsVolume", "mouseSensitivity", "invertY", "stickSensitivity", "deadZone",
-            "fullscreen", "windowSize", "shadowQuality", "showFrameRate", "adsEnabled", "difficulty",
+            "fullscreen", "windowSize", "shadowQuality",
+            "renderScale", "frameRateCap", "vsync", "brightness", "fieldOfView", "cameraShake", "interfaceScale",
+            "showFrameRate", "adsEnabled", "difficulty",
         }, SettingsTable.All.Select(r => r.Key));
         Assert.Equal(new[]
         {
             "Master volume", "Music volume", "Effects volume", "Mouse sensitivity", "Invert Y", "Stick sensitivity", "Stick dead zone",
-            "Display", "Window size", "Shadows", "Frame rate", "Adverts", "Difficulty",
+            "Display", "Window size", "Shadows",
+            "Render scale", "Frame rate cap", "Vertical sync", "Brightness", "Field of view", "Camera shake", "Interface scale",
+            "Frame rate", "Adverts", "Difficulty",
         }, SettingsTable.All.Select(r => r.Label));
         // The keys and pad buttons are stored beside the table under keys of their own.
         Assert.DoesNotContain(SettingsTable.All, r => r.Key is "keys" or "pad");
@@ -65,9 +69,13 @@ public sealed class SettingsTableTests : IDisposable
         Assert.Equal(((bool?)false, (bool?)true), (s.AdsEnabled, s.ShowFrameRate));
         Assert.Equal(Key.K, s.Keys["Jump"]);
 
+        // The options the earlier file never named start as the game always ran: 60 fps, no vsync, the full picture.
+        Assert.Equal((60, false, 1f, 1f, 60f, true, 1f), (s.FrameRateCap, s.VSync, s.RenderScale, s.Brightness, s.FieldOfView, s.CameraShake, s.InterfaceScale));
+
         Assert.True(SettingsFile.Save(FilePath, s));
         JsonObject before = JsonNode.Parse(EarlierFile)!.AsObject(), after = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
-        Assert.Equal(before.Select(p => p.Key).Order(), after.Select(p => p.Key).Order());
+        string[] added = { "renderScale", "frameRateCap", "vsync", "brightness", "fieldOfView", "cameraShake", "interfaceScale" };
+        Assert.Equal(before.Select(p => p.Key).Concat(added).Order(), after.Select(p => p.Key).Order());
         foreach (var (key, value) in before)
             Assert.True(JsonNode.DeepEquals(value, after[key]), $"{key}: {value?.ToJsonString()} came back as {after[key]?.ToJsonString()}");
     }
@@ -127,6 +135,14 @@ public sealed class SettingsTableTests : IDisposable
     [InlineData("stickSensitivity", 3.01f, GameSettings.MaxStickSpeed)]
     [InlineData("deadZone", 0.049f, GameSettings.MinDeadZone)]
     [InlineData("deadZone", 0.5f, GameSettings.MaxDeadZone)]
+    [InlineData("fieldOfView", 30f, 60f)]
+    [InlineData("fieldOfView", 170f, 100f)]
+    [InlineData("fieldOfView", float.NaN, 60f)]
+    [InlineData("brightness", 0f, 0.5f)]
+    [InlineData("brightness", 4f, 1.5f)]
+    [InlineData("interfaceScale", 0.1f, 0.75f)]
+    [InlineData("interfaceScale", 3f, 1.5f)]
+    [InlineData("interfaceScale", float.NegativeInfinity, 1f)]
     public void Numbers_are_held_to_their_limits_and_unreadable_ones_take_the_default(string key, float value, float expected)
     {
         var row = (NumberSetting)SettingsTable.All.Single(r => r.Key == key);
@@ -152,5 +168,61 @@ public sealed class SettingsTableTests : IDisposable
         Assert.Equal("high", new GameSettings { ShadowQuality = "ultra" }.Clamped().ShadowQuality);
         Assert.Equal(new[] { "low", "medium", "high" }, SettingsTable.Shadows.Choices.Select(c => c.stored));
         Assert.Equal(new[] { "Off", "Low", "High" }, SettingsTable.Shadows.Choices.Select(c => c.shown));
+    }
+
+    // Every new option off its default, as the page can set it.
+    const string OptionsFile = """
+        {"renderScale":"50","frameRateCap":"unlimited","vsync":true,"brightness":1.25,"fieldOfView":90,"cameraShake":false,"interfaceScale":1.25}
+        """;
+
+    [Fact]
+    public void The_picture_and_camera_options_are_saved_and_come_back_as_they_were()
+    {
+        File.WriteAllText(FilePath, OptionsFile);
+        GameSettings s = SettingsFile.Load(FilePath);
+        Assert.Equal((0, true, 0.5f, 1.25f, 90f, false, 1.25f), (s.FrameRateCap, s.VSync, s.RenderScale, s.Brightness, s.FieldOfView, s.CameraShake, s.InterfaceScale));
+
+        Assert.True(SettingsFile.Save(FilePath, s));
+        JsonObject before = JsonNode.Parse(OptionsFile)!.AsObject(), after = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
+        foreach (var (key, value) in before)
+            Assert.True(JsonNode.DeepEquals(value, after[key]), $"{key}: {value?.ToJsonString()} came back as {after[key]?.ToJsonString()}");
+        GameSettings again = SettingsFile.Load(FilePath);
+        Assert.Equal((0, 0.5f, 90f), (again.FrameRateCap, again.RenderScale, again.FieldOfView));
+    }
+
+    [Theory]
+    [InlineData("frameRateCap", "\"45\"", "60 fps")]
+    [InlineData("frameRateCap", "144", "60 fps")]   // a number, not the stored word
+    [InlineData("frameRateCap", "\"144\"", "144 fps")]
+    [InlineData("frameRateCap", "\"Unlimited\"", "Unlimited")]
+    [InlineData("renderScale", "\"33\"", "100%")]
+    [InlineData("renderScale", "\"75\"", "75%")]
+    [InlineData("vsync", "\"yes\"", "Off")]
+    [InlineData("cameraShake", "0", "On")]
+    public void A_stored_option_off_its_list_takes_the_default(string key, string stored, string shown)
+    {
+        File.WriteAllText(FilePath, "{\"" + key + "\": " + stored + "}");
+        Setting row = SettingsTable.All.Single(r => r.Key == key);
+        Assert.Equal(shown, row.Show(SettingsFile.Load(FilePath)));
+    }
+
+    [Fact]
+    public void The_frame_rate_cap_and_render_scale_step_round_their_choices()
+    {
+        var s = new GameSettings();
+        Setting cap = SettingsTable.All.Single(r => r.Key == "frameRateCap"), scale = SettingsTable.All.Single(r => r.Key == "renderScale");
+        var caps = new System.Collections.Generic.List<string>();
+        for (int i = 0; i < 5; i++) { cap.Step(s, 1); caps.Add(cap.Show(s)); }
+        Assert.Equal(new[] { "120 fps", "144 fps", "Unlimited", "30 fps", "60 fps" }, caps);
+        scale.Step(s, 1);
+        Assert.Equal(("75%", 0.75f), (scale.Show(s), s.RenderScale));
+        scale.Step(s, -1);
+        scale.Step(s, -1);
+        Assert.Equal(("50%", 0.5f), (scale.Show(s), s.RenderScale));
+        Setting fov = SettingsTable.All.Single(r => r.Key == "fieldOfView");
+        fov.Step(s, -1);
+        Assert.Equal("60°", fov.Show(s));
+        for (int i = 0; i < 10; i++) fov.Step(s, 1);
+        Assert.Equal(("100°", 100f), (fov.Show(s), s.FieldOfView));
     }
 }

@@ -103,7 +103,8 @@ public sealed class ShippedSwitchSettingsTests
             Assert.Equal("On", Value("Row_Framerate"));
             Assert.True(fps.enabled);
 
-            w.Press(Key.Up);
+            // Up past the picture's rows (render scale to interface scale) to the shadows.
+            for (int i = 0; i < SettingsTable.All.Count && ui.Focused?.name != "Row_Shadows"; i++) w.Press(Key.Up);
             Assert.Equal("High", Value("Row_Shadows"));
             w.Press(Key.Left);
             Assert.Equal(("Low", "medium"), (Value("Row_Shadows"), PlayerSettings.Current.ShadowQuality));
@@ -173,13 +174,13 @@ public sealed class ShippedSwitchSettingsTests
     }
 
     [Fact]
-    public void A_shadow_choice_other_than_the_one_the_window_opened_with_reads_as_due_at_the_next_start()
+    public void A_shadow_choice_other_than_the_one_the_command_line_set_for_the_run_reads_as_due_at_the_next_start()
     {
         using var w = new FrontendWorld(1);
         try
         {
             PlayerSettings.Load(w.World.Runtime, null);
-            PlayerSettings.RunningShadowQuality = "High";   // as the program sets it from --quality or the file
+            PlayerSettings.ShadowQualityForThisRun = "High";   // as the program sets it from --quality
             w.Find<SettingsScreen>().Open();
             w.World.Step();
             UISystem ui = w.World.Scene.GetSystem<UISystem>();

@@ -46,7 +46,7 @@ public static class MiniMapInterface
     public static MiniMap Build(Transform? player, MarkerPointer? guide = null)
     {
         // Under the guide pointer and the hints, which may need to be read over the plan.
-        Canvas canvas = UIFactory.Canvas(CanvasName, ObjectiveInterface.SortingOrder - 1);
+        Canvas canvas = UIFactory.Canvas(CanvasName, ObjectiveInterface.SortingOrder - 1, grows: true);
         // The title tab stays when the plan is folded away; the backing below it goes with the plan.
         UIRect frame = UIFactory.Node(canvas.transform, "MiniMap").Place(Anchor.TopLeft, FramePosition, FrameSize);
         Image tab = UIFactory.Panel(frame.transform, "Tab", S.Hud, Anchor.TopLeft, Vector2.Zero, new Vector2(96f, 26f), 10f);

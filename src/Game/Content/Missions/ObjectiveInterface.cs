@@ -30,7 +30,7 @@ public sealed class ObjectiveInterface
 
     public static ObjectiveInterface Build(Transform? player)
     {
-        Canvas canvas = UIFactory.Canvas(CanvasName, SortingOrder);
+        Canvas canvas = UIFactory.Canvas(CanvasName, SortingOrder, grows: true);
         Transform root = canvas.transform;
         MarkerPointer pointer = BuildPointer(root, player);
         (GameObject hintPanel, Text hint) = BuildHintPanel(root);

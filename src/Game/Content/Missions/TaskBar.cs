@@ -65,7 +65,7 @@ public sealed class TaskBar
     /// <summary>Builds the hidden task interface for the story level <paramref name="level"/>.</summary>
     public static TaskBar Build(int level)
     {
-        Transform root = UIFactory.Canvas(CanvasName, SortingOrder).transform;
+        Transform root = UIFactory.Canvas(CanvasName, SortingOrder, grows: true).transform;
         Image panel = UIFactory.Panel(root, "BarMain", S.Hud, Anchor.BottomCentre, new Vector2(0f, -48f), PanelSize, 16f);
         panel.raycastTarget = false;
         Text label = UIFactory.Label(panel.transform, "TaskName", TaskNames.GetValueOrDefault(level, AnyTask), 24,

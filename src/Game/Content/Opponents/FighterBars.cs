@@ -34,5 +34,5 @@ public static class FighterBars
     }
 
     // One canvas per scene, under the level's interface.
-    static GameObject CanvasOf() => GameObject.Find(CanvasName) ?? UIFactory.Canvas(CanvasName, 2).gameObject;
+    static GameObject CanvasOf() => GameObject.Find(CanvasName) ?? UIFactory.Canvas(CanvasName, 2, grows: true).gameObject;
 }

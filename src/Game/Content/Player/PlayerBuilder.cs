@@ -120,7 +120,7 @@ public static class PlayerBuilder
         lockOn.marker = LockOnMarker.Build();
         orbit.steer = lockOn;
 
-        Transform uiParent = setup.InterfaceParent ?? UIFactory.Canvas("PlayerInterface", 5).transform;
+        Transform uiParent = setup.InterfaceParent ?? UIFactory.Canvas("PlayerInterface", 5, grows: true).transform;
         // The signs of danger go in first, so the meters draw over them.
         GameObject dangerSigns = UIFactory.Group(uiParent, "DangerSignsSlot");
         PlayerHud hud = PlayerHud.Build(uiParent);

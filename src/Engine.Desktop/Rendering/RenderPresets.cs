@@ -1,9 +1,7 @@
 namespace KelPrisoner.Engine.Desktop.Rendering;
 
 using System;
-
-/// <summary>How much the 3D view may cost: high is the full picture, lower presets trade shadows and view distance for speed.</summary>
-public enum RenderQuality { Low, Medium, High }
+using KelPrisoner.Engine.Rendering;
 
 /// <summary>What each quality preset sets, and the render scales offered.</summary>
 public static class RenderPresets
