@@ -84,9 +84,28 @@ public sealed class InputModel
         _taps.Clear();
     }
 
+    // Keys and pad buttons that count as up until they are let go (a key just bound to an action).
+    readonly HashSet<Key> _heldBack = new();
+    readonly HashSet<GamepadButton> _padHeldBack = new();
+
+    /// <summary>The key counts as up until it is let go: the press that chose it acts nowhere else.</summary>
+    public void HoldBackUntilReleased(Key k) => _heldBack.Add(k);
+
+    /// <summary>The pad button counts as up until it is let go.</summary>
+    public void HoldBackUntilReleased(GamepadButton g) => _padHeldBack.Add(g);
+
+    static void HoldBack<T>(HashSet<T> heldBack, HashSet<T> held)
+    {
+        if (heldBack.Count == 0) return;
+        heldBack.IntersectWith(held);   // let go: no longer held back
+        held.ExceptWith(heldBack);
+    }
+
     /// <summary>Computes this frame's axes, held buttons and edges from every layer.</summary>
     public void BeginFrame(float unscaledDelta)
     {
+        HoldBack(_heldBack, KeysHeld);
+        HoldBack(_padHeldBack, PadHeld);
         (_prevHeld, _held) = (_held, _prevHeld);
         _held.Clear();
         _down.Clear();

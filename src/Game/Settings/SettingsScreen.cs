@@ -145,9 +145,18 @@ public sealed class SettingsScreen : Behaviour
         if (r.Changed) PlayerSettings.Change(s);
         note.text = r.Note;
         StopCapture();
-        // The key that was just bound must not also act in the game or the menu this frame.
-        foreach (Key k in new System.Collections.Generic.List<Key>(input.KeysDown)) input.ConsumeKey(k);
-        foreach (GamepadButton g in new System.Collections.Generic.List<GamepadButton>(input.PadButtonsDown)) input.ConsumePad(g);
+        // The key that was just bound must not also act in the game or the menu: not this frame, nor as a
+        // press of its new action the frame after, while it is still held.
+        foreach (Key k in new System.Collections.Generic.List<Key>(input.KeysDown))
+        {
+            input.ConsumeKey(k);
+            input.HoldBackUntilReleased(k);
+        }
+        foreach (GamepadButton g in new System.Collections.Generic.List<GamepadButton>(input.PadButtonsDown))
+        {
+            input.ConsumePad(g);
+            input.HoldBackUntilReleased(g);
+        }
     }
 
     static PadControl? CapturedPad(InputModel input)

@@ -124,6 +124,27 @@ public class InputModelTests
     }
 
     [Fact]
+    public void A_key_held_back_counts_as_up_until_it_is_let_go_and_then_presses_again()
+    {
+        var m = TestBindings.Model();
+        m.BeginFrame(Frame);
+        // The desktop reads the keys afresh every frame: the key stays down on the device for three frames.
+        m.HoldBackUntilReleased(Key.Space);
+        for (int i = 0; i < 3; i++)
+        {
+            m.KeysHeld.Add(Key.Space);
+            m.BeginFrame(Frame);
+            Assert.False(m.GetButtonDown("Jump"));
+            Assert.False(m.GetKey(Key.Space));
+        }
+        m.KeysHeld.Clear();
+        m.BeginFrame(Frame);
+        m.KeysHeld.Add(Key.Space);
+        m.BeginFrame(Frame);
+        Assert.True(m.GetButtonDown("Jump"));
+    }
+
+    [Fact]
     public void A_new_model_binds_nothing_so_devices_drive_no_name_until_the_game_gives_its_table()
     {
         var m = new InputModel();
