@@ -9,6 +9,7 @@ using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
+using KelPrisoner.Game.Play.Intro;
 using KelPrisoner.Game.Services.Ads;
 using KelPrisoner.Game.Services.Consent;
 using KelPrisoner.Game.Settings;
@@ -173,6 +174,18 @@ public sealed class AspectRatioLayoutTests
             world.StepSeconds(at - world.Time.time);
             Look(world, $"{level}, {at:0} s in");
         }
+        // Every message and conversation panel of the level's story, one at a time, as its place opens it.
+        int panels = 0;
+        foreach (MessagePanel panel in world.Scene.FindObjectsOfType<MessagePanel>(includeInactive: true))
+        {
+            if (panel.transform.parent is { } holder && !holder.gameObject.activeInHierarchy) continue;
+            bool was = panel.gameObject.activeSelf;
+            panel.gameObject.SetActive(true);
+            Look(world, $"{level}, the story panel {panel.gameObject.name}");
+            panel.gameObject.SetActive(was);
+            panels++;
+        }
+        _out.WriteLine($"{level}: {panels} story panels");
         GameDialogs_Vrel dialogs = GameDialogs_Vrel.instance!;
         dialogs.Dia_Paused();
         world.StepSeconds(1f);
