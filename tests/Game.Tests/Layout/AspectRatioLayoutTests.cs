@@ -119,6 +119,9 @@ public sealed class AspectRatioLayoutTests
         using var w = new FrontendWorld(SceneNames.MissionSelectionIndex, s => { s.SetInt(StoredKeys.Tank1, 10); s.SetInt(StoredKeys.Tank2, 10); s.SetInt(StoredKeys.Tank3, 10); });
         w.StepSeconds(0.5f);
         Look(w.World, "mode selection");
+        w.StepSeconds(MissionSelections_Vrel.CrossBtnDelay);
+        Assert.True(w.Find<MissionSelections_Vrel>().crossBtn.activeInHierarchy);
+        Look(w.World, "mode selection with the links' close button");
         foreach (string mode in new[] { "Mode1", "Mode2", "Mode3" })
         {
             w.Click(mode);
