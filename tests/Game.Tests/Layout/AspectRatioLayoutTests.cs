@@ -210,18 +210,39 @@ public sealed class AspectRatioLayoutTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_level_won_and_lost(bool won)
+    [InlineData(MissionTable.StoryMode, true)]
+    [InlineData(MissionTable.StoryMode, false)]
+    [InlineData(MissionTable.PoliceMode, true)]
+    [InlineData(MissionTable.PoliceMode, false)]
+    [InlineData(MissionTable.PrisonerMode, true)]
+    [InlineData(MissionTable.PrisonerMode, false)]
+    public void A_level_won_and_lost(int mode, bool won)
     {
         using var statics = new GameStatics(0);
-        HeadlessWorld world = BotLevelRun.Launch(MissionTable.PoliceMode, 0);
+        HeadlessWorld world = BotLevelRun.Launch(mode, 0);
         world.StepSeconds(1f);
         GameDialogs_Vrel dialogs = GameDialogs_Vrel.instance!;
         if (won) dialogs.Dia_Success(); else dialogs.Dia_Failed();
         world.StepSeconds(6f);
         Assert.True(BotLevelRun.Ended(out bool shownWon) && shownWon == won);
-        Look(world, won ? "success dialog" : "failure dialog");
+        string dialog = $"mode {mode}, the {(won ? "success" : "failure")} dialog";
+        Look(world, dialog);
+        dialogs.Dia_Rate();
+        world.Step();
+        Look(world, $"{dialog} with the rating panel");
+        Assert.Equal(0, world.Runtime.ExceptionCount);
+        AssertNoFaults(2);
+    }
+
+    [Fact]
+    public void A_level_whose_time_runs_out()
+    {
+        using var statics = new GameStatics(0);
+        HeadlessWorld world = BotLevelRun.Launch(MissionTable.PoliceMode, 0);
+        world.StepSeconds(1f);
+        GameDialogs_Vrel.instance!.Dia_TimesUp();
+        world.StepSeconds(6f);
+        Look(world, "time's up");
         Assert.Equal(0, world.Runtime.ExceptionCount);
         AssertNoFaults(1);
     }
