@@ -8,6 +8,12 @@ using KelPrisoner.Engine.Runtime;
 
 public enum CanvasScaleMode
 {
+    /// <summary>
+    /// Sizes are given for <see cref="Canvas.referenceResolution"/> and the whole reference area fits the window
+    /// at every shape: a wider window follows the height and gains room at the sides, a taller one follows the
+    /// width and gains room above and below. At the reference shape it is the same as the others.
+    /// </summary>
+    Expand,
     /// <summary>Sizes are given for <see cref="Canvas.referenceResolution"/> and scale with the window.</summary>
     ScaleWithScreenSize,
     /// <summary>One unit is <see cref="Canvas.constantScaleFactor"/> pixels whatever the window.</summary>
@@ -23,9 +29,9 @@ public enum CanvasScaleMode
 public sealed class Canvas : Behaviour
 {
     public int sortingOrder;
-    public CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    public CanvasScaleMode scaleMode = CanvasScaleMode.Expand;
     public Vector2 referenceResolution = new(1280f, 720f);
-    /// <summary>0 = follow the width, 1 = follow the height, 0.5 = the geometric mean of both.</summary>
+    /// <summary>For <see cref="CanvasScaleMode.ScaleWithScreenSize"/>: 0 = follow the width, 1 = follow the height, 0.5 = the geometric mean of both.</summary>
     public float matchWidthOrHeight = 0.5f;
     public float constantScaleFactor = 1f;
 
@@ -53,6 +59,8 @@ public sealed class Canvas : Behaviour
         {
             if (scaleMode == CanvasScaleMode.ConstantPixelSize) return constantScaleFactor;
             (int w, int h) = ScreenSize;
+            if (scaleMode == CanvasScaleMode.Expand)
+                return MathF.Min(w / MathF.Max(1f, referenceResolution.X), h / MathF.Max(1f, referenceResolution.Y));
             float lw = MathF.Log2(w / MathF.Max(1f, referenceResolution.X));
             float lh = MathF.Log2(h / MathF.Max(1f, referenceResolution.Y));
             return MathF.Pow(2f, Mathf.LerpUnclamped(lw, lh, Mathf.Clamp01(matchWidthOrHeight)));

@@ -56,9 +56,26 @@ public class LayoutTests
     {
         Canvas canvas = null!;
         World(w, h, c => canvas = c);
+        canvas.scaleMode = CanvasScaleMode.ScaleWithScreenSize;
         Assert.Equal(scale, canvas.scaleFactor, 4);
         canvas.matchWidthOrHeight = 0f;
         Assert.Equal(w / 1280f, canvas.scaleFactor, 4);
+    }
+
+    // By default the whole 1280×720 reference area fits the window whatever its shape.
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(1024, 768, 0.8f)]
+    [InlineData(1280, 800, 1f)]
+    [InlineData(1280, 549, 0.7625f)]
+    [InlineData(2560, 720, 1f)]
+    public void The_canvas_fits_its_reference_area_into_every_window_shape(int w, int h, float scale)
+    {
+        Canvas canvas = null!;
+        World(w, h, c => canvas = c);
+        Assert.Equal(scale, canvas.scaleFactor, 4);
+        Assert.True(1280f * canvas.scaleFactor <= w + 0.01f && 720f * canvas.scaleFactor <= h + 0.01f);
     }
 
     [Fact]

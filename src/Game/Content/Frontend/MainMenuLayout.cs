@@ -159,7 +159,8 @@ sealed class MainMenuLayout
         view.gameObject.SetActive(false);
 
         Button close = S.Round(root, "PrivacyClose", "X", privacy.OnExitButtonClicked, S.Loss, 52f);
-        close.rectTransform.Place(Anchor.Centre, new Vector2(380f, -220f), new Vector2(52f, 52f));
+        // Beside the text's top-right corner, not over its scroll bar.
+        close.rectTransform.Place(Anchor.Centre, new Vector2(414f, -214f), new Vector2(52f, 52f));
         close.gameObject.SetActive(false);
         buttons["Privacy/Close"] = close;
         return (view.gameObject, close.gameObject, open.gameObject);

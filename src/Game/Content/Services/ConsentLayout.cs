@@ -17,7 +17,7 @@ using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 /// </summary>
 public static class ConsentLayout
 {
-    /// <summary>The card and the agreement box on the page pictures, in canvas units at 1280×720.</summary>
+    /// <summary>The card and the agreement box on the page pictures, in canvas units of the picture's 1280×720 area.</summary>
     public static readonly Rect Card = new(190f, 56f, 900f, 608f);
     public static readonly Rect Box = new(240f, 540f, 48f, 48f);
 
@@ -45,19 +45,25 @@ public static class ConsentLayout
         return new Built(splash, unticked, ticked, new[] { policy1, policy2 });
     }
 
-    // A full-screen object whose image waits for its picture.
+    // A full-screen object whose image waits for its picture. The picture keeps its 16:9 shape in any window:
+    // the largest 1280×720 area that fits, centred, the scene's dark backdrop either side or above and below.
     static GameObject Picture(Transform root, string name)
     {
         Image image = UIFactory.Panel(root, name, Color.white);
         image.enabled = false;
         image.raycastTarget = true;
+        image.preserveAspect = true;
         return image.gameObject;
     }
+
+    // The 1280×720 area the picture is drawn in, centred: what lies over the picture's card is placed in it.
+    static Transform PictureArea(Transform page) =>
+        UIFactory.Node(page, "PictureArea").Place(Anchor.Centre, Vector2.Zero, new Vector2(1280f, 720f)).transform;
 
     static (GameObject page, Text policy) Page(Transform root, string name, string boxCaption, System.Action onBox, bool acceptable, AdsConsentFirstController consent)
     {
         GameObject page = Picture(root, name);
-        Transform p = page.transform;
+        Transform p = PictureArea(page.transform);
         S.Label(p, "Heading", "BEFORE YOU PLAY", 36, Anchor.TopLeft, new Vector2(Card.x + 50f, Card.y + 30f), new Vector2(800f, 50f), S.Gold, TextAnchor.MiddleLeft, bold: true);
         Text wording = S.Label(p, "Wording", Wording, 21, Anchor.TopLeft, new Vector2(Card.x + 50f, Card.y + 88f), new Vector2(800f, 64f), S.Ink, TextAnchor.UpperLeft);
         wording.wrap = true;
