@@ -296,4 +296,13 @@ public sealed class MissionSelectionTests : IDisposable
         Assert.Equal(rateShown, _w.Button("RateUsButton").gameObject.activeInHierarchy);
         Assert.Equal(moreShown, _w.Button("MoreGamesButton").gameObject.activeInHierarchy);
     }
+
+    [Fact]
+    public void With_neither_address_the_links_strip_is_not_left_standing_empty()
+    {
+        Open(services: new ServiceSettings());
+        _w.StepSeconds(MissionSelections_Vrel.CrossBtnDelay + 0.5f);
+        Assert.False(_w.Find<MissionSelections_Vrel>().Crosspanel.activeInHierarchy);
+        Assert.False(_w.Button("CrossBtn").gameObject.activeInHierarchy);
+    }
 }

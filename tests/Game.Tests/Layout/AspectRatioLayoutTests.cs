@@ -116,7 +116,9 @@ public sealed class AspectRatioLayoutTests
     [Fact]
     public void Mode_and_level_selection_and_the_loading_panel()
     {
-        using var w = new FrontendWorld(SceneNames.MissionSelectionIndex, s => { s.SetInt(StoredKeys.Tank1, 10); s.SetInt(StoredKeys.Tank2, 10); s.SetInt(StoredKeys.Tank3, 10); });
+        // With both link addresses set, so the links' strip and its close button are on screen too.
+        using var w = new FrontendWorld(SceneNames.MissionSelectionIndex, s => { s.SetInt(StoredKeys.Tank1, 10); s.SetInt(StoredKeys.Tank2, 10); s.SetInt(StoredKeys.Tank3, 10); },
+            services: KelPrisoner.Game.Tests.Frontend.LinkSettings.Both);
         w.StepSeconds(0.5f);
         Look(w.World, "mode selection");
         w.StepSeconds(MissionSelections_Vrel.CrossBtnDelay);

@@ -10,6 +10,7 @@ using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Effects;
 using KelPrisoner.Game.Frontend;
+using KelPrisoner.Game.Services.Settings;
 using S = KelPrisoner.Game.Content.Art.InterfaceStyle;
 
 /// <summary>
@@ -220,6 +221,9 @@ sealed class MissionSelectionLayout
         buttons["RateUs"] = rate;
         buttons["MoreGames"] = more;
         buttons["Cross"] = cross;
+        // With neither address set (as shipped) both buttons hide themselves: the strip and its close button
+        // would stand empty, so the strip goes too.
+        if (!ServiceSettings.Current.OffersRateUs && !ServiceSettings.Current.OffersMoreGames) panel.SetActive(false);
         return panel;
     }
 }
