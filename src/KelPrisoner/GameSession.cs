@@ -119,7 +119,7 @@ public sealed class GameSession : IDisposable
             }
         }
         else return;
-        _digest = new RunDigest(Logger);
+        _digest = new RunDigest();
     }
 
     /// <summary>
@@ -196,6 +196,7 @@ public sealed class GameSession : IDisposable
     {
         Logger.Info($"KelPrisoner {(runtime.Headless ? "headless" : "window")} run: seed {Seed}, data folder {DataPath}");
         foreach (string notice in notices) Logger.Warning(notice);
+        _digest?.TakeLog(Logger);
         if (Options.Mode != null || Options.Level != null)
             Logger.Info($"Chosen on the command line: mode {Options.Mode?.ToString() ?? "as stored"}, level index {GlobalScripts.CurrLevelIndex}");
         // The player's settings (sound, controls, window) from settings.json, before the first scene.
@@ -230,7 +231,7 @@ public sealed class GameSession : IDisposable
     // The digest is the run's last line, after everything the run logs.
     void PrintDigest(string endedBy)
     {
-        string digest = _digest!.Compute(DataPath);
+        string digest = _digest!.Compute(DataPath, Seed);
         _recorder?.End(endedBy, digest);
         if (_replay?.Recording.Digest is string recorded)
             Console.Out.WriteLine(recorded == digest ? "The replay ended as the recorded run did (same digest)"

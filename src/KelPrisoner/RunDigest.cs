@@ -9,9 +9,11 @@ using KelPrisoner.Engine.Logging;
 using KelPrisoner.Game.Services.Analytics;
 
 /// <summary>
-/// What a recorded run and its replay must both end with, as one SHA-256: the saved store (prefs.json), the
-/// analytics events in order, and the log's lines without their frame and time stamps. The data folder's path
-/// is written as "&lt;data&gt;", so a replay in a folder of its own gives the same digest.
+/// What a recorded run and its replay must both end with, as one SHA-256: the seed, the saved store (prefs.json), the
+/// analytics events in order, and the log's lines without their frame and time stamps from the moment the game
+/// starts (the lines before say how the host was set up: window or headless, sound device, folder). The data
+/// folder's path is written as "&lt;data&gt;", so a replay in a folder of its own, or without the window the
+/// recording had, gives the same digest.
 /// </summary>
 public sealed class RunDigest : IDisposable
 {
@@ -19,21 +21,25 @@ public sealed class RunDigest : IDisposable
     readonly List<string> _events = new();
     readonly IAnalyticsSink _sinkBefore;
 
-    /// <summary>Starts taking the log's lines and the analytics events of the run.</summary>
-    public RunDigest(Logger logger)
+    /// <summary>Starts taking the analytics events of the run.</summary>
+    public RunDigest()
     {
-        logger.AddSink(_log);
         _sinkBefore = CustomAnalytics.Sink;
         CustomAnalytics.Sink = new Tee(_sinkBefore, _events);
     }
 
+    /// <summary>Takes the log's lines from now on: call it once the host has said how it is set up.</summary>
+    public void TakeLog(Logger logger) => logger.AddSink(_log);
+
     public IReadOnlyList<string> Events => _events;
 
-    public string Compute(string dataPath)
+    public string Compute(string dataPath, int seed)
     {
         string storeFile = Path.Combine(dataPath, Engine.Storage.KeyValueStore.DefaultFileName);
         string store = File.Exists(storeFile) ? File.ReadAllText(storeFile) : "";
         var text = new StringBuilder();
+        // The seed is the run's own (the log's first line, left out with the host's, names it).
+        text.Append("seed ").Append(seed).Append('\n');
         text.Append("store\n").Append(store).Append("\nevents\n");
         foreach (string e in _events) text.Append(e).Append('\n');
         text.Append("log\n");

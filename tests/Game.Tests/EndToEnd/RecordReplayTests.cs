@@ -135,7 +135,7 @@ public sealed class RecordReplayTests : IDisposable
     }
 
     [Fact]
-    public void The_keys_reach_the_game_and_a_run_without_them_or_with_another_seed_ends_otherwise()
+    public void The_keys_reach_the_game_and_a_run_without_them_on_another_difficulty_or_seed_ends_otherwise()
     {
         string walked = File_("walked.jsonl"), idle = File_("idle.jsonl");
         string withKeys = LastLine(Record(walked, MenuWalk, 330, "--scene", SceneNames.MainMenu));
@@ -144,11 +144,21 @@ public sealed class RecordReplayTests : IDisposable
 
         string fight = File_("fight.jsonl");
         string recorded = LastLine(Record(fight, Fight, 300, "--mode", "2", "--level", "0"));
+        // The bot's fight of 15 s again on the hard difficulty: the officers hit harder and take more blows, a changed rule.
+        string botFight = File_("bot-fight.jsonl");
+        string botRecorded = LastLine(Record(botFight, (_, _) => { }, 900, "--mode", "2", "--level", "0", "--autoplay"));
+        Assert.Equal(botRecorded, LastLine(RunMain("--replay", botFight, "--headless").Output));
+        string harder = File_("fight-hard.jsonl");
+        File.WriteAllLines(harder, File.ReadLines(botFight).Select((l, i) =>
+            i == 0 ? l.Replace("\"files\":{}", "\"files\":{\"settings.json\":\"{ \\\"difficulty\\\": \\\"hard\\\" }\"}") : l));
+        Assert.Contains("difficulty", File.ReadLines(harder).First());
+        var replay = RunMain("--replay", harder, "--headless");
+        Assert.NotEqual(botRecorded, LastLine(replay.Output));
+        Assert.Contains("The replay ended otherwise than the recorded run", replay.Output);
+
         string reseeded = File_("fight-reseeded.jsonl");
         File.WriteAllLines(reseeded, File.ReadLines(fight).Select((l, i) => i == 0 ? l.Replace("\"seed\":3,", "\"seed\":4,") : l));
-        var replay = RunMain("--replay", reseeded, "--headless");
-        Assert.NotEqual(recorded, LastLine(replay.Output));
-        Assert.Contains("The replay ended otherwise than the recorded run", replay.Output);
+        Assert.NotEqual(recorded, LastLine(RunMain("--replay", reseeded, "--headless").Output));
     }
 
     [Fact]
@@ -191,9 +201,39 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Equal(prefsAfter, File.ReadAllText(Path.Combine(data, "prefs.json")));
     }
 
+    [Fact]
+    public void A_run_ended_by_a_signal_replays_that_quit_at_the_same_frame()
+    {
+        string file = File_("signalled.jsonl");
+        string data = Directory.CreateDirectory(File_("data-signalled")).FullName;
+        var recorded = Captured(() =>
+        {
+            LaunchOptions options = LaunchCommand.Parse(["--headless", "--seed", "3", "--data", data, "--record", file, "--mode", "2", "--level", "0"],
+                Console.Out, Console.Error, out _)!;
+            using GameSession session = GameSession.Open(options);
+            Runtime runtime = session.CreateRuntime(headless: true);
+            session.Start(runtime);
+            int frames = new HeadlessHost(runtime).Run(afterFrame: rt =>
+            {
+                // SIGTERM comes after frame 90, as the launches see it after a frame.
+                if (session.Interrupted(rt.Time.frameCount >= 90) && rt.IsRunning)
+                {
+                    rt.Logger.Info("Interrupted: quitting");
+                    rt.Quit();
+                }
+            });
+            return session.Finish(runtime, frames);
+        });
+        Assert.Contains("\"end\":\"interrupted\"", File.ReadLines(file).Last());
+        var replay = RunMain("--replay", file, "--headless");
+        Assert.Equal(LastLine(recorded.Output), LastLine(replay.Output));
+        Assert.Contains("Interrupted: quitting", replay.Output);
+    }
+
     public static TheoryData<string, string, string> RefusedFiles => new()
     {
         { "missing", "", "there is no such file" },
+        { "a folder", "", "it is a folder" },
         { "not a recording", "{\"hello\":1}\n", "it is not a KelPrisoner run recording" },
         { "cut short", "{\"recording\":\"KelPrisoner run recording\",\"version\":1,\"game\":\"GAME\",\"seed\":1,\"options\":{}}\n{\"frame\":0,\"dt\":0.0", "line 2 is damaged" },
         { "a frame missing", "{\"recording\":\"KelPrisoner run recording\",\"version\":1,\"game\":\"GAME\",\"seed\":1,\"options\":{}}\n{\"frame\":1,\"dt\":0.01}\n", "line 2 is not frame 0" },
@@ -207,7 +247,8 @@ public sealed class RecordReplayTests : IDisposable
     public void A_replay_of_a_bad_file_exits_2_with_one_line(string what, string text, string reason)
     {
         string file = File_(what.Replace(' ', '-') + ".jsonl");
-        if (what != "missing") File.WriteAllText(file, text.Replace("GAME", RunRecording.GameVersion));
+        if (what == "a folder") Directory.CreateDirectory(file);
+        else if (what != "missing") File.WriteAllText(file, text.Replace("GAME", RunRecording.GameVersion));
         var run = RunMain("--replay", file, "--headless");
         Assert.Equal(ExitCodes.BadOptions, run.Exit);
         string line = Assert.Single(run.Error.TrimEnd('\n').Split('\n'));
