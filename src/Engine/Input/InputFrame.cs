@@ -24,14 +24,13 @@ public sealed class InputFrame
     /// <summary>The device state of <paramref name="m"/> now, for a frame of <paramref name="frameTime"/> seconds.</summary>
     public static InputFrame Capture(InputModel m, float frameTime)
     {
+        // In the sets' own order: put back one by one into emptied sets they list in that order again, so the
+        // keys that went down in a frame are met in the same order as in the recorded run.
         var keys = new Key[m.KeysHeld.Count];
         m.KeysHeld.CopyTo(keys);
-        Array.Sort(keys);
         var pad = new GamepadButton[m.PadHeld.Count];
         m.PadHeld.CopyTo(pad);
-        Array.Sort(pad);
         var axes = new List<KeyValuePair<GamepadAxis, float>>(m.PadAxes);
-        axes.Sort((a, b) => a.Key.CompareTo(b.Key));
         return new InputFrame
         {
             FrameTime = frameTime,

@@ -269,6 +269,19 @@ public sealed class RecordReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_recording_that_cannot_be_written_stops_the_launch_with_exit_2_and_touches_nothing()
+    {
+        string data = Directory.CreateDirectory(File_("data-unwritable")).FullName;
+        string folder = Directory.CreateDirectory(File_("a-folder.jsonl")).FullName;
+        var run = RunMain("--headless", "--frames", "5", "--data", data, "--record", folder);
+        Assert.Equal(ExitCodes.BadOptions, run.Exit);
+        Assert.Contains($"--record cannot write {folder}", run.Error);
+        Assert.False(File.Exists(Path.Combine(data, "prefs.json")));
+        // The folder's lock went with the refused launch: the next run may take it.
+        Assert.Equal(ExitCodes.Ok, RunMain("--headless", "--frames", "5", "--data", data).Exit);
+    }
+
+    [Fact]
     public void A_recording_is_not_made_of_a_bot_run()
     {
         var run = RunMain("--bot-fights", "--record", File_("bots.jsonl"));
