@@ -49,9 +49,6 @@ public sealed class SettingsScreen : Behaviour
         }
     }
 
-    /// <summary>How many screens the list still holds (collected, destroyed and unloaded ones are dropped at the next wake).</summary>
-    internal static int HeldCount => Live.Count;
-
     // The banner keeps off the open settings: its place at the bottom is where the panel's buttons are.
     static SettingsScreen() => KeepClearOfControls.PanelOpen = () => AnyOpen;
 
