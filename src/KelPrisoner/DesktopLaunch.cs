@@ -68,7 +68,7 @@ public static class DesktopLaunch
                     ProceduralTextures.StartPainting();
                     CodeWarmup.Start(CodeWarmup.WithReferences(new[] { typeof(DesktopLaunch).Assembly, typeof(DesktopHost).Assembly }, "KelPrisoner", "Jitter2"));
                 }
-                if (signals.Requested && rt.IsRunning)
+                if (session.Interrupted(signals.Requested) && rt.IsRunning)
                 {
                     rt.Logger.Info("Interrupted: quitting");
                     rt.Quit();

@@ -26,6 +26,9 @@ public sealed class GameSession : IDisposable
 
     readonly FileLogSink? _logFile;
     readonly DataFolderLock? _lock;
+    RunRecorder? _recorder;
+    RunReplayFeed? _replay;
+    RunDigest? _digest;
 
     public LaunchOptions Options { get; }
     public string DataPath { get; }
@@ -66,6 +69,8 @@ public sealed class GameSession : IDisposable
         if (!DataFolderLock.TryTake(dataPath, out DataFolderLock? folderLock))
             throw new AlreadyRunningException($"KelPrisoner is already running with this data folder ({dataPath}); close it first or give another folder with --data");
         string? writeProblem = DataFolder.WriteProblem(dataPath, KeyValueStore.DefaultFileName);
+        // What a recording starts from, read before the run changes it.
+        var startFiles = options.Record != null ? RunRecording.ReadStartFiles(dataPath) : null;
 
         // Analytics lines carry the real UTC time; the game itself never reads the wall clock.
         LocalAnalyticsSink.UtcClock = () => TimeProvider.System.GetUtcNow().UtcDateTime;
@@ -80,7 +85,8 @@ public sealed class GameSession : IDisposable
             logger.Error($"{SaveNotice.Title}: {writeProblem}");
         }
         var session = new GameSession(options, dataPath, folderLock, logger, logFile, store, buildList, firstScene,
-            options.Seed ?? Random.Shared.Next(1, int.MaxValue));
+            options.Replaying?.Seed ?? options.Seed ?? Random.Shared.Next(1, int.MaxValue));
+        session.StartRecordOrReplay(startFiles);
 
         string? refused = GameLaunch.Apply(store, options.Mode, options.Level);
         if (refused != null)
@@ -90,6 +96,43 @@ public sealed class GameSession : IDisposable
         }
         return session;
     }
+
+    void StartRecordOrReplay(System.Collections.Generic.Dictionary<string, string>? startFiles)
+    {
+        if (Options.Replaying is RunRecording recording) _replay = new RunReplayFeed(recording);
+        else if (Options.Record is string path)
+        {
+            try
+            {
+                _recorder = RunRecorder.Create(path, new RunRecording
+                {
+                    Seed = Seed,
+                    Game = RunRecording.GameVersion,
+                    Options = Options,
+                    Files = startFiles ?? new System.Collections.Generic.Dictionary<string, string>(),
+                });
+            }
+            catch
+            {
+                Dispose();
+                throw;
+            }
+        }
+        else return;
+        _digest = new RunDigest();
+    }
+
+    /// <summary>
+    /// True when the run should quit as on a signal: one came (a recording notes it), or the replayed run
+    /// was ended by one after its last frame.
+    /// </summary>
+    public bool Interrupted(bool signalled)
+    {
+        if (signalled) _interrupted = true;
+        return signalled || (_replay is { AllFed: true } r && r.Recording.EndedBy == RunRecording.EndedByInterrupt);
+    }
+
+    bool _interrupted;
 
     static string ResolveDataFolder(string? given, out string? note)
     {
@@ -146,13 +189,14 @@ public sealed class GameSession : IDisposable
             Headless = headless,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
-        });
+        }) { InputFeed = (IInputFeed?)_recorder ?? _replay };
 
     /// <summary>Says how the run is set up (with the host's own <paramref name="notices"/>) and loads the first scene.</summary>
     public void Start(Runtime runtime, params string[] notices)
     {
         Logger.Info($"KelPrisoner {(runtime.Headless ? "headless" : "window")} run: seed {Seed}, data folder {DataPath}");
         foreach (string notice in notices) Logger.Warning(notice);
+        _digest?.TakeLog(Logger);
         if (Options.Mode != null || Options.Level != null)
             Logger.Info($"Chosen on the command line: mode {Options.Mode?.ToString() ?? "as stored"}, level index {GlobalScripts.CurrLevelIndex}");
         // The player's settings (sound, controls, window) from settings.json, before the first scene.
@@ -168,16 +212,38 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public int Finish(Runtime runtime, int frames)
     {
+        string endedBy = _interrupted ? RunRecording.EndedByInterrupt : runtime.IsRunning ? RunRecording.EndedByLimit : RunRecording.EndedByQuit;
         if (runtime.IsRunning) runtime.Quit();
         Logger.Info($"Run ended after {frames} frames ({runtime.Time.unscaledTime:F2} s); {runtime.ExceptionCount} errors in game code");
-        bool bounded = Options.Frames != null || Options.Seconds != null;
-        if (!bounded || runtime.FirstError == null) return ExitCodes.Ok;
-        Logger.Error($"The run failed: {runtime.ExceptionCount} errors in game code; the first: {runtime.FirstError}");
-        return ExitCodes.Crash;
+        // A replay is judged as the recorded run was: its own frame limit is only the recording's length.
+        LaunchOptions asked = Options.Replaying?.Options ?? Options;
+        bool bounded = asked.Frames != null || asked.Seconds != null;
+        int exit = ExitCodes.Ok;
+        if (bounded && runtime.FirstError != null)
+        {
+            Logger.Error($"The run failed: {runtime.ExceptionCount} errors in game code; the first: {runtime.FirstError}");
+            exit = ExitCodes.Crash;
+        }
+        if (_digest != null) PrintDigest(endedBy);
+        return exit;
+    }
+
+    // The digest is the run's last line, after everything the run logs.
+    void PrintDigest(string endedBy)
+    {
+        string digest = _digest!.Compute(DataPath, Seed);
+        _recorder?.End(endedBy, digest);
+        if (_replay?.Recording.Digest is string recorded)
+            Console.Out.WriteLine(recorded == digest ? "The replay ended as the recorded run did (same digest)"
+                : $"The replay ended otherwise than the recorded run (its digest was {recorded})");
+        Console.Out.WriteLine($"digest {digest}");
+        Console.Out.Flush();
     }
 
     public void Dispose()
     {
+        _recorder?.Dispose();
+        _digest?.Dispose();
         _logFile?.Dispose();
         _lock?.Dispose();
     }

@@ -33,7 +33,7 @@ public static class HeadlessLaunch
             bool paced = options.Frames == null && options.Seconds == null;
             int frames = new HeadlessHost(runtime).Run(options.Frames, options.Seconds, rt =>
             {
-                if (signals.Requested && rt.IsRunning)
+                if (session.Interrupted(signals.Requested) && rt.IsRunning)
                 {
                     rt.Logger.Info("Interrupted: quitting");
                     rt.Quit();

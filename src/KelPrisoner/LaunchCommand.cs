@@ -35,6 +35,17 @@ public static class LaunchCommand
         .AcceptOnlyFromAmong("low", "medium", "high");
     static readonly Option<string?> Result = new("--result") { Description = "Headless checks: the level reports this result, e.g. success:3 or fail:2 (seconds of game time)", HelpName = "OUTCOME:SECONDS" };
 
+    static readonly Option<string?> Record = new("--record")
+    {
+        Description = "Write this run to FILE (JSON lines): the seed, the options, the saved progress and settings it started from, and every frame's keys, buttons, pointer, pad and frame time; attach it to a bug report. The run's last line is its digest",
+        HelpName = "FILE",
+    };
+    static readonly Option<string?> Replay = new("--replay")
+    {
+        Description = "Play a recorded run again from FILE, in a window or with --headless, in a folder of its own (your progress is not touched); the window's keys and mouse are not used. The last line is the digest, the same as the recording's when the run repeated exactly",
+        HelpName = "FILE",
+    };
+
     static Option<int?> WholeNumber(string name, string description, string helpName) => new(name)
     {
         Description = description,
@@ -69,6 +80,8 @@ public static class LaunchCommand
     /// <summary>Options a bot run cannot honour: each level is played from a fresh store in memory, in a set order.</summary>
     static readonly Option[] NotForBotRuns = { Data, Mode, Level, Scene, Result };
     static readonly Option[] BotRuns = { BotFights, BotLevels, Soak };
+    /// <summary>What a replay takes from its recording: the same option given again could only differ from it.</summary>
+    static readonly Option[] GivenByTheRecording = { Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, AsPlayer, Result, BotFights, BotLevels, Soak, Record };
 
     static T ParseOrError<T>(ArgumentResult r, string name, string text, TryParse<T> parse, string what)
     {
@@ -79,6 +92,7 @@ public static class LaunchCommand
     static RootCommand Create() => new("KelPrisoner: a prisoner fights his way out of the jail. Without options the game opens a window at its first scene.")
     {
         Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, BotFights, BotLevels, AsPlayer, Soak, Screenshot, At, Result, RenderScale, Quality,
+        Record, Replay,
     };
 
     /// <summary>
@@ -138,6 +152,15 @@ public static class LaunchCommand
         // The player-like bot presses keys as a hand would; a window's keyboard would take them back each frame.
         if (r.GetValue(AsPlayer) && !r.GetValue(BotLevels) && !r.GetValue(BotFights) && !(r.GetValue(Autoplay) && r.GetValue(Headless)))
             problems.Add("--as-player is for the bot runs: use it with --bot-levels, --bot-fights, or --headless --autoplay");
+        string? record = r.GetValue(Record), replay = r.GetValue(Replay);
+        if (record != null && string.IsNullOrWhiteSpace(record)) problems.Add("--record needs a file path");
+        if (replay != null && string.IsNullOrWhiteSpace(replay)) problems.Add("--replay needs a file path");
+        if (r.GetResult(Replay) is { Implicit: false })
+            foreach (Option o in GivenByTheRecording)
+                if (r.GetResult(o) is { Implicit: false }) problems.Add($"{o.Name} cannot be used with --replay: the recording gives the run's options");
+        if (r.GetResult(Record) is { Implicit: false })
+            foreach (Option bot in BotRuns)
+                if (r.GetResult(bot) is { Implicit: false }) problems.Add($"--record cannot be used with {bot.Name}: it records one run");
         float? renderScale = r.GetValue(RenderScale);
         if (renderScale is float asked && !Engine.Desktop.Rendering.RenderPresets.IsOfferedScale(asked)) problems.Add($"--render-scale must be 1, 0.75 or 0.5 (got {renderScale})");
 
@@ -158,6 +181,8 @@ public static class LaunchCommand
             SoakRounds = soak,
             Screenshots = shots.Zip(at, (path, time) => new ScreenshotRequest(path, time)).ToArray(),
             Result = r.GetValue(Result),
+            Record = record,
+            Replay = replay,
             RenderScale = renderScale,
             Quality = r.GetValue(Quality) is string quality ? Enum.Parse<Engine.Rendering.RenderQuality>(quality, ignoreCase: true) : null,
         };

@@ -50,6 +50,13 @@ public sealed record LaunchOptions
     /// <summary>"low", "medium" or "high": shadows and view distance; null when not asked (the saved setting applies).</summary>
     public Engine.Rendering.RenderQuality? Quality { get; init; }
 
+    /// <summary>--record FILE: the seed, the options, the start files and every frame's input are written there.</summary>
+    public string? Record { get; init; }
+    /// <summary>--replay FILE: the run is played again from that recording.</summary>
+    public string? Replay { get; init; }
+    /// <summary>The recording being replayed, once read (its options and seed are this run's).</summary>
+    public RunRecording? Replaying { get; init; }
+
     /// <summary>A scripted level result for headless checks, as "success:SECONDS" or "fail:SECONDS".</summary>
     public string? Result { get; init; }
 }

@@ -18,6 +18,7 @@ public static class Program
             if (options.BotFights) return BotRunner.Run(Console.Out, seed: options.Seed ?? 1, bot: bot);
             if (options.BotLevels) return BotRunner.RunAll(Console.Out, seed: options.Seed ?? 1, bot: bot);
             if (options.SoakRounds is int rounds) return SoakRunner.Run(Console.Out, rounds, seed: options.Seed ?? 1);
+            if (options.Replay != null) return ReplayLaunch.Run(options, Console.Error);
             return options.Headless ? HeadlessLaunch.Run(options) : DesktopLaunch.Run(options);
         }
         catch (AlreadyRunningException e)

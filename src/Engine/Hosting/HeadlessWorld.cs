@@ -63,6 +63,9 @@ public sealed class HeadlessWorld
         return condition();
     }
 
+    /// <summary>Unloads the scene as leaving it for another would; the world steps no further scene after it.</summary>
+    public void Unload() => Runtime.UnloadActiveScene();
+
     /// <summary>Creates an object in the current scene after it was loaded (it wakes at once).</summary>
     public GameObject Spawn(string name = "GameObject")
     {

@@ -64,6 +64,8 @@ public sealed class Runtime
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public int SleepTimeout { get; set; } = Screen.SystemSetting;
+    /// <summary>A recording or a replay of the devices' input and the frame times; null for a plain run.</summary>
+    public IInputFeed? InputFeed { get; set; }
 
     /// <summary>Raised after a scene was built and woken.</summary>
     public event Action<Scene>? SceneLoaded;
@@ -116,13 +118,7 @@ public sealed class Runtime
             Logger.Error($"There is no scene with build index {buildIndex}");
             return;
         }
-        Scene? old = ActiveScene;
-        if (old != null)
-        {
-            old.Unload();
-            Scheduler.Clear();
-            Coroutines.Clear();
-        }
+        UnloadActiveScene();
         SceneDefinition def = BuildList[buildIndex];
         var scene = new Scene(this, def.Name, buildIndex) { building = true };
         ActiveScene = scene;
@@ -138,6 +134,22 @@ public sealed class Runtime
         foreach (SceneSystem sys in scene.Systems) sys.Prepare();
         Logger.Info($"Scene loaded: {def.Name} (build index {buildIndex})");
         SceneLoaded?.Invoke(scene);
+    }
+
+    /// <summary>
+    /// Destroys every object of the active scene (OnDisable and OnDestroy run), disposes its systems and drops
+    /// its scheduled calls and routines, as loading the next scene does. A host that plays one level after
+    /// another in one process ends each this way, so nothing of the old world stays reachable.
+    /// </summary>
+    public void UnloadActiveScene()
+    {
+        Scene? old = ActiveScene;
+        if (old == null) return;
+        MakeCurrent();
+        old.Unload();
+        Scheduler.Clear();
+        Coroutines.Clear();
+        ActiveScene = null;
     }
 
     public void LoadSceneNow(string name)
@@ -172,6 +184,7 @@ public sealed class Runtime
     {
         if (!IsRunning) return;
         MakeCurrent();
+        if (InputFeed != null) realDelta = InputFeed.Feed(Input, realDelta);
         Time.BeginFrame(realDelta);
         Input.BeginFrame(realDelta);
         Scene? s = ActiveScene;

@@ -52,13 +52,19 @@ public static class BotLevelRun
     public static BotLevelResult Play(int mode, int level, float limitSeconds = DefaultLimitSeconds, int seed = 1, BotKind bot = BotKind.Knowing)
     {
         HeadlessWorld world = Launch(mode, level, seed);
-        if (bot == BotKind.AsPlayer) Autoplay.AddPlayerLikeBot();
-        else Autoplay.AddBot();
-        int timeLimit = TimeLimitOf(level);
-        float start = world.Time.time;
-        bool ended = world.StepUntil(() => Ended(out _), System.MathF.Max(limitSeconds, timeLimit + PastTheLimitSeconds));
-        Ended(out bool won);
-        return new BotLevelResult(mode, level, ended && won, world.Time.time - start, timeLimit, world.Runtime.ExceptionCount, world.Runtime.FirstError);
+        try
+        {
+            if (bot == BotKind.AsPlayer) Autoplay.AddPlayerLikeBot();
+            else Autoplay.AddBot();
+            int timeLimit = TimeLimitOf(level);
+            float start = world.Time.time;
+            bool ended = world.StepUntil(() => Ended(out _), System.MathF.Max(limitSeconds, timeLimit + PastTheLimitSeconds));
+            Ended(out bool won);
+            return new BotLevelResult(mode, level, ended && won, world.Time.time - start, timeLimit, world.Runtime.ExceptionCount, world.Runtime.FirstError);
+        }
+        // The level ends as leaving it in the game does: its scene unloaded, every object destroyed, so a run of
+        // many levels in one process holds only the one being played.
+        finally { world.Unload(); }
     }
 
     /// <summary>The level's time limit in seconds, from the level time table.</summary>

@@ -29,19 +29,34 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>Where the focus goes on each page.</summary>
     public Selectable? generalFirst, controlsFirst;
 
-    static readonly System.Collections.Generic.List<SettingsScreen> Live = new();
+    // Every screen that woke, held weakly and dropped once its scene is gone: a world left without unloading it
+    // (a test, a bot's level run) is never kept alive by this list.
+    static readonly System.Collections.Generic.List<System.WeakReference<SettingsScreen>> Live = new();
 
     BindableAction? _capture;
     bool _capturePad;
     int _captureFrame = -1;
 
     /// <summary>True while a settings screen shows anywhere: the menu's and the level's cancel keys leave it to the screen.</summary>
-    public static bool AnyOpen => Live.Exists(s => !s.destroyed && s.gameObject.scene == Scene.Active && s.panel != null && s.panel.activeInHierarchy);
+    public static bool AnyOpen
+    {
+        get
+        {
+            foreach (System.WeakReference<SettingsScreen> w in Live)
+                if (w.TryGetTarget(out SettingsScreen? s) && !s.destroyed && s.gameObject.scene == Scene.Active && s.panel != null && s.panel.activeInHierarchy)
+                    return true;
+            return false;
+        }
+    }
 
     // The banner keeps off the open settings: its place at the bottom is where the panel's buttons are.
     static SettingsScreen() => KeepClearOfControls.PanelOpen = () => AnyOpen;
 
-    protected override void Awake() => Live.Add(this);
+    protected override void Awake()
+    {
+        Live.RemoveAll(w => !w.TryGetTarget(out SettingsScreen? s) || s.destroyed || s.gameObject.scene is not { isLoaded: true });
+        Live.Add(new System.WeakReference<SettingsScreen>(this));
+    }
 
     public bool IsOpen => panel.activeSelf;
 
@@ -59,7 +74,7 @@ public sealed class SettingsScreen : Behaviour
         panel.SetActive(false);
     }
 
-    protected override void OnDestroy() => Live.Remove(this);
+    protected override void OnDestroy() => Live.RemoveAll(w => !w.TryGetTarget(out SettingsScreen? s) || s == this);
 
     public void ShowGeneral() => ShowPage(general: true);
 
