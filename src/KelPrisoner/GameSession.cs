@@ -63,9 +63,13 @@ public sealed class GameSession : IDisposable
             throw new BadLaunchOptionException($"The data folder {dataPath} cannot be used: {e.Message}");
         }
         // Taken before anything in the folder is touched, so a second copy changes nothing there.
-        if (!DataFolderLock.TryTake(dataPath, out DataFolderLock? folderLock))
+        LockOutcome locked = DataFolderLock.TryTake(dataPath, out DataFolderLock? folderLock, out string? lockProblem);
+        if (locked == LockOutcome.HeldElsewhere)
             throw new AlreadyRunningException($"KelPrisoner is already running with this data folder ({dataPath}); close it first or give another folder with --data");
         string? writeProblem = DataFolder.WriteProblem(dataPath, KeyValueStore.DefaultFileName);
+        // Without the lock a second copy could save over this one's wins; a folder nothing can be written to needs none.
+        if (locked == LockOutcome.Unavailable && writeProblem == null)
+            throw new AlreadyRunningException($"KelPrisoner cannot lock its data folder: {lockProblem}; it does not start, so two copies never save to one folder. Remove {DataFolderLock.FileName} or give another folder with --data");
 
         // Analytics lines carry the real UTC time; the game itself never reads the wall clock.
         LocalAnalyticsSink.UtcClock = () => TimeProvider.System.GetUtcNow().UtcDateTime;

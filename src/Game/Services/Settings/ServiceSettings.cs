@@ -5,6 +5,7 @@ using System.IO;
 using System.Text.Json;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game.Services.Consent;
 
 /// <summary>
@@ -38,35 +39,51 @@ public sealed record ServiceSettings
     /// <summary>Forgets the settings read so far (a new run reads them again).</summary>
     public static void Reset() => _current = null;
 
+    /// <summary>A few switches and a passphrase: a bigger file is refused without being read.</summary>
+    public const long MaxBytes = 64 * 1024;
+
     public static ServiceSettings Load(string? shippedFolder, string? dataFolder)
     {
         var settings = new ServiceSettings();
-        settings = Overlay(settings, shippedFolder);
-        return Overlay(settings, dataFolder);
+        settings = Overlay(settings, shippedFolder, setAside: false);
+        return Overlay(settings, dataFolder, setAside: true);
     }
 
-    static ServiceSettings Overlay(ServiceSettings under, string? folder)
+    // The player's own file is kept aside when it cannot be used; the shipped one is never moved.
+    static ServiceSettings Overlay(ServiceSettings under, string? folder, bool setAside)
     {
         if (string.IsNullOrEmpty(folder)) return under;
         string path = Path.Combine(folder, FileName);
-        if (!File.Exists(path)) return under;
-        try
+        string? problem;
+        if (OutsideFile.TryReadText(path, MaxBytes, out string text, out problem))
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
-            JsonElement root = doc.RootElement;
-            return under with
+            try
             {
-                AdsEnabled = Bool(root, nameof(AdsEnabled)) ?? under.AdsEnabled,
-                ShowFrameRate = Bool(root, nameof(ShowFrameRate)) ?? under.ShowFrameRate,
-                CipherPassphrase = Str(root, nameof(CipherPassphrase)) ?? under.CipherPassphrase,
-                InterstitialGapSeconds = Num(root, nameof(InterstitialGapSeconds)) ?? under.InterstitialGapSeconds,
-            };
+                using JsonDocument doc = JsonDocument.Parse(text);
+                JsonElement root = doc.RootElement;
+                if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+                return under with
+                {
+                    AdsEnabled = Bool(root, nameof(AdsEnabled)) ?? under.AdsEnabled,
+                    ShowFrameRate = Bool(root, nameof(ShowFrameRate)) ?? under.ShowFrameRate,
+                    CipherPassphrase = Str(root, nameof(CipherPassphrase)) ?? under.CipherPassphrase,
+                    InterstitialGapSeconds = Num(root, nameof(InterstitialGapSeconds)) ?? under.InterstitialGapSeconds,
+                };
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                problem = e.Message;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        if (problem == null) return under;
+        string kept = "";
+        if (setAside)
         {
-            Log.Info($"{path} could not be read ({e.Message}); its settings are left out");
-            return under;
+            try { kept = "; it was kept as " + OutsideFile.SetAside(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kept = $"; it could not be kept aside ({e.Message})"; }
         }
+        Log.Warning($"{path} could not be read ({OutsideText.Escape(problem)}){kept}; its settings are left out");
+        return under;
     }
 
     static bool? Bool(JsonElement root, string name) =>
