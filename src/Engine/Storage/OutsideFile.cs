@@ -110,7 +110,8 @@ public static class OutsideFile
             string backup = FreeAsideName(path);
             try
             {
-                File.Move(path, backup, overwrite: false);
+                if (Directory.Exists(path) && !IsLink(path)) Directory.Move(path, backup);
+                else File.Move(path, backup, overwrite: false);
                 return backup;
             }
             // Something took the name between the look and the move: look again, a few times.

@@ -13,10 +13,10 @@ public static class SaveFailureReason
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null && !Directory.Exists(folder)) return "the data folder was removed";
-        if (e is UnauthorizedAccessException) return "the data folder cannot be written";
-        if (e.HResult is DiskFull or QuotaExceeded or WindowsDiskFull) return "the disk is full";
         if (Directory.Exists(AtomicJsonFile.TempOf(path))) return Path.GetFileName(AtomicJsonFile.TempOf(path)) + " is a folder";
         if (Directory.Exists(path)) return Path.GetFileName(path) + " is a folder";
+        if (e is UnauthorizedAccessException) return "the data folder cannot be written";
+        if (e.HResult is DiskFull or QuotaExceeded or WindowsDiskFull) return "the disk is full";
         return "the file cannot be written";
     }
 }
