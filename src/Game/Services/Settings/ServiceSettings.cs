@@ -42,6 +42,9 @@ public sealed record ServiceSettings
     /// <summary>A few switches and a passphrase: a bigger file is refused without being read.</summary>
     public const long MaxBytes = 64 * 1024;
 
+    // A switch given twice says two things: the file is not used rather than one of them picked.
+    static readonly JsonDocumentOptions UniqueKeys = new() { AllowDuplicateProperties = false };
+
     public static ServiceSettings Load(string? shippedFolder, string? dataFolder)
     {
         var settings = new ServiceSettings();
@@ -59,7 +62,7 @@ public sealed record ServiceSettings
         {
             try
             {
-                using JsonDocument doc = JsonDocument.Parse(text);
+                using JsonDocument doc = JsonDocument.Parse(text, UniqueKeys);
                 JsonElement root = doc.RootElement;
                 if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
                 return under with
