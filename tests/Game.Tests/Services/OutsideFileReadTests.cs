@@ -117,4 +117,29 @@ public sealed class OutsideFileReadTests : IDisposable
         Assert.False(Directory.Exists(_data));
         Assert.Contains(log.Messages(), l => l.StartsWith("Analytics: Error in Analytics: ", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_service_switch_of_the_wrong_kind_is_left_out_with_a_line_and_the_rest_apply()
+    {
+        string path = Path.Combine(_data, ServiceSettings.FileName);
+        File.WriteAllText(path, "{\"AdsEnabled\": \"no\", \"ShowFrameRate\": true, \"InterstitialGapSeconds\": \"soon\"}");
+        CaptureLogSink log = RuntimeOverData();
+
+        ServiceSettings s = ServiceSettings.Load(null, _data);
+
+        Assert.Equal(new ServiceSettings { ShowFrameRate = true }, s);
+        Assert.Equal(
+            [$"{path}: \"AdsEnabled\" must be true or false; it is left out", $"{path}: \"InterstitialGapSeconds\" must be a number; it is left out"],
+            log.Messages(LogLevel.Warning));
+        Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void The_notification_check_does_not_make_a_removed_data_folder_again()
+    {
+        Directory.Delete(_data, true);
+        Assert.False(new NotificationFolder(_data).CheckDependencies(out string status));
+        Assert.Equal("the data folder is gone", status);
+        Assert.False(Directory.Exists(_data));
+    }
 }

@@ -34,6 +34,12 @@ public sealed class NotificationFolder
             status = "no data folder";
             return false;
         }
+        // Only the notifications folder is made: a data folder removed while the game runs stays removed.
+        if (!Directory.Exists(Path.GetDirectoryName(_folder)))
+        {
+            status = "the data folder is gone";
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(_folder);

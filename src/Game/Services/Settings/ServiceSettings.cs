@@ -67,10 +67,10 @@ public sealed record ServiceSettings
                 if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
                 return under with
                 {
-                    AdsEnabled = Bool(root, nameof(AdsEnabled)) ?? under.AdsEnabled,
-                    ShowFrameRate = Bool(root, nameof(ShowFrameRate)) ?? under.ShowFrameRate,
-                    CipherPassphrase = Str(root, nameof(CipherPassphrase)) ?? under.CipherPassphrase,
-                    InterstitialGapSeconds = Num(root, nameof(InterstitialGapSeconds)) ?? under.InterstitialGapSeconds,
+                    AdsEnabled = Bool(root, nameof(AdsEnabled), path) ?? under.AdsEnabled,
+                    ShowFrameRate = Bool(root, nameof(ShowFrameRate), path) ?? under.ShowFrameRate,
+                    CipherPassphrase = Str(root, nameof(CipherPassphrase), path) ?? under.CipherPassphrase,
+                    InterstitialGapSeconds = Num(root, nameof(InterstitialGapSeconds), path) ?? under.InterstitialGapSeconds,
                 };
             }
             catch (Exception e) when (e is not OutOfMemoryException)
@@ -89,12 +89,21 @@ public sealed record ServiceSettings
         return under;
     }
 
-    static bool? Bool(JsonElement root, string name) =>
-        root.TryGetProperty(name, out JsonElement v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : null;
+    static bool? Bool(JsonElement root, string name, string path) =>
+        Value(root, name, path, "true or false", v => v.ValueKind is JsonValueKind.True or JsonValueKind.False, v => (bool?)v.GetBoolean());
 
-    static float? Num(JsonElement root, string name) =>
-        root.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : null;
+    static float? Num(JsonElement root, string name, string path) =>
+        Value(root, name, path, "a number", v => v.ValueKind == JsonValueKind.Number, v => (float?)v.GetSingle());
 
-    static string? Str(JsonElement root, string name) =>
-        root.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+    static string? Str(JsonElement root, string name, string path) =>
+        Value(root, name, path, "a text", v => v.ValueKind == JsonValueKind.String, v => v.GetString());
+
+    // A switch of the wrong kind is left out with a line saying so; the others still apply.
+    static T? Value<T>(JsonElement root, string name, string path, string kind, Func<JsonElement, bool> fits, Func<JsonElement, T?> read)
+    {
+        if (!root.TryGetProperty(name, out JsonElement v)) return default;
+        if (fits(v)) return read(v);
+        Log.Warning($"{path}: \"{name}\" must be {kind}; it is left out");
+        return default;
+    }
 }
