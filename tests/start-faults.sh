@@ -61,8 +61,8 @@ done <<'CASES'
 fifo-settings settings.json fifo (it is empty or not a regular file); they were kept as
 dev-zero-settings settings.json dev-zero (it is empty or not a regular file); they were kept as
 100mb-settings settings.json 100mb (it is 104857600 bytes, more than the 262144 it may have); they were kept as
-duplicate-setting settings.json {"masterVolume":0.5,"masterVolume":0.2} could not be read (An item with the same key has already been added. Key: masterVolume
-duplicate-key-binding settings.json {"keys":{"Jump":"K","Jump":"L"}} could not be read (An item with the same key has already been added. Key: Jump
+duplicate-setting settings.json {"masterVolume":0.5,"masterVolume":0.2} could not be read (ArgumentException: An item with the same key has already been added. Key: masterVolume
+duplicate-key-binding settings.json {"keys":{"Jump":"K","Jump":"L"}} could not be read (ArgumentException: An item with the same key has already been added. Key: Jump
 fifo-services services.json fifo services.json could not be read (it is empty or not a regular file); it was kept as
 dev-zero-services services.json dev-zero services.json could not be read (it is empty or not a regular file); it was kept as
 fifo-notification notifications/m.json fifo Notification refused: m.json (it is empty or not a regular file)

@@ -144,32 +144,19 @@ public sealed class KeyValueStore
     {
         // A folder in the store's place is the start-up probe's to report: saves go off, nothing is moved.
         if (!OutsideFile.Exists(path) || Directory.Exists(path)) return;
-        string? problem = null;
-        try
-        {
-            Parse(OutsideFile.ReadBytes(path, MaxFileBytes));
-        }
-        catch (OutsideFileException e)
-        {
-            problem = e.Message;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // Whatever the parser throws (a duplicate key is an ArgumentException), the start goes on from defaults.
-            problem = $"{e.GetType().Name}: {e.Message}";
-        }
-        if (problem == null) return;
+        if (OutsideFile.TryParse(path, MaxFileBytes, Parse, out bool _, out string? problem) || problem == null) return;
         _ints.Clear(); _floats.Clear(); _strings.Clear();
         KeepAside(path, problem);
     }
 
-    void Parse(byte[] utf8)
+    bool Parse(string json)
     {
-        JsonNode? root = JsonNode.Parse(utf8);
+        JsonNode? root = JsonNode.Parse(json);
         if (root is not JsonObject obj) throw new JsonException("the top level is not an object");
         foreach (var (k, v) in Section(obj, "ints")) _ints[k] = v!.GetValue<int>();
         foreach (var (k, v) in Section(obj, "floats")) _floats[k] = ReadFloat(v);
         foreach (var (k, v) in Section(obj, "strings")) _strings[k] = v!.GetValue<string>();
+        return true;
     }
 
     void KeepAside(string path, string problem)

@@ -99,6 +99,27 @@ public static class OutsideFile
     }
 
     /// <summary>
+    /// Reads and parses <paramref name="path"/>: true with the value; false with <paramref name="problem"/>
+    /// saying why the file could not be read or what the parser threw (any exception: a duplicate key in a
+    /// JSON object is an ArgumentException), or with a null problem when nothing has that name.
+    /// </summary>
+    public static bool TryParse<T>(string path, long maxBytes, Func<string, T> parse, out T? value, out string? problem)
+    {
+        value = default;
+        if (!TryReadText(path, maxBytes, out string text, out problem)) return false;
+        try
+        {
+            value = parse(text);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            problem = $"{e.GetType().Name}: {e.Message}";
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Moves the file (or whatever has its name) to the first free "NAME.corrupt", "NAME.corrupt1", ... and
     /// returns that name; an earlier copy is never written over. Throws IOException or
     /// UnauthorizedAccessException when it cannot be moved.

@@ -24,21 +24,7 @@ public static class SettingsFile
 
     public static GameSettings Load(string path, Logger? log = null)
     {
-        string? problem;
-        if (OutsideFile.TryReadText(path, MaxBytes, out string text, out problem))
-        {
-            try
-            {
-                JsonNode? root = JsonNode.Parse(text);
-                if (root is not JsonObject obj) throw new JsonException("the top level is not an object");
-                return Read(obj).Clamped();
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // Whatever the parser throws (a duplicate key is an ArgumentException), the defaults apply.
-                problem = e.Message;
-            }
-        }
+        if (OutsideFile.TryParse(path, MaxBytes, Parse, out GameSettings? read, out string? problem)) return read!;
         if (problem == null) return new GameSettings();
         try
         {
@@ -50,6 +36,12 @@ public static class SettingsFile
             log?.Error($"The settings in {path} could not be read ({problem}) nor kept aside ({moveError.Message}); the defaults apply");
         }
         return new GameSettings();
+    }
+
+    static GameSettings Parse(string json)
+    {
+        if (JsonNode.Parse(json) is not JsonObject obj) throw new JsonException("the top level is not an object");
+        return Read(obj).Clamped();
     }
 
     /// <summary>Writes the settings; false (with a log line) when the file cannot be written.</summary>

@@ -57,27 +57,7 @@ public sealed record ServiceSettings
     {
         if (string.IsNullOrEmpty(folder)) return under;
         string path = Path.Combine(folder, FileName);
-        string? problem;
-        if (OutsideFile.TryReadText(path, MaxBytes, out string text, out problem))
-        {
-            try
-            {
-                using JsonDocument doc = JsonDocument.Parse(text, UniqueKeys);
-                JsonElement root = doc.RootElement;
-                if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
-                return under with
-                {
-                    AdsEnabled = Bool(root, nameof(AdsEnabled), path) ?? under.AdsEnabled,
-                    ShowFrameRate = Bool(root, nameof(ShowFrameRate), path) ?? under.ShowFrameRate,
-                    CipherPassphrase = Str(root, nameof(CipherPassphrase), path) ?? under.CipherPassphrase,
-                    InterstitialGapSeconds = Num(root, nameof(InterstitialGapSeconds), path) ?? under.InterstitialGapSeconds,
-                };
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                problem = e.Message;
-            }
-        }
+        if (OutsideFile.TryParse(path, MaxBytes, text => Parse(text, under, path), out ServiceSettings? read, out string? problem)) return read!;
         if (problem == null) return under;
         string kept = "";
         if (setAside)
@@ -87,6 +67,20 @@ public sealed record ServiceSettings
         }
         Log.Warning($"{path} could not be read ({OutsideText.Escape(problem)}){kept}; its settings are left out");
         return under;
+    }
+
+    static ServiceSettings Parse(string json, ServiceSettings under, string path)
+    {
+        using JsonDocument doc = JsonDocument.Parse(json, UniqueKeys);
+        JsonElement root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+        return under with
+        {
+            AdsEnabled = Bool(root, nameof(AdsEnabled), path) ?? under.AdsEnabled,
+            ShowFrameRate = Bool(root, nameof(ShowFrameRate), path) ?? under.ShowFrameRate,
+            CipherPassphrase = Str(root, nameof(CipherPassphrase), path) ?? under.CipherPassphrase,
+            InterstitialGapSeconds = Num(root, nameof(InterstitialGapSeconds), path) ?? under.InterstitialGapSeconds,
+        };
     }
 
     static bool? Bool(JsonElement root, string name, string path) =>
