@@ -54,6 +54,7 @@ while read -r name file kind text; do
     fifo) mkfifo "$d/$file" ;;
     dev-zero) ln -s /dev/zero "$d/$file" ;;
     100mb) truncate -s 100M "$d/$file" ;;
+    folder) mkdir "$d/$file" ;;
     *) printf '%s' "$kind" > "$d/$file" ;;
   esac
   expect "$name" 0 "$text" -- "${menu[@]}" --data "$d"
@@ -63,6 +64,7 @@ dev-zero-settings settings.json dev-zero (it is empty or not a regular file); th
 100mb-settings settings.json 100mb (it is 104857600 bytes, more than the 262144 it may have); they were kept as
 duplicate-setting settings.json {"masterVolume":0.5,"masterVolume":0.2} could not be read (ArgumentException: An item with the same key has already been added. Key: masterVolume
 duplicate-key-binding settings.json {"keys":{"Jump":"K","Jump":"L"}} could not be read (ArgumentException: An item with the same key has already been added. Key: Jump
+settings-is-a-folder settings.json folder (it is a folder); they were kept as
 fifo-services services.json fifo services.json could not be read (it is empty or not a regular file); it was kept as
 dev-zero-services services.json dev-zero services.json could not be read (it is empty or not a regular file); it was kept as
 fifo-notification notifications/m.json fifo Notification refused: m.json (it is empty or not a regular file)
@@ -116,6 +118,8 @@ elif command -v setpriv >/dev/null 2>&1; then
   fi
 fi
 
+touch "$work/plain-file"
+expect data-is-a-file 2 "The data folder $work/plain-file is not a folder" -- "${run[@]}" --data "$work/plain-file"
 expect empty-data 2 "--data needs a folder path" -- "${run[@]}" --data ""
 (cd "$work" && expect relative-data 0 "The data folder \"rel\" is relative: using $work/rel" -- "${run[@]}" --data rel)
 HOME=relative-home XDG_DATA_HOME="" expect relative-home 2 "The home folder \"relative-home\" is not an absolute path" -- "${run[@]}"

@@ -57,6 +57,7 @@ public sealed class GameSession : IDisposable
         GameLaunch.ScriptedResult = ParseResult(options.Result);
 
         string dataPath = ResolveDataFolder(options.DataDir, out string? dataNote);
+        if (File.Exists(dataPath)) throw new BadLaunchOptionException($"The data folder {dataPath} is not a folder");
         try { Directory.CreateDirectory(dataPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
