@@ -43,6 +43,83 @@ d="$(folder store-is-a-folder)"; mkdir "$d/prefs.json"
 expect store-is-a-folder 0 "Progress will not be saved: $d/prefs.json is a folder" -- "${run[@]}" --data "$d"
 expect proc-folder 0 "Progress will not be saved: /proc cannot be written" -- "${run[@]}" --data /proc
 
+# Every other file the game reads from the data folder, in the same ways: each case is a file name, what takes
+# its place, and the line that must say so. The run must end on its own (20 s at most) and find its scene.
+menu=(--headless --seconds 3 --seed 1 --scene 1)
+while read -r name file kind text; do
+  d="$(folder "$name")"; mkdir -p "$d/notifications"
+  # A message for the menu to receive, so an analytics event is written too.
+  [ "$file" = analytics.jsonl ] && echo '{"from":"faults","opened":false,"data":{}}' > "$d/notifications/a.json"
+  case "$kind" in
+    fifo) mkfifo "$d/$file" ;;
+    dev-zero) ln -s /dev/zero "$d/$file" ;;
+    100mb) truncate -s 100M "$d/$file" ;;
+    folder) mkdir "$d/$file" ;;
+    *) printf '%s' "$kind" > "$d/$file" ;;
+  esac
+  expect "$name" 0 "$text" -- "${menu[@]}" --data "$d"
+done <<'CASES'
+fifo-settings settings.json fifo (it is empty or not a regular file); they were kept as
+dev-zero-settings settings.json dev-zero (it is empty or not a regular file); they were kept as
+100mb-settings settings.json 100mb (it is 104857600 bytes, more than the 262144 it may have); they were kept as
+duplicate-setting settings.json {"masterVolume":0.5,"masterVolume":0.2} could not be read (ArgumentException: An item with the same key has already been added. Key: masterVolume
+duplicate-key-binding settings.json {"keys":{"Jump":"K","Jump":"L"}} could not be read (ArgumentException: An item with the same key has already been added. Key: Jump
+settings-is-a-folder settings.json folder (it is a folder); they were kept as
+fifo-services services.json fifo services.json could not be read (it is empty or not a regular file); it was kept as
+dev-zero-services services.json dev-zero services.json could not be read (it is empty or not a regular file); it was kept as
+fifo-notification notifications/m.json fifo Notification refused: m.json (it is empty or not a regular file)
+dev-zero-notification notifications/m.json dev-zero Notification refused: m.json (not a plain file)
+fifo-analytics analytics.jsonl fifo analytics.jsonl was not written to (it is empty or not a regular file); it was kept as
+dev-zero-analytics analytics.jsonl dev-zero analytics.jsonl was not written to (it is empty or not a regular file); it was kept as
+CASES
+
+# A 100 MB settings.json is refused from its size alone: quickly and without reading it into memory.
+d="$(folder settings-memory)"; truncate -s 100M "$d/settings.json"
+if command -v /usr/bin/time >/dev/null 2>&1; then
+  /usr/bin/time -f "%M %e" -o "$work/settings-memory.time" timeout 20 dotnet "$dll" "${run[@]}" --data "$d" > /dev/null 2>&1
+  read -r peak_kb seconds < "$work/settings-memory.time"
+  if [ "$peak_kb" -gt 400000 ]; then say "100mb-settings-memory: peak $peak_kb KB"; failures=$((failures + 1)); else say "100mb-settings-memory: peak $peak_kb KB in $seconds s"; fi
+fi
+
+# A byte-order mark at the start of the store is no damage: the progress is read, nothing is kept aside.
+d="$(folder bom-store)"; printf '\xEF\xBB\xBF{"ints":{"Tank1":3}}' > "$d/prefs.json"
+timeout 20 dotnet "$dll" "${run[@]}" --data "$d" > "$work/bom-store.out" 2>&1
+if [ -e "$d/prefs.json.corrupt" ] || ! grep -q '"Tank1": 3' "$d/prefs.json"; then
+  say "bom-store: the store was set aside or lost its value"; tail -n 5 "$work/bom-store.out"; failures=$((failures + 1))
+else
+  say "bom-store: read and kept"
+fi
+
+# A second broken settings.json is kept beside the copy of the first, never over it.
+d="$(folder second-broken-settings)"
+echo '{ first' > "$d/settings.json"; timeout 20 dotnet "$dll" "${run[@]}" --data "$d" > /dev/null 2>&1
+echo '{ second' > "$d/settings.json"
+expect second-broken-settings 0 "they were kept as $d/settings.json.corrupt1" -- "${run[@]}" --data "$d"
+if ! grep -q first "$d/settings.json.corrupt" || ! grep -q second "$d/settings.json.corrupt1"; then
+  say "second-broken-settings: the first copy was not kept"; failures=$((failures + 1))
+fi
+
+# The lock cannot be taken in a folder this run could write: it refuses to start rather than run unguarded.
+d="$(folder lock-is-a-folder)"; mkdir "$d/kelprisoner.lock"
+expect lock-is-a-folder 3 "cannot lock its data folder: $d/kelprisoner.lock is a folder" -- "${run[@]}" --data "$d"
+d="$(folder lock-of-another-user)"; touch "$d/kelprisoner.lock"
+if [ "$(id -u)" -ne 0 ]; then
+  chmod 444 "$d/kelprisoner.lock"
+  expect lock-of-another-user 3 "cannot lock its data folder: $d/kelprisoner.lock cannot be opened for writing" -- "${run[@]}" --data "$d"
+elif command -v setpriv >/dev/null 2>&1; then
+  # As root: the lock stays root's, the run is another user's (as after one run with sudo).
+  chmod 711 "$work"; chmod 777 "$d"
+  out="$work/lock-of-another-user.out"; status=0
+  HOME=/tmp DOTNET_CLI_HOME=/tmp timeout 20 setpriv --reuid=65534 --regid=65534 --clear-groups dotnet "$dll" "${run[@]}" --data "$d" > "$out" 2>&1 || status=$?
+  if [ "$status" -ne 3 ] || ! grep -qF "cannot lock its data folder: $d/kelprisoner.lock cannot be opened for writing" "$out"; then
+    say "lock-of-another-user: expected exit 3 and the refusal, got exit $status:"; tail -n 5 "$out"; failures=$((failures + 1))
+  else
+    say "lock-of-another-user: exit 3 as expected"
+  fi
+fi
+
+touch "$work/plain-file"
+expect data-is-a-file 2 "The data folder $work/plain-file is not a folder" -- "${run[@]}" --data "$work/plain-file"
 expect empty-data 2 "--data needs a folder path" -- "${run[@]}" --data ""
 (cd "$work" && expect relative-data 0 "The data folder \"rel\" is relative: using $work/rel" -- "${run[@]}" --data rel)
 HOME=relative-home XDG_DATA_HOME="" expect relative-home 2 "The home folder \"relative-home\" is not an absolute path" -- "${run[@]}"
@@ -84,6 +161,34 @@ if [ "$status" -ne 0 ] || ! grep -q '"InventoryStoredToLoad": 1' "$d/prefs.json"
   kill -9 "$early" 2>/dev/null; failures=$((failures + 1))
 else
   say "sighup-while-loading: exit 0 with the quit-time save"
+fi
+
+# A save that fails during the run (prefs.json.tmp a folder): the log says why; once the way is clear, the
+# quit-time save writes the progress and says so.
+d="$(folder save-blocked)"; mkdir "$d/prefs.json.tmp"
+dotnet "$dll" --headless --mode 2 --level 0 --seed 1 --data "$d" > "$work/blocked.out" 2>&1 &
+blocked=$!
+for _ in $(seq 100); do grep -q "Could not save the store" "$work/blocked.out" && break; sleep 0.1; done
+rmdir "$d/prefs.json.tmp"; kill -HUP "$blocked"; status=0; timeout 20 tail --pid="$blocked" -f /dev/null || status=$?
+wait "$blocked" 2>/dev/null
+if ! grep -q "Could not save the store to $d/prefs.json" "$work/blocked.out" || ! grep -q "The store is saved to $d/prefs.json again" "$work/blocked.out" \
+   || ! grep -q '"InventoryStoredToLoad": 1' "$d/prefs.json"; then
+  say "save-blocked: expected the failed save, then the quit-time save"; tail -n 5 "$work/blocked.out"; kill -9 "$blocked" 2>/dev/null; failures=$((failures + 1))
+else
+  say "save-blocked: the failed save was logged and the quit-time save wrote the progress"
+fi
+
+# The data folder removed while a level runs: the quit-time save fails with its reason, the folder stays gone.
+d="$(folder removed)"
+dotnet "$dll" --headless --mode 2 --level 0 --seed 1 --data "$d" > "$work/removed.out" 2>&1 &
+removed=$!
+for _ in $(seq 100); do grep -q "^Scene loaded" "$work/removed.out" && break; sleep 0.1; done
+rm -rf "$d"; kill -HUP "$removed"; status=0; timeout 20 tail --pid="$removed" -f /dev/null || status=$?
+wait "$removed" 2>/dev/null
+if [ -e "$d" ] || ! grep -q "Could not save the store to $d/prefs.json: the folder $d is gone" "$work/removed.out"; then
+  say "folder-removed: expected no new folder and the failed save"; tail -n 5 "$work/removed.out"; kill -9 "$removed" 2>/dev/null; failures=$((failures + 1))
+else
+  say "folder-removed: not made again; the save says why it failed"
 fi
 
 # The X server dies under a running level: the game still quits with its save (the X library then ends it).

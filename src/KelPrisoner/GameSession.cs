@@ -60,15 +60,20 @@ public sealed class GameSession : IDisposable
         GameLaunch.ScriptedResult = ParseResult(options.Result);
 
         string dataPath = ResolveDataFolder(options.DataDir, out string? dataNote);
+        if (File.Exists(dataPath)) throw new BadLaunchOptionException($"The data folder {dataPath} is not a folder");
         try { Directory.CreateDirectory(dataPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new BadLaunchOptionException($"The data folder {dataPath} cannot be used: {e.Message}");
         }
         // Taken before anything in the folder is touched, so a second copy changes nothing there.
-        if (!DataFolderLock.TryTake(dataPath, out DataFolderLock? folderLock))
+        LockOutcome locked = DataFolderLock.TryTake(dataPath, out DataFolderLock? folderLock, out string? lockProblem);
+        if (locked == LockOutcome.HeldElsewhere)
             throw new AlreadyRunningException($"KelPrisoner is already running with this data folder ({dataPath}); close it first or give another folder with --data");
         string? writeProblem = DataFolder.WriteProblem(dataPath, KeyValueStore.DefaultFileName);
+        // Without the lock a second copy could save over this one's wins; a folder nothing can be written to needs none.
+        if (locked == LockOutcome.Unavailable && writeProblem == null)
+            throw new AlreadyRunningException($"KelPrisoner cannot lock its data folder: {lockProblem}; it does not start, so two copies never save to one folder. Remove {DataFolderLock.FileName} or give another folder with --data");
         // What a recording starts from, read before the run changes it.
         var startFiles = options.Record != null ? RunRecording.ReadStartFiles(dataPath) : null;
 

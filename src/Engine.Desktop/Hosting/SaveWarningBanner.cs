@@ -8,7 +8,7 @@ using KelPrisoner.Engine.Desktop.Interface;
 /// <summary>
 /// A small red note near the bottom of the window (above the controls line), over every scene (menus and
 /// levels alike), while the store cannot save: the player learns before playing that this run's progress
-/// will be lost.
+/// will be lost, or, when saves start failing during the run (a full disk), why, until a save works again.
 /// </summary>
 public static class SaveWarningBanner
 {

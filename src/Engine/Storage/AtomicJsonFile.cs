@@ -6,7 +6,8 @@ using System.Text.Json.Nodes;
 
 /// <summary>
 /// Writes a JSON file whole or not at all: into a temporary file beside it, flushed to the disk, which then
-/// replaces the old one, so a crash or a full disk never leaves half a file. Errors reach the caller.
+/// replaces the old one, so a crash or a full disk never leaves half a file. Errors reach the caller. The
+/// folder is never made here: a data folder removed while the game runs stays removed and the write fails.
 /// </summary>
 public static class AtomicJsonFile
 {
@@ -17,7 +18,8 @@ public static class AtomicJsonFile
 
     public static void Write(string path, JsonNode content)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"the folder {folder} is gone");
         string temp = TempOf(path);
         using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {

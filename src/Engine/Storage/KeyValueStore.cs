@@ -28,6 +28,9 @@ public sealed class KeyValueStore
     /// <summary>Why this run's progress is not written (the folder cannot be written, a bad file could not be kept aside); null when saves work.</summary>
     public string? SavesOff { get; private set; }
 
+    /// <summary>Why the last write failed (short, for the screen), or null when it worked or none was tried; the next change and the quit try again.</summary>
+    public string? SaveFailure { get; private set; }
+
     /// <summary>Stops every write to the file for the rest of the run; the values live on in memory.</summary>
     public void TurnSavesOff(string reason) => SavesOff ??= reason;
 
@@ -113,12 +116,15 @@ public sealed class KeyValueStore
         try
         {
             AtomicJsonFile.Write(FilePath, ToJson());
+            if (SaveFailure != null) _log?.Info($"The store is saved to {FilePath} again");
+            SaveFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsDirty = true;
             _waitForChange = true;
             AtomicJsonFile.DropTemp(FilePath);
+            SaveFailure = SaveFailureReason.Of(e, FilePath);
             _log?.Error($"Could not save the store to {FilePath}: {e.Message}");
         }
     }
@@ -136,38 +142,28 @@ public sealed class KeyValueStore
 
     void Load(string path)
     {
-        if (!File.Exists(path)) return;
-        string? problem;
-        try
-        {
-            problem = StoreFileCheck.Problem(path, MaxFileBytes);
-            if (problem == null) Parse(StoreFileCheck.ReadCapped(path, MaxFileBytes));
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // Whatever the parser or the file throws, the start goes on from defaults.
-            problem = $"{e.GetType().Name}: {e.Message}";
-        }
-        if (problem == null) return;
+        // A folder in the store's place is the start-up probe's to report: saves go off, nothing is moved.
+        if (!OutsideFile.Exists(path) || Directory.Exists(path)) return;
+        if (OutsideFile.TryParse(path, MaxFileBytes, Parse, out bool _, out string? problem) || problem == null) return;
         _ints.Clear(); _floats.Clear(); _strings.Clear();
         KeepAside(path, problem);
     }
 
-    void Parse(byte[] utf8)
+    bool Parse(string json)
     {
-        JsonNode? root = JsonNode.Parse(utf8);
+        JsonNode? root = JsonNode.Parse(json);
         if (root is not JsonObject obj) throw new JsonException("the top level is not an object");
         foreach (var (k, v) in Section(obj, "ints")) _ints[k] = v!.GetValue<int>();
         foreach (var (k, v) in Section(obj, "floats")) _floats[k] = ReadFloat(v);
         foreach (var (k, v) in Section(obj, "strings")) _strings[k] = v!.GetValue<string>();
+        return true;
     }
 
     void KeepAside(string path, string problem)
     {
-        string backup = BackupPath(path);
         try
         {
-            File.Move(path, backup);
+            string backup = OutsideFile.SetAside(path);
             _log?.Error($"The saved progress in {path} could not be read ({problem}); it was kept as {backup} and the game starts from defaults");
         }
         catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
@@ -204,15 +200,6 @@ public sealed class KeyValueStore
         return node as JsonObject ?? throw new JsonException($"\"{name}\" is not an object");
     }
 
-    static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
-
-    // The first name not taken by anything: a file, a folder or a dangling link.
-    static string BackupPath(string path)
-    {
-        string candidate = path + ".corrupt";
-        for (int i = 1; Path.Exists(candidate) || IsLink(candidate); i++) candidate = $"{path}.corrupt{i}";
-        return candidate;
-    }
 }
 
 /// <summary>The current runtime's persistent store.</summary>

@@ -11,7 +11,7 @@ using KelPrisoner.Engine.Storage;
 /// <summary>
 /// The player's settings on disk, "settings.json" in the data folder. Written whole to a temporary file and
 /// moved over the old one, so a crash mid-write never leaves half a file. A file that cannot be read is kept
-/// aside as "settings.json.corrupt" and the game starts from the defaults; a value out of range is brought
+/// aside under the first free "settings.json.corrupt" name and the game starts from the defaults; a value out of range is brought
 /// back into it, and an unknown key name or action is ignored, so one bad entry never loses the rest. Each
 /// setting is read and written by its row of <see cref="SettingsTable"/>; the keys and pad buttons here.
 /// </summary>
@@ -19,29 +19,29 @@ public static class SettingsFile
 {
     public const string FileName = "settings.json";
 
+    /// <summary>No settings file of the game comes near this; a bigger one is refused without being read.</summary>
+    public const long MaxBytes = 256 * 1024;
+
     public static GameSettings Load(string path, Logger? log = null)
     {
-        if (!File.Exists(path)) return new GameSettings();
+        if (OutsideFile.TryParse(path, MaxBytes, Parse, out GameSettings? read, out string? problem)) return read!;
+        if (problem == null) return new GameSettings();
         try
         {
-            JsonNode? root = JsonNode.Parse(File.ReadAllText(path));
-            if (root is not JsonObject obj) throw new JsonException("the top level is not an object");
-            return Read(obj).Clamped();
+            string backup = OutsideFile.SetAside(path);
+            log?.Error($"The settings in {path} could not be read ({problem}); they were kept as {backup} and the defaults apply");
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
         {
-            string backup = path + ".corrupt";
-            try
-            {
-                File.Move(path, backup, overwrite: true);
-                log?.Error($"The settings in {path} could not be read ({e.Message}); they were kept as {backup} and the defaults apply");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                log?.Error($"The settings in {path} could not be read ({e.Message}) nor kept aside ({moveError.Message}); the defaults apply");
-            }
-            return new GameSettings();
+            log?.Error($"The settings in {path} could not be read ({problem}) nor kept aside ({moveError.Message}); the defaults apply");
         }
+        return new GameSettings();
+    }
+
+    static GameSettings Parse(string json)
+    {
+        if (JsonNode.Parse(json) is not JsonObject obj) throw new JsonException("the top level is not an object");
+        return Read(obj).Clamped();
     }
 
     /// <summary>Writes the settings; false (with a log line) when the file cannot be written.</summary>

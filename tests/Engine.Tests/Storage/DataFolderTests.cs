@@ -70,21 +70,29 @@ public class DataFolderTests
     public void The_folder_lock_lets_one_holder_in_until_it_lets_go()
     {
         using var dir = new TempFolder();
-        Assert.True(DataFolderLock.TryTake(dir.Path, out DataFolderLock? first));
+        Assert.Equal(LockOutcome.Taken, DataFolderLock.TryTake(dir.Path, out DataFolderLock? first, out _));
         Assert.NotNull(first);
-        Assert.False(DataFolderLock.TryTake(dir.Path, out DataFolderLock? second));
+        Assert.Equal(LockOutcome.HeldElsewhere, DataFolderLock.TryTake(dir.Path, out DataFolderLock? second, out _));
         Assert.Null(second);
 
         first!.Dispose();
-        Assert.True(DataFolderLock.TryTake(dir.Path, out DataFolderLock? third));
+        Assert.Equal(LockOutcome.Taken, DataFolderLock.TryTake(dir.Path, out DataFolderLock? third, out _));
         third!.Dispose();
     }
 
     [Fact]
-    public void A_folder_that_cannot_hold_a_lock_file_is_not_mistaken_for_a_running_copy()
+    public void A_lock_file_that_cannot_be_opened_says_why_and_is_never_mistaken_for_a_running_copy_or_for_no_lock()
     {
-        if (!OperatingSystem.IsLinux()) return;
-        Assert.True(DataFolderLock.TryTake("/proc", out DataFolderLock? held));
+        // A folder of the lock's name, and (on Linux) a folder that cannot hold a lock file at all.
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File(DataFolderLock.FileName));
+        Assert.Equal(LockOutcome.Unavailable, DataFolderLock.TryTake(dir.Path, out DataFolderLock? held, out string? why));
         Assert.Null(held);
+        Assert.Equal($"{dir.File(DataFolderLock.FileName)} is a folder", why);
+
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.Equal(LockOutcome.Unavailable, DataFolderLock.TryTake("/proc", out held, out why));
+        Assert.Null(held);
+        Assert.StartsWith("/proc/kelprisoner.lock cannot be", why);
     }
 }

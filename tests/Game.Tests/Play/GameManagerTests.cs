@@ -178,6 +178,7 @@ public sealed class GameManagerTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "kp-rate-" + Guid.NewGuid().ToString("N"));
         string file = Path.Combine(folder, KeyValueStore.DefaultFileName);
+        Directory.CreateDirectory(folder); // the data folder is the session's to make; a save never makes it
         try
         {
             for (int run = 1; run <= 2; run++)

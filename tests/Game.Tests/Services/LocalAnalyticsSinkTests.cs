@@ -36,6 +36,7 @@ public sealed class LocalAnalyticsSinkTests : IDisposable
     [Fact]
     public void Each_event_is_appended_as_one_json_line_with_name_utc_and_scene()
     {
+        Directory.CreateDirectory(_folder);
         RuntimeWithData(_folder, new CaptureLogSink());
         CustomAnalytics.Sink = new LocalAnalyticsSink();
         LocalAnalyticsSink.UtcClock = () => new DateTime(2026, 12, 23, 1, 2, 3, 45, DateTimeKind.Utc);

@@ -3,9 +3,12 @@ namespace KelPrisoner.Game.Services.Analytics;
 using System;
 using System.Globalization;
 using System.IO;
+using System.Text;
 using System.Text.Json.Nodes;
+using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Scenes;
+using KelPrisoner.Engine.Storage;
 
 /// <summary>
 /// Keeps analytics on the player's own machine: one JSON line per event ({"name","utc","scene"}) appended to
@@ -26,8 +29,24 @@ public sealed class LocalAnalyticsSink : IAnalyticsSink
         string? folder = Runtime.Current?.DataPath;
         if (string.IsNullOrEmpty(folder)) return;
         string line = ToJsonLine(eventName, UtcClock(), Scene.Active?.name ?? "");
-        Directory.CreateDirectory(folder);
-        File.AppendAllText(Path.Combine(folder, FileName), line + "\n");
+        // The data folder is never made here: one removed while the game runs stays removed (the error is the caller's line).
+        string path = Path.Combine(folder, FileName);
+        FileStream file;
+        try
+        {
+            file = OutsideFile.OpenAppend(path);
+        }
+        catch (OutsideFileException e)
+        {
+            // A pipe, a device or an empty file in the sink's place: moved aside once, then a new file is started.
+            string kept = OutsideFile.SetAside(path);
+            Log.Warning($"{path} was not written to ({e.Message}); it was kept as {kept} and a new one is started");
+            file = OutsideFile.OpenAppend(path);
+        }
+        using (file)
+        {
+            file.Write(Encoding.UTF8.GetBytes(line + "\n"));
+        }
     }
 
     /// <summary>The line written for one event; the text is escaped by the JSON writer.</summary>

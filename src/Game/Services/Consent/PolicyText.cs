@@ -4,12 +4,15 @@ using System;
 using System.IO;
 using System.Security.Cryptography;
 using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Storage;
 
 /// <summary>Reads and deciphers "UserContent.txt" of the game's content folder.</summary>
 public static class PolicyText
 {
     public const string FileName = "UserContent.txt";
     public const string NotFound = "filenotfound";
+    /// <summary>The shipped text is a few kilobytes; a bigger file is refused without being read.</summary>
+    public const long MaxBytes = 1024 * 1024;
 
     /// <summary>
     /// The deciphered privacy text, or null after logging "filenotfound" (and why) when the file is missing,
@@ -20,7 +23,7 @@ public static class PolicyText
         string path = ContentLocation.FileOf(FileName);
         try
         {
-            return PolicyCipher.Decipher(File.ReadAllText(path), AGameUtils.Cipher_Passwords);
+            return PolicyCipher.Decipher(OutsideFile.ReadText(path, MaxBytes), AGameUtils.Cipher_Passwords);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException or FormatException or ArgumentException)
         {

@@ -6,6 +6,7 @@ using System.IO;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using KelPrisoner.Engine.Logging;
+using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game.Services.Settings;
 
 /// <summary>
@@ -31,6 +32,12 @@ public sealed class NotificationFolder
         if (_folder == null)
         {
             status = "no data folder";
+            return false;
+        }
+        // Only the notifications folder is made: a data folder removed while the game runs stays removed.
+        if (!Directory.Exists(Path.GetDirectoryName(_folder)))
+        {
+            status = "the data folder is gone";
             return false;
         }
         try
@@ -73,17 +80,14 @@ public sealed class NotificationFolder
 
     static NotificationMessage? Read(string path, out string? why)
     {
-        why = null;
         try
         {
-            var info = new FileInfo(path);
-            if ((info.Attributes & (FileAttributes.Directory | FileAttributes.ReparsePoint)) != 0) { why = "not a plain file"; return null; }
-            if (info.Length > MaxBytes) { why = "larger than " + MaxBytes + " bytes"; return null; }
-            return Parse(File.ReadAllText(path), out why);
+            if ((new FileInfo(path).Attributes & FileAttributes.ReparsePoint) != 0) { why = "not a plain file"; return null; }
+            return Parse(OutsideFile.ReadText(path, MaxBytes), out why);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            why = "cannot be read: " + e.GetType().Name;
+            why = e is OutsideFileException ? e.Message : "cannot be read: " + e.GetType().Name;
             return null;
         }
     }

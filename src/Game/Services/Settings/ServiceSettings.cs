@@ -5,6 +5,7 @@ using System.IO;
 using System.Text.Json;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Runtime;
+using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game.Services.Consent;
 using KelPrisoner.Game.Services.Links;
 
@@ -49,45 +50,67 @@ public sealed record ServiceSettings
     /// <summary>Forgets the settings read so far (a new run reads them again).</summary>
     public static void Reset() => _current = null;
 
+    /// <summary>A few switches and a passphrase: a bigger file is refused without being read.</summary>
+    public const long MaxBytes = 64 * 1024;
+
+    // A switch given twice says two things: the file is not used rather than one of them picked.
+    static readonly JsonDocumentOptions UniqueKeys = new() { AllowDuplicateProperties = false };
+
     public static ServiceSettings Load(string? shippedFolder, string? dataFolder)
     {
         var settings = new ServiceSettings();
-        settings = Overlay(settings, shippedFolder);
-        return Overlay(settings, dataFolder);
+        settings = Overlay(settings, shippedFolder, setAside: false);
+        return Overlay(settings, dataFolder, setAside: true);
     }
 
-    static ServiceSettings Overlay(ServiceSettings under, string? folder)
+    // The player's own file is kept aside when it cannot be used; the shipped one is never moved.
+    static ServiceSettings Overlay(ServiceSettings under, string? folder, bool setAside)
     {
         if (string.IsNullOrEmpty(folder)) return under;
         string path = Path.Combine(folder, FileName);
-        if (!File.Exists(path)) return under;
-        try
+        if (OutsideFile.TryParse(path, MaxBytes, text => Parse(text, under, path), out ServiceSettings? read, out string? problem)) return read!;
+        if (problem == null) return under;
+        string kept = "";
+        if (setAside)
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
-            JsonElement root = doc.RootElement;
-            return under with
-            {
-                AdsEnabled = Bool(root, nameof(AdsEnabled)) ?? under.AdsEnabled,
-                ShowFrameRate = Bool(root, nameof(ShowFrameRate)) ?? under.ShowFrameRate,
-                CipherPassphrase = Str(root, nameof(CipherPassphrase)) ?? under.CipherPassphrase,
-                InterstitialGapSeconds = Num(root, nameof(InterstitialGapSeconds)) ?? under.InterstitialGapSeconds,
-                RateUsUrl = Str(root, nameof(RateUsUrl))?.Trim() ?? under.RateUsUrl,
-                MoreGamesUrl = Str(root, nameof(MoreGamesUrl))?.Trim() ?? under.MoreGamesUrl,
-            };
+            try { kept = "; it was kept as " + OutsideFile.SetAside(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { kept = $"; it could not be kept aside ({e.Message})"; }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
-        {
-            Log.Info($"{path} could not be read ({e.Message}); its settings are left out");
-            return under;
-        }
+        Log.Warning($"{path} could not be read ({OutsideText.Escape(problem)}){kept}; its settings are left out");
+        return under;
     }
 
-    static bool? Bool(JsonElement root, string name) =>
-        root.TryGetProperty(name, out JsonElement v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : null;
+    static ServiceSettings Parse(string json, ServiceSettings under, string path)
+    {
+        using JsonDocument doc = JsonDocument.Parse(json, UniqueKeys);
+        JsonElement root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+        return under with
+        {
+            AdsEnabled = Bool(root, nameof(AdsEnabled), path) ?? under.AdsEnabled,
+            ShowFrameRate = Bool(root, nameof(ShowFrameRate), path) ?? under.ShowFrameRate,
+            CipherPassphrase = Str(root, nameof(CipherPassphrase), path) ?? under.CipherPassphrase,
+            InterstitialGapSeconds = Num(root, nameof(InterstitialGapSeconds), path) ?? under.InterstitialGapSeconds,
+            RateUsUrl = Str(root, nameof(RateUsUrl), path)?.Trim() ?? under.RateUsUrl,
+            MoreGamesUrl = Str(root, nameof(MoreGamesUrl), path)?.Trim() ?? under.MoreGamesUrl,
+        };
+    }
 
-    static float? Num(JsonElement root, string name) =>
-        root.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : null;
+    static bool? Bool(JsonElement root, string name, string path) =>
+        Value(root, name, path, "true or false", v => v.ValueKind is JsonValueKind.True or JsonValueKind.False, v => (bool?)v.GetBoolean());
 
-    static string? Str(JsonElement root, string name) =>
-        root.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+    static float? Num(JsonElement root, string name, string path) =>
+        Value(root, name, path, "a number", v => v.ValueKind == JsonValueKind.Number, v => (float?)v.GetSingle());
+
+    static string? Str(JsonElement root, string name, string path) =>
+        Value(root, name, path, "a text", v => v.ValueKind == JsonValueKind.String, v => v.GetString());
+
+    // A switch of the wrong kind is left out with a line saying so; the others still apply.
+    static T? Value<T>(JsonElement root, string name, string path, string kind, Func<JsonElement, bool> fits, Func<JsonElement, T?> read)
+    {
+        if (!root.TryGetProperty(name, out JsonElement v)) return default;
+        if (fits(v)) return read(v);
+        Log.Warning($"{path}: \"{name}\" must be {kind}; it is left out");
+        return default;
+    }
 }
