@@ -3,7 +3,7 @@
 # and displays. Each case checks the exit code and the one line that explains it; none may hang or crash.
 # usage: tests/start-faults.sh PATH/TO/KelPrisoner.dll
 set -uo pipefail
-dll="$1"
+dll="$(realpath "$1")"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 failures=0
@@ -121,7 +121,8 @@ fi
 touch "$work/plain-file"
 expect data-is-a-file 2 "The data folder $work/plain-file is not a folder" -- "${run[@]}" --data "$work/plain-file"
 expect empty-data 2 "--data needs a folder path" -- "${run[@]}" --data ""
-(cd "$work" && expect relative-data 0 "The data folder \"rel\" is relative: using $work/rel" -- "${run[@]}" --data rel)
+# In the work folder, but not in a subshell: a failure there must count.
+pushd "$work" > /dev/null && expect relative-data 0 "The data folder \"rel\" is relative: using $work/rel" -- "${run[@]}" --data rel; popd > /dev/null
 HOME=relative-home XDG_DATA_HOME="" expect relative-home 2 "The home folder \"relative-home\" is not an absolute path" -- "${run[@]}"
 expect result-by-number 2 "--result must be success:SECONDS or fail:SECONDS (got \"1:1\")" -- "${run[@]}" --data "$work/r" --result 1:1
 expect soak-with-data 2 "--data cannot be used with --soak" -- --soak 1 --data "$work/b"
