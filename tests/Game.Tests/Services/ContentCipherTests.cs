@@ -77,6 +77,8 @@ public sealed class ContentCipherTests
     [InlineData("/etc/passwd", ContentLocation.BuiltInGameId)]
     [InlineData("C:\\Windows", ContentLocation.BuiltInGameId)]
     [InlineData("line\nbreak", ContentLocation.BuiltInGameId)]
+    [InlineData("KelPrisoner\n", ContentLocation.BuiltInGameId)]
+    [InlineData("Other\u202eexe", ContentLocation.BuiltInGameId)]
     [InlineData("nul\0char", ContentLocation.BuiltInGameId)]
     [InlineData("~", ContentLocation.BuiltInGameId)]
     public void A_stored_game_id_names_a_folder_only_when_it_is_a_plain_name(string stored, string used)
