@@ -2,6 +2,7 @@ namespace KelPrisoner.Game.Tests.Services;
 
 using System;
 using System.IO;
+using System.Linq;
 using System.Security.Cryptography;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Storage;
@@ -62,6 +63,28 @@ public sealed class ContentCipherTests
         Assert.False(s.ShowFrameRate);
         File.WriteAllText(Path.Combine(data, ServiceSettings.FileName), "{ broken");
         Assert.True(ServiceSettings.Load(content.Root, data).AdsEnabled);
+    }
+
+    // A data folder's services.json with entries of the wrong kind: each is one log line and keeps the shipped value.
+    [Theory]
+    [InlineData("{ \"AdsEnabled\": \"no\" }", "AdsEnabled should be true or false, not a text")]
+    [InlineData("{ \"ShowFrameRate\": 1 }", "ShowFrameRate should be true or false, not a number")]
+    [InlineData("{ \"InterstitialGapSeconds\": \"45\" }", "InterstitialGapSeconds should be a number, not a text")]
+    [InlineData("{ \"CipherPassphrase\": null }", "CipherPassphrase should be a text, not null")]
+    [InlineData("{ \"AdsEnabled\": [false], \"ShowFrameRate\": {} }", "ShowFrameRate should be true or false, not an object")]
+    public void A_service_setting_of_the_wrong_kind_is_left_out_with_a_log_line(string json, string logged)
+    {
+        using var content = new ContentFolderCopy();
+        var world = new HeadlessWorld();
+        ServiceSettings shipped = ServiceSettings.Load(content.Root, null);
+        string data = Path.Combine(content.Root, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, ServiceSettings.FileName), json);
+        ServiceSettings s = ServiceSettings.Load(content.Root, data);
+        Assert.Equal(shipped, s);
+        Assert.True(world.Log.ContainsFragment(logged), string.Join(" | ", world.Log.Messages()));
+        int entries = json.Split(':').Length - 1;
+        Assert.Equal(entries, world.Log.Messages().Count(m => m.Contains("that entry is left out", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -56,10 +56,10 @@ public sealed record ServiceSettings
             JsonElement root = doc.RootElement;
             return under with
             {
-                AdsEnabled = Bool(root, nameof(AdsEnabled)) ?? under.AdsEnabled,
-                ShowFrameRate = Bool(root, nameof(ShowFrameRate)) ?? under.ShowFrameRate,
-                CipherPassphrase = Str(root, nameof(CipherPassphrase)) ?? under.CipherPassphrase,
-                InterstitialGapSeconds = Num(root, nameof(InterstitialGapSeconds)) ?? under.InterstitialGapSeconds,
+                AdsEnabled = Bool(root, nameof(AdsEnabled), path) ?? under.AdsEnabled,
+                ShowFrameRate = Bool(root, nameof(ShowFrameRate), path) ?? under.ShowFrameRate,
+                CipherPassphrase = Str(root, nameof(CipherPassphrase), path) ?? under.CipherPassphrase,
+                InterstitialGapSeconds = Num(root, nameof(InterstitialGapSeconds), path) ?? under.InterstitialGapSeconds,
             };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
@@ -69,12 +69,31 @@ public sealed record ServiceSettings
         }
     }
 
-    static bool? Bool(JsonElement root, string name) =>
-        root.TryGetProperty(name, out JsonElement v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : null;
+    static bool? Bool(JsonElement root, string name, string path) =>
+        Entry(root, name, path, "true or false", JsonValueKind.True, JsonValueKind.False) is JsonElement v ? v.GetBoolean() : null;
 
-    static float? Num(JsonElement root, string name) =>
-        root.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : null;
+    static float? Num(JsonElement root, string name, string path) =>
+        Entry(root, name, path, "a number", JsonValueKind.Number) is JsonElement v ? v.GetSingle() : null;
 
-    static string? Str(JsonElement root, string name) =>
-        root.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+    static string? Str(JsonElement root, string name, string path) =>
+        Entry(root, name, path, "a text", JsonValueKind.String) is JsonElement v ? v.GetString() : null;
+
+    /// <summary>The entry when it is there and of a kind it takes; one log line when it is there but of another kind.</summary>
+    static JsonElement? Entry(JsonElement root, string name, string path, string wanted, params JsonValueKind[] kinds)
+    {
+        if (!root.TryGetProperty(name, out JsonElement v)) return null;
+        if (Array.IndexOf(kinds, v.ValueKind) >= 0) return v;
+        Log.Info($"{path}: {name} should be {wanted}, not {KindOf(v.ValueKind)}; that entry is left out");
+        return null;
+    }
+
+    static string KindOf(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "a list",
+        _ => "an object",
+    };
 }
