@@ -136,6 +136,89 @@ if [ "$(uname)" = Linux ]; then
   DISPLAY= WAYLAND_DISPLAY=wayland-0 expect wayland-only 4 "WAYLAND_DISPLAY alone is not enough" -- --frames 3 --data "$work/x3"
 fi
 
+# also NAME TEXT / never NAME TEXT / count NAME N TEXT: what else the output of case NAME holds (or not, or how often).
+also() { grep -qF -- "$2" "$work/$1.out" || { say "$1: expected \"$2\" in its output"; failures=$((failures + 1)); }; }
+never() { ! grep -qF -- "$2" "$work/$1.out" || { say "$1: \"$2\" should not be in its output"; failures=$((failures + 1)); }; }
+count() {
+  local n; n="$(grep -cF -- "$3" "$work/$1.out")"
+  [ "$n" -eq "$2" ] || { say "$1: expected $2 lines of \"$3\", got $n"; failures=$((failures + 1)); }
+}
+menu=(--headless --scene MainMenu_KelPrisoner --seed 1)
+
+# Launch options: a data folder that is a file; two bot runs at once.
+touch "$work/a-file"
+expect data-is-a-file 2 "--data $work/a-file is not a folder" -- "${run[@]}" --data "$work/a-file"
+expect two-bot-runs 2 "--bot-fights and --bot-levels cannot be used together" -- --bot-levels --bot-fights
+
+# Notifications (the main menu reads them every second): a key twice is set aside and the next file still arrives;
+# one message of 200 links opens 3; a message that cannot be set aside arrives once; 1,000 files are taken 20 a pass.
+d="$(folder notify-dup)"; mkdir "$d/notifications"
+echo '{"from":"x","from":"y"}' > "$d/notifications/a.json"
+echo '{"from":"second","opened":false,"data":{}}' > "$d/notifications/b.json"
+expect notify-key-twice 0 "Notification refused: a.json (not a message:" -- "${menu[@]}" --seconds 3 --data "$d"
+also notify-key-twice "Received a new message from: second"
+d="$(folder notify-links)"; mkdir "$d/notifications"
+{ printf '{"from":"flood","opened":true,"data":{'; for i in $(seq 199); do printf '"k%d":"https://example.com/%d",' "$i" "$i"; done
+  printf '"k200":"https://example.com/200"}}'; } > "$d/notifications/flood.json"
+expect notify-200-links 0 "Received a new message from: flood" -- "${menu[@]}" --seconds 3 --data "$d"
+count notify-200-links 197 "Notification link not opened (at most 3 links open from one message)"
+d="$(folder notify-stuck)"; mkdir -p "$d/notifications/stuck.json.read/inside"
+echo '{"from":"stuck","opened":true,"data":{"k":"https://example.com/"}}' > "$d/notifications/stuck.json"
+expect notify-not-set-aside 0 "it is not read again this run" -- "${menu[@]}" --seconds 10 --data "$d"
+count notify-not-set-aside 1 "Received a new message from: stuck"
+d="$(folder notify-thousand)"; mkdir "$d/notifications"
+for i in $(seq -w 1000); do echo "{\"from\":\"n$i\",\"opened\":true,\"data\":{\"k\":\"https://example.com/$i\"}}" > "$d/notifications/n$i.json"; done
+expect notify-1000-files 0 "Received a new message from: n0040" -- "${menu[@]}" --seconds 1.5 --data "$d"
+count notify-1000-files 40 "Received a new message from: n"
+count notify-1000-files 35 "Notification link not opened (at most 5 links open a minute)"
+
+# Log lines: routine notification lines are information; direction marks from outside text are escaped.
+d="$(folder notify-bidi)"; mkdir "$d/notifications"
+printf '{"from":"yard\xe2\x80\xaeexe.gnp \xe2\x81\xa6x\xe2\x81\xa9","opened":false,"data":{}}' > "$d/notifications/rtl.json"
+expect log-bidi-marks 0 'Received a new message from: yard\u202eexe.gnp \u2066x\u2069' -- "${menu[@]}" --seconds 2 --data "$d"
+also log-bidi-marks "Notifications are ready"
+never log-bidi-marks "[error] Notifications are ready"
+never log-bidi-marks "[error] Received a notification registration token"
+if grep -qP '[\x{200e}\x{200f}\x{061c}\x{202a}-\x{202e}\x{2066}-\x{2069}]' "$d/kelprisoner.log"; then
+  say "log-bidi-marks: a raw direction mark reached kelprisoner.log"; failures=$((failures + 1))
+fi
+
+# Settings and services read from the data folder: checked like the screen, each fault one line.
+d="$(folder escape-as-jump)"; echo '{"keys":{"Jump":"Escape","Kick":"None","Fly":"W"}}' > "$d/settings.json"
+expect escape-as-jump 0 "Jump is not put on Escape (kept for the menus); it is on Space" -- "${run[@]}" --data "$d"
+also escape-as-jump "Kick is not put on - (every action needs a key); it is on E"
+also escape-as-jump "Move forward is not put on W (Fly has it); it is on F"
+d="$(folder services-wrong-kind)"; echo '{"AdsEnabled":"no","InterstitialGapSeconds":"45"}' > "$d/services.json"
+expect services-wrong-kind 0 "AdsEnabled should be true or false, not a text; that entry is left out" -- "${run[@]}" --data "$d"
+also services-wrong-kind "InterstitialGapSeconds should be a number, not a text; that entry is left out"
+d="$(folder privacy-passphrase)"; echo '{"CipherPassphrase":"0123456789abcdef"}' > "$d/services.json"
+expect privacy-wrong-passphrase 0 "the privacy text could not be deciphered (wrong passphrase?)" -- --headless --seconds 1 --seed 1 --data "$d"
+never privacy-wrong-passphrase "filenotfound"
+
+# A quit signal 0.05 s after the start (while the runtime starts and the options are read) ends the run cleanly with
+# its save; a bot run, which keeps nothing, still ends at once.
+# (Job control on: without it a background job starts with SIGINT ignored, as a shell script's jobs do.)
+set -m
+for sig in TERM INT HUP; do
+  d="$(folder "early-$sig")"
+  dotnet "$dll" --headless --mode 2 --level 0 --seed 1 --data "$d" > "$work/early-$sig.out" 2>&1 &
+  pid=$!; sleep 0.05; kill -"$sig" "$pid"
+  status=0; timeout 20 tail --pid="$pid" -f /dev/null || { status=$?; kill -9 "$pid" 2>/dev/null; }
+  wait "$pid" 2>/dev/null || status=$?
+  if [ "$status" -ne 0 ] || ! grep -q "Interrupted: quitting" "$work/early-$sig.out" || ! grep -q '"InventoryStoredToLoad": 1' "$d/prefs.json" 2>/dev/null; then
+    say "sig$sig-at-0.05s: expected exit 0, \"Interrupted: quitting\" and the quit-time save, got status $status"; tail -n 3 "$work/early-$sig.out"
+    failures=$((failures + 1))
+  else
+    say "sig$sig-at-0.05s: exit 0 with the quit-time save"
+  fi
+done
+set +m
+dotnet "$dll" --bot-fights > "$work/bot-term.out" 2>&1 &
+pid=$!; sleep 1; kill -TERM "$pid"; status=0
+timeout 5 tail --pid="$pid" -f /dev/null || { say "bot-sigterm: still running 5 s after SIGTERM"; kill -9 "$pid"; failures=$((failures + 1)); }
+wait "$pid" 2>/dev/null || status=$?
+if [ "$status" -eq 143 ]; then say "bot-sigterm: ended at once (exit 143)"; else say "bot-sigterm: expected exit 143, got $status"; failures=$((failures + 1)); fi
+
 # Two copies on one folder: the second changes nothing and says why; SIGHUP ends the first with its quit-time save.
 d="$(folder shared)"
 dotnet "$dll" --headless --mode 2 --level 0 --seed 1 --data "$d" > "$work/first.out" 2>&1 &

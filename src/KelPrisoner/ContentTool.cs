@@ -21,11 +21,14 @@ public static class ContentTool
     public const string MakeCommand = "make-consent-content";
     const int JpegQuality = 90;
 
+    /// <summary>True when <paramref name="args"/> name a content command.</summary>
+    public static bool IsCommand(string[] args) => args.Length > 0 && (args[0] == EncipherCommand || args[0] == MakeCommand);
+
     /// <summary>True when <paramref name="args"/> name a content command; it has then run and set <paramref name="exitCode"/>.</summary>
     public static bool Handles(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
         exitCode = ExitCodes.Ok;
-        if (args.Length == 0 || (args[0] != EncipherCommand && args[0] != MakeCommand)) return false;
+        if (!IsCommand(args)) return false;
         string? settingsDir = null;
         var rest = new System.Collections.Generic.List<string>();
         for (int i = 1; i < args.Length; i++)

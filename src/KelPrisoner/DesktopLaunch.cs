@@ -21,7 +21,10 @@ public static class DesktopLaunch
     /// <summary>Optional window size, "WIDTHxHEIGHT" (for pictures at other sizes); 1280x720 otherwise.</summary>
     public const string WindowSizeVariable = "KELPRISONER_WINDOW_SIZE";
 
-    public static int Run(LaunchOptions options)
+    /// <param name="options">The parsed command line.</param>
+    /// <param name="signals">The quit signals, taken when the program started: one that comes while the window
+    /// opens or the first scene loads is not lost, the run quits with its save on its first frame.</param>
+    public static int Run(LaunchOptions options, QuitSignals signals)
     {
         string? sizeWish = Environment.GetEnvironmentVariable(WindowSizeVariable);
         (int width, int height) = WindowSize(sizeWish);
@@ -30,9 +33,6 @@ public static class DesktopLaunch
         WindowMode.Set(false, width, height);
         var shots = new List<Engine.Desktop.Hosting.ScreenshotRequest>();
         foreach (ScreenshotRequest r in options.Screenshots) shots.Add(new Engine.Desktop.Hosting.ScreenshotRequest(r.Path, r.AtSeconds));
-        // Taken before anything else, so a signal that comes while the window opens or the first scene loads is
-        // not lost: the run quits with its save on its first frame.
-        using var signals = new QuitSignals();
         using GameSession session = GameSession.Open(options);
         string preset = PlayerSettings.RenderPreset(session.DataPath, options.Quality?.ToString(), session.Logger);
         // A preset asked for on the command line holds for the run; the saved one follows the settings at once.

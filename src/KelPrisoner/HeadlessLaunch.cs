@@ -16,12 +16,11 @@ public static class HeadlessLaunch
     static readonly TimeSpan FrameSleep = TimeSpan.FromSeconds(HeadlessHost.FrameTime);
 
     /// <param name="options">The parsed command line.</param>
+    /// <param name="signals">The quit signals, taken when the program started: one that came while the first
+    /// scene still loaded is not lost, the run quits with its save on its first frame.</param>
     /// <param name="notice">A line for the log once it is open (why this run is headless, for one).</param>
-    public static int Run(LaunchOptions options, string? notice = null)
+    public static int Run(LaunchOptions options, QuitSignals signals, string? notice = null)
     {
-        // Taken before anything else, so a signal that comes while the first scene still loads is not lost:
-        // the run quits with its save on its first frame.
-        using var signals = new QuitSignals();
         using GameSession session = GameSession.Open(options);
         var notices = new List<string>();
         if (notice != null) notices.Add(notice);

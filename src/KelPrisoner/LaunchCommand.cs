@@ -139,16 +139,23 @@ public static class LaunchCommand
             if (!float.IsFinite(t) || t < 0f) problems.Add($"--at must be 0 or more seconds (got {t})");
         foreach (string p in shots)
             if (string.IsNullOrWhiteSpace(p)) problems.Add("--screenshot needs a file path");
-        if (r.GetValue(Data) is { } data && string.IsNullOrWhiteSpace(data)) problems.Add("--data needs a folder path (got an empty one)");
+        if (r.GetValue(Data) is { } data)
+        {
+            if (string.IsNullOrWhiteSpace(data)) problems.Add("--data needs a folder path (got an empty one)");
+            // A file, a pipe or a device where the folder should be.
+            else if (File.Exists(data)) problems.Add($"--data {data} is not a folder");
+        }
         if (r.GetValue(Result) is { } outcome && !ResultWellFormed(outcome))
             problems.Add($"--result must be success:SECONDS or fail:SECONDS (got \"{outcome}\")");
         int? soak = r.GetValue(Soak);
         if (soak < 1) problems.Add($"--soak needs 1 round or more (got {soak})");
-        foreach (Option bot in BotRuns)
-            if (r.GetResult(bot) is { Implicit: false })
-                foreach (Option o in NotForBotRuns)
-                    // The level runs may take the settings (the difficulty) of a data folder; its progress stays unused.
-                    if (r.GetResult(o) is { Implicit: false } && !(o == Data && bot != Soak)) problems.Add($"{o.Name} cannot be used with {bot.Name}: the bot plays each level from a fresh store in memory");
+        Option[] botRuns = BotRuns.Where(bot => r.GetResult(bot) is { Implicit: false }).ToArray();
+        if (botRuns.Length > 1)
+            problems.Add($"{string.Join(" and ", botRuns.Select(b => b.Name))} cannot be used together: each is a whole run of its own");
+        foreach (Option bot in botRuns)
+            foreach (Option o in NotForBotRuns)
+                // The level runs may take the settings (the difficulty) of a data folder; its progress stays unused.
+                if (r.GetResult(o) is { Implicit: false } && !(o == Data && bot != Soak)) problems.Add($"{o.Name} cannot be used with {bot.Name}: the bot plays each level from a fresh store in memory");
         // The player-like bot presses keys as a hand would; a window's keyboard would take them back each frame.
         if (r.GetValue(AsPlayer) && !r.GetValue(BotLevels) && !r.GetValue(BotFights) && !(r.GetValue(Autoplay) && r.GetValue(Headless)))
             problems.Add("--as-player is for the bot runs: use it with --bot-levels, --bot-fights, or --headless --autoplay");

@@ -10,7 +10,7 @@ using System.IO;
 /// </summary>
 public static class ReplayLaunch
 {
-    public static int Run(LaunchOptions asked, TextWriter error)
+    public static int Run(LaunchOptions asked, QuitSignals signals, TextWriter error)
     {
         RunRecording recording;
         try { recording = RunRecording.Read(asked.Replay!); }
@@ -38,7 +38,7 @@ public static class ReplayLaunch
                 Replay = asked.Replay,
                 Replaying = recording,
             };
-            return options.Headless ? HeadlessLaunch.Run(options) : DesktopLaunch.Run(options);
+            return options.Headless ? HeadlessLaunch.Run(options, signals) : DesktopLaunch.Run(options, signals);
         }
         finally
         {

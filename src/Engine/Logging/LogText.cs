@@ -4,8 +4,8 @@ using System.Text;
 
 /// <summary>
 /// Makes a message safe to write as log lines: text from outside (a link, a file name) cannot forge a line.
-/// Control characters become escapes (\r, \u001b…); a line break stays, but the next line is marked as the
-/// continuation of this one ("  | "), so stack traces still read well.
+/// Control characters and direction marks become escapes (\r, \u001b, \u202e…); a line break stays, but the
+/// next line is marked as the continuation of this one ("  | "), so stack traces still read well.
 /// </summary>
 public static class LogText
 {
@@ -30,6 +30,14 @@ public static class LogText
         return b.ToString();
     }
 
-    // Tabs are harmless; every other C0 and C1 control, and the Unicode line and paragraph separators, are not.
-    static bool NeedsEscape(char c) => (c < ' ' && c != '\t') || (c >= '\u007f' && c <= '\u009f') || c == '\u2028' || c == '\u2029';
+    // Tabs are harmless; every other C0 and C1 control, the Unicode line and paragraph separators, and the
+    // direction marks are not.
+    static bool NeedsEscape(char c) => (c < ' ' && c != '\t') || (c >= '\u007f' && c <= '\u009f') || c == '\u2028' || c == '\u2029' || IsDirectionMark(c);
+
+    /// <summary>
+    /// The marks that turn the direction of the text after them (right-to-left embeddings, overrides, isolates
+    /// and the bare marks): raw, they make a line read as something else in a terminal or an editor.
+    /// </summary>
+    public static bool IsDirectionMark(char c) =>
+        c is '\u200e' or '\u200f' or '\u061c' || (c >= '\u202a' && c <= '\u202e') || (c >= '\u2066' && c <= '\u2069');
 }

@@ -4,7 +4,6 @@ using System;
 using System.IO;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using KelPrisoner.Engine.Input;
 using KelPrisoner.Engine.Logging;
 using KelPrisoner.Engine.Storage;
 
@@ -13,7 +12,8 @@ using KelPrisoner.Engine.Storage;
 /// moved over the old one, so a crash mid-write never leaves half a file. A file that cannot be read is kept
 /// aside under the first free "settings.json.corrupt" name and the game starts from the defaults; a value out of range is brought
 /// back into it, and an unknown key name or action is ignored, so one bad entry never loses the rest. Each
-/// setting is read and written by its row of <see cref="SettingsTable"/>; the keys and pad buttons here.
+/// setting is read and written by its row of <see cref="SettingsTable"/>; the keys and pad buttons here, read
+/// by the Controls page's rules (<see cref="FileBindings"/>).
 /// </summary>
 public static class SettingsFile
 {
@@ -24,7 +24,7 @@ public static class SettingsFile
 
     public static GameSettings Load(string path, Logger? log = null)
     {
-        if (OutsideFile.TryParse(path, MaxBytes, Parse, out GameSettings? read, out string? problem)) return read!;
+        if (OutsideFile.TryParse(path, MaxBytes, json => Parse(json, path, log), out GameSettings? read, out string? problem)) return read!;
         if (problem == null) return new GameSettings();
         try
         {
@@ -38,10 +38,10 @@ public static class SettingsFile
         return new GameSettings();
     }
 
-    static GameSettings Parse(string json)
+    static GameSettings Parse(string json, string path, Logger? log)
     {
         if (JsonNode.Parse(json) is not JsonObject obj) throw new JsonException("the top level is not an object");
-        return Read(obj).Clamped();
+        return Read(obj, path, log).Clamped();
     }
 
     /// <summary>Writes the settings; false (with a log line) when the file cannot be written.</summary>
@@ -73,19 +73,11 @@ public static class SettingsFile
         return o;
     }
 
-    static GameSettings Read(JsonObject o)
+    static GameSettings Read(JsonObject o, string path, Logger? log)
     {
         var s = new GameSettings();
         foreach (Setting row in SettingsTable.All) row.Read(o, s);
-        if (o["keys"] is JsonObject keys)
-            foreach (var (action, v) in keys)
-                if (BindableActions.Find(action) != null && Enum.TryParse(Str(v), out Key k) && Enum.IsDefined(k)) s.Keys[action] = k;
-        if (o["pad"] is JsonObject pad)
-            foreach (var (action, v) in pad)
-                if (BindableActions.Find(action) is { HasPad: true } && Str(v) is string text && PadControl.TryParse(text, out PadControl c))
-                    s.Pad[action] = c;
+        FileBindings.Read(o, s, path, log);
         return s;
     }
-
-    static string? Str(JsonNode? n) => n is JsonValue v && v.TryGetValue(out string? text) ? text : null;
 }

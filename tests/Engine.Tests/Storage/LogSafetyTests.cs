@@ -16,6 +16,11 @@ public class LogSafetyTests
     [InlineData("carriage\rreturn", "carriage\\rreturn")]
     [InlineData("bell\a esc\u001b[31m", "bell\\u0007 esc\\u001b[31m")]
     [InlineData("c1\u0085 sep\u2028", "c1\\u0085 sep\\u2028")]
+    [InlineData("file \u202egnp.exe", "file \\u202egnp.exe")]
+    [InlineData("embed \u202a\u202b\u202c\u202d", "embed \\u202a\\u202b\\u202c\\u202d")]
+    [InlineData("marks \u200e\u200f\u061c", "marks \\u200e\\u200f\\u061c")]
+    [InlineData("isolates \u2066a\u2067b\u2068c\u2069", "isolates \\u2066a\\u2067b\\u2068c\\u2069")]
+    [InlineData("joiners kept \u200d \u200b \u05d0", "joiners kept \u200d \u200b \u05d0")]
     public void A_message_cannot_forge_a_log_line(string message, string written)
     {
         var capture = new CaptureLogSink();

@@ -74,4 +74,36 @@ public sealed class BotRunLinesTests
         Assert.Equal(ExitCodes.BadOptions, exit);
         Assert.Contains("--as-player", error.ToString());
     }
+
+    [Theory]
+    [InlineData("--bot-levels --bot-fights", "--bot-fights and --bot-levels cannot be used together")]
+    [InlineData("--bot-fights --soak 1", "--bot-fights and --soak cannot be used together")]
+    [InlineData("--bot-levels --soak 1 --bot-fights", "--bot-fights and --bot-levels and --soak cannot be used together")]
+    public void Two_bot_runs_at_once_are_refused_in_one_line(string args, string line)
+    {
+        var error = new StringWriter();
+        Assert.Null(LaunchCommand.Parse(args.Split(' '), TextWriter.Null, error, out int exit));
+        Assert.Equal(ExitCodes.BadOptions, exit);
+        string[] lines = error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(new[] { line + ": each is a whole run of its own", "Run with --help to see the options." }, lines);
+    }
+
+    [Theory]
+    [InlineData("--headless --frames 3")]
+    [InlineData("--bot-fights")]
+    public void A_data_folder_that_is_a_file_is_refused_as_not_a_folder(string args)
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            var error = new StringWriter();
+            Assert.Null(LaunchCommand.Parse([.. args.Split(' '), "--data", file], TextWriter.Null, error, out int exit));
+            Assert.Equal(ExitCodes.BadOptions, exit);
+            Assert.StartsWith($"--data {file} is not a folder", error.ToString());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

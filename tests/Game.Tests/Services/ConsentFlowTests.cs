@@ -137,11 +137,11 @@ public sealed class ConsentFlowTests
     }
 
     [Theory]
-    [InlineData("missing")]
-    [InlineData("garbage")]
-    [InlineData("other passphrase")]
-    [InlineData("no pictures")]
-    public void Missing_or_broken_content_logs_filenotfound_and_the_flow_goes_on(string damage)
+    [InlineData("missing", PolicyText.NotFound, true)]
+    [InlineData("garbage", PolicyText.NotDeciphered, true)]
+    [InlineData("other passphrase", PolicyText.NotDeciphered, true)]
+    [InlineData("no pictures", PolicyText.NotFound + " ", false)]
+    public void Missing_or_broken_content_says_what_failed_and_the_flow_goes_on(string damage, string logged, bool noticeInTheBox)
     {
         using var content = new ContentFolderCopy();
         string policy = content.FileOf(PolicyText.FileName);
@@ -157,8 +157,12 @@ public sealed class ConsentFlowTests
         }
         using var w = new FrontendWorld(0);
         w.StepSeconds(0.2f);
-        Assert.Contains(w.LogLines, l => l.StartsWith(PolicyText.NotFound, StringComparison.Ordinal));
+        Assert.Contains(w.LogLines, l => l.StartsWith(logged, StringComparison.Ordinal));
         AdsConsentFirstController c = Consent(w);
+        string box = c.GetComponent<Privacy_PolicyUIText>()!.privacyUI[0].text;
+        if (noticeInTheBox) Assert.Equal(Privacy_PolicyUIText.Unavailable, box);
+        else Assert.StartsWith("KEL PRISONER PRIVACY POLICY", box);
+        if (logged == PolicyText.NotDeciphered) Assert.DoesNotContain(PolicyText.NotFound, w.LogLines);
         Assert.True(c.consentad_untickpanel.activeSelf, "the page shows even without its picture");
         w.Click(Shown(w, "AgreeBox"));
         w.Click(Shown(w, "AcceptButton"));

@@ -2,6 +2,7 @@ namespace KelPrisoner.Game.Tests.Services;
 
 using System;
 using System.IO;
+using System.Linq;
 using System.Security.Cryptography;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Storage;
@@ -64,6 +65,28 @@ public sealed class ContentCipherTests
         Assert.True(ServiceSettings.Load(content.Root, data).AdsEnabled);
     }
 
+    // A data folder's services.json with entries of the wrong kind: each is one log line and keeps the shipped value.
+    [Theory]
+    [InlineData("{ \"AdsEnabled\": \"no\" }", "AdsEnabled should be true or false, not a text")]
+    [InlineData("{ \"ShowFrameRate\": 1 }", "ShowFrameRate should be true or false, not a number")]
+    [InlineData("{ \"InterstitialGapSeconds\": \"45\" }", "InterstitialGapSeconds should be a number, not a text")]
+    [InlineData("{ \"CipherPassphrase\": null }", "CipherPassphrase should be a text, not null")]
+    [InlineData("{ \"AdsEnabled\": [false], \"ShowFrameRate\": {} }", "ShowFrameRate should be true or false, not an object")]
+    public void A_service_setting_of_the_wrong_kind_is_left_out_with_a_log_line(string json, string logged)
+    {
+        using var content = new ContentFolderCopy();
+        var world = new HeadlessWorld();
+        ServiceSettings shipped = ServiceSettings.Load(content.Root, null);
+        string data = Path.Combine(content.Root, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, ServiceSettings.FileName), json);
+        ServiceSettings s = ServiceSettings.Load(content.Root, data);
+        Assert.Equal(shipped, s);
+        Assert.True(world.Log.ContainsFragment(logged), string.Join(" | ", world.Log.Messages()));
+        int entries = json.Split(':').Length - 1;
+        Assert.Equal(entries, world.Log.Messages().Count(m => m.Contains("that entry is left out", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData("KelPrisoner", "KelPrisoner")]
     [InlineData("Other-Game_2.v1", "Other-Game_2.v1")]
@@ -77,6 +100,8 @@ public sealed class ContentCipherTests
     [InlineData("/etc/passwd", ContentLocation.BuiltInGameId)]
     [InlineData("C:\\Windows", ContentLocation.BuiltInGameId)]
     [InlineData("line\nbreak", ContentLocation.BuiltInGameId)]
+    [InlineData("KelPrisoner\n", ContentLocation.BuiltInGameId)]
+    [InlineData("Other\u202eexe", ContentLocation.BuiltInGameId)]
     [InlineData("nul\0char", ContentLocation.BuiltInGameId)]
     [InlineData("~", ContentLocation.BuiltInGameId)]
     public void A_stored_game_id_names_a_folder_only_when_it_is_a_plain_name(string stored, string used)

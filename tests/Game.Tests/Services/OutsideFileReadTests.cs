@@ -129,7 +129,7 @@ public sealed class OutsideFileReadTests : IDisposable
 
         Assert.Equal(new ServiceSettings { ShowFrameRate = true }, s);
         Assert.Equal(
-            [$"{path}: \"AdsEnabled\" must be true or false; it is left out", $"{path}: \"InterstitialGapSeconds\" must be a number; it is left out"],
+            [$"{path}: AdsEnabled should be true or false, not a text; that entry is left out", $"{path}: InterstitialGapSeconds should be a number, not a text; that entry is left out"],
             log.Messages(LogLevel.Warning));
         Assert.True(File.Exists(path));
     }

@@ -96,7 +96,9 @@ public sealed class SettingsFileTests : IDisposable
         File.WriteAllText(FilePath, "{\"keys\": {\"Jump\": \"K\", \"Dance\": \"L\", \"Kick\": \"NoSuchKey\"}, \"pad\": {\"Fly\": \"Nope\", \"Move left\": \"South\", \"Kick\": \"West\"}}");
         GameSettings s = SettingsFile.Load(FilePath);
         Assert.Equal(new[] { "Jump" }, s.Keys.Keys);
-        Assert.Equal(new[] { "Kick" }, s.Pad.Keys);
+        // West was Punch's: as on the Controls page, Kick takes it and Punch moves to Kick's East.
+        Assert.Equal(new[] { "Kick", "Punch" }, System.Linq.Enumerable.Order(s.Pad.Keys));
+        Assert.Equal(PadControl.Of(GamepadButton.East), s.Pad["Punch"]);
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public sealed class SettingsTableTests : IDisposable
     const string EarlierFile = """
         {"masterVolume":0.5,"musicVolume":0.25,"effectsVolume":0.75,"mouseSensitivity":2.2,"invertY":true,"stickSensitivity":1.6,
          "deadZone":0.3,"fullscreen":true,"windowSize":"1920x1080","shadowQuality":"low","difficulty":"hard",
-         "keys":{"Jump":"K"},"pad":{"Jump":"North"},"adsEnabled":false,"showFrameRate":true}
+         "keys":{"Jump":"K"},"pad":{"Jump":"North","Fly":"South"},"adsEnabled":false,"showFrameRate":true}
         """;
 
     [Fact]

@@ -22,7 +22,8 @@ public static partial class ContentLocation
     /// <summary>The program's content folder; tests point it at a folder of their own.</summary>
     public static string Root = Path.Combine(AppContext.BaseDirectory, "content");
 
-    [GeneratedRegex("^[A-Za-z0-9_-][A-Za-z0-9_.-]{0,63}$")]
+    // \z, not $: a .NET "$" also matches before a final line break, so "KelPrisoner\n" would pass.
+    [GeneratedRegex(@"^[A-Za-z0-9_-][A-Za-z0-9_.-]{0,63}\z")]
     private static partial Regex PlainName();
 
     /// <summary>The stored id when it is a plain folder name; otherwise the built-in id, with a log line.</summary>

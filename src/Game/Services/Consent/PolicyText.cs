@@ -11,24 +11,36 @@ public static class PolicyText
 {
     public const string FileName = "UserContent.txt";
     public const string NotFound = "filenotfound";
+    public const string NotDeciphered = "the privacy text could not be deciphered (wrong passphrase?)";
     /// <summary>The shipped text is a few kilobytes; a bigger file is refused without being read.</summary>
     public const long MaxBytes = 1024 * 1024;
 
     /// <summary>
-    /// The deciphered privacy text, or null after logging "filenotfound" (and why) when the file is missing,
-    /// unreadable or not enciphered with the configured passphrase.
+    /// The deciphered privacy text, or null: after logging "filenotfound" (and why) when the file is missing or
+    /// unreadable, or that it could not be deciphered when it is there but not enciphered with the configured
+    /// passphrase.
     /// </summary>
     public static string? Load()
     {
         string path = ContentLocation.FileOf(FileName);
+        string text;
         try
         {
-            return PolicyCipher.Decipher(OutsideFile.ReadText(path, MaxBytes), AGameUtils.Cipher_Passwords);
+            text = OutsideFile.ReadText(path, MaxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException or FormatException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Info(NotFound);
             Log.Info($"{FileName} could not be read: {e.GetType().Name}");
+            return null;
+        }
+        try
+        {
+            return PolicyCipher.Decipher(text, AGameUtils.Cipher_Passwords);
+        }
+        catch (Exception e) when (e is CryptographicException or FormatException or ArgumentException)
+        {
+            Log.Info(NotDeciphered);
             return null;
         }
     }

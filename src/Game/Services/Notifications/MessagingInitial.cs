@@ -13,12 +13,14 @@ using KelPrisoner.Game.Services.Settings;
 /// Connects the game to its notifications. When it starts it checks that notifications can be delivered; the
 /// answer comes a frame later, as it would from a service. Once ready it listens: every message is logged and
 /// counted as an analytics event, and when the player opened the game through it, each of its data values that
-/// is an absolute http or https address is opened as a link. Outside text is escaped before it is logged.
+/// is an absolute http or https address is opened as a link, within the run's <see cref="LinkBudget"/>.
+/// Outside text is escaped before it is logged.
 /// </summary>
 public sealed class MessagingInitial : Behaviour
 {
     public const float PollSeconds = 1f;
     public const string LinkRefusedPrefix = "Notification link refused (only absolute http and https addresses open): ";
+    public const string LinkHeldBackPrefix = "Notification link not opened ";
 
     /// <summary>Raised for every message taken from the source, while listening.</summary>
     public event EventHandler<NotificationMessage>? MessageReceived;
@@ -28,7 +30,7 @@ public sealed class MessagingInitial : Behaviour
     /// <summary>The data folder whose "notifications/" is read; the run's data folder when not set.</summary>
     public string? dataFolder;
 
-    NotificationFolder? _source;
+    NotificationRun? _run;
     bool _listening;
     float _poll;
 
@@ -36,18 +38,18 @@ public sealed class MessagingInitial : Behaviour
 
     protected override void Start()
     {
-        _source = new NotificationFolder(dataFolder ?? Runtime.Current?.DataPath);
+        _run = NotificationRun.For(Runtime.Current, dataFolder ?? Runtime.Current?.DataPath);
         Invoke(nameof(DependenciesChecked), 0f);
     }
 
     public void DependenciesChecked()
     {
-        if (_source!.CheckDependencies(out string status))
+        if (_run!.Source.CheckDependencies(out string status))
         {
             TokenReceived += OnTokenReceived;
             MessageReceived += OnMessageReceived;
             _listening = true;
-            Log.Error("Notifications are ready");
+            Log.Info("Notifications are ready");
             TokenReceived?.Invoke(this, Guid.NewGuid().ToString("N"));
             Deliver();
             return;
@@ -67,7 +69,7 @@ public sealed class MessagingInitial : Behaviour
 
     void Deliver()
     {
-        foreach (NotificationMessage m in _source!.Take()) MessageReceived?.Invoke(this, m);
+        foreach (NotificationMessage m in _run!.Source.Take()) MessageReceived?.Invoke(this, m);
     }
 
     protected override void OnDestroy()
@@ -77,7 +79,7 @@ public sealed class MessagingInitial : Behaviour
         _listening = false;
     }
 
-    public void OnTokenReceived(object? sender, string token) => Log.Error("Received a notification registration token");
+    public void OnTokenReceived(object? sender, string token) => Log.Info("Received a notification registration token");
 
     public void OnMessageReceived(object? sender, NotificationMessage message)
     {
@@ -92,13 +94,16 @@ public sealed class MessagingInitial : Behaviour
             {
                 Log.Error("Notifications cannot be used while handling this message");
             }
+            LinkBudget budget = _run?.Links ?? new LinkBudget();
+            budget.StartMessage();
             foreach (var (_, value) in message.Data)
             {
                 Log.Error("Received a new message Data Value: " + OutsideText.Escape(value));
                 if (!message.OpenedByUser) continue;
                 CustomAnalytics.logNotificationOpened("Click");
-                if (LinkPolicy.IsAllowed(value, out Uri? uri)) Application.OpenURL(uri!.AbsoluteUri);
-                else Log.Error(LinkRefusedPrefix + OutsideText.Escape(value));
+                if (!LinkPolicy.IsAllowed(value, out Uri? uri)) Log.Error(LinkRefusedPrefix + OutsideText.Escape(value));
+                else if (!budget.TryTake(Time.unscaledTime, out string? why)) Log.Error(LinkHeldBackPrefix + "(" + why + "): " + OutsideText.Escape(uri!.AbsoluteUri));
+                else Application.OpenURL(uri!.AbsoluteUri);
             }
         }
         catch (Exception)

@@ -2,8 +2,12 @@ namespace KelPrisoner.Game.Services.Settings;
 
 using System.Globalization;
 using System.Text;
+using KelPrisoner.Engine.Logging;
 
-/// <summary>Makes outside text safe for one log line: control characters (newlines included) become \n, \t or \uXXXX.</summary>
+/// <summary>
+/// Makes outside text safe for one log line: control characters (newlines included) and direction marks
+/// become \n, \t or \uXXXX.
+/// </summary>
 public static class OutsideText
 {
     public static string Escape(string? text)
@@ -13,7 +17,7 @@ public static class OutsideText
         for (int i = 0; i < text.Length; i++)
         {
             char c = text[i];
-            bool control = char.IsControl(c) || c is '\u2028' or '\u2029';
+            bool control = char.IsControl(c) || c is '\u2028' or '\u2029' || LogText.IsDirectionMark(c);
             if (!control)
             {
                 sb?.Append(c);

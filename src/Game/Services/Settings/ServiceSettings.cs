@@ -97,20 +97,30 @@ public sealed record ServiceSettings
     }
 
     static bool? Bool(JsonElement root, string name, string path) =>
-        Value(root, name, path, "true or false", v => v.ValueKind is JsonValueKind.True or JsonValueKind.False, v => (bool?)v.GetBoolean());
+        Entry(root, name, path, "true or false", JsonValueKind.True, JsonValueKind.False) is JsonElement v ? v.GetBoolean() : null;
 
     static float? Num(JsonElement root, string name, string path) =>
-        Value(root, name, path, "a number", v => v.ValueKind == JsonValueKind.Number, v => (float?)v.GetSingle());
+        Entry(root, name, path, "a number", JsonValueKind.Number) is JsonElement v ? v.GetSingle() : null;
 
     static string? Str(JsonElement root, string name, string path) =>
-        Value(root, name, path, "a text", v => v.ValueKind == JsonValueKind.String, v => v.GetString());
+        Entry(root, name, path, "a text", JsonValueKind.String) is JsonElement v ? v.GetString() : null;
 
-    // A switch of the wrong kind is left out with a line saying so; the others still apply.
-    static T? Value<T>(JsonElement root, string name, string path, string kind, Func<JsonElement, bool> fits, Func<JsonElement, T?> read)
+    /// <summary>The entry when it is there and of a kind it takes; one log line when it is there but of another kind.</summary>
+    static JsonElement? Entry(JsonElement root, string name, string path, string wanted, params JsonValueKind[] kinds)
     {
-        if (!root.TryGetProperty(name, out JsonElement v)) return default;
-        if (fits(v)) return read(v);
-        Log.Warning($"{path}: \"{name}\" must be {kind}; it is left out");
-        return default;
+        if (!root.TryGetProperty(name, out JsonElement v)) return null;
+        if (Array.IndexOf(kinds, v.ValueKind) >= 0) return v;
+        Log.Warning($"{path}: {name} should be {wanted}, not {KindOf(v.ValueKind)}; that entry is left out");
+        return null;
     }
+
+    static string KindOf(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "a list",
+        _ => "an object",
+    };
 }
