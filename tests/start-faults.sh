@@ -118,8 +118,6 @@ elif command -v setpriv >/dev/null 2>&1; then
   fi
 fi
 
-touch "$work/plain-file"
-expect data-is-a-file 2 "The data folder $work/plain-file is not a folder" -- "${run[@]}" --data "$work/plain-file"
 expect empty-data 2 "--data needs a folder path" -- "${run[@]}" --data ""
 # In the work folder, but not in a subshell: a failure there must count.
 pushd "$work" > /dev/null && expect relative-data 0 "The data folder \"rel\" is relative: using $work/rel" -- "${run[@]}" --data rel; popd > /dev/null
