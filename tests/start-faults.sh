@@ -195,11 +195,12 @@ never privacy-wrong-passphrase "filenotfound"
 
 # A quit signal 0.05 s after the start (while the runtime starts and the options are read) ends the run cleanly with
 # its save; a bot run, which keeps nothing, still ends at once.
-# (Job control on: without it a background job starts with SIGINT ignored, as a shell script's jobs do.)
+# (A script's background job starts with SIGINT ignored, and a shell started with it ignored, as under some CI
+# runners, cannot undo that with job control or a trap: env puts every signal back to its default for the program.)
 set -m
 for sig in TERM INT HUP; do
   d="$(folder "early-$sig")"
-  dotnet "$dll" --headless --mode 2 --level 0 --seed 1 --data "$d" > "$work/early-$sig.out" 2>&1 &
+  env --default-signal dotnet "$dll" --headless --mode 2 --level 0 --seed 1 --data "$d" > "$work/early-$sig.out" 2>&1 &
   pid=$!; sleep 0.05; kill -"$sig" "$pid"
   status=0; timeout 20 tail --pid="$pid" -f /dev/null || { status=$?; kill -9 "$pid" 2>/dev/null; }
   wait "$pid" 2>/dev/null || status=$?
