@@ -75,6 +75,28 @@ public sealed class Mesh
     /// </summary>
     public float faceTile;
 
+    /// <summary>
+    /// A skinned mesh's four bones and weights per vertex (empty for a rigid mesh): indices into its
+    /// renderer's <see cref="SkinnedMeshRenderer.bones"/>, weights summing to 1.
+    /// </summary>
+    public BoneWeight4[] boneWeights
+    {
+        get => _boneWeights;
+        set { _boneWeights = value ?? Array.Empty<BoneWeight4>(); version++; }
+    }
+
+    /// <summary>Per bone, the mesh-to-bone matrix at the bind pose (row vectors, as every matrix here).</summary>
+    public Matrix4x4[] bindposes
+    {
+        get => _bindposes;
+        set { _bindposes = value ?? Array.Empty<Matrix4x4>(); version++; }
+    }
+
+    BoneWeight4[] _boneWeights = Array.Empty<BoneWeight4>();
+    Matrix4x4[] _bindposes = Array.Empty<Matrix4x4>();
+
+    public bool isSkinned => _boneWeights.Length == _vertices.Length && _vertices.Length > 0 && _bindposes.Length > 0;
+
     public int vertexCount => _vertices.Length;
     public int triangleCount => _triangles.Length / 3;
 
