@@ -52,21 +52,39 @@ public static class InstanceData
     }
 }
 
-/// <summary>All instances of one GPU mesh with one look, packed as <see cref="InstanceData"/>.</summary>
+/// <summary>
+/// All instances of one GPU mesh with one look, packed as <see cref="InstanceData"/>. A skinned batch
+/// (<see cref="Skin"/> above 0) holds one body: its instance and this frame's bone palette.
+/// </summary>
 public sealed class DrawBatch
 {
     public int MeshKey { get; }
     public RlMesh Mesh { get; }
     public SurfaceLook Look { get; }
+    /// <summary>0 for rigid meshes; else which skinned body of the frame this batch draws.</summary>
+    public int Skin { get; }
     Matrix4x4[] _instances = new Matrix4x4[16];
     float[] _depth = new float[16];
     Matrix4x4[] _occluders = new Matrix4x4[4];
+    Matrix4x4[] _palette = Array.Empty<Matrix4x4>();
 
-    internal DrawBatch(int meshKey, RlMesh mesh, SurfaceLook look)
+    internal DrawBatch(int meshKey, RlMesh mesh, SurfaceLook look, int skin = 0)
     {
         MeshKey = meshKey;
         Mesh = mesh;
         Look = look;
+        Skin = skin;
+    }
+
+    /// <summary>The body's bone palette this frame (engine row-vector matrices, mesh to renderer space).</summary>
+    public Matrix4x4[] Palette => _palette;
+    public int PaletteCount { get; private set; }
+
+    internal void SetPalette(ReadOnlySpan<Matrix4x4> palette)
+    {
+        if (_palette.Length < palette.Length) _palette = new Matrix4x4[palette.Length];
+        palette.CopyTo(_palette);
+        PaletteCount = palette.Length;
     }
 
     public int Count { get; private set; }
@@ -129,7 +147,7 @@ public sealed class DrawBatch
 public sealed class DrawQueue
 {
     const int DropAfterIdleFrames = 120;
-    readonly Dictionary<(int mesh, SurfaceLook look), DrawBatch> _byKey = new();
+    readonly Dictionary<(int mesh, SurfaceLook look, int skin), DrawBatch> _byKey = new();
     readonly List<DrawBatch> _batches = new();
     readonly List<DrawBatch> _ordered = new();
     static readonly Comparison<DrawBatch> NearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
@@ -143,13 +161,33 @@ public sealed class DrawQueue
     public void Add(int meshKey, RlMesh mesh, SurfaceLook look, in Matrix4x4 engineWorld, Vector4 tint, float distance = 0f, bool occluder = false,
         Vector3 centre = default, float radius = -1f)
     {
-        if (!_byKey.TryGetValue((meshKey, look), out DrawBatch? batch))
+        BatchFor(meshKey, mesh, look, 0).Add(InstanceData.Pack(engineWorld, tint), distance, occluder, centre, radius);
+    }
+
+    /// <summary>
+    /// Adds a skinned body: its own batch (by <paramref name="skin"/>, a number above 0 the caller gives each body
+    /// of the frame) holding its instance and its bone <paramref name="palette"/>, drawn in one call of its own.
+    /// </summary>
+    public void AddSkinned(int skin, int meshKey, RlMesh mesh, SurfaceLook look, in Matrix4x4 engineWorld, Vector4 tint, ReadOnlySpan<Matrix4x4> palette,
+        float distance = 0f, bool occluder = false, Vector3 centre = default, float radius = -1f)
+    {
+        if (skin <= 0) throw new ArgumentOutOfRangeException(nameof(skin), "a skinned body's number starts at 1");
+        DrawBatch batch = BatchFor(meshKey, mesh, look, skin);
+        // A body drawn twice with one number in a frame would mix two palettes: the later one holds.
+        batch.Reset();
+        batch.SetPalette(palette);
+        batch.Add(InstanceData.Pack(engineWorld, tint), distance, occluder, centre, radius);
+    }
+
+    DrawBatch BatchFor(int meshKey, RlMesh mesh, SurfaceLook look, int skin)
+    {
+        if (!_byKey.TryGetValue((meshKey, look, skin), out DrawBatch? batch))
         {
-            batch = new DrawBatch(meshKey, mesh, look);
-            _byKey[(meshKey, look)] = batch;
+            batch = new DrawBatch(meshKey, mesh, look, skin);
+            _byKey[(meshKey, look, skin)] = batch;
             _batches.Add(batch);
         }
-        batch.Add(InstanceData.Pack(engineWorld, tint), distance, occluder, centre, radius);
+        return batch;
     }
 
     /// <summary>
@@ -219,7 +257,7 @@ public sealed class DrawQueue
             b.Reset();
             if (b.IdleFrames > DropAfterIdleFrames)
             {
-                _byKey.Remove((b.MeshKey, b.Look));
+                _byKey.Remove((b.MeshKey, b.Look, b.Skin));
                 _batches.RemoveAt(i);
             }
         }
@@ -231,7 +269,7 @@ public sealed class DrawQueue
         for (int i = _batches.Count - 1; i >= 0; i--)
         {
             if (_batches[i].MeshKey != meshKey) continue;
-            _byKey.Remove((meshKey, _batches[i].Look));
+            _byKey.Remove((meshKey, _batches[i].Look, _batches[i].Skin));
             _batches.RemoveAt(i);
         }
     }

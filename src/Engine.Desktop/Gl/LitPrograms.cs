@@ -21,11 +21,14 @@ sealed class LitPrograms
     }
 
     /// <summary>Both programs, or null (and nothing left loaded) when either does not build.</summary>
-    public static LitPrograms? TryCompile(bool hardwareCompare, Logger log)
+    /// <paramref name="skinned"/> builds them for skinned meshes: the same fragment work, the vertices bent by a bone palette.
+    public static LitPrograms? TryCompile(bool hardwareCompare, Logger log, bool skinned = false)
     {
-        ShaderProgram? sunlit = ShaderProgram.TryCompile("lit", ShaderSources.LitVertex, ShaderSources.LitFragmentFor(hardwareCompare), log);
+        string vertex = skinned ? ShaderSources.Skinned(ShaderSources.LitVertex) : ShaderSources.LitVertex;
+        string kind = skinned ? "skinned lit" : "lit";
+        ShaderProgram? sunlit = ShaderProgram.TryCompile(kind, vertex, ShaderSources.LitFragmentFor(hardwareCompare), log);
         if (sunlit == null) return null;
-        ShaderProgram? roofed = ShaderProgram.TryCompile("lit under roofs", ShaderSources.LitVertex, ShaderSources.LitFragmentFor(hardwareCompare, underRoof: true), log);
+        ShaderProgram? roofed = ShaderProgram.TryCompile(kind + " under roofs", vertex, ShaderSources.LitFragmentFor(hardwareCompare, underRoof: true), log);
         if (roofed != null) return new LitPrograms(sunlit, roofed);
         sunlit.Unload();
         return null;

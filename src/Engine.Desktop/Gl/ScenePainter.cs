@@ -22,8 +22,10 @@ public enum PaintMode { Lit, Unlit, Basic }
 public sealed unsafe class ScenePainter : IDisposable
 {
     const int ShadowSlot = 10;
-    readonly ShaderProgram? _depth, _unlit;
-    readonly LitPrograms? _lit;
+    readonly ShaderProgram? _depth, _unlit, _skinnedDepth;
+    readonly LitPrograms? _lit, _skinnedLit;
+    // Every lit program, rigid and skinned: they share the frame's light, fog and shadow map.
+    readonly ShaderProgram[] _litAll = Array.Empty<ShaderProgram>();
     ShadowMap? _shadow;
     readonly Logger _log;
     // Whether the lit programs were built to read a shadow map that compares in the texture unit: a map made
@@ -63,7 +65,13 @@ public sealed unsafe class ScenePainter : IDisposable
         if (_lit != null)
         {
             Mode = PaintMode.Lit;
-            foreach (ShaderProgram p in _lit.Both)
+            // Skinned bodies get the same programs with their vertices bent by a bone palette; where those do
+            // not build, bodies are still drawn, standing in their bind pose.
+            _skinnedLit = LitPrograms.TryCompile(_compareInUnit, log, skinned: true);
+            _skinnedDepth = ShaderProgram.TryCompile("skinned depth", ShaderSources.Skinned(ShaderSources.DepthVertex), ShaderSources.DepthFragment, log);
+            if (_skinnedLit == null || _skinnedDepth == null) log.Error("Renderer: skinned bodies are drawn in their bind pose");
+            _litAll = _skinnedLit == null ? _lit.Both : [.. _lit.Both, .. _skinnedLit.Both];
+            foreach (ShaderProgram p in _litAll)
             {
                 p.Set("shadowMap", ShadowSlot);
                 if (_shadow != null) p.Set("shadowTexel", 1f / _shadow.Size);
@@ -95,7 +103,7 @@ public sealed unsafe class ScenePainter : IDisposable
             _shadow = null;
         }
         if (_shadow == null) return;
-        foreach (ShaderProgram p in _lit.Both) p.Set("shadowTexel", 1f / _shadow.Size);
+        foreach (ShaderProgram p in _litAll) p.Set("shadowTexel", 1f / _shadow.Size);
     }
 
     /// <summary>The GPU camera for an engine view (mirrored into the right-handed space).</summary>
@@ -165,8 +173,9 @@ public sealed unsafe class ScenePainter : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch b = batches[i];
-            ShaderProgram? program = _lit?.For(b.Look.Roofed) ?? _unlit;
-            if (_lit != null) SetPointLights(b, program!);
+            LitPrograms? lit = b.Skin > 0 && _skinnedLit != null ? _skinnedLit : _lit;
+            ShaderProgram? program = lit?.For(b.Look.Roofed) ?? _unlit;
+            if (lit != null) SetPointLights(b, lit, program!);
             if (b.Look.Transparent) Rlgl.DisableDepthMask();
             if (program != null) DrawInstanced(b, program, _litInstances, _starts[i], b.Count);
             else DrawEach(b);
@@ -206,7 +215,7 @@ public sealed unsafe class ScenePainter : IDisposable
         {
             DrawBatch b = batches[i];
             if (b.Look.Transparent || b.OccluderCount == 0) continue;
-            DrawInstanced(b, _depth!, _occluderInstances, _starts[i], b.OccluderCount);
+            DrawInstanced(b, DepthFor(b), _occluderInstances, _starts[i], b.OccluderCount);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
@@ -238,13 +247,15 @@ public sealed unsafe class ScenePainter : IDisposable
         {
             DrawBatch b = batches[i];
             if (b.Look.Transparent || !b.Look.CastsShadow) continue;
-            DrawInstanced(b, _depth!, _shadowInstances, _starts[i], b.Count);
+            DrawInstanced(b, DepthFor(b), _shadowInstances, _starts[i], b.Count);
         }
         Rlgl.DisableBackfaceCulling();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return lightVP;
     }
+
+    ShaderProgram DepthFor(DrawBatch b) => b.Skin > 0 && _skinnedDepth != null ? _skinnedDepth : _depth!;
 
     /// <summary>
     /// An orthographic camera looking along the sun over <paramref name="focus"/>. The focus is snapped to
@@ -272,7 +283,8 @@ public sealed unsafe class ScenePainter : IDisposable
     {
         _frameLights = lights;
         _lit!.BeginFrame();
-        foreach (ShaderProgram p in _lit.Both)
+        _skinnedLit?.BeginFrame();
+        foreach (ShaderProgram p in _litAll)
         {
             p.Set("viewPos", GlSpace.ToGl(view.Position));
             p.Set("ambientColor", lights.Ambient);
@@ -283,6 +295,7 @@ public sealed unsafe class ScenePainter : IDisposable
             p.Set("shadowOn", shadows ? 1 : 0);
         }
         _lit.SetLightMatrix(lightVP);
+        _skinnedLit?.SetLightMatrix(lightVP);
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(ShadowSlot);
@@ -296,13 +309,13 @@ public sealed unsafe class ScenePainter : IDisposable
     /// every pixel loops over the lights it is given, and a light beyond the box lights none of the batch.
     /// The arrays are sent again only when the set changes.
     /// </summary>
-    void SetPointLights(DrawBatch b, ShaderProgram p)
+    void SetPointLights(DrawBatch b, LitPrograms lit, ShaderProgram p)
     {
         List<PointLightSetup> points = _frameLights!.Points;
         int n = Math.Min(points.Count, ShaderSources.MaxPointLights), mask = 0;
         for (int i = 0; i < n; i++)
             if (Reaches(points[i], b.BoundsMin, b.BoundsMax)) mask |= 1 << i;
-        if (!_lit!.NeedsLights(p, mask)) return;
+        if (!lit.NeedsLights(p, mask)) return;
         int count = 0;
         for (int i = 0; i < n; i++)
         {
@@ -351,7 +364,7 @@ public sealed unsafe class ScenePainter : IDisposable
     /// </summary>
     void DrawInstanced(DrawBatch b, ShaderProgram program, InstanceStream stream, int start, int count)
     {
-        if (program != _depth)
+        if (program != _depth && program != _skinnedDepth)
         {
             if (_lit != null)
             {
@@ -360,6 +373,7 @@ public sealed unsafe class ScenePainter : IDisposable
             }
             program.Set("faceTile", b.Look.FaceTile);
         }
+        if (b.Skin > 0) program.SetPalette("bonePalette", b.Palette, Math.Min(b.PaletteCount, ShaderSources.MaxBones));
         Shader shader = program.Shader;
         Rlgl.EnableShader(shader.Id);
         Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], _mvp);
@@ -386,7 +400,9 @@ public sealed unsafe class ScenePainter : IDisposable
     public void Dispose()
     {
         _lit?.Unload();
+        _skinnedLit?.Unload();
         _depth?.Unload();
+        _skinnedDepth?.Unload();
         _unlit?.Unload();
         _shadow?.Unload();
         _shadowInstances.Dispose();

@@ -82,6 +82,17 @@ sealed unsafe class ShaderProgram
         fixed (T* p = values) Raylib.SetShaderValueV(Shader, loc, p, type, count);
     }
 
+    /// <summary>
+    /// A skinned draw's bone palette (engine row-vector matrices): sent as four vec4 a bone, the layout the
+    /// skinning program reads.
+    /// </summary>
+    public void SetPalette(string uniform, Matrix4x4[] rowVector, int count)
+    {
+        int loc = Location(uniform);
+        if (loc < 0 || count <= 0) return;
+        fixed (Matrix4x4* p = rowVector) Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Vec4, count * 4);
+    }
+
     /// <summary>A matrix in raylib's layout.</summary>
     public void SetMatrix(string uniform, Matrix4x4 raylibLayout)
     {

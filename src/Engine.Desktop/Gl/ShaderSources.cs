@@ -12,6 +12,44 @@ static class ShaderSources
 
     public const int MaxPointLights = 8;
 
+    /// <summary>A skinned mesh's bone indices and weights, past the instance matrix's slots.</summary>
+    public const int BoneIdsLocation = 14, BoneWeightsLocation = 15;
+
+    /// <summary>Bones a skinned draw's palette holds (the game's skeleton has 17).</summary>
+    public const int MaxBones = 32;
+
+    /// <summary>
+    /// Skinning in the vertex program: each vertex moves by up to four bones of the palette, by its weights.
+    /// The palette is a plain array of vec4 (four per bone, each a row of the engine's row-vector matrix,
+    /// which the program reads as the columns of the same transform). Without SKINNED the mesh's own
+    /// position and normal pass through untouched, so rigid meshes compute exactly what they always did.
+    /// </summary>
+    const string Skinning = """
+        #ifdef SKINNED
+        layout(location = 14) in vec4 vertexBoneIds;
+        layout(location = 15) in vec4 vertexBoneWeights;
+        uniform vec4 bonePalette[128];
+        mat4 boneMatrix(float id)
+        {
+            int i = int(id + 0.5) * 4;
+            return mat4(bonePalette[i], bonePalette[i + 1], bonePalette[i + 2], bonePalette[i + 3]);
+        }
+        mat4 skinMatrix()
+        {
+            return boneMatrix(vertexBoneIds.x) * vertexBoneWeights.x + boneMatrix(vertexBoneIds.y) * vertexBoneWeights.y
+                + boneMatrix(vertexBoneIds.z) * vertexBoneWeights.z + boneMatrix(vertexBoneIds.w) * vertexBoneWeights.w;
+        }
+        #define LOCAL_SHAPE mat4 skin = skinMatrix(); vec3 localPosition = (skin * vec4(vertexPosition, 1.0)).xyz; vec3 localNormal = mat3(skin) * vertexNormal;
+        #define LOCAL_POSITION vec3 localPosition = (skinMatrix() * vec4(vertexPosition, 1.0)).xyz;
+        #else
+        #define LOCAL_SHAPE vec3 localPosition = vertexPosition; vec3 localNormal = vertexNormal;
+        #define LOCAL_POSITION vec3 localPosition = vertexPosition;
+        #endif
+        """;
+
+    /// <summary>A vertex program built for skinned meshes (the same program with the palette read).</summary>
+    public static string Skinned(string vertexSource) => vertexSource.Replace("#version 330\n", "#version 330\n#define SKINNED\n");
+
     /// <summary>Reading an instance: its colour rides in the matrix's bottom row (see InstanceData).</summary>
     const string Instance = """
         vec4 instanceTint()
@@ -56,16 +94,18 @@ static class ShaderSources
         invariant gl_Position;
         INSTANCE
         FACE_TILING
+        SKINNING
         void main()
         {
+            LOCAL_SHAPE
             mat4 model = instanceModel();
-            vec4 world = model * vec4(vertexPosition, 1.0);
+            vec4 world = model * vec4(localPosition, 1.0);
             // Normal matrix of a rotation-and-scale transform without the inverse: m * (n / scale^2).
             mat3 m = mat3(model);
             vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = m * (vertexNormal / max(s2, vec3(1e-8)));
+            fragNormal = m * (localNormal / max(s2, vec3(1e-8)));
             fragPosition = world.xyz;
-            fragTexCoord = faceUv(vertexTexCoord, vertexNormal, m);
+            fragTexCoord = faceUv(vertexTexCoord, localNormal, m);
             fragColor = vertexColor * instanceTint();
             fragLightPos = lightVP * world;
             gl_Position = mvp * world;
@@ -182,9 +222,11 @@ static class ShaderSources
         uniform mat4 mvp;
         invariant gl_Position;
         INSTANCE
+        SKINNING
         void main()
         {
-            vec4 world = instanceModel() * vec4(vertexPosition, 1.0);
+            LOCAL_POSITION
+            vec4 world = instanceModel() * vec4(localPosition, 1.0);
             gl_Position = mvp * world;
         }
         """);
@@ -226,5 +268,5 @@ static class ShaderSources
         void main() { finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor; }
         """;
 
-    static string WithInstance(string source) => source.Replace("INSTANCE", Instance).Replace("FACE_TILING", FaceTiling);
+    static string WithInstance(string source) => source.Replace("INSTANCE", Instance).Replace("FACE_TILING", FaceTiling).Replace("SKINNING", Skinning);
 }

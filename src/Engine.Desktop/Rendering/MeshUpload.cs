@@ -78,6 +78,43 @@ public static unsafe class MeshUpload
         return p;
     }
 
+    /// <summary>
+    /// A skinned mesh's four bone indices and four weights per uploaded vertex (in the same order as
+    /// <see cref="Arrays"/> writes the vertices), or null for a rigid mesh. Indices past what the palette
+    /// holds, and weights of a vertex that sum to nothing, fall back to the first bone wholly.
+    /// </summary>
+    public static (float[] bones, float[] weights)? BoneArrays(EngineMesh source, int paletteSize)
+    {
+        if (!source.isSkinned) return null;
+        BoneWeight4[] w = source.boneWeights;
+        int[] tris = source.triangles;
+        bool indexed = source.vertexCount <= MaxIndexedVertices;
+        int count = indexed ? w.Length : tris.Length;
+        var bones = new float[count * 4];
+        var weights = new float[count * 4];
+        Span<int> ids = stackalloc int[4];
+        Span<float> ws = stackalloc float[4];
+        for (int i = 0; i < count; i++)
+        {
+            BoneWeight4 b = w[indexed ? i : tris[i]];
+            ids[0] = b.Bone0; ids[1] = b.Bone1; ids[2] = b.Bone2; ids[3] = b.Bone3;
+            ws[0] = b.Weight0; ws[1] = b.Weight1; ws[2] = b.Weight2; ws[3] = b.Weight3;
+            float sum = 0f;
+            for (int k = 0; k < 4; k++)
+            {
+                if (ids[k] < 0 || ids[k] >= paletteSize || !(ws[k] > 0f)) { ids[k] = 0; ws[k] = 0f; }
+                sum += ws[k];
+            }
+            if (sum <= 1e-6f) { ws.Clear(); ws[0] = 1f; sum = 1f; ids.Clear(); }
+            for (int k = 0; k < 4; k++)
+            {
+                bones[i * 4 + k] = ids[k];
+                weights[i * 4 + k] = ws[k] / sum;
+            }
+        }
+        return (bones, weights);
+    }
+
     /// <summary>Normals for a mesh that has none, worked out on a copy so the game's mesh is left as it is.</summary>
     static Vector3[] SmoothNormals(Vector3[] vertices, int[] triangles)
     {

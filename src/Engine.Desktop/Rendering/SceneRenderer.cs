@@ -37,6 +37,8 @@ public sealed class SceneRenderer : IDisposable
     readonly List<(float dist, PointLightSetup light)> _points = new();
     readonly GpuTexture _dot;
     readonly ScaledView _scaled = new();
+    readonly SkinAttributes _skins = new();
+    Matrix4x4[] _palette = new Matrix4x4[ShaderSources.MaxBones];
     readonly Action<Camera3D> _drawQuads;
     (RenderRegistry reg, Camera cam) _quadsOf;
     Scene? _lastScene;
@@ -70,7 +72,11 @@ public sealed class SceneRenderer : IDisposable
         _worldOf = r => World(r.transform);
         // Made once: a lambda over the frame's registry and camera would be a new closure every frame.
         _drawQuads = _ => DrawQuads(_quadsOf.reg, _quadsOf.cam);
-        _meshes = new GpuCache<EngineMesh, GpuMesh>(Upload, m => m.version, m => Raylib.UnloadMesh(m));
+        _meshes = new GpuCache<EngineMesh, GpuMesh>(Upload, m => m.version, m =>
+        {
+            _skins.Free(m);
+            Raylib.UnloadMesh(m);
+        });
         _textures = new GpuCache<EngineTexture, GpuTexture>(TextureUpload.Upload, t => t.version, Raylib.UnloadTexture);
         _meshes.Dropped += key => { _visible.ForgetMesh(key); _casters.ForgetMesh(key); };
         // White all over, fading only in alpha: a fade to black would leave dark rims on every particle.
@@ -79,10 +85,11 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadImage(dot);
     }
 
-    static GpuMesh Upload(EngineMesh m)
+    GpuMesh Upload(EngineMesh m)
     {
         GpuMesh gpu = MeshUpload.Build(m);
         Raylib.UploadMesh(ref gpu, false);
+        _skins.Add(m, gpu);
         return gpu;
     }
 
@@ -130,7 +137,7 @@ public sealed class SceneRenderer : IDisposable
             VisibleTriangles = CasterTriangles = 0;
             return false;
         }
-        if (reg.MeshRenderers.Count != _copiedRenderers)
+        if (reg.MeshRenderers.Count + reg.SkinnedMeshRenderers.Count != _copiedRenderers)
         {
             CopyAllToGpu(reg);
             _roofs.Find(reg.MeshRenderers, _solidShadow);
@@ -176,7 +183,15 @@ public sealed class SceneRenderer : IDisposable
             foreach (Material? m in r.DrawMaterials)
                 if (m?.mainTexture is { } tex) _textures.Get(tex);
         }
-        _copiedRenderers = renderers.Count;
+        IReadOnlyList<SkinnedMeshRenderer> skinned = reg.SkinnedMeshRenderers;
+        for (int i = 0; i < skinned.Count; i++)
+        {
+            SkinnedMeshRenderer r = skinned[i];
+            if (r.sharedMesh is { vertexCount: > 0 } mesh) _meshes.Get(mesh);
+            foreach (Material? m in r.DrawMaterials)
+                if (m?.mainTexture is { } tex) _textures.Get(tex);
+        }
+        _copiedRenderers = renderers.Count + skinned.Count;
     }
 
     /// <summary>The camera tagged "MainCamera", else the live camera drawn last (highest depth).</summary>
@@ -286,6 +301,57 @@ public sealed class SceneRenderer : IDisposable
                 Add(gpu, look.For(roofed, mesh.faceTile), tint, world, distance, seen, casts && look.CastsShadow, occluder, centre, radius);
             }
         }
+        QueueSkinned(reg, cullingMask, frustum, eye, shadowBox, sunlit);
+    }
+
+    /// <summary>
+    /// The skinned bodies, by the rigid meshes' rules (layers, view, shadow box, roofs, materials), each a draw
+    /// of its own with this frame's bone palette. Their box is the renderer's own, which follows the root bone.
+    /// </summary>
+    void QueueSkinned(RenderRegistry reg, int cullingMask, in ViewFrustum frustum, Vector3 eye, in ShadowVolume shadowBox, bool sunlit)
+    {
+        IReadOnlyList<SkinnedMeshRenderer> renderers = reg.SkinnedMeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            SkinnedMeshRenderer r = renderers[i];
+            EngineMesh? mesh = r.sharedMesh;
+            if (mesh == null || mesh.vertexCount == 0 || mesh.triangleCount == 0) continue;
+            if ((cullingMask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+            Bounds box = r.bounds;
+            Vector3 centre = box.center;
+            float radius = box.extents.Length();
+            bool seen = frustum.MayContain(centre, radius);
+            bool mayCast = sunlit && r.castShadows && shadowBox.MayCast(centre, radius);
+            bool underRoof = (mayCast || (seen && sunlit)) && _roofs.Hides(Matrix4x4.Identity, box);
+            bool casts = mayCast && !underRoof;
+            if (!seen && !casts) continue;
+            bool roofed = seen && sunlit && underRoof && shadowBox.Holds(centre, radius);
+            Matrix4x4 world = World(r.transform);
+            int bones = r.BonePalette(_palette);
+            ReadOnlySpan<Matrix4x4> palette = _palette.AsSpan(0, bones);
+            GpuCache<EngineMesh, GpuMesh>.Entry gpu = _meshes.Get(mesh);
+            float distance = Vector3.Distance(centre, eye) - radius;
+            bool occluder = seen && IsOccluder(Matrix4x4.Identity, box.extents);
+            ReadOnlySpan<Material?> mats = r.DrawMaterials;
+            int skin = i + 1;
+            if (mats.Length == 0)
+            {
+                AddSkinned(skin, gpu, DefaultLook.For(roofed, mesh.faceTile), DefaultTint, world, palette, distance, seen, casts, occluder, centre, radius);
+                continue;
+            }
+            foreach (Material? m in mats)
+            {
+                var (look, tint) = m == null ? (DefaultLook, DefaultTint) : LookOf(m);
+                AddSkinned(skin, gpu, look.For(roofed, mesh.faceTile), tint, world, palette, distance, seen, casts && look.CastsShadow, occluder, centre, radius);
+            }
+        }
+    }
+
+    void AddSkinned(int skin, GpuCache<EngineMesh, GpuMesh>.Entry gpu, SurfaceLook look, Vector4 tint, in Matrix4x4 world, ReadOnlySpan<Matrix4x4> palette,
+        float distance, bool seen, bool casts, bool occluder, Vector3 centre, float radius)
+    {
+        if (seen) _visible.AddSkinned(skin, gpu.Key, gpu.Gpu, look, world, tint, palette, distance, occluder, centre, radius);
+        if (casts) _casters.AddSkinned(skin, gpu.Key, gpu.Gpu, SurfaceLook.Caster, world, tint, palette);
     }
 
     /// <summary>Every material of the renderer throws a solid shadow.</summary>

@@ -13,6 +13,7 @@ public sealed class RenderRegistry : SceneSystem
 {
     readonly LiveList<Camera> _cameras = new();
     readonly LiveList<MeshRenderer> _meshes = new();
+    readonly LiveList<SkinnedMeshRenderer> _skinned = new();
     readonly LiveList<SpriteRenderer> _sprites = new();
     readonly LiveList<Light> _lights = new();
     readonly LiveList<ParticleEmitter> _emitters = new();
@@ -25,6 +26,8 @@ public sealed class RenderRegistry : SceneSystem
 
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes;
+    /// <summary>Bodies bent by their bones: drawn skinned by a window, their bones kept by headless runs alike.</summary>
+    public IReadOnlyList<SkinnedMeshRenderer> SkinnedMeshRenderers => _skinned;
     public IReadOnlyList<SpriteRenderer> SpriteRenderers => _sprites;
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
@@ -51,12 +54,14 @@ public sealed class RenderRegistry : SceneSystem
     internal void Add(Renderer r)
     {
         if (r is MeshRenderer m) _meshes.Add(m);
+        else if (r is SkinnedMeshRenderer k) _skinned.Add(k);
         else if (r is SpriteRenderer s) _sprites.Add(s);
     }
 
     internal void Remove(Renderer r)
     {
         if (r is MeshRenderer m) _meshes.Remove(m);
+        else if (r is SkinnedMeshRenderer k) _skinned.Remove(k);
         else if (r is SpriteRenderer s) _sprites.Remove(s);
     }
 
