@@ -41,6 +41,13 @@ if [ "$test_status" -ne 0 ]; then
   exit "$test_status"
 fi
 
+# The renderer's window tests draw in a real GL context: without a display they draw nothing, so they run
+# again here under a virtual one.
+if command -v xvfb-run >/dev/null 2>&1; then
+  say "window render tests (skinned bodies) under a virtual display"
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet test tests/Engine.Tests -c Release --no-build --filter "FullyQualifiedName~SkinnedDrawingTests"
+fi
+
 # The program itself, headless for five seconds, in a throwaway data folder (the user's saves stay untouched).
 say "headless run of the program"
 run_data="$(mktemp -d)"

@@ -120,4 +120,33 @@ public class DrawQueueTests
         q.Clear();
         Assert.False(ScenePainter.Reaches(new PointLightSetup(Vector3.Zero, Vector3.One, 5f), row.BoundsMin, row.BoundsMax));
     }
+
+    [Fact]
+    public void Each_skinned_body_is_a_batch_of_its_own_with_its_palette_and_keeps_it_from_frame_to_frame()
+    {
+        var q = new DrawQueue();
+        Matrix4x4[] bent = { Matrix4x4.Identity, At(0, 1, 0) }, straight = { Matrix4x4.Identity, Matrix4x4.Identity };
+        q.Add(1, default(RlMesh), Plain, At(0, 0, 0), Vector4.One);
+        q.AddSkinned(1, 1, default(RlMesh), Plain, At(1, 0, 0), Vector4.One, bent);
+        q.AddSkinned(2, 1, default(RlMesh), Plain, At(2, 0, 0), Vector4.One, straight);
+        Assert.Equal(3, q.Batches.Count);
+        DrawBatch rigid = Assert.Single(q.Batches, b => b.Skin == 0);
+        Assert.Equal(0, rigid.PaletteCount);
+        DrawBatch first = Assert.Single(q.Batches, b => b.Skin == 1);
+        Assert.Equal(1, first.Count);
+        Assert.Equal(bent, first.Palette[..first.PaletteCount]);
+        Assert.Equal(straight, q.Batches.Single(b => b.Skin == 2).Palette[..2]);
+
+        // Next frame the same body bends otherwise: its batch is reused and holds the new palette only.
+        q.Clear();
+        q.AddSkinned(1, 1, default(RlMesh), Plain, At(1, 0, 0), Vector4.One, straight);
+        q.AddSkinned(1, 1, default(RlMesh), Plain, At(1, 0, 0), Vector4.One, straight);
+        DrawBatch again = Assert.Single(q.Batches);
+        Assert.Same(first, again);
+        Assert.Equal(1, again.Count);
+        Assert.Equal(straight, again.Palette[..again.PaletteCount]);
+
+        q.ForgetMesh(1);
+        Assert.Empty(q.Batches);
+    }
 }

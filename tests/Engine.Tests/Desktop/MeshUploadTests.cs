@@ -78,4 +78,25 @@ public class MeshUploadTests
         VertexArrays a = MeshUpload.Arrays(quad);
         Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 128 }, a.Colors);
     }
+
+    [Fact]
+    public void Bone_weights_go_up_four_a_vertex_with_bones_the_palette_lacks_and_empty_weights_put_on_the_first_bone()
+    {
+        var tri = new EngineMesh("skinned")
+        {
+            vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY },
+            triangles = new[] { 0, 1, 2 },
+            boneWeights = new[]
+            {
+                new BoneWeight4(3, 5, 0, 0, 0.25f, 0.75f, 0f, 0f),
+                new BoneWeight4(2, 40, 0, 0, 0.5f, 0.5f, 0f, 0f),   // bone 40 is past a 32-bone palette
+                new BoneWeight4(7, 0, 0, 0, 0f, 0f, 0f, 0f),         // weighs nothing at all
+            },
+            bindposes = new[] { Matrix4x4.Identity },
+        };
+        var (bones, weights) = MeshUpload.BoneArrays(tri, 32)!.Value;
+        Assert.Equal(new float[] { 3, 5, 0, 0, 2, 0, 0, 0, 0, 0, 0, 0 }, bones);
+        Assert.Equal(new float[] { 0.25f, 0.75f, 0, 0, 1f, 0, 0, 0, 1f, 0, 0, 0 }, weights);
+        Assert.Null(MeshUpload.BoneArrays(EngineMesh.Box(1f, 1f, 1f), 32));
+    }
 }
