@@ -22,7 +22,8 @@ using KelPrisoner.Game.Play;
 /// after each). Targets: a median of at least 60 fps, a 99th percentile within 25 ms, and our frame at most
 /// 1.25× the bare loop's. Frames are not capped at 60 here.
 /// <c>--allocations</c> names the types the run allocates most (sampled by the runtime).
-/// Args: [timed frames] [--standin] [--shadow=MAP SIZE] [--scale=1|0.75|0.5] [--scene=NAME] [--mode=M --level=L] [--sweep] [--allocations].
+/// <c>--skinned=N</c> adds N skinned bodies (two-bone tubes bending every frame) in front of the camera.
+/// Args: [timed frames] [--standin] [--skinned=N] [--shadow=MAP SIZE] [--scale=1|0.75|0.5] [--scene=NAME] [--mode=M --level=L] [--sweep] [--allocations].
 /// </summary>
 public static class RenderBench
 {
@@ -46,8 +47,10 @@ public static class RenderBench
         string? sceneName = null;
         int? mode = null, level = null;
         float scale = 1f;
+        int skinned = 0;
         foreach (string a in args)
         {
+            if (Value(a, "--skinned=") is { } sk && int.TryParse(sk, out int bodies) && bodies >= 0) skinned = bodies;
             if (Value(a, "--shadow=") is { } sm && int.TryParse(sm, out int size) && size >= 16) shadowMap = size;
             if (Value(a, "--scene=") is { } sn) sceneName = sn;
             if (Value(a, "--mode=") is { } m && int.TryParse(m, out int mi)) mode = mi;
@@ -86,6 +89,12 @@ public static class RenderBench
                 if (sceneName != null) runtime.LoadSceneNow(sceneName);
                 else runtime.LoadSceneNow(0);
                 what = sceneName ?? $"{runtime.ActiveScene!.name}, {Characters} animated characters";
+            }
+            if (skinned > 0 && runtime.ActiveScene?.TryGetSystem<KelPrisoner.Engine.Rendering.RenderRegistry>() is { } reg
+                && SceneRenderer.MainCamera(reg) is { } camera)
+            {
+                SkinnedBodies.Add(camera, skinned);
+                what += $", {skinned} skinned bodies";
             }
             using var sampler = Array.IndexOf(args, "--allocations") >= 0 ? new AllocationSampler() : null;
             sampler?.Begin();
