@@ -67,11 +67,23 @@ public class ShaderSourceTests
     [Fact]
     public void Depth_and_lit_programs_place_vertices_by_the_same_invariant_expression()
     {
-        foreach (string vertex in new[] { ShaderSources.LitVertex, ShaderSources.DepthVertex })
+        string[] programs =
+        {
+            ShaderSources.LitVertex, ShaderSources.DepthVertex,
+            ShaderSources.Skinned(ShaderSources.LitVertex), ShaderSources.Skinned(ShaderSources.DepthVertex),
+        };
+        foreach (string vertex in programs)
         {
             Assert.Contains("invariant gl_Position;", vertex);
             Assert.Contains("gl_Position = mvp * world;", vertex);
         }
-        Assert.Contains("vec4 world = instanceModel() * vec4(vertexPosition, 1.0);", ShaderSources.DepthVertex);
+        Assert.Contains("vec4 world = instanceModel() * vec4(localPosition, 1.0);", ShaderSources.DepthVertex);
+        Assert.Contains("mat4 model = instanceModel();\n    vec4 world = model * vec4(localPosition, 1.0);", ShaderSources.LitVertex);
+        // Rigid meshes: both take the mesh's own position; skinned ones: both bend it by the same palette sum.
+        Assert.Contains("#define LOCAL_SHAPE vec3 localPosition = vertexPosition;", ShaderSources.LitVertex);
+        Assert.Contains("#define LOCAL_POSITION vec3 localPosition = vertexPosition;", ShaderSources.DepthVertex);
+        Assert.Contains("vec3 localPosition = (skin * vec4(vertexPosition, 1.0)).xyz;", ShaderSources.LitVertex);
+        Assert.Contains("vec3 localPosition = (skinMatrix() * vec4(vertexPosition, 1.0)).xyz;", ShaderSources.DepthVertex);
+        Assert.StartsWith("#version 330\n#define SKINNED\n", ShaderSources.Skinned(ShaderSources.DepthVertex));
     }
 }
