@@ -46,6 +46,9 @@ public static class GltfCharacter
 
     public const string BodyName = "Body";
 
+    /// <summary>How deep nodes may hang: far more than any skeleton, few enough that walking them cannot exhaust the stack.</summary>
+    const int MaxNodeDepth = 256;
+
     /// <summary>glTF's axes to the engine's: X mirrored (see the type's remarks).</summary>
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
@@ -81,7 +84,7 @@ public static class GltfCharacter
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Refuse(log, fileName, "is damaged or not a glTF binary");
+            Refuse(log, fileName, $"is damaged or not a glTF binary ({Reason(e)})");
             return null;
         }
         try
@@ -90,9 +93,16 @@ public static class GltfCharacter
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Refuse(log, fileName, $"is damaged or not a glTF binary ({LogText.Clean(e.Message)})");
+            Refuse(log, fileName, $"is damaged or not a glTF binary ({Reason(e)})");
             return null;
         }
+    }
+
+    /// <summary>What went wrong, short enough for one log line.</summary>
+    static string Reason(Exception e)
+    {
+        string text = LogText.Clean(e.Message.ReplaceLineEndings(" "));
+        return text.Length <= 160 ? text : text[..160] + "...";
     }
 
     static void Refuse(Logger? log, string fileName, string why)
@@ -122,23 +132,27 @@ public static class GltfCharacter
                 return null;
             }
 
-        // Everything is read before the first object is made, so a file found damaged halfway leaves nothing behind.
+        // The nodes are walked from the scene's tops first: a loop, or a node whose parent is not the one that
+        // lists it, would send the reader's world matrices round for ever.
+        Scene scene = model.DefaultScene ?? model.LogicalScenes[0];
+        var inScene = new HashSet<Node>();
+        foreach (Node top in scene.VisualChildren) CollectNodes(top, null, 0, inScene);
         var joints = new Node[skin.JointsCount];
+        for (int i = 0; i < joints.Length; i++)
+        {
+            joints[i] = skin.GetJoint(i).Joint;
+            if (!inScene.Contains(joints[i])) throw new InvalidDataException($"joint {joints[i].Name} is not in the scene");
+        }
+
+        // Everything is read before the first object is made, so a file found damaged halfway leaves nothing behind.
         var bindposes = new Matrix4x4[joints.Length];
         for (int i = 0; i < joints.Length; i++)
         {
-            (Node joint, Matrix4x4 inverseBind) = skin.GetJoint(i);
-            joints[i] = joint;
             // At rest the joint stood at its file matrix; it now stands at its position alone: the bind pose
             // carries the difference so a vertex lands where the file's own skinning puts it.
-            Matrix4x4 restWorld = ToEngine(joint.WorldMatrix);
-            bindposes[i] = ToEngine(inverseBind) * restWorld * Matrix4x4.CreateTranslation(-restWorld.Translation);
+            Matrix4x4 restWorld = ToEngine(joints[i].WorldMatrix);
+            bindposes[i] = ToEngine(skin.GetJoint(i).InverseBindMatrix) * restWorld * Matrix4x4.CreateTranslation(-restWorld.Translation);
         }
-        Scene scene = model.DefaultScene ?? model.LogicalScenes[0];
-        var inScene = new HashSet<Node>();
-        foreach (Node top in scene.VisualChildren) CollectNodes(top, inScene);
-        foreach (Node joint in joints)
-            if (!inScene.Contains(joint)) throw new InvalidDataException($"joint {joint.Name} is not in the scene");
 
         GltfMesh mesh = skinned.Mesh;
         var parts = new List<(Mesh mesh, Material material)>();
@@ -169,10 +183,12 @@ public static class GltfCharacter
         return root;
     }
 
-    static void CollectNodes(Node node, HashSet<Node> into)
+    static void CollectNodes(Node node, Node? parent, int depth, HashSet<Node> into)
     {
+        if (depth > MaxNodeDepth) throw new InvalidDataException($"the scene's nodes hang more than {MaxNodeDepth} deep");
         if (!into.Add(node)) throw new InvalidDataException("the scene's nodes form a loop");
-        foreach (Node child in node.VisualChildren) CollectNodes(child, into);
+        if (node.VisualParent != parent) throw new InvalidDataException($"node {node.Name} hangs from two parents");
+        foreach (Node child in node.VisualChildren) CollectNodes(child, node, depth + 1, into);
     }
 
     /// <summary>One object per node, placed at its rest position with no rotation and unit scale (see the type's remarks).</summary>

@@ -185,6 +185,30 @@ public class GltfCharacterTests
         Near(skinned[3 * head], raised[3 * head]);
     }
 
+    [Fact]
+    public void An_animator_with_the_figures_avatar_poses_it_as_it_poses_the_games_own_rig()
+    {
+        GameObject? root = null;
+        var world = new HeadlessWorld(_ =>
+        {
+            var (joints, vertices) = TestGlb.StickFigure();
+            root = GltfCharacter.Load(TestGlb.Write(joints, vertices, Enumerable.Range(0, vertices.Length).ToArray()), "Stick.glb", new Logger(new CaptureLogSink()))!;
+            var animator = root.AddComponent<Animator>();
+            animator.avatar = new Avatar(root.transform);
+            // The right arm swung 80° about Z: out to the character's right (+X) and up.
+            animator.runtimeAnimatorController = new AnimatorControllerBuilder("Raise")
+                .State("Up", new AnimationClip("up", 1f, true, (pose, _) => pose.SetEuler(HumanBone.RightUpperArm, 0, 0, 80)))
+                .Build();
+        });
+        SkinnedMeshRenderer body = Body(root!);
+        int hand = Array.FindIndex(body.bones, b => b.gameObject.name == "RightHand");
+        Vector3 rest = SkinOnCpu(body)[3 * hand];
+        world.Step();
+        Vector3 raised = SkinOnCpu(body)[3 * hand];
+        Assert.True(raised.Y > rest.Y + 0.3f, $"the right hand rose from {rest} to {raised}");
+        Assert.True(raised.X > rest.X + 0.3f, $"the right hand swung out to the right from {rest} to {raised}");
+    }
+
     [Theory]
     [InlineData("LeftHand")]
     [InlineData("Hips")]
@@ -203,7 +227,7 @@ public class GltfCharacterTests
         Assert.Empty(world.Scene.GetRootGameObjects());
     }
 
-    public static TheoryData<string> Damages => new() { "empty", "noise", "cut in half", "a flipped byte in the header", "a joint index past the skeleton" };
+    public static TheoryData<string> Damages => new() { "empty", "noise", "cut in half", "a flipped byte in the header", "a joint index past the skeleton", "a loop in the skeleton", "a joint outside the nodes", "a chain of nodes too deep to walk" };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -219,15 +243,43 @@ public class GltfCharacterTests
             "noise" => Noise(4096),
             "cut in half" => good[..(good.Length / 2)],
             "a flipped byte in the header" => Flipped(good, 1),
-            _ => TestGlb.Write(joints, vertices.Select((v, i) => i == 7 ? v with { Joint = 40 } : v).ToArray(), triangles),
+            "a joint index past the skeleton" => TestGlb.Write(joints, vertices.Select((v, i) => i == 7 ? v with { Joint = 40 } : v).ToArray(), triangles),
+            // The head's node lists the hips (an ancestor) among its children.
+            "a loop in the skeleton" => TestGlb.EditJson(good, json => NodeNamed(json, "Head")["children"] = new System.Text.Json.Nodes.JsonArray(NodeIndex(json, "Hips"))),
+            "a joint outside the nodes" => TestGlb.EditJson(good, json => json["skins"]![0]!["joints"]![3] = 999),
+            _ => TestGlb.EditJson(good, json => HangChain(json, "Head", 300)),
         };
         var capture = new CaptureLogSink();
+        // The JSON editor alone spoils nothing: a file it rewrites unchanged still loads.
+        Assert.NotNull(GltfCharacter.Load(TestGlb.EditJson(good, _ => { }), "Good.glb", new Logger(capture)));
+        world.Unload();
+        world = new HeadlessWorld();
 
         Assert.Null(GltfCharacter.Load(bytes, "Bad.glb", new Logger(capture)));
         string line = Assert.Single(capture.Entries).Message;
         Assert.StartsWith("Character model Bad.glb is damaged or not a glTF binary", line);
         Assert.EndsWith("; the built-in character is used", line);
         Assert.Empty(world.Scene.GetRootGameObjects());
+    }
+
+    static int NodeIndex(System.Text.Json.Nodes.JsonObject json, string name) =>
+        json["nodes"]!.AsArray().Select((n, i) => (n, i)).First(p => (string?)p.n!["name"] == name).i;
+
+    static System.Text.Json.Nodes.JsonObject NodeNamed(System.Text.Json.Nodes.JsonObject json, string name) =>
+        json["nodes"]![NodeIndex(json, name)]!.AsObject();
+
+    /// <summary>Hangs a chain of <paramref name="length"/> empty nodes, each the child of the one before, under the named node.</summary>
+    static void HangChain(System.Text.Json.Nodes.JsonObject json, string under, int length)
+    {
+        var nodes = json["nodes"]!.AsArray();
+        int first = nodes.Count;
+        for (int i = 0; i < length; i++)
+        {
+            var link = new System.Text.Json.Nodes.JsonObject { ["name"] = $"Link{i}" };
+            if (i + 1 < length) link["children"] = new System.Text.Json.Nodes.JsonArray(first + i + 1);
+            nodes.Add(link);
+        }
+        NodeNamed(json, under)["children"] = new System.Text.Json.Nodes.JsonArray(first);
     }
 
     static byte[] Noise(int length)

@@ -159,4 +159,24 @@ public static class TestGlb
         a.SetVertexData(model.UseBufferView(bytes, 0, null, 0, BufferMode.ARRAY_BUFFER), 0, vertices.Length, new AttributeFormat(DimensionType.VEC4, EncodingType.UNSIGNED_SHORT, false));
         return a;
     }
+
+    /// <summary>The .glb with its JSON chunk changed by <paramref name="edit"/> (the binary chunk kept), as a hand-edited file.</summary>
+    public static byte[] EditJson(byte[] glb, Action<System.Text.Json.Nodes.JsonObject> edit)
+    {
+        int jsonLength = BitConverter.ToInt32(glb, 12);
+        var json = System.Text.Json.Nodes.JsonNode.Parse(glb.AsSpan(20, jsonLength))!.AsObject();
+        edit(json);
+        byte[] text = System.Text.Encoding.UTF8.GetBytes(json.ToJsonString());
+        int padded = (text.Length + 3) / 4 * 4;
+        byte[] rest = glb[(20 + jsonLength)..];
+        var result = new byte[20 + padded + rest.Length];
+        glb.AsSpan(0, 12).CopyTo(result);
+        BitConverter.TryWriteBytes(result.AsSpan(8), result.Length);
+        BitConverter.TryWriteBytes(result.AsSpan(12), padded);
+        BitConverter.TryWriteBytes(result.AsSpan(16), 0x4E4F534A); // "JSON"
+        result.AsSpan(20, padded).Fill((byte)' ');
+        text.CopyTo(result, 20);
+        rest.CopyTo(result, 20 + padded);
+        return result;
+    }
 }
