@@ -35,9 +35,11 @@ using Mesh = KelPrisoner.Engine.Rendering.Mesh;
 /// - Rest pose: the joints' rest rotations and scales are folded into the bind poses, so every joint comes in
 ///   with no rotation and unit scale at rest, placed where the file puts it. The game's poses turn a bone
 ///   about the model's own axes; this keeps them meaning the same on an imported skeleton as on the built-in one.
-/// - Skin: JOINTS_0/WEIGHTS_0, four joints a vertex, weights made to sum to 1 (a vertex with no weight follows
-///   its first joint). Colour: the base-colour texture (PNG or JPEG inside the file), else COLOR_0, times the
-///   material's base colour factor.
+/// - Skin: the first node with both a mesh and a skin is the body (its own place is ignored, as glTF's
+///   skinning ignores it; other meshes are not read); JOINTS_0/WEIGHTS_0, four joints a vertex, weights made to
+///   sum to 1 (a vertex with no weight follows its first joint). Colour: the base-colour texture (PNG or JPEG
+///   inside the file, v = 0 its top row as in glTF), the COLOR_0 vertex colours and the material's base colour
+///   factor, multiplied; any of them may be absent.
 /// </summary>
 public static class GltfCharacter
 {
