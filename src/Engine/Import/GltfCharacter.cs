@@ -48,6 +48,9 @@ public static class GltfCharacter
 
     public const string BodyName = "Body";
 
+    /// <summary>The most vertices one part of a character may have: many times a detailed body.</summary>
+    const int MaxVertices = 1 << 20;
+
     /// <summary>How deep nodes may hang: far more than any skeleton, few enough that walking them cannot exhaust the stack.</summary>
     const int MaxNodeDepth = 256;
 
@@ -210,8 +213,11 @@ public static class GltfCharacter
         Accessor? positions = prim.GetVertexAccessor("POSITION");
         if (positions == null) throw new InvalidDataException("a primitive has no positions");
         int count = positions.Count;
-        var vertices = new Vector3[count];
+        // A count is only a number in the file: one past what a character needs is refused before anything is
+        // made that size.
+        if (count > MaxVertices) throw new InvalidDataException($"a primitive claims {count} vertices, more than the {MaxVertices} a character may have");
         var read = positions.AsVector3Array();
+        var vertices = new Vector3[count];
         for (int i = 0; i < count; i++) vertices[i] = Flip(read[i]);
 
         var triangles = new List<int>();

@@ -227,7 +227,7 @@ public class GltfCharacterTests
         Assert.Empty(world.Scene.GetRootGameObjects());
     }
 
-    public static TheoryData<string> Damages => new() { "empty", "noise", "cut in half", "a flipped byte in the header", "a joint index past the skeleton", "a loop in the skeleton", "a joint outside the nodes", "a chain of nodes too deep to walk" };
+    public static TheoryData<string> Damages => new() { "empty", "noise", "cut in half", "a flipped byte in the header", "a joint index past the skeleton", "a loop in the skeleton", "a joint outside the nodes", "a chain of nodes too deep to walk", "a vertex count of two billion" };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -247,7 +247,8 @@ public class GltfCharacterTests
             // The head's node lists the hips (an ancestor) among its children.
             "a loop in the skeleton" => TestGlb.EditJson(good, json => NodeNamed(json, "Head")["children"] = new System.Text.Json.Nodes.JsonArray(NodeIndex(json, "Hips"))),
             "a joint outside the nodes" => TestGlb.EditJson(good, json => json["skins"]![0]!["joints"]![3] = 999),
-            _ => TestGlb.EditJson(good, json => HangChain(json, "Head", 300)),
+            "a chain of nodes too deep to walk" => TestGlb.EditJson(good, json => HangChain(json, "Head", 300)),
+            _ => TestGlb.EditJson(good, json => json["accessors"]![(int)json["meshes"]![0]!["primitives"]![0]!["attributes"]!["POSITION"]!]!["count"] = 2_000_000_000),
         };
         var capture = new CaptureLogSink();
         // The JSON editor alone spoils nothing: a file it rewrites unchanged still loads.
