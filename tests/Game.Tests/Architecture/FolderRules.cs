@@ -21,7 +21,7 @@ public static class FolderRules
         ["Engine.Objects", "Engine.Runtime", "Engine.Scenes", "Engine.Logging", "Engine.Input", "Engine.Storage", "Engine.Physics"];
 
     /// <summary>Every engine folder a game folder may stand on.</summary>
-    static readonly string[] Engine = ["Engine.UI", "Engine.Hosting", "Engine.Animation", "Engine.Audio", "Engine.Navigation"];
+    static readonly string[] Engine = ["Engine.UI", "Engine.Hosting", "Engine.Animation", "Engine.Audio", "Engine.Navigation", "Engine.Import"];
 
     /// <summary>What the lowest game folders stand on: every engine folder and the game's table of names.</summary>
     static readonly string[] EngineAndNames = [.. Engine, "Names"];
@@ -38,6 +38,7 @@ public static class FolderRules
         ("Engine.Navigation",  [EngineCore]),
         ("Engine.UI",          ["Engine.Rendering"]),
         ("Engine.Hosting",     [EngineCore]),
+        ("Engine.Import",      ["Engine.Rendering", "Engine.Animation"]), // characters read from glTF files
 
         // The desktop backend: window, drawing, devices, sound; only the program uses it.
         ("Desktop.Gl",         [EngineCore]),
