@@ -52,12 +52,12 @@ public static class BodySculptor
             HumanBone lowerLeg = left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg;
             HumanBone foot = left ? HumanBone.LeftFoot : HumanBone.RightFoot;
             float armBulk = MathF.Pow(bulk, 1.2f);
-            Limb(mesh, upperArm, HumanBone.Chest, lowerArm, 0.056f * armBulk, 0.045f * armBulk, AtlasCell.Top);
-            Limb(mesh, lowerArm, upperArm, hand, 0.045f * armBulk, 0.034f * armBulk, AtlasCell.Sleeve);
+            Limb(mesh, upperArm, HumanBone.Chest, lowerArm, 0.06f * armBulk, 0.05f * armBulk, AtlasCell.Top);
+            Limb(mesh, lowerArm, upperArm, hand, 0.05f * armBulk, 0.037f * armBulk, AtlasCell.Sleeve);
             Hand(mesh, hand, lowerArm, left ? -1f : 1f, MathF.Sqrt(bulk));
-            Limb(mesh, upperLeg, HumanBone.Hips, lowerLeg, 0.088f * bulk, 0.062f * bulk, AtlasCell.Legs);
+            Limb(mesh, upperLeg, HumanBone.Hips, lowerLeg, 0.094f * bulk, 0.068f * bulk, AtlasCell.Legs);
             // The ankle's round end stays inside the shoe, above the sole.
-            Limb(mesh, lowerLeg, upperLeg, foot, 0.062f * bulk, MathF.Min(0.045f * bulk, RigLayout.BindPosition(foot).Y - 0.012f), AtlasCell.Legs);
+            Limb(mesh, lowerLeg, upperLeg, foot, 0.068f * bulk, MathF.Min(0.047f * bulk, RigLayout.BindPosition(foot).Y - 0.012f), AtlasCell.Legs);
             Shoe(mesh, foot, MathF.Sqrt(bulk));
         }
     }

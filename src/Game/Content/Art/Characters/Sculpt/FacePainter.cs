@@ -40,14 +40,14 @@ public static class FacePainter
         if (Hair(skin, angle, up, u, v)) c = Shade(skin.Hair, 1f + grain * 0.5f);
         else if (FacialHair(angle, up, mx, my))
             c = skin.Beard ? Shade(skin.Hair, 1f + grain * 0.4f)
-                : TileNoise.Value(u, v, 128, 5) > 0.55f ? Color.Lerp(c, skin.Hair, 0.35f) : c;
+                : TileNoise.Value(u, v, 128, 5) > 0.68f ? Color.Lerp(c, skin.Hair, 0.16f) : c;
         return c;
     }
 
     static bool Hair(CharacterSkin skin, float angle, float up, float u, float v)
     {
         float a = MathF.Abs(angle);
-        float hairline = a < 1.2f ? 0.55f : a < 2.2f ? 0.3f : 0f;
+        float hairline = a < 1.2f ? 0.55f : a < 2.0f ? 0.3f : -0.35f; // high over the brow, low at the nape
         return skin.HairStyle switch
         {
             HairStyle.Short => up > hairline - 0.05f,

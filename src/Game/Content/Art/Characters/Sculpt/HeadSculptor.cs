@@ -24,7 +24,7 @@ public static class HeadSculptor
         Func<int, float, Vector3, VertexWeights> weights = (_, _, p) =>
             VertexWeights.Blend(HumanBone.Head, HumanBone.Neck, p.Y < centre.Y - half.Y * 0.85f ? 0.2f : 0f);
         RoundForm.Loft(mesh, rings, Vector3.UnitX, Vector3.UnitZ, weights,
-            (i, angle, _) => SkinAtlas.HeadUv(angle, (float)i / (Rings - 1)),
+            (i, angle, _) => SkinAtlas.HeadUv(angle, 1f - (float)i / (Rings - 1)), // rings run chin to crown
             (i, angle, p) => Features(p, centre, half, angle), Segments);
         foreach (float side in new[] { -1f, 1f })
         {

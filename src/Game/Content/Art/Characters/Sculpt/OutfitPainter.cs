@@ -26,7 +26,10 @@ public static class OutfitPainter
                 float u = (x + 0.5f) / size, v = (y + 0.5f) / size;
                 Color c;
                 if (y < size / 2 && x < size / 2)
-                    c = FacePainter.Pixel(skin, SkinAtlas.AngleAt(u * 2f), 1f - v * 4f, u, v);
+                {
+                    var (angle, up) = SkinAtlas.HeadAt(u * 2f, v * 2f);
+                    c = FacePainter.Pixel(skin, angle, up, u, v);
+                }
                 else if (y < size / 2)
                     c = Trunk(skin, patch, SkinAtlas.AngleAt(u * 2f - 1f), BodySculptor.TrunkTop - v * 2f * (BodySculptor.TrunkTop - BodySculptor.TrunkBottom), u, v);
                 else

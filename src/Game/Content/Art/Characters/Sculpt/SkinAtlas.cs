@@ -28,8 +28,21 @@ public static class SkinAtlas
         return y >= Size / 2 && i < Enum.GetValues<AtlasCell>().Length ? (AtlasCell)i : null;
     }
 
-    /// <summary>Head texture place: <paramref name="angle"/> 0 at the face, ±π at the back; <paramref name="down"/> 0 crown, 1 chin.</summary>
-    public static Vector2 HeadUv(float angle, float down) => new(Around(angle) * 0.5f, Math.Clamp(down, 0f, 1f) * 0.5f);
+    /// <summary>
+    /// Head texture place: <paramref name="angle"/> 0 at the face, ±π at the back; <paramref name="down"/> 0 crown, 1 chin
+    /// (as the head's rings run, evenly in latitude). The face gets most of the columns: they are spread by a power of the angle.
+    /// </summary>
+    public static Vector2 HeadUv(float angle, float down) =>
+        new((0.5f + 0.5f * MathF.Sign(angle) * MathF.Pow(Math.Clamp(MathF.Abs(angle) / MathF.PI, 0f, 1f), FaceSpread)) * 0.5f, Math.Clamp(down, 0f, 1f) * 0.5f);
+
+    const float FaceSpread = 0.6f;
+
+    /// <summary>The head angle and height (+1 crown, −1 chin) of a head texture place (<paramref name="u"/>, <paramref name="down"/> 0..1 inside the region).</summary>
+    public static (float Angle, float Up) HeadAt(float u, float down)
+    {
+        float s = 2f * u - 1f;
+        return (MathF.Sign(s) * MathF.PI * MathF.Pow(MathF.Abs(s), 1f / FaceSpread), MathF.Cos(MathF.PI * down));
+    }
 
     /// <summary>Trunk texture place by angle and height.</summary>
     public static Vector2 TorsoUv(float angle, float y) =>
