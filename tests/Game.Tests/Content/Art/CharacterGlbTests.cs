@@ -34,8 +34,45 @@ public class CharacterGlbTests
         byte[] first = Written(name);
         Assert.Equal(first, Written(name));
         string shipped = Path.Combine(ShippedFolder(), name + CharacterFiles.Extension);
+        if (CharacterFiles.HandMade(ShippedFolder()).Contains(Path.GetFileName(shipped))) return;
         Assert.True(File.Exists(shipped), $"{shipped} is not checked in; run make-characters content/characters");
         Assert.True(first.AsSpan().SequenceEqual(File.ReadAllBytes(shipped)), $"{shipped} is stale; run make-characters content/characters");
+    }
+
+    [Fact]
+    public void The_generator_leaves_the_files_on_the_hand_made_list_alone()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "kel-chars-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, CharacterFiles.HandMadeList), "# made in a modelling tool\nPrisoner.glb\n");
+            File.WriteAllText(Path.Combine(folder, "Prisoner.glb"), "an artist's model");
+            var written = CharacterFiles.WriteAll(folder, new[] { CharacterSkins.Prisoner, CharacterSkins.Officer });
+            Assert.Equal(new[] { Path.Combine(folder, "Officer.glb") }, written);
+            Assert.Equal("an artist's model", File.ReadAllText(Path.Combine(folder, "Prisoner.glb")));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Theory]
+    [InlineData(new string[0], 2)]
+    [InlineData(new[] { "a", "b" }, 2)]
+    [InlineData(new[] { "FOLDER" }, 0)]
+    public void The_content_tool_writes_the_cast_into_one_folder(string[] rest, int exitCode)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "kel-chars-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string[] args = new[] { KelPrisoner.ContentTool.CharactersCommand }.Concat(rest.Select(r => r == "FOLDER" ? folder : r)).ToArray();
+            var output = new StringWriter();
+            var error = new StringWriter();
+            Assert.True(KelPrisoner.ContentTool.Handles(args, output, error, out int code));
+            Assert.Equal(exitCode, code);
+            if (code == 0) Assert.Equal(CharacterCast.Skins.Count, Directory.GetFiles(folder, "*" + CharacterFiles.Extension).Length);
+            else Assert.Contains("make-characters FOLDER", error.ToString());
+        }
+        finally { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
     }
 
     [Fact]
