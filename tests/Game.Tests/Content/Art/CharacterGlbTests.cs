@@ -137,6 +137,13 @@ public class CharacterGlbTests
             if (Vector3.Dot(face, normals[a] + normals[b] + normals[c]) <= 0f) inward++;
         }
         Assert.Equal(0, inward);
+        // And the normals themselves point out of the body: at its highest, lowest, front, back and side corners.
+        var all = Enumerable.Range(0, positions.Count).ToArray();
+        foreach (Vector3 outward in new[] { Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX })
+        {
+            int extreme = all.MaxBy(i => Vector3.Dot(positions[i], outward));
+            Assert.True(Vector3.Dot(normals[extreme], outward) > 0.5f, $"the normal at the body's {outward} extreme points {normals[extreme]}");
+        }
     }
 
     [Theory, MemberData(nameof(Looks))]
