@@ -3,6 +3,8 @@ namespace KelPrisoner;
 using System;
 using System.IO;
 using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Game.Content.Art.Characters.Sculpt;
+using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Content.Services;
 using KelPrisoner.Game.Services.Consent;
 using KelPrisoner.Game.Services.Settings;
@@ -13,16 +15,18 @@ using StbImageWriteSharp;
 /// <c>encipher-policy PLAIN OUT</c> enciphers a plain privacy text into a "UserContent.txt";
 /// <c>make-consent-content FOLDER [PLAIN]</c> paints the splash and consent pictures into FOLDER and, with
 /// PLAIN, enciphers the privacy text there too. The passphrase is the one of the service settings
-/// (the shipped "services.json", or the one in the folder given by <c>--settings DIR</c>).
+/// (the shipped "services.json", or the one in the folder given by <c>--settings DIR</c>);
+/// <c>make-characters FOLDER</c> sculpts every character of the cast into a ".glb" file in FOLDER.
 /// </summary>
 public static class ContentTool
 {
     public const string EncipherCommand = "encipher-policy";
     public const string MakeCommand = "make-consent-content";
+    public const string CharactersCommand = "make-characters";
     const int JpegQuality = 90;
 
     /// <summary>True when <paramref name="args"/> name a content command.</summary>
-    public static bool IsCommand(string[] args) => args.Length > 0 && (args[0] == EncipherCommand || args[0] == MakeCommand);
+    public static bool IsCommand(string[] args) => args.Length > 0 && (args[0] == EncipherCommand || args[0] == MakeCommand || args[0] == CharactersCommand);
 
     /// <summary>True when <paramref name="args"/> name a content command; it has then run and set <paramref name="exitCode"/>.</summary>
     public static bool Handles(string[] args, TextWriter output, TextWriter error, out int exitCode)
@@ -39,7 +43,14 @@ public static class ContentTool
         string passphrase = ServiceSettings.Load(ContentLocation.Root, settingsDir).CipherPassphrase;
         try
         {
-            if (args[0] == EncipherCommand)
+            if (args[0] == CharactersCommand)
+            {
+                if (rest.Count != 1) return Usage(error, out exitCode);
+                var files = CharacterFiles.WriteAll(rest[0], CharacterCast.Skins);
+                foreach (string file in files) output.WriteLine($"Wrote {file} ({new FileInfo(file).Length} bytes)");
+                output.WriteLine($"Wrote {files.Count} characters into {rest[0]}");
+            }
+            else if (args[0] == EncipherCommand)
             {
                 if (rest.Count != 2) return Usage(error, out exitCode);
                 Encipher(rest[0], rest[1], passphrase);
@@ -66,7 +77,7 @@ public static class ContentTool
 
     static bool Usage(TextWriter error, out int exitCode)
     {
-        error.WriteLine($"Usage: {EncipherCommand} PLAIN OUT [--settings DIR] | {MakeCommand} FOLDER [PLAIN] [--settings DIR]");
+        error.WriteLine($"Usage: {EncipherCommand} PLAIN OUT [--settings DIR] | {MakeCommand} FOLDER [PLAIN] [--settings DIR] | {CharactersCommand} FOLDER");
         exitCode = ExitCodes.BadOptions;
         return true;
     }
