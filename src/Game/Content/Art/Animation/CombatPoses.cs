@@ -130,8 +130,8 @@ internal static class CombatPoses
         float k = Keys(t, 0f, 0f, 0.12f, 1f, 0.35f, 0.8f, 1f, 0f);
         float side = toRight * k;
         Guard(p, -20f);
-        Body(p, -10f * k, -20f + 14f * side, 4f * k + 6f * side, 0.05f + 0.05f * k, -0.08f * k);
-        Trunk(p, 6f - 25f * k, 15f - 10f * k + 18f * side, 12f * side);
+        Body(p, -10f * k, -20f + 14f * side, 4f * k + 8f * side, 0.05f + 0.05f * k, -0.08f * k);
+        Trunk(p, 6f - 25f * k, 15f - 10f * k + 18f * side, 16f * side);
         Head(p, 4f - 30f * k, 5f + 15f * side, 14f * side);
         Arm(p, Side.Left, 50f - 60f * k, 20f + 30f * k + 15f * side, 115f - 70f * k);
         Arm(p, Side.Right, 40f - 55f * k, 25f + 30f * k - 15f * side, 125f - 80f * k);

@@ -142,7 +142,7 @@ internal static class LocomotionPoses
     };
 
     /// <summary>The big form's legs set wider (degrees each), knees bent deeper and shoulders rolling further.</summary>
-    public const float HeavySpread = 7f, HeavyKnee = 14f, HeavyRoll = 5f;
+    public const float HeavySpread = 7f, HeavyKnee = 20f, HeavyRoll = 5f;
 
     static void Widen(Pose p, HumanBone bone, float degrees) =>
         p.SetRotation(bone, KelPrisoner.Engine.Math.Quat.Euler(0f, 0f, degrees) * p[bone]);
