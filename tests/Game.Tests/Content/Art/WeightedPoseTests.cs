@@ -124,6 +124,20 @@ public sealed class WeightedPoseTests
             Assert.True(MathF.Abs(ArmAt(t) - Swing(Sample(shared, t)[HumanBone.RightUpperArm])) < 1f, $"contact at {t}");
     }
 
+    [Fact]
+    public void The_players_front_kick_keeps_the_shared_leg_and_swings_the_arms_apart_for_balance_at_contact()
+    {
+        Action<Pose, float> kick = HumanoidClips.CreateWeighted(HumanoidClips.FrontKick).sample!;
+        Action<Pose, float> shared = HumanoidClips.Get(HumanoidClips.FrontKick).Sample;
+        foreach (float t in new[] { 0.1f, 0.3f, 0.45f, 0.6f, 0.8f })
+            foreach (HumanBone leg in new[] { HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, HumanBone.RightFoot, HumanBone.Hips })
+                Assert.True(Quat.Angle(Sample(kick, t)[leg], Sample(shared, t)[leg]) < 0.01f, $"{leg} at {t} follows the shared kick");
+        Pose contact = Sample(kick, 0.45f), start = Sample(kick, 0f);
+        float spread(Pose p) => Swing(p[HumanBone.LeftUpperArm]) - Swing(p[HumanBone.RightUpperArm]);
+        Assert.True(spread(contact) > spread(start) + 40f, "the arms fling apart as the foot drives out");
+        Assert.True(Quat.Angle(Sample(kick, 0.7f)[HumanBone.Chest], Sample(shared, 0.7f)[HumanBone.Chest]) > 5f, "the chest follows through");
+    }
+
     [Theory]
     [InlineData(HumanoidClips.BodyHitFromLeft, 1f)]
     [InlineData(HumanoidClips.BodyHitFromRight, -1f)]

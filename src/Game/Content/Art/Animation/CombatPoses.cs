@@ -74,6 +74,23 @@ internal static class CombatPoses
         Leg(p, Side.Left, 10f, 18f, 0f, 6f);
     }
 
+    /// <summary>
+    /// The player's front kick, thrown with weight over the shared kick's leg path: the shoulders sit back and
+    /// the fists draw in as the knee chambers (the wind-up), the arms fling apart for balance as the foot drives
+    /// out (the contact), and the chest rolls forward over the returning leg (the follow-through).
+    /// </summary>
+    public static void WeightedFrontKick(Pose p, float t)
+    {
+        FrontKick(p, t);
+        float chamber = Keys(t, 0f, 0f, 0.25f, 1f, 0.6f, 1f, 0.9f, 0f);
+        float extend = Keys(t, 0.25f, 0f, 0.4f, 1f, 0.55f, 1f, 0.7f, 0f);
+        float follow = Keys(t, 0.5f, 0f, 0.7f, 1f, 0.95f, 0f);
+        Trunk(p, -10f * chamber - 6f * extend + 12f * follow, 10f - 8f * extend);
+        Head(p, 4f + 6f * extend, 5f);
+        Arm(p, Side.Left, 50f + 15f * extend - 10f * follow, 20f + 25f * extend, 115f - 35f * extend, 20f);
+        Arm(p, Side.Right, 40f - 45f * extend, 25f + 20f * extend, 125f - 60f * extend, 20f);
+    }
+
     /// <summary>Straight side kick with the right leg: the body turns side-on and leans away as the leg drives out.</summary>
     public static void SideKick(Pose p, float t)
     {

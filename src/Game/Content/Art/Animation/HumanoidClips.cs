@@ -75,6 +75,7 @@ public static class HumanoidClips
     static readonly Dictionary<string, Action<Pose, float>> Weighted = new(StringComparer.Ordinal)
     {
         [RightJab] = Grounded(CombatPoses.WeightedRightJab),
+        [FrontKick] = Grounded(CombatPoses.WeightedFrontKick),
     };
 
     static readonly Dictionary<string, Spec> ByName = BuildIndex();
