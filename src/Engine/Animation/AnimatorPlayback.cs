@@ -23,6 +23,9 @@ internal sealed class AnimatorPlayback
     bool _inTransition;
     float _elapsed, _duration;
     readonly Pose _blend = new();
+    // The pose last shown, and the frozen copy a cross-fade that interrupts another one blends away from.
+    readonly Pose _shown = new(), _frozen = new();
+    bool _fromFrozen;
 
     public AnimatorState? current => _current.state;
     public AnimatorState? next => _inTransition ? _next.state : null;
@@ -41,13 +44,21 @@ internal sealed class AnimatorPlayback
     public void Jump(AnimatorState state, float normalizedTime)
     {
         _inTransition = false;
+        _fromFrozen = false;
         _next = default;
         _current = new Playing { state = state, time = normalizedTime, fresh = true };
     }
 
     public void CrossFade(AnimatorState state, float seconds, float normalizedOffset)
     {
-        if (_inTransition) _current = _next;   // a new cross-fade starts from where the last one was heading
+        if (_inTransition)
+        {
+            // A new cross-fade starts from where the last one was heading, but the bones leave the pose they
+            // were shown in, so the body does not snap to the old destination first.
+            _current = _next;
+            _frozen.CopyFrom(_shown);
+            _fromFrozen = true;
+        }
         if (seconds <= 0f) { Jump(state, normalizedOffset); return; }
         _next = new Playing { state = state, time = normalizedOffset, fresh = true };
         _inTransition = true;
@@ -79,6 +90,7 @@ internal sealed class AnimatorPlayback
                 _current = _next;
                 _next = default;
                 _inTransition = false;
+                _fromFrozen = false;
                 wasFresh = false;
             }
         }
@@ -142,9 +154,13 @@ internal sealed class AnimatorPlayback
     void Sample(Pose output, AnimatorParameters parameters, MotionContext context)
     {
         SampleState(_current, output, parameters, context);
-        if (!_inTransition) return;
-        SampleState(_next, _blend, parameters, context);
-        output.BlendToward(_blend, transitionProgress);
+        if (_inTransition)
+        {
+            if (_fromFrozen) output.TakeBonesFrom(_frozen);
+            SampleState(_next, _blend, parameters, context);
+            output.BlendToward(_blend, transitionProgress);
+        }
+        _shown.CopyFrom(output);
     }
 
     static void SampleState(in Playing p, Pose into, AnimatorParameters parameters, MotionContext context)

@@ -73,4 +73,11 @@ public sealed class Pose
         rootVelocity = Vector3.Lerp(rootVelocity, other.rootVelocity, t);
         rootMotionWeight = Mathf.Lerp(rootMotionWeight, other.rootMotionWeight, t);
     }
+
+    /// <summary>Takes <paramref name="other"/>'s bone rotations and hips offset, keeping this pose's root motion.</summary>
+    public void TakeBonesFrom(Pose other)
+    {
+        Array.Copy(other._rotations, _rotations, BoneCount);
+        hipsOffset = other.hipsOffset;
+    }
 }

@@ -68,7 +68,7 @@ public sealed class PlayerMotions
 
     static AnimationClip Attack(string name)
     {
-        AnimationClip clip = HumanoidClips.Create(name);
+        AnimationClip clip = HumanoidClips.CreateWeighted(name);
         clip.length = MathF.Max(clip.length, MinAttackLength);
         return clip;
     }
@@ -91,7 +91,9 @@ public sealed class PlayerMotions
     /// <summary>A gait clip travelling along <paramref name="direction"/>; backward steps play the stride in reverse.</summary>
     static AnimationClip Step(HumanoidClips.Spec s, Vector3 direction, float travelScale, bool reverse, float paceScale)
     {
-        Action<Pose, float> sample = reverse ? (p, t) => s.Sample(p, 1f - t) : s.Sample;
+        // The big form (a slower pace) walks on the heavier stride.
+        Action<Pose, float> stride = paceScale < 1f ? LocomotionPoses.Heavy(s.Sample) : s.Sample;
+        Action<Pose, float> sample = reverse ? (p, t) => stride(p, 1f - t) : stride;
         var clip = new AnimationClip($"{s.Name} {direction}", s.Length / paceScale, true, sample);
         clip.WithRootMotion(direction * s.ForwardSpeed * travelScale);
         return clip;

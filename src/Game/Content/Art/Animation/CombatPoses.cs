@@ -31,6 +31,25 @@ internal static class CombatPoses
         Arm(p, Side.Left, 50f, 20f, 115f + 10f * hit, 20f);
     }
 
+    /// <summary>
+    /// The player's right jab, thrown with weight: the fist dips back and the shoulders wind left (the wind-up), then it shoots straight out at
+    /// shoulder height, held there through the contact; the shoulders carry on turning past it (the
+    /// follow-through) while the arm snaps back to the guard.
+    /// </summary>
+    public static void WeightedRightJab(Pose p, float t)
+    {
+        float wind = Keys(t, 0f, 0f, JabWindUp, 1f, 0.22f, 0f);
+        float hit = Keys(t, 0.08f, 0f, JabContact, 1f, 0.45f, 1f, 0.8f, 0f);
+        float follow = Keys(t, 0.4f, 0f, JabFollowThrough, 1f, 0.85f, 0f);
+        Guard(p, -20f + 25f * hit - 8f * wind + 6f * follow);
+        Trunk(p, 6f + 6f * hit + 3f * follow, 15f + 25f * hit - 12f * wind + 10f * follow);
+        Arm(p, Side.Right, 40f + 48f * hit - 15f * wind, 25f - 20f * hit, 125f - 120f * hit + 10f * wind, 20f - 20f * hit);
+        Arm(p, Side.Left, 50f, 20f, 115f + 10f * hit, 20f);
+    }
+
+    /// <summary>Normalised times of the jab's wind-up, first contact (fist fully out) and follow-through.</summary>
+    public const float JabWindUp = 0.1f, JabContact = 0.25f, JabFollowThrough = 0.55f;
+
     /// <summary>Left hook: the trunk winds right, then whips round as the bent left arm sweeps across.</summary>
     public static void LeftHook(Pose p, float t)
     {
@@ -53,6 +72,23 @@ internal static class CombatPoses
         Trunk(p, -10f * chamber, 10f);
         Leg(p, Side.Right, 90f * chamber - 10f * (1f - chamber), 100f * chamber * (1f - extend) + 14f * (1f - chamber), 30f * extend);
         Leg(p, Side.Left, 10f, 18f, 0f, 6f);
+    }
+
+    /// <summary>
+    /// The player's front kick, thrown with weight over the shared kick's leg path: the shoulders sit back and
+    /// the fists draw in as the knee chambers (the wind-up), the arms fling apart for balance as the foot drives
+    /// out (the contact), and the chest rolls forward over the returning leg (the follow-through).
+    /// </summary>
+    public static void WeightedFrontKick(Pose p, float t)
+    {
+        FrontKick(p, t);
+        float chamber = Keys(t, 0f, 0f, 0.25f, 1f, 0.6f, 1f, 0.9f, 0f);
+        float extend = Keys(t, 0.25f, 0f, 0.4f, 1f, 0.55f, 1f, 0.7f, 0f);
+        float follow = Keys(t, 0.5f, 0f, 0.7f, 1f, 0.95f, 0f);
+        Trunk(p, -10f * chamber - 6f * extend + 12f * follow, 10f - 8f * extend);
+        Head(p, 4f + 6f * extend, 5f);
+        Arm(p, Side.Left, 50f + 15f * extend - 10f * follow, 20f + 25f * extend, 115f - 35f * extend, 20f);
+        Arm(p, Side.Right, 40f - 45f * extend, 25f + 20f * extend, 125f - 60f * extend, 20f);
     }
 
     /// <summary>Straight side kick with the right leg: the body turns side-on and leans away as the leg drives out.</summary>
@@ -98,15 +134,24 @@ internal static class CombatPoses
     }
 
     /// <summary>Hit reaction: the trunk and head snap back, arms fling, then the guard comes back.</summary>
-    public static void BodyHit(Pose p, float t)
+    public static void BodyHit(Pose p, float t) => Recoil(p, t, 0f);
+
+    /// <summary>
+    /// Hit reaction to a blow from one side: the same snap as <see cref="BodyHit"/>, with the body turned and
+    /// bent away from the side the blow came from (a blow from the left throws the body to the right).
+    /// </summary>
+    public static void BodyHitFrom(Pose p, float t, Side from) => Recoil(p, t, from == Side.Left ? 1f : -1f);
+
+    static void Recoil(Pose p, float t, float toRight)
     {
         float k = Keys(t, 0f, 0f, 0.12f, 1f, 0.35f, 0.8f, 1f, 0f);
+        float side = toRight * k;
         Guard(p, -20f);
-        Body(p, -10f * k, -20f, 4f * k, 0.05f + 0.05f * k, -0.08f * k);
-        Trunk(p, 6f - 25f * k, 15f - 10f * k);
-        Head(p, 4f - 30f * k, 5f);
-        Arm(p, Side.Left, 50f - 60f * k, 20f + 30f * k, 115f - 70f * k);
-        Arm(p, Side.Right, 40f - 55f * k, 25f + 30f * k, 125f - 80f * k);
+        Body(p, -10f * k, -20f + 14f * side, 4f * k + 8f * side, 0.05f + 0.05f * k, -0.08f * k);
+        Trunk(p, 6f - 25f * k, 15f - 10f * k + 18f * side, 16f * side);
+        Head(p, 4f - 30f * k, 5f + 15f * side, 14f * side);
+        Arm(p, Side.Left, 50f - 60f * k, 20f + 30f * k + 15f * side, 115f - 70f * k);
+        Arm(p, Side.Right, 40f - 55f * k, 25f + 30f * k - 15f * side, 125f - 80f * k);
     }
 
     /// <summary>Death: the knees give, the body topples backward and lies on the ground.</summary>

@@ -22,6 +22,7 @@ public static class HumanoidClips
     public const string FrontKick = "Kick_Front", SideKick = "KB_p_MidKickStraight_R";
     public const string Jump = "Jump", Fall = "Fall", Land = "Land", Fly = "Fly";
     public const string Aim = "Aim", Shoot = "Shoot", BodyHit = "Bodyhit", Dead = "Dead";
+    public const string BodyHitFromLeft = "Bodyhit_FromLeft", BodyHitFromRight = "Bodyhit_FromRight";
     public const string Roar = "Hulk", Firethrow = "Firethrow";
     public const string SitEat = "SitEat", Bathe = "Bathe", Mop = "Mop", Kneel = "Kneel", ScrubBowl = "ScrubBowl";
     public const string Spray = "Spray", Smoke = "Smoker", Talk = "Talk";
@@ -51,6 +52,8 @@ public static class HumanoidClips
         new(Aim, 2.0f, true, 0f, Grounded(CombatPoses.Aim)),
         new(Shoot, 1.0f, false, 0f, Grounded(CombatPoses.Shoot)),
         new(BodyHit, 0.55f, false, 0f, Grounded(CombatPoses.BodyHit)),
+        new(BodyHitFromLeft, 0.55f, false, 0f, Grounded((p, t) => CombatPoses.BodyHitFrom(p, t, Side.Left))),
+        new(BodyHitFromRight, 0.55f, false, 0f, Grounded((p, t) => CombatPoses.BodyHitFrom(p, t, Side.Right))),
         new(Dead, 1.4f, false, 0f, Grounded(CombatPoses.Dead)),
         new(Roar, 2.0f, false, 0f, Grounded(CombatPoses.Roar)),
         new(Firethrow, 1.0f, false, 0f, Grounded(CombatPoses.Firethrow)),
@@ -62,6 +65,17 @@ public static class HumanoidClips
         new(Spray, 1.4f, true, 0f, Grounded(ChorePoses.Spray)),
         new(Smoke, 4.0f, true, 0f, Grounded(ChorePoses.Smoke)),
         new(Talk, 2.2f, true, 0f, Grounded(ChorePoses.Talk)),
+    };
+
+    /// <summary>
+    /// The player's own strikes, thrown with a wind-up and a follow-through over the same length and contact
+    /// time as the shared clip. The opponents keep the shared strike, whose fist path their hit timing was
+    /// tuned on.
+    /// </summary>
+    static readonly Dictionary<string, Action<Pose, float>> Weighted = new(StringComparer.Ordinal)
+    {
+        [RightJab] = Grounded(CombatPoses.WeightedRightJab),
+        [FrontKick] = Grounded(CombatPoses.WeightedFrontKick),
     };
 
     static readonly Dictionary<string, Spec> ByName = BuildIndex();
@@ -91,10 +105,17 @@ public static class HumanoidClips
     /// A fresh clip of the library entry, optionally under another name. With <paramref name="footstepEvent"/>
     /// the clip calls that method (with the foot, "Left" or "Right") each time a foot lands.
     /// </summary>
-    public static AnimationClip Create(string name, string? clipName = null, string? footstepEvent = null)
+    public static AnimationClip Create(string name, string? clipName = null, string? footstepEvent = null) =>
+        Create(name, clipName, footstepEvent, Get(name).Sample);
+
+    /// <summary>A fresh clip of the library entry as the player throws it: with weight where the player's version differs.</summary>
+    public static AnimationClip CreateWeighted(string name) =>
+        Create(name, null, null, Weighted.TryGetValue(name, out Action<Pose, float>? w) ? w : Get(name).Sample);
+
+    static AnimationClip Create(string name, string? clipName, string? footstepEvent, Action<Pose, float> sample)
     {
         Spec s = Get(name);
-        var clip = new AnimationClip(clipName ?? s.Name, s.Length, s.Loop, s.Sample);
+        var clip = new AnimationClip(clipName ?? s.Name, s.Length, s.Loop, sample);
         if (s.ForwardSpeed != 0f) clip.WithRootMotion(new Vector3(0f, 0f, s.ForwardSpeed));
         if (footstepEvent != null)
         {

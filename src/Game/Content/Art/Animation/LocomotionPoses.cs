@@ -54,6 +54,7 @@ internal static class LocomotionPoses
     {
         Gait(p, t, thigh: 32f, knee: 20f, arm: 28f, elbow: 22f, lean: 5f, roll: 15f, toe: 12f);
         FootPlanting.Plant(p);
+        Weight(p, t);
     }
 
     /// <summary>
@@ -64,6 +65,7 @@ internal static class LocomotionPoses
     {
         Run(p, t);
         Airborne(p, t, RunFlight);
+        Weight(p, t);
     }
 
     /// <summary>The player's sprint, with a longer moment in the air than the run.</summary>
@@ -71,6 +73,7 @@ internal static class LocomotionPoses
     {
         Sprint(p, t);
         Airborne(p, t, SprintFlight);
+        Weight(p, t);
     }
 
     /// <summary>How high (m) the hips rise over the planted height at the top of a running or sprinting flight.</summary>
@@ -101,6 +104,51 @@ internal static class LocomotionPoses
         Arm(p, Side.Left, -arm * s, 6f, elbow + 0.3f * elbow * MathF.Max(0f, -s));
         Arm(p, Side.Right, arm * s, 6f, elbow + 0.3f * elbow * MathF.Max(0f, s));
     }
+
+    /// <summary>
+    /// The player's strides carry their weight: the hips (already bobbing twice a stride from the planted feet)
+    /// shift over the leg that bears the weight, the chest rolls against the shift so the head rides level, and
+    /// the shoulders twist a little further against the hips.
+    /// </summary>
+    static void Weight(Pose p, float t)
+    {
+        float c = Wave(t, 1f, 0.25f), s = Wave(t);
+        p.hipsOffset += new System.Numerics.Vector3(HipSway * c, 0f, 0f);
+        p.SetRotation(HumanBone.Chest, p[HumanBone.Chest] * KelPrisoner.Engine.Math.Quat.Euler(0f, -4f * s, 2.5f * c));
+    }
+
+    /// <summary>How far (m) the hips shift over the standing leg at mid-stance.</summary>
+    public const float HipSway = 0.025f;
+
+    /// <summary>
+    /// The big form's gait: the same stride carried on wider-set legs and deeper knees, so every step sinks
+    /// further before it rises (planting the feet turns the deeper bend into a bigger bob), and the shoulders
+    /// roll with the weight.
+    /// </summary>
+    public static Action<Pose, float> Heavy(Action<Pose, float> stride) => (p, t) =>
+    {
+        stride(p, t);
+        float c = Wave(t, 1f, 0.25f);
+        Widen(p, HumanBone.LeftUpperLeg, -HeavySpread);
+        Widen(p, HumanBone.RightUpperLeg, HeavySpread);
+        Bend(p, HumanBone.LeftLowerLeg, HeavyKnee);
+        Bend(p, HumanBone.RightLowerLeg, HeavyKnee);
+        Bend(p, HumanBone.LeftUpperLeg, -HeavyKnee * 0.5f);
+        Bend(p, HumanBone.RightUpperLeg, -HeavyKnee * 0.5f);
+        p.SetRotation(HumanBone.Chest, p[HumanBone.Chest] * KelPrisoner.Engine.Math.Quat.Euler(4f, 0f, -HeavyRoll * c));
+        // Planted again from scratch: the big form keeps a foot on the floor (no flight) but keeps its sway.
+        p.hipsOffset = new System.Numerics.Vector3(p.hipsOffset.X, 0f, 0f);
+        FootPlanting.Plant(p);
+    };
+
+    /// <summary>The big form's legs set wider (degrees each), knees bent deeper and shoulders rolling further.</summary>
+    public const float HeavySpread = 7f, HeavyKnee = 20f, HeavyRoll = 5f;
+
+    static void Widen(Pose p, HumanBone bone, float degrees) =>
+        p.SetRotation(bone, KelPrisoner.Engine.Math.Quat.Euler(0f, 0f, degrees) * p[bone]);
+
+    static void Bend(Pose p, HumanBone bone, float degrees) =>
+        p.SetRotation(bone, p[bone] * KelPrisoner.Engine.Math.Quat.Euler(degrees, 0f, 0f));
 
     /// <summary>Take-off: crouch, spring up with the arms thrown high, tuck the legs at the top.</summary>
     public static void Jump(Pose p, float t)
@@ -152,16 +200,19 @@ internal static class LocomotionPoses
         Leg(p, Side.Right, 60f * k, 100f * k, -35f * k);
     }
 
-    /// <summary>Flying: body flat out, one fist stretched ahead, the other arm along the side, legs trailing.</summary>
+    /// <summary>
+    /// Flying: body flat out and streamlined, both arms swept back along the sides with the palms in, legs
+    /// together and trailing with pointed toes; the body banks a little as it drifts.
+    /// </summary>
     public static void Fly(Pose p, float t)
     {
-        float drift = Wave(t);
+        float drift = Wave(t), ripple = Wave(t, 2f);
         Body(p, 80f, 0f, drift * 4f, 0f, 0f);
-        Trunk(p, -6f);
+        Trunk(p, -6f, 0f, drift * 2f);
         Head(p, -55f); // looks ahead, not at the ground
-        Arm(p, Side.Right, 175f, 4f, 0f);
-        Arm(p, Side.Left, -20f, 12f, 10f);
-        Leg(p, Side.Left, -6f + drift * 4f, 8f, 35f);
-        Leg(p, Side.Right, 4f - drift * 4f, 35f, 35f);
+        Arm(p, Side.Right, -38f + ripple * 3f, 9f, 8f, 20f);
+        Arm(p, Side.Left, -38f - ripple * 3f, 9f, 8f, 20f);
+        Leg(p, Side.Left, -4f + drift * 3f, 10f + ripple * 4f, 40f, -2f);
+        Leg(p, Side.Right, -4f - drift * 3f, 10f - ripple * 4f, 40f, -2f);
     }
 }
