@@ -58,7 +58,7 @@ public static class OutfitPainter
     };
 
     /// <summary>The trunk at <paramref name="angle"/> (0 the front, positive toward the character's right) and height <paramref name="y"/>.</summary>
-    static Color Trunk(CharacterSkin skin, Texture2D? patch, float angle, float y, float u, float v)
+    internal static Color Trunk(CharacterSkin skin, Texture2D? patch, float angle, float y, float u, float v)
     {
         float a = MathF.Abs(angle);
         bool bare = skin.Top == skin.Skin;
@@ -73,9 +73,12 @@ public static class OutfitPainter
         if (skin.HasNumberPatch && !bare)
         {
             if (a < 0.012f && y > 0.95f && y < 1.48f) c = FacePainter.Shade(c, 0.6f); // zip
-            // Chest patch on the right, a bigger one across the back.
-            if (PatchAt(patch!, angle - 0.45f, 0.2f, y, 1.42f, 0.06f) is Color front) c = front;
-            if (PatchAt(patch!, a - MathF.PI, 0.42f, y, 1.38f, 0.12f) is Color back) c = back;
+            // Chest patch on the right, a bigger one across the back. Each is laid out across the body as its
+            // onlooker reads it: left to right is the character's left to right seen from behind, and his right
+            // to left seen from the front (the back's angle runs on through the back's middle, not folded there).
+            if (PatchAt(patch!, 0.45f - angle, 0.2f, y, 1.42f, 0.06f) is Color front) c = front;
+            float acrossBack = angle > 0f ? MathF.PI - angle : -MathF.PI - angle;
+            if (PatchAt(patch!, acrossBack, 0.42f, y, 1.38f, 0.12f) is Color back) c = back;
         }
         if (skin.Belt)
         {
