@@ -77,7 +77,7 @@ public static class SkinnedBodies
     static LoadedBody? BodyFor(CharacterSkin skin, Transform[] bones, Transform root, Logger? log)
     {
         // The rig's rest places depend on the look's bulk (shoulders and hips further out), not on its size.
-        string key = $"{skin.Name}|{skin.Bulk:R}";
+        string key = $"{Folder}|{skin.Name}|{skin.Bulk:R}";
         lock (Gate)
         {
             if (Loaded.TryGetValue(key, out LoadedBody? known)) return known;
