@@ -6,6 +6,7 @@ using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Textures;
 using KelPrisoner.Game.Names;
@@ -40,6 +41,8 @@ public static class CharacterFactory
             AddPart(bone.transform, PartName, b.Shape, PartSizeOf(b, skin.Bulk), centre, look);
         }
         CharacterOutfit.Dress(skin, bones, root.transform);
+        // A run that draws shows the look's shaped body on these very bones; the boxes stay for headless runs.
+        if (!template && SkinnedBodies.Drawn) SkinnedBodies.Dress(root, skin, bones, Runtime.Current?.Logger);
         return root;
     }
 
