@@ -58,7 +58,7 @@ public static class LevelSetup
         // The guide arrow keeps off the objective panel as it does off the minimap.
         MarkerPointer guide = objectives.Interface.Pointer;
         guide.keepClear = [.. guide.keepClear, panel.Panel.GetComponent<Image>()!.rectTransform];
-        WireClothes(c, parts.Player);
+        WireClothes(c, parts.Player, played.Level);
         WireToilets(c, parts.Jail.Root);
         TaskBar bar = TaskBar.Build(played.Level);
         bar.Wire(c, played.Level);
@@ -73,8 +73,11 @@ public static class LevelSetup
     }
 
     // The player's jumpsuit becomes this scene's "MainBody", so the set-up can dress him for arrival or in uniform.
-    static void WireClothes(Prisoner_MissionController_Vrel c, GameObject player)
+    static void WireClothes(Prisoner_MissionController_Vrel c, GameObject player, int level)
     {
+        // A first level dresses him in his arrival clothes by recolouring the box jumpsuit, and the uniform
+        // goes on the same way: there he keeps the box body, whose clothes can change.
+        if (level == 0 && player.transform.Find("PlayerModel") is Transform model) SkinnedBodies.Undress(model.gameObject);
         Material uniform = CharacterFactory.Cloth(CharacterSkins.JumpsuitOrange);
         c.NewBody = new Material(uniform) { name = "NewBody" };
         c.oldbody = new Material(uniform) { name = "OldBody", color = ArrivalClothes };

@@ -171,4 +171,17 @@ public sealed class SkinnedBodiesTests
             Directory.Delete(empty, true);
         }
     }
+
+    [Fact]
+    public void Taking_the_body_off_shows_the_boxes_it_hid_so_a_recoloured_jumpsuit_shows_again()
+    {
+        var (models, _) = BuildAll(headless: false, new[] { CharacterSkins.Prisoner });
+        GameObject model = models[0].model;
+        SkinnedBodies.Undress(model);
+        Assert.DoesNotContain(model.GetComponentsInChildren<SkinnedMeshRenderer>(true), b => b.isActiveAndEnabled);
+        // Every box is drawn again, the props as before.
+        Assert.All(model.GetComponentsInChildren<MeshRenderer>(true), r => Assert.True(r.enabled, $"{r.name} still hidden"));
+        SkinnedBodies.Undress(model); // a second time changes nothing
+        Assert.All(model.GetComponentsInChildren<MeshRenderer>(true), r => Assert.True(r.enabled));
+    }
 }

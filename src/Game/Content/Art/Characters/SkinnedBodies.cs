@@ -51,8 +51,13 @@ public static class SkinnedBodies
         holder.transform.SetParent(root.transform, false);
         holder.transform.localScale = Vector3.One / body.FileScale;
         Transform[] palette = Array.ConvertAll(body.JointBones, b => bones[(int)b]);
+        HiddenBoxes hidden = holder.AddComponent<HiddenBoxes>();
         foreach (Renderer r in root.GetComponentsInChildren<Renderer>(true))
-            if (r is MeshRenderer && !IsKeptProp(r.transform, root.transform)) r.enabled = false;
+            if (r is MeshRenderer && r.enabled && !IsKeptProp(r.transform, root.transform))
+            {
+                r.enabled = false;
+                hidden.boxes.Add(r);
+            }
         for (int i = 0; i < body.Meshes.Length; i++)
         {
             GameObject part = i == 0 ? holder : new GameObject(BodyName + i);
@@ -64,6 +69,28 @@ public static class SkinnedBodies
             renderer.sharedMaterial = body.Materials[i];
         }
         return true;
+    }
+
+    /// <summary>
+    /// Takes the skinned body off again and shows the boxes it hid: for a level that dresses the character by
+    /// recolouring his box clothes (the arrival clothes before the uniform), which the body's painted clothes
+    /// cannot follow.
+    /// </summary>
+    public static void Undress(GameObject root)
+    {
+        Transform? holder = root.transform.Find(BodyName);
+        if (holder == null) return;
+        if (holder.GetComponent<HiddenBoxes>() is HiddenBoxes hidden)
+            foreach (Renderer r in hidden.boxes)
+                if (r != null) r.enabled = true;
+        holder.gameObject.SetActive(false);
+        GameObject.Destroy(holder.gameObject);
+    }
+
+    /// <summary>The box renderers a skinned body hid, so taking it off shows exactly those again.</summary>
+    sealed class HiddenBoxes : Behaviour
+    {
+        public readonly System.Collections.Generic.List<Renderer> boxes = new();
     }
 
     static bool IsKeptProp(Transform t, Transform root)
