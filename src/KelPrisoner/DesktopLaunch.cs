@@ -46,6 +46,8 @@ public static class DesktopLaunch
             Screenshots = shots,
             RenderScale = options.RenderScale ?? 1f,
             RenderScaleFixed = options.RenderScale != null,
+            PicksRenderScale = options.Screenshots.Count == 0,
+            PlayFrame = Game.Play.PlayFrames.IsPlay,
             Quality = Enum.Parse<RenderQuality>(preset, ignoreCase: true),
             QualityFixed = options.Quality != null,
         };

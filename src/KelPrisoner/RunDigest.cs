@@ -11,7 +11,8 @@ using KelPrisoner.Game.Services.Analytics;
 /// <summary>
 /// What a recorded run and its replay must both end with, as one SHA-256: the seed, the saved store (prefs.json), the
 /// analytics events in order, and the log's lines without their frame and time stamps from the moment the game
-/// starts (the lines before say how the host was set up: window or headless, sound device, folder). The data
+/// starts (the lines before say how the host was set up: window or headless, sound device, folder; the automatic
+/// render scale's, which hang on the machine's speed, are left out too). The data
 /// folder's path is written as "&lt;data&gt;", so a replay in a folder of its own, or without the window the
 /// recording had, gives the same digest.
 /// </summary>
@@ -44,9 +45,13 @@ public sealed class RunDigest : IDisposable
         foreach (string e in _events) text.Append(e).Append('\n');
         text.Append("log\n");
         foreach (LogEntry entry in _log.Entries)
-            text.Append(entry.Level).Append(' ').Append(entry.Message.Replace(dataPath, "<data>", StringComparison.Ordinal)).Append('\n');
+            if (!HangsOnTheMachine(entry.Message)) text.Append(entry.Level).Append(' ').Append(entry.Message.Replace(dataPath, "<data>", StringComparison.Ordinal)).Append('\n');
         return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
     }
+
+    // The automatic render scale is picked from how fast this machine draws: a replay elsewhere, or headless,
+    // plays the same game without that line.
+    static bool HangsOnTheMachine(string message) => message.StartsWith(Engine.Rendering.AutomaticRenderScale.LogPrefix, StringComparison.Ordinal);
 
     public void Dispose()
     {

@@ -73,7 +73,7 @@ public sealed class DesktopHost : IDisposable
             RenderScale = options.RenderScale,
             FarLimit = RenderPresets.FarLimit(options.Quality),
         };
-        _graphics = new GraphicsApplier(options, _scene);
+        _graphics = new GraphicsApplier(options, _scene, log);
         _fonts = new FontLibrary(log);
         _interface = new InterfacePainter(_fonts, _scene.Textures);
         _audio = RaylibAudioOutput.Open(log);
@@ -122,6 +122,7 @@ public sealed class DesktopHost : IDisposable
         int frames = 0;
         double lastFrame = clock.Elapsed;
         Scene? sceneBefore = null;
+        bool playedBefore = false;
         while (runtime.IsRunning)
         {
             if (Raylib.WindowShouldClose())
@@ -134,7 +135,9 @@ public sealed class DesktopHost : IDisposable
             if (_options.MaxSeconds is float s && runtime.Time.unscaledTime >= s - 0.5f / 60f) break;
             double now = clock.Elapsed;
             // A frame that loaded a scene (or the first) is long by nature, not because the window was away.
-            UpdatePresence(runtime, runtime.ActiveScene == sceneBefore ? now - lastFrame : 0.0);
+            bool sameScene = runtime.ActiveScene == sceneBefore;
+            UpdatePresence(runtime, sameScene ? now - lastFrame : 0.0);
+            _graphics.Measure(now - lastFrame, playedBefore && sameScene);
             lastFrame = now;
             sceneBefore = runtime.ActiveScene;
             KeepDraggedSize(now);
@@ -143,6 +146,7 @@ public sealed class DesktopHost : IDisposable
             runtime.ScreenWidth = Raylib.GetScreenWidth();
             runtime.ScreenHeight = Raylib.GetScreenHeight();
             RunFrame(runtime, clock.NextFrameTime(), shots);
+            playedBefore = _options.PlayFrame?.Invoke(runtime) == true;
             (_audio as RaylibAudioOutput)?.Update();
             // The first picture is up: the interface's other text sizes are made now, not when first drawn in play.
             if (!_fontsLoaded)

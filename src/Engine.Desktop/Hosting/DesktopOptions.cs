@@ -1,8 +1,10 @@
 namespace KelPrisoner.Engine.Desktop.Hosting;
 
+using System;
 using System.Collections.Generic;
 using KelPrisoner.Engine.Desktop.Rendering;
 using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
 
 /// <summary>How the desktop host opens its window and how long a run lasts.</summary>
 public sealed class DesktopOptions
@@ -18,6 +20,13 @@ public sealed class DesktopOptions
     public float RenderScale { get; init; } = 1f;
     /// <summary>The render scale was asked for on the command line: it holds for the run whatever the game asks.</summary>
     public bool RenderScaleFixed { get; init; }
+    /// <summary>
+    /// On the automatic render scale the run picks its scale from the frames of play (true), or keeps the full
+    /// scale (a run taking screenshots, whose pictures must not hang on the machine's speed).
+    /// </summary>
+    public bool PicksRenderScale { get; init; } = true;
+    /// <summary>Whether the frame the runtime just ran was one of play, judged for the automatic render scale; none: no frame is.</summary>
+    public Func<Runtime, bool>? PlayFrame { get; init; }
     /// <summary>Shadows and view distance: <see cref="RenderQuality.High"/> is the full picture.</summary>
     public RenderQuality Quality { get; init; } = RenderQuality.High;
     /// <summary>The preset was asked for on the command line: it holds for the run whatever the game asks.</summary>

@@ -7,7 +7,7 @@ using KelPrisoner.Engine.Rendering;
 public static class RenderPresets
 {
     /// <summary>Fractions of the window the 3D view may be drawn at (the interface is always drawn at full size).</summary>
-    public static readonly float[] Scales = { 1f, 0.75f, 0.5f };
+    public static readonly float[] Scales = GraphicsOptions.Scales;
 
     public static bool IsOfferedScale(float scale) => Array.IndexOf(Scales, scale) >= 0;
 

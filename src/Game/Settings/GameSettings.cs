@@ -3,6 +3,7 @@ namespace KelPrisoner.Game.Settings;
 using System.Collections.Generic;
 using KelPrisoner.Engine.Audio;
 using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Services.Settings;
 
 /// <summary>
@@ -39,7 +40,7 @@ public sealed class GameSettings
     public int FrameRateCap;
     /// <summary>Frames wait for the display's refresh.</summary>
     public bool VSync;
-    /// <summary>The 3D view's render scale: 1, 0.75 or 0.5 of the window.</summary>
+    /// <summary>The 3D view's render scale: 1, 0.75 or 0.5 of the window, or <see cref="GraphicsOptions.AutomaticScale"/> for the window run's own pick.</summary>
     public float RenderScale;
     /// <summary>The 3D view's light, 1 = as drawn.</summary>
     public float Brightness;

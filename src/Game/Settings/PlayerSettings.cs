@@ -24,6 +24,8 @@ public static class PlayerSettings
     {
         CorvaneAds.PlayerAdsChoice = () => Current.AdsEnabled;
         WindowMode.ChangedByPlayer += TakeWindowChange;
+        // What the automatic render scale picked shows on its row as soon as it is picked.
+        GraphicsOptions.AutomaticPicked += () => Changes++;
     }
 
     /// <summary>Goes up with every change, so what shows a setting can tell it changed from elsewhere.</summary>

@@ -24,6 +24,15 @@ public static class SettingsTable
     public static readonly ChoiceSetting<Difficulty> DifficultyLevel = new("difficulty", "Difficulty", s => s.Difficulty, (s, v) => s.Difficulty = v,
         Difficulty.Normal, new[] { (Difficulty.Easy, "easy", "Easy"), (Difficulty.Normal, "normal", "Normal"), (Difficulty.Hard, "hard", "Hard") });
 
+    /// <summary>
+    /// The 3D view's share of the window. Automatic, the default, lets a window run pick it from its first
+    /// seconds of play; it is stored as "auto", a word an earlier build does not know and so reads as its
+    /// default, the full scale. The numbers are stored as they always were.
+    /// </summary>
+    public static readonly ChoiceSetting<float> RenderScale = new("renderScale", "Render scale", s => s.RenderScale, (s, v) => s.RenderScale = v,
+        GraphicsOptions.AutomaticScale,
+        new[] { (GraphicsOptions.AutomaticScale, "auto", "Automatic"), (1f, "100", "100%"), (0.75f, "75", "75%"), (0.5f, "50", "50%") }, AutomaticPick);
+
     public static readonly IReadOnlyList<Setting> All = new Setting[]
     {
         new NumberSetting("masterVolume", "Master volume", s => s.MasterVolume, (s, v) => s.MasterVolume = v, 1f, 0f, 1f, 0.05f, Percent),
@@ -39,8 +48,7 @@ public static class SettingsTable
         new SwitchSetting("fullscreen", "Display", s => s.Fullscreen, (s, v) => s.Fullscreen = v, false, on: "Full screen", off: "Window"),
         new WindowSizeSetting("windowSize", "Window size", (1280, 720), new[] { (1280, 720), (1600, 900), (1920, 1080), (2560, 1440) }),
         Shadows,
-        new ChoiceSetting<float>("renderScale", "Render scale", s => s.RenderScale, (s, v) => s.RenderScale = v, 1f,
-            new[] { (1f, "100", "100%"), (0.75f, "75", "75%"), (0.5f, "50", "50%") }),
+        RenderScale,
         new ChoiceSetting<int>("frameRateCap", "Frame rate cap", s => s.FrameRateCap, (s, v) => s.FrameRateCap = v, 60,
             new[] { (30, "30", "30 fps"), (60, "60", "60 fps"), (120, "120", "120 fps"), (144, "144", "144 fps"), (GraphicsOptions.Unlimited, "unlimited", "Unlimited") }),
         new SwitchSetting("vsync", "Vertical sync", s => s.VSync, (s, v) => s.VSync = v, false),
@@ -61,6 +69,10 @@ public static class SettingsTable
     static string Degrees(float v) => MathF.Round(v).ToString(CultureInfo.InvariantCulture) + "°";
 
     static string Times(float v) => v.ToString("0.0", CultureInfo.InvariantCulture) + "x";
+
+    // Automatic says what it picked once the window run has judged its play: "Automatic (75%)".
+    static string AutomaticPick(GameSettings s) =>
+        s.RenderScale == GraphicsOptions.AutomaticScale && GraphicsOptions.automaticPick is float picked ? $" ({Percent(picked)})" : "";
 
     // A preset set on the command line holds for its run, so a choice other than it waits for the next start.
     static string ShadowWaits(GameSettings s) =>

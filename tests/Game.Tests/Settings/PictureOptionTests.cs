@@ -27,9 +27,9 @@ public sealed class PictureOptionTests : System.IDisposable
     }
 
     [Fact]
-    public void The_defaults_ask_for_the_picture_the_game_always_had()
+    public void The_defaults_ask_for_the_picture_the_game_always_had_and_an_automatic_render_scale()
     {
-        Assert.Equal((60, false, 1f, 1f, RenderQuality.High),
+        Assert.Equal((60, false, 1f, GraphicsOptions.AutomaticScale, RenderQuality.High),
             (GraphicsOptions.frameRateCap, GraphicsOptions.vsync, GraphicsOptions.brightness, GraphicsOptions.renderScale, GraphicsOptions.quality));
         Assert.Equal(1f, Canvas.interfaceScale);
         var s = new GameSettings();
@@ -55,7 +55,7 @@ public sealed class PictureOptionTests : System.IDisposable
         Assert.Equal((GraphicsOptions.Unlimited, RenderQuality.Medium), (GraphicsOptions.frameRateCap, GraphicsOptions.quality));
         // Out of range by hand: the host is handed the nearest the page could set.
         Change(s => { s.Brightness = 9f; s.RenderScale = 0.3f; s.FrameRateCap = 1000; });
-        Assert.Equal((1.5f, 1f, 60), (GraphicsOptions.brightness, GraphicsOptions.renderScale, GraphicsOptions.frameRateCap));
+        Assert.Equal((1.5f, GraphicsOptions.AutomaticScale, 60), (GraphicsOptions.brightness, GraphicsOptions.renderScale, GraphicsOptions.frameRateCap));
     }
 
     [Fact]

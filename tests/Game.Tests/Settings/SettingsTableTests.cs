@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using System.Text.Json.Nodes;
 using KelPrisoner.Engine.Input;
+using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Settings;
 using Xunit;
 
@@ -69,8 +70,9 @@ public sealed class SettingsTableTests : IDisposable
         Assert.Equal(((bool?)false, (bool?)true), (s.AdsEnabled, s.ShowFrameRate));
         Assert.Equal(Key.K, s.Keys["Jump"]);
 
-        // The options the earlier file never named start as the game always ran: 60 fps, no vsync, the full picture.
-        Assert.Equal((60, false, 1f, 1f, 60f, true, 1f), (s.FrameRateCap, s.VSync, s.RenderScale, s.Brightness, s.FieldOfView, s.CameraShake, s.InterfaceScale));
+        // The options the earlier file never named start as the game always ran: 60 fps, no vsync, the full
+        // picture; the render scale a fresh save has, Automatic.
+        Assert.Equal((60, false, GraphicsOptions.AutomaticScale, 1f, 60f, true, 1f), (s.FrameRateCap, s.VSync, s.RenderScale, s.Brightness, s.FieldOfView, s.CameraShake, s.InterfaceScale));
 
         Assert.True(SettingsFile.Save(FilePath, s));
         JsonObject before = JsonNode.Parse(EarlierFile)!.AsObject(), after = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
@@ -195,7 +197,7 @@ public sealed class SettingsTableTests : IDisposable
     [InlineData("frameRateCap", "144", "60 fps")]   // a number, not the stored word
     [InlineData("frameRateCap", "\"144\"", "144 fps")]
     [InlineData("frameRateCap", "\"Unlimited\"", "Unlimited")]
-    [InlineData("renderScale", "\"33\"", "100%")]
+    [InlineData("renderScale", "\"33\"", "Automatic")]
     [InlineData("renderScale", "\"75\"", "75%")]
     [InlineData("vsync", "\"yes\"", "Off")]
     [InlineData("cameraShake", "0", "On")]
@@ -214,9 +216,9 @@ public sealed class SettingsTableTests : IDisposable
         var caps = new System.Collections.Generic.List<string>();
         for (int i = 0; i < 5; i++) { cap.Step(s, 1); caps.Add(cap.Show(s)); }
         Assert.Equal(new[] { "120 fps", "144 fps", "Unlimited", "30 fps", "60 fps" }, caps);
-        scale.Step(s, 1);
-        Assert.Equal(("75%", 0.75f), (scale.Show(s), s.RenderScale));
-        scale.Step(s, -1);
+        var scales = new System.Collections.Generic.List<string>();
+        for (int i = 0; i < 4; i++) { scale.Step(s, 1); scales.Add(scale.Show(s)); }
+        Assert.Equal(new[] { "100%", "75%", "50%", "Automatic" }, scales);
         scale.Step(s, -1);
         Assert.Equal(("50%", 0.5f), (scale.Show(s), s.RenderScale));
         Setting fov = SettingsTable.All.Single(r => r.Key == "fieldOfView");
