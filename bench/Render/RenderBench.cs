@@ -2,6 +2,7 @@ namespace KelPrisoner.Bench.Render;
 
 using System;
 using System.Diagnostics;
+using System.Linq;
 using KelPrisoner.Engine.Desktop.Hosting;
 using KelPrisoner.Engine.Desktop.Rendering;
 using KelPrisoner.Engine.Logging;
@@ -20,14 +21,17 @@ using KelPrisoner.Game.Play;
 /// line each. Each case also reports the bytes allocated and GPU uploads made during its timed frames, the
 /// shadow casters drawn, and a short extra block timing the shadow, depth and lit passes (the GPU finished
 /// after each). Targets: a median of at least 60 fps, a 99th percentile within 25 ms, and our frame at most
-/// 1.25× the bare loop's. Frames are not capped at 60 here.
+/// 0.75× the bare loop's. Every case prints the processor time a frame takes on all threads (the software
+/// renderer's included), the steady figure on a shared machine. Frames are not capped at 60 here, and the
+/// render scale is the one asked for (never the game's automatic pick). The software renderer's thread count
+/// comes from the environment (LP_NUM_THREADS), as the header says.
 /// <c>--allocations</c> names the types the run allocates most (sampled by the runtime).
 /// <c>--skinned=N</c> adds N skinned bodies (two-bone tubes bending every frame) in front of the camera.
 /// Args: [timed frames] [--standin] [--skinned=N] [--shadow=MAP SIZE] [--scale=1|0.75|0.5] [--scene=NAME] [--mode=M --level=L] [--sweep] [--allocations].
 /// </summary>
 public static class RenderBench
 {
-    public const double TargetFps = 60, TargetP99Ms = 25, TargetRatio = 1.25;
+    public const double TargetFps = 60, TargetP99Ms = 25, TargetRatio = 0.75;
     const int Warmup = 60, Block = 30, Characters = 20, SweepFrames = 150;
 
     /// <summary>One case measured: our frames, the bare loop's, what was drawn and what the frames allocated.</summary>
@@ -36,7 +40,15 @@ public static class RenderBench
         double CpuMs, double MainCpuMs, int Roofed)
     {
         public double Ratio => Ours.Median / Bare.Median;
-        public bool MeetsTargets => 1000 / Ours.Median >= TargetFps && Ours.P99 <= TargetP99Ms && Ratio <= TargetRatio;
+        public bool MeetsTargets => Misses.Length == 0;
+
+        /// <summary>The targets missed, by name ("fps", "p99", "ratio"), or empty.</summary>
+        public string Misses => string.Join(",", new[]
+        {
+            1000 / Ours.Median >= TargetFps ? null : "fps",
+            Ours.P99 <= TargetP99Ms ? null : "p99",
+            Ratio <= TargetRatio ? null : "ratio",
+        }.Where(m => m != null));
     }
 
     public static int Run(string[] args)
@@ -65,7 +77,11 @@ public static class RenderBench
         }
 
         var log = new Logger(new ConsoleLogSink());
-        DesktopHost? host = DesktopHost.Open(new DesktopOptions { TargetFps = 0, MaxFrames = Block, ShadowMapSize = shadowMap, RenderScale = scale }, log);
+        // The scale asked for holds: the game's automatic pick would change the picture under the measurement.
+        DesktopHost? host = DesktopHost.Open(new DesktopOptions
+        {
+            TargetFps = 0, MaxFrames = Block, ShadowMapSize = shadowMap, RenderScale = scale, RenderScaleFixed = true, PicksRenderScale = false,
+        }, log);
         if (host == null)
         {
             Console.Error.WriteLine("The render benchmark needs a window: run it under xvfb-run.");
@@ -73,7 +89,7 @@ public static class RenderBench
         }
         try
         {
-            if (sweep) return Sweep(host, shadowMap, args.Length > 0 && int.TryParse(args[0], out int sweepFrames) && sweepFrames >= Block ? sweepFrames : SweepFrames);
+            if (sweep) return Sweep(host, shadowMap, scale, args.Length > 0 && int.TryParse(args[0], out int sweepFrames) && sweepFrames >= Block ? sweepFrames : SweepFrames);
             Runtime runtime;
             string what;
             if (mode is int md && level is int lv)
@@ -101,7 +117,7 @@ public static class RenderBench
             Result r = Measure(host, runtime, shadowMap, frames);
             sampler?.End();
             Console.WriteLine($"Render benchmark: {what}, {r.Meshes} mesh renderers, 1280x720, render scale {scale:0.##}, shadow map {shadowMap}, " +
-                $"{r.Ours.Count} timed frames each, in turns of {Block}");
+                $"{r.Ours.Count} timed frames each, in turns of {Block}; {SoftwareThreads()}");
             Console.WriteLine($"{"case",-48} {"median ms",10} {"p99 ms",10} {"median fps",11}");
             string oursName = $"our frame ({r.Drawn} drawn in {r.Calls} calls)";
             Console.WriteLine($"{oursName,-48} {r.Ours.Median,10:F2} {r.Ours.P99,10:F2} {1000 / r.Ours.Median,11:F1}");
@@ -111,8 +127,8 @@ public static class RenderBench
             if (sampler != null) Console.WriteLine($"Allocations sampled (about one per 100 KB, whole run): {sampler.Top(12)}");
             Console.WriteLine($"Triangles: {r.Triangles / 1000.0:F0}k lit, {r.CasterTriangles / 1000.0:F0}k in the shadow map ({r.Casters} casters); {r.Roofed} of the {r.Drawn} drawn under roofs, lit without the sun");
             Console.WriteLine($"Parts of a frame (GPU finished after each, median ms): {r.Passes}");
-            Console.WriteLine($"Median {1000 / r.Ours.Median:F1} fps, p99 {r.Ours.P99:F1} ms, {r.Ratio:F2}x the bare loop: " +
-                $"{(r.MeetsTargets ? "meets" : "MISSES")} the targets ({TargetFps:F0} fps, {TargetP99Ms:F0} ms, {TargetRatio:F2}x)");
+            Console.WriteLine($"Median {1000 / r.Ours.Median:F1} fps, p99 {r.Ours.P99:F1} ms, {r.Ratio:F2}x the bare loop, {r.CpuMs:F1} ms of processor time a frame: " +
+                $"{(r.MeetsTargets ? "meets" : $"MISSES ({r.Misses})")} the targets ({TargetFps:F0} fps, {TargetP99Ms:F0} ms, {TargetRatio:F2}x)");
             return r.MeetsTargets ? 0 : 1;
         }
         finally
@@ -122,24 +138,28 @@ public static class RenderBench
     }
 
     /// <summary>Every level of the three modes in turn, one line each; the worst level last.</summary>
-    static int Sweep(DesktopHost host, int shadowMap, int frames)
+    static int Sweep(DesktopHost host, int shadowMap, float scale, int frames)
     {
-        Console.WriteLine($"Render sweep: every gameplay level, 1280x720, shadow map {shadowMap}, {frames} timed frames each");
-        Console.WriteLine($"{"level",-16} {"median ms",10} {"fps",7} {"p99 ms",8} {"bare ms",8} {"ratio",6} {"drawn",6} {"roofed",6} {"ktris",6} {"casters",7} {"cpu ms",7} {"bytes/frame",12} {"uploads",7}  passes ms");
+        Console.WriteLine($"Render sweep: every gameplay level, 1280x720, render scale {scale:0.##}, shadow map {shadowMap}, {frames} timed frames each; {SoftwareThreads()}");
+        Console.WriteLine("cpu ms: processor time per frame on all threads (software GL's included); main ms: on the main thread");
+        Console.WriteLine($"{"level",-16} {"median ms",10} {"fps",7} {"p99 ms",8} {"bare ms",8} {"ratio",6} {"drawn",6} {"roofed",6} {"ktris",6} {"casters",7} {"cpu ms",7} {"main ms",7} {"bytes/frame",12} {"uploads",7} {"misses",-12} passes ms");
         int misses = 0;
         (double ms, string name) worst = (0, "");
+        (double ms, string name) costliest = (0, "");
         for (int mode = GameLaunch.FirstMode; mode <= GameLaunch.LastMode; mode++)
             for (int level = 0; level <= LevelCatalogue.LastLevelIndexOf(mode); level++)
             {
                 Result r = Measure(host, GameplayLevel.Open(mode, level), shadowMap, frames);
                 string name = $"mode {mode} level {level}";
                 Console.WriteLine($"{name,-16} {r.Ours.Median,10:F2} {1000 / r.Ours.Median,7:F1} {r.Ours.P99,8:F2} {r.Bare.Median,8:F2} " +
-                    $"{r.Ratio,6:F2} {r.Drawn,6} {r.Roofed,6} {r.Triangles / 1000.0,6:F0} {r.Casters,7} {r.CpuMs,7:F1} {r.BytesPerFrame,12:F0} {r.Uploads,7}  {r.Passes}");
+                    $"{r.Ratio,6:F2} {r.Drawn,6} {r.Roofed,6} {r.Triangles / 1000.0,6:F0} {r.Casters,7} {r.CpuMs,7:F1} {r.MainCpuMs,7:F1} {r.BytesPerFrame,12:F0} {r.Uploads,7} " +
+                    $"{(r.MeetsTargets ? "-" : r.Misses),-12} {r.Passes}");
                 if (!r.MeetsTargets) misses++;
                 if (r.Ours.Median > worst.ms) worst = (r.Ours.Median, name);
+                if (r.CpuMs > costliest.ms) costliest = (r.CpuMs, name);
             }
-        Console.WriteLine($"Worst level: {worst.name}, {worst.ms:F2} ms ({1000 / worst.ms:F1} fps); {misses} of 30 levels miss the targets " +
-            $"({TargetFps:F0} fps median, p99 {TargetP99Ms:F0} ms, {TargetRatio:F2}x the bare loop)");
+        Console.WriteLine($"Worst level: {worst.name}, {worst.ms:F2} ms ({1000 / worst.ms:F1} fps); most processor time: {costliest.name}, {costliest.ms:F1} ms a frame; " +
+            $"{misses} of 30 levels miss the targets ({TargetFps:F0} fps median, p99 {TargetP99Ms:F0} ms, {TargetRatio:F2}x the bare loop)");
         return misses == 0 ? 0 : 1;
     }
 
@@ -204,6 +224,11 @@ public static class RenderBench
         });
         return bytes;
     }
+
+    /// <summary>The software renderer's thread count as the environment gives it, for the header.</summary>
+    static string SoftwareThreads() => Environment.GetEnvironmentVariable("LP_NUM_THREADS") is { Length: > 0 } threads
+        ? $"LP_NUM_THREADS={threads} from the environment, {Environment.ProcessorCount} processors"
+        : $"LP_NUM_THREADS not set (software GL's own default), {Environment.ProcessorCount} processors";
 
     static string? Value(string arg, string prefix) => arg.StartsWith(prefix, StringComparison.Ordinal) ? arg[prefix.Length..] : null;
 }
