@@ -142,7 +142,7 @@ public static class RenderBench
     {
         Console.WriteLine($"Render sweep: every gameplay level, 1280x720, render scale {scale:0.##}, shadow map {shadowMap}, {frames} timed frames each; {SoftwareThreads()}");
         Console.WriteLine("cpu ms: processor time per frame on all threads (software GL's included); main ms: on the main thread");
-        Console.WriteLine($"{"level",-16} {"median ms",10} {"fps",7} {"p99 ms",8} {"bare ms",8} {"ratio",6} {"drawn",6} {"roofed",6} {"ktris",6} {"casters",7} {"cpu ms",7} {"main ms",7} {"bytes/frame",12} {"uploads",7} {"misses",-12} passes ms");
+        Console.WriteLine($"{"level",-16} {"median ms",10} {"fps",7} {"p99 ms",8} {"bare ms",8} {"ratio",6} {"drawn",6} {"roofed",6} {"ktris",6} {"casters",7} {"cpu ms",7} {"main ms",7} {"bytes/frame",12} {"uploads",7} {"misses",-13} passes ms");
         int misses = 0;
         (double ms, string name) worst = (0, "");
         (double ms, string name) costliest = (0, "");
@@ -153,7 +153,7 @@ public static class RenderBench
                 string name = $"mode {mode} level {level}";
                 Console.WriteLine($"{name,-16} {r.Ours.Median,10:F2} {1000 / r.Ours.Median,7:F1} {r.Ours.P99,8:F2} {r.Bare.Median,8:F2} " +
                     $"{r.Ratio,6:F2} {r.Drawn,6} {r.Roofed,6} {r.Triangles / 1000.0,6:F0} {r.Casters,7} {r.CpuMs,7:F1} {r.MainCpuMs,7:F1} {r.BytesPerFrame,12:F0} {r.Uploads,7} " +
-                    $"{(r.MeetsTargets ? "-" : r.Misses),-12} {r.Passes}");
+                    $"{(r.MeetsTargets ? "-" : r.Misses),-13} {r.Passes}");
                 if (!r.MeetsTargets) misses++;
                 if (r.Ours.Median > worst.ms) worst = (r.Ours.Median, name);
                 if (r.CpuMs > costliest.ms) costliest = (r.CpuMs, name);
