@@ -79,7 +79,20 @@ for rid in "${RIDS[@]}"; do
     win-*)
       out="dist/$name.zip"
       rm -f "$out"
-      (cd "$stage_root" && zip -qr9X "../${out#dist/}" "$name")
+      if command -v zip >/dev/null 2>&1; then
+        (cd "$stage_root" && zip -qr9X "../${out#dist/}" "$name")
+      else
+        python3 - "$stage_root" "$name" "$out" <<'PY'
+import os, sys, zipfile
+root, name, out = sys.argv[1:]
+with zipfile.ZipFile(out, "w", zipfile.ZIP_DEFLATED, compresslevel=9) as z:
+    for folder, dirs, files in os.walk(os.path.join(root, name)):
+        dirs.sort()
+        for f in sorted(files):
+            path = os.path.join(folder, f)
+            z.write(path, os.path.relpath(path, root))
+PY
+      fi
       ;;
     *)
       out="dist/$name.tar.gz"
