@@ -31,6 +31,16 @@ for mac in "kelprisoner-$version-osx-arm64" "kelprisoner-$version-osx-x64"; do
     "$mac/KelPrisoner.app/Contents/Resources/KelPrisoner.icns" "$mac/KelPrisoner.app/Contents/MacOS/content/services.json" \
     "$mac/README.txt" "$mac/licenses/Raylib-cs.txt"
 done
+python3 scripts/release/exe-check.py "$dist/$win.zip" "$win/KelPrisoner.exe" | sed 's/^/release-check: /' || fail "the Windows program is not what a player double-clicks"
+# The bundle's Info.plist must parse, name the program it holds, its icon file and this version.
+for mac in "kelprisoner-$version-osx-arm64" "kelprisoner-$version-osx-x64"; do
+  tar xzf "$dist/$mac.tar.gz" -O "$mac/KelPrisoner.app/Contents/Info.plist" | python3 -c '
+import plistlib, sys
+p = plistlib.loads(sys.stdin.buffer.read())
+want = {"CFBundleExecutable": "KelPrisoner", "CFBundleIconFile": "KelPrisoner.icns", "CFBundleShortVersionString": sys.argv[1], "CFBundlePackageType": "APPL"}
+bad = {k: p.get(k) for k, v in want.items() if p.get(k) != v}
+sys.exit(f"Info.plist: {bad}" if bad else 0)' "$version" || fail "$mac: Info.plist is not what the bundle needs"
+done
 say "every archive holds the game, its content, the README and the licences"
 
 work="$(mktemp -d)"
