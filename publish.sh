@@ -32,6 +32,23 @@ for rid in "${RIDS[@]}"; do
   case "$rid" in linux-x64|win-x64|osx-arm64|osx-x64) ;; *) say "no archive is made for \"$rid\""; exit 2 ;; esac
 done
 
+# The interface's font ships with the game: Windows and macOS have no DejaVu of their own.
+# shellcheck source=scripts/system-packages.sh
+. scripts/system-packages.sh
+install_system_packages publish.sh fonts-dejavu-core
+font_file() {
+  local dir
+  for dir in /usr/share/fonts/truetype/dejavu /usr/share/fonts/TTF /usr/share/fonts/dejavu /usr/share/fonts/dejavu-sans-fonts /usr/local/share/fonts; do
+    if [ -f "$dir/$1" ]; then echo "$dir/$1"; return; fi
+  done
+  local found
+  found="$(fc-match -f '%{file}' "$2" 2>/dev/null || true)"
+  if [ "$(basename "$found")" = "$1" ]; then echo "$found"; return; fi
+  say "the font $1 (fonts-dejavu-core) is needed to build the archives"
+  exit 1
+}
+fonts=("$(font_file DejaVuSans.ttf DejaVuSans)" "$(font_file DejaVuSans-Bold.ttf DejaVuSans:bold)")
+
 packages="$(dotnet nuget locals global-packages --list | sed -n 's/^global-packages: //p')"
 packages="${packages%/}"
 stage_root="dist/.stage"
@@ -61,6 +78,9 @@ for rid in "${RIDS[@]}"; do
   say "$rid: publishing"
   dotnet publish src/KelPrisoner -c Release -r "$rid" --self-contained -p:Version="$version" -o "$app" -nologo -v quiet
   players_files "$stage" "$app"
+  mkdir -p "$app/fonts"
+  cp "${fonts[@]}" "$app/fonts/"
+  cp "$RELEASE/licenses/DejaVu-fonts.txt" "$stage/licenses/"
   case "$rid" in
     linux-*)
       cp "$RELEASE/kelprisoner.desktop" "$RELEASE/install-desktop-entry.sh" "$stage/"

@@ -23,13 +23,15 @@ has() {
 linux="kelprisoner-$version-linux-x64"
 has "$(tar tzf "$dist/$linux.tar.gz")" "$linux/KelPrisoner" "$linux/README.txt" "$linux/kelprisoner.desktop" \
   "$linux/kelprisoner.png" "$linux/install-desktop-entry.sh" "$linux/licenses/Raylib-cs.txt" \
-  "$linux/content/icon/KelPrisoner-256.png" "$linux/content/services.json"
+  "$linux/content/icon/KelPrisoner-256.png" "$linux/content/services.json" "$linux/fonts/DejaVuSans.ttf" \
+  "$linux/fonts/DejaVuSans-Bold.ttf" "$linux/licenses/DejaVu-fonts.txt"
 win="kelprisoner-$version-win-x64"
-has "$(python3 -c 'import sys, zipfile; print("\n".join(zipfile.ZipFile(sys.argv[1]).namelist()))' "$dist/$win.zip")" "$win/KelPrisoner.exe" "$win/README.txt" "$win/licenses/Raylib-cs.txt" "$win/content/services.json"
+has "$(python3 -c 'import sys, zipfile; print("\n".join(zipfile.ZipFile(sys.argv[1]).namelist()))' "$dist/$win.zip")" "$win/KelPrisoner.exe" "$win/README.txt" "$win/licenses/Raylib-cs.txt" "$win/content/services.json" \
+  "$win/fonts/DejaVuSans.ttf" "$win/licenses/DejaVu-fonts.txt"
 for mac in "kelprisoner-$version-osx-arm64" "kelprisoner-$version-osx-x64"; do
   has "$(tar tzf "$dist/$mac.tar.gz")" "$mac/KelPrisoner.app/Contents/Info.plist" "$mac/KelPrisoner.app/Contents/MacOS/KelPrisoner" \
     "$mac/KelPrisoner.app/Contents/Resources/KelPrisoner.icns" "$mac/KelPrisoner.app/Contents/MacOS/content/services.json" \
-    "$mac/README.txt" "$mac/licenses/Raylib-cs.txt"
+    "$mac/KelPrisoner.app/Contents/MacOS/fonts/DejaVuSans.ttf" "$mac/README.txt" "$mac/licenses/Raylib-cs.txt"
 done
 python3 scripts/release/exe-check.py "$dist/$win.zip" "$win/KelPrisoner.exe" | sed 's/^/release-check: /' || fail "the Windows program is not what a player double-clicks"
 # The bundle's Info.plist must parse, name the program it holds, its icon file and this version.
