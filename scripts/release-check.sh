@@ -53,6 +53,12 @@ mkdir -p "$work/home"
 # The player's machine: no .NET on the PATH, nothing of the developer's environment, a fresh home.
 player() { (cd "$work" && env -i PATH=/usr/bin:/bin HOME="$work/home" "$game" "$@"); }
 
+# The desktop entry the Linux folder installs starts this very program and finds its icon.
+env -i PATH=/usr/bin:/bin HOME="$work/home" XDG_DATA_HOME="$work/xdg" sh "$work/$linux/install-desktop-entry.sh" > /dev/null
+grep -qxF "Exec=\"$game\"" "$work/xdg/applications/kelprisoner.desktop" || fail "the installed desktop entry does not start $game"
+cmp -s "$work/$linux/kelprisoner.png" "$work/xdg/icons/hicolor/256x256/apps/kelprisoner.png" || fail "the desktop entry's icon was not installed"
+say "the desktop entry installs and starts the extracted game"
+
 shown="$(player --version)"
 [ "$shown" = "$version" ] || fail "--version printed \"$shown\", not \"$version\""
 say "--version: $shown"
