@@ -84,4 +84,9 @@ if [ -f tests/desktop-smoke.sh ]; then
     say "xvfb-run is missing; skipping the desktop smoke test"
   fi
 fi
+# The downloadable builds: every archive, and the Linux one started from an empty folder with no dotnet on
+# the PATH (about a minute).
+say "release archives"
+bash scripts/release-check.sh
+
 say "all good"

@@ -2,10 +2,17 @@
 # Desktop smoke test: runs the built program (Release, built by test.sh) in a real window under a virtual
 # display, takes pictures of its first scene (and of the showroom once it has content), and checks that the
 # process exits 0 and that each picture exists and is not one flat colour.
+# KELPRISONER_PROGRAM=PATH runs that program (an extracted release) instead of the built one.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 say() { echo "desktop-smoke: $*"; }
+
+if [ -n "${KELPRISONER_PROGRAM:-}" ]; then
+  program=("$KELPRISONER_PROGRAM")
+else
+  program=(dotnet run -c Release --no-build --project src/KelPrisoner --)
+fi
 
 if ! command -v xvfb-run >/dev/null 2>&1; then
   say "xvfb-run is missing; nothing to do"
@@ -67,7 +74,7 @@ run() {
   local name="$1"; shift
   local shot="$work/$name.png" log="$work/$name.log" status=0
   xvfb-run -a -s "-screen 0 1280x720x24" \
-    dotnet run -c Release --no-build --project src/KelPrisoner -- "$@" \
+    "${program[@]}" "$@" \
       --screenshot "$shot" --at 2 --seconds 3 --seed 1 --data "$work/data-$name" > "$log" 2>&1 || status=$?
   if [ "$status" -ne 0 ]; then
     tail -n 40 "$log"
@@ -91,7 +98,7 @@ run first-scene
 
 # The showroom, once the build list gives it content.
 probe="$work/probe.log"
-if dotnet run -c Release --no-build --project src/KelPrisoner -- --headless --scene showroom --frames 2 --data "$work/probe" > "$probe" 2>&1 \
+if "${program[@]}" --headless --scene showroom --frames 2 --data "$work/probe" > "$probe" 2>&1 \
   && ! grep -q "has no content yet" "$probe"; then
   run showroom --scene showroom
 else

@@ -4,6 +4,7 @@ using System;
 using System.IO;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Content.Art.Characters.Sculpt;
+using KelPrisoner.Game.Content.Art.Icon;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Content.Services;
 using KelPrisoner.Game.Services.Consent;
@@ -16,17 +17,19 @@ using StbImageWriteSharp;
 /// <c>make-consent-content FOLDER [PLAIN]</c> paints the splash and consent pictures into FOLDER and, with
 /// PLAIN, enciphers the privacy text there too. The passphrase is the one of the service settings
 /// (the shipped "services.json", or the one in the folder given by <c>--settings DIR</c>);
-/// <c>make-characters FOLDER</c> sculpts every character of the cast into a ".glb" file in FOLDER.
+/// <c>make-characters FOLDER</c> sculpts every character of the cast into a ".glb" file in FOLDER;
+/// <c>make-icon FOLDER</c> paints the game's icon into FOLDER/icon (a PNG a size, a ".ico" and a ".icns").
 /// </summary>
 public static class ContentTool
 {
     public const string EncipherCommand = "encipher-policy";
     public const string MakeCommand = "make-consent-content";
     public const string CharactersCommand = "make-characters";
+    public const string IconCommand = "make-icon";
     const int JpegQuality = 90;
 
     /// <summary>True when <paramref name="args"/> name a content command.</summary>
-    public static bool IsCommand(string[] args) => args.Length > 0 && (args[0] == EncipherCommand || args[0] == MakeCommand || args[0] == CharactersCommand);
+    public static bool IsCommand(string[] args) => args.Length > 0 && (args[0] == EncipherCommand || args[0] == MakeCommand || args[0] == CharactersCommand || args[0] == IconCommand);
 
     /// <summary>True when <paramref name="args"/> name a content command; it has then run and set <paramref name="exitCode"/>.</summary>
     public static bool Handles(string[] args, TextWriter output, TextWriter error, out int exitCode)
@@ -43,7 +46,12 @@ public static class ContentTool
         string passphrase = ServiceSettings.Load(ContentLocation.Root, settingsDir).CipherPassphrase;
         try
         {
-            if (args[0] == CharactersCommand)
+            if (args[0] == IconCommand)
+            {
+                if (rest.Count != 1) return Usage(error, out exitCode);
+                foreach (string file in IconFiles.WriteAll(rest[0])) output.WriteLine($"Wrote {file} ({new FileInfo(file).Length} bytes)");
+            }
+            else if (args[0] == CharactersCommand)
             {
                 if (rest.Count != 1) return Usage(error, out exitCode);
                 var files = CharacterFiles.WriteAll(rest[0], CharacterCast.Skins);
@@ -77,7 +85,7 @@ public static class ContentTool
 
     static bool Usage(TextWriter error, out int exitCode)
     {
-        error.WriteLine($"Usage: {EncipherCommand} PLAIN OUT [--settings DIR] | {MakeCommand} FOLDER [PLAIN] [--settings DIR] | {CharactersCommand} FOLDER");
+        error.WriteLine($"Usage: {EncipherCommand} PLAIN OUT [--settings DIR] | {MakeCommand} FOLDER [PLAIN] [--settings DIR] | {CharactersCommand} FOLDER | {IconCommand} FOLDER");
         exitCode = ExitCodes.BadOptions;
         return true;
     }

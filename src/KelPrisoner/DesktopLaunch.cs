@@ -8,6 +8,8 @@ using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Art.Audio;
+using KelPrisoner.Game.Services.Consent;
+using GameIconFiles = KelPrisoner.Game.Content.Art.Icon.IconFiles;
 using KelPrisoner.Game.Content.Art.Textures;
 using KelPrisoner.Game.Services.Links;
 using KelPrisoner.Game.Settings;
@@ -50,6 +52,7 @@ public static class DesktopLaunch
             PlayFrame = Game.Play.PlayFrames.IsPlay,
             Quality = Enum.Parse<RenderQuality>(preset, ignoreCase: true),
             QualityFixed = options.Quality != null,
+            IconFiles = GameIconFiles.WindowPngs(ContentLocation.Root),
         };
 
         DesktopHost? host = DesktopHost.Open(desktop, session.Logger);

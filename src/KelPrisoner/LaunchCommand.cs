@@ -89,11 +89,16 @@ public static class LaunchCommand
         return value;
     }
 
-    static RootCommand Create() => new("KelPrisoner: a prisoner fights his way out of the jail. Without options the game opens a window at its first scene.")
+    static RootCommand Create()
     {
-        Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, BotFights, BotLevels, AsPlayer, Soak, Screenshot, At, Result, RenderScale, Quality,
-        Record, Replay,
-    };
+        var command = new RootCommand("KelPrisoner: a prisoner fights his way out of the jail. Without options the game opens a window at its first scene.")
+        {
+            Headless, Frames, Seconds, Seed, Data, Scene, Mode, Level, Autoplay, BotFights, BotLevels, AsPlayer, Soak, Screenshot, At, Result, RenderScale, Quality,
+            Record, Replay,
+        };
+        ProgramVersion.PrintedBy(command);
+        return command;
+    }
 
     /// <summary>
     /// Reads the command line. Returns the options to launch with, or null when the program should end at once

@@ -98,6 +98,7 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
         Raylib.SetWindowMinSize(640, 360);
+        WindowIcon.Set(options.IconFiles, log);
         int monitor = Raylib.GetCurrentMonitor();
         WindowMode.SetDisplay(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         // A window asked bigger than the display opens as big as fits.

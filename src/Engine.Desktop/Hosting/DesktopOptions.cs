@@ -38,4 +38,6 @@ public sealed class DesktopOptions
     /// <summary>Ends the run after this many seconds of run time.</summary>
     public float? MaxSeconds { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = new List<ScreenshotRequest>();
+    /// <summary>PNG files of the window's icon at several sizes; the system shows the one that fits. Missing files are passed over.</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = new List<string>();
 }

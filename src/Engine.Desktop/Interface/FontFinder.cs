@@ -5,9 +5,12 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 
-/// <summary>Finds the interface's TrueType faces on this machine: known places first, then fontconfig.</summary>
+/// <summary>Finds the interface's TrueType faces: the system's known places, the faces shipped beside the program, then fontconfig.</summary>
 public static class FontFinder
 {
+    /// <summary>Faces a release ships beside the program, for systems that have none of their own (Windows, macOS).</summary>
+    public static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "fonts");
+
     public static readonly string[] RegularPaths =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -15,6 +18,7 @@ public static class FontFinder
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
         "/usr/local/share/fonts/DejaVuSans.ttf",
+        Path.Combine(ShippedFolder, "DejaVuSans.ttf"),
     };
 
     public static readonly string[] BoldPaths =
@@ -24,6 +28,7 @@ public static class FontFinder
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
         "/usr/local/share/fonts/DejaVuSans-Bold.ttf",
+        Path.Combine(ShippedFolder, "DejaVuSans-Bold.ttf"),
     };
 
     /// <summary>The first candidate named as a TrueType or OpenType file that <paramref name="exists"/> accepts.</summary>
