@@ -26,6 +26,8 @@ using RlImage = Raylib_cs.Image;
 public sealed class SceneRenderer : IDisposable
 {
     readonly ScenePainter _painter;
+    // Kinds of look whose lit builds were compiled ahead (see WarmLitBuilds).
+    readonly HashSet<((bool textured, SurfaceGlow glow, bool skinned) kind, SunReach sun)> _warmedKinds = new();
     readonly GpuCache<EngineMesh, GpuMesh> _meshes;
     readonly GpuCache<EngineTexture, GpuTexture> _textures;
     readonly DrawQueue _visible = new(), _casters = new();
@@ -192,6 +194,37 @@ public sealed class SceneRenderer : IDisposable
                 if (m?.mainTexture is { } tex) _textures.Get(tex);
         }
         _copiedRenderers = renderers.Count + skinned.Count;
+        WarmLitBuilds(reg);
+    }
+
+    /// <summary>
+    /// Compiles the lit builds the scene's surfaces may be drawn with (each look under the sun and under a
+    /// roof, every light-loop length), so no frame of play waits for one when a light comes into reach.
+    /// Builds already made cost a look-up.
+    /// </summary>
+    void WarmLitBuilds(RenderRegistry reg)
+    {
+        if (_painter.Mode != PaintMode.Lit) return;
+        SunReach sun = reg.Sun == null ? SunReach.None : _painter.ShadowsAvailable ? SunReach.Shadowed : SunReach.Unshadowed;
+        IReadOnlyList<MeshRenderer> renderers = reg.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++) WarmLooks(renderers[i].DrawMaterials, skinned: false, sun);
+        IReadOnlyList<SkinnedMeshRenderer> skinned = reg.SkinnedMeshRenderers;
+        for (int i = 0; i < skinned.Count; i++) WarmLooks(skinned[i].DrawMaterials, skinned: true, sun);
+    }
+
+    void WarmLooks(ReadOnlySpan<Material?> materials, bool skinned, SunReach sun)
+    {
+        if (materials.Length == 0) WarmLook(DefaultLook, skinned, sun);
+        foreach (Material? m in materials) WarmLook(m == null ? DefaultLook : LookOf(m).look, skinned, sun);
+    }
+
+    void WarmLook(SurfaceLook look, bool skinned, SunReach sun)
+    {
+        // The build depends on the look's picture and glow only; one look of a kind stands for the rest.
+        var kind = (look.TextureId != 0, LitVersion.GlowOf(look.Emission), skinned);
+        if (!_warmedKinds.Add((kind, sun))) return;
+        _painter.Warm(look with { Roofed = false }, skinned, sun);
+        if (sun != SunReach.None) _painter.Warm(look with { Roofed = true }, skinned, sun);
     }
 
     /// <summary>The camera tagged "MainCamera", else the live camera drawn last (highest depth).</summary>
