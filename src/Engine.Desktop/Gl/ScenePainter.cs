@@ -112,14 +112,17 @@ public sealed unsafe class ScenePainter : IDisposable
 
     /// <summary>
     /// Compiles, ahead of the frames that need them, the lit builds a scene may draw <paramref name="look"/>
-    /// with: every light-loop length, with the sun as <paramref name="sun"/> where it is not roofed.
+    /// with: every light-loop length up to the one that holds <paramref name="lamps"/> (the scene's point
+    /// lights), with the sun as <paramref name="sun"/> where it is not roofed.
     /// </summary>
-    public void Warm(in SurfaceLook look, bool skinned, SunReach sun)
+    public void Warm(in SurfaceLook look, bool skinned, SunReach sun, int lamps)
     {
         if (_lit == null) return;
-        foreach (int lamps in LitVersion.LampBounds)
+        int longest = LitVersion.LampBound(Math.Min(lamps, ShaderSources.MaxPointLights));
+        foreach (int bound in LitVersion.LampBounds)
         {
-            LitVersion v = LitVersion.For(look, lamps, sun, skinned && !_skinnedUnbuilt);
+            if (bound > longest) return;
+            LitVersion v = LitVersion.For(look, bound, sun, skinned && !_skinnedUnbuilt);
             _lit.Compile(v);
             if (v.Glow == SurfaceGlow.Full) return;
         }
