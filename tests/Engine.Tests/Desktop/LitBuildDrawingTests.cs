@@ -82,29 +82,13 @@ public class LitBuildDrawingTests
         return world;
     }
 
-    static byte[] Frame(SceneRenderer renderer, HeadlessWorld world)
-    {
-        Raylib.BeginDrawing();
-        renderer.Draw(world.Scene, Width, Height);
-        Image image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        var bytes = new byte[Width * Height * 3];
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                Raylib_cs.Color c = Raylib.GetImageColor(image, x, y);
-                int i = (y * Width + x) * 3;
-                bytes[i] = c.R; bytes[i + 1] = c.G; bytes[i + 2] = c.B;
-            }
-        Raylib.UnloadImage(image);
-        return bytes;
-    }
+    static byte[] Frame(SceneRenderer renderer, HeadlessWorld world) => WindowTests.Frame(renderer, world.Scene, Width, Height);
 
     /// <summary>The largest difference of any channel, and the pixels that differ at all.</summary>
     static (int max, int pixels) Compare(byte[] a, byte[] b)
     {
         int max = 0, pixels = 0;
-        for (int i = 0; i < a.Length; i += 3)
+        for (int i = 0; i < a.Length; i += 4)
         {
             int d = Math.Max(Math.Abs(a[i] - b[i]), Math.Max(Math.Abs(a[i + 1] - b[i + 1]), Math.Abs(a[i + 2] - b[i + 2])));
             max = Math.Max(max, d);
