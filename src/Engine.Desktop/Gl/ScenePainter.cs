@@ -128,9 +128,9 @@ public sealed unsafe class ScenePainter : IDisposable
         }
     }
 
-    /// <summary>How the sun reaches unroofed draws with these lights: through the map when it is drawn this frame.</summary>
-    public SunReach SunFor(LightSetup lights, bool mapDrawn) =>
-        !lights.HasSun ? SunReach.None : mapDrawn ? SunReach.Shadowed : SunReach.Unshadowed;
+    /// <summary>How the sun reaches what is not under a roof: not without one, through its map when the map is drawn.</summary>
+    public static SunReach SunFor(bool hasSun, bool mapDrawn) =>
+        !hasSun ? SunReach.None : mapDrawn ? SunReach.Shadowed : SunReach.Unshadowed;
 
     /// <summary>The GPU camera for an engine view (mirrored into the right-handed space).</summary>
     public static Camera3D GlCamera(in ViewSetup view)
@@ -199,8 +199,8 @@ public sealed unsafe class ScenePainter : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch b = batches[i];
-            ShaderProgram? program = _lit != null ? LitProgramFor(b, out LitVersion drawn, out int mask) is { } lit
-                ? SetPointLights(lit, drawn, mask) : _unlit : _unlit;
+            ShaderProgram? program = _unlit;
+            if (_lit != null && LitProgramFor(b, out LitVersion drawn, out int mask) is { } lit) program = SetPointLights(lit, drawn, mask);
             if (b.Look.Transparent) Rlgl.DisableDepthMask();
             if (program != null) DrawInstanced(b, program, _litInstances, _starts[i], b.Count);
             else DrawEach(b);
@@ -307,7 +307,7 @@ public sealed unsafe class ScenePainter : IDisposable
     void SetLightUniforms(in ViewSetup view, LightSetup lights, in Matrix4x4 lightVP, bool shadows)
     {
         _frameLights = lights;
-        _frameSun = SunFor(lights, shadows);
+        _frameSun = SunFor(lights.HasSun, shadows);
         _lit!.BeginFrame(new FrameLight(GlSpace.ToGl(view.Position), lights.Ambient, Vector3.Normalize(GlSpace.ToGl(lights.SunDirection)),
             lights.HasSun ? lights.SunColor : Vector3.Zero, lights.Fog ? lights.FogColor : Vector3.Zero,
             lights.Fog ? new Vector2(lights.FogStart, lights.FogEnd) : new Vector2(1e9f, 2e9f), lightVP));

@@ -205,7 +205,8 @@ public sealed class SceneRenderer : IDisposable
     void WarmLitBuilds(RenderRegistry reg)
     {
         if (_painter.Mode != PaintMode.Lit) return;
-        SunReach sun = reg.Sun == null ? SunReach.None : _painter.ShadowsAvailable ? SunReach.Shadowed : SunReach.Unshadowed;
+        // A scene with a sun draws its map whenever anything in view is sunlit.
+        SunReach sun = ScenePainter.SunFor(reg.Sun != null, _painter.ShadowsAvailable);
         int lamps = 0;
         IReadOnlyList<Light> lights = reg.Lights;
         for (int i = 0; i < lights.Count; i++)
