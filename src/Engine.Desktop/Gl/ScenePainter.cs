@@ -23,7 +23,9 @@ public sealed unsafe class ScenePainter : IDisposable
 {
     const int ShadowSlot = 10;
     readonly ShaderProgram? _depth, _unlit, _skinnedDepth;
-    // Every build of the lit program, rigid and skinned, compiled as draws first need them (or warmed ahead).
+    // Every build of the lit program, rigid and skinned, compiled the first time a draw needs it. Building
+    // ahead of need was measured: each build holds about half a megabyte, and the software rasteriser still
+    // translates a program at its first draw, which a build made ahead does not spare.
     readonly LitPrograms? _lit;
     // Set once a skinned build fails: bodies are then drawn by the rigid builds, standing in their bind pose.
     bool _skinnedUnbuilt;
@@ -110,26 +112,8 @@ public sealed unsafe class ScenePainter : IDisposable
     /// <summary>Lit builds compiled so far (0 without the lit path).</summary>
     public int LitBuilds => _lit?.Compiled ?? 0;
 
-    /// <summary>
-    /// Compiles, ahead of the frames that need them, the lit builds a scene may draw <paramref name="look"/>
-    /// with: every light-loop length up to the one that holds <paramref name="lamps"/> (the scene's point
-    /// lights), with the sun as <paramref name="sun"/> where it is not roofed.
-    /// </summary>
-    public void Warm(in SurfaceLook look, bool skinned, SunReach sun, int lamps)
-    {
-        if (_lit == null) return;
-        int longest = LitVersion.LampBound(Math.Min(lamps, ShaderSources.MaxPointLights));
-        foreach (int bound in LitVersion.LampBounds)
-        {
-            if (bound > longest) return;
-            LitVersion v = LitVersion.For(look, bound, sun, skinned && !_skinnedUnbuilt);
-            _lit.Compile(v);
-            if (v.Glow == SurfaceGlow.Full) return;
-        }
-    }
-
     /// <summary>How the sun reaches what is not under a roof: not without one, through its map when the map is drawn.</summary>
-    public static SunReach SunFor(bool hasSun, bool mapDrawn) =>
+    static SunReach SunFor(bool hasSun, bool mapDrawn) =>
         !hasSun ? SunReach.None : mapDrawn ? SunReach.Shadowed : SunReach.Unshadowed;
 
     /// <summary>The GPU camera for an engine view (mirrored into the right-handed space).</summary>

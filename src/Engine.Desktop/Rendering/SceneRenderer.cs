@@ -26,8 +26,6 @@ using RlImage = Raylib_cs.Image;
 public sealed class SceneRenderer : IDisposable
 {
     readonly ScenePainter _painter;
-    // Kinds of look whose lit builds were compiled ahead (see WarmLitBuilds).
-    readonly HashSet<WarmKey> _warmed = new();
     readonly GpuCache<EngineMesh, GpuMesh> _meshes;
     readonly GpuCache<EngineTexture, GpuTexture> _textures;
     readonly DrawQueue _visible = new(), _casters = new();
@@ -194,48 +192,6 @@ public sealed class SceneRenderer : IDisposable
                 if (m?.mainTexture is { } tex) _textures.Get(tex);
         }
         _copiedRenderers = renderers.Count + skinned.Count;
-        WarmLitBuilds(reg);
-    }
-
-    /// <summary>
-    /// Compiles the lit builds the scene's surfaces may be drawn with (each look under the sun and under a
-    /// roof, every light-loop length its point lights can fill), so no frame of play waits for one when a
-    /// light comes into reach. Builds already made cost a look-up.
-    /// </summary>
-    void WarmLitBuilds(RenderRegistry reg)
-    {
-        if (_painter.Mode != PaintMode.Lit) return;
-        // A scene with a sun draws its map whenever anything in view is sunlit.
-        SunReach sun = ScenePainter.SunFor(reg.Sun != null, _painter.ShadowsAvailable);
-        int lamps = 0;
-        IReadOnlyList<Light> lights = reg.Lights;
-        for (int i = 0; i < lights.Count; i++)
-            if (lights[i].type != LightType.Directional) lamps++;
-        var warm = new WarmKey(default, sun, Math.Min(lamps, ShaderSources.MaxPointLights));
-        IReadOnlyList<MeshRenderer> renderers = reg.MeshRenderers;
-        for (int i = 0; i < renderers.Count; i++) WarmLooks(renderers[i].DrawMaterials, warm with { Skinned = false });
-        IReadOnlyList<SkinnedMeshRenderer> skinned = reg.SkinnedMeshRenderers;
-        for (int i = 0; i < skinned.Count; i++) WarmLooks(skinned[i].DrawMaterials, warm with { Skinned = true });
-    }
-
-    /// <summary>What decides the lit builds a look is warmed for: its kind (picture, glow, skinned), the sun, the lamps.</summary>
-    readonly record struct WarmKey(bool Textured, SurfaceGlow Glow, bool Skinned, SunReach Sun, int Lamps)
-    {
-        public WarmKey(bool skinned, SunReach sun, int lamps) : this(false, SurfaceGlow.None, skinned, sun, lamps) { }
-    }
-
-    void WarmLooks(ReadOnlySpan<Material?> materials, WarmKey warm)
-    {
-        if (materials.Length == 0) WarmLook(DefaultLook, warm);
-        foreach (Material? m in materials) WarmLook(m == null ? DefaultLook : LookOf(m).look, warm);
-    }
-
-    void WarmLook(SurfaceLook look, WarmKey warm)
-    {
-        // The build depends on the look's picture and glow only; one look of a kind stands for the rest.
-        if (!_warmed.Add(warm with { Textured = look.TextureId != 0, Glow = LitVersion.GlowOf(look.Emission) })) return;
-        _painter.Warm(look with { Roofed = false }, warm.Skinned, warm.Sun, warm.Lamps);
-        if (warm.Sun != SunReach.None) _painter.Warm(look with { Roofed = true }, warm.Skinned, warm.Sun, warm.Lamps);
     }
 
     /// <summary>The camera tagged "MainCamera", else the live camera drawn last (highest depth).</summary>
