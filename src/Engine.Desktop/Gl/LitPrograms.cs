@@ -1,69 +1,137 @@
 namespace KelPrisoner.Engine.Desktop.Gl;
 
+using System.Collections.Generic;
 using System.Numerics;
 using KelPrisoner.Engine.Logging;
 
+/// <summary>The light and fog of one frame, as every lit build reads them.</summary>
+readonly record struct FrameLight(Vector3 ViewPos, Vector3 Ambient, Vector3 SunDir, Vector3 SunColor, Vector3 FogColor, Vector2 FogRange,
+    Matrix4x4 LightVP);
+
 /// <summary>
-/// The two lit programs: one for what the sun may reach, one without the sun for what stands under a roof.
-/// Both get the frame's light and fog; each remembers which point lights it was last handed, so a batch
-/// drawn with the same set as the one before sends nothing.
+/// The lit program's builds (see <see cref="LitVersion"/>), each compiled the first time it is asked for and
+/// kept. A build is handed the frame's light and fog the first time it draws in a frame, and remembers which
+/// point lights it was last handed, so a batch drawn with the same set as the one before sends nothing.
 /// </summary>
 sealed class LitPrograms
 {
-    readonly ShaderProgram _sunlit, _roofed;
-    int _sunlitLights = -1, _roofedLights = -1;
-
-    LitPrograms(ShaderProgram sunlit, ShaderProgram roofed)
+    sealed class Build(ShaderProgram? program)
     {
-        _sunlit = sunlit;
-        _roofed = roofed;
-        Both = new[] { sunlit, roofed };
+        public readonly ShaderProgram? Program = program;
+        public int Frame = -1;
+        public int Lights = -1;
     }
 
-    /// <summary>Both programs, or null (and nothing left loaded) when either does not build.</summary>
-    /// <paramref name="skinned"/> builds them for skinned meshes: the same fragment work, the vertices bent by a bone palette.
-    public static LitPrograms? TryCompile(bool hardwareCompare, Logger log, bool skinned = false)
+    readonly Dictionary<LitVersion, Build> _builds = new();
+    readonly bool _hardwareCompare;
+    readonly int _shadowSlot;
+    readonly Logger _log;
+    int _frame;
+    FrameLight _light;
+    float _shadowTexel;
+
+    LitPrograms(bool hardwareCompare, int shadowSlot, float shadowTexel, Logger log)
     {
-        string vertex = skinned ? ShaderSources.Skinned(ShaderSources.LitVertex) : ShaderSources.LitVertex;
-        string kind = skinned ? "skinned lit" : "lit";
-        ShaderProgram? sunlit = ShaderProgram.TryCompile(kind, vertex, ShaderSources.LitFragmentFor(hardwareCompare), log);
-        if (sunlit == null) return null;
-        ShaderProgram? roofed = ShaderProgram.TryCompile(kind + " under roofs", vertex, ShaderSources.LitFragmentFor(hardwareCompare, underRoof: true), log);
-        if (roofed != null) return new LitPrograms(sunlit, roofed);
-        sunlit.Unload();
-        return null;
+        _hardwareCompare = hardwareCompare;
+        _shadowSlot = shadowSlot;
+        _shadowTexel = shadowTexel;
+        _log = log;
     }
 
-    public ShaderProgram For(bool roofed) => roofed ? _roofed : _sunlit;
+    /// <summary>Builds compiled so far (those that did not build included).</summary>
+    public int Compiled => _builds.Count;
 
-    /// <summary>Both programs, for the uniforms they share (the frame's light and fog, the shadow map's slot).</summary>
-    public ShaderProgram[] Both { get; }
-
-    /// <summary>The sun's view-projection: only the sunlit program reads the shadow map.</summary>
-    public void SetLightMatrix(in Matrix4x4 lightVP) => _sunlit.SetMatrix("lightVP", lightVP);
-
-    /// <summary>A new frame: the point lights may have changed, so both programs are handed theirs again.</summary>
-    public void BeginFrame()
+    /// <summary>
+    /// The builds' cache with <paramref name="first"/> compiled, or null when that does not build (the lit
+    /// path cannot be used on this machine). <paramref name="shadowSlot"/> is the texture slot of the sun's map.
+    /// </summary>
+    public static LitPrograms? TryCreate(bool hardwareCompare, int shadowSlot, float shadowTexel, LitVersion first, Logger log)
     {
-        _sunlitLights = -1;
-        _roofedLights = -1;
+        var programs = new LitPrograms(hardwareCompare, shadowSlot, shadowTexel, log);
+        return programs.Compile(first) == null ? null : programs;
+    }
+
+    /// <summary>The build for <paramref name="version"/>, compiled now if it was not; null if it does not build.</summary>
+    public ShaderProgram? Compile(LitVersion version)
+    {
+        if (_builds.TryGetValue(version, out Build? known)) return known.Program;
+        string vertex = version.Skinned ? ShaderSources.Skinned(ShaderSources.LitVertex) : ShaderSources.LitVertex;
+        ShaderProgram? p = ShaderProgram.TryCompile(version.ToString(), vertex, ShaderSources.LitFragmentFor(_hardwareCompare, version), _log);
+        if (p != null)
+        {
+            p.Set("shadowMap", _shadowSlot);
+            p.Set("shadowTexel", _shadowTexel);
+        }
+        _builds[version] = new Build(p);
+        return p;
     }
 
     /// <summary>
-    /// Whether <paramref name="p"/> must be handed the point lights of <paramref name="mask"/> (a bit per frame
-    /// light); the answer is yes once per change of set.
+    /// The program to draw <paramref name="version"/> with this frame: its own build, else the nearest longer
+    /// light loop that builds (the lamps past the batch's count are handed black); null if none builds.
+    /// The frame's light and fog are sent to it on its first draw of the frame.
     /// </summary>
-    public bool NeedsLights(ShaderProgram p, int mask)
+    public ShaderProgram? ForDraw(LitVersion version, out LitVersion drawn)
     {
-        ref int sent = ref p == _roofed ? ref _roofedLights : ref _sunlitLights;
-        if (sent == mask) return false;
-        sent = mask;
+        LitVersion? v = version;
+        while (v is { } candidate)
+        {
+            if (Compile(candidate) != null)
+            {
+                drawn = candidate;
+                Build b = _builds[candidate];
+                if (b.Frame != _frame) SendFrame(b);
+                return b.Program;
+            }
+            v = candidate.Longer();
+        }
+        drawn = version;
+        return null;
+    }
+
+    /// <summary>A new frame's light and fog: every build is handed them again on its first draw.</summary>
+    public void BeginFrame(in FrameLight light)
+    {
+        _frame++;
+        _light = light;
+    }
+
+    /// <summary>The sun's map was made anew at another size: every build reads it with the new texel.</summary>
+    public void SetShadowTexel(float texel)
+    {
+        _shadowTexel = texel;
+        foreach (Build b in _builds.Values) b.Program?.Set("shadowTexel", texel);
+    }
+
+    void SendFrame(Build b)
+    {
+        ShaderProgram p = b.Program!;
+        b.Frame = _frame;
+        b.Lights = -1;
+        p.Set("viewPos", _light.ViewPos);
+        p.Set("ambientColor", _light.Ambient);
+        p.Set("sunDir", _light.SunDir);
+        p.Set("sunColor", _light.SunColor);
+        p.Set("fogColor", _light.FogColor);
+        p.Set("fogRange", _light.FogRange);
+        p.SetMatrix("lightVP", _light.LightVP);
+    }
+
+    /// <summary>
+    /// Whether the build of <paramref name="version"/> must be handed the point lights of <paramref name="mask"/>
+    /// (a bit per frame light); the answer is yes once per change of set.
+    /// </summary>
+    public bool NeedsLights(LitVersion version, int mask)
+    {
+        Build b = _builds[version];
+        if (b.Lights == mask) return false;
+        b.Lights = mask;
         return true;
     }
 
     public void Unload()
     {
-        _sunlit.Unload();
-        _roofed.Unload();
+        foreach (Build b in _builds.Values) b.Program?.Unload();
+        _builds.Clear();
     }
 }

@@ -23,9 +23,13 @@ public sealed unsafe class ScenePainter : IDisposable
 {
     const int ShadowSlot = 10;
     readonly ShaderProgram? _depth, _unlit, _skinnedDepth;
-    readonly LitPrograms? _lit, _skinnedLit;
-    // Every lit program, rigid and skinned: they share the frame's light, fog and shadow map.
-    readonly ShaderProgram[] _litAll = Array.Empty<ShaderProgram>();
+    // Every build of the lit program, rigid and skinned, compiled the first time a draw needs it. Building
+    // ahead of need was measured: each build holds about half a megabyte, and the software rasteriser still
+    // translates a program at its first draw, which a build made ahead does not spare.
+    readonly LitPrograms? _lit;
+    // Set once a skinned build fails: bodies are then drawn by the rigid builds, standing in their bind pose.
+    bool _skinnedUnbuilt;
+    SunReach _frameSun;
     ShadowMap? _shadow;
     readonly Logger _log;
     // Whether the lit programs were built to read a shadow map that compares in the texture unit: a map made
@@ -48,6 +52,8 @@ public sealed unsafe class ScenePainter : IDisposable
     /// <summary>The sun's shadows cover this far around the point the camera looks at.</summary>
     public float ShadowDistance { get; set; } = 44f;
     public int DrawCalls { get; private set; }
+    /// <summary>Draws every lit batch with the longest light loop (its spare lamps black), to check the shorter builds against.</summary>
+    internal bool LongestLightLoops { get; set; }
     /// <summary>Time of each pass of the last frame (measured only when asked).</summary>
     public PassTimes Passes { get; } = new();
 
@@ -60,22 +66,16 @@ public sealed unsafe class ScenePainter : IDisposable
             _depth = ShaderProgram.TryCompile("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log);
             if (_depth != null && shadowMapSize > 0) _shadow = ShadowMap.TryCreate(shadowMapSize, log);
             _compareInUnit = _shadow?.HardwareCompare == true;
-            _lit = LitPrograms.TryCompile(_compareInUnit, log);
+            // One build at once tells whether the lit path works here; the rest are built when first needed.
+            _lit = LitPrograms.TryCreate(_compareInUnit, ShadowSlot, _shadow == null ? 0f : 1f / _shadow.Size, FirstBuild, log);
         }
         if (_lit != null)
         {
             Mode = PaintMode.Lit;
             // Skinned bodies get the same programs with their vertices bent by a bone palette; where those do
             // not build, bodies are still drawn, standing in their bind pose.
-            _skinnedLit = LitPrograms.TryCompile(_compareInUnit, log, skinned: true);
             _skinnedDepth = ShaderProgram.TryCompile("skinned depth", ShaderSources.Skinned(ShaderSources.DepthVertex), ShaderSources.DepthFragment, log);
-            if (_skinnedLit == null || _skinnedDepth == null) log.Error("Renderer: skinned bodies are drawn in their bind pose");
-            _litAll = _skinnedLit == null ? _lit.Both : [.. _lit.Both, .. _skinnedLit.Both];
-            foreach (ShaderProgram p in _litAll)
-            {
-                p.Set("shadowMap", ShadowSlot);
-                if (_shadow != null) p.Set("shadowTexel", 1f / _shadow.Size);
-            }
+            if (_skinnedDepth == null) log.Error("Renderer: skinned bodies are drawn in their bind pose");
             return;
         }
         _shadow?.Unload();
@@ -103,8 +103,18 @@ public sealed unsafe class ScenePainter : IDisposable
             _shadow = null;
         }
         if (_shadow == null) return;
-        foreach (ShaderProgram p in _litAll) p.Set("shadowTexel", 1f / _shadow.Size);
+        _lit.SetShadowTexel(1f / _shadow.Size);
     }
+
+    /// <summary>The build compiled with the painter: a plain textured surface under the sun with a few lamps.</summary>
+    static readonly LitVersion FirstBuild = new(4, true, SurfaceGlow.None, SunReach.Shadowed, false);
+
+    /// <summary>Lit builds compiled so far (0 without the lit path).</summary>
+    public int LitBuilds => _lit?.Compiled ?? 0;
+
+    /// <summary>How the sun reaches what is not under a roof: not without one, through its map when the map is drawn.</summary>
+    static SunReach SunFor(bool hasSun, bool mapDrawn) =>
+        !hasSun ? SunReach.None : mapDrawn ? SunReach.Shadowed : SunReach.Unshadowed;
 
     /// <summary>The GPU camera for an engine view (mirrored into the right-handed space).</summary>
     public static Camera3D GlCamera(in ViewSetup view)
@@ -173,9 +183,8 @@ public sealed unsafe class ScenePainter : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch b = batches[i];
-            LitPrograms? lit = b.Skin > 0 && _skinnedLit != null ? _skinnedLit : _lit;
-            ShaderProgram? program = lit?.For(b.Look.Roofed) ?? _unlit;
-            if (lit != null) SetPointLights(b, lit, program!);
+            ShaderProgram? program = _unlit;
+            if (_lit != null && LitProgramFor(b, out LitVersion drawn, out int mask) is { } lit) program = SetPointLights(lit, drawn, mask);
             if (b.Look.Transparent) Rlgl.DisableDepthMask();
             if (program != null) DrawInstanced(b, program, _litInstances, _starts[i], b.Count);
             else DrawEach(b);
@@ -282,20 +291,10 @@ public sealed unsafe class ScenePainter : IDisposable
     void SetLightUniforms(in ViewSetup view, LightSetup lights, in Matrix4x4 lightVP, bool shadows)
     {
         _frameLights = lights;
-        _lit!.BeginFrame();
-        _skinnedLit?.BeginFrame();
-        foreach (ShaderProgram p in _litAll)
-        {
-            p.Set("viewPos", GlSpace.ToGl(view.Position));
-            p.Set("ambientColor", lights.Ambient);
-            p.Set("sunDir", Vector3.Normalize(GlSpace.ToGl(lights.SunDirection)));
-            p.Set("sunColor", lights.HasSun ? lights.SunColor : Vector3.Zero);
-            p.Set("fogColor", lights.Fog ? lights.FogColor : Vector3.Zero);
-            p.Set("fogRange", lights.Fog ? new Vector2(lights.FogStart, lights.FogEnd) : new Vector2(1e9f, 2e9f));
-            p.Set("shadowOn", shadows ? 1 : 0);
-        }
-        _lit.SetLightMatrix(lightVP);
-        _skinnedLit?.SetLightMatrix(lightVP);
+        _frameSun = SunFor(lights.HasSun, shadows);
+        _lit!.BeginFrame(new FrameLight(GlSpace.ToGl(view.Position), lights.Ambient, Vector3.Normalize(GlSpace.ToGl(lights.SunDirection)),
+            lights.HasSun ? lights.SunColor : Vector3.Zero, lights.Fog ? lights.FogColor : Vector3.Zero,
+            lights.Fog ? new Vector2(lights.FogStart, lights.FogEnd) : new Vector2(1e9f, 2e9f), lightVP));
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(ShadowSlot);
@@ -305,19 +304,37 @@ public sealed unsafe class ScenePainter : IDisposable
     }
 
     /// <summary>
-    /// Hands a lit program the frame's point lights that reach the batch's box, nearest first as chosen:
-    /// every pixel loops over the lights it is given, and a light beyond the box lights none of the batch.
-    /// The arrays are sent again only when the set changes.
+    /// The lit build a batch draws with: its light loop as long as the frame's point lights that reach the
+    /// batch's box (<paramref name="mask"/>, a bit per frame light; a light beyond the box lights none of it),
+    /// its picture, glow and sun. A skinned body whose build does not compile is drawn rigid, in its bind pose.
     /// </summary>
-    void SetPointLights(DrawBatch b, LitPrograms lit, ShaderProgram p)
+    ShaderProgram? LitProgramFor(DrawBatch b, out LitVersion drawn, out int mask)
     {
         List<PointLightSetup> points = _frameLights!.Points;
-        int n = Math.Min(points.Count, ShaderSources.MaxPointLights), mask = 0;
+        int n = Math.Min(points.Count, ShaderSources.MaxPointLights);
+        mask = 0;
         for (int i = 0; i < n; i++)
             if (Reaches(points[i], b.BoundsMin, b.BoundsMax)) mask |= 1 << i;
-        if (!lit.NeedsLights(p, mask)) return;
+        int lamps = LongestLightLoops ? ShaderSources.MaxPointLights : System.Numerics.BitOperations.PopCount((uint)mask);
+        bool skinned = b.Skin > 0 && !_skinnedUnbuilt;
+        ShaderProgram? p = _lit!.ForDraw(LitVersion.For(b.Look, lamps, _frameSun, skinned), out drawn);
+        if (p != null || !skinned) return p;
+        _skinnedUnbuilt = true;
+        _log.Error("Renderer: skinned bodies are drawn in their bind pose");
+        return _lit.ForDraw(LitVersion.For(b.Look, lamps, _frameSun, skinned: false), out drawn);
+    }
+
+    /// <summary>
+    /// Hands a lit build the frame's point lights of <paramref name="mask"/>, nearest first as chosen; the
+    /// slots of its loop past them get black lights, which add nothing. The arrays are sent again only when
+    /// the set changes.
+    /// </summary>
+    ShaderProgram SetPointLights(ShaderProgram p, LitVersion drawn, int mask)
+    {
+        if (drawn.Lamps == 0 || !_lit!.NeedsLights(drawn, mask)) return p;
+        List<PointLightSetup> points = _frameLights!.Points;
         int count = 0;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < points.Count && count < drawn.Lamps; i++)
         {
             if ((mask & (1 << i)) == 0) continue;
             PointLightSetup l = points[i];
@@ -326,10 +343,16 @@ public sealed unsafe class ScenePainter : IDisposable
             _pointInvRange[count] = 1f / MathF.Max(l.Range, 0.01f);
             count++;
         }
-        p.Set("pointCount", count);
-        p.Set("pointPos", _pointPos, count);
-        p.Set("pointColor", _pointColor, count);
-        p.Set("pointInvRange", _pointInvRange, count);
+        for (; count < drawn.Lamps; count++)
+        {
+            _pointPos[count] = Vector3.Zero;
+            _pointColor[count] = Vector3.Zero;
+            _pointInvRange[count] = 1f;
+        }
+        p.Set("pointPos", _pointPos, drawn.Lamps);
+        p.Set("pointColor", _pointColor, drawn.Lamps);
+        p.Set("pointInvRange", _pointInvRange, drawn.Lamps);
+        return p;
     }
 
     /// <summary>Whether a light's sphere of reach meets a box (engine space; an empty box meets none).</summary>
@@ -366,11 +389,8 @@ public sealed unsafe class ScenePainter : IDisposable
     {
         if (program != _depth && program != _skinnedDepth)
         {
-            if (_lit != null)
-            {
-                program.Set("emission", b.Look.Emission);
-                program.Set("textured", b.Look.TextureId != 0 ? 1 : 0);
-            }
+            // Only the part-glowing builds read the emission; the others are built for theirs.
+            if (_lit != null && LitVersion.GlowOf(b.Look.Emission) == SurfaceGlow.Partial) program.Set("emission", b.Look.Emission);
             program.Set("faceTile", b.Look.FaceTile);
         }
         if (b.Skin > 0) program.SetPalette("bonePalette", b.Palette, Math.Min(b.PaletteCount, ShaderSources.MaxBones));
@@ -400,7 +420,6 @@ public sealed unsafe class ScenePainter : IDisposable
     public void Dispose()
     {
         _lit?.Unload();
-        _skinnedLit?.Unload();
         _depth?.Unload();
         _skinnedDepth?.Unload();
         _unlit?.Unload();

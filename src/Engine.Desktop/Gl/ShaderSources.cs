@@ -113,17 +113,31 @@ static class ShaderSources
         """);
 
     /// <summary>
-    /// The lit program's fragment stage: with <paramref name="hardwareCompare"/> the shadow map is read as a
-    /// comparing sampler; <paramref name="underRoof"/> builds the program for surfaces the sun cannot reach,
-    /// which has no sun in it at all. A software rasteriser runs both sides of a branch on a uniform, so the
-    /// sun's lookups would cost every roofed pixel even when switched off.
+    /// The lit program's fragment stage built for one <paramref name="version"/>: its point-light loop runs a fixed
+    /// number of times, and the picture, the glow and the sun are in it only where the version needs them. With
+    /// <paramref name="hardwareCompare"/> the shadow map is read as a comparing sampler.
     /// </summary>
-    public static string LitFragmentFor(bool hardwareCompare, bool underRoof = false) =>
-        LitFragment.Replace("#version 330\n", "#version 330\n" + (hardwareCompare ? "#define HARDWARE_COMPARE\n" : "") + (underRoof ? "#define UNDER_ROOF\n" : ""));
+    public static string LitFragmentFor(bool hardwareCompare, LitVersion version)
+    {
+        var defines = new System.Text.StringBuilder("#version 330\n");
+        if (hardwareCompare) defines.Append("#define HARDWARE_COMPARE\n");
+        defines.Append("#define LAMPS ").Append(version.Lamps).Append('\n');
+        if (version.Textured) defines.Append("#define TEXTURED\n");
+        if (version.Glow == SurfaceGlow.Full) defines.Append("#define GLOW\n");
+        if (version.Glow == SurfaceGlow.Partial) defines.Append("#define PART_GLOW\n");
+        if (version.Sun != SunReach.None) defines.Append("#define SUN\n");
+        if (version.Sun == SunReach.Shadowed) defines.Append("#define SUN_SHADOWS\n");
+        return LitFragment.Replace("#version 330\n", defines.ToString());
+    }
 
+    /// <summary>
+    /// The lit fragment stage before its version's switches (LAMPS, TEXTURED, GLOW, PART_GLOW, SUN, SUN_SHADOWS,
+    /// HARDWARE_COMPARE) are put after the version line. Every switch leaves out work whose result would
+    /// not change the pixel: a lamp past the batch's count is handed black, a sun without shadows is fully
+    /// visible, an untextured surface carries raylib's plain white picture.
+    /// </summary>
     public const string LitFragment = """
         #version 330
-        #define MAX_POINTS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -131,30 +145,32 @@ static class ShaderSources
         in vec4 fragLightPos;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 ambientColor;
+        #if LAMPS > 0
+        uniform vec3 pointPos[LAMPS];
+        uniform vec3 pointColor[LAMPS];
+        uniform float pointInvRange[LAMPS];
+        #endif
+        #ifdef SUN
         uniform vec3 sunDir;
         uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform int pointCount;
-        uniform vec3 pointPos[MAX_POINTS];
-        uniform vec3 pointColor[MAX_POINTS];
-        uniform float pointInvRange[MAX_POINTS];
+        #endif
+        #ifdef PART_GLOW
+        uniform float emission;
+        #endif
+        #ifdef SUN_SHADOWS
         #ifdef HARDWARE_COMPARE
         uniform sampler2DShadow shadowMap;
         #else
         uniform sampler2D shadowMap;
         #endif
-        uniform int shadowOn;
-        uniform int textured;
         uniform float shadowTexel;
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform float emission;
-        out vec4 finalColor;
 
         float sunVisibility(vec3 n, vec3 toSun)
         {
-            if (shadowOn == 0) return 1.0;
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.004 * (1.0 - dot(n, toSun)), 0.0012);
@@ -171,43 +187,52 @@ static class ShaderSources
             return lit * 0.25;
         #endif
         }
+        #endif
+        out vec4 finalColor;
 
         void main()
         {
-            // Untextured surfaces carry raylib's plain white picture: no need to read it for every pixel.
             vec4 albedo = colDiffuse * fragColor;
-            if (textured != 0) albedo *= texture(texture0, fragTexCoord);
-            float fog = clamp((distance(viewPos, fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
-            // Surfaces that show their own colour whatever the light (emission 1) skip the lighting altogether.
-            if (emission >= 1.0)
-            {
-                finalColor = vec4(mix(albedo.rgb, fogColor, fog), albedo.a);
-                return;
-            }
-            vec3 n = normalize(fragNormal);
-        #ifndef UNDER_ROOF
-            vec3 toSun = -sunDir;
-            float ndl = max(dot(n, toSun), 0.0);
+        #ifdef TEXTURED
+            albedo *= texture(texture0, fragTexCoord);
         #endif
+            float fog = clamp((distance(viewPos, fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+        #ifdef GLOW
+            // Surfaces that show their own colour whatever the light skip the lighting altogether.
+            finalColor = vec4(mix(albedo.rgb, fogColor, fog), albedo.a);
+        #else
+            vec3 n = normalize(fragNormal);
             // Sky from above, bounce from below: keeps unlit sides readable.
             vec3 light = ambientColor * (0.8 + 0.2 * n.y);
-            // Whatever stands under a roof is known to be in its shade and is drawn by the program without the
-            // sun. A software rasteriser runs a branch that differs pixel by pixel both ways, so faces turned
-            // from the sun (ndl 0) still read the map and simply add nothing.
-        #ifndef UNDER_ROOF
+        #ifdef SUN
+            vec3 toSun = -sunDir;
+            float ndl = max(dot(n, toSun), 0.0);
+        #ifdef SUN_SHADOWS
+            // Faces turned from the sun (ndl 0) still read the map and simply add nothing: a branch that
+            // differs pixel by pixel costs a software rasteriser both ways.
             light += sunColor * ndl * sunVisibility(n, toSun);
+        #else
+            light += sunColor * ndl;
         #endif
+        #endif
+        #if LAMPS > 0
             // Without a branch: past its range a light's falloff is clamped to nothing, which costs a software
             // rasteriser less than skipping it pixel by pixel.
-            for (int i = 0; i < pointCount; i++)
+            for (int i = 0; i < LAMPS; i++)
             {
                 vec3 d = pointPos[i] - fragPosition;
                 float inv = inversesqrt(max(dot(d, d), 1e-8));
                 float att = max(1.0 - dot(d, d) * inv * pointInvRange[i], 0.0);
                 light += pointColor[i] * (max(dot(n, d), 0.0) * inv * att * att);
             }
+        #endif
+        #ifdef PART_GLOW
             vec3 c = mix(albedo.rgb * light, albedo.rgb, emission);
+        #else
+            vec3 c = albedo.rgb * light;
+        #endif
             finalColor = vec4(mix(c, fogColor, fog), albedo.a);
+        #endif
         }
         """;
 

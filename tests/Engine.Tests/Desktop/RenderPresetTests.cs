@@ -58,9 +58,10 @@ public class ShaderSourceTests
     [Fact]
     public void The_comparing_shadow_lookup_is_switched_on_right_after_the_version_line()
     {
-        string source = ShaderSources.LitFragmentFor(hardwareCompare: true);
+        var shadowed = new LitVersion(4, true, SurfaceGlow.None, SunReach.Shadowed, false);
+        string source = ShaderSources.LitFragmentFor(hardwareCompare: true, shadowed);
         Assert.StartsWith("#version 330\n#define HARDWARE_COMPARE\n", source);
-        Assert.Equal(ShaderSources.LitFragment, ShaderSources.LitFragmentFor(hardwareCompare: false));
+        Assert.DoesNotContain("#define HARDWARE_COMPARE", ShaderSources.LitFragmentFor(hardwareCompare: false, shadowed));
     }
 
     /// <summary>The depth pre-pass only works if the lit pass lands on exactly the same depths.</summary>

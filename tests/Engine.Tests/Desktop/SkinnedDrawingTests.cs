@@ -20,6 +20,7 @@ using EngineMesh = KelPrisoner.Engine.Rendering.Mesh;
 /// the CPU and drawn rigid lands; moving a bone moves it; it throws its shadow. Needs a display (test.sh runs
 /// it under a virtual one); the GL context belongs to one thread, so every check runs inside one test.
 /// </summary>
+[Collection(WindowTests.Collection)]
 public class SkinnedDrawingTests
 {
     const int Width = 480, Height = 360;
@@ -77,24 +78,7 @@ public class SkinnedDrawingTests
         }
     }
 
-    static byte[] Frame(SceneRenderer renderer, HeadlessWorld world, string? save = null)
-    {
-        Raylib.BeginDrawing();
-        renderer.Draw(world.Scene, Width, Height);
-        Image image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        if (save != null) Raylib.ExportImage(image, save);
-        var bytes = new byte[Width * Height * 4];
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                Raylib_cs.Color c = Raylib.GetImageColor(image, x, y);
-                int i = (y * Width + x) * 4;
-                bytes[i] = c.R; bytes[i + 1] = c.G; bytes[i + 2] = c.B; bytes[i + 3] = c.A;
-            }
-        Raylib.UnloadImage(image);
-        return bytes;
-    }
+    static byte[] Frame(SceneRenderer renderer, HeadlessWorld world, string? save = null) => WindowTests.Frame(renderer, world.Scene, Width, Height, save);
 
     /// <summary>Pixels whose colour differs by more than a rounding step in any channel.</summary>
     static int Differing(byte[] a, byte[] b)
