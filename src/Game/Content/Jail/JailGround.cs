@@ -1,5 +1,6 @@
 namespace KelPrisoner.Game.Content.Jail;
 
+using System.Collections.Generic;
 using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Content.Art.Kit;
@@ -38,7 +39,18 @@ internal static class JailGround
         Under(group, JailKit.Floor(CountryCentre, CountrySize, FloorKind.Grass, "Countryside"));
         BuildCountryEdge(group);
         foreach ((JailArea area, FloorKind kind, float top) in Floors)
-            Under(group, JailKit.Floor(area.Centre with { Y = top }, area.Size, kind, area.Name + "Floor"));
+            Under(group, JailKit.Floor(area.Centre with { Y = top }, area.Size, kind, area.Name + "Floor", DrawnPieces(area, kind)));
+    }
+
+    /// <summary>
+    /// A floor that roofs cover is drawn in pieces, so the renderer can draw the part indoors without the sun;
+    /// one with no roof over it is drawn whole.
+    /// </summary>
+    static List<(Vector2 Min, Vector2 Max)>? DrawnPieces(JailArea area, FloorKind kind)
+    {
+        List<GroundPiece> pieces = GroundPieces.Cut(area, JailKit.FloorLook(kind).TextureRepeat, JailBuildings.Roofed);
+        if (!pieces.Exists(p => p.Roofed)) return null;
+        return pieces.ConvertAll(p => (new Vector2(p.MinX, p.MinZ), new Vector2(p.MaxX, p.MaxZ)));
     }
 
     static void BuildCountryEdge(Transform group)
