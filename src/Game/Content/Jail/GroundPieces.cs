@@ -35,10 +35,10 @@ public static class GroundPieces
         foreach (JailArea roof in roofs)
         {
             // The roof's outline taken inward to the grid; a side on the floor's edge keeps the edge.
-            int x0 = Inward(roof.MinX - floor.MinX, textureRepeat, up: true, 0, spanX, floor.MaxX - floor.MinX);
-            int x1 = Inward(roof.MaxX - floor.MinX, textureRepeat, up: false, 0, spanX, floor.MaxX - floor.MinX);
-            int z0 = Inward(floor.MaxZ - roof.MaxZ, textureRepeat, up: true, 0, spanZ, floor.MaxZ - floor.MinZ);
-            int z1 = Inward(floor.MaxZ - roof.MinZ, textureRepeat, up: false, 0, spanZ, floor.MaxZ - floor.MinZ);
+            int x0 = Inward(roof.MinX - floor.MinX, textureRepeat, up: true, spanX, floor.MaxX - floor.MinX);
+            int x1 = Inward(roof.MaxX - floor.MinX, textureRepeat, up: false, spanX, floor.MaxX - floor.MinX);
+            int z0 = Inward(floor.MaxZ - roof.MaxZ, textureRepeat, up: true, spanZ, floor.MaxZ - floor.MinZ);
+            int z1 = Inward(floor.MaxZ - roof.MinZ, textureRepeat, up: false, spanZ, floor.MaxZ - floor.MinZ);
             if (x1 <= x0 || z1 <= z0) continue;
             inner.Add((x0, x1, z0, z1));
             for (int x = x0; x < x1; x += step) xs.Add(x);
@@ -95,15 +95,15 @@ public static class GroundPieces
 
     /// <summary>
     /// A roof side at <paramref name="offset"/> metres from the floor's starting edge, as a grid line: rounded
-    /// inward (up for a near side, down for a far one), clamped to the floor; the far edge is the last line.
+    /// inward (up for a near side, down for a far one), clamped to the floor; the far edge is line <paramref name="last"/>.
     /// </summary>
-    static int Inward(float offset, float repeat, bool up, int first, int last, float span)
+    static int Inward(float offset, float repeat, bool up, int last, float span)
     {
         if (offset >= span - 1e-3f) return last;
-        if (offset <= 1e-3f) return first;
+        if (offset <= 1e-3f) return 0;
         float lines = offset / repeat;
         int line = up ? (int)MathF.Ceiling(lines - 1e-4f) : (int)MathF.Floor(lines + 1e-4f);
-        return Math.Clamp(line, first, last);
+        return Math.Clamp(line, 0, last);
     }
 
     // A grid line back in metres; the last line is the floor's own edge (which need not be a whole repeat).
