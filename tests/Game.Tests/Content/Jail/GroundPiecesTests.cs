@@ -133,10 +133,18 @@ public class GroundPiecesTests
 
     static bool Hidden(SunRoofs roofs, MeshRenderer piece) => roofs.Hides(piece.transform.localToWorldMatrix, piece.mesh!.bounds);
 
-    static readonly JailArea[] RoofedBuildings = { JailLayout.Reception, JailLayout.CellBlock, JailLayout.BathHouse, JailLayout.Cafeteria, JailLayout.Gym };
+    /// <summary>
+    /// Where each floor is seen under a roof: the compound's slab only in the cell block, the one building with no
+    /// floor of its own over it; each building's own floor all over.
+    /// </summary>
+    static readonly Dictionary<string, JailArea> SeenIndoors = new()
+    {
+        ["CompoundFloor"] = JailLayout.CellBlock, ["ReceptionFloor"] = JailLayout.Reception, ["BathHouseFloor"] = JailLayout.BathHouse,
+        ["CafeteriaFloor"] = JailLayout.Cafeteria, ["GymFloor"] = JailLayout.Gym,
+    };
 
-    static bool WhollyIndoors(Vector3 min, Vector3 max) =>
-        RoofedBuildings.Any(a => min.X >= a.MinX - Eps && max.X <= a.MaxX + Eps && min.Z >= a.MinZ - Eps && max.Z <= a.MaxZ + Eps);
+    static bool WhollyIndoors(string floor, Vector3 min, Vector3 max) => SeenIndoors.TryGetValue(floor, out JailArea a)
+        && min.X >= a.MinX - Eps && max.X <= a.MaxX + Eps && min.Z >= a.MinZ - Eps && max.Z <= a.MaxZ + Eps;
 
     static MeshRenderer PieceAt(List<Floor> floors, string floor, float x, float z) => floors.Single(f => f.Name == floor).Pieces.Single(p =>
     {
@@ -148,7 +156,7 @@ public class GroundPiecesTests
     [InlineData("CompoundFloor", -35f, 20f, true)]    // the cell corridor
     [InlineData("CompoundFloor", -35f, 42f, true)]    // its far end
     [InlineData("CompoundFloor", -18.5f, 30.5f, true)] // the cell block's east side
-    [InlineData("CompoundFloor", -30.5f, -31.5f, true)] // under the reception's own floor
+    [InlineData("CompoundFloor", -30.5f, -31.5f, false)] // under the reception's own floor: never seen, left in one piece
     [InlineData("ReceptionFloor", -30.5f, -31.5f, true)]
     [InlineData("BathHouseFloor", 5f, 35f, true)]
     [InlineData("CafeteriaFloor", 40f, 35f, true)]
@@ -177,7 +185,7 @@ public class GroundPiecesTests
             foreach (MeshRenderer p in f.Pieces)
             {
                 (Vector3 min, Vector3 max) = Box(p);
-                if (!WhollyIndoors(min, max)) { open++; continue; }
+                if (!WhollyIndoors(f.Name, min, max)) { open++; continue; }
                 float area = (max.X - min.X) * (max.Z - min.Z);
                 indoor += area;
                 if (Hidden(roofs, p)) indoorHidden += area;
