@@ -69,6 +69,8 @@ public class GroundPiecesTests
             Assert.True(Vector3.Distance(new Vector3(area.MinX, top - JailKit.FloorThickness, area.MinZ), smin) < Eps, $"{f.Name}: the solid starts at {smin}");
             Assert.True(Vector3.Distance(new Vector3(area.MaxX, top, area.MaxZ), smax) < Eps, $"{f.Name}: the solid ends at {smax}");
             Assert.Null(f.Slab.GetComponent<MeshRenderer>());
+            // The pieces are only drawn: bodies meet the one slab, as before.
+            Assert.All(f.Pieces, p => Assert.Empty(p.GetComponents<Collider>()));
 
             float overlap = 0f, covered = 0f;
             var boxes = f.Pieces.Select(Box).ToList();
