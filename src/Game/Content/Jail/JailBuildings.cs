@@ -46,7 +46,8 @@ internal static class JailBuildings
 
     public const float CellRowEnd = JailLayout.FirstCellZ + JailLayout.CellsPerSide * JailKit.CellWidth;
 
-    static readonly JailArea[] Roofed = { JailLayout.Reception, JailLayout.CellBlock, JailLayout.BathHouse, JailLayout.Cafeteria, JailLayout.Gym };
+    /// <summary>The buildings with a roof over their whole ground plan.</summary>
+    internal static readonly JailArea[] Roofed = { JailLayout.Reception, JailLayout.CellBlock, JailLayout.BathHouse, JailLayout.Cafeteria, JailLayout.Gym };
 
     public static void Build(Transform group)
     {

@@ -1,5 +1,7 @@
 namespace KelPrisoner.Game.Content.Jail;
 
+using System;
+using System.Collections.Generic;
 using System.Numerics;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Game.Content.Art.Kit;
@@ -38,8 +40,26 @@ internal static class JailGround
         Under(group, JailKit.Floor(CountryCentre, CountrySize, FloorKind.Grass, "Countryside"));
         BuildCountryEdge(group);
         foreach ((JailArea area, FloorKind kind, float top) in Floors)
-            Under(group, JailKit.Floor(area.Centre with { Y = top }, area.Size, kind, area.Name + "Floor"));
+            Under(group, JailKit.Floor(area.Centre with { Y = top }, area.Size, kind, area.Name + "Floor", DrawnPieces(area, kind, top)));
     }
+
+    /// <summary>
+    /// A floor that roofs cover is drawn in pieces, so the renderer can draw the part indoors without the sun;
+    /// one with no roof over it is drawn whole. Where a building has its own floor laid over this one, this
+    /// one is never seen there and is not cut for that roof.
+    /// </summary>
+    static List<(Vector2 Min, Vector2 Max)>? DrawnPieces(JailArea area, FloorKind kind, float top)
+    {
+        var roofs = new List<JailArea>();
+        foreach (JailArea roof in JailBuildings.Roofed)
+            if (!Array.Exists(Floors, f => f.Top > top && Covers(f.Area, roof))) roofs.Add(roof);
+        List<GroundPiece> pieces = GroundPieces.Cut(area, JailKit.FloorLook(kind).TextureRepeat, roofs);
+        if (!pieces.Exists(p => p.Roofed)) return null;
+        return pieces.ConvertAll(p => (new Vector2(p.MinX, p.MinZ), new Vector2(p.MaxX, p.MaxZ)));
+    }
+
+    static bool Covers(JailArea outer, JailArea inner) =>
+        outer.MinX <= inner.MinX && outer.MaxX >= inner.MaxX && outer.MinZ <= inner.MinZ && outer.MaxZ >= inner.MaxZ;
 
     static void BuildCountryEdge(Transform group)
     {

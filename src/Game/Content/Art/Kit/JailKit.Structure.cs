@@ -5,6 +5,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
+using KelPrisoner.Engine.Physics;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Content.Art.Characters;
 using static KelPrisoner.Game.Content.Art.Kit.KitParts;
@@ -25,24 +26,49 @@ public static partial class JailKit
     public const float WallThickness = 0.3f, WallHeight = 3f, FloorThickness = 0.2f;
     public const float DoorWidth = 1.1f, DoorHeight = 2.3f, BarSpacing = 0.2f;
 
-    /// <summary>A floor slab whose top surface lies at <paramref name="centre"/>.y, <paramref name="size"/> = (x, z) extents.</summary>
-    public static GameObject Floor(Vector3 centre, Vector2 size, FloorKind kind = FloorKind.Concrete, string name = "Floor")
+    /// <summary>
+    /// A floor slab whose top surface lies at <paramref name="centre"/>.y, <paramref name="size"/> = (x, z) extents.
+    /// Its "Slab" child is the solid, walkable slab. Drawn whole by default; given <paramref name="drawnPieces"/>
+    /// (rectangles on the ground plan, min and max corners, tiling the slab's outline), the slab is drawn as those
+    /// pieces instead, each its own "Piece" child, while it stays one solid.
+    /// A ground slab throws no shadow: nothing it could shade lies below its top.
+    /// </summary>
+    public static GameObject Floor(Vector3 centre, Vector2 size, FloorKind kind = FloorKind.Concrete, string name = "Floor",
+        IReadOnlyList<(Vector2 Min, Vector2 Max)>? drawnPieces = null)
     {
-        (Material m, float tile) = kind switch
-        {
-            FloorKind.Tiles => (KitMaterials.Tiles, 1.6f),
-            FloorKind.TilesWarm => (KitMaterials.TilesWarm, 1.6f),
-            FloorKind.Grass => (KitMaterials.Grass, 4f),
-            FloorKind.Asphalt => (KitMaterials.Asphalt, 6f),
-            FloorKind.Wood => (KitMaterials.Wood, 2.5f),
-            FloorKind.Court => (KitMaterials.CourtPaint, 4f),
-            _ => (KitMaterials.Concrete, 4f),
-        };
+        (Material m, float tile) = FloorLook(kind);
         GameObject root = Root(name, centre, 0f);
-        Box(root.transform, "Slab", new Vector3(size.X, FloorThickness, size.Y), new Vector3(0f, -FloorThickness / 2f, 0f), m, solid: true, tile: tile);
-        KitNavigation.MarkWalkable(root.transform.GetChild(0).gameObject);
+        var slabCentre = new Vector3(0f, -FloorThickness / 2f, 0f);
+        GameObject slab;
+        if (drawnPieces == null) slab = Box(root.transform, "Slab", new Vector3(size.X, FloorThickness, size.Y), slabCentre, m, solid: true, tile: tile);
+        else
+        {
+            slab = Child(root.transform, "Slab", slabCentre);
+            slab.transform.localScale = new Vector3(size.X, FloorThickness, size.Y);
+            slab.AddComponent<BoxCollider>();
+            foreach ((Vector2 min, Vector2 max) in drawnPieces)
+            {
+                Vector2 mid = (min + max) / 2f;
+                Box(root.transform, "Piece", new Vector3(max.X - min.X, FloorThickness, max.Y - min.Y),
+                    new Vector3(mid.X - centre.X, -FloorThickness / 2f, mid.Y - centre.Z), m, tile: tile);
+            }
+        }
+        KitNavigation.MarkWalkable(slab);
+        foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>(true)) r.castShadows = false;
         return root;
     }
+
+    /// <summary>How a kind of floor looks: its material, and how many metres its texture spans before repeating.</summary>
+    public static (Material Material, float TextureRepeat) FloorLook(FloorKind kind) => kind switch
+    {
+        FloorKind.Tiles => (KitMaterials.Tiles, 1.6f),
+        FloorKind.TilesWarm => (KitMaterials.TilesWarm, 1.6f),
+        FloorKind.Grass => (KitMaterials.Grass, 4f),
+        FloorKind.Asphalt => (KitMaterials.Asphalt, 6f),
+        FloorKind.Wood => (KitMaterials.Wood, 2.5f),
+        FloorKind.Court => (KitMaterials.CourtPaint, 4f),
+        _ => (KitMaterials.Concrete, 4f),
+    };
 
     /// <summary>
     /// A straight wall from <paramref name="from"/> to <paramref name="to"/> (on the floor), with openings.
