@@ -114,6 +114,7 @@ public static class PlayerBuilder
         root.AddComponent<MoveBehaviour>().jumpHeight = JumpHeight;
         root.AddComponent<KnockBack>();
         root.AddComponent<HitStop>();
+        root.AddComponent<HitSideReaction>();
         AimBehaviour aim = root.AddComponent<AimBehaviour>();
         aim.crosshair = PlayerTextures.Crosshair;
         root.AddComponent<FlyBehaviour>();
