@@ -8,6 +8,7 @@ using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Art.Animation;
 using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Names;
+using KelPrisoner.Game.Player;
 using Xunit;
 
 /// <summary>The player reels away from the side a blow came from, and a blow during the reel does not turn it.</summary>
@@ -76,6 +77,25 @@ public sealed class HitSideTests
         Assert.False(p.Anim.GetCurrentAnimatorStateInfo(0).IsName(AnimatorNames.Health.BodyhitState));
         p.Health.OnHit(Striker(p, new Vector3(0.4f, 1.3f, 0.05f)));
         Assert.True(p.Anim.GetFloat(AnimatorNames.Player.HitSide) > 0.9f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]       // straight ahead
+    [InlineData(180f, 0f, 0f)]     // straight behind
+    [InlineData(25f, 0f, 0f)]      // square on enough: the plain reel
+    [InlineData(-25f, 0f, 0f)]
+    [InlineData(90f, 1f, 1f)]      // at his right
+    [InlineData(-90f, -1f, -1f)]   // at his left
+    [InlineData(60f, 0.6f, 0.8f)]  // between: part of the way over
+    [InlineData(-120f, -0.8f, -0.6f)]
+    public void The_side_is_nothing_for_a_square_blow_and_grows_to_full_at_the_side(float bearing, float low, float high)
+    {
+        var p = new PlayerWorld();
+        p.Root.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f); // turned, so his right is not +X
+        Vector3 ahead = p.Root.transform.forward, right = p.Root.transform.right;
+        float rad = bearing * System.MathF.PI / 180f;
+        Vector3 striker = p.Root.transform.position + (ahead * System.MathF.Cos(rad) + right * System.MathF.Sin(rad)) * 0.6f + Vector3.UnitY;
+        Assert.InRange(HitSideReaction.SideOf(p.Root.transform, striker), low - 1e-4f, high + 1e-4f);
     }
 
     [Fact]

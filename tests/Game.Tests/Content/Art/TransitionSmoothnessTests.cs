@@ -8,7 +8,9 @@ using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Content.Art.Animation;
 using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Art.Showroom;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Content.Player;
 using Xunit;
@@ -29,13 +31,15 @@ public sealed class TransitionSmoothnessTests
 
     public static IEnumerable<object[]> Controllers => new[]
     {
-        new object[] { "player" }, new object[] { "fighter" }, new object[] { "officer" },
+        new object[] { "player" }, new object[] { "fighter" }, new object[] { "officer" }, new object[] { "fall and get up" },
     };
 
     static AnimatorController For(string name) => name switch
     {
         "player" => PlayerAnimator.Build(PlayerMotions.Create()),
         "fighter" => FighterAnimator.Controller,
+        // The showroom's fall: knocked down, back on his feet, standing again.
+        "fall and get up" => ShowcaseControllers.Cycle("FallAndGetUp", new[] { HumanoidClips.BodyHit, HumanoidClips.Dead, HumanoidClips.GetUp, HumanoidClips.Idle }),
         _ => OfficerAnimator.Controller,
     };
 
