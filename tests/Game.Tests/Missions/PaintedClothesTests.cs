@@ -1,6 +1,7 @@
 namespace KelPrisoner.Game.Tests.Missions;
 
 using System;
+using System.IO;
 using System.Linq;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Logging;
@@ -96,6 +97,41 @@ public sealed class PaintedClothesTests : IDisposable
         Assert.Same(c.NewBody!.mainTexture, c.MainBody.mainTexture);
         Assert.NotSame(c.oldbody.mainTexture, c.MainBody.mainTexture);
         AssertNear(skin.Legs, LegsOf(c.MainBody), "jumpsuit legs");
+    }
+
+    [Theory]
+    [InlineData(0, false, "PrisonerArrival.glb cannot be read")]
+    [InlineData(1, false, "PrisonerShavedArrival.glb cannot be read")]
+    [InlineData(0, true, "PrisonerArrival.glb is not laid out like the body it dresses")]
+    public void Without_usable_arrival_clothes_a_first_level_recolours_the_box_clothes_of_the_look_on_show(int look, bool otherLayout, string logged)
+    {
+        string before = SkinnedBodies.Folder;
+        string folder = Path.Combine(Path.GetTempPath(), "kelprisoner-arrival-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (string file in Directory.GetFiles(before, "*" + CharacterFiles.Extension)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            string arrival = Path.Combine(folder, CharacterFiles.FileName(CharacterSkins.Arrival(CharacterSkins.PlayerLooks[look])));
+            File.Delete(arrival);
+            // An artist's arrival clothes modelled on another mesh: its painting would land in the wrong places.
+            if (otherLayout) File.WriteAllBytes(arrival, CharacterGlb.Write(CharacterSculptor.Sculpt(CharacterSkins.Officer)));
+            SkinnedBodies.Folder = folder;
+
+            var (_, _, log) = Launch(MissionTable.StoryMode, 0, look);
+            string line = Assert.Single(log.Messages(LogLevel.Warning));
+            Assert.Contains(logged, line);
+            Prisoner_MissionController_Vrel c = Prisoner_MissionController_Vrel.ins_MissionController!;
+            GameObject shown = c.player!.GetComponent<PlayerChange_Vrel>()!.players[look];
+            Assert.DoesNotContain(shown.GetComponentsInChildren<SkinnedMeshRenderer>(true), b => b.isActiveAndEnabled);
+            Renderer[] suit = shown.GetComponentsInChildren<Renderer>().Where(r => r.enabled && r.sharedMaterial == c.MainBody).ToArray();
+            Assert.NotEmpty(suit);
+            Assert.Equal(c.oldbody!.color, c.MainBody!.color);
+        }
+        finally
+        {
+            SkinnedBodies.Folder = before;
+            Directory.Delete(folder, true);
+        }
     }
 
     [Fact]

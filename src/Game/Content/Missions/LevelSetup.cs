@@ -76,17 +76,19 @@ public static class LevelSetup
         return c;
     }
 
-    // The player's clothes become this scene's "MainBody", so the set-up can dress him for arrival or in uniform.
+    // The clothes of the look on show become this scene's "MainBody", so the set-up can dress him for arrival or in uniform.
     static void WireClothes(Prisoner_MissionController_Vrel c, GameObject player, int level)
     {
-        if (WirePaintedClothes(c, player, level)) return;
+        CharacterSkin look = StoryFigures.ChosenPlayerLook();
+        GameObject? model = ShownModel(player, look);
+        if (model != null && WirePaintedClothes(c, model, look, level)) return;
         // Without a shaped body (a headless run, or a file that cannot serve) the box jumpsuit is recoloured; on a
-        // first level the default look takes off a shaped body whose arrival clothes cannot be painted on it.
-        if (level == 0 && player.transform.Find(PlayerBuilder.ModelName) is Transform model) SkinnedBodies.Undress(model.gameObject);
+        // first level he takes off a shaped body whose arrival clothes cannot be painted on it.
+        if (level == 0 && model != null) SkinnedBodies.Undress(model);
         Material uniform = CharacterFactory.Cloth(CharacterSkins.JumpsuitOrange);
         c.NewBody = new Material(uniform) { name = "NewBody" };
         c.oldbody = new Material(uniform) { name = "OldBody", color = ArrivalClothes };
-        c.MainBody = Replace(player.transform.Find(PlayerBuilder.ModelName), uniform, "MainBody");
+        c.MainBody = Replace(model?.transform, uniform, "MainBody");
     }
 
     /// <summary>
@@ -94,10 +96,9 @@ public static class LevelSetup
     /// painting and the arrival clothes the painting of the same look in them, so the clothes room repaints him.
     /// False when he wears no shaped body or (on a first level) his arrival clothes are not to be had.
     /// </summary>
-    static bool WirePaintedClothes(Prisoner_MissionController_Vrel c, GameObject player, int level)
+    static bool WirePaintedClothes(Prisoner_MissionController_Vrel c, GameObject model, CharacterSkin look, int level)
     {
-        CharacterSkin look = StoryFigures.ChosenPlayerLook();
-        if (ShownModel(player, look) is not GameObject model || SkinnedOutfits.Body(model) is not SkinnedMeshRenderer body) return false;
+        if (SkinnedOutfits.Body(model) is not SkinnedMeshRenderer body) return false;
         Material worn = body.sharedMaterial!;
         // He arrives in street clothes only on a first level; elsewhere he is in uniform from the start.
         Material? arrival = level == 0 ? SkinnedOutfits.Painting(model, CharacterSkins.Arrival(look), Runtime.Current?.Logger) : worn;
