@@ -4,7 +4,6 @@ using System.Numerics;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Physics;
-using KelPrisoner.Game.Combat;
 using KelPrisoner.Game.Content.Art.Animation;
 using KelPrisoner.Game.Content.Player;
 using KelPrisoner.Game.Names;
@@ -15,18 +14,7 @@ using Xunit;
 [Collection("GameState")]
 public sealed class HitSideTests
 {
-    /// <summary>A striking volume tagged "Hit" at <paramref name="offset"/> from the player's feet (he faces +Z, his right is +X).</summary>
-    static Collider Striker(PlayerWorld p, Vector3 offset)
-    {
-        p.World.Runtime.MakeCurrent();
-        var fist = new GameObject("Fist") { tag = Tags.Hit };
-        fist.transform.position = p.Root.transform.position + offset;
-        SphereCollider c = fist.AddComponent<SphereCollider>();
-        c.isTrigger = true;
-        c.radius = 0.12f;
-        fist.AddComponent<damageGiver>().DamageToGive = 5;
-        return c;
-    }
+    static Collider Striker(PlayerWorld p, Vector3 offset) => HitFeelTests.Striker(p, offset);
 
     // How far the chest leans toward the player's right (+) or left (−), as the sideways part of its up direction.
     static float ChestLean(PlayerWorld p)
