@@ -45,8 +45,8 @@ public static class SkinnedOutfits
 
     /// <summary>
     /// <paramref name="look"/>'s painting for the shaped body <paramref name="root"/> wears, read from the look's
-    /// file once; null (with one log line when the file is there but cannot serve) when the body wears none, the
-    /// file is missing or refused, or its mesh is laid out otherwise, where that painting would land in the wrong places.
+    /// file once. Null when the body wears none; null after one log line when the file is missing or refused, or
+    /// when its mesh is laid out otherwise, where that painting would land in the wrong places.
     /// </summary>
     public static Material? Painting(GameObject root, CharacterSkin look, Logger? log = null)
     {
