@@ -130,7 +130,7 @@ public class HealthManager_Vrel : Behaviour, IStrikeTarget
     {
         GetComponent<KnockBack>()?.Push(transform.position - striker, giver?.KnockBackSpeed ?? damageGiver.DefaultKnockBack);
         if (!blocked) GetComponent<IHitFeedback>()?.Hit();
-        GetComponent<IBlowFrom>()?.HitFrom(striker);
+        foreach (IBlowFrom shown in GetComponents<IBlowFrom>()) shown.HitFrom(striker);
     }
 
     /// <summary>Direct damage with an effect copy at a given place.</summary>

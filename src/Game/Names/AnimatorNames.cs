@@ -27,6 +27,8 @@ public static class AnimatorNames
         public const string Kick = "Kick", Punch = "Punch";
         public const string Jump = "Jump", Grounded = "Grounded", Aim = "Aim", Fly = "Fly", Hulk = "Hulk", FlyMode = "flymode";
         public const string Firethrow = "Firethrow";
+        /// <summary>Float: the side the last blow came from, −1 his left to +1 his right; the hit reaction leans away from it.</summary>
+        public const string HitSide = "hitSide";
 
         /// <summary>The normal form's locomotion, a standing idle variant, and the big form's locomotion: attacks start from these.</summary>
         public const string IdleState = "Idle", IdleVariantState = "Idle 0", BigIdleState = "Idle 1";

@@ -36,9 +36,11 @@ public sealed class IdleFightDamageTests
         return blows;
     }
 
-    // Frame and hit points after each blow an idle player took, recorded before the wind-up and the guard came in.
-    const string PoliceLevel5 = "(295, 444) (325, 438) (457, 432) (463, 426) (631, 420) (635, 414) (823, 408) (826, 402) (838, 396) (976, 390) (1009, 384) (1167, 378) (1193, 372) (1321, 366) (1325, 360) (1364, 354) (1551, 348) (1670, 342) (1846, 336) (1893, 330) (2021, 324) (2359, 318) (2361, 312) (2369, 306)";
-    const string PrisonerLevel5 = "(285, 444) (457, 438) (517, 432) (523, 426) (631, 420) (688, 414) (799, 408) (865, 402) (871, 396) (967, 390) (975, 384) (1141, 378) (1144, 372) (1145, 366) (1311, 360) (1315, 354) (1390, 348) (1484, 342) (1489, 336) (1567, 330) (1655, 324) (1659, 318) (1682, 312) (1828, 306) (1832, 300) (2005, 294) (2009, 288) (2171, 282) (2175, 276) (2271, 270)";
+    // Frame and hit points after each blow an idle player took, recorded before the wind-up and the guard came in,
+    // and again once his reel leaned away from a blow from the side: his hit boxes (hips, chest, head) lean with it,
+    // so a second fighter's blow during a side reel lands a frame or two sooner and the fight runs on from there.
+    const string PoliceLevel5 = "(295, 444) (325, 438) (457, 432) (461, 426) (631, 420) (805, 414) (997, 408) (1185, 402) (1189, 396) (1327, 390) (1337, 384) (1483, 378) (1537, 372) (1706, 366) (1708, 360) (1711, 354) (1827, 348) (2002, 342) (2225, 336) (2229, 330) (2393, 324) (2396, 318) (2398, 312)";
+    const string PrisonerLevel5 = "(285, 444) (457, 438) (517, 432) (521, 426) (631, 420) (688, 414) (799, 408) (865, 402) (983, 396) (1037, 390) (1042, 384) (1145, 378) (1153, 372) (1334, 366) (1400, 360) (1495, 354) (1503, 348) (1508, 342) (1669, 336) (1673, 330) (1748, 324) (1840, 318) (2014, 312) (2029, 306) (2206, 300) (2261, 294) (2266, 288) (2373, 282)";
 
     [Theory]
     [InlineData(2, 4, PoliceLevel5)]

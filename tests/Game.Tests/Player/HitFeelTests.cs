@@ -17,11 +17,14 @@ using Xunit;
 public sealed class HitFeelTests
 {
     /// <summary>A striking volume tagged "Hit" with the given knock-back, beside the player's chest on the north side.</summary>
-    static Collider Striker(PlayerWorld p, float knockBack)
+    static Collider Striker(PlayerWorld p, float knockBack) => Striker(p, new Vector3(0f, 1.3f, 0.35f), knockBack);
+
+    /// <summary>A striking volume tagged "Hit" with the given knock-back at <paramref name="offset"/> from the player's feet.</summary>
+    internal static Collider Striker(PlayerWorld p, Vector3 offset, float knockBack = damageGiver.DefaultKnockBack)
     {
         p.World.Runtime.MakeCurrent();
         var fist = new GameObject("Fist") { tag = "Hit" };
-        fist.transform.position = p.Root.transform.position + new Vector3(0f, 1.3f, 0.35f);
+        fist.transform.position = p.Root.transform.position + offset;
         SphereCollider c = fist.AddComponent<SphereCollider>();
         c.isTrigger = true;
         c.radius = 0.12f;

@@ -2,6 +2,7 @@ namespace KelPrisoner.Game.Content.Missions;
 
 using KelPrisoner.Engine.Objects;
 using KelPrisoner.Engine.Rendering;
+using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Art;
 using KelPrisoner.Game.Content.Art.Characters;
@@ -9,6 +10,8 @@ using KelPrisoner.Game.Content.Art.Kit;
 using KelPrisoner.Game.Content.Jail;
 using KelPrisoner.Game.Content.Missions.Story;
 using KelPrisoner.Game.Content.Missions.Story.Staging;
+using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Frontend;
 using KelPrisoner.Game.Missions;
 using KelPrisoner.Game.Missions.Markers;
 using KelPrisoner.Game.Play;
@@ -24,7 +27,8 @@ public readonly record struct LevelSceneParts(GameObject Player, GameObject Came
 /// </summary>
 public static class LevelSetup
 {
-    static readonly Color ArrivalClothes = new(0.48f, 0.36f, 0.24f); // a brown street jacket, nothing like the officers' blue
+    // The box jumpsuit's arrival colour: the painted arrival clothes' sweatshirt, nothing like the officers' blue.
+    static readonly Color ArrivalClothes = CharacterSkins.Arrival(CharacterSkins.Prisoner).Top;
     static readonly Color DirtyToilet = new(0.55f, 0.47f, 0.3f);
 
     /// <summary>The level's content and its controller, for <paramref name="played"/> (read once by the scene's build).</summary>
@@ -72,16 +76,46 @@ public static class LevelSetup
         return c;
     }
 
-    // The player's jumpsuit becomes this scene's "MainBody", so the set-up can dress him for arrival or in uniform.
+    // The clothes of the look on show become this scene's "MainBody", so the set-up can dress him for arrival or in uniform.
     static void WireClothes(Prisoner_MissionController_Vrel c, GameObject player, int level)
     {
-        // A first level dresses him in his arrival clothes by recolouring the box jumpsuit, and the uniform
-        // goes on the same way: there he keeps the box body, whose clothes can change.
-        if (level == 0 && player.transform.Find("PlayerModel") is Transform model) SkinnedBodies.Undress(model.gameObject);
+        CharacterSkin look = StoryFigures.ChosenPlayerLook();
+        GameObject? model = ShownModel(player, look);
+        if (model != null && WirePaintedClothes(c, model, look, level)) return;
+        // Without a shaped body (a headless run, or a file that cannot serve) the box jumpsuit is recoloured; on a
+        // first level he takes off a shaped body whose arrival clothes cannot be painted on it.
+        if (level == 0 && model != null) SkinnedBodies.Undress(model);
         Material uniform = CharacterFactory.Cloth(CharacterSkins.JumpsuitOrange);
         c.NewBody = new Material(uniform) { name = "NewBody" };
         c.oldbody = new Material(uniform) { name = "OldBody", color = ArrivalClothes };
-        c.MainBody = Replace(player.transform.Find("PlayerModel"), uniform, "MainBody");
+        c.MainBody = Replace(model?.transform, uniform, "MainBody");
+    }
+
+    /// <summary>
+    /// The shaped body of the look on show wears a material of its own as "MainBody"; the uniform is its own
+    /// painting and the arrival clothes the painting of the same look in them, so the clothes room repaints him.
+    /// False when he wears no shaped body or (on a first level) his arrival clothes are not to be had.
+    /// </summary>
+    static bool WirePaintedClothes(Prisoner_MissionController_Vrel c, GameObject model, CharacterSkin look, int level)
+    {
+        if (SkinnedOutfits.Body(model) is not SkinnedMeshRenderer body) return false;
+        Material worn = body.sharedMaterial!;
+        // He arrives in street clothes only on a first level; elsewhere he is in uniform from the start.
+        Material? arrival = level == 0 ? SkinnedOutfits.Painting(model, CharacterSkins.Arrival(look), Runtime.Current?.Logger) : worn;
+        if (arrival == null) return false;
+        c.NewBody = new Material(worn) { name = "NewBody" };
+        c.oldbody = new Material(arrival) { name = "OldBody" };
+        c.MainBody = SkinnedOutfits.WearOwn(model, "MainBody");
+        return true;
+    }
+
+    /// <summary>The model of <paramref name="look"/> among the player's looks (the one the selection puts on show).</summary>
+    static GameObject? ShownModel(GameObject player, CharacterSkin look)
+    {
+        int index = System.Array.IndexOf(CharacterSkins.PlayerLooks, look);
+        if (player.GetComponent<PlayerChange_Vrel>() is PlayerChange_Vrel change && index >= 0 && index < change.players.Count)
+            return change.players[index];
+        return player.transform.Find(PlayerBuilder.ModelName)?.gameObject;
     }
 
     static void WireToilets(Prisoner_MissionController_Vrel c, GameObject jail)

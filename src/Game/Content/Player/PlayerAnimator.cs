@@ -15,7 +15,7 @@ public static class PlayerAnimator
     public static AnimatorController Build(PlayerMotions m)
     {
         var b = new AnimatorControllerBuilder("Player")
-            .Float(H).Float(V).Float(Speed)
+            .Float(H).Float(V).Float(Speed).Float(HitSide)
             .Int(Kick).Int(Punch).Int(FallType)
             .Bool(Jump).Bool(Grounded, true).Bool(Aim).Bool(Fly).Bool(Hulk).Bool(FlyMode)
             .Trigger(Firethrow).Trigger(Bodyhit).Trigger(Dead)

@@ -43,6 +43,8 @@ public sealed class PlayerSetup
 public static class PlayerBuilder
 {
     public const string RootName = "Player";
+    /// <summary>The model of the default look (the other looks are built beside it as "PlayerModel_" and the look's name).</summary>
+    public const string ModelName = "PlayerModel";
     public const float Mass = 70f;
     public const float BodyRadius = 0.35f, BodyHeight = 1.8f;
     public const int PunchDamage = 20, KickDamage = 25;
@@ -79,7 +81,7 @@ public static class PlayerBuilder
         capsule.height = BodyHeight;
 
         CharacterSkin look = CharacterSkins.PlayerLooks[Mathf.Clamp(setup.Look, 0, CharacterSkins.PlayerLooks.Length - 1)];
-        GameObject model = CharacterFactory.Build(look, "PlayerModel");
+        GameObject model = CharacterFactory.Build(look, ModelName);
         model.transform.SetParent(root.transform, false);
         GameObject big = CharacterFactory.Build(CharacterSkins.BigForm with { Scale = BigFormScale }, "BigFormModel");
         big.transform.SetParent(root.transform, false);
@@ -112,6 +114,7 @@ public static class PlayerBuilder
         root.AddComponent<MoveBehaviour>().jumpHeight = JumpHeight;
         root.AddComponent<KnockBack>();
         root.AddComponent<HitStop>();
+        root.AddComponent<HitSideReaction>();
         AimBehaviour aim = root.AddComponent<AimBehaviour>();
         aim.crosshair = PlayerTextures.Crosshair;
         root.AddComponent<FlyBehaviour>();

@@ -62,7 +62,11 @@ public sealed class PlayerMotions
         Aim = HumanoidClips.Create(HumanoidClips.Aim),
         Fly = HumanoidClips.Create(HumanoidClips.Fly),
         Firethrow = HumanoidClips.Create(HumanoidClips.Roar),
-        Bodyhit = HumanoidClips.Create(HumanoidClips.BodyHit),
+        // The reel leans away from the side the blow came from ("hitSide" −1 his left, +1 his right).
+        Bodyhit = BlendTree.Simple1D("Bodyhit by side", AnimatorNames.Player.HitSide,
+            (-1f, HumanoidClips.Create(HumanoidClips.BodyHitFromLeft)),
+            (0f, HumanoidClips.Create(HumanoidClips.BodyHit)),
+            (1f, HumanoidClips.Create(HumanoidClips.BodyHitFromRight))),
         Dead = HumanoidClips.Create(HumanoidClips.Dead),
     };
 

@@ -5,6 +5,10 @@ using System.IO;
 using System.Linq;
 using System.Numerics;
 using KelPrisoner.Engine.Animation;
+using KelPrisoner.Engine.Import;
+using KelPrisoner.Engine.Logging;
+using Mesh = KelPrisoner.Engine.Rendering.Mesh;
+using SkinnedMeshRenderer = KelPrisoner.Engine.Rendering.SkinnedMeshRenderer;
 using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Characters.Sculpt;
 using KelPrisoner.Game.Content.Opponents;
@@ -174,4 +178,22 @@ public class CharacterGlbTests
 
     static void Near(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    public static TheoryData<string> PlayerLooks() => new(CharacterSkins.PlayerLooks.Select(s => s.Name));
+
+    [Theory, MemberData(nameof(PlayerLooks))]
+    public void Each_player_look_and_its_arrival_clothes_share_the_mesh_so_the_clothes_room_only_repaints_him(string name)
+    {
+        CharacterSkin look = Skin(name), arrival = CharacterSkins.Arrival(look);
+        Assert.Contains(arrival, CharacterCast.Skins);
+        SculptMesh worn = CharacterSculptor.Sculpt(look).Mesh, street = CharacterSculptor.Sculpt(arrival).Mesh;
+        Assert.Equal(worn.Triangles, street.Triangles);
+        Assert.Equal(worn.Vertices.Select(v => (v.Position, v.Uv)), street.Vertices.Select(v => (v.Position, v.Uv)));
+
+        // As shipped, too: the game reads both files and lays the arrival painting on the look's own mesh.
+        var log = new Logger(new CaptureLogSink());
+        Mesh Shipped(CharacterSkin s) =>
+            GltfCharacter.Load(Path.Combine(ShippedFolder(), CharacterFiles.FileName(s)), log)!.GetComponentsInChildren<SkinnedMeshRenderer>(true).Single().sharedMesh!;
+        Assert.True(SkinnedOutfits.SameLayout(Shipped(look), Shipped(arrival)), $"{arrival.Name}'s file is laid out unlike {look.Name}'s");
+    }
 }

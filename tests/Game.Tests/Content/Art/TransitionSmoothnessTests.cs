@@ -8,9 +8,12 @@ using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Math;
 using KelPrisoner.Engine.Objects;
+using KelPrisoner.Game.Content.Art.Animation;
 using KelPrisoner.Game.Content.Art.Characters;
+using KelPrisoner.Game.Content.Art.Showroom;
 using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Content.Player;
+using KelPrisoner.Game.Names;
 using Xunit;
 
 /// <summary>
@@ -29,15 +32,21 @@ public sealed class TransitionSmoothnessTests
 
     public static IEnumerable<object[]> Controllers => new[]
     {
-        new object[] { "player" }, new object[] { "fighter" }, new object[] { "officer" },
+        new object[] { "player" }, new object[] { "player, blows from his left" }, new object[] { "player, blows from his right" },
+        new object[] { "fighter" }, new object[] { "officer" }, new object[] { "fall and get up" },
     };
 
     static AnimatorController For(string name) => name switch
     {
-        "player" => PlayerAnimator.Build(PlayerMotions.Create()),
+        "player" or "player, blows from his left" or "player, blows from his right" => PlayerAnimator.Build(PlayerMotions.Create()),
         "fighter" => FighterAnimator.Controller,
+        // The showroom's fall: knocked down, back on his feet, standing again.
+        "fall and get up" => ShowcaseControllers.Cycle("FallAndGetUp", new[] { HumanoidClips.BodyHit, HumanoidClips.Dead, HumanoidClips.GetUp, HumanoidClips.Idle }),
         _ => OfficerAnimator.Controller,
     };
+
+    // The side the player's reel leans to: its clips differ by side, so each side is checked.
+    static float HitSideOf(string name) => name.EndsWith("left") ? -1f : name.EndsWith("right") ? 1f : 0f;
 
     [Theory]
     [MemberData(nameof(Controllers))]
@@ -63,6 +72,7 @@ public sealed class TransitionSmoothnessTests
             animator.runtimeAnimatorController = controller;
         });
         world.Step();
+        if (HitSideOf(controllerName) != 0f) animator!.SetFloat(AnimatorNames.Player.HitSide, HitSideOf(controllerName));
         HumanBone[] bones = Enum.GetValues<HumanBone>().Where(b => animator!.GetBoneTransform(b) != null).ToArray();
         Quaternion[] Read() => bones.Select(b => animator!.GetBoneTransform(b)!.localRotation).ToArray();
 

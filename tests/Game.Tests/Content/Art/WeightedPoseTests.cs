@@ -154,6 +154,37 @@ public sealed class WeightedPoseTests
     }
 
     [Fact]
+    public void Getting_up_starts_where_the_fall_lies_ends_in_the_stand_and_rises_without_a_jump()
+    {
+        Action<Pose, float> up = HumanoidClips.Get(HumanoidClips.GetUp).Sample;
+        Pose lying = Sample(HumanoidClips.Get(HumanoidClips.Dead).Sample, 1f), standing = Sample(HumanoidClips.Get(HumanoidClips.Idle).Sample, 0f);
+        foreach ((float t, Pose expected, string what) in new[] { (0f, lying, "the fall's last pose"), (1f, standing, "the stand's first pose") })
+        {
+            Pose at = Sample(up, t);
+            foreach (HumanBone b in Enum.GetValues<HumanBone>())
+                Assert.True(Quat.Angle(expected[b], at[b]) < 1f, $"at {t}: {b} is {Quat.Angle(expected[b], at[b]):0.0}° from {what}");
+            Assert.True(Vector3.Distance(expected.hipsOffset, at.hipsOffset) < 0.01f, $"at {t}: the hips are off {what}");
+        }
+
+        // Frame by frame at 60 fps no bone turns by more than a few degrees, and the hips rise all the way.
+        float length = HumanoidClips.Get(HumanoidClips.GetUp).Length;
+        int frames = (int)MathF.Ceiling(length * 60f);
+        Pose last = Sample(up, 0f);
+        float worst = 0f, hipsStep = 0f;
+        for (int f = 1; f <= frames; f++)
+        {
+            Pose now = Sample(up, MathF.Min(1f, f / (length * 60f)));
+            foreach (HumanBone b in Enum.GetValues<HumanBone>()) worst = MathF.Max(worst, Quat.Angle(last[b], now[b]));
+            hipsStep = MathF.Max(hipsStep, Vector3.Distance(last.hipsOffset, now.hipsOffset));
+            last = now;
+        }
+        Assert.True(worst < 8f, $"a bone turns {worst:0.0}° in one frame");
+        Assert.True(hipsStep < 0.03f, $"the hips move {hipsStep:0.000} m in one frame");
+        float kneel = Sample(up, CombatPoses.GetUpKneelAt).hipsOffset.Y;
+        Assert.True(lying.hipsOffset.Y < kneel && kneel < standing.hipsOffset.Y, $"on one knee the hips are at {kneel:0.00}, lying {lying.hipsOffset.Y:0.00}, standing {standing.hipsOffset.Y:0.00}");
+    }
+
+    [Fact]
     public void Flying_streamlines_with_both_arms_swept_back_and_the_legs_together()
     {
         for (int i = 0; i < 8; i++)
@@ -184,6 +215,7 @@ public sealed class WeightedPoseTests
     [InlineData("Shoot", 1.0f, false, 0f)]
     [InlineData("Bodyhit", 0.55f, false, 0f)]
     [InlineData("Dead", 1.4f, false, 0f)]
+    [InlineData("GetUp", 1.8f, false, 0f)]
     [InlineData("Hulk", 2.0f, false, 0f)]
     [InlineData("Firethrow", 1.0f, false, 0f)]
     public void Clip_lengths_looping_and_travel_are_those_the_fights_were_timed_on(string name, float length, bool loop, float speed)

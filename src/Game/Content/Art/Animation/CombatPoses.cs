@@ -169,6 +169,60 @@ internal static class CombatPoses
         Leg(p, Side.Right, 50f * buckle * (1f - fall), 80f * buckle * (1f - fall) + 5f * fall, 15f * fall, 14f * fall);
     }
 
+    /// <summary>
+    /// Getting up after a fall: from lying on the back as <see cref="Dead"/> leaves the body, he sits up with the
+    /// hands pushing on the floor behind him, rolls forward onto one knee with a hand on the other, and rises into
+    /// the relaxed stand. It starts on the fall's last pose and ends on the stand's first, so the cross-fades
+    /// either side of it have nothing to jump.
+    /// </summary>
+    public static void GetUp(Pose p, float t)
+    {
+        // The four stages, each its own whole pose; between them the body turns smoothly from one to the next.
+        if (t < GetUpSitAt) Between(p, Lying, SittingUp, Keys(t, 0f, 0f, GetUpSitAt, 1f));
+        else if (t < GetUpKneelAt) Between(p, SittingUp, Kneeling, Keys(t, GetUpSitAt, 0f, GetUpKneelAt, 1f));
+        else Between(p, Kneeling, LocomotionPoses.IdleRelaxed, Keys(t, GetUpKneelAt, 0f, 1f, 1f));
+    }
+
+    /// <summary>Normalised times of the get-up's stages: sat up with the hands behind, then on one knee.</summary>
+    public const float GetUpSitAt = 0.3f, GetUpKneelAt = 0.62f;
+
+    static void Lying(Pose p, float _) => Dead(p, 1f);
+
+    static void SittingUp(Pose p, float _)
+    {
+        Body(p, -12f, 0f, 0f, 0.75f, -0.3f);
+        Trunk(p, 28f);
+        Head(p, 10f);
+        Arm(p, Side.Left, -40f, 18f, 8f);
+        Arm(p, Side.Right, -40f, 18f, 8f);
+        Leg(p, Side.Left, 80f, 95f, 10f, 6f);
+        Leg(p, Side.Right, 70f, 60f, 5f, 8f);
+    }
+
+    static void Kneeling(Pose p, float _)
+    {
+        Body(p, 22f, 0f, 0f, 0.45f, -0.1f);
+        Trunk(p, 14f);
+        Head(p, -4f);
+        Arm(p, Side.Left, 15f, 15f, 25f);
+        Arm(p, Side.Right, 45f, 10f, 60f);
+        Leg(p, Side.Left, -5f, 105f, 20f, 4f);
+        Leg(p, Side.Right, 75f, 95f, -5f, 6f);
+    }
+
+    // Two whole poses mixed: the body written by the first, moved toward the second by k.
+    [System.ThreadStatic] static Pose? _toward;
+
+    static void Between(Pose p, System.Action<Pose, float> from, System.Action<Pose, float> to, float k)
+    {
+        p.Clear();
+        from(p, 0f);
+        Pose other = _toward ??= new Pose();
+        other.Clear();
+        to(other, 0f);
+        p.BlendToward(other, k);
+    }
+
     /// <summary>The big form's roar: hunch and gather, then rise with arms flexed wide and the head thrown back.</summary>
     public static void Roar(Pose p, float t)
     {

@@ -21,7 +21,7 @@ public static class HumanoidClips
     public const string RightJab = "Punch_RightJab", LeftHook = "Punch_LeftHook";
     public const string FrontKick = "Kick_Front", SideKick = "KB_p_MidKickStraight_R";
     public const string Jump = "Jump", Fall = "Fall", Land = "Land", Fly = "Fly";
-    public const string Aim = "Aim", Shoot = "Shoot", BodyHit = "Bodyhit", Dead = "Dead";
+    public const string Aim = "Aim", Shoot = "Shoot", BodyHit = "Bodyhit", Dead = "Dead", GetUp = "GetUp";
     public const string BodyHitFromLeft = "Bodyhit_FromLeft", BodyHitFromRight = "Bodyhit_FromRight";
     public const string Roar = "Hulk", Firethrow = "Firethrow";
     public const string SitEat = "SitEat", Bathe = "Bathe", Mop = "Mop", Kneel = "Kneel", ScrubBowl = "ScrubBowl";
@@ -55,6 +55,7 @@ public static class HumanoidClips
         new(BodyHitFromLeft, 0.55f, false, 0f, Grounded((p, t) => CombatPoses.BodyHitFrom(p, t, Side.Left))),
         new(BodyHitFromRight, 0.55f, false, 0f, Grounded((p, t) => CombatPoses.BodyHitFrom(p, t, Side.Right))),
         new(Dead, 1.4f, false, 0f, Grounded(CombatPoses.Dead)),
+        new(GetUp, 1.8f, false, 0f, Grounded(CombatPoses.GetUp)),
         new(Roar, 2.0f, false, 0f, Grounded(CombatPoses.Roar)),
         new(Firethrow, 1.0f, false, 0f, Grounded(CombatPoses.Firethrow)),
         new(SitEat, 2.4f, true, 0f, Grounded(ChorePoses.SitEat)),

@@ -108,6 +108,27 @@ public static class CharacterSkins
         Towel = true,
     };
 
+    static readonly Color SweatshirtGrey = new(0.45f, 0.47f, 0.5f);
+    static readonly Color JeansBlue = new(0.2f, 0.3f, 0.5f);
+
+    /// <summary>Suffix of an arrival look's name: "PrisonerArrival" is the default player stepping off the bus.</summary>
+    public const string ArrivalSuffix = "Arrival";
+
+    /// <summary>
+    /// A player look as he steps off the bus, before the jumpsuit: a grey sweatshirt, jeans and white trainers over
+    /// the same face, hair and build, so the clothes room changes his clothes and nothing else of him.
+    /// </summary>
+    public static CharacterSkin Arrival(CharacterSkin look) => look with
+    {
+        Name = look.Name + ArrivalSuffix,
+        Top = SweatshirtGrey,
+        Sleeve = SweatshirtGrey,
+        Waist = JeansBlue,
+        Legs = JeansBlue,
+        Shoes = SneakerWhite,
+        Number = 0,
+    };
+
     /// <summary>The prisoner at lunch, carrying a tray.</summary>
     public static readonly CharacterSkin Eater = PrisonerShaved with { Name = "Eater", Tray = true };
 

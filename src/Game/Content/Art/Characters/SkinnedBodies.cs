@@ -72,9 +72,8 @@ public static class SkinnedBodies
     }
 
     /// <summary>
-    /// Takes the skinned body off again and shows the boxes it hid: for a level that dresses the character by
-    /// recolouring his box clothes (the arrival clothes before the uniform), which the body's painted clothes
-    /// cannot follow.
+    /// Takes the skinned body off again and shows the boxes it hid: for a level that must dress the character by
+    /// recolouring his box clothes, when the painting of the clothes he is to change into cannot be had.
     /// </summary>
     public static void Undress(GameObject root)
     {

@@ -35,7 +35,7 @@ public static class ShowcaseControllers
             "Eater" => new[] { HumanoidClips.SitEat },
             "PrisonerShaved" => new[] { HumanoidClips.Mop, HumanoidClips.Kneel },
             "PrisonerGinger" => new[] { HumanoidClips.Spray, HumanoidClips.Jump, HumanoidClips.Land },
-            "PrisonerMohawk" => new[] { HumanoidClips.BodyHit, HumanoidClips.Dead },
+            "PrisonerMohawk" => new[] { HumanoidClips.BodyHit, HumanoidClips.Dead, HumanoidClips.GetUp },
             _ => new[] { HumanoidClips.IdleLook, HumanoidClips.IdleGuard, HumanoidClips.Sprint },
         });
         return list;
