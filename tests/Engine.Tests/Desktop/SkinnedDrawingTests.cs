@@ -20,6 +20,7 @@ using EngineMesh = KelPrisoner.Engine.Rendering.Mesh;
 /// the CPU and drawn rigid lands; moving a bone moves it; it throws its shadow. Needs a display (test.sh runs
 /// it under a virtual one); the GL context belongs to one thread, so every check runs inside one test.
 /// </summary>
+[Collection(WindowTests.Collection)]
 public class SkinnedDrawingTests
 {
     const int Width = 480, Height = 360;
