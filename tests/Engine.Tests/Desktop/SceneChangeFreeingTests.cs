@@ -5,7 +5,6 @@ namespace KelPrisoner.Engine.Tests.Desktop;
 using System;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using KelPrisoner.Engine.Desktop.Hosting;
 using KelPrisoner.Engine.Desktop.Rendering;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Logging;
@@ -28,14 +27,7 @@ public class SceneChangeFreeingTests
     [Fact]
     public void The_second_frame_of_a_new_scene_frees_the_copies_the_old_scene_alone_used()
     {
-        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
-        {
-            Console.WriteLine($"SceneChangeFreeingTests: not drawn, {noDisplay}");
-            return;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "scene change");
-        try
+        WindowTests.InWindow(nameof(SceneChangeFreeingTests), Width, Height, () =>
         {
             using var renderer = new SceneRenderer(new Logger(new CaptureLogSink()), 512);
             var shared = new Material("Shared wall") { mainTexture = Picture("kept") };
@@ -48,11 +40,7 @@ public class SceneChangeFreeingTests
             Assert.Equal(1, renderer.Textures.Count);
             Assert.Equal(uploads, renderer.Textures.Uploads);
             GC.KeepAlive(shared);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     /// <summary>A fresh scene with a wall in the shared material and, if asked, one with a picture of its own; a few frames of it.</summary>
