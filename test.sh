@@ -45,7 +45,7 @@ fi
 # again here under a virtual one.
 if command -v xvfb-run >/dev/null 2>&1; then
   say "window render tests (skinned bodies, lit builds) under a virtual display"
-  xvfb-run -a -s "-screen 0 1280x720x24" dotnet test tests/Engine.Tests -c Release --no-build --filter "FullyQualifiedName~SkinnedDrawingTests|FullyQualifiedName~LitBuildDrawingTests"
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet test tests/Engine.Tests -c Release --no-build --filter "FullyQualifiedName~Desktop.SkinnedDrawingTests|FullyQualifiedName~LitBuildDrawingTests|FullyQualifiedName~SceneChangeFreeingTests"
 fi
 
 # The program itself, headless for five seconds, in a throwaway data folder (the user's saves stay untouched).

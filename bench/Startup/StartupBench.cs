@@ -21,8 +21,9 @@ using KelPrisoner.Game.Services.Consent;
 /// first frame apart, and the peak memory. Each round runs three processes in turns (see <see cref="Pace"/>):
 /// straight through with the music, surface pictures and code made on workers once the first splash frame is
 /// up (as the game does), the same all on the main thread, and paced as played. Targets: splash within 0.5 s,
-/// gameplay build within 150 ms, its first frame within 50 ms, peak memory within 250 MB. The first gameplay
-/// frame is also split into its parts (timed with the GPU finished after each, so they add up to a little more).
+/// gameplay build within 150 ms, its first frame within 50 ms, peak resident memory within 200 MiB. The first gameplay
+/// frame is also split into its parts (timed with the GPU finished after each, so they add up to a little more),
+/// and the memory resident at its end into its parts (see <see cref="MemoryParts"/>): the peak falls there.
 /// Args: [rounds] (default 3).
 /// </summary>
 public static class StartupBench
@@ -30,6 +31,8 @@ public static class StartupBench
     const string ChildFlag = "--child";
     static readonly string[] Milestones = { "splash", "menu", "gameplay" };
     static readonly FramePass[] FrameParts = Enum.GetValues<FramePass>();
+    /// <summary>Where a run's memory parts start in its row: after the six milestones and the frame's parts.</summary>
+    static readonly int MemoryAt = 6 + FrameParts.Length;
 
     /// <summary>
     /// How a run goes: straight from the first splash frame to the menu and the gameplay scene, with the music,
@@ -49,23 +52,28 @@ public static class StartupBench
     /// <summary>Time a player spends on the menu before the level's first frame is asked for (a click through the selection is longer).</summary>
     const double MenuSeconds = 1.0;
 
+    /// <summary>The most resident memory a run may reach (a small machine's share for the game).</summary>
+    const int PeakMiB = 200;
+
     public static int Run(string[] args)
     {
         int child = Array.IndexOf(args, ChildFlag);
         if (child >= 0) return Child(Enum.Parse<Pace>(args[child + 1]));
         int rounds = args.Length > 0 && int.TryParse(args[0], out int r) && r > 0 ? r : 3;
         Console.WriteLine($"Start-up in a window, {rounds} fresh processes each, in turns; ms (median)");
-        Console.WriteLine($"{"case",-36} {"splash",8} {"menu",8} {"gameplay",9} {"build",7} {"1st frame",10} {"peak MB",8}");
+        Console.WriteLine($"{"case",-36} {"splash",8} {"menu",8} {"gameplay",9} {"build",7} {"1st frame",10} {"peak MiB",8}");
         Pace[] paces = Enum.GetValues<Pace>();
         var rows = new Dictionary<Pace, List<double[]>>();
         var partRows = new Dictionary<Pace, List<double[]>>();
-        foreach (Pace p in paces) { rows[p] = new(); partRows[p] = new(); }
+        var memoryRows = new Dictionary<Pace, List<double[]>>();
+        foreach (Pace p in paces) { rows[p] = new(); partRows[p] = new(); memoryRows[p] = new(); }
         for (int i = 0; i < rounds; i++)
             foreach (Pace pace in paces)
                 if (Spawn(pace) is { } row)
                 {
                     rows[pace].Add(row[..6]);
-                    partRows[pace].Add(row[6..]);
+                    partRows[pace].Add(row[6..MemoryAt]);
+                    memoryRows[pace].Add(row[MemoryAt..]);
                 }
         var medians = new Dictionary<Pace, double[]>();
         foreach (Pace pace in paces)
@@ -80,11 +88,21 @@ public static class StartupBench
             Console.WriteLine($"  first gameplay frame, {CaseNames[pace]}, ms (median; GPU finished after each part): " +
                 string.Join(", ", Array.ConvertAll(FrameParts, f => $"{f.ToString().ToLowerInvariant()} {p[(int)f]:F0}")));
         }
+        foreach (Pace pace in paces)
+        {
+            double[] m = Medians(memoryRows[pace]);
+            Console.WriteLine($"  resident after the first gameplay frame, {CaseNames[pace]}, MiB (median): " +
+                string.Join(", ", Array.ConvertAll(MemoryParts.Names, n => $"{n} {m[Array.IndexOf(MemoryParts.Names, n)]:F0}")));
+        }
         // The splash is judged straight from the start; the level's build and first frame as a player meets them.
         double[] straight = medians[Pace.Straight], played = medians[Pace.AsPlayed];
-        bool ok = straight[0] <= 500 && played[3] <= 150 && played[4] <= 50 && Math.Max(straight[5], played[5]) <= 250;
-        Console.WriteLine(ok ? "Meets the start-up targets" : "MISSES a start-up target (splash 500 ms, build 150 ms, first frame 50 ms, 250 MB)");
-        return ok ? 0 : 1;
+        var missed = new List<string>();
+        if (straight[0] > 500) missed.Add("splash 500 ms");
+        if (played[3] > 150) missed.Add("build 150 ms");
+        if (played[4] > 50) missed.Add("first frame 50 ms");
+        if (Math.Max(straight[5], played[5]) > PeakMiB) missed.Add($"peak memory {PeakMiB} MiB");
+        Console.WriteLine(missed.Count == 0 ? "Meets the start-up targets" : "MISSES start-up targets: " + string.Join(", ", missed));
+        return missed.Count == 0 ? 0 : 1;
     }
 
     /// <summary>One fresh process; the parent times the milestones as their lines arrive.</summary>
@@ -98,7 +116,7 @@ public static class StartupBench
         using Process p = Process.Start(info)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
-        var row = new double[6 + FrameParts.Length];
+        var row = new double[MemoryAt + MemoryParts.Names.Length];
         int seen = 0;
         while (p.StandardOutput.ReadLine() is { } line)
         {
@@ -108,6 +126,10 @@ public static class StartupBench
             else if (parts[0] == "parts" && parts.Length == FrameParts.Length + 1)
             {
                 for (int i = 0; i < FrameParts.Length; i++) row[6 + i] = double.Parse(parts[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+            }
+            else if (parts[0] == "memory" && parts.Length == MemoryParts.Names.Length + 1)
+            {
+                for (int i = 0; i < MemoryParts.Names.Length; i++) row[MemoryAt + i] = double.Parse(parts[i + 1], System.Globalization.CultureInfo.InvariantCulture);
             }
             else if (parts[0] == "inside" && parts.Length == 4)
             {
@@ -153,6 +175,7 @@ public static class StartupBench
             Say("gameplay");
             Say("parts " + string.Join(" ", Array.ConvertAll(FrameParts, p => parts[p].ToString("F1", System.Globalization.CultureInfo.InvariantCulture))));
             Say(FormattableString.Invariant($"inside {build:F1} {frame:F1} {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0}"));
+            Say("memory " + string.Join(" ", Array.ConvertAll(MemoryParts.Now().ToArray(), v => v.ToString("F1", System.Globalization.CultureInfo.InvariantCulture))));
             runtime.Quit();
             return 0;
         }

@@ -53,7 +53,6 @@ public sealed class DesktopHost : IDisposable
     readonly List<bool> _presenceChanges = new(2);
     readonly DraggedSize _dragged = new();
     int _windowWish = -1;
-    bool _fontsLoaded;
     bool _disposed;
 
     public bool IsOpen { get; }
@@ -149,12 +148,6 @@ public sealed class DesktopHost : IDisposable
             RunFrame(runtime, clock.NextFrameTime(), shots);
             playedBefore = _options.PlayFrame?.Invoke(runtime) == true;
             (_audio as RaylibAudioOutput)?.Update();
-            // The first picture is up: the interface's other text sizes are made now, not when first drawn in play.
-            if (!_fontsLoaded)
-            {
-                _fontsLoaded = true;
-                _fonts.LoadAll();
-            }
             frames++;
             afterFrame?.Invoke(runtime);
         }

@@ -9,11 +9,13 @@ using KelPrisoner.Engine.Logging;
 /// The interface's faces, regular and bold, each rasterised at a few pixel sizes with Latin-1 glyphs and
 /// the common typographic marks (dashes, curly quotes, ellipsis, bullet, euro sign).
 /// Text is drawn from the smallest loaded size at least as big as asked (scaled down, so it stays sharp).
-/// Sizes are rasterised when first asked for, and all of them once the host's first frame is up.
+/// A size is rasterised when text first asks for it (a millisecond or a few), so only the sizes the window's
+/// interface really draws take memory; each keeps only its atlas on the GPU and the glyphs' places, not the
+/// glyph bitmaps it was packed from.
 /// Without a sound TrueType face on the machine (files are checked before loading), raylib's built-in bitmap
 /// font is used and one line says so.
 /// </summary>
-public sealed class FontLibrary : IDisposable
+public sealed unsafe class FontLibrary : IDisposable
 {
     public static readonly int[] Sizes = { 14, 20, 28, 40, 56, 80 };
     const int FirstCodepoint = 32, LastCodepoint = 255;
@@ -34,10 +36,7 @@ public sealed class FontLibrary : IDisposable
     public bool HasTrueType => _regular is { Failed: false };
     public Font Fallback { get; }
 
-    /// <summary>
-    /// Finds the faces; no size is rasterised yet: the first frame makes the few it draws, and
-    /// <see cref="LoadAll"/> the rest once it is up.
-    /// </summary>
+    /// <summary>Finds the faces; no size is rasterised yet.</summary>
     public FontLibrary(Logger log)
     {
         _log = log;
@@ -51,13 +50,6 @@ public sealed class FontLibrary : IDisposable
         _regular = new Face { Path = regular };
         string? bold = FontFinder.FindBold(log.Info);
         if (bold != null) _bold = new Face { Path = bold };
-    }
-
-    /// <summary>Rasterises every size of both faces not made yet.</summary>
-    public void LoadAll()
-    {
-        foreach (Face? face in new[] { _regular, _bold })
-            for (int i = 0; face != null && !face.Failed && i < Sizes.Length; i++) Get(face, i);
     }
 
     Font? Get(Face face, int index)
@@ -74,8 +66,22 @@ public sealed class FontLibrary : IDisposable
             return null;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        DropGlyphBitmaps(font);
         face.Fonts[index] = font;
         return font;
+    }
+
+    /// <summary>
+    /// Frees the glyph bitmaps the atlas was packed from: drawing and measuring text read only the atlas, the
+    /// glyphs' rectangles and their advances. Unloading the font later frees the (now empty) bitmaps as usual.
+    /// </summary>
+    static void DropGlyphBitmaps(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>Every character the faces are rasterised with.</summary>

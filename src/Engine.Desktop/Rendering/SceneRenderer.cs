@@ -43,6 +43,7 @@ public sealed class SceneRenderer : IDisposable
     (RenderRegistry reg, Camera cam) _quadsOf;
     Scene? _lastScene;
     int _copiedRenderers = -1;
+    bool _collectNextFrame;
 
     public ScenePainter Painter => _painter;
     /// <summary>GPU copies of the engine's pictures, shared with the interface painter.</summary>
@@ -125,6 +126,19 @@ public sealed class SceneRenderer : IDisposable
         {
             _lastScene = scene;
             _copiedRenderers = -1;
+            _meshes.Sweep();
+            _textures.Sweep();
+            _collectNextFrame = true;
+        }
+        else if (_collectNextFrame)
+        {
+            // The scene left behind has let go of its meshes and pictures, but they stay alive until the collector
+            // runs, and loading rarely reaches a full collection: without one the sweep would keep, say, the
+            // splash's full-screen pictures on the GPU through the whole first level. On the new scene's second
+            // frame nothing of this renderer's own still points at the old scene, and the costly first frame
+            // is over.
+            _collectNextFrame = false;
+            GC.Collect();
             _meshes.Sweep();
             _textures.Sweep();
         }

@@ -1,11 +1,8 @@
-using Raylib_cs;
-
 namespace KelPrisoner.Engine.Tests.Desktop;
 
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using KelPrisoner.Engine.Desktop.Hosting;
 using KelPrisoner.Engine.Desktop.Rendering;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Logging;
@@ -100,14 +97,7 @@ public class LitBuildDrawingTests
     [Fact]
     public void Every_lamp_count_drawn_with_its_own_light_loop_matches_the_longest_loop_and_lights_the_yard()
     {
-        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
-        {
-            Console.WriteLine($"LitBuildDrawingTests: not drawn, {noDisplay}");
-            return;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "lit builds");
-        try
+        WindowTests.InWindow(nameof(LitBuildDrawingTests), Width, Height, () =>
         {
             var sink = new CaptureLogSink();
             var log = new Logger(sink);
@@ -137,10 +127,6 @@ public class LitBuildDrawingTests
             // The short loops were really drawn: more than one build of the lit program was made.
             Assert.True(renderer.Painter.LitBuilds >= 5, $"{renderer.Painter.LitBuilds} lit builds");
             Assert.DoesNotContain(sink.Entries, e => e.Message.Contains("did not compile"));
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 }

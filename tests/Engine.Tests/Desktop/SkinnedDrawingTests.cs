@@ -1,10 +1,7 @@
-using Raylib_cs;
-
 namespace KelPrisoner.Engine.Tests.Desktop;
 
 using System;
 using System.Numerics;
-using KelPrisoner.Engine.Desktop.Hosting;
 using KelPrisoner.Engine.Desktop.Rendering;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Logging;
@@ -111,14 +108,7 @@ public class SkinnedDrawingTests
     [Fact]
     public void A_bent_tube_drawn_skinned_lands_where_the_cpu_puts_it_moves_with_its_bone_and_casts_its_shadow()
     {
-        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
-        {
-            Console.WriteLine($"SkinnedDrawingTests: not drawn, {noDisplay}");
-            return;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "skinned drawing");
-        try
+        WindowTests.InWindow(nameof(SkinnedDrawingTests), Width, Height, () =>
         {
             var log = new Logger(new CaptureLogSink());
             using var renderer = new SceneRenderer(log, 1024);
@@ -149,10 +139,6 @@ public class SkinnedDrawingTests
             int shade = Darkened(other, noShadow);
             Assert.True(shade > 400, $"the tube's shadow darkens {shade} pixels of the floor");
             Assert.True(renderer.ShadowCasters >= 1);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 }

@@ -2,11 +2,16 @@ using Raylib_cs;
 
 namespace KelPrisoner.Engine.Tests.Desktop;
 
+using System;
+using KelPrisoner.Engine.Desktop.Hosting;
 using KelPrisoner.Engine.Desktop.Rendering;
 using KelPrisoner.Engine.Scenes;
 using Xunit;
 
-/// <summary>Tests that open a real window: one process holds one GL window at a time, so they take turns.</summary>
+/// <summary>
+/// Tests that open a real window: raylib has one GL window a process, so they take turns. Each runs its checks
+/// inside <see cref="InWindow"/>; without a display it says so and checks nothing.
+/// </summary>
 [CollectionDefinition(Collection, DisableParallelization = true)]
 public sealed class WindowTests
 {
@@ -30,5 +35,25 @@ public sealed class WindowTests
             }
         Raylib.UnloadImage(image);
         return bytes;
+    }
+
+    /// <summary>Opens a window of that size, runs <paramref name="checks"/> in it (the GL context is this thread's) and closes it.</summary>
+    public static void InWindow(string test, int width, int height, Action checks)
+    {
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.WriteLine($"{test}: not drawn, {noDisplay}");
+            return;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, test);
+        try
+        {
+            checks();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
     }
 }
