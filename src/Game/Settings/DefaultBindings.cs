@@ -11,7 +11,7 @@ public static class DefaultBindings
 {
     /// <summary>
     /// Keyboard and mouse: WASD/arrows move, mouse looks, left click punches ("Fire1"), E or right click kicks,
-    /// Space jumps, Left Shift sprints, Left Ctrl toggles run, Q aims, F flies, T transforms, Enter or R presses
+    /// Space jumps, Left Shift sprints, Left Ctrl held runs, Q aims, F flies, T transforms, Enter or R presses
     /// the button of a message on screen ("Interact").
     /// Gamepad: left stick moves, right stick looks, X punches, B kicks, A jumps, Y flies,
     /// right trigger sprints, left trigger aims, right bumper transforms, left bumper interacts.
