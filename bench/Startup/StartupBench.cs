@@ -10,7 +10,9 @@ using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.Storage;
 using KelPrisoner.Game;
 using KelPrisoner.Game.Content.Art.Audio;
+using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Textures;
+using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Content.Scenes;
 using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Services.Consent;
@@ -19,7 +21,7 @@ using KelPrisoner.Game.Services.Consent;
 /// Start-up in a window (run it under xvfb-run): fresh processes, each timed from its start to its first
 /// splash frame, its first menu frame and its first gameplay frame, with the gameplay scene's build and its
 /// first frame apart, and the peak memory. Each round runs three processes in turns (see <see cref="Pace"/>):
-/// straight through with the music, surface pictures and code made on workers once the first splash frame is
+/// straight through with the music, surface pictures, character files and code made or read on workers once the first splash frame is
 /// up (as the game does), the same all on the main thread, and paced as played. Targets: splash within 0.5 s,
 /// gameplay build within 150 ms, its first frame within 50 ms, peak memory within 250 MB. The first gameplay
 /// frame is also split into its parts (timed with the GPU finished after each, so they add up to a little more).
@@ -135,6 +137,7 @@ public static class StartupBench
             {
                 MusicPrerender.StartAll();
                 ProceduralTextures.StartPainting();
+                SkinnedBodies.StartReading(CharacterCast.Skins, log);
                 CodeWarmup.Start(CodeWarmup.WithReferences(new[] { typeof(GameBuildList).Assembly, typeof(DesktopHost).Assembly }, "KelPrisoner", "Jitter2"));
             }
             if (pace == Pace.AsPlayed) Linger(host, runtime, AdsConsentFirstController.HandOverSeconds);

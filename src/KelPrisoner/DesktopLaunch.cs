@@ -8,7 +8,9 @@ using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Art.Audio;
+using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Content.Art.Textures;
+using KelPrisoner.Game.Content.Opponents;
 using KelPrisoner.Game.Services.Links;
 using KelPrisoner.Game.Settings;
 
@@ -59,13 +61,15 @@ public static class DesktopLaunch
             bool artStarted = false;
             int frames = host.Run(runtime, rt =>
             {
-                // Music and surface pictures are pure data: once the first frame is up, workers make them while the
-                // splash shows, and another compiles the game's code so the first level does not wait for it.
+                // Music, surface pictures and the characters' files are pure data: once the first frame is up, workers
+                // make and read them while the splash shows, and another compiles the game's code so the first level
+                // does not wait for it.
                 if (!artStarted)
                 {
                     artStarted = true;
                     MusicPrerender.StartAll();
                     ProceduralTextures.StartPainting();
+                    SkinnedBodies.StartReading(CharacterCast.Skins, rt.Logger);
                     CodeWarmup.Start(CodeWarmup.WithReferences(new[] { typeof(DesktopLaunch).Assembly, typeof(DesktopHost).Assembly }, "KelPrisoner", "Jitter2"));
                 }
                 if (session.Interrupted(signals.Requested) && rt.IsRunning)
