@@ -110,17 +110,18 @@ public static class SkinnedBodies
     /// <summary>
     /// Reads the files of <paramref name="looks"/> on worker threads, so the menu and the first level find their
     /// bodies read (a window run starts this while the splash shows). Only plain data is made there: the objects
-    /// are made by the scene that dresses a rig.
+    /// are made by the scene that dresses a rig. The task ends when every file is read.
     /// </summary>
-    public static void StartReading(IEnumerable<CharacterSkin> looks, Logger? log = null)
+    public static Task StartReading(IEnumerable<CharacterSkin> looks, Logger? log = null)
     {
         var paths = new HashSet<string>(StringComparer.Ordinal);
+        var reading = new List<Task>();
         foreach (CharacterSkin look in looks)
-            if (paths.Add(PathOf(look)))
-            {
-                string path = PathOf(look);
-                Task.Run(() => Read(path, log));
-            }
+        {
+            string path = PathOf(look);
+            if (paths.Add(path)) reading.Add(Task.Run(() => Read(path, log)));
+        }
+        return Task.WhenAll(reading);
     }
 
     static string PathOf(CharacterSkin skin) => Path.Combine(Folder, CharacterFiles.FileName(skin));
