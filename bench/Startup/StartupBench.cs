@@ -137,7 +137,7 @@ public static class StartupBench
             {
                 MusicPrerender.StartAll();
                 ProceduralTextures.StartPainting();
-                SkinnedBodies.StartReading(CharacterCast.Skins, log);
+                SkinnedBodies.StartReading(CharacterCast.MenuFirst, log);
                 CodeWarmup.Start(CodeWarmup.WithReferences(new[] { typeof(GameBuildList).Assembly, typeof(DesktopHost).Assembly }, "KelPrisoner", "Jitter2"));
             }
             if (pace == Pace.AsPlayed) Linger(host, runtime, AdsConsentFirstController.HandOverSeconds);

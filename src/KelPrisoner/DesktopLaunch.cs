@@ -69,7 +69,7 @@ public static class DesktopLaunch
                     artStarted = true;
                     MusicPrerender.StartAll();
                     ProceduralTextures.StartPainting();
-                    SkinnedBodies.StartReading(CharacterCast.Skins, rt.Logger);
+                    SkinnedBodies.StartReading(CharacterCast.MenuFirst, rt.Logger);
                     CodeWarmup.Start(CodeWarmup.WithReferences(new[] { typeof(DesktopLaunch).Assembly, typeof(DesktopHost).Assembly }, "KelPrisoner", "Jitter2"));
                 }
                 if (session.Interrupted(signals.Requested) && rt.IsRunning)

@@ -27,4 +27,7 @@ public static class CharacterCast
         .Append(Arrival)
         .GroupBy(s => s.Name).Select(g => g.First())
         .OrderBy(s => s.Name, StringComparer.Ordinal).ToArray();
+
+    /// <summary>Every look, the skins the menu shows first: the order a window run reads their files in (a look may come twice).</summary>
+    public static IEnumerable<CharacterSkin> MenuFirst => CharacterSkins.All.Concat(Skins);
 }

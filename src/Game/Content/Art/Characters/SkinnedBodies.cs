@@ -108,20 +108,22 @@ public static class SkinnedBodies
     }
 
     /// <summary>
-    /// Reads the files of <paramref name="looks"/> on worker threads, so the menu and the first level find their
-    /// bodies read (a window run starts this while the splash shows). Only plain data is made there: the objects
-    /// are made by the scene that dresses a rig. The task ends when every file is read.
+    /// Reads the files of <paramref name="looks"/> on a worker, one after another in the order given, so the menu
+    /// and the first level find their bodies read (a window run starts this while the splash shows). Only plain
+    /// data is made there: the objects are made by the scene that dresses a rig, which reads a file itself when the
+    /// worker has not come to it yet. The task ends when every file is read.
     /// </summary>
     public static Task StartReading(IEnumerable<CharacterSkin> looks, Logger? log = null)
     {
-        var paths = new HashSet<string>(StringComparer.Ordinal);
-        var reading = new List<Task>();
+        var paths = new List<string>();
         foreach (CharacterSkin look in looks)
+            if (!paths.Contains(PathOf(look))) paths.Add(PathOf(look));
+        // One file at a time: a read makes several times its file's size in passing garbage, which the music and
+        // the surface pictures, made on workers at the same moment, already pile up.
+        return Task.Run(() =>
         {
-            string path = PathOf(look);
-            if (paths.Add(path)) reading.Add(Task.Run(() => Read(path, log)));
-        }
-        return Task.WhenAll(reading);
+            foreach (string path in paths) Read(path, log);
+        });
     }
 
     static string PathOf(CharacterSkin skin) => Path.Combine(Folder, CharacterFiles.FileName(skin));
