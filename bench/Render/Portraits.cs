@@ -27,16 +27,16 @@ using KelPrisoner.Game.Content.Player;
 /// </summary>
 public static class Portraits
 {
-    /// <summary>The kinds of character, each as the game dresses it.</summary>
-    static readonly (string name, CharacterSkin skin)[] Kinds =
+    /// <summary>The kinds of character, each as the game dresses it, standing idle (the armed officer aiming, so his pistol shows).</summary>
+    static readonly (string name, CharacterSkin skin, string clip)[] Kinds =
     {
-        ("player", CharacterSkins.Prisoner),
-        ("grey-prisoner", CharacterSkins.Rival(CharacterSkins.PrisonerMohawk, false)),
-        ("dark-grey-rival", CharacterSkins.Rival(CharacterSkins.PrisonerGinger, true)),
-        ("officer", CharacterSkins.OfficerHolstered),
-        ("armed-officer", ArmedOfficers.Looks[0]),
-        ("boss", CharacterSkins.Boss),
-        ("big-form", CharacterSkins.BigForm with { Scale = PlayerBuilder.BigFormScale }),
+        ("player", CharacterSkins.Prisoner, HumanoidClips.Idle),
+        ("grey-prisoner", CharacterSkins.Rival(CharacterSkins.PrisonerMohawk, false), HumanoidClips.Idle),
+        ("dark-grey-rival", CharacterSkins.Rival(CharacterSkins.PrisonerGinger, true), HumanoidClips.Idle),
+        ("officer", CharacterSkins.OfficerHolstered, HumanoidClips.Idle),
+        ("armed-officer", ArmedOfficers.Looks[0], HumanoidClips.Aim),
+        ("boss", CharacterSkins.Boss, HumanoidClips.Idle),
+        ("big-form", CharacterSkins.BigForm with { Scale = PlayerBuilder.BigFormScale }, HumanoidClips.Idle),
     };
 
     static readonly float[] Distances = { 1f, 20f };
@@ -46,9 +46,9 @@ public static class Portraits
         string folder = args.Length > 0 ? args[0] : "portraits";
         Directory.CreateDirectory(folder);
         var shots = new List<(string file, Action build)>();
-        foreach ((string name, CharacterSkin skin) in Kinds)
+        foreach ((string name, CharacterSkin skin, string clip) in Kinds)
             foreach (float d in Distances)
-                shots.Add(($"{name}-{d:0}m.png", () => Portrait(skin, d)));
+                shots.Add(($"{name}-{d:0}m.png", () => Portrait(skin, clip, d)));
         shots.Add(("punch-contact.png", PunchAtContact));
 
         var log = new Logger(new CaptureLogSink());
@@ -124,11 +124,11 @@ public static class Portraits
         return model;
     }
 
-    static void Portrait(CharacterSkin skin, float distance)
+    static void Portrait(CharacterSkin skin, string clip, float distance)
     {
         Yard();
         Vector3 facing = TowardTheSun();
-        GameObject figure = Figure(skin, Vector3.Zero, facing, HumanoidClips.Create(HumanoidClips.Idle), 0.3f);
+        GameObject figure = Figure(skin, Vector3.Zero, facing, HumanoidClips.Create(clip), 0.3f);
         // Three-quarters on: the camera a little to the figure's left of straight in front (a larger figure is
         // seen from as far again as it is larger, so its head fits the close-up as a man's does).
         Vector3 from = Vector3.Transform(facing, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.45f)) * distance * skin.Scale;
