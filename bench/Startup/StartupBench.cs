@@ -19,8 +19,8 @@ using KelPrisoner.Game.Services.Consent;
 
 /// <summary>
 /// Start-up in a window (run it under xvfb-run): fresh processes, each timed from its start to its first
-/// splash frame, its first menu frame and its first gameplay frame, with the gameplay scene's build and its
-/// first frame apart, and the peak memory. Each round runs three processes in turns (see <see cref="Pace"/>):
+/// splash frame, its first menu frame and its first gameplay frame, with the gameplay scene's build (its time
+/// and the main thread's processor time in it) and its first frame apart, and the peak memory. Each round runs three processes in turns (see <see cref="Pace"/>):
 /// straight through with the music, surface pictures, character files and code made or read on workers once the first splash frame is
 /// up (as the game does), the same all on the main thread, and paced as played. Targets: splash within 0.5 s,
 /// gameplay build within 150 ms, its first frame within 50 ms, peak memory within 250 MB. The first gameplay
@@ -32,6 +32,9 @@ public static class StartupBench
     const string ChildFlag = "--child";
     static readonly string[] Milestones = { "splash", "menu", "gameplay" };
     static readonly FramePass[] FrameParts = Enum.GetValues<FramePass>();
+
+    // A run's figures: the three milestones, then what the child measures inside (see "inside" below), then the frame's parts.
+    const int Build = 3, BuildProcessor = 4, FirstFrame = 5, PeakMemory = 6, Figures = 7;
 
     /// <summary>
     /// How a run goes: straight from the first splash frame to the menu and the gameplay scene, with the music,
@@ -57,7 +60,7 @@ public static class StartupBench
         if (child >= 0) return Child(Enum.Parse<Pace>(args[child + 1]));
         int rounds = args.Length > 0 && int.TryParse(args[0], out int r) && r > 0 ? r : 3;
         Console.WriteLine($"Start-up in a window, {rounds} fresh processes each, in turns; ms (median)");
-        Console.WriteLine($"{"case",-36} {"splash",8} {"menu",8} {"gameplay",9} {"build",7} {"1st frame",10} {"peak MB",8}");
+        Console.WriteLine($"{"case",-36} {"splash",8} {"menu",8} {"gameplay",9} {"build",7} {"build cpu",10} {"1st frame",10} {"peak MB",8}");
         Pace[] paces = Enum.GetValues<Pace>();
         var rows = new Dictionary<Pace, List<double[]>>();
         var partRows = new Dictionary<Pace, List<double[]>>();
@@ -66,15 +69,15 @@ public static class StartupBench
             foreach (Pace pace in paces)
                 if (Spawn(pace) is { } row)
                 {
-                    rows[pace].Add(row[..6]);
-                    partRows[pace].Add(row[6..]);
+                    rows[pace].Add(row[..Figures]);
+                    partRows[pace].Add(row[Figures..]);
                 }
         var medians = new Dictionary<Pace, double[]>();
         foreach (Pace pace in paces)
         {
             if (rows[pace].Count == 0) { Console.WriteLine("no run finished"); return 2; }
             double[] m = medians[pace] = Medians(rows[pace]);
-            Console.WriteLine($"{CaseNames[pace],-36} {m[0],8:F0} {m[1],8:F0} {m[2],9:F0} {m[3],7:F0} {m[4],10:F0} {m[5],8:F0}");
+            Console.WriteLine($"{CaseNames[pace],-36} {m[0],8:F0} {m[1],8:F0} {m[2],9:F0} {m[Build],7:F0} {m[BuildProcessor],10:F0} {m[FirstFrame],10:F0} {m[PeakMemory],8:F0}");
         }
         foreach (Pace pace in paces)
         {
@@ -84,7 +87,7 @@ public static class StartupBench
         }
         // The splash is judged straight from the start; the level's build and first frame as a player meets them.
         double[] straight = medians[Pace.Straight], played = medians[Pace.AsPlayed];
-        bool ok = straight[0] <= 500 && played[3] <= 150 && played[4] <= 50 && Math.Max(straight[5], played[5]) <= 250;
+        bool ok = straight[0] <= 500 && played[Build] <= 150 && played[FirstFrame] <= 50 && Math.Max(straight[PeakMemory], played[PeakMemory]) <= 250;
         Console.WriteLine(ok ? "Meets the start-up targets" : "MISSES a start-up target (splash 500 ms, build 150 ms, first frame 50 ms, 250 MB)");
         return ok ? 0 : 1;
     }
@@ -100,7 +103,7 @@ public static class StartupBench
         using Process p = Process.Start(info)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
-        var row = new double[6 + FrameParts.Length];
+        var row = new double[Figures + FrameParts.Length];
         int seen = 0;
         while (p.StandardOutput.ReadLine() is { } line)
         {
@@ -109,13 +112,11 @@ public static class StartupBench
             if (at >= 0) { row[at] = Stopwatch.GetElapsedTime(start).TotalMilliseconds; seen++; }
             else if (parts[0] == "parts" && parts.Length == FrameParts.Length + 1)
             {
-                for (int i = 0; i < FrameParts.Length; i++) row[6 + i] = double.Parse(parts[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+                for (int i = 0; i < FrameParts.Length; i++) row[Figures + i] = double.Parse(parts[i + 1], System.Globalization.CultureInfo.InvariantCulture);
             }
-            else if (parts[0] == "inside" && parts.Length == 4)
+            else if (parts[0] == "inside" && parts.Length == 1 + Figures - Build)
             {
-                row[3] = double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
-                row[4] = double.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
-                row[5] = double.Parse(parts[3], System.Globalization.CultureInfo.InvariantCulture);
+                for (int i = Build; i < Figures; i++) row[i] = double.Parse(parts[1 + i - Build], System.Globalization.CultureInfo.InvariantCulture);
             }
         }
         p.WaitForExit();
@@ -145,8 +146,10 @@ public static class StartupBench
             if (pace == Pace.AsPlayed) Linger(host, runtime, MenuSeconds);
             GameLaunch.Apply(store, 3, 4);
             long t = Stopwatch.GetTimestamp();
+            double processorBefore = ThreadProcessorMs();
             runtime.LoadSceneNow(SceneNames.Gameplay);
             double build = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            double buildProcessor = ThreadProcessorMs() - processorBefore;
             t = Stopwatch.GetTimestamp();
             PassTimes parts = host.SceneRenderer.Painter.Passes;
             parts.Clock = () => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
@@ -155,7 +158,7 @@ public static class StartupBench
             parts.Clock = null;
             Say("gameplay");
             Say("parts " + string.Join(" ", Array.ConvertAll(FrameParts, p => parts[p].ToString("F1", System.Globalization.CultureInfo.InvariantCulture))));
-            Say(FormattableString.Invariant($"inside {build:F1} {frame:F1} {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0}"));
+            Say(FormattableString.Invariant($"inside {build:F1} {buildProcessor:F1} {frame:F1} {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F0}"));
             runtime.Quit();
             return 0;
         }
@@ -177,6 +180,23 @@ public static class StartupBench
     {
         long from = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(from).TotalSeconds < seconds) host.Run(runtime);
+    }
+
+    /// <summary>
+    /// The processor time this thread has had, in ms (Linux's own count, NaN elsewhere): the build's own work, apart
+    /// from the time the shared machine gave to others, and apart from what workers do for it meanwhile.
+    /// </summary>
+    static double ThreadProcessorMs()
+    {
+        try
+        {
+            string text = System.IO.File.ReadAllText("/proc/thread-self/schedstat");
+            return long.Parse(text.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) / 1e6;
+        }
+        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException or FormatException)
+        {
+            return double.NaN;
+        }
     }
 
     static void Say(string line)
