@@ -19,6 +19,8 @@ using Mesh = KelPrisoner.Engine.Rendering.Mesh;
 /// file, one object per node of the file's scene (the skeleton's joints among them, named as in the file), and
 /// one "Body" object per primitive of the skinned mesh, with a <see cref="SkinnedMeshRenderer"/> whose bones are
 /// the joints. An <see cref="Avatar"/> made from the root drives it like any of the game's characters.
+/// <see cref="Read(string, Logger?)"/> gives the same as plain data (<see cref="GltfCharacterModel"/>) without making
+/// an object, so a worker can read files while a scene is up; <see cref="Instantiate"/> makes the objects from it.
 ///
 /// What a file must hold:
 /// - Bone names: the joints the game moves are named exactly after <see cref="HumanBone"/> ("Hips", "Spine",
