@@ -250,7 +250,9 @@ public static class GltfCharacter
         var vertices = new Vector3[count];
         for (int i = 0; i < count; i++) vertices[i] = Flip(read[i]);
 
-        var triangles = new List<int>();
+        // Room for an indexed list's corners at once (the usual layout), instead of growing by doubling.
+        var triangles = new List<int>(prim.DrawPrimitiveType == PrimitiveType.TRIANGLES && prim.IndexAccessor is { } indices
+            ? Math.Min(indices.Count, 3 * MaxVertices) : 0);
         foreach (var (a, b, c) in prim.GetTriangleIndices())
         {
             if ((uint)a >= (uint)count || (uint)b >= (uint)count || (uint)c >= (uint)count) throw new InvalidDataException("a triangle points past the vertices");
