@@ -21,7 +21,7 @@ using KelPrisoner.Game.Services.Consent;
 /// Start-up in a window (run it under xvfb-run): fresh processes, each timed from its start to its first
 /// splash frame, its first menu frame and its first gameplay frame, with the gameplay scene's build (its time
 /// and the main thread's processor time in it) and its first frame apart, and the peak memory. Each round runs three processes in turns (see <see cref="Pace"/>):
-/// straight through with the music, surface pictures, character files and code made or read on workers once the first splash frame is
+/// straight through with the music, surface pictures, character files (the menu's, then the rest with the menu up) and code made or read on workers once the first splash frame is
 /// up (as the game does), the same all on the main thread, and paced as played. Targets: splash within 0.5 s,
 /// gameplay build within 150 ms, its first frame within 50 ms, peak memory within 250 MB. The first gameplay
 /// frame is also split into its parts (timed with the GPU finished after each, so they add up to a little more).
@@ -138,11 +138,12 @@ public static class StartupBench
             {
                 MusicPrerender.StartAll();
                 ProceduralTextures.StartPainting();
-                SkinnedBodies.StartReading(CharacterCast.MenuFirst, log);
+                SkinnedBodies.StartReading(CharacterCast.MenuLooks, log);
                 CodeWarmup.Start(CodeWarmup.WithReferences(new[] { typeof(GameBuildList).Assembly, typeof(DesktopHost).Assembly }, "KelPrisoner", "Jitter2"));
             }
             if (pace == Pace.AsPlayed) Linger(host, runtime, AdsConsentFirstController.HandOverSeconds);
             Show(host, runtime, SceneNames.MainMenu, "menu");
+            if (pace != Pace.MainThreadOnly) SkinnedBodies.StartReading(CharacterCast.Skins, log);
             if (pace == Pace.AsPlayed) Linger(host, runtime, MenuSeconds);
             GameLaunch.Apply(store, 3, 4);
             long t = Stopwatch.GetTimestamp();

@@ -28,6 +28,6 @@ public static class CharacterCast
         .GroupBy(s => s.Name).Select(g => g.First())
         .OrderBy(s => s.Name, StringComparer.Ordinal).ToArray();
 
-    /// <summary>Every look, the skins the menu shows first: the order a window run reads their files in (a look may come twice).</summary>
-    public static IEnumerable<CharacterSkin> MenuFirst => CharacterSkins.All.Concat(Skins);
+    /// <summary>The looks the menu and its showroom draw their people from: a window run reads their files while the splash shows, the rest once the menu is up.</summary>
+    public static IReadOnlyList<CharacterSkin> MenuLooks => CharacterSkins.All;
 }

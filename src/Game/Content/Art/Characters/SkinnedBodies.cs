@@ -109,9 +109,10 @@ public static class SkinnedBodies
 
     /// <summary>
     /// Reads the files of <paramref name="looks"/> on a worker, one after another in the order given, so the menu
-    /// and the first level find their bodies read (a window run starts this while the splash shows). Only plain
-    /// data is made there: the objects are made by the scene that dresses a rig, which reads a file itself when the
-    /// worker has not come to it yet. The task ends when every file is read.
+    /// and the first level find their bodies read (a window run reads the menu's looks while the splash shows and
+    /// the rest of the cast once the menu is up). Only plain data is made there: the objects are made by the scene
+    /// that dresses a rig, which reads a file itself when the worker has not come to it yet. The task ends when
+    /// every file is read; a file already read is not read again.
     /// </summary>
     public static Task StartReading(IEnumerable<CharacterSkin> looks, Logger? log = null)
     {
