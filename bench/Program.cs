@@ -27,6 +27,7 @@ public static class Program
         new("fight", "Gameplay scene frame, headless: the costliest level of the three modes with the bot playing, and 200 fighters in one arena", Scenes.FightSceneBench.Run),
         new("feel", "Idle player, 60 s headless on every level: camera in the body, near plane at walls, health lost, shoves, the player hidden by opponents", Feel.FeelBench.Run),
         new("camera", "Scripted player running wall to wall through every level while the mouse sweeps the camera, 60 s headless: camera inside geometry, near plane at it, camera in the head", Camera.CameraBench.Run),
+        new("portraits", "Pictures of every character kind at 1 m and 20 m and the player's jab at contact, poses held, into FOLDER; needs a window (xvfb-run)", Render.Portraits.Run),
         new("officers", "Gameplay scene frame, headless: 30 armed officers in the jail patrolling, chasing and firing", Scenes.OfficersBench.Run),
     };
 

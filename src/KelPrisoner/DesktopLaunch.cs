@@ -8,9 +8,12 @@ using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Engine.Runtime;
 using KelPrisoner.Engine.UI;
 using KelPrisoner.Game.Content.Art.Audio;
+using KelPrisoner.Game.Content.Art.Characters;
 using KelPrisoner.Game.Services.Consent;
 using GameIconFiles = KelPrisoner.Game.Content.Art.Icon.IconFiles;
 using KelPrisoner.Game.Content.Art.Textures;
+using KelPrisoner.Game.Content.Opponents;
+using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Services.Links;
 using KelPrisoner.Game.Settings;
 
@@ -61,16 +64,24 @@ public static class DesktopLaunch
         {
             Runtime runtime = session.CreateRuntime(headless: false, links: new SystemLinkOpener(), screenWidth: width, screenHeight: height);
             session.Start(runtime);
-            bool artStarted = false;
+            bool artStarted = false, castStarted = false;
             int frames = host.Run(runtime, rt =>
             {
-                // Music and surface pictures are pure data: once the first frame is up, workers make them while the
-                // splash shows, and another compiles the game's code so the first level does not wait for it.
+                // Music, surface pictures and the characters' files are pure data: once the first frame is up, workers
+                // make and read them while the splash shows (the files of the menu's people; the rest of the cast's
+                // once the menu is up, so their reading's passing garbage does not pile onto the splash's), and
+                // another compiles the game's code so the first level does not wait for it.
+                if (!castStarted && artStarted && rt.ActiveScene is { } shown && shown.name != SceneNames.Splash)
+                {
+                    castStarted = true;
+                    SkinnedBodies.StartReading(CharacterCast.Skins, rt.Logger);
+                }
                 if (!artStarted)
                 {
                     artStarted = true;
                     MusicPrerender.StartAll();
                     ProceduralTextures.StartPainting();
+                    SkinnedBodies.StartReading(CharacterCast.MenuLooks, rt.Logger);
                     CodeWarmup.Start(CodeWarmup.WithReferences(new[] { typeof(DesktopLaunch).Assembly, typeof(DesktopHost).Assembly }, "KelPrisoner", "Jitter2"));
                 }
                 if (session.Interrupted(signals.Requested) && rt.IsRunning)

@@ -19,6 +19,8 @@ using Mesh = KelPrisoner.Engine.Rendering.Mesh;
 /// file, one object per node of the file's scene (the skeleton's joints among them, named as in the file), and
 /// one "Body" object per primitive of the skinned mesh, with a <see cref="SkinnedMeshRenderer"/> whose bones are
 /// the joints. An <see cref="Avatar"/> made from the root drives it like any of the game's characters.
+/// <see cref="Read(string, Logger?)"/> gives the same as plain data (<see cref="GltfCharacterModel"/>) without making
+/// an object, so a worker can read files while a scene is up; <see cref="Instantiate"/> makes the objects from it.
 ///
 /// What a file must hold:
 /// - Bone names: the joints the game moves are named exactly after <see cref="HumanBone"/> ("Hips", "Spine",
@@ -58,7 +60,20 @@ public static class GltfCharacter
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     /// <summary>The character in <paramref name="path"/>, or null after one log line saying why it is not used.</summary>
-    public static GameObject? Load(string path, Logger? log = null)
+    public static GameObject? Load(string path, Logger? log = null) => Read(path, log) is { } model ? Instantiate(model) : null;
+
+    /// <summary>The character in the bytes of a .glb called <paramref name="fileName"/> (for the log), or null after one log line.</summary>
+    public static GameObject? Load(byte[] glb, string fileName, Logger? log = null) => Load(glb, fileName, log, Enum.GetValues<HumanBone>());
+
+    /// <summary>As <see cref="Load(byte[], string, Logger?)"/>, asking only for the <paramref name="needed"/> bones.</summary>
+    internal static GameObject? Load(byte[] glb, string fileName, Logger? log, IReadOnlyList<HumanBone> needed) =>
+        Read(glb, fileName, log, needed) is { } model ? Instantiate(model) : null;
+
+    /// <summary>
+    /// The character in <paramref name="path"/> as plain data, no object made (safe on a worker thread), or null
+    /// after the same log line <see cref="Load(string, Logger?)"/> writes.
+    /// </summary>
+    public static GltfCharacterModel? Read(string path, Logger? log = null)
     {
         string fileName = Path.GetFileName(path);
         byte[] bytes;
@@ -71,14 +86,10 @@ public static class GltfCharacter
             Refuse(log, fileName, $"cannot be read: {e.Message}");
             return null;
         }
-        return Load(bytes, fileName, log);
+        return Read(bytes, fileName, log, Enum.GetValues<HumanBone>());
     }
 
-    /// <summary>The character in the bytes of a .glb called <paramref name="fileName"/> (for the log), or null after one log line.</summary>
-    public static GameObject? Load(byte[] glb, string fileName, Logger? log = null) => Load(glb, fileName, log, Enum.GetValues<HumanBone>());
-
-    /// <summary>As <see cref="Load(byte[], string, Logger?)"/>, asking only for the <paramref name="needed"/> bones.</summary>
-    internal static GameObject? Load(byte[] glb, string fileName, Logger? log, IReadOnlyList<HumanBone> needed)
+    internal static GltfCharacterModel? Read(byte[] glb, string fileName, Logger? log, IReadOnlyList<HumanBone> needed)
     {
         ModelRoot model;
         try
@@ -103,6 +114,40 @@ public static class GltfCharacter
         }
     }
 
+    /// <summary>
+    /// The objects of a character read by <see cref="Read(string, Logger?)"/>: a root, one object per node placed at
+    /// its rest position, and the body's parts on the joints. Objects made twice from one model share its meshes.
+    /// </summary>
+    public static GameObject Instantiate(GltfCharacterModel model)
+    {
+        var root = new GameObject(model.Name);
+        var objects = new Transform[model.Nodes.Count];
+        for (int i = 0; i < objects.Length; i++)
+        {
+            GltfNodeAtRest node = model.Nodes[i];
+            Transform parent = node.Parent < 0 ? root.transform : objects[node.Parent];
+            Vector3 parentAt = node.Parent < 0 ? Vector3.Zero : model.Nodes[node.Parent].Position;
+            var go = new GameObject(node.Name);
+            go.transform.SetParent(parent, false);
+            go.transform.localPosition = node.Position - parentAt;
+            objects[i] = go.transform;
+        }
+        var bones = new Transform[model.Joints.Count];
+        for (int j = 0; j < bones.Length; j++) bones[j] = objects[model.Joints[j]];
+        Transform? hips = root.transform.FindDeep(nameof(HumanBone.Hips));
+        for (int i = 0; i < model.Parts.Count; i++)
+        {
+            var body = new GameObject(i == 0 ? BodyName : BodyName + i);
+            body.transform.SetParent(root.transform, false);
+            var renderer = body.AddComponent<SkinnedMeshRenderer>();
+            renderer.sharedMesh = model.Parts[i].Mesh;
+            renderer.bones = bones;
+            renderer.rootBone = hips;
+            renderer.sharedMaterial = model.Parts[i].Material;
+        }
+        return root;
+    }
+
     /// <summary>What went wrong, short enough for one log line.</summary>
     static string Reason(Exception e)
     {
@@ -117,7 +162,7 @@ public static class GltfCharacter
         else Log.Warning(line);
     }
 
-    static GameObject? Build(ModelRoot model, string fileName, Logger? log, IReadOnlyList<HumanBone> needed)
+    static GltfCharacterModel? Build(ModelRoot model, string fileName, Logger? log, IReadOnlyList<HumanBone> needed)
     {
         Node? skinned = null;
         foreach (Node n in model.LogicalNodes)
@@ -140,13 +185,17 @@ public static class GltfCharacter
         // The nodes are walked from the scene's tops first: a loop, or a node whose parent is not the one that
         // lists it, would send the reader's world matrices round for ever.
         Scene scene = model.DefaultScene ?? model.LogicalScenes[0];
-        var inScene = new HashSet<Node>();
-        foreach (Node top in scene.VisualChildren) CollectNodes(top, null, 0, inScene);
+        var inScene = new Dictionary<Node, int>();
+        var walked = new List<(Node node, int parent)>();
+        foreach (Node top in scene.VisualChildren) CollectNodes(top, null, 0, inScene, walked);
+        var nodes = walked.ConvertAll(n => new GltfNodeAtRest(string.IsNullOrEmpty(n.node.Name) ? $"Node{n.node.LogicalIndex}" : n.node.Name,
+            n.parent, ToEngine(n.node.WorldMatrix).Translation));
         var joints = new Node[skin.JointsCount];
+        var jointNodes = new int[joints.Length];
         for (int i = 0; i < joints.Length; i++)
         {
             joints[i] = skin.GetJoint(i).Joint;
-            if (!inScene.Contains(joints[i])) throw new InvalidDataException($"joint {joints[i].Name} is not in the scene");
+            if (!inScene.TryGetValue(joints[i], out jointNodes[i])) throw new InvalidDataException($"joint {joints[i].Name} is not in the scene");
         }
 
         // Everything is read before the first object is made, so a file found damaged halfway leaves nothing behind.
@@ -169,42 +218,23 @@ public static class GltfCharacter
             parts.Add((m, ReadMaterial(prim, m)));
         }
         if (parts.Count == 0) throw new InvalidDataException("the skinned mesh has no triangles");
-
-        var root = new GameObject(Path.GetFileNameWithoutExtension(fileName));
-        var objects = new Dictionary<Node, Transform>();
-        foreach (Node top in scene.VisualChildren) AddNode(top, root.transform, Vector3.Zero, objects);
-        Transform[] bones = Array.ConvertAll(joints, j => objects[j]);
-        Transform? hips = root.transform.FindDeep(nameof(HumanBone.Hips));
-        for (int i = 0; i < parts.Count; i++)
-        {
-            var body = new GameObject(i == 0 ? BodyName : BodyName + i);
-            body.transform.SetParent(root.transform, false);
-            var renderer = body.AddComponent<SkinnedMeshRenderer>();
-            renderer.sharedMesh = parts[i].mesh;
-            renderer.bones = bones;
-            renderer.rootBone = hips;
-            renderer.sharedMaterial = parts[i].material;
-        }
-        return root;
+        return new GltfCharacterModel(Path.GetFileNameWithoutExtension(fileName), nodes.ToArray(), jointNodes,
+            parts.ConvertAll(p => new GltfCharacterPart(p.mesh, p.material)).ToArray());
     }
 
-    static void CollectNodes(Node node, Node? parent, int depth, HashSet<Node> into)
+    /// <summary>
+    /// Lists the nodes from a top one down, each after its parent (with its parent's index, −1 for a top); a loop,
+    /// a second parent or a chain too deep is refused. Each node object is later placed at its rest position with
+    /// no rotation and unit scale (see the type's remarks).
+    /// </summary>
+    static void CollectNodes(Node node, Node? parent, int depth, Dictionary<Node, int> into, List<(Node node, int parent)> walked)
     {
         if (depth > MaxNodeDepth) throw new InvalidDataException($"the scene's nodes hang more than {MaxNodeDepth} deep");
-        if (!into.Add(node)) throw new InvalidDataException("the scene's nodes form a loop");
+        if (into.ContainsKey(node)) throw new InvalidDataException("the scene's nodes form a loop");
         if (node.VisualParent != parent) throw new InvalidDataException($"node {node.Name} hangs from two parents");
-        foreach (Node child in node.VisualChildren) CollectNodes(child, node, depth + 1, into);
-    }
-
-    /// <summary>One object per node, placed at its rest position with no rotation and unit scale (see the type's remarks).</summary>
-    static void AddNode(Node node, Transform parent, Vector3 parentWorld, Dictionary<Node, Transform> objects)
-    {
-        var go = new GameObject(string.IsNullOrEmpty(node.Name) ? $"Node{node.LogicalIndex}" : node.Name);
-        Vector3 world = ToEngine(node.WorldMatrix).Translation;
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = world - parentWorld;
-        objects[node] = go.transform;
-        foreach (Node child in node.VisualChildren) AddNode(child, go.transform, world, objects);
+        into[node] = walked.Count;
+        walked.Add((node, parent == null ? -1 : into[parent]));
+        foreach (Node child in node.VisualChildren) CollectNodes(child, node, depth + 1, into, walked);
     }
 
     static Mesh? ReadPrimitive(MeshPrimitive prim, int boneCount, string name)
@@ -220,7 +250,9 @@ public static class GltfCharacter
         var vertices = new Vector3[count];
         for (int i = 0; i < count; i++) vertices[i] = Flip(read[i]);
 
-        var triangles = new List<int>();
+        // Room for an indexed list's corners at once (the usual layout), instead of growing by doubling.
+        var triangles = new List<int>(prim.DrawPrimitiveType == PrimitiveType.TRIANGLES && prim.IndexAccessor is { } indices
+            ? Math.Min(indices.Count, 3 * MaxVertices) : 0);
         foreach (var (a, b, c) in prim.GetTriangleIndices())
         {
             if ((uint)a >= (uint)count || (uint)b >= (uint)count || (uint)c >= (uint)count) throw new InvalidDataException("a triangle points past the vertices");

@@ -166,7 +166,9 @@ public static class OutsideFile
     static byte[] ReadCapped(string path, long maxBytes)
     {
         using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
-        var buffer = new MemoryStream();
+        // Room for the length the file has now (within the cap), so a file read whole lands in one array, not in
+        // a buffer doubled again and again and copied out; one that grows while read carries on, still capped.
+        var buffer = new MemoryStream((int)Math.Min(Math.Min(fs.Length, maxBytes), Array.MaxLength));
         byte[] chunk = new byte[64 * 1024];
         int n;
         while ((n = fs.Read(chunk, 0, chunk.Length)) > 0)
@@ -174,6 +176,6 @@ public static class OutsideFile
             buffer.Write(chunk, 0, n);
             if (buffer.Length > maxBytes) throw new OutsideFileException($"it is more than the {maxBytes} bytes it may have");
         }
-        return buffer.ToArray();
+        return buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray();
     }
 }

@@ -322,4 +322,33 @@ public class GltfCharacterTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public async System.Threading.Tasks.Task Reading_a_figure_on_a_worker_makes_no_object_and_the_objects_made_from_it_later_stand_as_a_load_puts_them()
+    {
+        var world = new HeadlessWorld();
+        Matrix4x4 top = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateFromAxisAngle(Vector3.UnitY, 0.4f) * Matrix4x4.CreateTranslation(0f, 0.1f, 0f);
+        var (joints, vertices) = TestGlb.StickFigure(armature: top);
+        byte[] glb = TestGlb.Write(joints, vertices, Enumerable.Range(0, vertices.Length).ToArray(), armature: top);
+        var capture = new CaptureLogSink();
+        // Read the way a window run reads the characters while the splash shows: off the main thread, mid-scene.
+        GltfCharacterModel? model = await System.Threading.Tasks.Task.Run(() => GltfCharacter.Read(glb, "Stick.glb", new Logger(capture), Enum.GetValues<HumanBone>()));
+        Assert.NotNull(model);
+        Assert.Empty(capture.Entries);
+        Assert.Empty(world.Scene.GetRootGameObjects());
+        Assert.Equal("Stick", model!.Name);
+        Assert.Equal(18, model.Joints.Count);
+        for (int i = 0; i < model.Nodes.Count; i++) Assert.InRange(model.Nodes[i].Parent, -1, i - 1);
+
+        GameObject loaded = GltfCharacter.Load(glb, "Stick.glb", new Logger(capture))!;
+        GameObject made = GltfCharacter.Instantiate(model), again = GltfCharacter.Instantiate(model);
+        SkinnedMeshRenderer loadedBody = Body(loaded), madeBody = Body(made);
+        Assert.Equal(loadedBody.bones.Select(b => b.name), madeBody.bones.Select(b => b.name));
+        for (int j = 0; j < madeBody.bones.Length; j++) Near(loadedBody.bones[j].position, madeBody.bones[j].position);
+        Assert.Equal(loadedBody.sharedMesh!.bindposes, madeBody.sharedMesh!.bindposes);
+        Assert.Equal(SkinOnCpu(loadedBody), SkinOnCpu(madeBody));
+        // Two figures made from one reading share its mesh but not their bones.
+        Assert.Same(madeBody.sharedMesh, Body(again).sharedMesh);
+        Assert.Empty(madeBody.bones.Intersect(Body(again).bones));
+    }
 }

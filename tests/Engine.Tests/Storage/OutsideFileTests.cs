@@ -55,6 +55,24 @@ public class OutsideFileTests
         Assert.False(OutsideFile.Exists(path));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(64 * 1024 - 1)]
+    [InlineData(64 * 1024)]
+    [InlineData(64 * 1024 + 1)]
+    [InlineData(300 * 1024 + 7)]
+    public void A_file_is_read_whole_to_its_last_byte_whatever_its_size(int size)
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("model.glb");
+        var bytes = new byte[size];
+        new Random(size).NextBytes(bytes);
+        bytes[0] = 0x67; // not the start of a byte-order mark
+        File.WriteAllBytes(path, bytes);
+        Assert.Equal(bytes, OutsideFile.ReadBytes(path, size));
+        Assert.Throws<OutsideFileException>(() => OutsideFile.ReadBytes(path, size - 1));
+    }
+
     [Fact]
     public void A_missing_file_is_nothing_to_read_and_no_problem()
     {

@@ -16,4 +16,7 @@ public static class CharacterCast
         .Concat(CharacterSkins.PlayerLooks.Select(CharacterSkins.Arrival))
         .GroupBy(s => s.Name).Select(g => g.First())
         .OrderBy(s => s.Name, StringComparer.Ordinal).ToArray();
+
+    /// <summary>The looks the menu and its showroom draw their people from: a window run reads their files while the splash shows, the rest once the menu is up.</summary>
+    public static IReadOnlyList<CharacterSkin> MenuLooks => CharacterSkins.All;
 }

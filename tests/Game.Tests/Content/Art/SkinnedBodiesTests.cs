@@ -184,4 +184,138 @@ public sealed class SkinnedBodiesTests
         SkinnedBodies.Undress(model); // a second time changes nothing
         Assert.All(model.GetComponentsInChildren<MeshRenderer>(true), r => Assert.True(r.enabled));
     }
+
+    static SkinnedMeshRenderer BodyOf(GameObject model) => model.GetComponentsInChildren<SkinnedMeshRenderer>(true)[0];
+
+    // A folder of its own holding one prisoner file (the run's cache knows files by their path), removed afterwards.
+    static void WithPrisonerFolders(int count, Action<string[]> test)
+    {
+        string before = SkinnedBodies.Folder;
+        byte[] prisoner = File.ReadAllBytes(Path.Combine(before, CharacterFiles.FileName(CharacterSkins.Prisoner)));
+        var folders = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            folders[i] = Path.Combine(Path.GetTempPath(), "kelprisoner-characters-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(folders[i]);
+            File.WriteAllBytes(Path.Combine(folders[i], CharacterFiles.FileName(CharacterSkins.Prisoner)), prisoner);
+        }
+        try
+        {
+            test(folders);
+        }
+        finally
+        {
+            SkinnedBodies.Folder = before;
+            foreach (string folder in folders) Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_second_scene_dresses_its_rigs_in_the_body_the_first_scene_read_and_fitted()
+    {
+        WithPrisonerFolders(1, folders =>
+        {
+            SkinnedBodies.Folder = folders[0];
+            var (first, _) = BuildAll(headless: false, new[] { CharacterSkins.Prisoner });
+            // The file is gone: a second scene that read it again would find nothing and keep the boxes.
+            File.Delete(Path.Combine(folders[0], CharacterFiles.FileName(CharacterSkins.Prisoner)));
+            var (second, log) = BuildAll(headless: false, new[] { CharacterSkins.Prisoner });
+            Assert.Empty(log.Messages(LogLevel.Warning));
+            SkinnedMeshRenderer a = BodyOf(first[0].model), b = BodyOf(second[0].model);
+            Assert.Same(a.sharedMesh, b.sharedMesh);
+            Assert.Same(a.sharedMaterial, b.sharedMaterial);
+            Assert.Empty(a.bones.Intersect(b.bones));
+        });
+    }
+
+    public static TheoryData<string, CharacterSkin, CharacterSkin> ChangedLooks => new()
+    {
+        { "another file", CharacterSkins.Prisoner, CharacterSkins.PrisonerShaved },
+        { "another bulk of the same file", CharacterSkins.Prisoner, CharacterSkins.Prisoner with { Bulk = 1.3f } },
+        { "the same bulk at another size", CharacterSkins.Prisoner, CharacterSkins.Prisoner with { Scale = 1.4f } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangedLooks))]
+    public void A_changed_look_gets_a_body_of_its_own_and_the_same_file_is_decoded_once(string change, CharacterSkin look, CharacterSkin changed)
+    {
+        var (models, log) = BuildAll(headless: false, new[] { look, changed });
+        Assert.Empty(log.Messages(LogLevel.Warning));
+        SkinnedMeshRenderer a = BodyOf(models[0].model), b = BodyOf(models[1].model);
+        bool sameFile = look.Name == changed.Name, sameFit = sameFile && look.Bulk == changed.Bulk;
+        Assert.True(sameFit == ReferenceEquals(a.sharedMesh, b.sharedMesh), change);
+        // One file's picture is decoded once and its vertices kept once, whatever it is fitted to.
+        Assert.True(sameFile == ReferenceEquals(a.sharedMaterial!.mainTexture, b.sharedMaterial!.mainTexture), change);
+        Assert.True(sameFile == ReferenceEquals(a.sharedMesh!.vertices, b.sharedMesh!.vertices), change);
+        foreach ((CharacterSkin skin, GameObject model) in models)
+            AssertStandsInTheRig(skin, model, model.GetComponentsInChildren<SkinnedMeshRenderer>(true));
+    }
+
+    [Fact]
+    public void Fitting_a_file_to_one_bulk_leaves_it_as_read_for_the_next_bulk()
+    {
+        WithPrisonerFolders(2, folders =>
+        {
+            CharacterSkin broad = CharacterSkins.Prisoner with { Bulk = 1.4f };
+            SkinnedBodies.Folder = folders[0];
+            var (broadFirst, _) = BuildAll(headless: false, new[] { broad, CharacterSkins.Prisoner });
+            SkinnedBodies.Folder = folders[1];
+            var (alone, _) = BuildAll(headless: false, new[] { CharacterSkins.Prisoner });
+            // The broad build's refit moved the shoulders out; the plain build after it is fitted from the file as read.
+            Assert.NotEqual(BodyOf(broadFirst[0].model).sharedMesh!.bindposes, BodyOf(broadFirst[1].model).sharedMesh!.bindposes);
+            Assert.Equal(BodyOf(alone[0].model).sharedMesh!.bindposes, BodyOf(broadFirst[1].model).sharedMesh!.bindposes);
+        });
+    }
+
+    [Fact]
+    public void Bodies_of_one_look_share_only_what_none_of_them_changes()
+    {
+        var (models, _) = BuildAll(headless: false, new[] { CharacterSkins.Officer, CharacterSkins.Officer });
+        GameObject first = models[0].model, second = models[1].model;
+        SkinnedMeshRenderer a = BodyOf(first), b = BodyOf(second);
+        Assert.Same(a.sharedMesh, b.sharedMesh);
+        Assert.NotSame(a.bones, b.bones);
+        Assert.All(b.bones, bone => Assert.Same(second.transform, bone.root));
+        // A flash of colour on one body is its own copy of the material.
+        Color shared = b.sharedMaterial!.color;
+        a.material!.color = new Color(1f, 0f, 0f);
+        Assert.Equal(shared, b.sharedMaterial!.color);
+        Assert.NotSame(a.material, b.sharedMaterial);
+        // Taking one body off leaves the other dressed.
+        SkinnedBodies.Undress(first);
+        Assert.True(b.isActiveAndEnabled);
+        Assert.All(second.GetComponentsInChildren<MeshRenderer>(true), r => Assert.True(!r.enabled || IsProp(r.transform), $"{r.name} shows again"));
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task Files_read_on_workers_are_what_the_scene_dresses_in_and_each_is_read_once()
+    {
+        string before = SkinnedBodies.Folder;
+        string empty = Path.Combine(Path.GetTempPath(), "kelprisoner-no-characters-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(empty);
+        try
+        {
+            // No file there: each read says so once, whether the worker or the scene asks first or both at once.
+            SkinnedBodies.Folder = empty;
+            var workerLog = new CaptureLogSink();
+            CharacterSkin[] looks = { CharacterSkins.Prisoner, CharacterSkins.PrisonerShaved, CharacterSkins.Prisoner };
+            System.Threading.Tasks.Task reading = SkinnedBodies.StartReading(looks, new Logger(workerLog));
+            var (models, sceneLog) = BuildAll(headless: false, looks);
+            await reading;
+            var lines = workerLog.Messages(LogLevel.Warning).Concat(sceneLog.Messages(LogLevel.Warning)).ToList();
+            Assert.Equal(2, lines.Count);
+            Assert.Single(lines, l => l.Contains("Prisoner.glb"));
+            Assert.Single(lines, l => l.Contains("PrisonerShaved.glb"));
+            Assert.All(models, m => Assert.Empty(m.model.GetComponentsInChildren<SkinnedMeshRenderer>(true)));
+        }
+        finally
+        {
+            SkinnedBodies.Folder = before;
+            Directory.Delete(empty, true);
+        }
+        await SkinnedBodies.StartReading(new[] { CharacterSkins.Boss });
+        var (boss, log) = BuildAll(headless: false, new[] { CharacterSkins.Boss });
+        Assert.Empty(log.Messages(LogLevel.Warning));
+        Assert.NotEmpty(boss[0].model.GetComponentsInChildren<SkinnedMeshRenderer>(true));
+    }
 }

@@ -1,9 +1,11 @@
 namespace KelPrisoner.Game.Content.Art.Characters;
 
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
+using System.Threading.Tasks;
 using KelPrisoner.Engine.Animation;
 using KelPrisoner.Engine.Import;
 using KelPrisoner.Engine.Logging;
@@ -29,8 +31,12 @@ public static class SkinnedBodies
     /// <summary>Where the character files lie; tests point it elsewhere.</summary>
     public static string Folder = Path.Combine(AppContext.BaseDirectory, "content", CharacterFiles.Folder);
 
-    // One loaded body per look and bulk (null: the file is missing or refused, the boxes stay).
-    static readonly Dictionary<string, LoadedBody?> Loaded = new(StringComparer.Ordinal);
+    // Every character file read once per run (null: missing or refused, the boxes stay), whichever scene or worker
+    // asks first; a caller that finds it being read waits for that reading instead of reading it again.
+    static readonly ConcurrentDictionary<string, Lazy<GltfCharacterModel?>> Files = new(StringComparer.Ordinal);
+
+    // One fitted body per file and bulk, shared by every rig dressed in it.
+    static readonly Dictionary<string, LoadedBody?> Fitted = new(StringComparer.Ordinal);
     static readonly object Gate = new();
 
     /// <summary>A look's meshes (bind poses fitted to the game's rig) and how much larger the file's body is than the rig.</summary>
@@ -100,75 +106,91 @@ public static class SkinnedBodies
         return false;
     }
 
+    /// <summary>
+    /// Reads the files of <paramref name="looks"/> on a worker, one after another in the order given, so the menu
+    /// and the first level find their bodies read (a window run reads the menu's looks while the splash shows and
+    /// the rest of the cast once the menu is up). Only plain data is made there: the objects are made by the scene
+    /// that dresses a rig, which reads a file itself when the worker has not come to it yet. The task ends when
+    /// every file is read; a file already read is not read again.
+    /// </summary>
+    public static Task StartReading(IEnumerable<CharacterSkin> looks, Logger? log = null)
+    {
+        var paths = new List<string>();
+        foreach (CharacterSkin look in looks)
+            if (!paths.Contains(PathOf(look))) paths.Add(PathOf(look));
+        // One file at a time: a read makes several times its file's size in passing garbage, which the music and
+        // the surface pictures, made on workers at the same moment, already pile up.
+        return Task.Run(() =>
+        {
+            foreach (string path in paths) Read(path, log);
+        });
+    }
+
+    static string PathOf(CharacterSkin skin) => Path.Combine(Folder, CharacterFiles.FileName(skin));
+
+    /// <summary>The character file at <paramref name="path"/> as read (once a run, shared): plain data nobody changes.</summary>
+    internal static GltfCharacterModel? FileAt(string path, Logger? log) => Read(path, log);
+
+    static GltfCharacterModel? Read(string path, Logger? log) =>
+        Files.GetOrAdd(path, p => new Lazy<GltfCharacterModel?>(() => GltfCharacter.Read(p, log))).Value;
+
     static LoadedBody? BodyFor(CharacterSkin skin, Transform[] bones, Transform root, Logger? log)
     {
         // The rig's rest places depend on the look's bulk (shoulders and hips further out), not on its size.
-        string key = $"{Folder}|{skin.Name}|{skin.Bulk:R}";
+        string path = PathOf(skin);
+        string key = $"{path}|{skin.Bulk:R}";
         lock (Gate)
         {
-            if (Loaded.TryGetValue(key, out LoadedBody? known)) return known;
-            LoadedBody? body = Load(skin, bones, root, log);
-            Loaded[key] = body;
+            if (Fitted.TryGetValue(key, out LoadedBody? known)) return known;
+            LoadedBody? body = Read(path, log) is { } file ? Fit(file, bones, root) : null;
+            Fitted[key] = body;
             return body;
-        }
-    }
-
-    static LoadedBody? Load(CharacterSkin skin, Transform[] bones, Transform root, Logger? log)
-    {
-        GameObject? file = GltfCharacter.Load(Path.Combine(Folder, CharacterFiles.FileName(skin)), log);
-        if (file == null) return null;
-        file.SetActive(false);
-        try
-        {
-            return Fit(file, bones, root);
-        }
-        finally
-        {
-            GameObject.Destroy(file);
         }
     }
 
     /// <summary>
     /// Refits the file's bind poses to the rig: each joint of the file follows the rig's bone of the same name (a joint
     /// the game does not move, such as a finger, follows its nearest named ancestor), and at rest every vertex lands
-    /// where the file puts it, scaled so the file's hips stand at the rig's hip height.
+    /// where the file puts it, scaled so the file's hips stand at the rig's hip height. The file's own meshes stay as
+    /// read (another bulk fits them again); the fitted ones share their vertex arrays and materials.
     /// </summary>
-    static LoadedBody? Fit(GameObject file, Transform[] bones, Transform root)
+    static LoadedBody? Fit(GltfCharacterModel file, Transform[] bones, Transform root)
     {
-        SkinnedMeshRenderer[] parts = file.GetComponentsInChildren<SkinnedMeshRenderer>(true);
-        if (parts.Length == 0) return null;
-        Matrix4x4 fileToRoot = WorldToLocal(file.transform);
-        Transform fileHips = parts[0].bones[Array.FindIndex(parts[0].bones, b => b.name == nameof(HumanBone.Hips))];
-        float fileHipsHeight = (fileHips.localToWorldMatrix * fileToRoot).Translation.Y;
+        int hipsJoint = -1;
+        for (int j = 0; j < file.Joints.Count && hipsJoint < 0; j++)
+            if (file.Nodes[file.Joints[j]].Name == nameof(HumanBone.Hips)) hipsJoint = j;
+        if (file.Parts.Count == 0 || hipsJoint < 0) return null;
+        float fileHipsHeight = file.Nodes[file.Joints[hipsJoint]].Position.Y;
         Matrix4x4 rootFromWorld = WorldToLocal(root);
         float rigHipsHeight = (bones[(int)HumanBone.Hips].localToWorldMatrix * rootFromWorld).Translation.Y;
         float fileScale = rigHipsHeight > 1e-4f && fileHipsHeight > 1e-4f ? fileHipsHeight / rigHipsHeight : 1f;
         // The skinned body's own space: the character's, scaled up to the file's units.
-        Matrix4x4 bodyToRoot = Matrix4x4.CreateScale(1f / fileScale);
+        Matrix4x4 rootToBody = Matrix4x4.CreateScale(fileScale);
 
-        Transform[] joints = parts[0].bones;
-        var jointBones = new HumanBone[joints.Length];
-        var refit = new Matrix4x4[joints.Length];
-        for (int j = 0; j < joints.Length; j++)
+        var jointBones = new HumanBone[file.Joints.Count];
+        var refit = new Matrix4x4[jointBones.Length];
+        for (int j = 0; j < jointBones.Length; j++)
         {
-            jointBones[j] = NamedBoneOf(joints[j]);
-            Matrix4x4 jointInFile = joints[j].localToWorldMatrix * fileToRoot;
-            Matrix4x4 boneInBody = bones[(int)jointBones[j]].localToWorldMatrix * rootFromWorld;
-            Matrix4x4.Invert(bodyToRoot, out Matrix4x4 rootToBody);
-            boneInBody *= rootToBody;
+            jointBones[j] = NamedBoneOf(file, file.Joints[j]);
+            // At rest every joint of a read file stands unturned at its position (the rest turns are in the bind poses).
+            Matrix4x4 jointInFile = Matrix4x4.CreateTranslation(file.Nodes[file.Joints[j]].Position);
+            Matrix4x4 boneInBody = bones[(int)jointBones[j]].localToWorldMatrix * rootFromWorld * rootToBody;
             Matrix4x4.Invert(boneInBody, out Matrix4x4 bodyToBone);
             refit[j] = jointInFile * bodyToBone;
         }
-        var meshes = new Mesh[parts.Length];
-        var materials = new Material[parts.Length];
-        for (int p = 0; p < parts.Length; p++)
+        var meshes = new Mesh[file.Parts.Count];
+        var materials = new Material[meshes.Length];
+        for (int p = 0; p < meshes.Length; p++)
         {
-            Mesh mesh = parts[p].sharedMesh!;
-            var bind = new Matrix4x4[mesh.bindposes.Length];
-            for (int j = 0; j < bind.Length && j < refit.Length; j++) bind[j] = mesh.bindposes[j] * refit[j];
-            mesh.bindposes = bind;
-            meshes[p] = mesh;
-            materials[p] = parts[p].sharedMaterial!;
+            Mesh read = file.Parts[p].Mesh;
+            var bind = new Matrix4x4[read.bindposes.Length];
+            for (int j = 0; j < bind.Length && j < refit.Length; j++) bind[j] = read.bindposes[j] * refit[j];
+            meshes[p] = new Mesh(read.name)
+            {
+                vertices = read.vertices, normals = read.normals, uv = read.uv, colors = read.colors,
+                triangles = read.triangles, boneWeights = read.boneWeights, bindposes = bind,
+            };
+            materials[p] = file.Parts[p].Material;
         }
         return new LoadedBody(meshes, materials, jointBones, fileScale);
     }
@@ -179,10 +201,10 @@ public static class SkinnedBodies
         return inverse;
     }
 
-    static HumanBone NamedBoneOf(Transform joint)
+    static HumanBone NamedBoneOf(GltfCharacterModel file, int node)
     {
-        for (Transform? at = joint; at != null; at = at.parent)
-            if (Enum.TryParse(at.name, out HumanBone bone) && Enum.IsDefined(bone)) return bone;
+        for (int at = node; at >= 0; at = file.Nodes[at].Parent)
+            if (Enum.TryParse(file.Nodes[at].Name, out HumanBone bone) && Enum.IsDefined(bone)) return bone;
         return HumanBone.Hips;
     }
 }

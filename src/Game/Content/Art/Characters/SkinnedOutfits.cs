@@ -66,21 +66,12 @@ public static class SkinnedOutfits
 
     static Material? Load(string file, Mesh worn, Logger? log)
     {
-        GameObject? loaded = GltfCharacter.Load(file, log);
-        if (loaded == null) return null;
-        loaded.SetActive(false);
-        try
-        {
-            SkinnedMeshRenderer[] parts = loaded.GetComponentsInChildren<SkinnedMeshRenderer>(true);
-            if (parts.Length == 1 && parts[0].sharedMesh is Mesh mesh && parts[0].sharedMaterial is Material material && SameLayout(mesh, worn))
-                return material;
-            log?.Warning($"Character model {Path.GetFileName(file)} is not laid out like the body it dresses; its clothes are not used");
-            return null;
-        }
-        finally
-        {
-            GameObject.Destroy(loaded);
-        }
+        // The file as the body reader keeps it: read once a run, often already by the worker at the menu.
+        GltfCharacterModel? read = SkinnedBodies.FileAt(file, log);
+        if (read == null) return null;
+        if (read.Parts.Count == 1 && SameLayout(read.Parts[0].Mesh, worn)) return read.Parts[0].Material;
+        log?.Warning($"Character model {Path.GetFileName(file)} is not laid out like the body it dresses; its clothes are not used");
+        return null;
     }
 
     /// <summary>True when a painting made for <paramref name="a"/> lands in the same places on <paramref name="b"/>: the same corners at the same texture places.</summary>
