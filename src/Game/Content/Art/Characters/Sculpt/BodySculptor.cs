@@ -32,13 +32,9 @@ public static class BodySculptor
 
     public static void Sculpt(SculptMesh mesh, CharacterSkin skin)
     {
-        float bulk = skin.Bulk, chestBulk = MathF.Pow(bulk, 1.15f);
+        float bulk = skin.Bulk;
         var rings = new List<FormRing>();
-        foreach (var (y, side, front) in Trunk)
-        {
-            float widen = y > 1.15f ? chestBulk : bulk;
-            rings.Add(new FormRing(new Vector3(0f, y, y > 1.2f ? -0.01f : 0f), side * widen, front * bulk));
-        }
+        foreach (var (y, side, front) in Trunk) rings.Add(TrunkRing(y, side, front, bulk));
         RoundForm.Loft(mesh, rings, Vector3.UnitX, Vector3.UnitZ, (_, _, p) => TrunkWeights(p.Y),
             (_, angle, p) => SkinAtlas.TorsoUv(angle, p.Y), segments: 20);
 
@@ -62,7 +58,37 @@ public static class BodySculptor
         }
     }
 
-    static VertexWeights TrunkWeights(float y)
+    static FormRing TrunkRing(float y, float side, float front, float bulk)
+    {
+        float widen = y > 1.15f ? MathF.Pow(bulk, 1.15f) : bulk;
+        return new FormRing(new Vector3(0f, y, y > 1.2f ? -0.01f : 0f), side * widen, front * bulk);
+    }
+
+    /// <summary>
+    /// The trunk's front at <paramref name="x"/> across and height <paramref name="y"/> (between two rings, as the
+    /// lofted skin runs: straight between them at one angle), and which way it faces there.
+    /// </summary>
+    public static (Vector3 Point, Vector3 Normal) TrunkFront(float x, float y, float bulk)
+    {
+        Vector3 At(float px, float py)
+        {
+            int k = 1;
+            while (k < Trunk.Length - 1 && Trunk[k].Y < py) k++;
+            var (y0, s0, f0) = Trunk[k - 1];
+            var (y1, s1, f1) = Trunk[k];
+            float t = Math.Clamp((py - y0) / (y1 - y0), 0f, 1f);
+            FormRing a = TrunkRing(y0, s0, f0, bulk), b = TrunkRing(y1, s1, f1, bulk);
+            float side = a.Side + (b.Side - a.Side) * t, front = a.Front + (b.Front - a.Front) * t;
+            float angle = MathF.Asin(Math.Clamp(px / side, -1f, 1f));
+            return Vector3.Lerp(a.Centre, b.Centre, t) + new Vector3(px, 0f, MathF.Cos(angle) * front);
+        }
+        const float Step = 0.002f;
+        Vector3 p = At(x, y);
+        Vector3 across = At(x + Step, y) - At(x - Step, y), up = At(x, y + Step) - At(x, y - Step);
+        return (p, Vector3.Normalize(Vector3.Cross(across, up)));
+    }
+
+    internal static VertexWeights TrunkWeights(float y)
     {
         foreach (var (lower, upper, from, to) in TrunkBlends)
         {

@@ -32,6 +32,8 @@ public static class OutfitPainter
                 }
                 else if (y < size / 2)
                     c = Trunk(skin, patch, SkinAtlas.AngleAt(u * 2f - 1f), BodySculptor.TrunkTop - v * 2f * (BodySculptor.TrunkTop - BodySculptor.TrunkBottom), u, v);
+                else if (patch != null && SkinAtlas.PatchAt(x, y) is var (s, t))
+                    c = PatchPixel(patch, s, t);
                 else
                     c = SkinAtlas.CellAt(x, y) is AtlasCell cell ? FacePainter.Shade(CellColour(skin, cell), 1f + (TileNoise.Value(u, v, 64, 3) - 0.5f) * 0.08f) : Color.black;
                 var (r, g, b, _) = c.ToBytes();
@@ -65,18 +67,21 @@ public static class OutfitPainter
         Color c = y < BodySculptor.WaistLine ? skin.Waist : skin.Top;
         if (bare && y >= BodySculptor.WaistLine)
         {
-            // Bare chest: a shadow under the chest muscles and down the middle.
-            if (MathF.Abs(y - 1.3f) < 0.012f && a < 0.9f && a > 0.06f) c = FacePainter.Shade(c, 0.82f);
-            if (a < 0.02f && y > 1.1f && y < 1.38f) c = FacePainter.Shade(c, 0.88f);
+            // Bare chest: a shadow under the chest muscles, rising toward the arms, and a faint one down the
+            // middle. Each fades in and out over a few texture pixels: a hard-edged band a few pixels tall reads
+            // as a line drawn across the chest, not as its form.
+            float under = y - (1.29f + 0.04f * a * a);
+            float muscle = MathF.Exp(-under * under / (under < 0f ? 0.0009f : 0.0001f)) * BodySculptor.Smooth((1.1f - a) / 0.3f);
+            float middle = MathF.Exp(-a * a / 0.004f) * BodySculptor.Smooth((y - 1.1f) / 0.06f) * BodySculptor.Smooth((1.38f - y) / 0.06f);
+            c = FacePainter.Shade(c, 1f - 0.14f * muscle - 0.07f * middle);
         }
         if (skin.Vest && y >= BodySculptor.WaistLine - 0.04f && y < 1.47f && a > 0.09f) c = skin.VestColor;
         if (skin.HasNumberPatch && !bare)
         {
             if (a < 0.012f && y > 0.95f && y < 1.48f) c = FacePainter.Shade(c, 0.6f); // zip
-            // Chest patch on the right, a bigger one across the back. Each is laid out across the body as its
-            // onlooker reads it: left to right is the character's left to right seen from behind, and his right
-            // to left seen from the front (the back's angle runs on through the back's middle, not folded there).
-            if (PatchAt(patch!, 0.45f - angle, 0.2f, y, 1.42f, 0.06f) is Color front) c = front;
+            // A big patch across the back (the chest's one is a piece of its own over the chest, with its own
+            // square of the texture). Left to right is the character's left to right seen from behind: the back's
+            // angle runs on through the back's middle, not folded there.
             float acrossBack = angle > 0f ? MathF.PI - angle : -MathF.PI - angle;
             if (PatchAt(patch!, acrossBack, 0.42f, y, 1.38f, 0.12f) is Color back) c = back;
         }
@@ -94,6 +99,12 @@ public static class OutfitPainter
     {
         float s = (angle + halfAngle) / (2f * halfAngle), t = (top - y) / height;
         if (s is < 0f or >= 1f || t is < 0f or >= 1f) return null;
+        return PatchPixel(patch, s, t);
+    }
+
+    /// <summary>The patch's pixel at (<paramref name="s"/>, <paramref name="t"/>), 0..1 from its top left.</summary>
+    internal static Color PatchPixel(Texture2D patch, float s, float t)
+    {
         int px = Math.Min(patch.width - 1, (int)(s * patch.width)), py = Math.Min(patch.height - 1, (int)(t * patch.height));
         ReadOnlySpan<byte> p = patch.Rgba32.Slice((py * patch.width + px) * 4, 4);
         return new Color(p[0] / 255f, p[1] / 255f, p[2] / 255f);

@@ -60,11 +60,46 @@ public static class OutfitSculptor
                 (_, _, p) => VertexWeights.Blend(HumanBone.Hips, p.X < 0f ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg, p.Y < 0.85f ? 0.3f : 0f),
                 Cell(AtlasCell.Towel), segments: 20);
         }
+        if (skin.HasNumberPatch && skin.Top != skin.Skin) ChestPatch(mesh, skin.Bulk);
         if (skin.Bulk >= 1.4f)
         {
             // A heavy body carries a ridge of muscle from the neck out to the shoulders.
             Blob(mesh, new Vector3(0f, 1.47f, -0.025f), 0.2f * skin.Bulk * 0.8f, 0.065f, 0.09f * skin.Bulk, Fixed(HumanBone.Chest), AtlasCell.Top);
         }
+    }
+
+    /// <summary>Where the chest's number patch sits: across the right chest from near the zip, and its height band.</summary>
+    public const float PatchInner = 0.012f, PatchOuter = 0.142f, PatchTop = 1.40f, PatchBottom = 1.335f;
+
+    /// <summary>How far the patch stands off the jumpsuit: enough to stay above the trunk's flat facets, too little to see.</summary>
+    public const float PatchStandOff = 0.003f;
+
+    /// <summary>
+    /// The chest's number patch: a piece of cloth laid on the trunk's front (it bends with the chest, never round
+    /// its sides), following the trunk's bones, with the patch's own square of the texture. Seen from the front
+    /// it reads left to right, so its left edge is on the character's right.
+    /// </summary>
+    static void ChestPatch(SculptMesh mesh, float bulk)
+    {
+        const int Columns = 10, Rows = 3;
+        float widen = MathF.Pow(bulk, 1.15f);
+        int first = mesh.Vertices.Count;
+        for (int r = 0; r <= Rows; r++)
+            for (int c = 0; c <= Columns; c++)
+            {
+                float s = c / (float)Columns, t = r / (float)Rows;
+                float x = (PatchOuter + (PatchInner - PatchOuter) * s) * widen, y = PatchTop + (PatchBottom - PatchTop) * t;
+                var (point, normal) = BodySculptor.TrunkFront(x, y, bulk);
+                mesh.Add(new SculptVertex(point + normal * PatchStandOff, normal, SkinAtlas.PatchUv(s, t), BodySculptor.TrunkWeights(y)));
+            }
+        for (int r = 0; r < Rows; r++)
+            for (int c = 0; c < Columns; c++)
+            {
+                // Columns run toward the character's left (−x), rows downward: this order faces forward.
+                int a = first + r * (Columns + 1) + c, b = a + 1, d = a + Columns + 1, e = d + 1;
+                mesh.Triangle(a, b, d);
+                mesh.Triangle(b, e, d);
+            }
     }
 
     static Func<int, float, Vector3, VertexWeights> Fixed(HumanBone bone) => (_, _, _) => VertexWeights.Only(bone);

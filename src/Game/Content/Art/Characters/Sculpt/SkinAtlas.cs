@@ -29,6 +29,27 @@ public static class SkinAtlas
     }
 
     /// <summary>
+    /// The chest's number patch has a square of its own at the bottom left, at twice the patch's own pixels, so
+    /// its digits stay sharp at arm's length. A margin of the patch's border colour round it keeps the texture's
+    /// filtering from reaching the unpainted black beyond.
+    /// </summary>
+    public const int PatchLeft = 0, PatchTop = 192, PatchWidth = 128, PatchHeight = 64, PatchMargin = 2;
+
+    /// <summary>The texture place of the patch's (<paramref name="s"/>, <paramref name="t"/>), both 0..1 from its top left as printed.</summary>
+    public static Vector2 PatchUv(float s, float t) => new(
+        (PatchLeft + PatchMargin + Math.Clamp(s, 0f, 1f) * (PatchWidth - 2 * PatchMargin)) / Size,
+        (PatchTop + PatchMargin + Math.Clamp(t, 0f, 1f) * (PatchHeight - 2 * PatchMargin)) / Size);
+
+    /// <summary>The patch place (0..1, clamped into its margin) a texture pixel shows, or null outside the patch's square.</summary>
+    public static (float S, float T)? PatchAt(int x, int y)
+    {
+        if (x < PatchLeft || x >= PatchLeft + PatchWidth || y < PatchTop || y >= PatchTop + PatchHeight) return null;
+        float s = (x - PatchLeft - PatchMargin + 0.5f) / (PatchWidth - 2 * PatchMargin);
+        float t = (y - PatchTop - PatchMargin + 0.5f) / (PatchHeight - 2 * PatchMargin);
+        return (Math.Clamp(s, 0f, 0.9999f), Math.Clamp(t, 0f, 0.9999f));
+    }
+
+    /// <summary>
     /// Head texture place: <paramref name="angle"/> 0 at the face, ±π at the back; <paramref name="down"/> 0 crown, 1 chin
     /// (as the head's rings run, evenly in latitude). The face gets most of the columns: they are spread by a power of the angle.
     /// </summary>
