@@ -66,11 +66,12 @@ public static class BodySculptor
 
     /// <summary>
     /// The trunk's front at <paramref name="x"/> across and height <paramref name="y"/> (between two rings, as the
-    /// lofted skin runs: straight between them at one angle), and which way it faces there.
+    /// lofted skin runs: straight between them at one angle), which way it faces there, and its angle round the
+    /// trunk (0 the front, positive toward the character's right).
     /// </summary>
-    public static (Vector3 Point, Vector3 Normal) TrunkFront(float x, float y, float bulk)
+    public static (Vector3 Point, Vector3 Normal, float Angle) TrunkFront(float x, float y, float bulk)
     {
-        Vector3 At(float px, float py)
+        (Vector3 Point, float Angle) Place(float px, float py)
         {
             int k = 1;
             while (k < Trunk.Length - 1 && Trunk[k].Y < py) k++;
@@ -80,12 +81,13 @@ public static class BodySculptor
             FormRing a = TrunkRing(y0, s0, f0, bulk), b = TrunkRing(y1, s1, f1, bulk);
             float side = a.Side + (b.Side - a.Side) * t, front = a.Front + (b.Front - a.Front) * t;
             float angle = MathF.Asin(Math.Clamp(px / side, -1f, 1f));
-            return Vector3.Lerp(a.Centre, b.Centre, t) + new Vector3(px, 0f, MathF.Cos(angle) * front);
+            return (Vector3.Lerp(a.Centre, b.Centre, t) + new Vector3(px, 0f, MathF.Cos(angle) * front), angle);
         }
+        Vector3 At(float px, float py) => Place(px, py).Point;
         const float Step = 0.002f;
-        Vector3 p = At(x, y);
+        var (p, around) = Place(x, y);
         Vector3 across = At(x + Step, y) - At(x - Step, y), up = At(x, y + Step) - At(x, y - Step);
-        return (p, Vector3.Normalize(Vector3.Cross(across, up)));
+        return (p, Vector3.Normalize(Vector3.Cross(across, up)), around);
     }
 
     internal static VertexWeights TrunkWeights(float y)

@@ -1,6 +1,7 @@
 namespace KelPrisoner.Game.Content.Art.Characters.Sculpt;
 
 using System;
+using System.Numerics;
 using KelPrisoner.Engine.Rendering;
 using KelPrisoner.Game.Content.Art.Textures;
 
@@ -32,8 +33,8 @@ public static class OutfitPainter
                 }
                 else if (y < size / 2)
                     c = Trunk(skin, patch, SkinAtlas.AngleAt(u * 2f - 1f), BodySculptor.TrunkTop - v * 2f * (BodySculptor.TrunkTop - BodySculptor.TrunkBottom), u, v);
-                else if (patch != null && SkinAtlas.PatchAt(x, y) is var (s, t))
-                    c = PatchPixel(patch, s, t);
+                else if (SkinAtlas.PatchAt(x, y) is var (s, t))
+                    c = ChestPatch(skin, patch, s, t);
                 else
                     c = SkinAtlas.CellAt(x, y) is AtlasCell cell ? FacePainter.Shade(CellColour(skin, cell), 1f + (TileNoise.Value(u, v, 64, 3) - 0.5f) * 0.08f) : Color.black;
                 var (r, g, b, _) = c.ToBytes();
@@ -100,6 +101,19 @@ public static class OutfitPainter
         float s = (angle + halfAngle) / (2f * halfAngle), t = (top - y) / height;
         if (s is < 0f or >= 1f || t is < 0f or >= 1f) return null;
         return PatchPixel(patch, s, t);
+    }
+
+    /// <summary>
+    /// The chest patch's piece at (<paramref name="s"/>, <paramref name="t"/>): the number patch where the clothes
+    /// have one, else exactly the clothes it lies on (their colour and grain), so the piece can't be seen.
+    /// </summary>
+    internal static Color ChestPatch(CharacterSkin skin, Texture2D? patch, float s, float t)
+    {
+        if (patch != null && skin.Top != skin.Skin) return PatchPixel(patch, s, t);
+        var (x, y) = OutfitSculptor.ChestPatchPlace(s, t, skin.Bulk);
+        float angle = BodySculptor.TrunkFront(x, y, skin.Bulk).Angle;
+        Vector2 under = SkinAtlas.TorsoUv(angle, y);
+        return Trunk(skin, patch, angle, y, under.X, under.Y);
     }
 
     /// <summary>The patch's pixel at (<paramref name="s"/>, <paramref name="t"/>), 0..1 from its top left.</summary>

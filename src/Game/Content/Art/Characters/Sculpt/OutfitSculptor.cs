@@ -60,7 +60,9 @@ public static class OutfitSculptor
                 (_, _, p) => VertexWeights.Blend(HumanBone.Hips, p.X < 0f ? HumanBone.LeftUpperLeg : HumanBone.RightUpperLeg, p.Y < 0.85f ? 0.3f : 0f),
                 Cell(AtlasCell.Towel), segments: 20);
         }
-        if (skin.HasNumberPatch && skin.Top != skin.Skin) ChestPatch(mesh, skin.Bulk);
+        // Every clothed chest carries the patch's piece, so a look and its arrival clothes keep one mesh and the
+        // clothes room only repaints; without a number the piece is painted as the clothes beneath it.
+        if (skin.Top != skin.Skin) ChestPatch(mesh, skin.Bulk);
         if (skin.Bulk >= 1.4f)
         {
             // A heavy body carries a ridge of muscle from the neck out to the shoulders.
@@ -79,17 +81,20 @@ public static class OutfitSculptor
     /// its sides), following the trunk's bones, with the patch's own square of the texture. Seen from the front
     /// it reads left to right, so its left edge is on the character's right.
     /// </summary>
+    /// <summary>Across (x) and height on the chest of the patch's (<paramref name="s"/>, <paramref name="t"/>), 0..1 from its top left as printed.</summary>
+    public static (float X, float Y) ChestPatchPlace(float s, float t, float bulk) =>
+        ((PatchOuter + (PatchInner - PatchOuter) * s) * MathF.Pow(bulk, 1.15f), PatchTop + (PatchBottom - PatchTop) * t);
+
     static void ChestPatch(SculptMesh mesh, float bulk)
     {
         const int Columns = 10, Rows = 3;
-        float widen = MathF.Pow(bulk, 1.15f);
         int first = mesh.Vertices.Count;
         for (int r = 0; r <= Rows; r++)
             for (int c = 0; c <= Columns; c++)
             {
                 float s = c / (float)Columns, t = r / (float)Rows;
-                float x = (PatchOuter + (PatchInner - PatchOuter) * s) * widen, y = PatchTop + (PatchBottom - PatchTop) * t;
-                var (point, normal) = BodySculptor.TrunkFront(x, y, bulk);
+                var (x, y) = ChestPatchPlace(s, t, bulk);
+                var (point, normal, _) = BodySculptor.TrunkFront(x, y, bulk);
                 mesh.Add(new SculptVertex(point + normal * PatchStandOff, normal, SkinAtlas.PatchUv(s, t), BodySculptor.TrunkWeights(y)));
             }
         for (int r = 0; r < Rows; r++)
