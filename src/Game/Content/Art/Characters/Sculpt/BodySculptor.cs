@@ -35,8 +35,9 @@ public static class BodySculptor
         float bulk = skin.Bulk;
         var rings = new List<FormRing>();
         foreach (var (y, side, front) in Trunk) rings.Add(TrunkRing(y, side, front, bulk));
+        if (mesh.Vertices.Count != 0) throw new InvalidOperationException("the trunk is the mesh's first form: pieces laid on it read its corners by place");
         RoundForm.Loft(mesh, rings, Vector3.UnitX, Vector3.UnitZ, (_, _, p) => TrunkWeights(p.Y),
-            (_, angle, p) => SkinAtlas.TorsoUv(angle, p.Y), segments: 20);
+            (_, angle, p) => SkinAtlas.TorsoUv(angle, p.Y), segments: TrunkSegments);
 
         Neck(mesh, bulk);
         foreach (bool left in new[] { true, false })
@@ -88,6 +89,25 @@ public static class BodySculptor
         var (p, around) = Place(x, y);
         Vector3 across = At(x + Step, y) - At(x - Step, y), up = At(x, y + Step) - At(x, y - Step);
         return (p, Vector3.Normalize(Vector3.Cross(across, up)), around);
+    }
+
+    const int TrunkSegments = 20;
+
+    /// <summary>
+    /// The normal the trunk's skin shows at <paramref name="angle"/> and height <paramref name="y"/>, blended from its
+    /// corners as the drawing blends them, so a piece laid on it (the chest patch) is lit exactly like the cloth beneath.
+    /// </summary>
+    public static Vector3 TrunkSkinNormal(SculptMesh mesh, float angle, float y)
+    {
+        int k = 1;
+        while (k < Trunk.Length - 1 && Trunk[k].Y < y) k++;
+        float t = Math.Clamp((y - Trunk[k - 1].Y) / (Trunk[k].Y - Trunk[k - 1].Y), 0f, 1f);
+        float column = Math.Clamp((angle + MathF.PI) / (2f * MathF.PI), 0f, 1f) * TrunkSegments;
+        int j = Math.Min(TrunkSegments - 1, (int)column);
+        float f = column - j;
+        Vector3 N(int ring, int col) => mesh.Vertices[ring * (TrunkSegments + 1) + col].Normal;
+        Vector3 below = Vector3.Lerp(N(k - 1, j), N(k - 1, j + 1), f), above = Vector3.Lerp(N(k, j), N(k, j + 1), f);
+        return Vector3.Normalize(Vector3.Lerp(below, above, t));
     }
 
     internal static VertexWeights TrunkWeights(float y)

@@ -94,8 +94,8 @@ public static class OutfitSculptor
             {
                 float s = c / (float)Columns, t = r / (float)Rows;
                 var (x, y) = ChestPatchPlace(s, t, bulk);
-                var (point, normal, _) = BodySculptor.TrunkFront(x, y, bulk);
-                mesh.Add(new SculptVertex(point + normal * PatchStandOff, normal, SkinAtlas.PatchUv(s, t), BodySculptor.TrunkWeights(y)));
+                var (point, normal, angle) = BodySculptor.TrunkFront(x, y, bulk);
+                mesh.Add(new SculptVertex(point + normal * PatchStandOff, BodySculptor.TrunkSkinNormal(mesh, angle, y), SkinAtlas.PatchUv(s, t), BodySculptor.TrunkWeights(y)));
             }
         for (int r = 0; r < Rows; r++)
             for (int c = 0; c < Columns; c++)
