@@ -16,9 +16,11 @@ public static class BodySculptor
     static readonly (float Y, float Side, float Front)[] Trunk =
     {
         (0.79f, 0f, 0f), (0.80f, 0.09f, 0.07f), (0.84f, 0.16f, 0.11f), (0.92f, 0.172f, 0.115f), (1.02f, 0.158f, 0.105f),
-        (1.12f, 0.168f, 0.11f), (1.24f, 0.198f, 0.12f), (1.36f, 0.212f, 0.125f), (1.44f, 0.2f, 0.112f),
-        (1.50f, 0.12f, 0.08f), (1.53f, 0.06f, 0.05f), (1.545f, 0f, 0f),
+        (1.12f, 0.168f, 0.11f), (1.24f, 0.198f, 0.12f), (1.36f, 0.212f, 0.125f), (1.44f, 0.225f, 0.112f),
+        (1.50f, 0.19f, 0.085f), (1.53f, 0.1f, 0.06f), (1.545f, 0f, 0f),
     };
+    // The top rings carry the shoulders out over the arms' joints, so an arm lifted to aim still comes out of the
+    // trunk's shoulder rather than showing its round end against a sloping collar.
 
     public const float TrunkTop = 1.545f, TrunkBottom = 0.79f, WaistLine = 1.02f;
 
@@ -27,7 +29,7 @@ public static class BodySculptor
     {
         (HumanBone.Hips, HumanBone.Spine, 0.99f, 1.11f),
         (HumanBone.Spine, HumanBone.Chest, 1.17f, 1.29f),
-        (HumanBone.Chest, HumanBone.Neck, 1.47f, 1.545f),
+        (HumanBone.Chest, HumanBone.Neck, 1.50f, 1.545f), // the shoulders stay on the chest when the head turns
     };
 
     public static void Sculpt(SculptMesh mesh, CharacterSkin skin)
@@ -49,7 +51,7 @@ public static class BodySculptor
             HumanBone lowerLeg = left ? HumanBone.LeftLowerLeg : HumanBone.RightLowerLeg;
             HumanBone foot = left ? HumanBone.LeftFoot : HumanBone.RightFoot;
             float armBulk = MathF.Pow(bulk, 1.2f);
-            Limb(mesh, upperArm, HumanBone.Chest, lowerArm, 0.06f * armBulk, 0.05f * armBulk, AtlasCell.Top);
+            Limb(mesh, upperArm, HumanBone.Chest, lowerArm, UpperArmRadius(bulk), 0.05f * armBulk, AtlasCell.Top);
             Limb(mesh, lowerArm, upperArm, hand, 0.05f * armBulk, 0.037f * armBulk, AtlasCell.Sleeve);
             Hand(mesh, hand, lowerArm, left ? -1f : 1f, MathF.Sqrt(bulk));
             Limb(mesh, upperLeg, HumanBone.Hips, lowerLeg, 0.094f * bulk, 0.068f * bulk, AtlasCell.Legs);
@@ -74,15 +76,9 @@ public static class BodySculptor
     {
         (Vector3 Point, float Angle) Place(float px, float py)
         {
-            int k = 1;
-            while (k < Trunk.Length - 1 && Trunk[k].Y < py) k++;
-            var (y0, s0, f0) = Trunk[k - 1];
-            var (y1, s1, f1) = Trunk[k];
-            float t = Math.Clamp((py - y0) / (y1 - y0), 0f, 1f);
-            FormRing a = TrunkRing(y0, s0, f0, bulk), b = TrunkRing(y1, s1, f1, bulk);
-            float side = a.Side + (b.Side - a.Side) * t, front = a.Front + (b.Front - a.Front) * t;
-            float angle = MathF.Asin(Math.Clamp(px / side, -1f, 1f));
-            return (Vector3.Lerp(a.Centre, b.Centre, t) + new Vector3(px, 0f, MathF.Cos(angle) * front), angle);
+            FormRing ring = TrunkRingAt(py, bulk);
+            float angle = MathF.Asin(Math.Clamp(px / ring.Side, -1f, 1f));
+            return (ring.Centre + new Vector3(px, 0f, MathF.Cos(angle) * ring.Front), angle);
         }
         Vector3 At(float px, float py) => Place(px, py).Point;
         const float Step = 0.002f;
@@ -90,6 +86,21 @@ public static class BodySculptor
         Vector3 across = At(x + Step, y) - At(x - Step, y), up = At(x, y + Step) - At(x, y - Step);
         return (p, Vector3.Normalize(Vector3.Cross(across, up)), around);
     }
+
+    /// <summary>The trunk's cross-section at height <paramref name="y"/>, straight between its two nearest rings as the skin runs.</summary>
+    public static FormRing TrunkRingAt(float y, float bulk)
+    {
+        int k = 1;
+        while (k < Trunk.Length - 1 && Trunk[k].Y < y) k++;
+        var (y0, s0, f0) = Trunk[k - 1];
+        var (y1, s1, f1) = Trunk[k];
+        float t = Math.Clamp((y - y0) / (y1 - y0), 0f, 1f);
+        FormRing a = TrunkRing(y0, s0, f0, bulk), b = TrunkRing(y1, s1, f1, bulk);
+        return new FormRing(Vector3.Lerp(a.Centre, b.Centre, t), a.Side + (b.Side - a.Side) * t, a.Front + (b.Front - a.Front) * t);
+    }
+
+    /// <summary>The half-width of an upper arm where it leaves the shoulder.</summary>
+    public static float UpperArmRadius(float bulk) => 0.06f * MathF.Pow(bulk, 1.2f);
 
     const int TrunkSegments = 20;
 
