@@ -166,21 +166,26 @@ public static class BodySculptor
         return VertexWeights.Only(bone);
     }
 
-    /// <summary>A palm, the four fingers together and a thumb toward the front; the palm faces the thigh.</summary>
+    /// <summary>
+    /// A palm, the four fingers together and a thumb toward the front; the palm faces the thigh. From wrist to
+    /// fingertips a hand is about seven tenths of the forearm (a shorter one reads as a child's beside these bodies).
+    /// </summary>
     static void Hand(SculptMesh mesh, HumanBone hand, HumanBone lowerArm, float outward, float size)
     {
+        const float Long = 1.3f, Wide = 1.1f; // along the arm, and across the palm and its thickness
         Vector3 wrist = RigLayout.BindPosition(hand);
         Func<int, float, Vector3, VertexWeights> weights = (_, _, p) =>
             VertexWeights.Blend(hand, lowerArm, 0.5f * Smooth(1f - (wrist.Y - p.Y) / 0.03f));
         Func<int, float, Vector3, Vector2> skinUv = (_, _, _) => SkinAtlas.CellUv(AtlasCell.Skin);
-        Vector3 palm = wrist + new Vector3(0f, -0.045f, 0.005f) * size;
-        RoundForm.Loft(mesh, RoundForm.Ellipsoid(palm, Vector3.UnitY, 0.022f * size, 0.05f * size, 0.045f * size), Vector3.UnitX, Vector3.UnitZ, weights, skinUv, segments: 12);
-        Vector3 fingers = wrist + new Vector3(-0.004f * outward, -0.1f, 0.008f) * size;
-        RoundForm.Loft(mesh, RoundForm.Ellipsoid(fingers, Vector3.UnitY, 0.017f * size, 0.04f * size, 0.041f * size), Vector3.UnitX, Vector3.UnitZ, weights, skinUv, segments: 12);
-        Vector3 thumbBase = wrist + new Vector3(-0.012f * outward, -0.03f, 0.035f) * size;
-        Vector3 thumbTip = wrist + new Vector3(-0.02f * outward, -0.075f, 0.055f) * size;
+        Vector3 Place(float x, float y, float z) => wrist + new Vector3(x * Wide, y * Long, z * Wide) * size;
+        Vector3 palm = Place(0f, -0.045f, 0.005f);
+        RoundForm.Loft(mesh, RoundForm.Ellipsoid(palm, Vector3.UnitY, 0.022f * Wide * size, 0.05f * Long * size, 0.045f * Wide * size), Vector3.UnitX, Vector3.UnitZ, weights, skinUv, segments: 12);
+        Vector3 fingers = Place(-0.004f * outward, -0.1f, 0.008f);
+        RoundForm.Loft(mesh, RoundForm.Ellipsoid(fingers, Vector3.UnitY, 0.017f * Wide * size, 0.04f * Long * size, 0.041f * Wide * size), Vector3.UnitX, Vector3.UnitZ, weights, skinUv, segments: 12);
+        Vector3 thumbBase = Place(-0.012f * outward, -0.03f, 0.035f);
+        Vector3 thumbTip = Place(-0.02f * outward, -0.075f, 0.055f);
         var (side, front) = RoundForm.Across(Vector3.Normalize(thumbTip - thumbBase));
-        RoundForm.Loft(mesh, RoundForm.Capsule(thumbBase, thumbTip, 0.014f * size, 0.011f * size, 1f, 3), side, front, weights, skinUv, segments: 8);
+        RoundForm.Loft(mesh, RoundForm.Capsule(thumbBase, thumbTip, 0.014f * Wide * size, 0.011f * Wide * size, 1f, 3), side, front, weights, skinUv, segments: 8);
     }
 
     /// <summary>A shoe: a long round toe and heel on a flat sole, the sole darker.</summary>
