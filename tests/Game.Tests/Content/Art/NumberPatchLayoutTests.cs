@@ -115,14 +115,18 @@ public sealed class NumberPatchLayoutTests
         // Arrival clothes and uniforms keep the piece (one mesh per build of body); it must not show as a square.
         CharacterSkin look = CharacterCast.Skins.Single(s => s.Name == name);
         var chest = ChestPatch.Of(CharacterSculptor.Sculpt(look));
-        for (int y = SkinAtlas.PatchTop; y < SkinAtlas.PatchTop + SkinAtlas.PatchHeight; y += 5)
-            for (int x = SkinAtlas.PatchLeft; x < SkinAtlas.PatchLeft + SkinAtlas.PatchWidth; x += 5)
+        for (int y = SkinAtlas.PatchTop; y < SkinAtlas.PatchTop + SkinAtlas.PatchHeight; y += 2)
+            for (int x = SkinAtlas.PatchLeft; x < SkinAtlas.PatchLeft + SkinAtlas.PatchWidth; x += 2)
             {
                 if (chest.PlaceOf(x, y) is not var (p, _)) continue;
                 float angle = BodySculptor.TrunkFront(p.X, p.Y, look.Bulk).Angle;
-                Vector2 under = SkinAtlas.TorsoUv(angle, p.Y) * SkinAtlas.Size;
-                Color beneath = chest.Texel(Math.Min(SkinAtlas.Size - 1, (int)under.X), Math.Min(SkinAtlas.Size / 2 - 1, (int)under.Y));
-                Assert.True(MathF.Abs(chest.Texel(x, y).r - beneath.r) + MathF.Abs(chest.Texel(x, y).g - beneath.g) + MathF.Abs(chest.Texel(x, y).b - beneath.b) < 0.12f,
+                // What the drawing shows of the trunk there: its four nearest texture pixels blended.
+                Vector2 under = SkinAtlas.TorsoUv(angle, p.Y) * SkinAtlas.Size - new Vector2(0.5f);
+                int ux = (int)MathF.Floor(under.X), uy = (int)MathF.Floor(under.Y);
+                float fx = under.X - ux, fy = under.Y - uy;
+                Color T(int tx, int ty) => chest.Texel(Math.Clamp(tx, SkinAtlas.Size / 2, SkinAtlas.Size - 1), Math.Clamp(ty, 0, SkinAtlas.Size / 2 - 1));
+                Color beneath = Color.Lerp(Color.Lerp(T(ux, uy), T(ux + 1, uy), fx), Color.Lerp(T(ux, uy + 1), T(ux + 1, uy + 1), fx), fy);
+                Assert.True(MathF.Abs(chest.Texel(x, y).r - beneath.r) + MathF.Abs(chest.Texel(x, y).g - beneath.g) + MathF.Abs(chest.Texel(x, y).b - beneath.b) < 0.06f,
                     $"the chest piece's texel ({x}, {y}) stands out from the clothes beneath it");
             }
     }

@@ -32,7 +32,7 @@ public static class OutfitPainter
                     c = FacePainter.Pixel(skin, angle, up, u, v);
                 }
                 else if (y < size / 2)
-                    c = Trunk(skin, patch, SkinAtlas.AngleAt(u * 2f - 1f), BodySculptor.TrunkTop - v * 2f * (BodySculptor.TrunkTop - BodySculptor.TrunkBottom), u, v);
+                    c = TrunkTexel(skin, patch, x, y);
                 else if (SkinAtlas.PatchAt(x, y) is var (s, t))
                     c = ChestPatch(skin, patch, s, t);
                 else
@@ -103,17 +103,32 @@ public static class OutfitPainter
         return PatchPixel(patch, s, t);
     }
 
+    /// <summary>The trunk's texture pixel (<paramref name="x"/>, <paramref name="y"/>), clamped into the trunk's region.</summary>
+    static Color TrunkTexel(CharacterSkin skin, Texture2D? patch, int x, int y)
+    {
+        int size = SkinAtlas.Size;
+        x = Math.Clamp(x, size / 2, size - 1);
+        y = Math.Clamp(y, 0, size / 2 - 1);
+        float u = (x + 0.5f) / size, v = (y + 0.5f) / size;
+        return Trunk(skin, patch, SkinAtlas.AngleAt(u * 2f - 1f), BodySculptor.TrunkTop - v * 2f * (BodySculptor.TrunkTop - BodySculptor.TrunkBottom), u, v);
+    }
+
     /// <summary>
     /// The chest patch's piece at (<paramref name="s"/>, <paramref name="t"/>): the number patch where the clothes
-    /// have one, else exactly the clothes it lies on (their colour and grain), so the piece can't be seen.
+    /// have one, else the clothes it lies on as the drawing shows them there (their four nearest pixels blended),
+    /// so the piece can't be seen, not even where a vest's edge crosses it.
     /// </summary>
     internal static Color ChestPatch(CharacterSkin skin, Texture2D? patch, float s, float t)
     {
         if (patch != null && skin.Top != skin.Skin) return PatchPixel(patch, s, t);
         var (x, y) = OutfitSculptor.ChestPatchPlace(s, t, skin.Bulk);
         float angle = BodySculptor.TrunkFront(x, y, skin.Bulk).Angle;
-        Vector2 under = SkinAtlas.TorsoUv(angle, y);
-        return Trunk(skin, patch, angle, y, under.X, under.Y);
+        Vector2 at = SkinAtlas.TorsoUv(angle, y) * SkinAtlas.Size - new Vector2(0.5f);
+        int x0 = (int)MathF.Floor(at.X), y0 = (int)MathF.Floor(at.Y);
+        float fx = at.X - x0, fy = at.Y - y0;
+        Color top = Color.Lerp(TrunkTexel(skin, patch, x0, y0), TrunkTexel(skin, patch, x0 + 1, y0), fx);
+        Color bottom = Color.Lerp(TrunkTexel(skin, patch, x0, y0 + 1), TrunkTexel(skin, patch, x0 + 1, y0 + 1), fx);
+        return Color.Lerp(top, bottom, fy);
     }
 
     /// <summary>The patch's pixel at (<paramref name="s"/>, <paramref name="t"/>), 0..1 from its top left.</summary>
