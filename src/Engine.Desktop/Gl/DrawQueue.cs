@@ -65,6 +65,8 @@ public sealed class DrawBatch
     public int Skin { get; }
     Matrix4x4[] _instances = new Matrix4x4[16];
     float[] _depth = new float[16];
+    // Each instance's sphere (centre, radius; a negative radius: not known), in step with the instances.
+    Vector4[] _spheres = new Vector4[16];
     Matrix4x4[] _occluders = new Matrix4x4[4];
     Matrix4x4[] _palette = Array.Empty<Matrix4x4>();
 
@@ -89,6 +91,8 @@ public sealed class DrawBatch
 
     public int Count { get; private set; }
     public Matrix4x4[] Instances => _instances;
+    /// <summary>Each instance's sphere, engine space: centre in xyz, radius in w (negative: not known).</summary>
+    public Vector4[] Spheres => _spheres;
     /// <summary>The instances big enough to hide much behind them: the depth pre-pass draws only these.</summary>
     public Matrix4x4[] Occluders => _occluders;
     public int OccluderCount { get; private set; }
@@ -121,14 +125,38 @@ public sealed class DrawBatch
         {
             Array.Resize(ref _instances, Count * 2);
             Array.Resize(ref _depth, Count * 2);
+            Array.Resize(ref _spheres, Count * 2);
         }
         _depth[Count] = distance;
+        _spheres[Count] = new Vector4(centre, radius);
         _instances[Count++] = packed;
         if (distance < Nearest) Nearest = distance;
     }
 
     /// <summary>Orders the instances nearest first, so hidden surfaces behind them are not shaded.</summary>
-    internal void SortNearFirst() => Array.Sort(_depth, _instances, 0, Count);
+    internal void SortNearFirst()
+    {
+        if (_order.Length < Count)
+        {
+            _order = new int[_instances.Length];
+            _sortedInstances = new Matrix4x4[_instances.Length];
+            _sortedSpheres = new Vector4[_instances.Length];
+        }
+        for (int i = 0; i < Count; i++) _order[i] = i;
+        Array.Sort(_depth, _order, 0, Count);
+        for (int i = 0; i < Count; i++)
+        {
+            _sortedInstances[i] = _instances[_order[i]];
+            _sortedSpheres[i] = _spheres[_order[i]];
+        }
+        Array.Copy(_sortedInstances, _instances, Count);
+        Array.Copy(_sortedSpheres, _spheres, Count);
+    }
+
+    // Scratch of the sort, kept so a settled scene allocates nothing.
+    int[] _order = Array.Empty<int>();
+    Matrix4x4[] _sortedInstances = Array.Empty<Matrix4x4>();
+    Vector4[] _sortedSpheres = Array.Empty<Vector4>();
 
     internal void Reset()
     {
