@@ -59,6 +59,8 @@ public sealed unsafe class ScenePainter : IDisposable
     public int DrawCalls { get; private set; }
     /// <summary>Draws every lit batch with the longest light loop (its spare lamps black), to check the shorter builds against.</summary>
     internal bool LongestLightLoops { get; set; }
+    /// <summary>Draws every batch whole, lit by each lamp reaching its box, to check the clusters against.</summary>
+    internal bool WholeBatchLamps { get; set; }
     /// <summary>Instances of the last frame's lit pass drawn with each light loop length of <see cref="LitVersion.LampBounds"/>.</summary>
     public int[] LampLoopInstances { get; } = new int[LitVersion.LampBounds.Length];
     /// <summary>Time of each pass of the last frame (measured only when asked).</summary>
@@ -398,10 +400,10 @@ public sealed unsafe class ScenePainter : IDisposable
         {
             DrawBatch b = batches[i];
             _clusterFirst[i] = _clusters.Count;
-            if (_lit == null || points == null)
+            if (_lit == null || points == null || WholeBatchLamps)
             {
                 _starts[i] = _litInstances.Append(b.Instances, b.Count);
-                _clusters.Add(new LitCluster(_starts[i], b.Count, 0));
+                _clusters.Add(new LitCluster(_starts[i], b.Count, points == null ? 0 : BoxMask(b, points, lightCount)));
                 _clusterCount[i] = 1;
                 continue;
             }
@@ -415,6 +417,15 @@ public sealed unsafe class ScenePainter : IDisposable
             _clusterCount[i] = _split.Count;
         }
         _litInstances.Upload();
+    }
+
+    /// <summary>The frame lights (a bit each) reaching the box around all of a batch's instances.</summary>
+    static int BoxMask(DrawBatch b, List<PointLightSetup> points, int lightCount)
+    {
+        int mask = 0;
+        for (int l = 0; l < lightCount; l++)
+            if (Reaches(points[l], b.BoundsMin, b.BoundsMax)) mask |= 1 << l;
+        return mask;
     }
 
     /// <summary>A stretch of the lit pass's buffer drawn with one set of lamps.</summary>
