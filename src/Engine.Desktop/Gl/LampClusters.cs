@@ -2,7 +2,6 @@ namespace KelPrisoner.Engine.Desktop.Gl;
 
 using System;
 using System.Collections.Generic;
-using System.Numerics;
 
 /// <summary>
 /// Splits one batch's instances into clusters that share the point lights reaching them, so each cluster is
@@ -31,11 +30,11 @@ public sealed class LampClusters
     int _total;
 
     /// <summary>
-    /// Groups the <paramref name="count"/> instances of <paramref name="spheres"/> (centre, radius; a negative
-    /// radius: not known, reached by every light) by the first <paramref name="lightCount"/> of
+    /// Groups the <paramref name="count"/> instances of <paramref name="reaches"/> (an instance of unknown size
+    /// is reached by every light) by the first <paramref name="lightCount"/> of
     /// <paramref name="lights"/> whose reach meets them.
     /// </summary>
-    public void Split(ReadOnlySpan<Vector4> spheres, int count, IReadOnlyList<PointLightSetup> lights, int lightCount)
+    public void Split(ReadOnlySpan<InstanceReach> reaches, int count, IReadOnlyList<PointLightSetup> lights, int lightCount)
     {
         if (_maskOf.Length < count)
         {
@@ -51,15 +50,12 @@ public sealed class LampClusters
         int all = lightCount >= 31 ? -1 : (1 << lightCount) - 1;
         for (int i = 0; i < count; i++)
         {
-            Vector4 s = spheres[i];
+            InstanceReach reach = reaches[i];
             int mask = 0;
-            if (s.W < 0f) mask = all;
+            if (reach.Radius < 0f) mask = all;
             else
-            {
-                var centre = new Vector3(s.X, s.Y, s.Z);
                 for (int l = 0; l < lightCount; l++)
-                    if (Reaches(lights[l], centre, s.W)) mask |= 1 << l;
-            }
+                    if (reach.MetBy(lights[l])) mask |= 1 << l;
             int cluster = _masks.IndexOf(mask);
             if (cluster < 0)
             {
@@ -79,12 +75,5 @@ public sealed class LampClusters
         Span<int> next = _masks.Count <= 64 ? stackalloc int[_masks.Count] : new int[_masks.Count];
         for (int c = 0; c < _masks.Count; c++) next[c] = _starts[c];
         for (int i = 0; i < count; i++) _order[next[_clusterOf[i]]++] = i;
-    }
-
-    /// <summary>Whether a light's sphere of reach meets an instance's sphere (engine space).</summary>
-    internal static bool Reaches(in PointLightSetup light, Vector3 centre, float radius)
-    {
-        float r = light.Range + radius;
-        return Vector3.DistanceSquared(centre, light.Position) < r * r;
     }
 }

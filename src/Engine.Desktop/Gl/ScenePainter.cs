@@ -407,7 +407,7 @@ public sealed unsafe class ScenePainter : IDisposable
                 _clusterCount[i] = 1;
                 continue;
             }
-            _split.Split(b.Spheres, b.Count, points, lightCount);
+            _split.Split(b.Reaches, b.Count, points, lightCount);
             if (_gathered.Length < b.Count) _gathered = new Matrix4x4[Math.Max(b.Count, _gathered.Length * 2)];
             ReadOnlySpan<int> order = _split.Order;
             for (int k = 0; k < order.Length; k++) _gathered[k] = b.Instances[order[k]];

@@ -1,9 +1,11 @@
 namespace KelPrisoner.Engine.Tests.Desktop;
 
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using KelPrisoner.Engine.Desktop.Gl;
+using KelPrisoner.Engine.Desktop.Rendering;
 using Xunit;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -38,9 +40,35 @@ public class LampClustersTests
     public void An_instance_gets_exactly_the_lamps_whose_reach_meets_it(float x, float radius, int lamps)
     {
         var clusters = new LampClusters();
-        clusters.Split(new[] { new Vector4(x, 0f, 0f, radius) }, 1, CorridorLamps, CorridorLamps.Count);
+        clusters.Split(new[] { InstanceReach.Sphere(new Vector3(x, 0f, 0f), radius) }, 1, CorridorLamps, CorridorLamps.Count);
         Assert.Equal(1, clusters.Count);
         Assert.Equal(lamps, clusters.Mask(0));
+    }
+
+    public static TheoryData<string, float, float, float, float, int> Boxes => new()
+    {
+        // a wall 3 m tall and 1 m deep, its middle at x = 10 and z from the lamps' line, turned by yaw degrees,
+        // of a length, skewed by a parent's uneven scale -> the lamps reaching it (a bit per lamp)
+        { "a short wall near the middle lamp", 5f, 0f, 8f, 0f, 0b010 },
+        { "a long wall out of every lamp's reach, though its sphere holds them all", 12f, 0f, 30f, 0f, 0 },
+        { "the same wall turned end on to the lamps' line", 12f, 90f, 30f, 0f, 0b010 },
+        { "a sheared box falls back to its sphere", 12f, 0f, 30f, 0.5f, 0b111 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boxes))]
+    public void A_long_instance_gets_the_lamps_reaching_its_box_not_its_sphere(string why, float z, float yaw, float length, float shear, int lamps)
+    {
+        Matrix4x4 world = Matrix4x4.CreateScale(length, 3f, 1f) * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f);
+        world.M12 += shear * length; // a parent's uneven scale over a turned child: the axes no longer square
+        world.Translation = new Vector3(10f, 1.5f, z);
+        var extents = new Vector3(0.5f);
+        var q = new DrawQueue();
+        q.Add(1, default(RlMesh), Plain, world, Vector4.One, centre: world.Translation, radius: SceneRenderer.BoundingRadius(world, extents), extents: extents);
+        DrawBatch wall = Assert.Single(q.Batches);
+        var clusters = new LampClusters();
+        clusters.Split(wall.Reaches, wall.Count, CorridorLamps, CorridorLamps.Count);
+        Assert.True(lamps == clusters.Mask(0), $"{why}: lamps {Convert.ToString(clusters.Mask(0), 2)}");
     }
 
     [Fact]
@@ -55,7 +83,7 @@ public class LampClustersTests
         DrawBatch bars = Assert.Single(q.Batches);
 
         var clusters = new LampClusters();
-        clusters.Split(bars.Spheres, bars.Count, CorridorLamps, CorridorLamps.Count);
+        clusters.Split(bars.Reaches, bars.Count, CorridorLamps, CorridorLamps.Count);
 
         Assert.Equal(Enumerable.Range(0, xs.Length), clusters.Order.ToArray().OrderBy(i => i));
         // Clusters in the order of their nearest bar, each holding its bars nearest first.
@@ -64,16 +92,16 @@ public class LampClustersTests
         int[][] members = Enumerable.Range(0, clusters.Count)
             .Select(c => clusters.Order.Slice(clusters.Start(c), clusters.Length(c)).ToArray()).ToArray();
         Assert.Equal(new[] { new[] { 0, 2, 6 }, new[] { 1, 5 }, new[] { 3 }, new[] { 4 } }, members);
-        // The instances' spheres travel with them when the batch sorts them.
+        // Where each instance lies travels with it when the batch sorts them.
         for (int i = 0; i < xs.Length; i++)
-            Assert.Equal(InstanceData.Pack(Matrix4x4.CreateTranslation(bars.Spheres[i].X, 0f, 0f), Vector4.One), bars.Instances[i]);
+            Assert.Equal(InstanceData.Pack(Matrix4x4.CreateTranslation(bars.Reaches[i].Centre.X, 0f, 0f), Vector4.One), bars.Instances[i]);
     }
 
     [Fact]
     public void A_frame_with_fewer_lights_than_the_list_only_looks_at_those_handed_over()
     {
         var clusters = new LampClusters();
-        clusters.Split(new[] { new Vector4(20f, 0f, 0f, 1f), new Vector4(0f, 0f, 0f, -1f) }, 2, CorridorLamps, 2);
+        clusters.Split(new[] { InstanceReach.Sphere(new Vector3(20f, 0f, 0f), 1f), InstanceReach.Sphere(Vector3.Zero, -1f) }, 2, CorridorLamps, 2);
         Assert.Equal(new[] { 0, 0b011 }, Enumerable.Range(0, clusters.Count).Select(clusters.Mask));
     }
 
@@ -81,9 +109,9 @@ public class LampClustersTests
     public void A_second_split_forgets_the_first()
     {
         var clusters = new LampClusters();
-        var many = Enumerable.Range(0, 100).Select(i => new Vector4(i, 0f, 0f, 0.5f)).ToArray();
+        var many = Enumerable.Range(0, 100).Select(i => InstanceReach.Sphere(new Vector3(i, 0f, 0f), 0.5f)).ToArray();
         clusters.Split(many, many.Length, CorridorLamps, CorridorLamps.Count);
-        clusters.Split(new[] { new Vector4(10f, 0f, 0f, 0.5f) }, 1, CorridorLamps, CorridorLamps.Count);
+        clusters.Split(new[] { InstanceReach.Sphere(new Vector3(10f, 0f, 0f), 0.5f) }, 1, CorridorLamps, CorridorLamps.Count);
         Assert.Equal(1, clusters.Count);
         Assert.Equal(0b010, clusters.Mask(0));
         Assert.Equal(new[] { 0 }, clusters.Order.ToArray());
