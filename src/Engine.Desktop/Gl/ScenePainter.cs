@@ -47,7 +47,8 @@ public sealed unsafe class ScenePainter : IDisposable
     int[] _clusterFirst = new int[64], _clusterCount = new int[64];
     readonly List<LitCluster> _clusters = new();
     readonly LampClusters _split = new();
-    Matrix4x4[] _gathered = new Matrix4x4[256];
+    // The lit pass's instances in the order of its buffer, for drawing a cluster one instance at a time.
+    Matrix4x4[] _litPacked = new Matrix4x4[256];
     Matrix4x4 _mvp;
 
     public PaintMode Mode { get; }
@@ -194,7 +195,7 @@ public sealed unsafe class ScenePainter : IDisposable
             DrawBatch b = batches[i];
             if (b.Look.Transparent) Rlgl.DisableDepthMask();
             if (_lit == null && _unlit != null) DrawInstanced(b, _unlit, _litInstances, _starts[i], b.Count);
-            else if (_lit == null) DrawEach(b);
+            else if (_lit == null) DrawEach(b, b.Instances, 0, b.Count);
             else
             {
                 // Each cluster of the batch gets the lamps reaching it, and the light loop as long as those.
@@ -205,7 +206,7 @@ public sealed unsafe class ScenePainter : IDisposable
                     ShaderProgram? program = _unlit;
                     if (LitProgramFor(b, cluster.Mask, out LitVersion drawn) is { } lit) program = SetPointLights(lit, drawn, cluster.Mask);
                     if (program != null) DrawInstanced(b, program, _litInstances, cluster.Start, cluster.Count);
-                    else DrawEach(b);
+                    else DrawEach(b, _litPacked, cluster.Start, cluster.Count);
                     LampLoopInstances[Math.Max(0, Array.IndexOf(LitVersion.LampBounds, drawn.Lamps))] += cluster.Count;
                 }
             }
@@ -396,22 +397,26 @@ public sealed unsafe class ScenePainter : IDisposable
         List<PointLightSetup>? points = _frameLights?.Points;
         int lightCount = points == null ? 0 : Math.Min(points.Count, ShaderSources.MaxPointLights);
         _litInstances.Begin();
+        int total = 0;
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch b = batches[i];
             _clusterFirst[i] = _clusters.Count;
+            if (_litPacked.Length < total + b.Count) Array.Resize(ref _litPacked, Math.Max(_litPacked.Length * 2, total + b.Count));
             if (_lit == null || points == null || WholeBatchLamps)
             {
+                Array.Copy(b.Instances, 0, _litPacked, total, b.Count);
+                total += b.Count;
                 _starts[i] = _litInstances.Append(b.Instances, b.Count);
                 _clusters.Add(new LitCluster(_starts[i], b.Count, points == null ? 0 : BoxMask(b, points, lightCount)));
                 _clusterCount[i] = 1;
                 continue;
             }
             _split.Split(b.Reaches, b.Count, points, lightCount);
-            if (_gathered.Length < b.Count) _gathered = new Matrix4x4[Math.Max(b.Count, _gathered.Length * 2)];
             ReadOnlySpan<int> order = _split.Order;
-            for (int k = 0; k < order.Length; k++) _gathered[k] = b.Instances[order[k]];
-            int start = _litInstances.Append(_gathered, b.Count);
+            for (int k = 0; k < order.Length; k++) _litPacked[total + k] = b.Instances[order[k]];
+            int start = _litInstances.Append(_litPacked, total, b.Count);
+            total += b.Count;
             _starts[i] = start;
             for (int c = 0; c < _split.Count; c++) _clusters.Add(new LitCluster(start + _split.Start(c), _split.Length(c), _split.Mask(c)));
             _clusterCount[i] = _split.Count;
@@ -471,18 +476,19 @@ public sealed unsafe class ScenePainter : IDisposable
         DrawCalls++;
     }
 
-    void DrawEach(DrawBatch b)
+    /// <summary>Draws <paramref name="count"/> of a batch's instances from <paramref name="packed"/> one at a time, with raylib's own program.</summary>
+    void DrawEach(DrawBatch b, Matrix4x4[] packed, int start, int count)
     {
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        for (int i = 0; i < b.Count; i++)
+        for (int i = start; i < start + count; i++)
         {
-            Vector4 t = InstanceData.Tint(b.Instances[i]);
+            Vector4 t = InstanceData.Tint(packed[i]);
             var tint = new RlColor((byte)Math.Clamp(t.X * 255f, 0f, 255f), (byte)Math.Clamp(t.Y * 255f, 0f, 255f),
                 (byte)Math.Clamp(t.Z * 255f, 0f, 255f), (byte)Math.Clamp(t.W * 255f, 0f, 255f));
             MaterialMaps.SetAlbedo(ref _material, tint, b.Look.TextureId);
-            Raylib.DrawMesh(b.Mesh, _material, InstanceData.Model(b.Instances[i]));
+            Raylib.DrawMesh(b.Mesh, _material, InstanceData.Model(packed[i]));
         }
-        DrawCalls += b.Count;
+        DrawCalls += count;
     }
 
     public void Dispose()
