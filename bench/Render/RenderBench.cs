@@ -3,6 +3,7 @@ namespace KelPrisoner.Bench.Render;
 using System;
 using System.Diagnostics;
 using System.Linq;
+using KelPrisoner.Engine.Desktop.Gl;
 using KelPrisoner.Engine.Desktop.Hosting;
 using KelPrisoner.Engine.Desktop.Rendering;
 using KelPrisoner.Engine.Logging;
@@ -127,6 +128,7 @@ public static class RenderBench
             if (sampler != null) Console.WriteLine($"Allocations sampled (about one per 100 KB, whole run): {sampler.Top(12)}");
             Console.WriteLine($"Triangles: {r.Triangles / 1000.0:F0}k lit, {r.CasterTriangles / 1000.0:F0}k in the shadow map ({r.Casters} casters); {r.Roofed} of the {r.Drawn} drawn under roofs, lit without the sun");
             Console.WriteLine($"Parts of a frame (GPU finished after each, median ms): {r.Passes}");
+            Console.WriteLine($"Lit instances by light loop length (last frame): {LampLoops(host)}");
             Console.WriteLine($"Median {1000 / r.Ours.Median:F1} fps, p99 {r.Ours.P99:F1} ms, {r.Ratio:F2}x the bare loop, {r.CpuMs:F1} ms of processor time a frame: " +
                 $"{(r.MeetsTargets ? "meets" : $"MISSES ({r.Misses})")} the targets ({TargetFps:F0} fps, {TargetP99Ms:F0} ms, {TargetRatio:F2}x)");
             return r.MeetsTargets ? 0 : 1;
@@ -135,6 +137,13 @@ public static class RenderBench
         {
             host.Dispose();
         }
+    }
+
+    /// <summary>"0 lamps 12, 1 lamp 30, ...": how many instances the last frame drew with each light loop length.</summary>
+    static string LampLoops(DesktopHost host)
+    {
+        int[] counts = host.SceneRenderer.Painter.LampLoopInstances;
+        return string.Join(", ", LitVersion.LampBounds.Select((bound, i) => $"{bound} lamps {counts[i]}"));
     }
 
     /// <summary>Every level of the three modes in turn, one line each; the worst level last.</summary>

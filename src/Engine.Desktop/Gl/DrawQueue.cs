@@ -65,6 +65,8 @@ public sealed class DrawBatch
     public int Skin { get; }
     Matrix4x4[] _instances = new Matrix4x4[16];
     float[] _depth = new float[16];
+    // Where each instance lies (for the lamps reaching it), in step with the instances.
+    InstanceReach[] _reaches = new InstanceReach[16];
     Matrix4x4[] _occluders = new Matrix4x4[4];
     Matrix4x4[] _palette = Array.Empty<Matrix4x4>();
 
@@ -89,6 +91,8 @@ public sealed class DrawBatch
 
     public int Count { get; private set; }
     public Matrix4x4[] Instances => _instances;
+    /// <summary>Where each instance lies, engine space: its sphere and, when known, its box.</summary>
+    public InstanceReach[] Reaches => _reaches;
     /// <summary>The instances big enough to hide much behind them: the depth pre-pass draws only these.</summary>
     public Matrix4x4[] Occluders => _occluders;
     public int OccluderCount { get; private set; }
@@ -100,8 +104,10 @@ public sealed class DrawBatch
     /// <summary>Frames in a row this batch was empty; long-idle batches are dropped.</summary>
     internal int IdleFrames;
 
-    internal void Add(in Matrix4x4 packed, float distance, bool occluder, Vector3 centre, float radius)
+    internal void Add(in Matrix4x4 packed, float distance, bool occluder, in InstanceReach reach)
     {
+        Vector3 centre = reach.Centre;
+        float radius = reach.Radius;
         if (radius < 0f)
         {
             BoundsMin = new Vector3(float.NegativeInfinity);
@@ -121,14 +127,38 @@ public sealed class DrawBatch
         {
             Array.Resize(ref _instances, Count * 2);
             Array.Resize(ref _depth, Count * 2);
+            Array.Resize(ref _reaches, Count * 2);
         }
         _depth[Count] = distance;
+        _reaches[Count] = reach;
         _instances[Count++] = packed;
         if (distance < Nearest) Nearest = distance;
     }
 
     /// <summary>Orders the instances nearest first, so hidden surfaces behind them are not shaded.</summary>
-    internal void SortNearFirst() => Array.Sort(_depth, _instances, 0, Count);
+    internal void SortNearFirst()
+    {
+        if (_order.Length < Count)
+        {
+            _order = new int[_instances.Length];
+            _sortedInstances = new Matrix4x4[_instances.Length];
+            _sortedReaches = new InstanceReach[_instances.Length];
+        }
+        for (int i = 0; i < Count; i++) _order[i] = i;
+        Array.Sort(_depth, _order, 0, Count);
+        for (int i = 0; i < Count; i++)
+        {
+            _sortedInstances[i] = _instances[_order[i]];
+            _sortedReaches[i] = _reaches[_order[i]];
+        }
+        Array.Copy(_sortedInstances, _instances, Count);
+        Array.Copy(_sortedReaches, _reaches, Count);
+    }
+
+    // Scratch of the sort, kept so a settled scene allocates nothing.
+    int[] _order = Array.Empty<int>();
+    Matrix4x4[] _sortedInstances = Array.Empty<Matrix4x4>();
+    InstanceReach[] _sortedReaches = Array.Empty<InstanceReach>();
 
     internal void Reset()
     {
@@ -156,12 +186,15 @@ public sealed class DrawQueue
     /// <summary>
     /// Adds an instance: the object's world matrix in engine space, its colour, its distance from the eye,
     /// whether it is an <paramref name="occluder"/> (wide in two directions, like a wall or a floor), and the
-    /// sphere around it (a negative <paramref name="radius"/>: not known), which decides the lights its draw is given.
+    /// sphere around it (a negative <paramref name="radius"/>: not known) and the half-size of its mesh's box
+    /// (<paramref name="extents"/>, about the same centre; zero: only the sphere known), which decide the lights
+    /// its draw is given.
     /// </summary>
     public void Add(int meshKey, RlMesh mesh, SurfaceLook look, in Matrix4x4 engineWorld, Vector4 tint, float distance = 0f, bool occluder = false,
-        Vector3 centre = default, float radius = -1f)
+        Vector3 centre = default, float radius = -1f, Vector3 extents = default)
     {
-        BatchFor(meshKey, mesh, look, 0).Add(InstanceData.Pack(engineWorld, tint), distance, occluder, centre, radius);
+        InstanceReach reach = extents == Vector3.Zero ? InstanceReach.Sphere(centre, radius) : InstanceReach.Box(engineWorld, centre, extents, radius);
+        BatchFor(meshKey, mesh, look, 0).Add(InstanceData.Pack(engineWorld, tint), distance, occluder, reach);
     }
 
     /// <summary>
@@ -176,7 +209,7 @@ public sealed class DrawQueue
         // A body drawn twice with one number in a frame would mix two palettes: the later one holds.
         batch.Reset();
         batch.SetPalette(palette);
-        batch.Add(InstanceData.Pack(engineWorld, tint), distance, occluder, centre, radius);
+        batch.Add(InstanceData.Pack(engineWorld, tint), distance, occluder, InstanceReach.Sphere(centre, radius));
     }
 
     DrawBatch BatchFor(int meshKey, RlMesh mesh, SurfaceLook look, int skin)

@@ -22,11 +22,14 @@ sealed unsafe class InstanceStream : IDisposable
     public void Begin() => _count = 0;
 
     /// <summary>Adds a batch's instances (packed, raylib's layout); returns where they start.</summary>
-    public int Append(Matrix4x4[] packed, int count)
+    public int Append(Matrix4x4[] packed, int count) => Append(packed, 0, count);
+
+    /// <summary>Adds <paramref name="count"/> instances from <paramref name="from"/> of <paramref name="packed"/>; returns where they start.</summary>
+    public int Append(Matrix4x4[] packed, int from, int count)
     {
         if (_count + count > _staging.Length) Array.Resize(ref _staging, Math.Max(_staging.Length * 2, _count + count));
         // The programs read each matrix column by column, as raylib hands them over.
-        for (int i = 0; i < count; i++) _staging[_count + i] = Matrix4x4.Transpose(packed[i]);
+        for (int i = 0; i < count; i++) _staging[_count + i] = Matrix4x4.Transpose(packed[from + i]);
         int start = _count;
         _count += count;
         return start;

@@ -15,7 +15,7 @@ public enum SurfaceGlow { None, Partial, Full }
 public readonly record struct LitVersion(int Lamps, bool Textured, SurfaceGlow Glow, SunReach Sun, bool Skinned)
 {
     /// <summary>The point-light loop lengths built; a draw with a count in between takes the next longer.</summary>
-    public static readonly int[] LampBounds = [0, 1, 2, 4, 8];
+    public static readonly int[] LampBounds = [0, 1, 2, 3, 4, 6, 8];
 
     /// <summary>The shortest loop that holds <paramref name="lamps"/> lights (the longest beyond it).</summary>
     public static int LampBound(int lamps)

@@ -43,6 +43,12 @@ public sealed unsafe class ScenePainter : IDisposable
     // A buffer of instances per pass, so writing one pass's never waits on the draws of the one before.
     readonly InstanceStream _shadowInstances = new(), _occluderInstances = new(), _litInstances = new();
     int[] _starts = new int[64];
+    // The lit pass's clusters: each batch's first cluster and how many it has, into one list for the frame.
+    int[] _clusterFirst = new int[64], _clusterCount = new int[64];
+    readonly List<LitCluster> _clusters = new();
+    readonly LampClusters _split = new();
+    // The lit pass's instances in the order of its buffer, for drawing a cluster one instance at a time.
+    Matrix4x4[] _litPacked = new Matrix4x4[256];
     Matrix4x4 _mvp;
 
     public PaintMode Mode { get; }
@@ -54,6 +60,10 @@ public sealed unsafe class ScenePainter : IDisposable
     public int DrawCalls { get; private set; }
     /// <summary>Draws every lit batch with the longest light loop (its spare lamps black), to check the shorter builds against.</summary>
     internal bool LongestLightLoops { get; set; }
+    /// <summary>Draws every batch whole, lit by each lamp reaching its box, to check the clusters against.</summary>
+    internal bool WholeBatchLamps { get; set; }
+    /// <summary>Instances of the last frame's lit pass drawn with each light loop length of <see cref="LitVersion.LampBounds"/>.</summary>
+    public int[] LampLoopInstances { get; } = new int[LitVersion.LampBounds.Length];
     /// <summary>Time of each pass of the last frame (measured only when asked).</summary>
     public PassTimes Passes { get; } = new();
 
@@ -177,17 +187,29 @@ public sealed unsafe class ScenePainter : IDisposable
         if (prePass) PaintDepthOnly(batches);
         Passes.Mark(FramePass.Depth);
         if (Mode == PaintMode.Lit) SetLightUniforms(view, lights, lightVP, shadows);
-        Stage(_litInstances, batches, occluders: false, castersOnly: false);
+        StageLit(batches);
         // After the pre-pass the walls' and floors' depth is already there: the lit pass shades nothing they hide,
         // and where it draws them again it finds the same depth (which passes the "less or equal" test).
         for (int i = 0; i < batches.Count; i++)
         {
             DrawBatch b = batches[i];
-            ShaderProgram? program = _unlit;
-            if (_lit != null && LitProgramFor(b, out LitVersion drawn, out int mask) is { } lit) program = SetPointLights(lit, drawn, mask);
             if (b.Look.Transparent) Rlgl.DisableDepthMask();
-            if (program != null) DrawInstanced(b, program, _litInstances, _starts[i], b.Count);
-            else DrawEach(b);
+            if (_lit == null && _unlit != null) DrawInstanced(b, _unlit, _litInstances, _starts[i], b.Count);
+            else if (_lit == null) DrawEach(b, b.Instances, 0, b.Count);
+            else
+            {
+                // Each cluster of the batch gets the lamps reaching it, and the light loop as long as those.
+                int end = _clusterFirst[i] + _clusterCount[i];
+                for (int c = _clusterFirst[i]; c < end; c++)
+                {
+                    LitCluster cluster = _clusters[c];
+                    ShaderProgram? program = _unlit;
+                    if (LitProgramFor(b, cluster.Mask, out LitVersion drawn) is { } lit) program = SetPointLights(lit, drawn, cluster.Mask);
+                    if (program != null) DrawInstanced(b, program, _litInstances, cluster.Start, cluster.Count);
+                    else DrawEach(b, _litPacked, cluster.Start, cluster.Count);
+                    LampLoopInstances[Math.Max(0, Array.IndexOf(LitVersion.LampBounds, drawn.Lamps))] += cluster.Count;
+                }
+            }
             if (b.Look.Transparent) Rlgl.EnableDepthMask();
         }
         Rlgl.DisableBackfaceCulling();
@@ -304,17 +326,12 @@ public sealed unsafe class ScenePainter : IDisposable
     }
 
     /// <summary>
-    /// The lit build a batch draws with: its light loop as long as the frame's point lights that reach the
-    /// batch's box (<paramref name="mask"/>, a bit per frame light; a light beyond the box lights none of it),
+    /// The lit build a batch's cluster draws with: its light loop as long as the frame's point lights that reach
+    /// the cluster (<paramref name="mask"/>, a bit per frame light; a light beyond them lights none of it),
     /// its picture, glow and sun. A skinned body whose build does not compile is drawn rigid, in its bind pose.
     /// </summary>
-    ShaderProgram? LitProgramFor(DrawBatch b, out LitVersion drawn, out int mask)
+    ShaderProgram? LitProgramFor(DrawBatch b, int mask, out LitVersion drawn)
     {
-        List<PointLightSetup> points = _frameLights!.Points;
-        int n = Math.Min(points.Count, ShaderSources.MaxPointLights);
-        mask = 0;
-        for (int i = 0; i < n; i++)
-            if (Reaches(points[i], b.BoundsMin, b.BoundsMax)) mask |= 1 << i;
         int lamps = LongestLightLoops ? ShaderSources.MaxPointLights : System.Numerics.BitOperations.PopCount((uint)mask);
         bool skinned = b.Skin > 0 && !_skinnedUnbuilt;
         ShaderProgram? p = _lit!.ForDraw(LitVersion.For(b.Look, lamps, _frameSun, skinned), out drawn);
@@ -364,6 +381,62 @@ public sealed unsafe class ScenePainter : IDisposable
     }
 
     /// <summary>
+    /// Writes the lit pass's instances into its buffer in one go, each batch split into clusters by the lamps
+    /// reaching its instances (see <see cref="LampClusters"/>); without the lit program a batch is one cluster.
+    /// </summary>
+    void StageLit(IReadOnlyList<DrawBatch> batches)
+    {
+        if (_starts.Length < batches.Count) Array.Resize(ref _starts, batches.Count * 2);
+        if (_clusterFirst.Length < batches.Count)
+        {
+            _clusterFirst = new int[batches.Count * 2];
+            _clusterCount = new int[batches.Count * 2];
+        }
+        _clusters.Clear();
+        Array.Clear(LampLoopInstances);
+        List<PointLightSetup>? points = _frameLights?.Points;
+        int lightCount = points == null ? 0 : Math.Min(points.Count, ShaderSources.MaxPointLights);
+        _litInstances.Begin();
+        int total = 0;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            DrawBatch b = batches[i];
+            _clusterFirst[i] = _clusters.Count;
+            if (_litPacked.Length < total + b.Count) Array.Resize(ref _litPacked, Math.Max(_litPacked.Length * 2, total + b.Count));
+            if (_lit == null || points == null || WholeBatchLamps)
+            {
+                Array.Copy(b.Instances, 0, _litPacked, total, b.Count);
+                total += b.Count;
+                _starts[i] = _litInstances.Append(b.Instances, b.Count);
+                _clusters.Add(new LitCluster(_starts[i], b.Count, points == null ? 0 : BoxMask(b, points, lightCount)));
+                _clusterCount[i] = 1;
+                continue;
+            }
+            _split.Split(b.Reaches, b.Count, points, lightCount);
+            ReadOnlySpan<int> order = _split.Order;
+            for (int k = 0; k < order.Length; k++) _litPacked[total + k] = b.Instances[order[k]];
+            int start = _litInstances.Append(_litPacked, total, b.Count);
+            total += b.Count;
+            _starts[i] = start;
+            for (int c = 0; c < _split.Count; c++) _clusters.Add(new LitCluster(start + _split.Start(c), _split.Length(c), _split.Mask(c)));
+            _clusterCount[i] = _split.Count;
+        }
+        _litInstances.Upload();
+    }
+
+    /// <summary>The frame lights (a bit each) reaching the box around all of a batch's instances.</summary>
+    static int BoxMask(DrawBatch b, List<PointLightSetup> points, int lightCount)
+    {
+        int mask = 0;
+        for (int l = 0; l < lightCount; l++)
+            if (Reaches(points[l], b.BoundsMin, b.BoundsMax)) mask |= 1 << l;
+        return mask;
+    }
+
+    /// <summary>A stretch of the lit pass's buffer drawn with one set of lamps.</summary>
+    readonly record struct LitCluster(int Start, int Count, int Mask);
+
+    /// <summary>
     /// Writes a pass's instances into its buffer in one go, noting where each batch's start: the shadow pass's
     /// casters, the pre-pass's occluders, or every instance of the lit pass.
     /// </summary>
@@ -403,18 +476,19 @@ public sealed unsafe class ScenePainter : IDisposable
         DrawCalls++;
     }
 
-    void DrawEach(DrawBatch b)
+    /// <summary>Draws <paramref name="count"/> of a batch's instances from <paramref name="packed"/> one at a time, with raylib's own program.</summary>
+    void DrawEach(DrawBatch b, Matrix4x4[] packed, int start, int count)
     {
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        for (int i = 0; i < b.Count; i++)
+        for (int i = start; i < start + count; i++)
         {
-            Vector4 t = InstanceData.Tint(b.Instances[i]);
+            Vector4 t = InstanceData.Tint(packed[i]);
             var tint = new RlColor((byte)Math.Clamp(t.X * 255f, 0f, 255f), (byte)Math.Clamp(t.Y * 255f, 0f, 255f),
                 (byte)Math.Clamp(t.Z * 255f, 0f, 255f), (byte)Math.Clamp(t.W * 255f, 0f, 255f));
             MaterialMaps.SetAlbedo(ref _material, tint, b.Look.TextureId);
-            Raylib.DrawMesh(b.Mesh, _material, InstanceData.Model(b.Instances[i]));
+            Raylib.DrawMesh(b.Mesh, _material, InstanceData.Model(packed[i]));
         }
-        DrawCalls += b.Count;
+        DrawCalls += count;
     }
 
     public void Dispose()

@@ -306,13 +306,13 @@ public sealed class SceneRenderer : IDisposable
             ReadOnlySpan<Material?> mats = r.DrawMaterials;
             if (mats.Length == 0)
             {
-                Add(gpu, DefaultLook.For(roofed, mesh.faceTile), DefaultTint, world, distance, seen, casts, occluder, centre, radius);
+                Add(gpu, DefaultLook.For(roofed, mesh.faceTile), DefaultTint, world, distance, seen, casts, occluder, centre, radius, mesh.bounds.extents);
                 continue;
             }
             foreach (Material? m in mats)
             {
                 var (look, tint) = m == null ? (DefaultLook, DefaultTint) : LookOf(m);
-                Add(gpu, look.For(roofed, mesh.faceTile), tint, world, distance, seen, casts && look.CastsShadow, occluder, centre, radius);
+                Add(gpu, look.For(roofed, mesh.faceTile), tint, world, distance, seen, casts && look.CastsShadow, occluder, centre, radius, mesh.bounds.extents);
             }
         }
         QueueSkinned(reg, cullingMask, frustum, eye, shadowBox, sunlit);
@@ -384,9 +384,9 @@ public sealed class SceneRenderer : IDisposable
     static readonly Vector4 DefaultTint = new(0.78f, 0.78f, 0.78f, 1f);
 
     void Add(GpuCache<EngineMesh, GpuMesh>.Entry gpu, SurfaceLook look, Vector4 tint, in Matrix4x4 world, float distance, bool seen, bool casts, bool occluder,
-        Vector3 centre, float radius)
+        Vector3 centre, float radius, Vector3 extents)
     {
-        if (seen) _visible.Add(gpu.Key, gpu.Gpu, look, world, tint, distance, occluder, centre, radius);
+        if (seen) _visible.Add(gpu.Key, gpu.Gpu, look, world, tint, distance, occluder, centre, radius, extents);
         if (casts) _casters.Add(gpu.Key, gpu.Gpu, SurfaceLook.Caster, world, tint);
     }
 

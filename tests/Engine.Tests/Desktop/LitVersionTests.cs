@@ -12,8 +12,10 @@ public class LitVersionTests
         // texture, emission, roofed, lamps reaching, the frame's sun -> the build
         { 0, 0f, false, 0, SunReach.Shadowed, new(0, false, SurfaceGlow.None, SunReach.Shadowed, false) },
         { 0, 0f, false, 1, SunReach.Shadowed, new(1, false, SurfaceGlow.None, SunReach.Shadowed, false) },
-        { 7, 0f, false, 3, SunReach.Shadowed, new(4, true, SurfaceGlow.None, SunReach.Shadowed, false) },
-        { 7, 0f, false, 5, SunReach.Unshadowed, new(8, true, SurfaceGlow.None, SunReach.Unshadowed, false) },
+        { 7, 0f, false, 3, SunReach.Shadowed, new(3, true, SurfaceGlow.None, SunReach.Shadowed, false) },
+        { 7, 0f, false, 4, SunReach.Shadowed, new(4, true, SurfaceGlow.None, SunReach.Shadowed, false) },
+        { 7, 0f, false, 5, SunReach.Unshadowed, new(6, true, SurfaceGlow.None, SunReach.Unshadowed, false) },
+        { 7, 0f, false, 7, SunReach.Unshadowed, new(8, true, SurfaceGlow.None, SunReach.Unshadowed, false) },
         // More lights than the longest loop holds: the frame never hands more than eight.
         { 7, 0f, false, 11, SunReach.Shadowed, new(8, true, SurfaceGlow.None, SunReach.Shadowed, false) },
         // Under a roof the sun is left out, whatever the frame's.
@@ -42,7 +44,7 @@ public class LitVersionTests
         var v = new LitVersion(0, true, SurfaceGlow.None, SunReach.Shadowed, false);
         var loops = new List<int>();
         for (LitVersion? at = v; at is { } x; at = x.Longer()) loops.Add(x.Lamps);
-        Assert.Equal(new[] { 0, 1, 2, 4, 8 }, loops);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 6, 8 }, loops);
         Assert.Null(new LitVersion(0, false, SurfaceGlow.Full, SunReach.None, false).Longer());
     }
 
@@ -64,7 +66,7 @@ public class LitVersionTests
                         if (seen.TryGetValue(source, out LitVersion other)) Assert.Equal(other, v);
                         else seen[source] = v;
                     }
-        // Five loops by two pictures by two glows by three suns, and a full glow with and without a picture.
-        Assert.Equal(5 * 2 * 2 * 3 + 2, seen.Count);
+        // Seven loops by two pictures by two glows by three suns, and a full glow with and without a picture.
+        Assert.Equal(7 * 2 * 2 * 3 + 2, seen.Count);
     }
 }
