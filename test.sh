@@ -44,8 +44,8 @@ fi
 # The renderer's window tests draw in a real GL context: without a display they draw nothing, so they run
 # again here under a virtual one.
 if command -v xvfb-run >/dev/null 2>&1; then
-  say "window render tests (skinned bodies, lit builds) under a virtual display"
-  xvfb-run -a -s "-screen 0 1280x720x24" dotnet test tests/Engine.Tests -c Release --no-build --filter "FullyQualifiedName~Desktop.SkinnedDrawingTests|FullyQualifiedName~LitBuildDrawingTests|FullyQualifiedName~SceneChangeFreeingTests"
+  say "the renderer's tests again under a virtual display (window tests: skinned bodies, lit builds, lamp clusters, scene change)"
+  xvfb-run -a -s "-screen 0 1280x720x24" dotnet test tests/Engine.Tests -c Release --no-build --filter "FullyQualifiedName~KelPrisoner.Engine.Tests.Desktop"
 fi
 
 # The program itself, headless for five seconds, in a throwaway data folder (the user's saves stay untouched).
