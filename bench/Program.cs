@@ -20,7 +20,7 @@ public static class Program
     {
         new("runtime", "Runtime overhead per frame: 10,000 updates, 1,000 scheduled calls, 1,000 routines", RuntimeFrameBench.Run),
         new("physics", "Physics step: 200 upright capsules crowding on a floor plus 50 trigger volumes", Physics.PhysicsStepBench.Run),
-        new("render", "Rendered fps at 1280x720 vs a bare raylib loop: the showroom, --mode=M --level=L, or --sweep over every level; needs a window (xvfb-run)", Render.RenderBench.Run),
+        new("render", "Rendered fps at 1280x720 (--size=WxH) vs a bare raylib loop: the showroom, --mode=M --level=L, or --sweep over every level; needs a window (xvfb-run)", Render.RenderBench.Run),
         new("animation", "Animation frame: 200 characters of 17 bones with blend trees, transitions and events", Animation.AnimatorBench.Run),
         new("navigation", "Navigation frame: 100 agents re-pathing every frame on a 100 m x 100 m grid of rooms", Navigation.NavBench.Run),
         new("startup", "Start-up in a window: process start to the first splash, menu and gameplay frames, fresh processes; needs a window (xvfb-run)", Startup.StartupBench.Run),

@@ -15,7 +15,7 @@ using KelPrisoner.Game.Names;
 using KelPrisoner.Game.Play;
 
 /// <summary>
-/// Rendered frames per second at 1280×720 in a real window (run it under xvfb-run for software GL), beside a
+/// Rendered frames per second at 1280×720 (or <c>--size=WxH</c>) in a real window (run it under xvfb-run for software GL), beside a
 /// bare raylib loop drawing the same meshes instanced with the same programs. The two take turns in short
 /// blocks, so a busy machine slows both alike. By default the showroom (20 animated characters and the whole
 /// jail kit); <c>--mode=M --level=L</c> a gameplay level; <c>--sweep</c> every level of the three modes, one
@@ -28,7 +28,7 @@ using KelPrisoner.Game.Play;
 /// comes from the environment (LP_NUM_THREADS), as the header says.
 /// <c>--allocations</c> names the types the run allocates most (sampled by the runtime).
 /// <c>--skinned=N</c> adds N skinned bodies (two-bone tubes bending every frame) in front of the camera.
-/// Args: [timed frames] [--standin] [--skinned=N] [--shadow=MAP SIZE] [--scale=1|0.75|0.5] [--scene=NAME] [--mode=M --level=L] [--sweep] [--allocations].
+/// Args: [timed frames] [--standin] [--skinned=N] [--shadow=MAP SIZE] [--scale=1|0.75|0.5] [--size=WxH] [--scene=NAME] [--mode=M --level=L] [--sweep] [--allocations].
 /// </summary>
 public static class RenderBench
 {
@@ -60,9 +60,11 @@ public static class RenderBench
         string? sceneName = null;
         int? mode = null, level = null;
         float scale = 1f;
-        int skinned = 0;
+        int skinned = 0, width = 1280, height = 720;
         foreach (string a in args)
         {
+            if (Value(a, "--size=") is { } sz && sz.Split('x') is [var w, var h] && int.TryParse(w, out int wi) && int.TryParse(h, out int hi) && wi >= 320 && hi >= 240)
+                (width, height) = (wi, hi);
             if (Value(a, "--skinned=") is { } sk && int.TryParse(sk, out int bodies) && bodies >= 0) skinned = bodies;
             if (Value(a, "--shadow=") is { } sm && int.TryParse(sm, out int size) && size >= 16) shadowMap = size;
             if (Value(a, "--scene=") is { } sn) sceneName = sn;
@@ -81,7 +83,7 @@ public static class RenderBench
         // The scale asked for holds: the game's automatic pick would change the picture under the measurement.
         DesktopHost? host = DesktopHost.Open(new DesktopOptions
         {
-            TargetFps = 0, MaxFrames = Block, ShadowMapSize = shadowMap, RenderScale = scale, RenderScaleFixed = true, PicksRenderScale = false,
+            TargetFps = 0, MaxFrames = Block, Width = width, Height = height, ShadowMapSize = shadowMap, RenderScale = scale, RenderScaleFixed = true, PicksRenderScale = false,
         }, log);
         if (host == null)
         {
@@ -117,7 +119,7 @@ public static class RenderBench
             sampler?.Begin();
             Result r = Measure(host, runtime, shadowMap, frames);
             sampler?.End();
-            Console.WriteLine($"Render benchmark: {what}, {r.Meshes} mesh renderers, 1280x720, render scale {scale:0.##}, shadow map {shadowMap}, " +
+            Console.WriteLine($"Render benchmark: {what}, {r.Meshes} mesh renderers, {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, render scale {scale:0.##}, shadow map {shadowMap}, " +
                 $"{r.Ours.Count} timed frames each, in turns of {Block}; {SoftwareThreads()}");
             Console.WriteLine($"{"case",-48} {"median ms",10} {"p99 ms",10} {"median fps",11}");
             string oursName = $"our frame ({r.Drawn} drawn in {r.Calls} calls)";
@@ -149,7 +151,7 @@ public static class RenderBench
     /// <summary>Every level of the three modes in turn, one line each; the worst level last.</summary>
     static int Sweep(DesktopHost host, int shadowMap, float scale, int frames)
     {
-        Console.WriteLine($"Render sweep: every gameplay level, 1280x720, render scale {scale:0.##}, shadow map {shadowMap}, {frames} timed frames each; {SoftwareThreads()}");
+        Console.WriteLine($"Render sweep: every gameplay level, {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, render scale {scale:0.##}, shadow map {shadowMap}, {frames} timed frames each; {SoftwareThreads()}");
         Console.WriteLine("cpu ms: processor time per frame on all threads (software GL's included); main ms: on the main thread");
         Console.WriteLine($"{"level",-16} {"median ms",10} {"fps",7} {"p99 ms",8} {"bare ms",8} {"ratio",6} {"drawn",6} {"roofed",6} {"ktris",6} {"casters",7} {"cpu ms",7} {"main ms",7} {"bytes/frame",12} {"uploads",7} {"misses",-13} passes ms");
         int misses = 0;
