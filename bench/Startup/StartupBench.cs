@@ -3,6 +3,7 @@ namespace KelPrisoner.Bench.Startup;
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using System.IO;
 using KelPrisoner.Engine.Desktop.Gl;
 using KelPrisoner.Engine.Desktop.Hosting;
 using KelPrisoner.Engine.Logging;
@@ -114,6 +115,8 @@ public static class StartupBench
     static double[]? Spawn(Pace pace)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Started as "dotnet KelPrisoner.Bench.dll": the child needs the bench's own file before its arguments.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") info.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
         foreach (string a in Environment.GetCommandLineArgs()[1..2]) info.ArgumentList.Add(a);
         info.ArgumentList.Add(ChildFlag);
         info.ArgumentList.Add(pace.ToString());
