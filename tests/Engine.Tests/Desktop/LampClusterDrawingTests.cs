@@ -1,10 +1,7 @@
-using Raylib_cs;
-
 namespace KelPrisoner.Engine.Tests.Desktop;
 
 using System;
 using System.Numerics;
-using KelPrisoner.Engine.Desktop.Hosting;
 using KelPrisoner.Engine.Desktop.Rendering;
 using KelPrisoner.Engine.Hosting;
 using KelPrisoner.Engine.Logging;
@@ -76,14 +73,7 @@ public class LampClusterDrawingTests
     [Fact]
     public void A_corridor_drawn_in_lamp_clusters_is_the_picture_of_whole_batches()
     {
-        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
-        {
-            Console.WriteLine($"LampClusterDrawingTests: not drawn, {noDisplay}");
-            return;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "lamp clusters");
-        try
+        WindowTests.InWindow(nameof(LampClusterDrawingTests), Width, Height, () =>
         {
             using var renderer = new SceneRenderer(new Logger(new CaptureLogSink()), 1024);
             foreach (bool sun in new[] { true, false })
@@ -108,10 +98,6 @@ public class LampClusterDrawingTests
                 Assert.True(max <= 1 && pixels <= Width * Height / 500, $"sun {sun}: {pixels} pixels differ, by up to {max}");
                 Assert.True(lit > Width * Height / 10, $"sun {sun}: only {lit} pixels lit");
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 }
